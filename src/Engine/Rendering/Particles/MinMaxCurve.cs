@@ -3,8 +3,6 @@ namespace Engine;
 public enum ParticleSystemCurveMode
 {
     Constant = 0,
-    Curve = 1,
-    TwoCurves = 2,
     TwoConstants = 3,
 }
 
@@ -16,8 +14,6 @@ public struct MinMaxCurve
         mode = ParticleSystemCurveMode.Constant;
         constantMin = constant;
         constantMax = constant;
-        curveMultiplier = 1f;
-        curve = null;
     }
 
     public MinMaxCurve(float min, float max)
@@ -25,23 +21,11 @@ public struct MinMaxCurve
         mode = ParticleSystemCurveMode.TwoConstants;
         constantMin = min;
         constantMax = max;
-        curveMultiplier = 1f;
-        curve = null;
-    }
-
-    public MinMaxCurve(float multiplier, AnimationCurve curve)
-    {
-        mode = ParticleSystemCurveMode.Curve;
-        constantMin = constantMax = multiplier;
-        curveMultiplier = multiplier;
-        this.curve = curve;
     }
 
     public ParticleSystemCurveMode mode { get; set; }
     public float constantMin { get; set; }
     public float constantMax { get; set; }
-    public float curveMultiplier { get; set; }
-    public AnimationCurve? curve { get; set; }
 
     public float constant
     {
@@ -53,7 +37,6 @@ public struct MinMaxCurve
     public readonly float Evaluate(float time, float lerp = 1f) => mode switch
     {
         ParticleSystemCurveMode.TwoConstants => Mathf.Lerp(constantMin, constantMax, lerp),
-        ParticleSystemCurveMode.Curve or ParticleSystemCurveMode.TwoCurves when curve != null => curve.Evaluate(time) * curveMultiplier,
         _ => constantMax,
     };
 

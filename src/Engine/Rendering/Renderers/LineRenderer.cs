@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Draws a polyline as a camera-facing ribbon. Width and colour run from start to end over the
-/// line's length (through widthCurve and colorGradient when set).
+/// line's length.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -14,10 +14,8 @@ public sealed class LineRenderer : Renderer
     public float startWidth { get; set; } = 1f;
     public float endWidth { get; set; } = 1f;
     public float widthMultiplier { get; set; } = 1f;
-    public AnimationCurve? widthCurve { get; set; }
     public Color startColor { get; set; } = new(1f, 1f, 1f, 1f);
     public Color endColor { get; set; } = new(1f, 1f, 1f, 1f);
-    public Gradient? colorGradient { get; set; }
     public LineTextureMode textureMode { get; set; }
 
     public int positionCount
@@ -62,10 +60,9 @@ public sealed class LineRenderer : Renderer
 
     public override Bounds bounds => WorldBounds.FromPoints(WorldPoints());
 
-    public float WidthAt(float t) =>
-        widthCurve != null ? widthCurve.Evaluate(t) * widthMultiplier : Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
+    public float WidthAt(float t) => Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
 
-    public Color ColorAt(float t) => colorGradient != null ? colorGradient.Evaluate(t) : Color.Lerp(startColor, endColor, t);
+    public Color ColorAt(float t) => Color.Lerp(startColor, endColor, t);
 
     protected internal override void Render(RenderContext context)
     {

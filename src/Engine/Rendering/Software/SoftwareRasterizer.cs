@@ -7,9 +7,13 @@ namespace Engine;
 /// </summary>
 internal static class SoftwareRasterizer
 {
+    /// <summary>Vertex positions snap to this fraction of a pixel, so shared edges give exact, opposite edge values.</summary>
+    private const double SubPixel = 256.0;
+
     private struct ScreenVertex
     {
-        public float x, y, z, invW;
+        public double x, y;
+        public float z, invW;
         public float u, v;
         public float r, g, b, a;
     }
@@ -42,8 +46,8 @@ internal static class SoftwareRasterizer
         if (cw <= 1e-6f)
             return false;
         float invW = 1f / cw;
-        result.x = viewport.x + (cx * invW + 1f) * 0.5f * viewport.width;
-        result.y = viewport.y + (cy * invW + 1f) * 0.5f * viewport.height;
+        result.x = Math.Round((viewport.x + (cx * invW + 1.0) * 0.5 * viewport.width) * SubPixel) / SubPixel;
+        result.y = Math.Round((viewport.y + (cy * invW + 1.0) * 0.5 * viewport.height) * SubPixel) / SubPixel;
         result.z = cz * invW * 0.5f + 0.5f;
         result.invW = invW;
         result.u = vertex.uv.x * invW;
@@ -55,37 +59,35 @@ internal static class SoftwareRasterizer
         return true;
     }
 
-    private static float Edge(in ScreenVertex a, in ScreenVertex b, float px, float py) =>
+    private static double Edge(in ScreenVertex a, in ScreenVertex b, double px, double py) =>
         (b.x - a.x) * (py - a.y) - (b.y - a.y) * (px - a.x);
 
     private static void FillTriangle(SoftwareSurface target, PixelRect clip, ScreenVertex a, ScreenVertex b, ScreenVertex c,
         SoftwareTexture? texture, in DrawState state)
     {
-        float area = Edge(a, b, c.x, c.y);
-        if (MathF.Abs(area) < 1e-8f)
+        double area = Edge(a, b, c.x, c.y);
+        if (Math.Abs(area) < 1e-12)
             return;
         if (area < 0)
         {
             (b, c) = (c, b);
             area = -area;
         }
-        int minX = Math.Max(clip.x, (int)MathF.Floor(MathF.Min(a.x, MathF.Min(b.x, c.x))));
-        int maxX = Math.Min(clip.xMax - 1, (int)MathF.Ceiling(MathF.Max(a.x, MathF.Max(b.x, c.x))));
-        int minY = Math.Max(clip.y, (int)MathF.Floor(MathF.Min(a.y, MathF.Min(b.y, c.y))));
-        int maxY = Math.Min(clip.yMax - 1, (int)MathF.Ceiling(MathF.Max(a.y, MathF.Max(b.y, c.y))));
-        float invArea = 1f / area;
+        int minX = Math.Max(clip.x, (int)Math.Floor(Math.Min(a.x, Math.Min(b.x, c.x))));
+        int maxX = Math.Min(clip.xMax - 1, (int)Math.Ceiling(Math.Max(a.x, Math.Max(b.x, c.x))));
+        int minY = Math.Max(clip.y, (int)Math.Floor(Math.Min(a.y, Math.Min(b.y, c.y))));
+        int maxY = Math.Min(clip.yMax - 1, (int)Math.Ceiling(Math.Max(a.y, Math.Max(b.y, c.y))));
+        double invArea = 1.0 / area;
         for (int py = minY; py <= maxY; py++)
         {
-            float sy = py + 0.5f;
+            double sy = py + 0.5;
             for (int px = minX; px <= maxX; px++)
             {
-                float sx = px + 0.5f;
-                float w0 = Edge(b, c, sx, sy), w1 = Edge(c, a, sx, sy), w2 = Edge(a, b, sx, sy);
-                if (!Covers(w0, b, c) || !Covers(w1, c, a) || !Covers(w2, a, b))
+                double sx = px + 0.5;
+                double e0 = Edge(b, c, sx, sy), e1 = Edge(c, a, sx, sy), e2 = Edge(a, b, sx, sy);
+                if (!Covers(e0, b, c) || !Covers(e1, c, a) || !Covers(e2, a, b))
                     continue;
-                w0 *= invArea;
-                w1 *= invArea;
-                w2 *= invArea;
+                float w0 = (float)(e0 * invArea), w1 = (float)(e1 * invArea), w2 = (float)(e2 * invArea);
                 int index = py * target.width + px;
                 float z = w0 * a.z + w1 * b.z + w2 * c.z;
                 if (state.depthTest && z > target.depth[index])
@@ -111,13 +113,13 @@ internal static class SoftwareRasterizer
     }
 
     /// <summary>Top-left fill rule, so pixels on an edge shared by two triangles are drawn once.</summary>
-    private static bool Covers(float w, in ScreenVertex from, in ScreenVertex to)
+    private static bool Covers(double w, in ScreenVertex from, in ScreenVertex to)
     {
         if (w > 0)
             return true;
         if (w < 0)
             return false;
-        float dx = to.x - from.x, dy = to.y - from.y;
+        double dx = to.x - from.x, dy = to.y - from.y;
         return dy < 0 || (dy == 0 && dx > 0);
     }
 
