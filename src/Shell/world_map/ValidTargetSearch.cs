@@ -20,8 +20,9 @@ internal static class ValidTargetSearch
             if (reached != start) return reached;
         }
 
+        // The farthest edge cell is as many rings away as this bound, so the last ring is searched too.
         int rings = Math.Max(Math.Max(tx, grid.Columns - tx), Math.Max(ty, grid.Rows - ty));
-        for (int i = 1; i < rings; i++)
+        for (int i = 1; i <= rings; i++)
         {
             for (int d = 0; d <= i; d++)
             {

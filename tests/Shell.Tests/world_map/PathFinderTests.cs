@@ -50,6 +50,22 @@ public class PathFinderTests
     }
 
     [Fact]
+    public void An_end_pixel_of_minus_one_stays_on_the_path()
+    {
+        // (-1, -1) truncates into cell (0, 0); it must not be taken for a dropped point.
+        var grid = GridText.Parse(
+            "....",
+            "###.",
+            "....");
+
+        var path = finder.GetPathInPixel(grid, 10, 50, -1, -1);
+
+        Assert.NotNull(path);
+        Assert.Equal(new PixelPoint(-1, -1), path[^1]);
+        AssertWalkable(grid, new PixelPoint(10, 50), path);
+    }
+
+    [Fact]
     public void An_end_inside_a_closed_ring_has_no_path()
     {
         var grid = GridText.Parse(
