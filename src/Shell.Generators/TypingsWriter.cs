@@ -26,6 +26,7 @@ namespace Shell.Generators
         private readonly Dictionary<ITypeSymbol, string> scriptNames;
         private readonly IReadOnlyDictionary<ITypeSymbol, WrappedClass> classes;
         private readonly CodeWriter w = new CodeWriter();
+        private readonly string typeClass;
 
         public TypingsWriter(IReadOnlyList<ScriptModule> modules, IReadOnlyDictionary<ITypeSymbol, WrappedClass> classes)
         {
@@ -35,6 +36,7 @@ namespace Shell.Generators
             foreach (ScriptModule m in modules)
                 foreach (INamedTypeSymbol t in m.Types)
                     scriptNames[t] = m.Name + "." + t.Name;
+            typeClass = scriptNames.Where(p => p.Key.ToDisplayString() == "System.Type").Select(p => p.Value).FirstOrDefault() ?? "any";
         }
 
         public string Write()
@@ -131,7 +133,7 @@ namespace Shell.Generators
                 foreach (WrappedOverload o in m.Overloads)
                     w.Line((m.IsStatic ? "static " : "") + m.Name + "(" + Parameters(o) + "): " + TsType(o.Returns) + ";");
             }
-            w.Line("static GetType(): any;");
+            w.Line("static GetType(): " + typeClass + ";");
             w.Close();
         }
 

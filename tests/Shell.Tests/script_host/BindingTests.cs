@@ -28,6 +28,8 @@ public class BindingTests
         IntPtr first = MakeJsObjects.MakeJsObject(host.Context, probe, null);
         host.SetGlobal("p", first);
         host.Eval("p.tag = 'mine'; p = undefined;");
+        // Jint keeps the base object of its last property reference; another access lets go of it.
+        host.Eval("var other = {}; other.a = 1;");
         Assert.True(CollectUntil(host, () => !ObjectsMgr.ExistCsObject(first)), "the dropped script object was never collected");
 
         host.SetGlobal("q", MakeJsObjects.MakeJsObject(host.Context, probe, null));

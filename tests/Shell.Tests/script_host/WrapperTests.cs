@@ -43,6 +43,19 @@ public class WrapperTests
     }
 
     [Fact]
+    public void CallingAMethodOfADestroyedSceneObjectIsAScriptError()
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false);");
+        Assert.Equal(false, host.Eval("g.activeSelf"));
+        host.Eval("Engine.EngineObject.DestroyImmediate(g)");
+        Assert.Contains("destroyed", host.ErrorOf("g.SetActive(true)"));
+        Assert.Equal(true, host.Eval("Engine.GameObject.Find('doomed') === undefined"));
+        Engine.EngineLoop.Reset();
+    }
+
+    [Fact]
     public void PropertiesWriteThroughToTheHostObject()
     {
         using var host = new ScriptHostSession();
