@@ -178,4 +178,22 @@ public class ResourcePublisherTests
         fixture.Publish(version: 4);
         Assert.Contains("not newer", Assert.Throws<PublishException>(() => fixture.Publish(version: 4)).Message);
     }
+
+    [Fact]
+    public void A_built_in_bundle_opens_in_the_engine_and_yields_its_script()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(fixture.Package, "tsbytes/root.ab"))!;
+        try
+        {
+            Assert.Equal("tsbytes/root.ab", bundle.name);
+            Assert.Equal("export function main() { return 1; }", bundle.LoadAsset<TextAsset>("assets/assetsources/tsbytes/root.js")!.text);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
 }
