@@ -40,7 +40,7 @@ internal sealed class KivEnvironment
     public WeakTable Weak { get; }
     public HostBridge Bridge { get; }
     public Registrar Registrar { get; }
-    public Net.NetHub? Net { get; set; }
+    public Kiv.Net.NetHub? Net { get; set; }
     public bool Destroyed { get; private set; }
 
     /// <summary>Handles of bound objects whose finalizer ran; filled by the finalizer thread.</summary>
