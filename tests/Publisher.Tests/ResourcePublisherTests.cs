@@ -150,9 +150,9 @@ public class ResourcePublisherTests
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "ui/broken.prefab", "{\"name\": ", "not valid JSON" },
-        { "ui/lost.prefab", "{\"x\":{\"$asset\":\"ui/none.png\"}}", "not in the content folder" },
-        { "ui/tile.prefab", "{\"x\":{\"$asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
-        { "fonts/main.mat", "{\"shader\":{\"$asset\":\"ui/LoadingView.prefab\"}}", "circle" },
+        { "ui/lost.prefab", "{\"x\":{\"asset\":\"ui/none.png\"}}", "not in the content folder" },
+        { "ui/tile.prefab", "{\"x\":{\"asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
+        { "fonts/main.mat", "{\"shader\":{\"asset\":\"ui/LoadingView.prefab\"}}", "circle" },
         { "raw/tiles/1/0_0.txt", "same key as the tile", "key of its own" },
     };
 

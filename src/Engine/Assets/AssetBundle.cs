@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// An opened bundle file (<see cref="BundleArchive"/>): its objects are built on first load and kept until
-/// <see cref="Unload"/>. Object names may be given in any case, with or without their extension. Objects
-/// refer to objects of other bundles by content path; those bundles must be loaded first.
+/// <see cref="Unload"/>. Object names may be given in any case, with or without their extension. Prefabs
+/// and scenes refer to objects of other bundles by content path (<see cref="ContentAssets"/>); those
+/// bundles must be loaded first.
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
@@ -120,8 +121,16 @@ public sealed class AssetBundle : EngineObject
         foreach (var entry in archive.Entries.Where(e => e.Kind == BundleObjectKind.Scene))
         {
             string scene = BundleObjectNames.WithoutExtension(entry.Name)[(entry.Name.LastIndexOf('/') + 1)..];
-            SceneManager.RegisterScene(scene, new JsonSceneProvider(archive.Payload(entry).ToArray(), entry.Name, ResolveContentPath));
-            sceneNames.Add(scene);
+            var source = new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray());
+            try
+            {
+                SceneManager.RegisterScene(scene, new JsonSceneProvider(source.Text));
+                sceneNames.Add(scene);
+            }
+            catch (FormatException e)
+            {
+                Debug.LogError($"asset bundle {name}: scene {entry.Name} cannot be read: {e.Message}");
+            }
         }
     }
 
@@ -133,18 +142,7 @@ public sealed class AssetBundle : EngineObject
             return obj;
         // Marked first, so an object that refers to itself gets null instead of building forever.
         built[entry.Name] = null;
-        return built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray(), ResolveContentPath));
-    }
-
-    /// <summary>An object another object refers to by content path: from this bundle, else its dependencies, else any loaded bundle.</summary>
-    EngineObject? ResolveContentPath(string contentPath)
-    {
-        string objectName = BundleObjectNames.ForPath(contentPath);
-        if (this && LoadAsset(objectName) is { } own)
-            return own;
-        var candidates = Loaded.Where(b => b != this)
-            .OrderBy(b => archive.Dependencies.Contains(b.archive.Name) ? 0 : 1);
-        return candidates.Select(b => b.LoadAsset(objectName)).FirstOrDefault(o => o is not null);
+        return built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray()));
     }
 
     static BundleArchive? ReadFile(string path)

@@ -9,7 +9,7 @@ public static class BundleObjectDecoders
 {
     static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> Decoders = new()
     {
-        [BundleObjectKind.Prefab] = source => ObjectTreeReader.ReadTemplate(source),
+        [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),
         [BundleObjectKind.Text] = source => new TextAsset(source.Bytes),
     };
 
@@ -22,6 +22,7 @@ public static class BundleObjectDecoders
     /// <summary>The engine object, named after the last path segment without extension; null when decoding fails (logged).</summary>
     public static EngineObject? Decode(BundleObjectSource source)
     {
+        ContentAssets.Install();
         Func<BundleObjectSource, EngineObject?>? decode;
         lock (Decoders)
             decode = Decoders.GetValueOrDefault(source.Kind);
@@ -32,7 +33,7 @@ public static class BundleObjectDecoders
                 result.name = ShortName(source.Name);
             return result;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException or ArgumentException or InvalidOperationException or KeyNotFoundException)
         {
             Debug.LogError($"cannot load {source.Name} ({source.Kind}): {e.Message}");
             return null;

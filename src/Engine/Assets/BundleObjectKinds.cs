@@ -23,7 +23,7 @@ public static class BundleObjectKinds
     /// <summary>Everything not listed (scripts, text, JSON, bytes) is a text asset.</summary>
     public static BundleObjectKind ForPath(string path) => ByExtension.GetValueOrDefault(Path.GetExtension(path), BundleObjectKind.Text);
 
-    /// <summary>Kinds whose bytes are JSON and may refer to other content with {"$asset": "path"}.</summary>
+    /// <summary>Kinds whose bytes are JSON and may refer to other content with {"asset": "path"}.</summary>
     public static bool IsJson(BundleObjectKind kind) =>
         kind is BundleObjectKind.Prefab or BundleObjectKind.Scene or BundleObjectKind.Material or BundleObjectKind.Curve;
 }

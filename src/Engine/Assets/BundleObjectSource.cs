@@ -1,5 +1,8 @@
 namespace Engine;
 
-/// <summary>What a decoder gets: one stored object and a way to reach the objects it refers to.</summary>
-/// <param name="ResolveAsset">Finds a referenced object by content path ("ui/icon.png") in this bundle or a loaded one.</param>
-public sealed record BundleObjectSource(string Name, BundleObjectKind Kind, byte[] Bytes, Func<string, EngineObject?> ResolveAsset);
+/// <summary>What a decoder gets: one stored object.</summary>
+public sealed record BundleObjectSource(string Name, BundleObjectKind Kind, byte[] Bytes)
+{
+    /// <summary>The bytes as UTF-8 text, without a leading byte-order mark.</summary>
+    public string Text => System.Text.Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+}

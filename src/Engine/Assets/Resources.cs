@@ -50,8 +50,7 @@ public static class Resources
         try
         {
             string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            return BundleObjectDecoders.Decode(new BundleObjectSource(relative, BundleObjectKinds.ForPath(file), File.ReadAllBytes(file),
-                contentPath => Load(BundleObjectNames.WithoutExtension(contentPath))));
+            return BundleObjectDecoders.Decode(new BundleObjectSource(relative, BundleObjectKinds.ForPath(file), File.ReadAllBytes(file)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

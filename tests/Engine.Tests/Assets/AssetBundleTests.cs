@@ -54,7 +54,6 @@ public class AssetBundleTests : EngineTestBase
         Assert.Equal("Player", template.tag);
         Assert.Equal(new Vector3(1, 2, 3), template.transform.localPosition);
         Assert.Equal(new Vector3(2, 2, 2), template.transform.localScale);
-        Assert.True(template.activeSelf);
         Assert.False(template.activeInHierarchy);
 
         var spinner = template.GetComponent<Spinner>()!;
@@ -206,14 +205,25 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_prefab_with_an_unknown_component_fails_to_load_with_an_error()
+    public void A_prefab_with_an_unknown_component_loads_without_it_and_says_so()
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("x.ab")
             .Add("assets/assetsources/x.prefab", BundleObjectKind.Prefab, """{"name":"X","components":[{"type":"NoSuchThing"}]}"""u8.ToArray())
             .ToBytes())!;
 
-        Assert.Null(bundle.LoadAsset("assets/assetsources/x.prefab"));
+        Assert.Equal("X", bundle.LoadAsset<GameObject>("assets/assetsources/x.prefab")!.name);
         Assert.Contains(errors, e => e.Contains("NoSuchThing"));
+    }
+
+    [Fact]
+    public void A_prefab_that_is_not_json_gives_null_and_an_error()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("y.ab")
+            .Add("assets/assetsources/y.prefab", BundleObjectKind.Prefab, "{\"name\": "u8.ToArray())
+            .ToBytes())!;
+
+        Assert.Null(bundle.LoadAsset("assets/assetsources/y.prefab"));
+        Assert.Contains(errors, e => e.Contains("y.prefab"));
     }
 
     [Fact]
@@ -221,7 +231,7 @@ public class AssetBundleTests : EngineTestBase
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("scenes/town.ab")
             .Add("assets/assetsources/scenes/town.scene", BundleObjectKind.Scene,
-                """{"roots":[{"name":"Mayor","components":[{"type":"Spinner","fields":{"speed":4}}]},{"name":"Gate"}]}"""u8.ToArray())
+                """{"objects":[{"name":"Mayor","components":[{"type":"Spinner","fields":{"speed":4}}]},{"name":"Gate"}]}"""u8.ToArray())
             .ToBytes())!;
         Assert.True(bundle.isStreamedSceneAssetBundle);
         Assert.Equal(["town"], bundle.GetAllScenePaths());

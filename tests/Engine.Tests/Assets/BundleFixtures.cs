@@ -44,16 +44,16 @@ static class BundleFixtures
         .AddDependency(CommonKey)
         .Add("assets/assetsources/ui/panel.prefab", BundleObjectKind.Prefab, Encoding.UTF8.GetBytes("""
             {
-              "name": "Panel", "layer": 5, "tag": "Player", "position": [1, 2, 3], "scale": [2, 2, 2],
+              "name": "Panel", "layer": 5, "tag": "Player", "transform": {"position": [1, 2, 3], "scale": [2, 2, 2]},
               "components": [{
                 "type": "Engine.Tests.Assets.Spinner",
                 "fields": {
                   "speed": 2.5, "mode": "Fast", "offset": [0, 1, 0], "steps": [1, 2, 3], "labels": ["a", "b"],
                   "hidden": 7,
-                  "target": {"$ref": "Body/Hand"},
-                  "partner": {"$ref": "Body"},
-                  "config": {"$asset": "ui/common.json"},
-                  "template": {"$asset": "ui/Common.prefab"}
+                  "target": {"ref": "Panel/Body/Hand"},
+                  "partner": {"ref": "Panel/Body"},
+                  "config": {"asset": "ui/common.json"},
+                  "template": {"asset": "ui/Common.prefab"}
                 }
               }],
               "children": [

@@ -25,7 +25,7 @@ public class ResourcesTests : EngineTestBase
     public void Loads_by_path_without_extension_and_keeps_the_object()
     {
         Write("config/Settings.json", "{\"a\":1}");
-        Write("ui/Logo.prefab", """{"name":"Logo","components":[{"type":"Spinner","fields":{"config":{"$asset":"config/Settings.json"}}}]}""");
+        Write("ui/Logo.prefab", """{"name":"Logo","components":[{"type":"Spinner","fields":{"config":{"asset":"config/Settings.json"}}}]}""");
 
         var text = Resources.Load<TextAsset>("config/settings")!;
         Assert.Equal("{\"a\":1}", text.text);
