@@ -1,0 +1,182 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Shell;
+
+/// <summary>
+/// Binary reader and writer of every shell file format. Integers follow <see cref="useLittleEndian"/>
+/// (big-endian by default); floats are always IEEE 754 little-endian, so a default buffer mixes both.
+/// Strings carry a signed 16-bit byte-length prefix and UTF-8 bytes.
+/// </summary>
+public sealed class ByteArray : IDisposable
+{
+    /// <summary>Byte order of this host, taken once at construction.</summary>
+    public readonly bool IsLittleEndian;
+
+    /// <summary>Byte order wanted for integers on the wire.</summary>
+    public bool useLittleEndian;
+
+    private BinaryReader? reader;
+    private BinaryWriter? writer;
+    private Stream? readStream;
+    private Stream? writeStream;
+
+    /// <summary>
+    /// Reads and writes the given arrays in place, without copying; the write side never grows
+    /// beyond the array's length. Either array may be null.
+    /// </summary>
+    public ByteArray(byte[]? readBytes, byte[]? writeBytes)
+        : this(
+            readBytes == null ? null : new MemoryStream(readBytes, writable: false),
+            writeBytes == null ? null : new MemoryStream(writeBytes, 0, writeBytes.Length, writable: true, publiclyVisible: true))
+    {
+    }
+
+    /// <summary>Wraps caller streams; either may be null. <see cref="Dispose"/> closes them.</summary>
+    public ByteArray(Stream? readStream, Stream? writeStream)
+    {
+        IsLittleEndian = BitConverter.IsLittleEndian;
+        if (readStream != null)
+        {
+            this.readStream = readStream;
+            reader = new BinaryReader(readStream, Encoding.UTF8, leaveOpen: true);
+        }
+        if (writeStream != null)
+        {
+            this.writeStream = writeStream;
+            writer = new BinaryWriter(writeStream, Encoding.UTF8, leaveOpen: true);
+        }
+    }
+
+    public long ReadLength => readStream?.Length ?? 0;
+
+    public long ReadPosition
+    {
+        get => readStream?.Position ?? 0;
+        set
+        {
+            if (readStream != null)
+                readStream.Position = value;
+        }
+    }
+
+    private BinaryReader Reader =>
+        reader ?? throw new InvalidOperationException("ByteArray has no read side (none was given, or it was disposed).");
+
+    private BinaryWriter Writer =>
+        writer ?? throw new InvalidOperationException("ByteArray has no write side (none was given, or it was disposed).");
+
+    private bool Swap => useLittleEndian != IsLittleEndian;
+
+    public bool ReadBoolean() => Reader.ReadBoolean();
+
+    public byte ReadByte() => Reader.ReadByte();
+
+    public short ReadInt16()
+    {
+        var v = Reader.ReadInt16();
+        return Swap ? BinaryPrimitives.ReverseEndianness(v) : v;
+    }
+
+    public int ReadInt32()
+    {
+        var v = Reader.ReadInt32();
+        return Swap ? BinaryPrimitives.ReverseEndianness(v) : v;
+    }
+
+    public long ReadInt64()
+    {
+        var v = Reader.ReadInt64();
+        return Swap ? BinaryPrimitives.ReverseEndianness(v) : v;
+    }
+
+    public float ReadSingle() => Reader.ReadSingle();
+
+    public double ReadDouble() => Reader.ReadDouble();
+
+    /// <summary>Up to <paramref name="count"/> bytes; fewer when the data ends first.</summary>
+    public byte[] ReadBytes(int count) => Reader.ReadBytes(count);
+
+    /// <summary>A length of zero or less reads as null (not the empty string).</summary>
+    public string? ReadString()
+    {
+        var length = ReadInt16();
+        if (length <= 0)
+            return null;
+        var bytes = Reader.ReadBytes(length);
+        if (bytes.Length < length)
+            throw new EndOfStreamException($"String of {length} bytes is cut off after {bytes.Length} bytes.");
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    public void WriteBoolean(bool value) => Writer.Write(value);
+
+    public void WriteByte(byte value) => Writer.Write(value);
+
+    public void WriteInt16(short value) => Writer.Write(Swap ? BinaryPrimitives.ReverseEndianness(value) : value);
+
+    public void WriteInt32(int value) => Writer.Write(Swap ? BinaryPrimitives.ReverseEndianness(value) : value);
+
+    public void WriteInt64(long value) => Writer.Write(Swap ? BinaryPrimitives.ReverseEndianness(value) : value);
+
+    public void WriteSingle(float value) => Writer.Write(value);
+
+    public void WriteDouble(double value) => Writer.Write(value);
+
+    /// <summary>The raw bytes, without a length prefix.</summary>
+    public void WriteBytes(byte[] bytes) => Writer.Write(bytes);
+
+    /// <summary>Null and the empty string are both written as a zero length.</summary>
+    public void WriteString(string? value)
+    {
+        var writerSide = Writer;
+        if (string.IsNullOrEmpty(value))
+        {
+            WriteInt16(0);
+            return;
+        }
+        var bytes = Encoding.UTF8.GetBytes(value);
+        // The prefix is a signed 16-bit count; a longer text would be read back as garbage.
+        if (bytes.Length > short.MaxValue)
+            throw new ArgumentException($"String of {bytes.Length} UTF-8 bytes exceeds the {short.MaxValue}-byte limit.", nameof(value));
+        WriteInt16((short)bytes.Length);
+        writerSide.Write(bytes);
+    }
+
+    /// <summary>
+    /// A new array holding exactly the bytes written so far.
+    /// Meant for the byte-array constructor, once writing is finished.
+    /// </summary>
+    public byte[] GetWriteBytes()
+    {
+        var writerSide = Writer;
+        writerSide.Flush();
+        if (writeStream is not MemoryStream memory)
+            throw new InvalidOperationException("GetWriteBytes needs an in-memory write side.");
+        var written = checked((int)memory.Position);
+        var result = new byte[written];
+        if (memory.TryGetBuffer(out var buffer))
+            buffer.AsSpan(0, written).CopyTo(result);
+        else
+            memory.ToArray().AsSpan(0, written).CopyTo(result);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        if (reader != null)
+        {
+            reader.Dispose();
+            readStream?.Dispose();
+            readStream = null;
+            reader = null;
+        }
+        if (writer != null)
+        {
+            writer.Dispose();
+            writeStream?.Dispose();
+            writeStream = null;
+            writer = null;
+        }
+    }
+}

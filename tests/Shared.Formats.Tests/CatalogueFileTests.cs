@@ -1,0 +1,79 @@
+namespace Shell.Tests;
+
+public class CatalogueFileTests
+{
+    static readonly CatalogueRecord Loading = new("ui/loadingview.ab", "h1", 1234, CatalogueRecord.MakeTag(true, false), ["ui/atlas.ab", "fonts/main.ab"]);
+    static readonly CatalogueRecord Tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
+
+    [Fact]
+    public void One_record_is_laid_out_little_endian_with_short_strings()
+    {
+        var bytes = CatalogueFile.ToBytes([new CatalogueRecord("a.ab", "h", 258, 3, ["é"])]);
+        byte[] expected =
+        [
+            2, 0, 0, 0, 1, 0, 0, 0,
+            4, 0, (byte)'a', (byte)'.', (byte)'a', (byte)'b',
+            1, 0, (byte)'h',
+            2, 1, 0, 0,
+            3,
+            1,
+            2, 0, 0xC3, 0xA9,
+        ];
+        Assert.Equal(expected, bytes);
+    }
+
+    [Fact]
+    public void Records_read_back_in_order_with_the_offset_of_their_tag_byte()
+    {
+        var bytes = CatalogueFile.ToBytes([Loading, Tiles]);
+        var records = CatalogueFile.Read(bytes)!;
+
+        Assert.Equal([Loading, Tiles], records);
+        Assert.True(records[0].Downloaded);
+        Assert.True(records[1].Raw && !records[1].Downloaded);
+        foreach (var record in records)
+            Assert.Equal(record.Tag, bytes[record.TagPos]);
+    }
+
+    [Fact]
+    public void Marking_a_tag_byte_shows_in_the_next_read()
+    {
+        var bytes = CatalogueFile.ToBytes([Tiles]);
+        CatalogueFile.MarkDownloaded(bytes, CatalogueFile.Read(bytes)![0].TagPos);
+        var marked = CatalogueFile.Read(bytes)![0];
+        Assert.True(marked.Downloaded && marked.Raw);
+    }
+
+    [Fact]
+    public void Another_format_version_reads_as_nothing()
+    {
+        var bytes = CatalogueFile.ToBytes([Loading]);
+        bytes[0] = 1;
+        Assert.Null(CatalogueFile.Read(bytes));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(30)]
+    public void A_file_cut_short_fails_with_the_version_it_read(int length)
+    {
+        var bytes = CatalogueFile.ToBytes([Loading, Tiles])[..length];
+        var error = Assert.Throws<CatalogueDataException>(() => CatalogueFile.Read(bytes));
+        Assert.Equal(length >= 4 ? 2 : 0, error.FormatVersion);
+    }
+
+    [Fact]
+    public void More_dependencies_than_a_count_byte_holds_are_refused_before_anything_is_written()
+    {
+        var deps = Enumerable.Range(0, 256).Select(i => $"d{i}.ab").ToArray();
+        Assert.Throws<ArgumentException>(() => CatalogueFile.ToBytes([new CatalogueRecord("a.ab", "h", 1, 0, deps)]));
+    }
+
+    [Fact]
+    public void A_key_longer_than_a_short_string_holds_is_refused()
+    {
+        var key = new string('k', short.MaxValue + 1);
+        Assert.Throws<ArgumentException>(() => CatalogueFile.ToBytes([new CatalogueRecord(key, "h", 1, 0, [])]));
+    }
+}

@@ -1,0 +1,44 @@
+namespace Shell.Tests;
+
+public class DifferenceFileTests
+{
+    static CatalogueRecord Entry(string key, string hash, int size = 10, params string[] deps) => new(key, hash, size, 0, deps);
+
+    [Fact]
+    public void Between_two_catalogues_lists_added_changed_and_removed()
+    {
+        CatalogueRecord[] before = [Entry("a.ab", "1"), Entry("b.ab", "1"), Entry("c.ab", "1"), Entry("d.ab", "1", 10, "a.ab")];
+        CatalogueRecord[] after = [Entry("a.ab", "1"), Entry("b.ab", "2"), Entry("d.ab", "1", 10, "b.ab"), Entry("e.ab", "1")];
+
+        var diff = DifferenceFile.Between(before, after);
+
+        Assert.Equal(["e.ab"], diff.Added.Select(r => r.Key));
+        Assert.Equal(["b.ab", "d.ab"], diff.Changed.Select(r => r.Key));
+        Assert.Equal(["c.ab"], diff.Removed);
+    }
+
+    [Fact]
+    public void Sections_round_trip_and_carry_no_tag_offsets()
+    {
+        var diff = new DifferenceFile([Entry("n.ab", "x", 5, "m.ab")], [Entry("m.ab", "y")], ["old.ab", "older.ab"]);
+        var read = DifferenceFile.Read(diff.ToBytes());
+
+        Assert.Equal(diff.Added, read.Added);
+        Assert.Equal(diff.Changed, read.Changed);
+        Assert.Equal(diff.Removed, read.Removed);
+        Assert.All(read.Added.Concat(read.Changed), r => Assert.Equal(0, r.TagPos));
+    }
+
+    [Fact]
+    public void An_empty_difference_is_three_zero_counts()
+    {
+        Assert.Equal(new byte[12], new DifferenceFile([], [], []).ToBytes());
+    }
+
+    [Fact]
+    public void A_difference_cut_short_fails()
+    {
+        var bytes = new DifferenceFile([Entry("n.ab", "x")], [], ["gone.ab"]).ToBytes();
+        Assert.Throws<CatalogueDataException>(() => DifferenceFile.Read(bytes[..^3]));
+    }
+}

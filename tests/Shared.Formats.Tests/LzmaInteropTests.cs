@@ -1,0 +1,32 @@
+using System.Buffers.Binary;
+
+namespace Shell.Tests;
+
+/// <summary>Our packs against liblzma's "lzma alone" format, whose size field is little-endian.</summary>
+public class LzmaInteropTests
+{
+    [ToolFact("xz")]
+    public void Xz_decodes_our_pack_once_the_size_is_little_endian()
+    {
+        var data = LzmaPackTests.MixedData(900_000, 11);
+        var pack = LzmaPack.Pack(data);
+        long size = BinaryPrimitives.ReadInt64BigEndian(pack.AsSpan(5, 8));
+        BinaryPrimitives.WriteInt64LittleEndian(pack.AsSpan(5, 8), size);
+
+        Assert.Equal(data, ExternalTool.Run("xz", pack, "--format=lzma", "-dc"));
+    }
+
+    [ToolFact("xz")]
+    public void We_decode_a_pack_made_by_xz_once_the_size_is_big_endian()
+    {
+        var data = LzmaPackTests.MixedData(900_000, 12);
+        var alone = ExternalTool.Run("xz", data, "--format=lzma", "-c", "-6");
+        // xz writes "size unknown" and an end marker when it packs a pipe; state the real size instead.
+        BinaryPrimitives.WriteInt64BigEndian(alone.AsSpan(5, 8), data.Length);
+
+        Assert.Equal(data, LzmaPack.Unpack(alone));
+        using var output = new MemoryStream();
+        LzmaPack.UnpackTo(new MemoryStream(alone), output);
+        Assert.Equal(data, output.ToArray());
+    }
+}

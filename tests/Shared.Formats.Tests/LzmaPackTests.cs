@@ -1,0 +1,78 @@
+using System.Buffers.Binary;
+
+namespace Shell.Tests;
+
+public class LzmaPackTests
+{
+    public static TheoryData<int, int> Payloads => new() { { 0, 0 }, { 1, 1 }, { 70_000, 3 }, { 1_500_000, 7 } };
+
+    internal static byte[] MixedData(int length, int seed)
+    {
+        var data = new byte[length];
+        var random = new Random(seed);
+        random.NextBytes(data.AsSpan(0, length / 2));
+        for (int i = length / 2; i < length; i++)
+            data[i] = (byte)"catalogue text, repeated "[i % 25];
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Payloads))]
+    public void Pack_then_unpack_gives_the_data_back(int length, int seed)
+    {
+        var data = MixedData(length, seed);
+        var pack = LzmaPack.Pack(data);
+        Assert.Equal(data, LzmaPack.Unpack(pack));
+    }
+
+    [Fact]
+    public void Header_holds_five_property_bytes_then_the_size_big_endian()
+    {
+        var pack = LzmaPack.Pack(MixedData(300, 1));
+        Assert.Equal(0x5D, pack[0]);
+        Assert.Equal(300L, BinaryPrimitives.ReadInt64BigEndian(pack.AsSpan(5, 8)));
+        Assert.Equal(300L, LzmaPackHeader.Read(pack).UnpackedSize);
+    }
+
+    [Fact]
+    public void Unpacking_to_a_file_writes_exactly_the_declared_bytes()
+    {
+        var data = MixedData(2_000_000, 4);
+        string path = Path.Combine(Path.GetTempPath(), $"lzma-{Guid.NewGuid():N}.bin");
+        try
+        {
+            using (var pack = new MemoryStream(LzmaPack.Pack(data)))
+            using (var file = File.Create(path))
+                Assert.Equal(data.Length, LzmaPack.UnpackTo(pack, file));
+            Assert.Equal(data, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_truncated_pack_fails_instead_of_giving_wrong_bytes(int divisor)
+    {
+        var pack = LzmaPack.Pack(MixedData(200_000, 5));
+        var cut = pack[..(pack.Length / divisor)];
+        Assert.ThrowsAny<Exception>(() => LzmaPack.Unpack(cut));
+        using var output = new MemoryStream();
+        Assert.ThrowsAny<Exception>(() => LzmaPack.UnpackTo(new MemoryStream(cut), output));
+    }
+
+    [Fact]
+    public void A_pack_with_a_negative_size_is_refused()
+    {
+        var pack = LzmaPack.Pack(MixedData(100, 2));
+        BinaryPrimitives.WriteInt64BigEndian(pack.AsSpan(5, 8), -1);
+        var error = Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack));
+        Assert.Contains("negative", error.Message);
+    }
+
+    [Fact]
+    public void A_pack_shorter_than_its_header_is_refused() =>
+        Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(new byte[7]));
+}

@@ -1,0 +1,84 @@
+using System.Text;
+
+namespace Shell.Tests;
+
+public class SmallFormatTests
+{
+    [Theory]
+    [InlineData("ui/LoadingView.prefab", "ui/loadingview.ab")]
+    [InlineData("ui/Icons/Big.icon.png", "ui/icons/big.ab")]
+    [InlineData("tsbytes/Main", "tsbytes/main.ab")]
+    [InlineData(null, null)]
+    public void Key_is_the_path_before_its_first_dot_lower_cased_with_ab(string? path, string? key) =>
+        Assert.Equal(key, ResourceKey.FromPath(path));
+
+    [Fact]
+    public void Tree_paths_put_hashes_and_versions_into_names()
+    {
+        Assert.Equal("ui/loadingview_abc.ab", ResourceTreePaths.Resource("ui/loadingview.ab", "abc"));
+        Assert.Equal("assetbundleconfiglist_57.ab", ResourceTreePaths.CataloguePack(57));
+        Assert.Equal("vupdates/57/55.ab", ResourceTreePaths.DifferencePack(57, 55));
+        Assert.Equal("apk/quick/tkbr/apkinfo.json", ResourceTreePaths.ApkInfo());
+        Assert.Equal("exe/quick/tkbr/exeinfo_0.json", ResourceTreePaths.ExeInfo("0"));
+    }
+
+    [Theory]
+    [InlineData("57", 57)]
+    [InlineData(" 12\r\n", 12)]
+    [InlineData("\uFEFF9", 9)]
+    [InlineData("abc", 0)]
+    [InlineData("", 0)]
+    [InlineData(null, 0)]
+    public void Version_text_parses_or_gives_zero(string? text, int version) => Assert.Equal(version, VersionFile.Parse(text));
+
+    [Fact]
+    public void The_local_version_file_has_a_byte_order_mark_and_the_server_one_has_none()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            VersionFile.WriteLocal(Path.Combine(dir, "local.txt"), 42);
+            VersionFile.WriteServer(Path.Combine(dir, "server.txt"), 42);
+            Assert.Equal([0xEF, 0xBB, 0xBF, (byte)'4', (byte)'2'], File.ReadAllBytes(Path.Combine(dir, "local.txt")));
+            Assert.Equal("42"u8.ToArray(), File.ReadAllBytes(Path.Combine(dir, "server.txt")));
+            Assert.Equal(42, VersionFile.Parse(File.ReadAllText(Path.Combine(dir, "local.txt"))));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(" 1.0.2.0,1.0.3.0 \n", "1.0.3.0", true)]
+    [InlineData("1.0.2.0,1.0.3.0", "1.0.3", false)]
+    [InlineData("", "1.0.3.0", false)]
+    public void Review_list_matches_whole_versions_only(string text, string version, bool listed) =>
+        Assert.Equal(listed, ReviewList.Lists(text, version));
+
+    [Fact]
+    public void Buildin_index_is_a_count_then_key_hash_pairs()
+    {
+        KeyValuePair<string, string>[] pairs = [new("assetbundleconfiglist.ab", "3"), new("ui/a.ab", "ff")];
+        var bytes = BuildinIndex.ToBytes(pairs);
+
+        Assert.Equal([2, 0, 0, 0, 24, 0], bytes[..6]);
+        Assert.Equal(pairs, BuildinIndex.Read(bytes));
+        Assert.Throws<CatalogueDataException>(() => BuildinIndex.Read(bytes[..^1]));
+    }
+
+    [Fact]
+    public void Installer_information_uses_the_field_names_clients_read()
+    {
+        var json = new InstallerInfo(new InstallerVersion("1.0.3.1", "1.0.4.0", "http://host/x.apk", "85.5")).ToJson();
+        foreach (var field in new[] { "\"curver\"", "\"fixver\"", "\"ver\"", "\"url\"", "\"size\"" })
+            Assert.Contains(field, json);
+        Assert.Equal("85.5", InstallerInfo.Parse(json).Curver.Size);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => InstallerInfo.Parse("{\"other\":1}"));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => InstallerInfo.Parse("not json"));
+    }
+
+    [Fact]
+    public void Empty_texts_read_back_as_empty() =>
+        Assert.Equal("", CatalogueFile.Read(CatalogueFile.ToBytes([new CatalogueRecord("k.ab", "", 0, 0, [])]))![0].HashCode);
+}
