@@ -78,7 +78,7 @@ public class RangeLoader : Behaviour
         return urls;
     }
 
-    public override void Update()
+    protected override void Update()
     {
         if (listener == null || count == 0) return;
         frameCounter++;

@@ -38,7 +38,7 @@ public partial class ResLoader : Behaviour
     public static int assetbundleVersion => _assetbundleVersion;
     public static bool isCleaning => _isCleaning;
 
-    public override void Awake()
+    protected override void Awake()
     {
         testAssetbundleVersion = StoredSettings.GetInt(TestVersionSettingKey, 0);
         if (testAssetbundleVersion > 0) Debug.Log(TestVersionText + testAssetbundleVersion);
@@ -47,7 +47,7 @@ public partial class ResLoader : Behaviour
         ClearAll(clearAllAssetsOnLoad, clearAllAssetsOnLoad);
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         AssetWriterThread.Destroy();
         if (handle == this) handle = null;
@@ -122,6 +122,27 @@ public partial class ResLoader : Behaviour
 
     /// <summary>The given paths, in order, whose keys exist in the catalogue.</summary>
     public static List<string> ValidStringList(IEnumerable<string> paths) => paths.Where(Exist).ToList();
+
+    internal static void Forget()
+    {
+        assetbundlePathDictionaryBackup = null;
+        assetbundlePathDictionary = null;
+        assets.Clear();
+        _assetbundleVersion = 0;
+        testAssetbundleVersion = 0;
+        isRemote = false;
+        handle = null;
+        foreach (var queue in loadQueueList) queue.Clear();
+        downloadQueue.Clear();
+        Array.Clear(loadingRequestList);
+        downloadingRequest = null;
+        foreach (var queue in downloadList) queue.Clear();
+        Array.Clear(downloadRequestList);
+        _isCleaning = false;
+        clearAllAssetsOnLoad = false;
+        urlAssets.Clear();
+        urlAssetsNoCache.Clear();
+    }
 
     private static Queue<T>[] NewQueues<T>() => Enumerable.Range(0, maxQueueCount).Select(_ => new Queue<T>()).ToArray();
 

@@ -13,7 +13,7 @@ public class SceneObjectLinkLoader : Behaviour
     public float delayCreateTime;
     public GameObject? clonedObj;
 
-    public override void Start()
+    protected override void Start()
     {
         if (delayCreateTime <= 0) Create();
         else StartRoutine(CreateLater());
