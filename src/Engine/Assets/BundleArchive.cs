@@ -1,0 +1,100 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The asset bundle file, little-endian:
+/// magic "QOAB", int32 format version, bundle name, main object name, int32 dependency count and the
+/// dependency bundle names, int32 object count, the index (name, kind byte, int64 payload offset,
+/// int64 length) and the payload. Strings are 7-bit-length-prefixed UTF-8.
+/// </summary>
+public sealed class BundleArchive
+{
+    public static readonly byte[] Magic = "QOAB"u8.ToArray();
+    public const int FormatVersion = 1;
+
+    readonly byte[] data;
+    readonly long payloadStart;
+    readonly Dictionary<string, BundleEntry> byName;
+
+    BundleArchive(byte[] data, long payloadStart, string name, string mainObjectName, IReadOnlyList<string> dependencies, IReadOnlyList<BundleEntry> entries)
+    {
+        this.data = data;
+        this.payloadStart = payloadStart;
+        Name = name;
+        MainObjectName = mainObjectName;
+        Dependencies = dependencies;
+        Entries = entries;
+        byName = entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
+    }
+
+    /// <summary>The bundle's own name: the resource key it was published under.</summary>
+    public string Name { get; }
+    /// <summary>Name of the main object; empty when the bundle has none.</summary>
+    public string MainObjectName { get; }
+    /// <summary>Names of the bundles whose objects this one refers to.</summary>
+    public IReadOnlyList<string> Dependencies { get; }
+    public IReadOnlyList<BundleEntry> Entries { get; }
+
+    public BundleEntry? Find(string name) => byName.GetValueOrDefault(name);
+
+    public ReadOnlyMemory<byte> Payload(BundleEntry entry) => data.AsMemory((int)(payloadStart + entry.Offset), (int)entry.Length);
+
+    /// <exception cref="InvalidDataException">The bytes are not a whole bundle of this format.</exception>
+    public static BundleArchive Read(byte[] data)
+    {
+        if (data.Length < Magic.Length || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            throw new InvalidDataException("not an asset bundle (its first bytes are not \"QOAB\")");
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(data, writable: false), Encoding.UTF8);
+            reader.BaseStream.Position = Magic.Length;
+            int version = reader.ReadInt32();
+            if (version != FormatVersion)
+                throw new InvalidDataException($"asset bundle format {version} is not the supported {FormatVersion}");
+            string name = reader.ReadString();
+            string main = reader.ReadString();
+            var dependencies = ReadStrings(reader);
+            int count = reader.ReadInt32();
+            if (count < 0)
+                throw new InvalidDataException($"asset bundle {name} declares {count} objects");
+            var entries = new List<BundleEntry>(count);
+            for (int i = 0; i < count; i++)
+                entries.Add(new BundleEntry(reader.ReadString(), (BundleObjectKind)reader.ReadByte(), reader.ReadInt64(), reader.ReadInt64()));
+            long payloadStart = reader.BaseStream.Position;
+            Validate(name, main, entries, data.Length - payloadStart);
+            return new BundleArchive(data, payloadStart, name, main, dependencies, entries);
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new InvalidDataException($"asset bundle cut short: {e.Message}", e);
+        }
+    }
+
+    static void Validate(string name, string main, List<BundleEntry> entries, long payloadLength)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in entries)
+        {
+            if (!seen.Add(entry.Name))
+                throw new InvalidDataException($"asset bundle {name} holds {entry.Name} twice");
+            if (!Enum.IsDefined(entry.Kind))
+                throw new InvalidDataException($"asset bundle {name}: {entry.Name} has unknown kind {(byte)entry.Kind}");
+            if (entry.Offset < 0 || entry.Length < 0 || entry.Offset + entry.Length > payloadLength)
+                throw new InvalidDataException($"asset bundle {name}: {entry.Name} lies outside the file (cut short?)");
+        }
+        if (main.Length > 0 && !seen.Contains(main))
+            throw new InvalidDataException($"asset bundle {name}: main object {main} is not in it");
+    }
+
+    static List<string> ReadStrings(BinaryReader reader)
+    {
+        int count = reader.ReadInt32();
+        if (count < 0)
+            throw new InvalidDataException($"negative count {count}");
+        var strings = new List<string>(count);
+        for (int i = 0; i < count; i++)
+            strings.Add(reader.ReadString());
+        return strings;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// One HTTP(S) GET or POST, or a whole-file read of a file:// URL, running in the background.
+/// Results become visible when <see cref="isDone"/> is read and finds the work finished, so a routine on the
+/// main thread that polls it sees completion there; read bytes, text and error only after that.
+/// </summary>
+public sealed class WebFetch : IDisposable
+{
+    static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
+    const int BufferSize = 81920;
+
+    readonly CancellationTokenSource cancel = new();
+    readonly Task<WebFetchResult> work;
+    long received;
+    long expected = -1;
+    WebFetchResult? result;
+
+    WebFetch(string url, BackgroundPriority priority, Func<WebFetch, CancellationToken, Task<WebFetchResult>> run)
+    {
+        this.url = url;
+        threadPriority = priority;
+        var token = cancel.Token;
+        work = Task.Run(() => run(this, token));
+    }
+
+    public static WebFetch Get(string url, BackgroundPriority priority = BackgroundPriority.Normal) =>
+        new(url, priority, (fetch, token) => IsFileUrl(url)
+            ? fetch.ReadFileAsync(url, token)
+            : fetch.SendAsync(new HttpRequestMessage(HttpMethod.Get, url), token));
+
+    /// <summary>POSTs <paramref name="body"/>; each header goes on the request, or on the body when it is a content header.</summary>
+    public static WebFetch Post(string url, byte[] body, IReadOnlyDictionary<string, string>? headers = null,
+        BackgroundPriority priority = BackgroundPriority.Normal)
+        => new(url, priority, (fetch, token) => fetch.SendAsync(BuildPost(url, body, headers), token));
+
+    public string url { get; }
+    public BackgroundPriority threadPriority { get; }
+
+    public bool isDone
+    {
+        get
+        {
+            if (result is null && work.IsCompleted)
+                result = work.Result;
+            return result is not null;
+        }
+    }
+
+    /// <summary>Download progress, 0 to 1; 0 while the length is unknown, 1 once done.</summary>
+    public float progress
+    {
+        get
+        {
+            if (isDone)
+                return 1f;
+            long total = Interlocked.Read(ref expected);
+            return total > 0 ? Math.Clamp((float)Interlocked.Read(ref received) / total, 0f, 1f) : 0f;
+        }
+    }
+
+    public long bytesDownloaded => Interlocked.Read(ref received);
+
+    /// <summary>Null on success; the HTTP status line, the read failure or the network failure otherwise.</summary>
+    public string? error => Finished.Error;
+    public byte[]? bytes => Finished.Bytes;
+    /// <summary>The body as UTF-8 (a leading byte-order mark dropped).</summary>
+    public string? text => Finished.Bytes is { } body ? Encoding.UTF8.GetString(body).TrimStart('\uFEFF') : null;
+    /// <summary>HTTP status; 200 for a file read; 0 when no response came.</summary>
+    public int responseCode => Finished.ResponseCode;
+    public IReadOnlyDictionary<string, string> responseHeaders => Finished.Headers;
+
+    WebFetchResult Finished => isDone ? result! : throw new InvalidOperationException($"fetch of {url} is still running");
+
+    /// <summary>Stops the fetch; it finishes with the error "aborted" unless it had finished already.</summary>
+    public void Abort()
+    {
+        if (!work.IsCompleted)
+            cancel.Cancel();
+    }
+
+    public void Dispose()
+    {
+        Abort();
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The work turns every failure into a result; nothing is left to observe here.
+        }
+        result ??= work.Result;
+        cancel.Dispose();
+    }
+
+    static bool IsFileUrl(string url) => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The path of a file URL taken as written (callers append raw paths); "file:///C:/x" keeps its drive.</summary>
+    static string FilePath(string fileUrl)
+    {
+        string path = fileUrl["file://".Length..];
+        return path.Length > 2 && path[0] == '/' && path[2] == ':' ? path[1..] : path;
+    }
+
+    static HttpRequestMessage BuildPost(string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
+        foreach (var (name, value) in headers ?? WebFetchResult.NoHeaders)
+            if (!request.Headers.TryAddWithoutValidation(name, value))
+                request.Content.Headers.TryAddWithoutValidation(name, value);
+        return request;
+    }
+
+    async Task<WebFetchResult> ReadFileAsync(string fileUrl, CancellationToken token)
+    {
+        string path = FilePath(fileUrl);
+        try
+        {
+            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, BufferSize, useAsync: true);
+            Interlocked.Exchange(ref expected, file.Length);
+            return new WebFetchResult(await ReadAllAsync(file, token), null, 200, WebFetchResult.NoHeaders);
+        }
+        catch (OperationCanceledException)
+        {
+            return WebFetchResult.Failed("aborted");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return WebFetchResult.Failed($"Couldn't read {path}: {e.Message}");
+        }
+    }
+
+    async Task<WebFetchResult> SendAsync(HttpRequestMessage request, CancellationToken token)
+    {
+        using (request)
+        {
+            try
+            {
+                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token);
+                Interlocked.Exchange(ref expected, response.Content.Headers.ContentLength ?? -1);
+                await using var body = await response.Content.ReadAsStreamAsync(token);
+                var content = await ReadAllAsync(body, token);
+                int code = (int)response.StatusCode;
+                var headers = CollectHeaders(response.Headers, response.Content.Headers);
+                return response.IsSuccessStatusCode
+                    ? new WebFetchResult(content, null, code, headers)
+                    : new WebFetchResult(content, $"HTTP/{response.Version} {code} {response.ReasonPhrase}", code, headers);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                return WebFetchResult.Failed("aborted");
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+            {
+                return WebFetchResult.Failed(e.Message);
+            }
+        }
+    }
+
+    async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
+    {
+        long total = Interlocked.Read(ref expected);
+        using var sink = new MemoryStream(total > 0 ? (int)Math.Min(total, Array.MaxLength) : BufferSize);
+        var buffer = new byte[BufferSize];
+        int read;
+        while ((read = await source.ReadAsync(buffer, token)) > 0)
+        {
+            sink.Write(buffer, 0, read);
+            Interlocked.Add(ref received, read);
+        }
+        return sink.ToArray();
+    }
+
+    static Dictionary<string, string> CollectHeaders(HttpResponseHeaders headers, HttpContentHeaders contentHeaders) =>
+        headers.Concat(contentHeaders).ToDictionary(h => h.Key, h => string.Join(", ", h.Value), StringComparer.OrdinalIgnoreCase);
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+
+namespace Engine.Tests.Web;
+
+public class WebFetchTests
+{
+    static void WaitDone(WebFetch fetch)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!fetch.isDone)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"fetch of {fetch.url} never finished");
+            Thread.Sleep(5);
+        }
+    }
+
+    static async Task Reply(HttpListenerContext context, int status, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.StatusCode = status;
+        context.Response.ContentLength64 = bytes.Length;
+        context.Response.Headers["X-Served-By"] = "loopback";
+        await context.Response.OutputStream.WriteAsync(bytes);
+    }
+
+    [Fact]
+    public void Get_returns_body_text_code_and_headers()
+    {
+        using var server = new LoopbackHttpServer(c => Reply(c, 200, "\uFEFF57"));
+        using var fetch = WebFetch.Get(server.Url("version.txt?v=1"), BackgroundPriority.High);
+        WaitDone(fetch);
+
+        Assert.Null(fetch.error);
+        Assert.Equal(200, fetch.responseCode);
+        Assert.Equal("57", fetch.text);
+        Assert.Equal(5, fetch.bytes!.Length);
+        Assert.Equal("loopback", fetch.responseHeaders["x-served-by"]);
+        Assert.Equal(1f, fetch.progress);
+        Assert.Equal(BackgroundPriority.High, fetch.threadPriority);
+    }
+
+    [Theory]
+    [InlineData(404, "Not Found")]
+    [InlineData(500, "Internal Server Error")]
+    public void An_error_status_gives_its_status_line_as_error(int status, string reason)
+    {
+        using var server = new LoopbackHttpServer(c => Reply(c, status, "details"));
+        using var fetch = WebFetch.Get(server.Url("missing.ab"));
+        WaitDone(fetch);
+
+        Assert.Equal(status, fetch.responseCode);
+        Assert.Contains($"{status} {reason}", fetch.error);
+        Assert.Equal("details", fetch.text);
+    }
+
+    [Fact]
+    public void Progress_follows_the_bytes_received()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 200_000;
+            await c.Response.OutputStream.WriteAsync(new byte[100_000]);
+            await c.Response.OutputStream.FlushAsync();
+            await release.WaitAsync(TimeSpan.FromSeconds(20));
+            await c.Response.OutputStream.WriteAsync(new byte[100_000]);
+        });
+        using var fetch = WebFetch.Get(server.Url("big.ab"));
+        var clock = Stopwatch.StartNew();
+        while (fetch.bytesDownloaded < 100_000 && clock.Elapsed < TimeSpan.FromSeconds(20))
+            Thread.Sleep(5);
+
+        Assert.False(fetch.isDone);
+        Assert.Equal(0.5f, fetch.progress, 0.01f);
+        Assert.Throws<InvalidOperationException>(() => fetch.bytes);
+        release.Release();
+        WaitDone(fetch);
+        Assert.Null(fetch.error);
+        Assert.Equal(200_000, fetch.bytes!.Length);
+    }
+
+    [Fact]
+    public void A_connection_dropped_mid_body_is_an_error()
+    {
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 10_000;
+            await c.Response.OutputStream.WriteAsync(new byte[1_000]);
+            await c.Response.OutputStream.FlushAsync();
+            c.Response.Abort();
+        });
+        using var fetch = WebFetch.Get(server.Url("cut.ab"));
+        WaitDone(fetch);
+
+        Assert.NotNull(fetch.error);
+        Assert.Null(fetch.bytes);
+        Assert.Equal(0, fetch.responseCode);
+    }
+
+    [Fact]
+    public void A_refused_connection_is_an_error()
+    {
+        using var fetch = WebFetch.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/x");
+        WaitDone(fetch);
+        Assert.False(string.IsNullOrEmpty(fetch.error));
+    }
+
+    [Fact]
+    public void Post_sends_body_and_headers()
+    {
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            using var reader = new StreamReader(c.Request.InputStream, Encoding.UTF8);
+            string body = await reader.ReadToEndAsync();
+            await Reply(c, 200, $"{c.Request.HttpMethod}|{c.Request.Headers["Conten-Type"]}|{c.Request.ContentType}|{body}");
+        });
+        var headers = new Dictionary<string, string>
+        {
+            ["Conten-Type"] = "application/x-www-form-urlencoded",
+            ["Content-Type"] = "text/plain",
+        };
+        using var fetch = WebFetch.Post(server.Url("api"), Encoding.UTF8.GetBytes("a=1&b=中"), headers);
+        WaitDone(fetch);
+
+        Assert.Null(fetch.error);
+        Assert.Equal("POST|application/x-www-form-urlencoded|text/plain|a=1&b=中", fetch.text);
+    }
+
+    [Fact]
+    public void Abort_ends_a_stalled_fetch_with_aborted()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 10;
+            await c.Response.OutputStream.FlushAsync();
+            await release.WaitAsync(TimeSpan.FromSeconds(20));
+        });
+        using var fetch = WebFetch.Get(server.Url("slow"));
+        Thread.Sleep(100);
+        fetch.Abort();
+        WaitDone(fetch);
+        release.Release();
+
+        Assert.Equal("aborted", fetch.error);
+    }
+
+    [Fact]
+    public void File_urls_read_whole_files_and_a_missing_one_cannot_be_read()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            string path = Path.Combine(dir, "ui", "a b.ab");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, [1, 2, 3]);
+
+            using var found = WebFetch.Get("file://" + path);
+            using var missing = WebFetch.Get("file://" + Path.Combine(dir, "none.ab"));
+            WaitDone(found);
+            WaitDone(missing);
+
+            Assert.Equal([1, 2, 3], found.bytes);
+            Assert.Null(found.error);
+            Assert.StartsWith("Couldn't read", missing.error);
+            Assert.Null(missing.bytes);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Publisher.Tests;
+
+/// <summary>The command-line program, run as its own process.</summary>
+public class CommandLineTests
+{
+    static (int Code, string Output, string Errors) Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "publisher.dll"));
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "publisher did not finish");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    [Fact]
+    public void Publish_prints_progress_and_writes_the_tree()
+    {
+        using var fixture = new FixtureContent();
+        var (code, output, errors) = Run("publish", fixture.Content, fixture.Tree, "--package", fixture.Package,
+            "--version", "7", "--review", "1.0.0.1, 1.0.0.2", "--fixver", "1.0.0.0", "--channel", "3");
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("bundle ui/loadingview.ab", output);
+        Assert.Contains("version 7 published", output);
+        Assert.Equal("7", File.ReadAllText(fixture.TreeFile("version.txt")));
+        Assert.Equal("1.0.0.1,1.0.0.2", File.ReadAllText(fixture.TreeFile("tishen.txt")));
+        Assert.True(File.Exists(fixture.TreeFile("exe/quick/tkbr/exeinfo_3.json")));
+        Assert.True(File.Exists(Path.Combine(fixture.Package, "buildin.bytes")));
+    }
+
+    [Theory]
+    [InlineData(2, "publish")]
+    [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--bogus", "1")]
+    [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--version", "x")]
+    [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written")]
+    public void Bad_command_lines_fail_with_a_message(int expectedCode, params string[] arguments)
+    {
+        var (code, _, errors) = Run(arguments);
+        Assert.Equal(expectedCode, code);
+        Assert.NotEmpty(errors.Trim());
+    }
+}

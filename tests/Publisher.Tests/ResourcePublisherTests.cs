@@ -1,0 +1,181 @@
+using System.Security.Cryptography;
+using Engine;
+using Shell;
+
+namespace Publisher.Tests;
+
+public class ResourcePublisherTests
+{
+    static IReadOnlyList<CatalogueRecord> Catalogue(FixtureContent fixture, int version) =>
+        CatalogueFile.Read(LzmaPack.Unpack(File.ReadAllBytes(fixture.TreeFile($"assets/android/assetbundleconfiglist_{version}.ab"))))!;
+
+    static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    [Fact]
+    public void First_version_lists_every_key_with_the_hash_of_its_stored_file()
+    {
+        using var fixture = new FixtureContent();
+        var log = new List<string>();
+        var result = fixture.Publish(log: log.Add);
+
+        Assert.Equal(1, result.Version);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+        var catalogue = Catalogue(fixture, 1).ToDictionary(r => r.Key);
+        Assert.Equal(
+            ["config/items.ab", "fonts/main.ab", "raw/tiles/1/0_0.ab", "tsbytes/root.ab", "ui/common/atlas.ab", "ui/loadingview.ab"],
+            catalogue.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["ui/common/atlas.ab", "fonts/main.ab"], catalogue["ui/loadingview.ab"].Dependencies);
+        Assert.Contains(log, line => line.Contains("ui/loadingview.ab"));
+
+        foreach (var record in catalogue.Values)
+        {
+            var served = File.ReadAllBytes(fixture.TreeFile("assets/android/" + ResourceKey.AppendHash(record.Key, record.HashCode)));
+            Assert.Equal(served.Length, record.Size);
+            Assert.False(record.Downloaded);
+            var stored = record.Raw ? served : LzmaPack.Unpack(served);
+            Assert.Equal(record.HashCode, Md5(stored));
+        }
+        Assert.True(catalogue["raw/tiles/1/0_0.ab"].Raw);
+        Assert.Equal("tile 0 0"u8.ToArray(), File.ReadAllBytes(fixture.TreeFile(
+            "assets/android/" + ResourceKey.AppendHash("raw/tiles/1/0_0.ab", catalogue["raw/tiles/1/0_0.ab"].HashCode))));
+    }
+
+    [Fact]
+    public void Bundles_hold_objects_named_by_lower_cased_content_path()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Write("ui/LoadingView.png", "picture beside the prefab");
+        var result = fixture.Publish();
+
+        var bundle = BundleArchive.Read(result.Files.Single(f => f.Key == "ui/loadingview.ab").Stored);
+        Assert.Equal("ui/loadingview.ab", bundle.Name);
+        Assert.Equal("assets/assetsources/ui/loadingview.prefab", bundle.MainObjectName);
+        Assert.Equal(["assets/assetsources/ui/loadingview.prefab", "assets/assetsources/ui/loadingview.png"], bundle.Entries.Select(e => e.Name));
+        Assert.Equal(BundleObjectKind.Texture, bundle.Find("assets/assetsources/ui/loadingview.png")!.Kind);
+        Assert.Equal(BundleObjectKind.Text, BundleArchive.Read(result.Files.Single(f => f.Key == "tsbytes/root.ab").Stored).Entries[0].Kind);
+    }
+
+    [Fact]
+    public void Later_versions_get_difference_packs_that_turn_older_catalogues_into_the_new_one()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+        fixture.Write("tsbytes/root.js", "export function main() { return 2; }");
+        fixture.Write("ui/new.prefab", "{\"name\":\"new\"}");
+        var second = fixture.Publish();
+        fixture.Delete("config/items.json");
+        var third = fixture.Publish();
+
+        Assert.Equal([1], second.DifferenceFrom);
+        Assert.Equal([1, 2], third.DifferenceFrom);
+        Assert.Equal("3", File.ReadAllText(fixture.TreeFile("version.txt")));
+        foreach (var (to, from) in new[] { (2, 1), (3, 1), (3, 2) })
+        {
+            var difference = DifferenceFile.Read(LzmaPack.Unpack(File.ReadAllBytes(fixture.TreeFile($"assets/android/vupdates/{to}/{from}.ab"))));
+            var merged = CatalogueMerge.Apply(Catalogue(fixture, from), difference);
+            Assert.Equal(Catalogue(fixture, to).OrderBy(r => r.Key, StringComparer.Ordinal), merged.Values.OrderBy(r => r.Key, StringComparer.Ordinal));
+        }
+
+        var last = DifferenceFile.Read(LzmaPack.Unpack(File.ReadAllBytes(fixture.TreeFile("assets/android/vupdates/3/2.ab"))));
+        Assert.Empty(last.Added);
+        Assert.Empty(last.Changed);
+        Assert.Equal(["config/items.ab"], last.Removed);
+        var unchanged = Catalogue(fixture, 1).Single(r => r.Key == "ui/loadingview.ab");
+        Assert.Equal(unchanged.HashCode, Catalogue(fixture, 3).Single(r => r.Key == "ui/loadingview.ab").HashCode);
+    }
+
+    [Fact]
+    public void Difference_packs_reach_back_ten_versions_at_most()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish(version: 1);
+        fixture.Publish(version: 5);
+        var result = fixture.Publish(version: 15);
+
+        Assert.Equal([5], result.DifferenceFrom);
+        Assert.False(File.Exists(fixture.TreeFile("assets/android/vupdates/15/1.ab")));
+        Assert.True(File.Exists(fixture.TreeFile("assets/android/vupdates/15/5.ab")));
+    }
+
+    [Fact]
+    public void Review_list_and_installer_information_are_written()
+    {
+        using var fixture = new FixtureContent();
+        ResourcePublisher.Publish(new PublishOptions(fixture.Content, fixture.Tree)
+        {
+            ReviewVersions = ["1.0.3.0", "1.0.4.0"],
+            Installer = new InstallerVersion("1.0.3.1", "1.0.4.0", "http://example.invalid/game.apk", "85.5"),
+            DesktopChannels = ["0", "7"],
+        });
+
+        Assert.True(ReviewList.Lists(File.ReadAllText(fixture.TreeFile("tishen.txt")), "1.0.4.0"));
+        foreach (var file in new[] { "apk/quick/tkbr/apkinfo.json", "exe/quick/tkbr/exeinfo_0.json", "exe/quick/tkbr/exeinfo_7.json" })
+            Assert.Equal("1.0.3.1", InstallerInfo.Parse(File.ReadAllText(fixture.TreeFile(file))).Curver.Fixver);
+
+        fixture.Publish();
+        Assert.True(ReviewList.Lists(File.ReadAllText(fixture.TreeFile("tishen.txt")), "1.0.3.0"));
+        Assert.Equal("85.5", InstallerInfo.Parse(File.ReadAllText(fixture.TreeFile("apk/quick/tkbr/apkinfo.json"))).Curver.Size);
+    }
+
+    [Fact]
+    public void Package_folder_holds_the_index_the_packed_catalogue_and_unpacked_files()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+        var result = fixture.Publish();
+
+        var index = BuildinIndex.Read(File.ReadAllBytes(Path.Combine(fixture.Package, "buildin.bytes"))).ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal("2", index["assetbundleconfiglist.ab"]);
+        var packageCatalogue = CatalogueFile.Read(LzmaPack.Unpack(File.ReadAllBytes(Path.Combine(fixture.Package, "assetbundleconfiglist.ab"))))!;
+        Assert.Equal(Catalogue(fixture, 2), packageCatalogue);
+        foreach (var record in packageCatalogue)
+        {
+            Assert.Equal(record.HashCode, index[record.Key]);
+            Assert.Equal(record.HashCode, Md5(File.ReadAllBytes(Path.Combine(fixture.Package, record.Key))));
+        }
+        Assert.Equal(result.Files.Count + 1, index.Count);
+    }
+
+    [Fact]
+    public void Only_the_chosen_prefixes_are_built_in()
+    {
+        using var fixture = new FixtureContent();
+        ResourcePublisher.Publish(new PublishOptions(fixture.Content, fixture.Tree) { PackageDir = fixture.Package, BuildinPrefixes = ["ui/"] });
+
+        var index = BuildinIndex.Read(File.ReadAllBytes(Path.Combine(fixture.Package, "buildin.bytes")));
+        Assert.Equal(["ui/common/atlas.ab", "ui/loadingview.ab", "assetbundleconfiglist.ab"], index.Select(p => p.Key));
+        Assert.False(File.Exists(Path.Combine(fixture.Package, "tsbytes/root.ab")));
+    }
+
+    public static TheoryData<string, string, string> BadContent => new()
+    {
+        { "ui/broken.prefab", "{\"name\": ", "not valid JSON" },
+        { "ui/lost.prefab", "{\"x\":{\"$asset\":\"ui/none.png\"}}", "not in the content folder" },
+        { "ui/tile.prefab", "{\"x\":{\"$asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
+        { "fonts/main.mat", "{\"shader\":{\"$asset\":\"ui/LoadingView.prefab\"}}", "circle" },
+        { "raw/tiles/1/0_0.txt", "same key as the tile", "key of its own" },
+    };
+
+    [Theory, MemberData(nameof(BadContent))]
+    public void Bad_content_is_refused_and_leaves_the_published_tree_as_it_was(string path, string text, string message)
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+        var before = Directory.GetFiles(fixture.Tree, "*", SearchOption.AllDirectories).Order().ToList();
+        fixture.Write(path, text);
+
+        var error = Assert.Throws<PublishException>(() => fixture.Publish());
+
+        Assert.Contains(message, error.Message);
+        Assert.Equal(before, Directory.GetFiles(fixture.Tree, "*", SearchOption.AllDirectories).Order());
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+    }
+
+    [Fact]
+    public void A_version_not_newer_than_the_published_one_is_refused()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish(version: 4);
+        Assert.Contains("not newer", Assert.Throws<PublishException>(() => fixture.Publish(version: 4)).Message);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace Publisher;
+
+/// <summary>Finds the content paths a JSON object tree refers to through {"$asset": "path"}.</summary>
+public static class AssetReferences
+{
+    public const string Property = "$asset";
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <exception cref="PublishException">The bytes are not JSON.</exception>
+    public static IReadOnlyList<string> Find(string path, byte[] json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json.AsMemory(json.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
+            var found = new List<string>();
+            Walk(document.RootElement, found);
+            return found;
+        }
+        catch (JsonException e)
+        {
+            throw new PublishException($"{path} is not valid JSON: {e.Message}");
+        }
+    }
+
+    static void Walk(JsonElement element, List<string> found)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (property.Name == Property && property.Value.ValueKind == JsonValueKind.String)
+                        found.Add(property.Value.GetString()!);
+                    else
+                        Walk(property.Value, found);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    Walk(item, found);
+                break;
+        }
+    }
+}

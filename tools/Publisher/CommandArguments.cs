@@ -1,0 +1,43 @@
+namespace Publisher;
+
+/// <summary>Positional arguments and "--name value" options of one command line.</summary>
+public sealed class CommandArguments
+{
+    readonly Dictionary<string, List<string>> options = new(StringComparer.Ordinal);
+
+    public CommandArguments(IEnumerable<string> args)
+    {
+        using var next = args.GetEnumerator();
+        while (next.MoveNext())
+        {
+            string arg = next.Current;
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                Positional.Add(arg);
+                continue;
+            }
+            if (!next.MoveNext())
+                throw new PublishException($"option {arg} needs a value");
+            if (!options.TryGetValue(arg[2..], out var values))
+                options[arg[2..]] = values = [];
+            values.Add(next.Current);
+        }
+    }
+
+    public List<string> Positional { get; } = [];
+
+    public string? One(string name) => options.TryGetValue(name, out var values) ? values[^1] : null;
+
+    public IReadOnlyList<string>? All(string name) => options.GetValueOrDefault(name);
+
+    public int? Number(string name) => One(name) is { } text
+        ? int.TryParse(text, out int value) ? value : throw new PublishException($"--{name} wants a whole number, not {text}")
+        : null;
+
+    public void RefuseOthers(params string[] known)
+    {
+        var unknown = options.Keys.Except(known).ToList();
+        if (unknown.Count > 0)
+            throw new PublishException($"unknown option --{unknown[0]}");
+    }
+}

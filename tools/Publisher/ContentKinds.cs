@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Publisher;
+
+/// <summary>Which bundle object kind a content file becomes, by its extension.</summary>
+public static class ContentKinds
+{
+    static readonly Dictionary<string, BundleObjectKind> ByExtension = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".prefab"] = BundleObjectKind.Prefab,
+        [".scene"] = BundleObjectKind.Scene,
+        [".png"] = BundleObjectKind.Texture,
+        [".jpg"] = BundleObjectKind.Texture,
+        [".jpeg"] = BundleObjectKind.Texture,
+        [".mat"] = BundleObjectKind.Material,
+        [".shader"] = BundleObjectKind.Shader,
+        [".ttf"] = BundleObjectKind.Font,
+        [".otf"] = BundleObjectKind.Font,
+        [".wav"] = BundleObjectKind.Audio,
+        [".ogg"] = BundleObjectKind.Audio,
+        [".mp3"] = BundleObjectKind.Audio,
+        [".curve"] = BundleObjectKind.Curve,
+    };
+
+    /// <summary>Everything not listed (scripts, text, JSON, bytes) is a text asset.</summary>
+    public static BundleObjectKind Of(string path) => ByExtension.GetValueOrDefault(System.IO.Path.GetExtension(path), BundleObjectKind.Text);
+
+    /// <summary>Kinds whose bytes are JSON and may refer to other content with {"$asset": "path"}.</summary>
+    public static bool IsJson(BundleObjectKind kind) =>
+        kind is BundleObjectKind.Prefab or BundleObjectKind.Scene or BundleObjectKind.Material or BundleObjectKind.Curve;
+}

@@ -1,0 +1,4 @@
+namespace Publisher;
+
+/// <summary>The content or the existing tree cannot be published as asked; nothing of the tree was changed.</summary>
+public sealed class PublishException(string message) : Exception(message);
