@@ -11,6 +11,12 @@ public static class InstallerUpdate
     /// <summary>Opens a download page in the system browser.</summary>
     public static Action<string> openBrowser = OpenInSystemBrowser;
 
+    internal static void Reset()
+    {
+        showMessageBox = null;
+        openBrowser = OpenInSystemBrowser;
+    }
+
     /// <summary>Version information URL: the parts joined, then a query that defeats caches.</summary>
     public static string InfoUrl(params string[] parts) => UrlUtil.Combineurl(parts) + AssetCaching.NoCacheQuery();
 

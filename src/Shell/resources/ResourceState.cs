@@ -12,6 +12,6 @@ internal static class ResourceState
         PCStreamingSetting.Reset();
         AndroidAssetLoader.Reset();
         AndroidBridge.current = new DesktopAndroidBridge();
-        InstallerUpdate.showMessageBox = null;
+        InstallerUpdate.Reset();
     }
 }

@@ -30,6 +30,8 @@ public sealed class LoopbackHttpServer : IDisposable
     public int Port { get; }
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
     public ConcurrentQueue<string> RequestedPaths { get; } = new();
+    /// <summary>Each request's head (request line and headers) and body.</summary>
+    public ConcurrentQueue<(string Head, byte[] Body)> Requests { get; } = new();
 
     /// <summary>Answers requests of <paramref name="path"/> (relative to the root, no query) with this status.</summary>
     public void FailWith(string path, int status) => statusFaults[path] = status;
@@ -83,6 +85,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 if (head == null) return;
                 var target = head.Split(' ')[1];
                 var path = Uri.UnescapeDataString(target.Split('?')[0].TrimStart('/'));
+                var body = await ReadBody(stream, head);
+                Requests.Enqueue((head, body));
                 RequestedPaths.Enqueue(path);
                 if (statusFaults.TryGetValue(path, out var status))
                 {
@@ -95,16 +99,16 @@ public sealed class LoopbackHttpServer : IDisposable
                     await Respond(stream, 404, Encoding.UTF8.GetBytes("not found"));
                     return;
                 }
-                var body = await File.ReadAllBytesAsync(file);
+                var served = await File.ReadAllBytesAsync(file);
                 if (dropFaults.TryGetValue(path, out var keep))
                 {
-                    await stream.WriteAsync(Header(200, body.Length));
-                    await stream.WriteAsync(body.AsMemory(0, Math.Min(keep, body.Length)));
+                    await stream.WriteAsync(Header(200, served.Length));
+                    await stream.WriteAsync(served.AsMemory(0, Math.Min(keep, served.Length)));
                     await stream.FlushAsync();
                     client.Client.LingerState = new LingerOption(true, 0);
                     return;
                 }
-                await Respond(stream, 200, body);
+                await Respond(stream, 200, served);
             }
             catch (IOException) { }
             catch (SocketException) { }
@@ -124,6 +128,15 @@ public sealed class LoopbackHttpServer : IDisposable
             if (n >= 4 && buffer[n - 4] == '\r' && buffer[n - 3] == '\n' && buffer[n - 2] == '\r' && buffer[n - 1] == '\n')
                 return Encoding.ASCII.GetString(buffer.ToArray());
         }
+    }
+
+    private static async Task<byte[]> ReadBody(NetworkStream stream, string head)
+    {
+        var lengthLine = head.Split("\r\n").FirstOrDefault(line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
+        if (lengthLine == null) return [];
+        var body = new byte[int.Parse(lengthLine["Content-Length:".Length..].Trim())];
+        await stream.ReadExactlyAsync(body);
+        return body;
     }
 
     private static async Task Respond(NetworkStream stream, int status, byte[] body)
