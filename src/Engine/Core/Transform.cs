@@ -1,0 +1,329 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Position, rotation and scale of an object relative to its parent, and its place among siblings.</summary>
+public class Transform : Component, IEnumerable
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.identity;
+    private Vector3 _localScale = Vector3.one;
+
+    /// <summary>Set on every change of the local pose; cleared by whoever consumes it.</summary>
+    public bool hasChanged { get; set; } = true;
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Changed(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Changed(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; Changed(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => _localRotation.eulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get => _parent is null ? _localPosition : _parent.localToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        set => localPosition = _parent is null ? value : _parent.worldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => rotation.eulerAngles;
+        set => rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>World scale; exact without skew, an approximation under rotated non-uniformly scaled parents.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            Matrix4x4 unrotated = Matrix4x4.Rotate(Quaternion.Inverse(rotation)) * localToWorldMatrix;
+            return new Vector3(unrotated.m00, unrotated.m11, unrotated.m22);
+        }
+    }
+
+    public Vector3 right
+    {
+        get => rotation * Vector3.right;
+        set => rotation = Quaternion.FromToRotation(Vector3.right, value);
+    }
+
+    public Vector3 up
+    {
+        get => rotation * Vector3.up;
+        set => rotation = Quaternion.FromToRotation(Vector3.up, value);
+    }
+
+    public Vector3 forward
+    {
+        get => rotation * Vector3.forward;
+        set => rotation = Quaternion.LookRotation(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+            return _parent is null ? local : _parent.localToWorldMatrix * local;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public void SetParent(Transform? p) => SetParent(p, true);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (IsDestroyed) return;
+        if (newParent is not null && newParent.IsDestroyed) newParent = null;
+        if (ReferenceEquals(newParent, _parent)) return;
+        for (Transform? t = newParent; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, this))
+            {
+                Debug.LogError($"Cannot make {name} a child of its own descendant {newParent!.name}.");
+                return;
+            }
+        }
+
+        bool wasActive = gameObject.activeInHierarchy;
+        Vector3 worldPosition = position;
+        Quaternion worldRotation = rotation;
+        Vector3 worldScale = lossyScale;
+        Transform? oldParent = _parent;
+
+        if (oldParent is not null) oldParent._children.Remove(this);
+        else EngineLoop.Current.Scenes.RemoveRoot(gameObject);
+
+        _parent = newParent;
+        if (newParent is not null) newParent._children.Add(this);
+        else EngineLoop.Current.Scenes.AddRootBeside(gameObject, oldParent?.gameObject);
+
+        if (worldPositionStays)
+        {
+            position = worldPosition;
+            rotation = worldRotation;
+            Vector3 parentScale = newParent?.lossyScale ?? Vector3.one;
+            localScale = new Vector3(SafeDivide(worldScale.x, parentScale.x), SafeDivide(worldScale.y, parentScale.y), SafeDivide(worldScale.z, parentScale.z));
+        }
+        Changed();
+
+        if (wasActive != gameObject.activeInHierarchy) gameObject.PropagateActivation();
+        NotifyParentChanged();
+        oldParent?.NotifyChildrenChanged();
+        newParent?.NotifyChildrenChanged();
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1E-12f ? a : a / b;
+
+    private void NotifyParentChanged()
+    {
+        foreach (GameObject go in gameObject.SelfAndDescendants())
+            foreach (Behaviour b in go.GetComponents<Behaviour>())
+                b.NotifyTransformParentChanged();
+    }
+
+    private void NotifyChildrenChanged()
+    {
+        if (IsDestroyed) return;
+        foreach (Behaviour b in gameObject.GetComponents<Behaviour>())
+            b.NotifyTransformChildrenChanged();
+    }
+
+    public Transform GetChild(int index)
+    {
+        if (index < 0 || index >= _children.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{name} has {_children.Count} children.");
+        return _children[index];
+    }
+
+    /// <summary>The descendant at a path of child names ("a/b/c"), or null; inactive children count.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            current = current._children.FirstOrDefault(c => c.name == part);
+            if (current is null) return null;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform? ancestor)
+    {
+        if (ancestor is null) return false;
+        for (Transform? t = this; t is not null; t = t._parent)
+            if (ReferenceEquals(t, ancestor)) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => _parent is null ? EngineLoop.Current.Scenes.RootIndexOf(gameObject) : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null)
+        {
+            EngineLoop.Current.Scenes.SetRootIndex(gameObject, index);
+            return;
+        }
+        List<Transform> siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        _parent.NotifyChildrenChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void DetachChildren()
+    {
+        foreach (Transform child in _children.ToArray()) child.SetParent(null, true);
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => localToWorldMatrix.MultiplyPoint3x4(point);
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+    public Vector3 InverseTransformPoint(Vector3 point) => worldToLocalMatrix.MultiplyPoint3x4(point);
+    public Vector3 InverseTransformPoint(float x, float y, float z) => InverseTransformPoint(new Vector3(x, y, z));
+    /// <summary>Rotates a direction into world space; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
+    /// <summary>Rotates and scales a vector into world space.</summary>
+    public Vector3 TransformVector(Vector3 vector) => localToWorldMatrix.MultiplyVector(vector);
+    public Vector3 InverseTransformVector(Vector3 vector) => worldToLocalMatrix.MultiplyVector(vector);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Translate(Vector3 translation, Transform? relativeTo) =>
+        position += relativeTo is null ? translation : relativeTo.TransformDirection(translation);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion turn = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = _localRotation * turn;
+        else rotation = turn * rotation;
+    }
+
+    public void Rotate(float xAngle, float yAngle, float zAngle, Space relativeTo = Space.Self) =>
+        Rotate(new Vector3(xAngle, yAngle, zAngle), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) localRotation = _localRotation * Quaternion.AngleAxis(angle, axis);
+        else rotation = Quaternion.AngleAxis(angle, axis) * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        Quaternion turn = Quaternion.AngleAxis(angle, axis);
+        position = point + turn * (position - point);
+        rotation = turn * rotation;
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 direction = worldPosition - position;
+        if (direction.sqrMagnitude > 1E-12f) rotation = Quaternion.LookRotation(direction, worldUp);
+    }
+
+    public void SetPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
+    {
+        position = newPosition;
+        rotation = newRotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 newLocalPosition, Quaternion newLocalRotation)
+    {
+        localPosition = newLocalPosition;
+        localRotation = newLocalRotation;
+    }
+
+    public IEnumerator GetEnumerator() => _children.ToArray().GetEnumerator();
+
+    private void Changed() => hasChanged = true;
+
+    /// <summary>Copies pose, parent and children from the transform this one replaces on the same object.</summary>
+    internal virtual void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _parent = old._parent;
+        if (_parent is not null) _parent._children[_parent._children.IndexOf(old)] = this;
+        foreach (Transform child in old._children)
+        {
+            child._parent = this;
+            _children.Add(child);
+        }
+        old._children.Clear();
+        old._parent = null;
+    }
+
+    /// <summary>Unhooks a transform whose object is being destroyed from its parent.</summary>
+    internal void DetachForDestroy()
+    {
+        Transform? oldParent = _parent;
+        if (oldParent is null) return;
+        oldParent._children.Remove(this);
+        _parent = null;
+        oldParent.NotifyChildrenChanged();
+    }
+
+    internal override void DestroyNow()
+    {
+        if (!IsDestroyed) Debug.LogError("A transform cannot be destroyed on its own; destroy its object instead.");
+    }
+}

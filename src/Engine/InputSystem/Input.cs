@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>This frame's input, read from the loop's <see cref="IInputSource"/>.</summary>
+public static class Input
+{
+    private static IInputSource Source => EngineLoop.Current.InputSource;
+
+    public static Vector3 mousePosition => Source.mousePosition;
+    public static Vector2 mouseScrollDelta => Source.mouseScrollDelta;
+    public static bool mousePresent => Source.mousePresent;
+    public static int touchCount => Source.touchCount;
+    public static bool touchSupported => Application.isMobilePlatform;
+    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool anyKey => Source.anyKey;
+    public static bool anyKeyDown => Source.anyKeyDown;
+    public static string inputString => Source.inputString;
+
+    public static Touch[] touches
+    {
+        get
+        {
+            var result = new Touch[Source.touchCount];
+            for (int i = 0; i < result.Length; i++) result[i] = Source.GetTouch(i);
+            return result;
+        }
+    }
+
+    public static bool GetMouseButton(int button) => Source.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => Source.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => Source.GetMouseButtonUp(button);
+    public static Touch GetTouch(int index) => Source.GetTouch(index);
+    public static bool GetKey(KeyCode key) => Source.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => Source.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => Source.GetKeyUp(key);
+}

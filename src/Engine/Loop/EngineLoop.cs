@@ -1,0 +1,236 @@
+namespace Engine;
+
+/// <summary>
+/// The frame runner and owner of the scene world. One frame (<see cref="Tick"/>): pending scene load,
+/// input poll, <see cref="EngineStage.EarlyUpdate"/>, Start of new behaviours, fixed steps from the
+/// accumulator (FixedUpdate, then routines waiting for it), Update, routines and delayed calls,
+/// LateUpdate, due destruction, <see cref="EngineStage.UILayout"/>, <see cref="EngineStage.Render"/>,
+/// <see cref="EngineStage.UIDraw"/>, OnGUI, <see cref="EngineStage.PostRender"/>, routines waiting for
+/// the end of the frame, due destruction again.
+/// </summary>
+public sealed class EngineLoop
+{
+    private static EngineLoop? _current;
+
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<(EngineObject Target, float DueTime)> _pendingDestroys = new();
+    private readonly Dictionary<EngineStage, List<Action>> _stages = new();
+    private int _mainThreadId;
+    private bool _paused;
+    private bool _focused = true;
+    private bool _shutDown;
+
+    private EngineLoop(IClock clock, IInputSource? input)
+    {
+        Timing = new FrameTiming(clock);
+        InputSource = input ?? new SimulatedInput();
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        Scenes = new SceneRegistry();
+    }
+
+    /// <summary>The running loop; one on the system clock is made on first use.</summary>
+    public static EngineLoop Current => _current ??= new EngineLoop(new SystemClock(), null);
+
+    /// <summary>
+    /// Destroys the current world and starts a fresh loop (clock, input, scenes, time settings).
+    /// Tests call this first, usually with a <see cref="ManualClock"/>.
+    /// </summary>
+    public static EngineLoop Reset(IClock? clock = null, IInputSource? input = null)
+    {
+        _current?.DestroyWorld();
+        _current = new EngineLoop(clock ?? new SystemClock(), input);
+        return _current;
+    }
+
+    internal static bool IsMainThread => _current is null || Environment.CurrentManagedThreadId == _current._mainThreadId;
+
+    public IClock Clock => Timing.Clock;
+
+    public IInputSource InputSource { get; set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host stops ticking and calls <see cref="Shutdown"/>.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public bool IsPaused => _paused;
+
+    public bool HasFocus => _focused;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool IsTicking { get; private set; }
+
+    internal FrameTiming Timing { get; }
+    internal SceneRegistry Scenes { get; }
+    internal RoutineRunner Routines { get; } = new();
+    internal DelayedCalls DelayedCalls { get; } = new();
+
+    public void AddStage(EngineStage stage, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!_stages.TryGetValue(stage, out List<Action>? actions)) _stages[stage] = actions = new List<Action>();
+        actions.Add(action);
+    }
+
+    public bool RemoveStage(EngineStage stage, Action action) =>
+        _stages.TryGetValue(stage, out List<Action>? actions) && actions.Remove(action);
+
+    public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>Advances a <see cref="ManualClock"/> by <paramref name="deltaSeconds"/> and runs a frame, n times.</summary>
+    public void RunFrames(int frames, float deltaSeconds)
+    {
+        if (Clock is not ManualClock manual)
+            throw new InvalidOperationException("RunFrames needs a loop on a ManualClock.");
+        for (int i = 0; i < frames; i++)
+        {
+            manual.Advance(deltaSeconds);
+            Tick();
+        }
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Tick()
+    {
+        if (IsTicking) throw new InvalidOperationException("Tick cannot be called from inside a frame.");
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        IsTicking = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            IsTicking = false;
+        }
+    }
+
+    private void RunFrame()
+    {
+        Timing.BeginFrame();
+        Debug.DeliverQueued();
+        Scenes.RunPendingLoad();
+        Guard(InputSource.Poll);
+        RunStage(EngineStage.EarlyUpdate);
+        RunStarts();
+        while (Timing.TryBeginFixedStep())
+        {
+            try
+            {
+                ForEachLive(b => b.RunFixedUpdate());
+                Routines.ResumeAfterFixedStep();
+            }
+            finally
+            {
+                Timing.EndFixedStep();
+            }
+        }
+        ForEachLive(b => b.RunUpdate());
+        Routines.ResumeFramePass(Timing.FrameCount);
+        DelayedCalls.RunDue();
+        ForEachLive(b => b.RunLateUpdate());
+        RunDueDestroys();
+        RunStage(EngineStage.UILayout);
+        RunStage(EngineStage.Render);
+        RunStage(EngineStage.UIDraw);
+        ForEachLive(b => b.RunOnGUI());
+        RunStage(EngineStage.PostRender);
+        Routines.ResumeEndOfFrame();
+        RunDueDestroys();
+        Routines.Compact();
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+    }
+
+    private void RunStarts()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = _behaviours[i];
+            if (b.IsLive && !b.Started) b.RunStart();
+        }
+    }
+
+    /// <summary>Calls each started, enabled behaviour on an active object that existed when the pass began.</summary>
+    private void ForEachLive(Action<Behaviour> call)
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = _behaviours[i];
+            if (b.IsLive && b.Started) call(b);
+        }
+    }
+
+    private void RunStage(EngineStage stage)
+    {
+        if (!_stages.TryGetValue(stage, out List<Action>? actions)) return;
+        foreach (Action action in actions.ToArray()) Guard(action);
+    }
+
+    private static void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    internal void Register(Behaviour behaviour) => _behaviours.Add(behaviour);
+
+
+    internal void ScheduleDestroy(EngineObject target, float delay) =>
+        _pendingDestroys.Add((target, Timing.Time + MathF.Max(0f, delay)));
+
+    private void RunDueDestroys()
+    {
+        if (_pendingDestroys.Count == 0) return;
+        float now = Timing.Time;
+        var due = _pendingDestroys.Where(p => p.DueTime <= now).ToList();
+        _pendingDestroys.RemoveAll(p => p.DueTime <= now);
+        foreach ((EngineObject target, _) in due) target.DestroyNow();
+    }
+
+    /// <summary>Tells active behaviours that the application paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        ForEachAwake(b => b.NotifyPause(paused));
+        if (paused) StoredSettings.SaveIfDirty();
+    }
+
+    public void SetApplicationFocus(bool focused)
+    {
+        if (_focused == focused) return;
+        _focused = focused;
+        ForEachAwake(b => b.NotifyFocus(focused));
+    }
+
+    private void ForEachAwake(Action<Behaviour> call)
+    {
+        foreach (Behaviour b in _behaviours.ToArray())
+            if (!b.IsDestroyed && b.Awoken && b.gameObject.activeInHierarchy) call(b);
+    }
+
+    /// <summary>Ends the run: OnApplicationQuit for active behaviours, settings saved, every object destroyed.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        ForEachAwake(b => b.NotifyQuit());
+        StoredSettings.SaveIfDirty();
+        DestroyWorld();
+    }
+
+    private void DestroyWorld()
+    {
+        foreach (GameObject root in Scenes.AllRoots().ToArray()) root.DestroyNow();
+        Routines.StopAll();
+        DelayedCalls.Clear();
+        _pendingDestroys.Clear();
+        _behaviours.Clear();
+    }
+}

@@ -1,0 +1,87 @@
+namespace Engine;
+
+/// <summary>
+/// Scene loading. Scenes are data: each name is registered with a provider (for example a builder delegate). A load replaces the loaded scenes (unless additive)
+/// at the start of the next frame; objects kept with DontDestroyOnLoad survive it.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, ISceneProvider> Providers = new(StringComparer.Ordinal);
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene, Scene>? activeSceneChanged;
+
+    public static int sceneCount => EngineLoop.Current.Scenes.Loaded.Count;
+
+    public static void RegisterScene(string name, ISceneProvider provider)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Providers[name] = provider ?? throw new ArgumentNullException(nameof(provider));
+    }
+
+    public static void RegisterScene(string name, Action<Scene> build) => RegisterScene(name, new DelegateSceneProvider(build));
+
+    public static bool UnregisterScene(string name) => Providers.Remove(name);
+
+    public static bool IsSceneRegistered(string name) => Providers.ContainsKey(name);
+
+    public static void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
+
+    public static void LoadScene(string sceneName, LoadSceneMode mode) => Request(sceneName, mode, null);
+
+    /// <summary>Null (with a logged error) when no scene of that name is registered.</summary>
+    public static SceneLoadOperation? LoadSceneAsync(string sceneName) => LoadSceneAsync(sceneName, LoadSceneMode.Single);
+
+    public static SceneLoadOperation? LoadSceneAsync(string sceneName, LoadSceneMode mode)
+    {
+        var operation = new SceneLoadOperation(sceneName);
+        return Request(sceneName, mode, operation) ? operation : null;
+    }
+
+    private static bool Request(string sceneName, LoadSceneMode mode, SceneLoadOperation? operation)
+    {
+        if (sceneName is null || !Providers.TryGetValue(sceneName, out ISceneProvider? provider))
+        {
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
+            return false;
+        }
+        EngineLoop.Current.Scenes.RequestLoad(sceneName, provider, mode, operation);
+        return true;
+    }
+
+    public static Scene GetActiveScene() => new(EngineLoop.Current.Scenes.Active);
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        SceneRegistry scenes = EngineLoop.Current.Scenes;
+        if (scene.Data is null || !scenes.Loaded.Contains(scene.Data)) return false;
+        Scene previous = GetActiveScene();
+        scenes.Active = scene.Data;
+        if (previous != scene) RaiseActiveChanged(previous, scene);
+        return true;
+    }
+
+    public static Scene GetSceneByName(string name) => new(EngineLoop.Current.Scenes.FindLoaded(name));
+
+    public static Scene GetSceneAt(int index) => new(EngineLoop.Current.Scenes.Loaded[index]);
+
+    /// <summary>An empty scene added beside the loaded ones.</summary>
+    public static Scene CreateScene(string name) => new(EngineLoop.Current.Scenes.Create(name));
+
+    internal static void RaiseLoaded(Scene scene, LoadSceneMode mode) => Raise(() => sceneLoaded?.Invoke(scene, mode));
+    internal static void RaiseUnloaded(Scene scene) => Raise(() => sceneUnloaded?.Invoke(scene));
+    internal static void RaiseActiveChanged(Scene from, Scene to) => Raise(() => activeSceneChanged?.Invoke(from, to));
+
+    private static void Raise(Action raise)
+    {
+        try
+        {
+            raise();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// Persisted key/value settings of three kinds (int, float, string) in one JSON file in the persistent
+/// folder. Changes live in memory until <see cref="Save"/> (also done on pause and shutdown); the file is
+/// replaced atomically. A key holds one kind at a time; reading it as another kind gives the default.
+/// </summary>
+public static class StoredSettings
+{
+    public const string FileName = "storedsettings.json";
+
+    private static readonly object Gate = new();
+    private static Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private static string? _loadedFrom;
+    private static bool _dirty;
+
+    /// <summary>The settings file of the current persistent folder.</summary>
+    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    public static int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetString(string key, string value) => Set(key, value ?? string.Empty);
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return Values.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (Values.Remove(key)) _dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            Values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the settings to disk now.</summary>
+    public static void Save()
+    {
+        lock (Gate)
+        {
+            string path = FilePath;
+            Dictionary<string, object> values = Values;
+            var root = new JsonObject
+            {
+                ["ints"] = ToJson(values.Where(kv => kv.Value is int)),
+                ["floats"] = ToJson(values.Where(kv => kv.Value is float)),
+                ["strings"] = ToJson(values.Where(kv => kv.Value is string)),
+            };
+            string temp = path + ".tmp";
+            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, path, overwrite: true);
+            _dirty = false;
+        }
+    }
+
+    internal static void SaveIfDirty()
+    {
+        bool dirty;
+        lock (Gate) dirty = _dirty && _loadedFrom is not null;
+        if (!dirty) return;
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Stored settings could not be saved: " + e.Message);
+        }
+    }
+
+    private static T Get<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate) return Values.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
+    }
+
+    private static void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            Values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>The values of the current persistent folder, read from disk when the folder changes.</summary>
+    private static Dictionary<string, object> Values
+    {
+        get
+        {
+            string path = FilePath;
+            if (_loadedFrom != path)
+            {
+                _values = Load(path);
+                _loadedFrom = path;
+                _dirty = false;
+            }
+            return _values;
+        }
+    }
+
+    private static Dictionary<string, object> Load(string path)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return values;
+        try
+        {
+            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            if (root is not JsonObject obj) throw new JsonException("top level is not an object");
+            ReadSection(obj, "ints", values, n => n.GetValue<int>());
+            ReadSection(obj, "floats", values, n => n.GetValue<float>());
+            ReadSection(obj, "strings", values, n => n.GetValue<string>());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            // Keep the unreadable file for inspection rather than overwrite it on the next save.
+            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}); moved aside to {aside}.");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+            }
+            values.Clear();
+        }
+        return values;
+    }
+
+    private static void ReadSection(JsonObject root, string section, Dictionary<string, object> into, Func<JsonNode, object> read)
+    {
+        if (root[section] is not JsonObject entries) return;
+        foreach (KeyValuePair<string, JsonNode?> entry in entries)
+            if (entry.Value is not null) into[entry.Key] = read(entry.Value);
+    }
+
+    private static JsonObject ToJson(IEnumerable<KeyValuePair<string, object>> entries)
+    {
+        var obj = new JsonObject();
+        foreach (KeyValuePair<string, object> kv in entries.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            obj[kv.Key] = kv.Value switch
+            {
+                int i => JsonValue.Create(i),
+                float f => JsonValue.Create(f),
+                _ => JsonValue.Create((string)kv.Value),
+            };
+        return obj;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Kiv;
+
+// Delegate types of the host functions handed to the library. Every one of them is invoked on the
+// thread that owns the environment, while that thread is inside a KivNative call.
+
+/// <summary>A log sink (information or error).</summary>
+public delegate void jvm_log(string text);
+
+/// <summary>
+/// A registered function, static function, or static property accessor. <paramref name="args"/> and
+/// <paramref name="exception"/> are tokens for <see cref="KivNative.jvm_get_arg"/> and
+/// <see cref="KivNative.jvm_throwerr"/>. Returns a value handle; zero yields undefined.
+/// </summary>
+public delegate nint jvm_callback(nint ctx, nint function, nint thisObj, int argcnt, nint args, nint exception);
+
+/// <summary>An instance property getter. Returns a value handle; zero yields undefined.</summary>
+public delegate nint jvm_get_callback(nint ctx, nint thisObj, string name, nint exception);
+
+/// <summary>An instance property setter. The result is ignored unless an error was raised.</summary>
+public delegate bool jvm_set_callback(nint ctx, nint thisObj, string name, nint value, nint exception);
+
+/// <summary>
+/// A class constructor, called for <c>new C(...)</c>. <paramref name="ctor"/> is the class handle.
+/// Returns the new object, normally made with <see cref="KivNative.jvm_make_object"/>.
+/// </summary>
+public delegate nint jvm_ctor_callback(nint ctx, nint ctor, int argcnt, nint args, nint exception);
+
+/// <summary>A bound object of the class was collected; <paramref name="obj"/> is its (now dead) handle.</summary>
+public delegate void jvm_dtor_callback(nint obj);

@@ -1,0 +1,83 @@
+using Jint;
+using Jint.Native;
+using Kiv.Runtime;
+
+namespace Kiv;
+
+public static partial class KivNative
+{
+    public static void jvm_arg_pushnull(nint env) => Env(env).PushArg(JsValue.Null);
+
+    public static void jvm_arg_pushnumber(nint env, double number) => Env(env).PushArg(new JsNumber(number));
+
+    public static void jvm_arg_pushstring(nint env, string text) => Env(env).PushArg(new JsString(text));
+
+    public static void jvm_arg_pushboolean(nint env, bool value) => Env(env).PushArg(value ? JsBoolean.True : JsBoolean.False);
+
+    public static void jvm_arg_pushobject(nint env, nint value)
+    {
+        var e = Env(env);
+        e.PushArg(e.Handles.Resolve(value));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="fn"/> (this = undefined) with the last <paramref name="argcnt"/> pushed
+    /// arguments, which are removed. Gives the result, or 0 with <see cref="jvm_getexception"/> set.
+    /// </summary>
+    public static nint jvm_call(nint env, nint fn, int argcnt)
+    {
+        var e = Env(env);
+        var args = e.PopArgs(argcnt);
+        var function = e.Handles.Resolve(fn);
+        return e.RunScript(engine => engine.Call(function, JsValue.Undefined, args));
+    }
+
+    /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>
+    public static nint jvm_get_arg(nint args, int i)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        return (uint)i < (uint)frame.Args.Length ? e.Handles.Wrap(frame.Args[i]) : e.Handles.Undefined;
+    }
+
+    /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
+    public static nint jvm_evalstring(nint env, string text, string source_url) =>
+        Env(env).RunScript(engine => engine.Evaluate(text, source_url));
+
+    /// <summary>
+    /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with
+    /// <c>message</c>, <c>line</c>, <c>column</c> (1-based; 0 when unknown), <c>stack</c>, <c>name</c>
+    /// and <c>fileName</c>; 0 when it succeeded.
+    /// </summary>
+    public static nint jvm_getexception(nint env)
+    {
+        var e = Env(env);
+        return e.PendingException is { } pending ? e.Handles.Wrap(pending) : 0;
+    }
+
+    /// <summary>
+    /// Marks the running callback (whose token is <paramref name="exception"/>) as throwing an Error with
+    /// <paramref name="msg"/>; the callback returns this call's result. Gives the error object.
+    /// </summary>
+    public static nint jvm_throwerr(nint ctx, nint exception, string msg)
+    {
+        var e = Env(ctx);
+        var frame = e.Frames.Get(exception);
+        var error = e.Engine.Construct(e.Engine.Intrinsics.Error, [new JsString(msg)]);
+        frame.Error = error;
+        return e.Handles.Wrap(error);
+    }
+
+    /// <summary>The current script call stack as a string value.</summary>
+    public static nint jvm_backtrace(nint ctx)
+    {
+        var e = Env(ctx);
+        return e.Handles.Wrap(new JsString(e.Engine.Advanced.StackTrace));
+    }
+
+    public static void jvm_set_global_property(nint env, string name, nint value)
+    {
+        var e = Env(env);
+        e.Engine.SetValue(name, e.Handles.Resolve(value));
+    }
+}

@@ -1,0 +1,52 @@
+namespace Kiv;
+
+public static partial class KivNative
+{
+    /// <summary>Opens registration; the other jvm_reg_* entry points are valid only until <see cref="jvm_reg_end"/>.</summary>
+    public static void jvm_reg_start(nint env) => Env(env).Registrar.Start();
+
+    public static void jvm_reg_end(nint env) => Env(env).Registrar.End();
+
+    /// <summary>Opens a module (a namespace object), creating it if needed; dots nest ("Engine.UI").</summary>
+    public static void jvm_reg_mod_start(nint env, string name) => Env(env).Registrar.StartModule(name);
+
+    public static void jvm_reg_mod_end(nint env) => Env(env).Registrar.EndModule();
+
+    /// <summary>Starts a class; members follow, <see cref="jvm_reg_class_end"/> names and finishes it.</summary>
+    public static void jvm_reg_class_start(nint env) => Env(env).Registrar.StartClass();
+
+    /// <summary>An instance method of the class being built.</summary>
+    public static void jvm_reg_function(nint env, string name, jvm_callback fn) => Env(env).Registrar.Function(name, fn);
+
+    /// <summary>A static method of the class being built, or a function of the open module (global outside modules).</summary>
+    public static void jvm_reg_static_function(nint env, string name, jvm_callback fn) => Env(env).Registrar.StaticFunction(name, fn);
+
+    /// <summary>An instance property; a null setter makes it read-only.</summary>
+    public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) =>
+        Env(env).Registrar.Property(name, getter, setter);
+
+    /// <summary>
+    /// A static property of the class being built or of the open module. The getter is called with no
+    /// argument, the setter with the new value as its one argument; a null setter makes it read-only.
+    /// </summary>
+    public static void jvm_reg_static_property(nint env, string name, jvm_callback getter, jvm_callback? setter) =>
+        Env(env).Registrar.StaticProperty(name, getter, setter);
+
+    /// <summary>
+    /// Finishes the class as <paramref name="name"/> in the open module and gives its class handle: the
+    /// permanent handle of its constructor function (usable with <see cref="jvm_instanceof"/>).
+    /// <paramref name="base"/> is the class handle of the base class or 0. Without a ctor callback
+    /// scripts cannot construct the class; the dtor callback runs for collected objects made with
+    /// <see cref="jvm_make_object"/> of this class.
+    /// </summary>
+    public static nint jvm_reg_class_end(nint env, string name, nint @base, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor) =>
+        Env(env).Registrar.EndClass(name, @base, ctor, dtor);
+
+    /// <summary>Starts an enumeration object named <paramref name="name"/> in the open module.</summary>
+    public static void jvm_reg_enum_start(nint env, string name) => Env(env).Registrar.StartEnum(name);
+
+    /// <summary>A read-only numeric member of the enumeration being built.</summary>
+    public static void jvm_reg_enum_field(nint env, string name, double number) => Env(env).Registrar.EnumField(name, number);
+
+    public static void jvm_reg_enum_end(nint env) => Env(env).Registrar.EndEnum();
+}

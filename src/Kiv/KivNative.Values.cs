@@ -1,0 +1,155 @@
+using Jint;
+using System.Text;
+using Jint.Native;
+using Jint.Native.Array;
+using Jint.Native.Function;
+using Jint.Native.Object;
+using Jint.Runtime;
+using Kiv.Runtime;
+
+namespace Kiv;
+
+public static partial class KivNative
+{
+    public static nint jvm_make_number(nint ctx, double number) => Env(ctx).Handles.Wrap(new JsNumber(number));
+
+    public static nint jvm_make_string(nint ctx, string text) => Env(ctx).Handles.Wrap(new JsString(text));
+
+    /// <summary>A string of the first <paramref name="len"/> bytes, decoded as UTF-8 (NUL bytes included).</summary>
+    public static nint jvm_make_lstring(nint ctx, ReadOnlySpan<byte> bytes, int len)
+    {
+        if (len < 0 || len > bytes.Length) throw new ArgumentOutOfRangeException(nameof(len), $"{len} bytes asked for, {bytes.Length} given");
+        return Env(ctx).Handles.Wrap(new JsString(Encoding.UTF8.GetString(bytes[..len])));
+    }
+
+    public static nint jvm_make_boolean(nint ctx, bool value) => Env(ctx).Handles.Wrap(value ? JsBoolean.True : JsBoolean.False);
+
+    public static nint jvm_make_null(nint ctx) => Env(ctx).Handles.Wrap(JsValue.Null);
+
+    public static nint jvm_make_array(nint ctx)
+    {
+        var e = Env(ctx);
+        return e.Handles.Wrap(new JsArray(e.Engine));
+    }
+
+    /// <summary>
+    /// A new object of the class (its prototype and destructor) carrying <paramref name="udata"/>, which
+    /// <see cref="jvm_get_udata"/> reads back. <paramref name="cls"/> 0 gives a plain bound object.
+    /// </summary>
+    public static nint jvm_make_object(nint ctx, nint cls, nint udata)
+    {
+        var e = Env(ctx);
+        e.RunDestructors();
+        ClassInfo? info = null;
+        if (cls != 0 && !e.Classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
+        var obj = new KivObject(e.Engine, udata, e.Collected) { Prototype = info?.Prototype ?? e.Engine.Intrinsics.Object.PrototypeObject };
+        return e.Handles.AddBound(obj, info);
+    }
+
+    public static void jvm_set_array_length(nint ctx, nint array, int len)
+    {
+        var e = Env(ctx);
+        Guarded(e, () => e.ResolveObject(array, "array").Set("length", len, throwOnError: false));
+    }
+
+    public static void jvm_set_array_item(nint ctx, nint array, int index, nint value)
+    {
+        var e = Env(ctx);
+        var item = e.Handles.Resolve(value);
+        Guarded(e, () => e.ResolveObject(array, "array").Set(index, item, throwOnError: false));
+    }
+
+    public static double jvm_tonumber(nint ctx, nint value)
+    {
+        var e = Env(ctx);
+        var v = e.Handles.Resolve(value);
+        return v.IsNumber() ? v.AsNumber() : Guarded(e, () => TypeConverter.ToNumber(v), double.NaN);
+    }
+
+    public static bool jvm_toboolean(nint ctx, nint value) => TypeConverter.ToBoolean(Env(ctx).Handles.Resolve(value));
+
+    /// <summary>The object itself, a wrapper object for a primitive, or 0 for undefined and null.</summary>
+    public static nint jvm_toobject(nint ctx, nint value)
+    {
+        var e = Env(ctx);
+        var v = e.Handles.Resolve(value);
+        if (v is ObjectInstance) return value;
+        if (v.IsNil()) return 0;
+        return e.Handles.Wrap(e.Engine.Call(e.Engine.Intrinsics.Object, v));
+    }
+
+    /// <summary>The property <paramref name="name"/> (getters run); undefined for undefined and null.</summary>
+    public static nint jvm_get_prop(nint ctx, nint obj, string name)
+    {
+        var e = Env(ctx);
+        var target = e.Handles.Resolve(obj);
+        if (target.IsNil()) return e.Handles.Undefined;
+        return e.Handles.Wrap(Guarded(e, () => target is ObjectInstance o ? o.Get(name) : target.Get(name), JsValue.Undefined));
+    }
+
+    public static int jvm_get_arraylen(nint ctx, nint array)
+    {
+        var e = Env(ctx);
+        var v = e.Handles.Resolve(array);
+        if (v is JsArray a) return (int)Math.Min(a.Length, int.MaxValue);
+        if (v is not ObjectInstance o) return 0;
+        var length = Guarded(e, () => TypeConverter.ToNumber(o.Get("length")), 0);
+        return double.IsNaN(length) || length <= 0 ? 0 : (int)Math.Min(length, int.MaxValue);
+    }
+
+    public static nint jvm_get_arrayvalue(nint ctx, nint array, int index)
+    {
+        var e = Env(ctx);
+        var v = e.Handles.Resolve(array);
+        if (v is not ObjectInstance o) return e.Handles.Undefined;
+        return e.Handles.Wrap(Guarded(e, () => o.Get(index), JsValue.Undefined));
+    }
+
+    public static bool jvm_isnumber(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsNumber();
+
+    public static bool jvm_isstring(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsString();
+
+    public static bool jvm_isboolean(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsBoolean();
+
+    /// <summary>True for objects of every kind: plain, arrays, functions, bound objects.</summary>
+    public static bool jvm_isobject(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsObject();
+
+    /// <summary>Undefined or null (and the 0 handle).</summary>
+    public static bool jvm_isnil(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsNil();
+
+    public static bool jvm_isarray(nint ctx, nint value) => Env(ctx).Handles.Resolve(value) is ArrayInstance;
+
+    /// <summary>Whether <paramref name="ctor"/>.prototype is on the prototype chain of the value.</summary>
+    public static bool jvm_instanceof(nint ctx, nint value, nint ctor)
+    {
+        var e = Env(ctx);
+        if (e.Handles.Resolve(value) is not ObjectInstance obj || e.Handles.Resolve(ctor) is not Function function) return false;
+        if (function.Get("prototype") is not ObjectInstance prototype) return false;
+        for (var p = obj.Prototype; p is not null; p = p.Prototype)
+            if (ReferenceEquals(p, prototype)) return true;
+        return false;
+    }
+
+    /// <summary>The udata given to <see cref="jvm_make_object"/>, else 0.</summary>
+    public static nint jvm_get_udata(nint obj)
+    {
+        if (obj == 0) return 0;
+        return EnvironmentRegistry.FromToken(obj).Handles.Resolve(obj) is KivObject bound ? bound.Udata : 0;
+    }
+
+    // Object operations that may run script (getters, valueOf): a script error leaves the pending exception.
+    private static T Guarded<T>(KivEnvironment e, Func<T> body, T fallback)
+    {
+        try
+        {
+            return body();
+        }
+        catch (JintException failure)
+        {
+            e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+            return fallback;
+        }
+    }
+
+    private static void Guarded(KivEnvironment e, Action body) => Guarded(e, () => { body(); return 0; }, 0);
+}

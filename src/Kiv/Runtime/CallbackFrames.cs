@@ -1,0 +1,52 @@
+using Jint.Native;
+
+namespace Kiv.Runtime;
+
+/// <summary>
+/// The stack of host callbacks that are running. A frame's token is both the <c>args</c> and the
+/// <c>exception</c> argument of the callback; it is valid only while that callback runs.
+/// </summary>
+internal sealed class CallbackFrames
+{
+    public sealed class Frame
+    {
+        public JsValue[] Args = [];
+        public JsValue? Error;
+        public uint Serial;
+    }
+
+    private readonly int envSlot;
+    private readonly List<Frame> frames = new();
+    private int depth;
+    private uint serial;
+
+    public CallbackFrames(int envSlot) => this.envSlot = envSlot;
+
+    public nint Push(JsValue[] args)
+    {
+        if (depth == frames.Count) frames.Add(new Frame());
+        var frame = frames[depth++];
+        frame.Args = args;
+        frame.Error = null;
+        serial = Token.NextGeneration(serial);
+        frame.Serial = serial;
+        return Token.Make(envSlot, depth, serial);
+    }
+
+    public Frame Top => frames[depth - 1];
+
+    public void Pop()
+    {
+        var frame = frames[--depth];
+        frame.Args = [];
+        frame.Error = null;
+    }
+
+    public Frame Get(nint token)
+    {
+        var index = Token.Index(token) - 1;
+        if (Token.EnvSlot(token) != envSlot || index < 0 || index >= depth || frames[index].Serial != Token.Generation(token))
+            throw new ArgumentException($"0x{(long)token:x} is not the token of a running callback");
+        return frames[index];
+    }
+}

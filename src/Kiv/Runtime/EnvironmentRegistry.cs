@@ -1,0 +1,69 @@
+namespace Kiv.Runtime;
+
+/// <summary>
+/// The live environments, found from any token through its environment slot. An environment belongs to
+/// the thread that created it; using it from another thread is refused.
+/// </summary>
+internal static class EnvironmentRegistry
+{
+    private const int MaxEnvironments = 256;
+
+    private static readonly KivEnvironment?[] environments = new KivEnvironment?[MaxEnvironments];
+    private static readonly object gate = new();
+    private static uint serial;
+
+    public static KivEnvironment Create(jvm_log? log, jvm_log? logErr)
+    {
+        lock (gate)
+        {
+            var slot = Array.IndexOf(environments, null);
+            if (slot < 0) throw new InvalidOperationException($"more than {MaxEnvironments} script environments");
+            serial = Token.NextGeneration(serial);
+            var env = new KivEnvironment(slot, serial, log, logErr);
+            environments[slot] = env;
+            return env;
+        }
+    }
+
+    public static void Remove(KivEnvironment env)
+    {
+        lock (gate) environments[env.Slot] = null;
+    }
+
+    /// <summary>The environment of an environment or context token.</summary>
+    public static KivEnvironment FromEnvToken(nint token)
+    {
+        var env = Find(token);
+        if (env is null || env.Serial != Token.Generation(token) || Token.Index(token) is not (1 or 2))
+            throw new ArgumentException($"0x{(long)token:x} is not a live script environment or context");
+        return Owned(env);
+    }
+
+    /// <summary>The environment a value, weak or callback token belongs to.</summary>
+    public static KivEnvironment FromToken(nint token) =>
+        Owned(Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live script environment"));
+
+    /// <summary>The live environments owned by the calling thread.</summary>
+    public static List<KivEnvironment> OfCurrentThread()
+    {
+        var thread = Environment.CurrentManagedThreadId;
+        var owned = new List<KivEnvironment>();
+        lock (gate)
+            foreach (var env in environments)
+                if (env is not null && env.Owner == thread) owned.Add(env);
+        return owned;
+    }
+
+    private static KivEnvironment? Find(nint token)
+    {
+        if (token == 0) return null;
+        return Volatile.Read(ref environments[Token.EnvSlot(token)]);
+    }
+
+    private static KivEnvironment Owned(KivEnvironment env)
+    {
+        if (env.Owner != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException("a script environment is used only from the thread that created it");
+        return env;
+    }
+}

@@ -1,0 +1,309 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jint.Native;
+using Jint.Native.Object;
+
+namespace Kiv.Runtime;
+
+/// <summary>
+/// The value handles of one environment. An object gets one slot for its whole life (looked up through
+/// its identity), held weakly unless protected or referenced by a live temporary scope; primitives get a
+/// fresh slot per hand-out, freed when their scope ends unless protected. Undefined, null, true and false
+/// have fixed slots.
+/// </summary>
+internal sealed class HandleTable
+{
+    private const int UndefinedIndex = 1;
+    private const int NullIndex = 2;
+    private const int TrueIndex = 3;
+    private const int FalseIndex = 4;
+    private const int FirstDynamic = 5;
+
+    private enum SlotKind : byte { Free, Value, Object, BoundObject }
+
+    private struct Slot
+    {
+        public JsValue? Strong;
+        public GCHandle Weak;
+        public ClassInfo? Class;
+        public int Protect;
+        public int NextFree;
+        public uint Generation;
+        public SlotKind Kind;
+        public bool InScope;
+    }
+
+    private readonly int envSlot;
+    private readonly ConditionalWeakTable<ObjectInstance, StrongBox<nint>> identities = new();
+    private readonly List<TemporaryScope> scopes = new() { new TemporaryScope() };
+    private Slot[] slots = new Slot[1024];
+    private int nextUnused = FirstDynamic;
+    private int freeHead;
+    private int depth;
+
+    public HandleTable(int envSlot) => this.envSlot = envSlot;
+
+    public nint Undefined => Token.Make(envSlot, UndefinedIndex, 0);
+
+    /// <summary>Dynamic slots in use (values and objects).</summary>
+    public int Count { get; private set; }
+
+    public int Capacity => slots.Length;
+
+    /// <summary>Handles whose protect count is above zero.</summary>
+    public int ProtectedCount { get; private set; }
+
+    /// <summary>Callback scopes currently open (0 at the top level).</summary>
+    public int Depth => depth;
+
+    private TemporaryScope Current => scopes[depth];
+
+    public nint Wrap(JsValue value)
+    {
+        if (value is ObjectInstance obj) return Identify(obj);
+        return value.Type switch
+        {
+            Jint.Runtime.Types.Undefined or Jint.Runtime.Types.Empty => Token.Make(envSlot, UndefinedIndex, 0),
+            Jint.Runtime.Types.Null => Token.Make(envSlot, NullIndex, 0),
+            Jint.Runtime.Types.Boolean => Token.Make(envSlot, Jint.Runtime.TypeConverter.ToBoolean(value) ? TrueIndex : FalseIndex, 0),
+            _ => NewValue(value),
+        };
+    }
+
+    /// <summary>Gives a bound object its permanent slot; the class's destructor runs when it dies.</summary>
+    public nint AddBound(KivObject obj, ClassInfo? cls)
+    {
+        var index = Allocate();
+        ref var slot = ref slots[index];
+        slot.Kind = SlotKind.BoundObject;
+        slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
+        slot.Class = cls;
+        var handle = Token.Make(envSlot, index, slot.Generation);
+        obj.Handle = handle;
+        Current.Objects.Add(obj);
+        return handle;
+    }
+
+    public JsValue Resolve(nint handle)
+    {
+        if (handle == 0) return JsValue.Undefined;
+        var index = Token.Index(handle);
+        if (Token.EnvSlot(handle) != envSlot || (uint)index >= (uint)slots.Length)
+            throw new ArgumentException($"0x{(long)handle:x} is not a value handle of this environment");
+        switch (index)
+        {
+            case UndefinedIndex: return JsValue.Undefined;
+            case NullIndex: return JsValue.Null;
+            case TrueIndex: return JsBoolean.True;
+            case FalseIndex: return JsBoolean.False;
+        }
+        ref var slot = ref slots[index];
+        if (slot.Kind == SlotKind.Free || slot.Generation != Token.Generation(handle))
+            throw new ArgumentException($"value handle 0x{(long)handle:x} was released");
+        if (slot.Strong is not null) return slot.Strong;
+        if (slot.Weak.IsAllocated && slot.Weak.Target is JsValue live) return live;
+        throw new ArgumentException($"value handle 0x{(long)handle:x} refers to a collected object");
+    }
+
+    /// <summary>Makes a reference that stays valid until <see cref="TakeText"/> or the end of the scope.</summary>
+    public nint NewText(string text) => NewValue(new JsString(text));
+
+    public string TakeText(nint reference)
+    {
+        var text = Resolve(reference).ToString();
+        if (IsLive(reference, out var index) && slots[index].Kind == SlotKind.Value && slots[index].Protect == 0) Free(index);
+        return text;
+    }
+
+    /// <summary>Keeps an object alive until the current scope ends.</summary>
+    public void KeepInScope(JsValue obj) => Current.Objects.Add(obj);
+
+    public void Protect(nint handle)
+    {
+        var value = Resolve(handle);
+        var index = Token.Index(handle);
+        if (index < FirstDynamic) return;
+        ref var slot = ref slots[index];
+        if (slot.Protect++ == 0)
+        {
+            ProtectedCount++;
+            slot.Strong = value;
+        }
+    }
+
+    /// <summary>Drops one protection; unknown, stale or unprotected handles are ignored (false).</summary>
+    public bool Unprotect(nint handle)
+    {
+        if (!IsLive(handle, out var index) || index < FirstDynamic) return false;
+        ref var slot = ref slots[index];
+        if (slot.Protect == 0) return false;
+        if (--slot.Protect > 0) return true;
+        ProtectedCount--;
+        if (slot.Kind == SlotKind.Value)
+        {
+            if (!slot.InScope) Free(index);
+        }
+        else
+        {
+            slot.Strong = null;
+        }
+        return true;
+    }
+
+    public int ProtectCount(nint handle) => IsLive(handle, out var index) ? slots[index].Protect : 0;
+
+    public void PushScope()
+    {
+        depth++;
+        if (depth == scopes.Count) scopes.Add(new TemporaryScope());
+    }
+
+    public void PopScope()
+    {
+        Release(scopes[depth]);
+        depth--;
+    }
+
+    /// <summary>Ends the top-level scope; only sound while no callback is running.</summary>
+    public void ReleaseTopLevel()
+    {
+        if (depth == 0) Release(scopes[0]);
+    }
+
+    /// <summary>
+    /// Frees the slot of a collected bound object and gives its class; null when the handle is stale or
+    /// the object is somehow still reachable.
+    /// </summary>
+    public bool TryRetireCollected(nint handle, out ClassInfo? cls)
+    {
+        cls = null;
+        if (!IsLive(handle, out var index)) return false;
+        ref var slot = ref slots[index];
+        if (slot.Kind != SlotKind.BoundObject || slot.Weak.Target is not null) return false;
+        cls = slot.Class;
+        Free(index);
+        return true;
+    }
+
+    /// <summary>Releases every GC handle; the table is unusable afterwards.</summary>
+    public void Clear()
+    {
+        for (var i = FirstDynamic; i < nextUnused; i++)
+        {
+            if (slots[i].Weak.IsAllocated) slots[i].Weak.Free();
+            slots[i] = default;
+        }
+        foreach (var scope in scopes)
+        {
+            scope.Objects.Clear();
+            scope.Values.Clear();
+        }
+        identities.Clear();
+        Count = 0;
+        ProtectedCount = 0;
+        freeHead = 0;
+        nextUnused = FirstDynamic;
+    }
+
+    private bool IsLive(nint handle, out int index)
+    {
+        index = Token.Index(handle);
+        if (handle == 0 || Token.EnvSlot(handle) != envSlot || (uint)index >= (uint)slots.Length) return false;
+        if (index < FirstDynamic) return true;
+        ref var slot = ref slots[index];
+        return slot.Kind != SlotKind.Free && slot.Generation == Token.Generation(handle);
+    }
+
+    private nint Identify(ObjectInstance obj)
+    {
+        nint handle;
+        if (obj is KivObject bound && bound.Handle != 0)
+        {
+            handle = bound.Handle;
+        }
+        else if (identities.TryGetValue(obj, out var box))
+        {
+            handle = box.Value;
+        }
+        else
+        {
+            var index = Allocate();
+            ref var slot = ref slots[index];
+            slot.Kind = SlotKind.Object;
+            slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
+            handle = Token.Make(envSlot, index, slot.Generation);
+            identities.Add(obj, new StrongBox<nint>(handle));
+        }
+        Current.Objects.Add(obj);
+        return handle;
+    }
+
+    private nint NewValue(JsValue value)
+    {
+        var index = Allocate();
+        ref var slot = ref slots[index];
+        slot.Kind = SlotKind.Value;
+        slot.Strong = value;
+        slot.InScope = true;
+        var handle = Token.Make(envSlot, index, slot.Generation);
+        Current.Values.Add(handle);
+        return handle;
+    }
+
+    private void Release(TemporaryScope scope)
+    {
+        scope.Objects.Clear();
+        foreach (var handle in scope.Values)
+        {
+            if (!IsLive(handle, out var index)) continue;
+            ref var slot = ref slots[index];
+            if (slot.Protect == 0) Free(index);
+            else slot.InScope = false;
+        }
+        scope.Values.Clear();
+    }
+
+    private int Allocate()
+    {
+        if (freeHead == 0 && nextUnused == slots.Length)
+        {
+            SweepCollectedObjects();
+            if (freeHead == 0) Array.Resize(ref slots, slots.Length * 2);
+        }
+        int index;
+        if (freeHead != 0)
+        {
+            index = freeHead;
+            freeHead = slots[index].NextFree;
+        }
+        else
+        {
+            index = nextUnused++;
+            slots[index].Generation = 1;
+        }
+        Count++;
+        return index;
+    }
+
+    // Plain objects have no finalizer of their own; their slots are reclaimed here once they are gone.
+    private void SweepCollectedObjects()
+    {
+        for (var i = FirstDynamic; i < nextUnused; i++)
+        {
+            ref var slot = ref slots[i];
+            if (slot.Kind == SlotKind.Object && slot.Protect == 0 && slot.Weak.Target is null) Free(i);
+        }
+    }
+
+    private void Free(int index)
+    {
+        ref var slot = ref slots[index];
+        if (slot.Weak.IsAllocated) slot.Weak.Free();
+        var generation = Token.NextGeneration(slot.Generation);
+        slot = default;
+        slot.Generation = generation;
+        slot.NextFree = freeHead;
+        freeHead = index;
+        Count--;
+    }
+}

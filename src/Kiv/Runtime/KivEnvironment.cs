@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using Jint;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
+
+namespace Kiv.Runtime;
+
+/// <summary>One script environment: the engine and every table that belongs to it.</summary>
+internal sealed class KivEnvironment
+{
+    // Deep enough for game logic, shallow enough for a 1 MiB thread stack with host callbacks in between.
+    private const int RecursionLimit = 400;
+
+    private readonly List<JsValue> argStack = new();
+
+    public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr)
+    {
+        Slot = slot;
+        Serial = serial;
+        Log = log;
+        LogErr = logErr;
+        Owner = Environment.CurrentManagedThreadId;
+        Engine = new Engine(options => options.LimitRecursion(RecursionLimit));
+        Handles = new HandleTable(slot);
+        Frames = new CallbackFrames(slot);
+        Weak = new WeakTable(slot);
+        Bridge = new HostBridge(this);
+        Registrar = new Registrar(this);
+    }
+
+    public int Slot { get; }
+    public uint Serial { get; }
+    public int Owner { get; }
+    public jvm_log? Log { get; }
+    public jvm_log? LogErr { get; }
+    public Engine Engine { get; }
+    public HandleTable Handles { get; }
+    public CallbackFrames Frames { get; }
+    public WeakTable Weak { get; }
+    public HostBridge Bridge { get; }
+    public Registrar Registrar { get; }
+    public Net.NetHub? Net { get; set; }
+    public bool Destroyed { get; private set; }
+
+    /// <summary>Handles of bound objects whose finalizer ran; filled by the finalizer thread.</summary>
+    public ConcurrentQueue<nint> Collected { get; } = new();
+
+    public Dictionary<nint, ClassInfo> Classes { get; } = new();
+
+    public nint EnvToken => Token.Make(Slot, 1, Serial);
+    public nint CtxToken => Token.Make(Slot, 2, Serial);
+
+    /// <summary>The exception left by the last jvm_call / jvm_evalstring, as a plain object.</summary>
+    public JsValue? PendingException { get; set; }
+
+    /// <summary>Script calls started by the host that have not returned yet.</summary>
+    public int CallDepth { get; private set; }
+
+    public void PushArg(JsValue value) => argStack.Add(value);
+
+    public JsValue[] PopArgs(int count)
+    {
+        if (count < 0 || count > argStack.Count)
+            throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
+        if (count == 0) return [];
+        var args = argStack.GetRange(argStack.Count - count, count).ToArray();
+        argStack.RemoveRange(argStack.Count - count, count);
+        return args;
+    }
+
+    /// <summary>Runs script on behalf of the host; a failure becomes the pending exception and gives 0.</summary>
+    public nint RunScript(Func<Engine, JsValue> body)
+    {
+        RunDestructors();
+        CallDepth++;
+        try
+        {
+            var result = body(Engine);
+            PendingException = null;
+            return Handles.Wrap(result);
+        }
+        catch (JintException failure)
+        {
+            PendingException = ScriptErrors.Describe(Engine, failure);
+            if (CallDepth == 1 && Handles.Depth == 0) Engine.Advanced.ResetCallStack();
+            return 0;
+        }
+        finally
+        {
+            CallDepth--;
+        }
+    }
+
+    /// <summary>Runs the destructor callbacks of bound objects collected since the last call.</summary>
+    public void RunDestructors()
+    {
+        while (Collected.TryDequeue(out var handle))
+        {
+            if (!Handles.TryRetireCollected(handle, out var cls) || cls?.Dtor is not { } dtor || Destroyed) continue;
+            try
+            {
+                dtor(handle);
+            }
+            catch (Exception failure)
+            {
+                LogErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
+            }
+        }
+    }
+
+    /// <summary>Frees the top-level temporaries when no script call is running.</summary>
+    public void ReleaseTopLevel()
+    {
+        if (CallDepth == 0) Handles.ReleaseTopLevel();
+    }
+
+    public ObjectInstance ResolveObject(nint handle, string what) =>
+        Handles.Resolve(handle) as ObjectInstance ?? throw new ArgumentException($"{what} is not an object");
+
+    public void Destroy()
+    {
+        Destroyed = true;
+        Net?.Dispose();
+        Net = null;
+        argStack.Clear();
+        Classes.Clear();
+        PendingException = null;
+        Handles.Clear();
+        Weak.Clear();
+        Collected.Clear();
+        Engine.Dispose();
+    }
+}

@@ -1,0 +1,164 @@
+using Jint;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime.Descriptors;
+
+namespace Kiv.Runtime;
+
+/// <summary>
+/// The registration state between jvm_reg_start and jvm_reg_end: the open modules, and the class or
+/// enumeration being built. Names go into the innermost open module, or the global object.
+/// </summary>
+internal sealed class Registrar
+{
+    private readonly KivEnvironment env;
+    private readonly Stack<ObjectInstance> modules = new();
+    private ClassInfo? pendingClass;
+    private (string Name, ObjectInstance Values)? pendingEnum;
+    private bool active;
+
+    public Registrar(KivEnvironment env) => this.env = env;
+
+    private ObjectInstance Target => modules.Count > 0 ? modules.Peek() : env.Engine.Global;
+
+    public void Start()
+    {
+        if (active) throw new InvalidOperationException("jvm_reg_start called twice without jvm_reg_end");
+        active = true;
+    }
+
+    public void End()
+    {
+        Require("jvm_reg_end");
+        if (modules.Count > 0 || pendingClass is not null || pendingEnum is not null)
+            throw new InvalidOperationException("jvm_reg_end with an open module, class or enumeration");
+        active = false;
+    }
+
+    public void StartModule(string name)
+    {
+        RequireOutsideMembers("jvm_reg_mod_start");
+        var module = Target;
+        foreach (var part in name.Split('.'))
+        {
+            if (part.Length == 0) throw new ArgumentException($"bad module name '{name}'");
+            if (module.Get(part) is not ObjectInstance child)
+            {
+                child = new JsObject(env.Engine);
+                Define(module, part, child);
+            }
+            module = child;
+        }
+        modules.Push(module);
+    }
+
+    public void EndModule()
+    {
+        RequireOutsideMembers("jvm_reg_mod_end");
+        if (modules.Count == 0) throw new InvalidOperationException("jvm_reg_mod_end without jvm_reg_mod_start");
+        modules.Pop();
+    }
+
+    public void StartClass()
+    {
+        RequireOutsideMembers("jvm_reg_class_start");
+        pendingClass = env.Bridge.NewClass();
+    }
+
+    public void Function(string name, jvm_callback callback) =>
+        DefineHidden(PendingClass("jvm_reg_function").Prototype, name, env.Bridge.Function(name, callback));
+
+    public void StaticFunction(string name, jvm_callback callback)
+    {
+        Require("jvm_reg_static_function");
+        var function = env.Bridge.Function(name, callback);
+        if (pendingClass is not null) DefineHidden(pendingClass.Constructor, name, function);
+        else Define(Target, name, function);
+    }
+
+    public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter)
+    {
+        var prototype = PendingClass("jvm_reg_property").Prototype;
+        prototype.DefineOwnProperty(name, new GetSetPropertyDescriptor(
+            env.Bridge.Getter(name, getter),
+            setter is null ? JsValue.Undefined : env.Bridge.Setter(name, setter),
+            enumerable: false, configurable: true));
+    }
+
+    public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)
+    {
+        Require("jvm_reg_static_property");
+        var owner = pendingClass?.Constructor ?? Target;
+        owner.DefineOwnProperty(name, new GetSetPropertyDescriptor(
+            env.Bridge.Function("get " + name, getter),
+            setter is null ? JsValue.Undefined : env.Bridge.Function("set " + name, setter),
+            enumerable: pendingClass is null, configurable: true));
+    }
+
+    public nint EndClass(string name, nint baseClass, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor)
+    {
+        var cls = PendingClass("jvm_reg_class_end");
+        ClassInfo? parent = null;
+        if (baseClass != 0 && !env.Classes.TryGetValue(baseClass, out parent))
+            throw new ArgumentException($"base of class '{name}' is not a registered class");
+        pendingClass = null;
+        cls.Name = name;
+        cls.Ctor = ctor;
+        cls.Dtor = dtor;
+        cls.Constructor.DefineOwnProperty("name", new PropertyDescriptor(name, writable: false, enumerable: false, configurable: true));
+        if (parent is not null)
+        {
+            cls.Prototype.Prototype = parent.Prototype;
+            cls.Constructor.Prototype = parent.Constructor;
+        }
+        Define(Target, name, cls.Constructor);
+        cls.Handle = env.Bridge.Permanent(cls.Constructor);
+        env.Classes[cls.Handle] = cls;
+        return cls.Handle;
+    }
+
+    public void StartEnum(string name)
+    {
+        RequireOutsideMembers("jvm_reg_enum_start");
+        pendingEnum = (name, new JsObject(env.Engine));
+    }
+
+    public void EnumField(string name, double number)
+    {
+        Require("jvm_reg_enum_field");
+        if (pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_field outside jvm_reg_enum_start");
+        building.Values.DefineOwnProperty(name, new PropertyDescriptor(number, writable: false, enumerable: true, configurable: false));
+    }
+
+    public void EndEnum()
+    {
+        Require("jvm_reg_enum_end");
+        if (pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_end without jvm_reg_enum_start");
+        pendingEnum = null;
+        Define(Target, building.Name, building.Values);
+    }
+
+    private ClassInfo PendingClass(string entry)
+    {
+        Require(entry);
+        return pendingClass ?? throw new InvalidOperationException($"{entry} outside jvm_reg_class_start");
+    }
+
+    private void RequireOutsideMembers(string entry)
+    {
+        Require(entry);
+        if (pendingClass is not null || pendingEnum is not null)
+            throw new InvalidOperationException($"{entry} inside an unfinished class or enumeration");
+    }
+
+    private void Require(string entry)
+    {
+        if (!active) throw new InvalidOperationException($"{entry} outside jvm_reg_start/jvm_reg_end");
+    }
+
+    private static void Define(ObjectInstance owner, string name, JsValue value) =>
+        owner.DefineOwnProperty(name, new PropertyDescriptor(value, writable: true, enumerable: true, configurable: true));
+
+    private static void DefineHidden(ObjectInstance owner, string name, JsValue value) =>
+        owner.DefineOwnProperty(name, new PropertyDescriptor(value, writable: true, enumerable: false, configurable: true));
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+/// <summary>A behaviour that writes each lifecycle call into a shared journal.</summary>
+public class LifecycleRecorder : Behaviour
+{
+    public static List<string> Journal { get; } = new();
+
+    public string Label { get; set; } = "";
+
+    private void Note(string what) => Journal.Add($"{(Label.Length > 0 ? Label : name)}.{what}");
+
+    protected override void Awake() => Note("Awake");
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() => Note("Start");
+    protected override void Update() => Note("Update");
+    protected override void FixedUpdate() => Note("FixedUpdate");
+    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void OnGUI() => Note("OnGUI");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
+    protected override void OnApplicationPause(bool pauseStatus) => Note($"Pause({pauseStatus})");
+    protected override void OnApplicationQuit() => Note("Quit");
+}

@@ -1,0 +1,101 @@
+using static Kiv.KivNative;
+
+namespace Kiv.Tests;
+
+public class ClassTests
+{
+    [Fact]
+    public void Construction_methods_and_properties_reach_the_host_object()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        Assert.Equal(7, s.EvalNumber("var c = new Game.Counter(3); c.add(1, 3)"));
+        Assert.Equal(7, classes.Slots[1]!.Value);
+        Assert.Equal(20, s.EvalNumber("c.value = 20; c.value"));
+        Assert.Equal(20, classes.Slots[1]!.Value);
+        Assert.Equal("kind", s.EvalText("c.kind = 'changed'; c.kind"));
+        Assert.Equal("hello from base", s.EvalText("c.hello()"));
+        Assert.Equal("true true Counter", s.EvalText("[c instanceof Game.Counter, c instanceof Game.Base, Game.Counter.name].join(' ')"));
+        Assert.Equal(1, (int)jvm_get_udata(s.Run("c")));
+    }
+
+    [Fact]
+    public void Static_members_modules_and_enumerations()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        Assert.Equal(100, s.EvalNumber("Game.Counter.create().value"));
+        Assert.Equal(5, s.EvalNumber("Game.Counter.count"));
+        s.Run("Game.Counter.count = 9; Game.Counter.fixed = 1");
+        Assert.Equal(9, classes.StaticCount);
+        Assert.Equal("1 2 number", s.EvalText("[Game.Counter.Color.Red, Game.Counter.Color.Green, typeof Game.Counter.Color.Red].join(' ')"));
+        Assert.Equal(1, s.EvalNumber("Game.Counter.Color.Red = 5; Game.Counter.Color.Red"));
+    }
+
+    [Fact]
+    public void Host_objects_are_plain_objects_for_udata_and_instanceof()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        var plain = s.Run("({})");
+        Assert.Equal(0, jvm_get_udata(plain));
+        Assert.Equal(0, jvm_get_udata(0));
+        var bound = classes.Bind(s.Ctx, new CounterClass.Counter());
+        Assert.True(jvm_instanceof(s.Ctx, bound, classes.Class));
+        Assert.True(jvm_instanceof(s.Ctx, bound, classes.BaseClass));
+        Assert.False(jvm_instanceof(s.Ctx, plain, classes.Class));
+    }
+
+    [Fact]
+    public void Classes_written_in_script_can_extend_host_classes()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("12 true true", s.EvalText(
+            "class Twice extends Game.Counter { twice() { return this.add(this.value); } }" +
+            "var t = new Twice(6); [t.twice(), t instanceof Twice, t instanceof Game.Counter].join(' ')"));
+        // The form TypeScript emits for ES5: the base constructor is called with the new object as this.
+        Assert.Equal("8 true", s.EvalText(
+            "function Old(v) { var self = Game.Counter.call(this, v) || this; return self; }" +
+            "Old.prototype = Object.create(Game.Counter.prototype); Old.prototype.more = function () { return this.add(1); };" +
+            "var o = new Old(7); [o.more(), o instanceof Old].join(' ')"));
+    }
+
+    [Fact]
+    public void Host_errors_become_script_errors()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("Error: Parameter count mismatch", s.EvalText("try { new Game.Counter(1, 2) } catch (e) { String(e) }"));
+        Assert.Equal("Parameter count mismatch", s.EvalText("try { new Game.Counter().fail() } catch (e) { e.message }"));
+        Assert.Contains("host broke", s.EvalText("try { new Game.Counter().crash() } catch (e) { e.message }"));
+        Assert.Contains("not a constructor", s.EvalText("try { new Game.Base() } catch (e) { e.message }"));
+    }
+
+    [Fact]
+    public void Backtrace_in_a_callback_names_the_script_frames()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        var trace = s.Text(s.Eval("function outer() { return new Game.Counter().trace(); }\nouter()", "trace.js"));
+        Assert.Contains("outer", trace);
+        Assert.Contains("trace.js", trace);
+    }
+
+    [Fact]
+    public void Registration_out_of_order_is_refused()
+    {
+        using var s = new ScriptEnvironment();
+        jvm_callback noop = (ctx, fn, self, argc, args, exc) => 0;
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_static_function(s.Env, "f", noop));
+        jvm_reg_start(s.Env);
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_function(s.Env, "f", noop));
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_mod_end(s.Env));
+        jvm_reg_mod_start(s.Env, "M");
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_end(s.Env));
+        jvm_reg_static_function(s.Env, "f", noop);
+        jvm_reg_mod_end(s.Env);
+        jvm_reg_end(s.Env);
+        Assert.Equal("function", s.EvalText("typeof M.f"));
+    }
+}

@@ -1,0 +1,106 @@
+using static Kiv.KivNative;
+
+namespace Kiv.Tests;
+
+public class HandleLifetimeTests
+{
+    [Fact]
+    public void An_object_keeps_one_handle()
+    {
+        using var s = new ScriptEnvironment();
+        s.Run("var o = {}; var f = function () { return o; }");
+        var first = s.Run("o");
+        var fn = s.Run("f");
+        Assert.Equal(first, jvm_call(s.Env, fn, 0));
+        Assert.Equal(first, s.Run("o"));
+        kiv_net_update();
+        Assert.Equal(first, s.Run("o"));
+    }
+
+    [Fact]
+    public void Callback_temporaries_are_released_when_it_returns()
+    {
+        using var s = new ScriptEnvironment();
+        nint leaked = 0, kept = 0;
+        jvm_callback grab = (ctx, fn, self, argc, args, exc) =>
+        {
+            leaked = jvm_get_arg(args, 0);
+            kept = jvm_get_arg(args, 1);
+            jvm_protect(s.Env, kept);
+            return jvm_make_number(ctx, jvm_tonumber(ctx, leaked) * 2);
+        };
+        Register(s, "grab", grab);
+        Assert.Equal(42, s.EvalNumber("grab(21, 'kept')"));
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(s.Ctx, leaked));
+        Assert.Equal("kept", s.Text(kept));
+        jvm_unprotect(s.Env, kept);
+        kiv_net_update();
+        Assert.Throws<ArgumentException>(() => s.Text(kept));
+    }
+
+    [Fact]
+    public void Top_level_temporaries_live_until_the_next_update()
+    {
+        using var s = new ScriptEnvironment();
+        var number = jvm_make_number(s.Ctx, 5);
+        s.Run("1");
+        jvm_call(s.Env, s.Run("(function () {})"), 0);
+        Assert.Equal(5, jvm_tonumber(s.Ctx, number));
+        kiv_net_update();
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(s.Ctx, number));
+    }
+
+    [Fact]
+    public void Protection_is_counted()
+    {
+        using var s = new ScriptEnvironment();
+        var text = jvm_make_string(s.Ctx, "guarded");
+        var obj = s.Run("({ v: 1 })");
+        jvm_protect(s.Env, text);
+        jvm_protect(s.Env, text);
+        jvm_protect(s.Env, obj);
+        Assert.Equal(2, jvm_protect_objects_count(s.Env));
+        kiv_net_update();
+        jvm_unprotect(s.Env, text);
+        Assert.Equal("guarded", s.Text(text));
+        Assert.Equal(2, jvm_protect_objects_count(s.Env));
+        jvm_unprotect(s.Env, text);
+        jvm_unprotect(s.Env, text);
+        Assert.Equal(1, jvm_protect_objects_count(s.Env));
+        Assert.Throws<ArgumentException>(() => s.Text(text));
+        Assert.Equal(1, jvm_tonumber(s.Ctx, jvm_get_prop(s.Ctx, obj, "v")));
+        jvm_unprotect(s.Env, obj);
+        Assert.Equal(0, jvm_protect_objects_count(s.Env));
+    }
+
+    [Fact]
+    public void Handles_of_another_environment_or_thread_are_refused()
+    {
+        using var a = new ScriptEnvironment();
+        using var b = new ScriptEnvironment();
+        var value = jvm_make_string(a.Ctx, "a");
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(b.Ctx, value));
+        Exception? other = null;
+        var thread = new Thread(() => other = Record.Exception(() => jvm_make_null(a.Ctx)));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(other);
+    }
+
+    [Fact]
+    public void A_destroyed_environment_refuses_its_tokens()
+    {
+        var s = new ScriptEnvironment();
+        var value = jvm_make_number(s.Ctx, 1);
+        s.Dispose();
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(s.Ctx, value));
+        Assert.Throws<ArgumentException>(() => jvm_getctx(s.Env));
+    }
+
+    internal static void Register(ScriptEnvironment s, string name, jvm_callback callback)
+    {
+        jvm_reg_start(s.Env);
+        jvm_reg_static_function(s.Env, name, callback);
+        jvm_reg_end(s.Env);
+    }
+}
