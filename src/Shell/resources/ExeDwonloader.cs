@@ -49,7 +49,7 @@ public class ExeDwonloader
 
     private void OnAnswer(bool yes)
     {
-        if (yes && apkUrl != null) InstallerUpdate.openBrowser(apkUrl);
+        if (yes && apkUrl != null) InstallerUpdate.OpenDownloadPage(apkUrl);
         Application.Quit();
     }
 }

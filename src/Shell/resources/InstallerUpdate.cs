@@ -1,21 +1,16 @@
-using System.Diagnostics;
+using Engine;
 
 namespace Shell;
 
 /// <summary>What the installer checks need from the application around them.</summary>
 public static class InstallerUpdate
 {
+    public const string RefusedAddressText = "refused to open a non-web address: ";
+
     /// <summary>The shell's yes/no question; the start-up sequence points it at its message box.</summary>
     public static Action<string, Action<bool>>? showMessageBox;
 
-    /// <summary>Opens a download page in the system browser.</summary>
-    public static Action<string> openBrowser = OpenInSystemBrowser;
-
-    internal static void Reset()
-    {
-        showMessageBox = null;
-        openBrowser = OpenInSystemBrowser;
-    }
+    internal static void Reset() => showMessageBox = null;
 
     /// <summary>Version information URL: the parts joined, then a query that defeats caches.</summary>
     public static string InfoUrl(params string[] parts) => UrlUtil.Combineurl(parts) + AssetCaching.NoCacheQuery();
@@ -25,21 +20,25 @@ public static class InstallerUpdate
     {
         if (showMessageBox == null)
         {
-            Engine.Debug.LogWarning(text);
+            Debug.LogWarning(text);
             noQuestion();
             return;
         }
         showMessageBox(text, answer);
     }
 
-    // The address comes from the server: only web pages are handed to the system, never a program or file path.
-    private static void OpenInSystemBrowser(string url)
+    /// <summary>
+    /// Opens a download page in the system browser. The address comes from the server, so only web pages
+    /// are handed on, never a program or a file path.
+    /// </summary>
+    public static bool OpenDownloadPage(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Engine.Debug.LogWarning("refused to open a non-web address: " + url);
-            return;
+            Debug.LogWarning(RefusedAddressText + url);
+            return false;
         }
-        Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true });
+        Application.OpenURL(uri.AbsoluteUri);
+        return true;
     }
 }

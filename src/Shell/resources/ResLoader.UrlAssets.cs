@@ -48,10 +48,6 @@ public partial class ResLoader
             var asset = new UrlAsset();
             switch (request.urlAssetType)
             {
-                case UrlAssetType.Texture:
-                    asset.texture = new Texture2D(2, 2);
-                    asset.texture.LoadImage(fetch.bytes!);
-                    break;
                 case UrlAssetType.Text:
                     asset.text = Encoding.UTF8.GetString(fetch.bytes!);
                     break;

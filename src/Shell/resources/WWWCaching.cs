@@ -141,7 +141,9 @@ public class WWWCaching : CustomWait
         if (status != CachingStatus.Completed) Complete(CanceledText);
         if (abRequest != null)
         {
-            assetBundle ??= abRequest.WaitForBundle();
+            // The bundle would stay open with nobody to close it; wait for the open and close it below.
+            while (abRequest.keepWaiting) Thread.Sleep(1);
+            assetBundle ??= abRequest.assetBundle;
             abRequest = null;
         }
         writer?.Close();

@@ -53,9 +53,21 @@ public sealed class EndToEndUpdateTests : IDisposable
     public void First_start_updates_by_difference_downloads_and_loads_then_the_next_start_works_offline()
     {
         PublishThreeVersions();
-        string text;
-        using (var server = StaticFileServer.Start(content.Tree))
-        using (var world = new ResourceWorld(folders, server.BaseUrl))
+        using (var server = StaticFileServer.Start(content.Tree)) FirstStartUpdate(server.BaseUrl);
+        NextStartOffline();
+    }
+
+    [ToolFact("nginx")]
+    public void The_same_update_works_against_nginx_serving_the_tree()
+    {
+        PublishThreeVersions();
+        using (var nginx = new NginxServer(content.Tree)) FirstStartUpdate(nginx.BaseUrl);
+        NextStartOffline();
+    }
+
+    private void FirstStartUpdate(string serverUrl)
+    {
+        using (var world = new ResourceWorld(folders, serverUrl))
         {
             InstallBuiltin(world);
             Assert.Equal(1, AssetCaching.GetVersion());
@@ -98,10 +110,12 @@ public sealed class EndToEndUpdateTests : IDisposable
 
             var request = world.Load(AssetPriority.Normal1, "ui/Panel.prefab");
             Assert.Null(request.error);
-            text = CheckPanelLoaded();
-            Assert.Equal("strings v3", text);
+            Assert.Equal("strings v3", CheckPanelLoaded());
         }
+    }
 
+    private void NextStartOffline()
+    {
         folders.Use();
         using (var offline = new ResourceWorld(folders))
         {
@@ -110,7 +124,7 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.Equal(3, ResLoader.assetbundleVersion);
             var request = offline.Load(AssetPriority.Normal1, "ui/Panel.prefab");
             Assert.Null(request.error);
-            Assert.Equal(text, CheckPanelLoaded());
+            Assert.Equal("strings v3", CheckPanelLoaded());
             var raw = offline.Load(AssetPriority.Normal1, "raw/data.bytes");
             Assert.Equal("raw data v1", System.Text.Encoding.UTF8.GetString(raw.mainAsset!.bytes!));
             var offlineError = offline.LoadConfig(onlyLocal: false);

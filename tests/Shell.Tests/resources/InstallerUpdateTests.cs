@@ -43,14 +43,15 @@ public sealed class InstallerUpdateTests : IDisposable
     {
         var path = Path.Combine(served.Path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, new InstallerInfo(new InstallerVersion(fixver, ver, url, size)).ToJson(), Encoding.UTF8);
+        File.WriteAllText(path, new InstallerInfo(new InstallerVersion(fixver, ver, url, size)).ToJson(), new UTF8Encoding(false));
     }
 
     private void RunApkCheck(ApkDownloader downloader)
     {
         Application.platform = RuntimePlatform.Android;
+        var (before, asked) = (continued, questions.Count);
         downloader.CheckDownload(() => continued++);
-        world.RunUntil(() => continued > 0 || questions.Count > 0, "the installer check");
+        world.RunUntil(() => continued > before || questions.Count > asked, "the installer check");
     }
 
     [Theory]
@@ -112,13 +113,23 @@ public sealed class InstallerUpdateTests : IDisposable
         File.WriteAllText(Path.Combine(folders.Package, "cconfig.txt"), "7\n");
         Serve("exe/quick/tkbr/exeinfo_7.json", "1.0.3.1", ver: "1.0.5.0", url: "https://example.invalid/download");
         var opened = new List<string>();
-        InstallerUpdate.openBrowser = opened.Add;
-        new ExeDwonloader().CheckDownload(() => continued++);
-        world.RunUntil(() => questions.Count > 0, "the question");
-        Assert.Equal(["检测到新版本（1.0.5.0）安装包需要下载，是否下载？"], questions);
-        answer!(true);
-        Assert.Equal(["https://example.invalid/download"], opened);
-        Assert.True(EngineLoop.Current.IsQuitRequested);
+        Action<string> record = opened.Add;
+        Application.openUrlRequested += record;
+        try
+        {
+            new ExeDwonloader().CheckDownload(() => continued++);
+            world.RunUntil(() => questions.Count > 0, "the question");
+            Assert.Equal(["检测到新版本（1.0.5.0）安装包需要下载，是否下载？"], questions);
+            answer!(true);
+            Assert.Equal(["https://example.invalid/download"], opened);
+            Assert.True(EngineLoop.Current.IsQuitRequested);
+            Assert.False(InstallerUpdate.OpenDownloadPage("file:///bin/sh"));
+            Assert.Single(opened);
+        }
+        finally
+        {
+            Application.openUrlRequested -= record;
+        }
     }
 
     [Fact]

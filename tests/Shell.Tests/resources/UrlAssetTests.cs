@@ -13,7 +13,7 @@ public sealed class UrlAssetTests : IDisposable
 
     public UrlAssetTests()
     {
-        File.WriteAllText(Path.Combine(served.Path, "hello.txt"), "你好", Encoding.UTF8);
+        File.WriteAllText(Path.Combine(served.Path, "hello.txt"), "你好", new UTF8Encoding(false));
         server = new LoopbackHttpServer(served.Path);
         world = new ResourceWorld(folders, server.BaseUrl);
     }
