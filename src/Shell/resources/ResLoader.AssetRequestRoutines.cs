@@ -41,7 +41,8 @@ public partial class ResLoader
             info.isDownloadOrLoad = false;
         }
 
-        downloadingRequest = null;
+        // A clear-all may have freed the slot for another request meanwhile.
+        if (downloadingRequest == request) downloadingRequest = null;
         if (request.error == null && request.hasCallback)
         {
             loadQueueList[(int)request.priority].Enqueue(request);

@@ -52,7 +52,8 @@ public partial class ResLoader
             Engine.Debug.LogWarning(RequestBase.AlreadyLoadingText);
             return false;
         }
-        if (request.isDone || request.noAssetError != null)
+        // A request that failed while it was built reports that failure rather than downloading part of its list.
+        if (request.isDone || request.error != null)
         {
             callback?.Invoke(request);
             return true;

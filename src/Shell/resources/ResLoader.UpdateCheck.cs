@@ -158,14 +158,9 @@ public partial class ResLoader
             if (needUpdate)
             {
                 var error = differenceObtained ? ApplyDifference(configBytes) : ApplyFullCatalogue(configBytes);
-                if (error == UnparsableDownloadText)
-                {
-                    Fail(error);
-                    yield break;
-                }
                 if (error != null)
                 {
-                    Fail(WriteConfigFailedText + error);
+                    Fail(error);
                     yield break;
                 }
                 AssetCaching.SetVersion(_assetbundleVersion);
@@ -187,21 +182,24 @@ public partial class ResLoader
         callback(null);
     }
 
+    /// <summary>Applies and stores a difference file; none on success, else the check's error text.</summary>
     private static string? ApplyDifference(byte[] difference)
     {
         var catalogue = assetbundlePathDictionary ?? new Dictionary<string, ResInfo>();
         var error = AssetCaching.ReadABConfigDataWithDiff(ref catalogue, difference);
-        if (error == null) assetbundlePathDictionary = catalogue;
-        return error;
+        if (error != null) return WriteConfigFailedText + error;
+        assetbundlePathDictionary = catalogue;
+        return null;
     }
 
+    /// <summary>Reads a full catalogue over the current one (keeping its downloaded marks) and stores it.</summary>
     private static string? ApplyFullCatalogue(byte[] catalogueBytes)
     {
         var catalogue = AssetCaching.ReadABConfigData(catalogueBytes, assetbundlePathDictionary);
         if (catalogue == null) return UnparsableDownloadText;
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogueBytes, assetbundlePathConfigName, false, AssetPriority.High1);
-        if (writer.error != null) return writer.error;
+        if (writer.error != null) return WriteConfigFailedText + writer.error;
         assetbundlePathDictionary = catalogue;
         return null;
     }

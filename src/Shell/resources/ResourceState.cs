@@ -10,6 +10,7 @@ internal static class ResourceState
         AssetCaching.Reset();
         BuildinAssetManager.Reset();
         PCStreamingSetting.Reset();
+        AndroidAssetLoader.Reset();
         AndroidBridge.current = new DesktopAndroidBridge();
         InstallerUpdate.Reset();
     }
