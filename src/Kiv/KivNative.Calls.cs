@@ -41,8 +41,8 @@ public static partial class KivNative
     }
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
-    public static nint jvm_evalstring(nint env, string text, string source_url) =>
-        Env(env).RunScript(engine => engine.Evaluate(text, source_url));
+    public static nint jvm_evalstring(nint env, string text, string? source_url) =>
+        Env(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
 
     /// <summary>
     /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with

@@ -1,18 +1,21 @@
 using Kiv.Runtime;
-using Kiv.Runtime.Net;
+using Kiv.Net;
 
 namespace Kiv;
 
 public static partial class KivNative
 {
-    /// <summary>Starts networking for scripts in this environment.</summary>
+    /// <summary>
+    /// Starts networking for scripts: the global <c>KivNet.connect(url)</c> ("ws://", "wss://",
+    /// "tcp://host:port" with 4-byte big-endian length-framed messages). See the library README.
+    /// </summary>
     public static void kiv_net_init(nint env)
     {
         var e = Env(env);
-        e.Net ??= new NetHub();
+        e.Net ??= new NetHub(e);
     }
 
-    /// <summary>Closes every connection of the environment; queued events are dropped.</summary>
+    /// <summary>Drops every connection of the environment without further events.</summary>
     public static void kiv_net_destroy(nint env)
     {
         var e = Env(env);
@@ -21,7 +24,7 @@ public static partial class KivNative
     }
 
     /// <summary>
-    /// The per-step pump of the calling thread's environments: runs pending destructors, delivers
+    /// The per-step pump of the calling thread's environments: runs pending destructors, delivers queued
     /// network events (unless paused), then releases top-level temporaries.
     /// </summary>
     public static void kiv_net_update()
@@ -29,15 +32,20 @@ public static partial class KivNative
         foreach (var e in EnvironmentRegistry.OfCurrentThread())
         {
             e.RunDestructors();
+            e.Net?.Update();
             e.ReleaseTopLevel();
         }
     }
 
-    public static void kiv_net_pause()
-    {
-    }
+    /// <summary>Holds network events of the calling thread's environments; connections keep running.</summary>
+    public static void kiv_net_pause() => SetPaused(true);
 
-    public static void kiv_net_resume()
+    /// <summary>Lets the next <see cref="kiv_net_update"/> deliver the held events, in order.</summary>
+    public static void kiv_net_resume() => SetPaused(false);
+
+    private static void SetPaused(bool paused)
     {
+        foreach (var e in EnvironmentRegistry.OfCurrentThread())
+            if (e.Net is { } net) net.Paused = paused;
     }
 }

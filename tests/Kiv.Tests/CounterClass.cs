@@ -52,7 +52,11 @@ public sealed class CounterClass
         ctor = (ctx, cls, argc, args, exc) =>
             argc > 1 ? jvm_throwerr(ctx, exc, "Parameter count mismatch")
             : MakeObject(ctx, cls, new Counter { Value = argc == 1 ? jvm_tonumber(ctx, jvm_get_arg(args, 0)) : 0 });
-        dtor = obj => Destroyed.Add(obj);
+        dtor = obj =>
+        {
+            Destroyed.Add(obj);
+            DestroyedHook?.Invoke(obj);
+        };
 
         var env = s.Env;
         jvm_reg_start(env);
@@ -89,6 +93,8 @@ public sealed class CounterClass
     public List<Counter?> Slots { get; } = new() { null };
 
     public List<nint> Destroyed { get; } = new();
+
+    public Action<nint>? DestroyedHook { get; set; }
 
     public nint Bind(nint ctx, Counter counter) => MakeObject(ctx, Class, counter);
 

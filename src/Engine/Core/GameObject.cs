@@ -27,6 +27,9 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
+    /// <summary>For a prefab template: the active flag its copies get.</summary>
+    internal bool? TemplateActiveSelf { get; set; }
+
     public bool activeInHierarchy
     {
         get

@@ -46,7 +46,7 @@ internal static class ObjectCloner
             root.transform.SetParent(parent, instantiateInWorldSpace);
         }
         if (pose is { } p) root.transform.SetPositionAndRotation(p.Position, p.Rotation);
-        root.SetActive(original.activeSelf);
+        root.SetActive(original.TemplateActiveSelf ?? original.activeSelf);
         return (root, map);
     }
 

@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Scene loading. Scenes are data: each name is registered with a provider (for example a builder delegate). A load replaces the loaded scenes (unless additive)
+/// Scene loading. Scenes are data: each name is registered with a provider (a builder delegate or a JSON
+/// object tree, see <see cref="JsonSceneProvider"/>). A load replaces the loaded scenes (unless additive)
 /// at the start of the next frame; objects kept with DontDestroyOnLoad survive it.
 /// </summary>
 public static class SceneManager
@@ -21,6 +22,9 @@ public static class SceneManager
     }
 
     public static void RegisterScene(string name, Action<Scene> build) => RegisterScene(name, new DelegateSceneProvider(build));
+
+    /// <summary>Registers a scene described by JSON text (format in the README beside this file); the text is checked now.</summary>
+    public static void RegisterSceneJson(string name, string json) => RegisterScene(name, new JsonSceneProvider(json));
 
     public static bool UnregisterScene(string name) => Providers.Remove(name);
 

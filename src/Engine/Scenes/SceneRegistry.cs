@@ -7,6 +7,7 @@ internal sealed class SceneRegistry
 
     private readonly List<SceneData> _loaded = new();
     private readonly SceneData _kept;
+    private readonly SceneData _templates = new("Templates", -2);
     private readonly Dictionary<GameObject, SceneData> _rootScene = new(ReferenceEqualityComparer.Instance);
     private readonly List<PendingLoad> _pending = new();
     private int _nextHandle = 1;
@@ -61,6 +62,15 @@ internal sealed class SceneRegistry
         if (_rootScene.TryGetValue(root, out SceneData? scene) && scene == _kept) return;
         RemoveRoot(root);
         AddRoot(root, _kept, -1);
+    }
+
+    /// <summary>Moves a root out of the scenes into the template store; Instantiate gives copies the given active flag.</summary>
+    public void MakeTemplate(GameObject root, bool activeInCopies)
+    {
+        root.SetActive(false);
+        RemoveRoot(root);
+        AddRoot(root, _templates, -1);
+        root.TemplateActiveSelf = activeInCopies;
     }
 
     public int RootIndexOf(GameObject go) => SceneDataOf(go)?.Roots.IndexOf(go) ?? -1;

@@ -101,7 +101,7 @@ internal static class CborDecoder
         if (tag is CborTag.UnsignedBigNum or CborTag.NegativeBigNum && reader.PeekState() == CborReaderState.ByteString)
         {
             var magnitude = new BigInteger(reader.ReadByteString(), isUnsigned: true, isBigEndian: true);
-            return new JsNumber(tag == CborTag.UnsignedBigNum ? (double)magnitude : -1.0 - (double)magnitude);
+            return new JsNumber((double)(tag == CborTag.UnsignedBigNum ? magnitude : -1 - magnitude));
         }
         return Read(engine, reader, depth + 1);
     }

@@ -1,9 +1,149 @@
-namespace Kiv.Runtime.Net;
+using System.Collections.Concurrent;
+using Jint;
+using Jint.Native;
+using Jint.Native.Function;
+using Jint.Native.Object;
+using Jint.Runtime;
+using Jint.Runtime.Descriptors;
+using Jint.Runtime.Interop;
 
-/// <summary>The networking of one environment: its connections and their queued events.</summary>
+using Kiv.Runtime;
+
+namespace Kiv.Net;
+
+/// <summary>
+/// Networking of one environment. Scripts get the global <c>KivNet</c> with <c>connect(url)</c>
+/// ("ws://", "wss://" or "tcp://host:port"), which gives a socket object with <c>send(data)</c>,
+/// <c>close()</c>, <c>url</c>, <c>readyState</c> and the handlers <c>onopen()</c>,
+/// <c>onmessage(data)</c>, <c>onerror(message)</c>, <c>onclose(code, reason)</c>. Events are delivered
+/// by <see cref="Update"/> on the owning thread, in order, and held while paused.
+/// </summary>
 internal sealed class NetHub : IDisposable
 {
+    public const string GlobalName = "KivNet";
+
+    private const int Connecting = 0, Open = 1, Closing = 2, Closed = 3;
+
+    private readonly KivEnvironment env;
+    private readonly ConcurrentQueue<NetEvent> events = new();
+    private readonly HashSet<NetConnection> live = new();
+    private bool disposed;
+
+    public NetHub(KivEnvironment env)
+    {
+        this.env = env;
+        var api = new JsObject(env.Engine);
+        api.FastSetDataProperty("connect", new ClrFunction(env.Engine, "connect", (_, args) => Connect(args), 1, PropertyFlag.Configurable));
+        env.Engine.SetValue(GlobalName, api);
+    }
+
+    public bool Paused { get; set; }
+
+    /// <summary>Connections not yet closed (their socket objects are kept alive meanwhile).</summary>
+    public int LiveCount => live.Count;
+
+    public void Update()
+    {
+        while (!Paused && !disposed && events.TryDequeue(out var e))
+        {
+            if (!live.Contains(e.Connection)) continue;
+            Deliver(e);
+        }
+    }
+
     public void Dispose()
     {
+        disposed = true;
+        foreach (var connection in live) connection.Abort();
+        live.Clear();
+        events.Clear();
+    }
+
+    private JsValue Connect(JsValue[] args)
+    {
+        if (disposed) throw new JavaScriptException(env.Engine.Intrinsics.Error, "networking is stopped");
+        var url = args.Length > 0 && args[0].IsString() ? args[0].ToString() : throw new JavaScriptException(env.Engine.Intrinsics.TypeError, "connect(url) needs a url string");
+        var transport = TransportFor(url);
+        var socket = new JsObject(env.Engine);
+        var connection = new NetConnection(url, transport, events, socket);
+        socket.FastSetDataProperty("url", url);
+        socket.FastSetDataProperty("readyState", Connecting);
+        socket.FastSetDataProperty("send", new ClrFunction(env.Engine, "send", (_, a) => Send(connection, a), 1, PropertyFlag.Configurable));
+        socket.FastSetDataProperty("close", new ClrFunction(env.Engine, "close", (_, _) => Close(connection), 0, PropertyFlag.Configurable));
+        live.Add(connection);
+        connection.Start();
+        return socket;
+    }
+
+    private INetTransport TransportFor(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+            throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"'{url}' is not a url");
+        return uri.Scheme switch
+        {
+            "ws" or "wss" => new WebSocketTransport(uri),
+            "tcp" when uri.Port > 0 => new FramedTcpTransport(uri.Host, uri.Port),
+            _ => throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"'{url}': only ws://, wss:// and tcp://host:port are supported"),
+        };
+    }
+
+    private JsValue Send(NetConnection connection, JsValue[] args)
+    {
+        var data = args.Length > 0 ? args[0] : JsValue.Undefined;
+        NetMessage message;
+        if (data.IsString()) message = new NetMessage(data.ToString(), null);
+        else if (data is ObjectInstance bytes) message = new NetMessage(null, BytesOf(bytes));
+        else throw new JavaScriptException(env.Engine.Intrinsics.TypeError, "send(data) takes a string or a Uint8Array");
+        return connection.Send(message) ? JsBoolean.True : JsBoolean.False;
+    }
+
+    private static byte[] BytesOf(ObjectInstance arrayLike)
+    {
+        if (arrayLike is JsTypedArray typed && typed.ToObject() is byte[] direct) return direct;
+        var length = (int)TypeConverter.ToNumber(arrayLike.Get("length"));
+        var bytes = new byte[Math.Max(0, length)];
+        for (var i = 0; i < bytes.Length; i++) bytes[i] = (byte)TypeConverter.ToInt32(arrayLike.Get(i));
+        return bytes;
+    }
+
+    private JsValue Close(NetConnection connection)
+    {
+        if (TypeConverter.ToNumber(connection.Script.Get("readyState")) < Closing)
+            connection.Script.Set("readyState", Closing);
+        connection.Close();
+        return JsValue.Undefined;
+    }
+
+    private void Deliver(NetEvent e)
+    {
+        var socket = e.Connection.Script;
+        JsValue[] args;
+        string handler;
+        switch (e.Kind)
+        {
+            case NetEventKind.Open:
+                if (TypeConverter.ToNumber(socket.Get("readyState")) == Connecting) socket.Set("readyState", Open);
+                handler = "onopen";
+                args = [];
+                break;
+            case NetEventKind.Message:
+                handler = "onmessage";
+                args = [e.Message!.Text is { } text ? new JsString(text) : env.Engine.Intrinsics.Uint8Array.Construct(e.Message.Bytes)];
+                break;
+            case NetEventKind.Error:
+                handler = "onerror";
+                args = [new JsString(e.Text ?? "")];
+                break;
+            default:
+                socket.Set("readyState", Closed);
+                live.Remove(e.Connection);
+                handler = "onclose";
+                args = [new JsNumber(e.Code), new JsString(e.Text ?? "")];
+                break;
+        }
+        if (socket.Get(handler) is not Function function) return;
+        env.RunScript(engine => engine.Call(function, socket, args));
+        if (env.PendingException is ObjectInstance failure)
+            env.LogErr?.Invoke($"net event error\n{failure.Get("message")}\n{failure.Get("stack")}");
     }
 }

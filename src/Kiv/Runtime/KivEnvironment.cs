@@ -40,7 +40,7 @@ internal sealed class KivEnvironment
     public WeakTable Weak { get; }
     public HostBridge Bridge { get; }
     public Registrar Registrar { get; }
-    public Net.NetHub? Net { get; set; }
+    public Kiv.Net.NetHub? Net { get; set; }
     public bool Destroyed { get; private set; }
 
     /// <summary>Handles of bound objects whose finalizer ran; filled by the finalizer thread.</summary>
@@ -64,7 +64,8 @@ internal sealed class KivEnvironment
         if (count < 0 || count > argStack.Count)
             throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
         if (count == 0) return [];
-        var args = argStack.GetRange(argStack.Count - count, count).ToArray();
+        var args = new JsValue[count];
+        argStack.CopyTo(argStack.Count - count, args, 0, count);
         argStack.RemoveRange(argStack.Count - count, count);
         return args;
     }

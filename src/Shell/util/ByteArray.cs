@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Engine;
 
 namespace Shell;
 
@@ -109,6 +110,14 @@ public sealed class ByteArray : IDisposable
         return Encoding.UTF8.GetString(bytes);
     }
 
+    public Vector2 ReadVector2() => new(ReadSingle(), ReadSingle());
+
+    public Vector3 ReadVector3() => new(ReadSingle(), ReadSingle(), ReadSingle());
+
+    public Vector4 ReadVector4() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
+
+    public Color ReadColor() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
+
     public void WriteBoolean(bool value) => Writer.Write(value);
 
     public void WriteByte(byte value) => Writer.Write(value);
@@ -141,6 +150,35 @@ public sealed class ByteArray : IDisposable
             throw new ArgumentException($"String of {bytes.Length} UTF-8 bytes exceeds the {short.MaxValue}-byte limit.", nameof(value));
         WriteInt16((short)bytes.Length);
         writerSide.Write(bytes);
+    }
+
+    public void WriteVector2(Vector2 value)
+    {
+        WriteSingle(value.x);
+        WriteSingle(value.y);
+    }
+
+    public void WriteVector3(Vector3 value)
+    {
+        WriteSingle(value.x);
+        WriteSingle(value.y);
+        WriteSingle(value.z);
+    }
+
+    public void WriteVector4(Vector4 value)
+    {
+        WriteSingle(value.x);
+        WriteSingle(value.y);
+        WriteSingle(value.z);
+        WriteSingle(value.w);
+    }
+
+    public void WriteColor(Color value)
+    {
+        WriteSingle(value.r);
+        WriteSingle(value.g);
+        WriteSingle(value.b);
+        WriteSingle(value.a);
     }
 
     /// <summary>

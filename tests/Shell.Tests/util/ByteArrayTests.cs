@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Shell.Tests.Util;
 
 public class ByteArrayTests
@@ -209,5 +211,25 @@ public class ByteArrayTests
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void VectorsAndColoursAreConsecutiveLittleEndianSingles()
+    {
+        var bytes = Written(false, b =>
+        {
+            b.WriteVector2(new Vector2(1, 2));
+            b.WriteVector3(new Vector3(3, 4, 5));
+            b.WriteVector4(new Vector4(6, 7, 8, 9));
+            b.WriteColor(new Color(0.25f, 0.5f, 0.75f, 1));
+        });
+        Assert.Equal(4 * (2 + 3 + 4 + 4), bytes.Length);
+        Assert.Equal(new byte[] { 0, 0, 0x80, 0x3F, 0, 0, 0, 0x40 }, bytes[..8]);
+
+        using var reader = new ByteArray(bytes, null) { useLittleEndian = true };
+        Assert.Equal(new Vector2(1, 2), reader.ReadVector2());
+        Assert.Equal(new Vector3(3, 4, 5), reader.ReadVector3());
+        Assert.Equal(new Vector4(6, 7, 8, 9), reader.ReadVector4());
+        Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 1), reader.ReadColor());
     }
 }

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace Shell;
+
+/// <summary>
+/// Hierarchical section profiler. <see cref="Push"/>/<see cref="Pop"/> stay in every build and cost one
+/// gate test while recording is off; <see cref="Dump"/> renders the tree once a second for the console.
+/// </summary>
+public sealed class Profiler : Singleton<Profiler>
+{
+    /// <summary>
+    /// Whether sections are recorded: the debug console answers (open, on its profiler tab).
+    /// Closed until a console installs its answer.
+    /// </summary>
+    public static Func<bool> RecordingGate = static () => false;
+
+    private const string LineFormat = "[{0}] cnt:{1}, time:{2:0.#}, maxc:{3}, maxt:{4:0.#}\n";
+
+    private bool first = true;
+    private ProfilerNode root = new("", null);
+    private ProfilerNode curNode;
+    private readonly StringBuilder builder = new();
+    private readonly IntervalChecker intervalChecker = new(1f);
+    private int maxLevel = 10;
+
+    public Profiler()
+    {
+        curNode = root;
+    }
+
+    public static Profiler Ins => ins;
+
+    public void Push(string nodeName)
+    {
+        if (!RecordingGate())
+            return;
+        curNode = curNode.GetOrAddChild(nodeName);
+        curNode.callTimes++;
+        curNode.lastTime = RealtimeClock.Seconds;
+    }
+
+    public void Pop()
+    {
+        if (!RecordingGate())
+            return;
+        var node = curNode;
+        if (node.parent == null)
+            return;
+        node.timeConsuming += RealtimeClock.Seconds - node.lastTime;
+        if (!first)
+        {
+            if (node.timeConsuming > node.maxTimeConsuming)
+                node.maxTimeConsuming = node.timeConsuming;
+            if (node.callTimes > node.maxCallTimes)
+                node.maxCallTimes = node.callTimes;
+        }
+        curNode = node.parent;
+    }
+
+    /// <summary>The rendered tree, or null when the last dump is less than a second old.</summary>
+    public string? Dump()
+    {
+        if (!intervalChecker.check())
+            return null;
+        builder.Clear();
+        Render(root, -1);
+        var text = builder.ToString();
+        root.ClearIntervalCounters();
+        first = false;
+        return text;
+    }
+
+    public void Reset()
+    {
+        root = new ProfilerNode("", null);
+        curNode = root;
+    }
+
+    /// <summary>Depth limit of the dump: sections at this level under the root and deeper are left out.</summary>
+    public void SetLevel(int level) => maxLevel = level;
+
+    private void Render(ProfilerNode node, int level)
+    {
+        if (level >= maxLevel)
+            return;
+        for (var i = 0; i < level; i++)
+            builder.Append(". ");
+        if (level >= 0)
+        {
+            builder.AppendFormat(CultureInfo.InvariantCulture, LineFormat,
+                node.name, node.callTimes, node.timeConsuming * 1000f, node.maxCallTimes, node.maxTimeConsuming * 1000f);
+        }
+        foreach (var child in node.children)
+            Render(child, level + 1);
+    }
+}

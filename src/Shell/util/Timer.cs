@@ -1,0 +1,126 @@
+namespace Shell;
+
+/// <summary>
+/// A millisecond countdown on the real-time clock that fires <c>callback</c> once or every period,
+/// with an optional interval callback on its own shorter period. It starts running as soon as it
+/// is built: every timer lives in <see cref="TimerContainer.Global"/>, pumped once per fixed step.
+/// Late pumps are not replayed: the missed periods show in <see cref="CallCountDelta"/>.
+/// </summary>
+public sealed class Timer
+{
+    internal TimerContainer? container;
+    private uint loop;
+    private int lastUpdateInMs;
+    private Action<Timer>? callback;
+    private int leftInterval;
+    private Action<Timer>? intervalCallback;
+
+    public Timer(string? name, int time, uint loop, Action<Timer>? callback)
+    {
+        Name = name ?? "";
+        LeftTime = MaxTime = time;
+        this.callback = callback;
+        this.loop = loop;
+        lastUpdateInMs = RealtimeClock.Milliseconds;
+        TimerContainer.Global.Add(this);
+    }
+
+    /// <summary>Names the profiler section around the main callback.</summary>
+    public string Name { get; private set; }
+
+    /// <summary>Finished or stopped; fires nothing and leaves the container at the next pump.</summary>
+    public bool Dead { get; private set; }
+
+    /// <summary>The period in milliseconds (the delay, for a one-shot timer).</summary>
+    public int MaxTime { get; private set; }
+
+    public int LeftTime { get; private set; }
+
+    /// <summary>Periods elapsed since start or reset.</summary>
+    public int CallCount { get; private set; }
+
+    /// <summary>Periods elapsed at the latest firing; above 1 only when pumps came late.</summary>
+    public int CallCountDelta { get; private set; }
+
+    /// <summary>Periods after which the timer dies; 0 runs until stopped.</summary>
+    public uint Loop => loop;
+
+    public int TargetInterval { get; private set; }
+
+    /// <summary>An interval of 0 or less removes the interval callback.</summary>
+    public void SetIntervalCall(int interval, Action<Timer>? intervalCallback)
+    {
+        TargetInterval = leftInterval = Math.Max(interval, 0);
+        this.intervalCallback = interval > 0 ? intervalCallback : null;
+    }
+
+    /// <summary>
+    /// Restarts the timer with new settings, also from inside its own callback. The interval
+    /// callback is always dropped; a detached timer rejoins the global container.
+    /// </summary>
+    public void ResetTimer(int time, uint loop, Action<Timer>? callback)
+    {
+        LeftTime = MaxTime = time;
+        this.loop = loop;
+        CallCount = CallCountDelta = 0;
+        intervalCallback = null;
+        this.callback = callback;
+        Dead = false;
+        lastUpdateInMs = RealtimeClock.Milliseconds;
+        if (container == null)
+            TimerContainer.Global.Add(this);
+    }
+
+    public void Stop() => Kill();
+
+    internal void Kill()
+    {
+        Dead = true;
+        callback = null;
+        intervalCallback = null;
+    }
+
+    internal void Update(int nowInMs)
+    {
+        var elapsed = nowInMs - lastUpdateInMs;
+        lastUpdateInMs = nowInMs;
+        if (Dead)
+            return;
+
+        if (intervalCallback != null)
+        {
+            leftInterval -= elapsed;
+            if (leftInterval <= 0)
+            {
+                leftInterval = TargetInterval + leftInterval % TargetInterval;
+                intervalCallback(this);
+            }
+        }
+
+        LeftTime -= elapsed;
+        if (LeftTime > 0)
+            return;
+
+        CallCountDelta = MaxTime >= 1 ? -LeftTime / MaxTime + 1 : 1;
+        CallCount += CallCountDelta;
+
+        if (loop != 0 && (long)CallCount >= loop)
+        {
+            LeftTime = 0;
+            Dead = true;
+        }
+        else
+        {
+            LeftTime = MaxTime <= 0 ? MaxTime : MaxTime + LeftTime % MaxTime;
+        }
+
+        var main = callback;
+        if (main == null)
+            return;
+        // Deliberately no try/finally: a throwing callback ends the pump and leaves its section open.
+        var profiler = Profiler.Ins;
+        profiler.Push(Name);
+        main(this);
+        profiler.Pop();
+    }
+}

@@ -1,0 +1,61 @@
+namespace Shell;
+
+/// <summary>Holds every running <see cref="Timer"/> and steps them once per fixed step.</summary>
+public class TimerContainer
+{
+    /// <summary>The one container every timer joins; cleared when the start-up component goes.</summary>
+    public static TimerContainer Global { get; } = new();
+
+    private readonly List<Timer> timerList = new(100);
+    private int count;
+    private int clearings;
+
+    public int Count => count;
+
+    /// <summary>Callers only add detached timers; nothing checks for doubles.</summary>
+    public void Add(Timer timer)
+    {
+        timer.container = this;
+        timerList.Add(timer);
+        count++;
+    }
+
+    /// <summary>
+    /// Steps every timer against one clock reading, newest first, and drops the dead ones.
+    /// Timers added by callbacks are first stepped in the next pass. Allocates nothing.
+    /// </summary>
+    public virtual void Update()
+    {
+        if (count <= 0)
+            return;
+        var now = RealtimeClock.Milliseconds;
+        var clearingsAtStart = clearings;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var timer = timerList[i];
+            timer.Update(now);
+            if (clearings != clearingsAtStart)
+                return; // a callback emptied the container: what was being walked is gone
+            if (timer.Dead)
+            {
+                timerList.RemoveAt(i);
+                timer.Kill();
+                timer.container = null;
+                count--;
+            }
+        }
+    }
+
+    /// <summary>Stops and detaches every timer, so a later <see cref="Timer.ResetTimer"/> brings one back.</summary>
+    public void Clear()
+    {
+        foreach (var timer in timerList)
+        {
+            timer.Kill();
+            timer.container = null;
+        }
+        timerList.Clear();
+        count = 0;
+        clearings++;
+    }
+}
