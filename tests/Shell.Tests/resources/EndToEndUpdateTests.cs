@@ -18,7 +18,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     public EndToEndUpdateTests()
     {
         content = new PublishedContent(folders.Package);
-        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"$asset":"ui/common/strings.txt"}}""");
+        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"asset":"ui/common/strings.txt"}}""");
         content.Write("ui/common/strings.txt", "strings v1");
         content.Write("tsbytes/game/main.bytes", "main v1");
         content.Write("tsbytes/game/other.bytes", "other v1");
@@ -90,8 +90,11 @@ public sealed class EndToEndUpdateTests : IDisposable
 
             var download = ResLoader.CreateDownloadRequest(AssetPriority.High1,
                 ["ui/Panel.prefab", "tsbytes/game/main.bytes", "tsbytes/game/other.bytes", "tsbytes/root.bytes", "raw/data.bytes"], false);
+            Assert.Equal(["ui/common/strings.ab"], content.Record("ui/panel.ab").Dependencies);
+            Assert.Equal(["ui/common/strings.ab"], catalogue["ui/panel.ab"].dependencies);
             // The panel itself ships in the package in this version; its changed dependency must be fetched.
-            Assert.Equal(5, download.maxCount);
+            Assert.Equal(["ui/common/strings.ab", "tsbytes/game/main.ab", "tsbytes/game/other.ab", "tsbytes/root.ab", "raw/data.ab"],
+                download.requestList.Select(info => info.url));
             var seen = new List<float>();
             var done = false;
             ResLoader.BeginDownloadRequest(download, _ => done = true);

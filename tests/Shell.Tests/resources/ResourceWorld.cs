@@ -82,11 +82,19 @@ public sealed class ResourceWorld : IDisposable
     public void Dispose()
     {
         AssetWriterThread.Destroy();
+        CloseAllBundles();
         EngineLoop.Reset();
+    }
+
+    // Open bundles belong to the process; a new start of the application has none.
+    private static void CloseAllBundles()
+    {
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) bundle.Unload(true);
     }
 
     private void Start()
     {
+        CloseAllBundles();
         Clock = new ManualClock();
         Loop = EngineLoop.Reset(Clock);
         Folders.Use();
