@@ -94,7 +94,7 @@ internal sealed class HostBridge
     public nint Permanent(JsValue value)
     {
         var handle = env.Handles.Wrap(value);
-        env.Handles.Protect(handle);
+        env.Handles.Pin(handle);
         return handle;
     }
 

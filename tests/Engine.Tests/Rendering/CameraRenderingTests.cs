@@ -138,6 +138,44 @@ public sealed class CameraRenderingTests : RenderingTestBase
         AssertColor(Red, pixels[3]);
     }
 
+    [Fact]
+    public void Screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("software");
+
+    [DisplayFact]
+    public void Raylib_screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("raylib");
+
+    private void OverlayAndCheck(string deviceName)
+    {
+        var device = UseDevice(deviceName);
+        var overlay = new QuadOverlay { clip = new PixelRect(100, 50, 20, 10) };
+        RenderPipeline.AddOverlay(overlay);
+
+        Loop.RunFrames(1, 0.02f);
+        RenderTexture.active = null;
+        var pixels = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+
+        int w = device.screenWidth;
+        AssertColor(Red, pixels[55 * w + 110]);
+        AssertColor(Black, pixels[55 * w + 95]);
+        AssertColor(Black, pixels[65 * w + 110]);
+        AssertColor(Black, pixels[200 * w + 300]);
+    }
+
+    private sealed class QuadOverlay : IRenderOverlay
+    {
+        public PixelRect clip;
+
+        public int overlayOrder => 0;
+
+        public void RenderOverlay(RenderContext screen)
+        {
+            screen.clipRect = clip;
+            screen.DrawQuad(new Rect(0, 0, screen.targetWidth, screen.targetHeight), new Rect(0, 0, 1, 1),
+                new Color(1f, 0f, 0f, 1f), Matrix4x4.identity, null, Texture2D.whiteTexture);
+            screen.clipRect = null;
+        }
+    }
+
     private sealed class TintEffect : Behaviour, IPostProcess
     {
         public Color tint;

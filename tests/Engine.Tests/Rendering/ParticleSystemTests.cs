@@ -86,4 +86,15 @@ public sealed class ParticleSystemTests : RenderingTestBase
         AssertColor(new Color32(0, 255, 0, 255), pixels[10 * 20 + 10]);
         AssertColor(new Color32(0, 0, 0, 255), pixels[1 * 20 + 1]);
     }
+
+    [Fact]
+    public void Start_values_can_be_constant_random_between_two_or_a_curve()
+    {
+        MinMaxCurve constant = 2f;
+        var between = new MinMaxCurve(1f, 3f);
+        var curve = new MinMaxCurve(2f, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        Assert.Equal(2f, constant.Evaluate(0.7f, 0.1f));
+        Assert.Equal(1.5f, between.Evaluate(0f, 0.25f), 4);
+        Assert.Equal(1f, curve.Evaluate(0.5f), 3);
+    }
 }
