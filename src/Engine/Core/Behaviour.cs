@@ -124,10 +124,30 @@ public class Behaviour : Component
         Run(Start);
     }
 
-    internal void RunUpdate() => Run(Update);
-    internal void RunFixedUpdate() => Run(FixedUpdate);
-    internal void RunLateUpdate() => Run(LateUpdate);
-    internal void RunOnGUI() => Run(OnGUI);
+    // The per-frame calls catch inline: they run for every behaviour every frame.
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    internal void RunOnGUI()
+    {
+        try { OnGUI(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
     internal void NotifyPause(bool paused) => Run(() => OnApplicationPause(paused));
     internal void NotifyFocus(bool focused) => Run(() => OnApplicationFocus(focused));
     internal void NotifyQuit() => Run(OnApplicationQuit);

@@ -47,9 +47,13 @@ internal sealed class FrameTiming
         FrameCount++;
         UnscaledDeltaTime = unscaled;
         UnscaledTime = (float)(now - _start);
-        DeltaTime = MathF.Min(unscaled, MaximumDeltaTime) * EffectiveScale;
+        DeltaTime = unscaled * EffectiveScale;
         Time += DeltaTime;
-        FixedAccumulator += DeltaTime;
+        // A long frame catches up at most MaximumDeltaTime in fixed steps, so one slow frame cannot
+        // snowball into ever longer ones; fixed time skips the rest to stay level with frame time.
+        float caught = MathF.Min(unscaled, MaximumDeltaTime) * EffectiveScale;
+        FixedAccumulator += caught;
+        FixedTime += DeltaTime - caught;
     }
 
     /// <summary>Takes one fixed step out of the accumulator if a whole one is there.</summary>

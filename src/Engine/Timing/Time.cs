@@ -14,6 +14,7 @@ public static class Time
     public static float fixedTime => Timing.FixedTime;
     public static float fixedUnscaledTime => Timing.FixedUnscaledTime;
     public static float fixedDeltaTime { get => Timing.FixedDeltaTime; set => Timing.FixedDeltaTime = value; }
+    /// <summary>The most game time one frame catches up in fixed steps (frame time itself is not capped).</summary>
     public static float maximumDeltaTime { get => Timing.MaximumDeltaTime; set => Timing.MaximumDeltaTime = value; }
     public static float timeScale { get => Timing.TimeScale; set => Timing.TimeScale = value; }
     public static int frameCount => Timing.FrameCount;

@@ -1,0 +1,147 @@
+namespace Shell;
+
+/// <summary>
+/// A* over the cells of a grid, then smoothing of the cell path into straight walkable legs.
+/// The search state lives in the cells and in lists owned here, so a search allocates only its result.
+/// </summary>
+internal sealed class PathFinder
+{
+    /// <summary>A path of this many points or more is refused.</summary>
+    public const int MaxPathPoints = 1024;
+
+    private static readonly PixelPoint Removed = PixelPoint.Invalid;
+
+    /// <summary>Path points of the last search; only grows, entries past the current path are stale.</summary>
+    private readonly List<PixelPoint> m_astTmpPathPostions = new();
+    private readonly OpenHeap openHeap = new();
+
+    /// <summary>Points to walk to, in map pixels, ending with the exact end pixel; null when there is no path.</summary>
+    public PixelPoint[]? GetPathInPixel(TileGrid grid, int startX, int startY, int endX, int endY)
+    {
+        if (StraightWalk.TestWalkStraight(grid, startX, startY, endX, endY))
+            return [new PixelPoint(endX, endY)];
+
+        Cell? start = grid.CellAtPixel(startX, startY), end = grid.CellAtPixel(endX, endY);
+        if (start == null || end == null || start.walkable == 0 || end.walkable == 0) return null;
+        if (start.islandIdx >= 0 && start.islandIdx != end.islandIdx) return null;
+
+        Cell? last = Search(grid, start, end);
+        if (last == null) return null;
+
+        int steps = 0;
+        for (Cell cell = last; cell != start; cell = cell.father_cell!) steps++;
+        if (steps + 1 >= MaxPathPoints) return null;
+
+        var points = m_astTmpPathPostions;
+        while (points.Count < steps + 1) points.Add(default);
+        Cell walker = last;
+        for (int i = steps - 1; i >= 0; i--, walker = walker.father_cell!)
+            points[i] = TileGrid.CentreOf(walker);
+        points[steps] = new PixelPoint(endX, endY);
+
+        return OptimizePath(grid, startX, startY, steps + 1);
+    }
+
+    /// <summary>Connected by island index when known, else by a full search.</summary>
+    public bool IsConnectedPixel(TileGrid grid, int startX, int startY, int endX, int endY)
+    {
+        Cell? start = grid.CellAtPixel(startX, startY), end = grid.CellAtPixel(endX, endY);
+        if (start == null || end == null) return false;
+        if (start.islandIdx < 0) return GetPathInPixel(grid, startX, startY, endX, endY) != null;
+        return start.islandIdx > 0 && start.islandIdx == end.islandIdx;
+    }
+
+    /// <summary>The last cell of the path before the end pixel, or null when the end cannot be reached.</summary>
+    private Cell? Search(TileGrid grid, Cell start, Cell end)
+    {
+        grid.ResetSearchState();
+        openHeap.Clear();
+        start.closed = true;
+        Cell current = start;
+        while (true)
+        {
+            if (current == end) return end.father_cell ?? start;
+            // Inside the end's merged block the rest is a straight walk.
+            if (current.firstTile >= 0 && current.firstTile == end.firstTile) return current;
+
+            int x = current.x, y = current.y;
+            CheckCellCanAdd(grid, x - 1, y - 1, current, end, 14);
+            CheckCellCanAdd(grid, x + 1, y + 1, current, end, 14);
+            CheckCellCanAdd(grid, x + 1, y - 1, current, end, 14);
+            CheckCellCanAdd(grid, x - 1, y + 1, current, end, 14);
+            CheckCellCanAdd(grid, x, y - 1, current, end, 10);
+            CheckCellCanAdd(grid, x, y + 1, current, end, 10);
+            CheckCellCanAdd(grid, x - 1, y, current, end, 10);
+            CheckCellCanAdd(grid, x + 1, y, current, end, 10);
+
+            Cell? next = openHeap.popHeap();
+            if (next == null) return null;
+            current = next;
+        }
+    }
+
+    private void CheckCellCanAdd(TileGrid grid, int x, int y, Cell current, Cell end, int stepCost)
+    {
+        if (!grid.CheckPointInMap(x, y)) return;
+        Cell cell = grid.tiles[y, x];
+        if (cell.closed || cell.walkable == 0) return;
+        if (cell.opened && cell.G < current.G + stepCost) return;
+        cell.SetF(current, end, stepCost, true);
+        if (cell.opened) return;
+        cell.opened = true;
+        openHeap.Push(cell);
+    }
+
+    /// <summary>
+    /// Drops the points the start already sees, then every point whose neighbours see each other.
+    /// Only the first <paramref name="n"/> scratch entries take part; the last is the end pixel.
+    /// </summary>
+    private PixelPoint[] OptimizePath(TileGrid grid, int startX, int startY, int n)
+    {
+        var points = m_astTmpPathPostions;
+        int first = 0, remaining = n;
+        while (remaining >= 2)
+        {
+            PixelPoint ahead = points[first + 1];
+            if (StraightWalk.TestWalkStraight(grid, startX, startY, ahead.x, ahead.y))
+            {
+                first++;
+                remaining--;
+                continue;
+            }
+            if (remaining >= 3) DropVisibleMidpoints(grid, first, n, ref remaining);
+            break;
+        }
+
+        var result = new PixelPoint[remaining];
+        int filled = 0;
+        for (int i = first; i < n; i++)
+        {
+            // The end pixel may itself be (-1, -1), which lies in cell (0, 0); it is never a removal mark.
+            if (i < n - 1 && points[i] == Removed) continue;
+            result[filled++] = points[i];
+        }
+        return result;
+    }
+
+    private void DropVisibleMidpoints(TileGrid grid, int first, int n, ref int remaining)
+    {
+        var points = m_astTmpPathPostions;
+        int anchor = first, mid = first + 1;
+        for (int next = mid + 1; next < n; next++)
+        {
+            PixelPoint from = points[anchor], to = points[next];
+            if (StraightWalk.TestWalkStraight(grid, from.x, from.y, to.x, to.y))
+            {
+                points[mid] = Removed;
+                remaining--;
+                if (remaining < 3) break;
+            }
+            else
+            {
+                anchor = mid;
+            }
+            mid = next;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+namespace Shell.Tests.world_map;
+
+public class PathFinderTests
+{
+    private readonly PathFinder finder = new();
+
+    [Fact]
+    public void Two_pixels_of_one_cell_give_just_the_end_pixel()
+    {
+        var grid = new TileGrid(3, 3, walkable: 1);
+
+        Assert.Equal([new PixelPoint(27, 33)], finder.GetPathInPixel(grid, 22, 21, 27, 33)!);
+    }
+
+    [Fact]
+    public void Two_cells_of_one_merged_block_give_just_the_end_pixel_even_past_a_stale_wall()
+    {
+        var grid = new TileGrid(4, 4, walkable: 1);
+        BlockMerger.MergeTiles(grid, 0);
+        grid.tiles[0, 1].walkable = 0;
+        grid.tiles[1, 1].walkable = 0;
+
+        Assert.Equal([new PixelPoint(75, 5)], finder.GetPathInPixel(grid, 5, 5, 75, 5)!);
+    }
+
+    private static readonly string[] AroundWall =
+    [
+        ".......",
+        "...#...",
+        "S..#..E",
+        "...#...",
+        "...#...",
+    ];
+
+    [Fact]
+    public void A_path_around_a_wall_is_cell_centres_then_the_exact_end_pixel()
+    {
+        var grid = GridText.Parse(AroundWall);
+        var start = new PixelPoint(3, 47);
+        var end = new PixelPoint(134, 41);
+
+        var path = finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y);
+
+        Assert.NotNull(path);
+        Assert.Equal(end, path[^1]);
+        Assert.DoesNotContain(start, path);
+        // The cell above the wall is the only way round; the start sees it and it sees the end.
+        Assert.Equal([new PixelPoint(70, 10), end], path);
+        AssertWalkable(grid, start, path);
+    }
+
+    [Fact]
+    public void An_end_pixel_of_minus_one_stays_on_the_path()
+    {
+        // (-1, -1) truncates into cell (0, 0); it must not be taken for a dropped point.
+        var grid = GridText.Parse(
+            "....",
+            "###.",
+            "....");
+
+        var path = finder.GetPathInPixel(grid, 10, 50, -1, -1);
+
+        Assert.NotNull(path);
+        Assert.Equal(new PixelPoint(-1, -1), path[^1]);
+        AssertWalkable(grid, new PixelPoint(10, 50), path);
+    }
+
+    [Fact]
+    public void An_end_inside_a_closed_ring_has_no_path()
+    {
+        var grid = GridText.Parse(
+            "S......",
+            "..###..",
+            "..#E#..",
+            "..###..",
+            ".......");
+        var start = new PixelPoint(10, 10);
+        var end = new PixelPoint(3 * 20 + 4, 2 * 20 + 15);
+
+        Assert.Null(finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y));
+        Assert.False(finder.IsConnectedPixel(grid, start.x, start.y, end.x, end.y));
+    }
+
+    [Fact]
+    public void A_diagonal_step_squeezes_between_two_blocked_cells()
+    {
+        var grid = GridText.Parse(
+            "S#....",
+            "#.....",
+            "......");
+
+        var path = finder.GetPathInPixel(grid, 10, 10, 110, 10);
+
+        Assert.NotNull(path);
+        Assert.Equal(new PixelPoint(30, 30), path[0]);
+        Assert.Equal(new PixelPoint(110, 10), path[^1]);
+        AssertWalkable(grid, new PixelPoint(10, 10), path);
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(0, 0)]
+    public void Known_different_islands_answer_without_a_search(int startIsland, int endIsland)
+    {
+        var grid = GridText.Parse(
+            "..#..",
+            "..#..");
+        grid.tiles[0, 0].islandIdx = startIsland;
+        grid.tiles[0, 4].islandIdx = endIsland == 0 ? 1 : endIsland;
+        // A search would reset this cell.
+        grid.tiles[1, 1].F = 77;
+
+        Assert.Null(finder.GetPathInPixel(grid, 10, 10, 90, 10));
+        Assert.False(finder.IsConnectedPixel(grid, 10, 10, 90, 10));
+        Assert.Equal(77, grid.tiles[1, 1].F);
+    }
+
+    [Fact]
+    public void Island_zero_at_the_start_is_never_connected()
+    {
+        var grid = new TileGrid(1, 3, walkable: 1);
+        grid.tiles[0, 0].islandIdx = 0;
+        grid.tiles[0, 2].islandIdx = 0;
+
+        Assert.False(finder.IsConnectedPixel(grid, 10, 10, 50, 10));
+    }
+
+    [Theory]
+    [InlineData("#..|.#.|...", 10, 10, 50, 50)] // blocked start, wall on the straight line
+    [InlineData(".#.|...|...", 10, 10, 30, 10)] // blocked end
+    [InlineData("...|...|...", 10, 10, 200, 10)] // end off the map
+    [InlineData("...|...|...", -30, 10, 50, 50)] // start off the map
+    public void Blocked_or_outside_ends_have_no_path(string picture, int sx, int sy, int ex, int ey)
+    {
+        var grid = GridText.Parse(picture.Split('|'));
+
+        Assert.Null(finder.GetPathInPixel(grid, sx, sy, ex, ey));
+    }
+
+    [Fact]
+    public void A_route_of_1023_moves_or_more_is_refused_and_a_shorter_one_is_not()
+    {
+        // A snake of open rows joined at alternating ends: its length is set by the row count.
+        var longSnake = Snake(columns: 30, openRows: 40);
+        var shortSnake = Snake(columns: 30, openRows: 30);
+        int longest = ReferenceConnectivity.Distances(longSnake, 0, 0)[longSnake.Rows - 1, 0];
+        int shortCells = 0;
+        foreach (Cell cell in shortSnake.tiles) shortCells += cell.walkable;
+
+        // Every route is at least the fewest moves long, and never longer than the open cells allow.
+        Assert.True(longest >= 1023, $"fewest moves {longest}");
+        Assert.True(shortCells <= 1023, $"open cells {shortCells}");
+        int endY = (longSnake.Rows - 1) * 20 + 10;
+        Assert.Null(finder.GetPathInPixel(longSnake, 10, 10, 10, endY));
+        var path = finder.GetPathInPixel(shortSnake, 10, 10, 10, (shortSnake.Rows - 1) * 20 + 10);
+        Assert.NotNull(path);
+        AssertWalkable(shortSnake, new PixelPoint(10, 10), path);
+    }
+
+    private static TileGrid Snake(int columns, int openRows)
+    {
+        var grid = new TileGrid(openRows * 2 - 1, columns, walkable: 1);
+        for (int wall = 1; wall < grid.Rows; wall += 2)
+        {
+            int gap = wall / 2 % 2 == 0 ? columns - 1 : 0;
+            for (int x = 0; x < columns; x++)
+                if (x != gap) grid.tiles[wall, x].walkable = 0;
+        }
+        return grid;
+    }
+
+    [Fact]
+    public void A_search_leaves_nothing_behind_for_the_next()
+    {
+        var grid = GridText.Parse(AroundWall);
+        var first = finder.GetPathInPixel(grid, 10, 50, 130, 50);
+        finder.GetPathInPixel(grid, 130, 90, 10, 90);
+
+        Assert.Equal(first, finder.GetPathInPixel(grid, 10, 50, 130, 50));
+    }
+
+    internal static void AssertWalkable(TileGrid grid, PixelPoint start, PixelPoint[] path)
+    {
+        PixelPoint from = start;
+        foreach (PixelPoint to in path)
+        {
+            Assert.True(StraightWalk.TestWalkStraight(grid, from.x, from.y, to.x, to.y), $"{from} -> {to}");
+            from = to;
+        }
+    }
+}

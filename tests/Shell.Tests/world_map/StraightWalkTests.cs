@@ -1,0 +1,62 @@
+namespace Shell.Tests.world_map;
+
+public class StraightWalkTests
+{
+    private static readonly string[] Wall =
+    [
+        "......",
+        "..#...",
+        "..#...",
+        "......",
+    ];
+
+    [Theory]
+    [InlineData(10, 30, 110, 30, false)] // straight through the wall
+    [InlineData(10, 10, 110, 10, true)]  // along the open top row
+    [InlineData(10, 70, 110, 70, true)]  // along the open bottom row
+    [InlineData(10, 10, 70, 70, false)]  // diagonal clipping the wall
+    [InlineData(70, 10, 70, 70, true)]   // column beside the wall
+    [InlineData(1, 1, 19, 19, true)]     // inside one cell
+    [InlineData(50, 30, 10, 10, true)]   // from a blocked cell: only the end cell and the line count
+    [InlineData(10, 10, 50, 30, false)]  // into a blocked cell
+    [InlineData(10, 10, 130, 10, false)] // end beyond the right edge
+    [InlineData(-30, 10, 10, 10, false)] // start beyond the left edge
+    [InlineData(-5, 10, 10, 10, true)]   // pixel -5 belongs to column 0
+    public void Walks(int sx, int sy, int ex, int ey, bool expected)
+    {
+        Assert.Equal(expected, StraightWalk.TestWalkStraight(GridText.Parse(Wall), sx, sy, ex, ey));
+    }
+
+    [Fact]
+    public void Two_cells_of_one_merged_block_need_no_line_test()
+    {
+        var grid = new TileGrid(2, 2, walkable: 1);
+        BlockMerger.MergeTiles(grid, 0);
+        // A stale merge wins over the cells' walkability, except for the end cell itself.
+        grid.tiles[0, 1].walkable = 0;
+        grid.tiles[1, 0].walkable = 0;
+
+        Assert.True(StraightWalk.TestWalkStraight(grid, 10, 10, 30, 30));
+    }
+
+    [Fact]
+    public void Different_known_islands_fail_without_looking_at_the_line()
+    {
+        var grid = new TileGrid(1, 3, walkable: 1);
+        grid.tiles[0, 0].islandIdx = 3;
+        grid.tiles[0, 2].islandIdx = 4;
+
+        Assert.False(StraightWalk.TestWalkStraight(grid, 10, 10, 50, 10));
+        grid.tiles[0, 2].islandIdx = 3;
+        Assert.True(StraightWalk.TestWalkStraight(grid, 10, 10, 50, 10));
+    }
+
+    [Fact]
+    public void Dynamic_obstacles_do_not_block_a_straight_walk()
+    {
+        var grid = new TileGrid(1, 3, walkable: 1);
+        grid.tiles[0, 1].dynamic = true;
+
+        Assert.True(StraightWalk.TestWalkStraight(grid, 10, 10, 50, 10));
+    }
+}
