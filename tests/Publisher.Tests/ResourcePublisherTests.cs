@@ -150,9 +150,9 @@ public class ResourcePublisherTests
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "ui/broken.prefab", "{\"name\": ", "not valid JSON" },
-        { "ui/lost.prefab", "{\"x\":{\"$asset\":\"ui/none.png\"}}", "not in the content folder" },
-        { "ui/tile.prefab", "{\"x\":{\"$asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
-        { "fonts/main.mat", "{\"shader\":{\"$asset\":\"ui/LoadingView.prefab\"}}", "circle" },
+        { "ui/lost.prefab", "{\"x\":{\"asset\":\"ui/none.png\"}}", "not in the content folder" },
+        { "ui/tile.prefab", "{\"x\":{\"asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
+        { "fonts/main.mat", "{\"shader\":{\"asset\":\"ui/LoadingView.prefab\"}}", "circle" },
         { "raw/tiles/1/0_0.txt", "same key as the tile", "key of its own" },
     };
 
@@ -177,5 +177,43 @@ public class ResourcePublisherTests
         using var fixture = new FixtureContent();
         fixture.Publish(version: 4);
         Assert.Contains("not newer", Assert.Throws<PublishException>(() => fixture.Publish(version: 4)).Message);
+    }
+
+    [Fact]
+    public void A_built_in_bundle_opens_in_the_engine_and_yields_its_script()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(fixture.Package, "tsbytes/root.ab"))!;
+        try
+        {
+            Assert.Equal("tsbytes/root.ab", bundle.name);
+            Assert.Equal("export function main() { return 1; }", bundle.LoadAsset<TextAsset>("assets/assetsources/tsbytes/root.js")!.text);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+
+    [Fact]
+    public void Unchanged_content_keeps_the_version_when_asked()
+    {
+        using var fixture = new FixtureContent();
+        var options = new PublishOptions(fixture.Content, fixture.Tree) { PackageDir = fixture.Package, OnlyIfChanged = true };
+        Assert.True(ResourcePublisher.Publish(options).Published);
+        Directory.Delete(fixture.Package, true);
+
+        var again = ResourcePublisher.Publish(options);
+        Assert.False(again.Published);
+        Assert.Equal(1, again.Version);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+        Assert.True(File.Exists(Path.Combine(fixture.Package, "buildin.bytes")));
+
+        fixture.Write("config/items.json", "[4]");
+        var changed = ResourcePublisher.Publish(options);
+        Assert.True(changed.Published);
+        Assert.Equal(2, changed.Version);
     }
 }

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private Matrix4x4? _matrix;
     private BlendMode? _blend;
     private bool _depthTest;
+    private PixelRect? _clip;
 
     public RaylibGraphicsDevice()
     {
@@ -33,7 +34,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     public IDeviceTexture CreateTexture(int width, int height) => new RaylibTexture(width, height);
 
-    public IDeviceRenderTarget CreateRenderTarget(int width, int height, bool hdr) => new RaylibRenderTarget(width, height);
+    /// <summary>Creating a framebuffer unbinds the current one; it is bound again afterwards.</summary>
+    public IDeviceRenderTarget CreateRenderTarget(int width, int height, bool hdr)
+    {
+        Flush();
+        try
+        {
+            return new RaylibRenderTarget(width, height, hdr);
+        }
+        finally
+        {
+            if (_target != null)
+                Rlgl.EnableFramebuffer(_target.target.Id);
+            else
+                Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(_viewport.x, _viewport.y, _viewport.width, _viewport.height);
+        }
+    }
 
     public IDeviceShader? CompileShader(string name, string vertexSource, string fragmentSource)
     {
@@ -84,6 +101,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (!clearColor)
             Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+        _clip = null;
     }
 
     public void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
@@ -91,6 +109,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         ApplyMatrix(state.matrix);
         ApplyBlend(state.blend);
         ApplyDepthTest(state.depthTest);
+        ApplyClip(state.clip);
         uint textureId = state.texture is RaylibTexture t ? t.id : Rlgl.GetTextureIdDefault();
         var program = state.shader as RaylibShader;
         if (program != null)
@@ -168,6 +187,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         SetRenderTarget(null);
         ApplyDepthTest(false);
         ApplyBlend(BlendMode.Alpha);
+        ApplyClip(null);
         _matrix = null;
     }
 
@@ -214,6 +234,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         else
             Rlgl.DisableDepthTest();
         _depthTest = enabled;
+    }
+
+    private void ApplyClip(PixelRect? clip)
+    {
+        if (_clip == clip)
+            return;
+        Flush();
+        if (clip is PixelRect rect)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(rect.x, rect.y, Math.Max(0, rect.width), Math.Max(0, rect.height));
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        _clip = clip;
     }
 
     private static void Flush() => Rlgl.DrawRenderBatchActive();

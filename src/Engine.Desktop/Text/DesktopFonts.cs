@@ -12,11 +12,13 @@ public static class DesktopFonts
             {
                 chain.Add(new RaylibGlyphRasterizer(path));
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Console.Error.WriteLine($"font {path} skipped: {e.Message}");
+                Debug.LogWarning($"font {path} skipped: {e.Message}");
             }
         }
+        if (chain.Count == 0)
+            Debug.LogWarning($"no TrueType font found; text draws empty (name font files in {FontLocator.FontsVariable} or --fonts)");
         return new FallbackGlyphRasterizer(chain);
     }
 }

@@ -7,8 +7,9 @@ namespace Engine;
 public readonly struct DrawState
 {
     public DrawState(Matrix4x4 matrix, IDeviceTexture? texture, BlendMode blend, bool depthTest = false,
-        IDeviceShader? shader = null, Material? material = null)
+        IDeviceShader? shader = null, Material? material = null, PixelRect? clip = null)
     {
+        this.clip = clip;
         this.matrix = matrix;
         this.texture = texture;
         this.blend = blend;
@@ -24,4 +25,7 @@ public readonly struct DrawState
     public bool depthTest { get; }
     public IDeviceShader? shader { get; }
     public Material? material { get; }
+
+    /// <summary>Only pixels inside this rectangle of the target are drawn; null draws the whole viewport.</summary>
+    public PixelRect? clip { get; }
 }

@@ -3,10 +3,11 @@ namespace Engine;
 public enum ParticleSystemCurveMode
 {
     Constant = 0,
+    Curve = 1,
     TwoConstants = 3,
 }
 
-/// <summary>A particle start value: a constant, or a random pick between two constants.</summary>
+/// <summary>A particle start value: a constant, a random pick between two constants, or a curve over the system's duration.</summary>
 public struct MinMaxCurve
 {
     public MinMaxCurve(float constant)
@@ -14,6 +15,8 @@ public struct MinMaxCurve
         mode = ParticleSystemCurveMode.Constant;
         constantMin = constant;
         constantMax = constant;
+        curveMultiplier = 1f;
+        curve = null;
     }
 
     public MinMaxCurve(float min, float max)
@@ -21,11 +24,23 @@ public struct MinMaxCurve
         mode = ParticleSystemCurveMode.TwoConstants;
         constantMin = min;
         constantMax = max;
+        curveMultiplier = 1f;
+        curve = null;
+    }
+
+    public MinMaxCurve(float multiplier, AnimationCurve curve)
+    {
+        mode = ParticleSystemCurveMode.Curve;
+        constantMin = constantMax = multiplier;
+        curveMultiplier = multiplier;
+        this.curve = curve;
     }
 
     public ParticleSystemCurveMode mode { get; set; }
     public float constantMin { get; set; }
     public float constantMax { get; set; }
+    public float curveMultiplier { get; set; }
+    public AnimationCurve? curve { get; set; }
 
     public float constant
     {
@@ -37,6 +52,7 @@ public struct MinMaxCurve
     public readonly float Evaluate(float time, float lerp = 1f) => mode switch
     {
         ParticleSystemCurveMode.TwoConstants => Mathf.Lerp(constantMin, constantMax, lerp),
+        ParticleSystemCurveMode.Curve when curve != null => curve.Evaluate(time) * curveMultiplier,
         _ => constantMax,
     };
 

@@ -32,6 +32,9 @@ public sealed class RenderContext
     public int targetWidth { get; }
     public int targetHeight { get; }
 
+    /// <summary>While set, draws only touch this rectangle of the target (pixels from the bottom-left): UI masks.</summary>
+    public PixelRect? clipRect { get; set; }
+
     /// <summary>The camera's world position (origin for screen views).</summary>
     public Vector3 eyePosition => camera ? camera!.transform.position : Vector3.zero;
 
@@ -52,11 +55,11 @@ public sealed class RenderContext
         var matrix = viewProjection * model;
         if (program != null)
         {
-            device.DrawTriangles(vertices, indices, new DrawState(matrix, deviceTexture, material.blendMode, depthTest, program, material));
+            device.DrawTriangles(vertices, indices, new DrawState(matrix, deviceTexture, material.blendMode, depthTest, program, material, clipRect));
             return;
         }
         var baked = Bake(vertices, material);
-        device.DrawTriangles(baked, indices, new DrawState(matrix, deviceTexture, material.blendMode, depthTest));
+        device.DrawTriangles(baked, indices, new DrawState(matrix, deviceTexture, material.blendMode, depthTest, clip: clipRect));
     }
 
     public void DrawMesh(Mesh mesh, Matrix4x4 model, Material? material, int submesh = 0)

@@ -23,6 +23,8 @@ internal static class SoftwareRasterizer
     {
         var texture = state.texture as SoftwareTexture;
         var clip = viewport.ClampTo(target.width, target.height);
+        if (state.clip is PixelRect scissor)
+            clip = Intersect(clip, scissor);
         if (clip.width <= 0 || clip.height <= 0)
             return;
         for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -33,6 +35,13 @@ internal static class SoftwareRasterizer
                 continue;
             FillTriangle(target, clip, a, b, c, texture, state);
         }
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static bool Project(in DrawVertex vertex, in Matrix4x4 m, PixelRect viewport, out ScreenVertex result)
