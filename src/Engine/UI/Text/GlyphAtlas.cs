@@ -13,7 +13,8 @@ internal sealed class GlyphAtlas
     private Color32[] _pixels;
     private int _size;
     private int _shelfX, _shelfY, _shelfHeight;
-    private bool _dirty = true;
+    private bool _fullDirty = true;
+    private bool _blocksDirty;
 
     public GlyphAtlas(int initialSize)
     {
@@ -49,22 +50,38 @@ internal sealed class GlyphAtlas
     /// <summary>Copies a top-down alpha bitmap into the atlas at (x, y) bottom-left, white with that alpha.</summary>
     public void Write(int x, int y, int width, int height, byte[] alpha)
     {
+        if (width == 0 || height == 0) return;
+        var block = new Color32[width * height];
         for (int row = 0; row < height; row++)
         {
-            int destRow = y + height - 1 - row;
+            int blockRow = height - 1 - row;
             for (int col = 0; col < width; col++)
-                _pixels[destRow * _size + x + col] = new Color32(255, 255, 255, alpha[row * width + col]);
+            {
+                var texel = new Color32(255, 255, 255, alpha[row * width + col]);
+                _pixels[(y + blockRow) * _size + x + col] = texel;
+                block[blockRow * width + col] = texel;
+            }
         }
-        _dirty = true;
+        if (_fullDirty) return;
+        // Only the new glyph's block goes to the device.
+        texture.SetPixels32(x, y, width, height, block);
+        _blocksDirty = true;
     }
 
     /// <summary>Uploads pending changes to the texture.</summary>
     public void Apply()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        if (texture.width != _size) texture.Reinitialize(_size, _size);
-        texture.SetPixels32(_pixels);
+        if (_fullDirty)
+        {
+            if (texture.width != _size) texture.Reinitialize(_size, _size);
+            texture.SetPixels32(_pixels);
+        }
+        else if (!_blocksDirty)
+        {
+            return;
+        }
+        _fullDirty = false;
+        _blocksDirty = false;
         texture.Apply(false);
     }
 
@@ -96,7 +113,7 @@ internal sealed class GlyphAtlas
             Array.Copy(_pixels, row * _size, pixels, row * newSize, _size);
         _pixels = pixels;
         _size = newSize;
-        _dirty = true;
+        _fullDirty = true;
         version++;
     }
 
@@ -108,6 +125,6 @@ internal sealed class GlyphAtlas
         _shelfX = Padding;
         _shelfY = Padding;
         _shelfHeight = 0;
-        _dirty = true;
+        _fullDirty = true;
     }
 }
