@@ -46,15 +46,16 @@ public sealed class AppStateTests : IDisposable
     [Fact]
     public void LogListsTheCountThenEachName()
     {
-        DonotDestroyManager.Add(new GameObject("a"));
-        DonotDestroyManager.Add(new GameObject("b"));
+        DonotDestroyManager.Add(new GameObject("kept-a"));
+        DonotDestroyManager.Add(new GameObject("kept-b"));
         var lines = new List<string>();
         void Keep(string text, string _, LogType __) => lines.Add(text);
         Debug.logMessageReceived += Keep;
         try { DonotDestroyManager.Log(); }
         finally { Debug.logMessageReceived -= Keep; }
 
-        Assert.Equal(["count:2", "a", "b"], lines);
+        // Other tests may log meanwhile.
+        Assert.Equal(["count:2", "kept-a", "kept-b"], lines.Where(l => l is "count:2" || l.StartsWith("kept-")));
     }
 
     [Fact]
