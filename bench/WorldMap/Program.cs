@@ -39,8 +39,8 @@ foreach (int size in sizes)
 static void Run(TileMap map, int size, string scenario, List<(int sx, int sy, int ex, int ey)> pairs)
 {
     if (pairs.Count == 0) return;
-    // Warm up the code paths and the scratch lists.
-    foreach (var p in pairs.Take(3)) map.GetPathInPixel(p.sx, p.sy, p.ex, p.ey);
+    // One pass first: compiles the code paths and grows the reused lists to their working size.
+    foreach (var p in pairs) map.GetPathInPixel(p.sx, p.sy, p.ex, p.ey);
 
     var micros = new double[pairs.Count];
     int found = 0;
