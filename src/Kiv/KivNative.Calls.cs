@@ -1,5 +1,7 @@
 using Jint;
 using Jint.Native;
+using Jint.Native.Function;
+using Jint.Runtime;
 using Kiv.Runtime;
 
 namespace Kiv;
@@ -29,7 +31,9 @@ public static partial class KivNative
         var e = Env(env);
         var args = e.PopArgs(argcnt);
         var function = e.Handles.Resolve(fn);
-        return e.RunScript(engine => engine.Call(function, JsValue.Undefined, args));
+        return e.RunScript(engine => function is Function
+            ? engine.Call(function, JsValue.Undefined, args)
+            : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{function.Type} is not a function"));
     }
 
     /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>
@@ -41,8 +45,8 @@ public static partial class KivNative
     }
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
-    public static nint jvm_evalstring(nint env, string text, string source_url) =>
-        Env(env).RunScript(engine => engine.Evaluate(text, source_url));
+    public static nint jvm_evalstring(nint env, string text, string? source_url) =>
+        Env(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
 
     /// <summary>
     /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with

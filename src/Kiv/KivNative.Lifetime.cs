@@ -18,7 +18,7 @@ public static partial class KivNative
         Env(env).Handles.Unprotect(val);
     }
 
-    /// <summary>How many handles are protected at least once.</summary>
+    /// <summary>How many handles the host protected at least once (registered classes and functions are not counted).</summary>
     public static int jvm_protect_objects_count(nint env) => Env(env).Handles.ProtectedCount;
 
     /// <summary>

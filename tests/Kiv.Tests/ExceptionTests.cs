@@ -46,6 +46,14 @@ public class ExceptionTests
     }
 
     [Fact]
+    public void Calling_a_non_function_is_a_script_error()
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, jvm_call(s.Env, jvm_make_number(s.Ctx, 3), 0));
+        Assert.Equal("TypeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "name")));
+    }
+
+    [Fact]
     public void Runaway_recursion_is_an_error_not_a_crash()
     {
         using var s = new ScriptEnvironment();

@@ -74,6 +74,20 @@ public class HandleLifetimeTests
     }
 
     [Fact]
+    public void Registered_classes_are_held_without_counting_as_protected()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        Assert.Equal(0, jvm_protect_objects_count(s.Env));
+        jvm_protect(s.Env, classes.Class);
+        jvm_unprotect(s.Env, classes.Class);
+        jvm_unprotect(s.Env, classes.Class);
+        s.Run("Game = null; 0");
+        jvm_immediate_gc(s.Ctx);
+        Assert.True(jvm_instanceof(s.Ctx, classes.Bind(s.Ctx, new CounterClass.Counter()), classes.Class));
+    }
+
+    [Fact]
     public void Handles_of_another_environment_or_thread_are_refused()
     {
         using var a = new ScriptEnvironment();

@@ -13,8 +13,8 @@ sealed class FixtureContent : IDisposable
         Package = Path.Combine(Root, "package");
         // Saved with a byte-order mark, as some editors do.
         Write("ui/LoadingView.prefab", "\uFEFF" + """
-            {"name":"LoadingView","components":[{"type":"Image","fields":{"sprite":{"$asset":"ui/common/Atlas.png"}}}],
-             "children":[{"name":"text","components":[{"type":"Text","fields":{"font":{"$asset":"fonts/main.ttf"}}}]}]}
+            {"name":"LoadingView","components":[{"type":"Image","fields":{"sprite":{"asset":"ui/common/Atlas.png"}}}],
+             "children":[{"name":"text","components":[{"type":"Text","fields":{"font":{"asset":"fonts/main.ttf"}}}]}]}
             """);
         Write("ui/common/Atlas.png", "\x89PNG fake picture bytes");
         Write("fonts/main.ttf", "font bytes");

@@ -150,9 +150,9 @@ public class ResourcePublisherTests
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "ui/broken.prefab", "{\"name\": ", "not valid JSON" },
-        { "ui/lost.prefab", "{\"x\":{\"$asset\":\"ui/none.png\"}}", "not in the content folder" },
-        { "ui/tile.prefab", "{\"x\":{\"$asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
-        { "fonts/main.mat", "{\"shader\":{\"$asset\":\"ui/LoadingView.prefab\"}}", "circle" },
+        { "ui/lost.prefab", "{\"x\":{\"asset\":\"ui/none.png\"}}", "not in the content folder" },
+        { "ui/tile.prefab", "{\"x\":{\"asset\":\"raw/tiles/1/0_0.bytes\"}}", "raw file" },
+        { "fonts/main.mat", "{\"shader\":{\"asset\":\"ui/LoadingView.prefab\"}}", "circle" },
         { "raw/tiles/1/0_0.txt", "same key as the tile", "key of its own" },
     };
 
@@ -177,5 +177,23 @@ public class ResourcePublisherTests
         using var fixture = new FixtureContent();
         fixture.Publish(version: 4);
         Assert.Contains("not newer", Assert.Throws<PublishException>(() => fixture.Publish(version: 4)).Message);
+    }
+
+    [Fact]
+    public void A_built_in_bundle_opens_in_the_engine_and_yields_its_script()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(fixture.Package, "tsbytes/root.ab"))!;
+        try
+        {
+            Assert.Equal("tsbytes/root.ab", bundle.name);
+            Assert.Equal("export function main() { return 1; }", bundle.LoadAsset<TextAsset>("assets/assetsources/tsbytes/root.js")!.text);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
     }
 }

@@ -2,10 +2,10 @@ using System.Text.Json;
 
 namespace Publisher;
 
-/// <summary>Finds the content paths a JSON object tree refers to through {"$asset": "path"}.</summary>
+/// <summary>Finds the content paths a scene or prefab refers to: every value {"asset": "path"}.</summary>
 public static class AssetReferences
 {
-    public const string Property = "$asset";
+    public const string Property = "asset";
     static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <exception cref="PublishException">The bytes are not JSON.</exception>
@@ -24,18 +24,26 @@ public static class AssetReferences
         }
     }
 
+    static bool IsReference(JsonElement element, out string? path)
+    {
+        path = null;
+        using var properties = element.EnumerateObject();
+        if (!properties.MoveNext() || properties.Current.Name != Property || properties.Current.Value.ValueKind != JsonValueKind.String)
+            return false;
+        path = properties.Current.Value.GetString();
+        return !properties.MoveNext();
+    }
+
     static void Walk(JsonElement element, List<string> found)
     {
         switch (element.ValueKind)
         {
+            case JsonValueKind.Object when IsReference(element, out string? path):
+                found.Add(path!);
+                break;
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
-                {
-                    if (property.Name == Property && property.Value.ValueKind == JsonValueKind.String)
-                        found.Add(property.Value.GetString()!);
-                    else
-                        Walk(property.Value, found);
-                }
+                    Walk(property.Value, found);
                 break;
             case JsonValueKind.Array:
                 foreach (var item in element.EnumerateArray())

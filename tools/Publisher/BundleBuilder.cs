@@ -35,7 +35,7 @@ public static class BundleBuilder
         {
             var bytes = File.ReadAllBytes(item.FullPath);
             var kind = item.Kind!.Value;
-            if (ContentKinds.IsJson(kind))
+            if (BundleObjectKinds.IsJson(kind))
                 foreach (var reference in AssetReferences.Find(item.Path, bytes))
                     writer.AddDependency(Resolve(item, reference, byLowerPath).Key);
             writer.Add(BundleObjectNames.ForPath(item.Path), kind, bytes);

@@ -1,3 +1,4 @@
+using Engine;
 using Shell;
 
 namespace Publisher;
@@ -17,7 +18,7 @@ public static class ContentScanner
             if (path.Split('/').Any(segment => segment.StartsWith('.')))
                 continue;
             bool raw = rawPrefixes.Any(prefix => path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
-            items.Add(new ContentItem(path, file, ResourceKey.FromPath(path)!, raw ? null : ContentKinds.Of(path)));
+            items.Add(new ContentItem(path, file, ResourceKey.FromPath(path)!, raw ? null : BundleObjectKinds.ForPath(path)));
         }
         items.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
         CheckKeys(items);

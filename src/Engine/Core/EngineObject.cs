@@ -122,7 +122,8 @@ public abstract class EngineObject
     /// <summary>True for a live object.</summary>
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    /// <summary>Identity for objects (so collections keep working after destruction); equal to null once destroyed.</summary>
+    public override bool Equals(object? obj) => obj is null ? IsDestroyed : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => _instanceId;
 

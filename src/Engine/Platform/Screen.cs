@@ -15,6 +15,12 @@ public static class Screen
 
     public static Rect safeArea => new(0f, 0f, width, height);
 
+    public static int refreshRate { get; set; } = 60;
+
+    public static Resolution currentResolution => new() { width = width, height = height, refreshRate = refreshRate };
+
+    public static Resolution[] resolutions => new[] { currentResolution };
+
     /// <summary>Raised after the size changes.</summary>
     public static event Action? resolutionChanged;
 

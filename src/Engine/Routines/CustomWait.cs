@@ -7,9 +7,10 @@ public abstract class CustomWait
 }
 
 /// <summary>Waits the given seconds of real time (unscaled, also while time is paused).</summary>
+/// <remarks>The wait starts when made; once over it re-arms at its next poll, so one instance can be yielded again.</remarks>
 public sealed class WaitForSecondsRealtime : CustomWait
 {
-    private readonly float _until;
+    private float _until;
 
     public WaitForSecondsRealtime(float time)
     {
@@ -17,9 +18,19 @@ public sealed class WaitForSecondsRealtime : CustomWait
         _until = Time.realtimeSinceStartup + time;
     }
 
-    public float waitTime { get; }
+    public float waitTime { get; set; }
 
-    public override bool keepWaiting => Time.realtimeSinceStartup < _until;
+    public override bool keepWaiting
+    {
+        get
+        {
+            float now = Time.realtimeSinceStartup;
+            if (float.IsNaN(_until)) _until = now + waitTime;
+            if (now < _until) return true;
+            _until = float.NaN;
+            return false;
+        }
+    }
 }
 
 /// <summary>Waits until the predicate holds.</summary>

@@ -19,7 +19,7 @@ public static class SceneJson
     public static Func<string, Type, object?>? AssetResolver { get; set; }
 
     /// <summary>Checks the text and returns its root object; throws <see cref="FormatException"/> with the reason.</summary>
-    public static JsonObject Parse(string json)
+    internal static JsonObject Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         JsonNode? root;

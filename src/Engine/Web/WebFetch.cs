@@ -8,7 +8,7 @@ namespace Engine;
 /// Results become visible when <see cref="isDone"/> is read and finds the work finished, so a routine on the
 /// main thread that polls it sees completion there; read bytes, text and error only after that.
 /// </summary>
-public sealed class WebFetch : IDisposable
+public sealed class WebFetch : CustomWait, IDisposable
 {
     static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
     const int BufferSize = 81920;
@@ -49,6 +49,8 @@ public sealed class WebFetch : IDisposable
             return result is not null;
         }
     }
+
+    public override bool keepWaiting => !isDone;
 
     /// <summary>Download progress, 0 to 1; 0 while the length is unknown, 1 once done.</summary>
     public float progress

@@ -20,7 +20,7 @@ namespace Kiv.Net;
 /// </summary>
 internal sealed class NetHub : IDisposable
 {
-    public const string GlobalName = "KivNet";
+    private const string GlobalName = "KivNet";
 
     private const int Connecting = 0, Open = 1, Closing = 2, Closed = 3;
 
@@ -38,9 +38,6 @@ internal sealed class NetHub : IDisposable
     }
 
     public bool Paused { get; set; }
-
-    /// <summary>Connections not yet closed (their socket objects are kept alive meanwhile).</summary>
-    public int LiveCount => live.Count;
 
     public void Update()
     {

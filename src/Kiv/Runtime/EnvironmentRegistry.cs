@@ -11,13 +11,19 @@ internal static class EnvironmentRegistry
     private static readonly KivEnvironment?[] environments = new KivEnvironment?[MaxEnvironments];
     private static readonly object gate = new();
     private static uint serial;
+    private static int lastSlot = -1;
 
     public static KivEnvironment Create(jvm_log? log, jvm_log? logErr)
     {
         lock (gate)
         {
-            var slot = Array.IndexOf(environments, null);
+            // Slots are taken round-robin so that a destroyed environment's stale handles do not meet a
+            // new environment for as long as possible.
+            var slot = -1;
+            for (var i = 1; i <= MaxEnvironments && slot < 0; i++)
+                if (environments[(lastSlot + i) % MaxEnvironments] is null) slot = (lastSlot + i) % MaxEnvironments;
             if (slot < 0) throw new InvalidOperationException($"more than {MaxEnvironments} script environments");
+            lastSlot = slot;
             serial = Token.NextGeneration(serial);
             var env = new KivEnvironment(slot, serial, log, logErr);
             environments[slot] = env;

@@ -31,6 +31,7 @@ internal sealed class HandleTable
         public uint Generation;
         public SlotKind Kind;
         public bool InScope;
+        public bool Pinned;
     }
 
     private readonly int envSlot;
@@ -131,6 +132,16 @@ internal sealed class HandleTable
         }
     }
 
+    /// <summary>Holds an object for the life of the environment, outside the protect counts.</summary>
+    public void Pin(nint handle)
+    {
+        var value = Resolve(handle);
+        var index = Token.Index(handle);
+        if (index < FirstDynamic || value is not ObjectInstance) throw new ArgumentException("only objects are pinned");
+        slots[index].Pinned = true;
+        slots[index].Strong = value;
+    }
+
     /// <summary>Drops one protection; unknown, stale or unprotected handles are ignored (false).</summary>
     public bool Unprotect(nint handle)
     {
@@ -143,14 +154,12 @@ internal sealed class HandleTable
         {
             if (!slot.InScope) Free(index);
         }
-        else
+        else if (!slot.Pinned)
         {
             slot.Strong = null;
         }
         return true;
     }
-
-    public int ProtectCount(nint handle) => IsLive(handle, out var index) ? slots[index].Protect : 0;
 
     public void PushScope()
     {

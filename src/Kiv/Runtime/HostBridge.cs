@@ -26,31 +26,59 @@ internal sealed class HostBridge
     public ClrFunction Function(string name, jvm_callback callback)
     {
         nint self = 0;
-        var function = new ClrFunction(env.Engine, name,
-            (thisObj, args) => Invoke(args, token => callback(env.CtxToken, self, env.Handles.Wrap(thisObj), args.Length, token, token)),
-            0, PropertyFlag.Configurable);
+        var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
+        {
+            var token = Enter(args);
+            nint handle = 0;
+            Exception? failure = null;
+            try
+            {
+                handle = callback(env.CtxToken, self, env.Handles.Wrap(thisObj), args.Length, token, token);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            return Complete(handle, failure);
+        }, 0, PropertyFlag.Configurable);
         self = Permanent(function);
         return function;
     }
 
     public ClrFunction Getter(string name, jvm_get_callback getter) =>
-        new(env.Engine, "get " + name,
-            (thisObj, args) => Invoke(args, token => getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token)),
-            0, PropertyFlag.Configurable);
+        new(env.Engine, "get " + name, (thisObj, args) =>
+        {
+            var token = Enter(args);
+            nint handle = 0;
+            Exception? failure = null;
+            try
+            {
+                handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            return Complete(handle, failure);
+        }, 0, PropertyFlag.Configurable);
 
     public ClrFunction Setter(string name, jvm_set_callback setter) =>
-        new(env.Engine, "set " + name,
-            (thisObj, args) =>
+        new(env.Engine, "set " + name, (thisObj, args) =>
+        {
+            var token = Enter(args);
+            Exception? failure = null;
+            try
             {
-                Invoke(args, token =>
-                {
-                    var value = env.Handles.Wrap(args.Length > 0 ? args[0] : JsValue.Undefined);
-                    setter(env.CtxToken, env.Handles.Wrap(thisObj), name, value, token);
-                    return 0;
-                });
-                return JsValue.Undefined;
-            },
-            1, PropertyFlag.Configurable);
+                var value = env.Handles.Wrap(args.Length > 0 ? args[0] : JsValue.Undefined);
+                setter(env.CtxToken, env.Handles.Wrap(thisObj), name, value, token);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            Complete(0, failure);
+            return JsValue.Undefined;
+        }, 1, PropertyFlag.Configurable);
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
@@ -66,7 +94,7 @@ internal sealed class HostBridge
     public nint Permanent(JsValue value)
     {
         var handle = env.Handles.Wrap(value);
-        env.Handles.Protect(handle);
+        env.Handles.Pin(handle);
         return handle;
     }
 
@@ -74,7 +102,18 @@ internal sealed class HostBridge
     {
         if (cls.Ctor is not { } ctor)
             throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
-        var result = Invoke(args, token => ctor(env.CtxToken, cls.Handle, args.Length, token, token));
+        var token = Enter(args);
+        nint handle = 0;
+        Exception? failure = null;
+        try
+        {
+            handle = ctor(env.CtxToken, cls.Handle, args.Length, token, token);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        var result = Complete(handle, failure);
         if (result is not ObjectInstance obj)
             throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"constructor of {cls.Name} gave no object");
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
@@ -97,26 +136,27 @@ internal sealed class HostBridge
         return false;
     }
 
-    private JsValue Invoke(JsValue[] args, Func<nint, nint> callback)
+    // A callback runs between Enter and Complete: its own temporary scope and frame.
+    private nint Enter(JsValue[] args)
     {
         env.Handles.PushScope();
-        var token = env.Frames.Push(args);
-        JsValue result;
-        JsValue? error;
+        return env.Frames.Push(args);
+    }
+
+    /// <summary>Reads the callback's result, closes its scope, and raises what it raised.</summary>
+    private JsValue Complete(nint handle, Exception? failure)
+    {
+        var result = JsValue.Undefined;
+        var error = env.Frames.Top.Error;
         try
         {
-            var handle = callback(token);
-            error = env.Frames.Top.Error;
-            result = error is null ? env.Handles.Resolve(handle) : JsValue.Undefined;
+            if (failure is JavaScriptException) throw failure;
+            if (failure is not null) error = HostError(failure);
+            else if (error is null) result = env.Handles.Resolve(handle);
         }
-        catch (JintException)
+        catch (Exception bad) when (bad is not JavaScriptException)
         {
-            throw;
-        }
-        catch (Exception failure)
-        {
-            result = JsValue.Undefined;
-            error = env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
+            error = HostError(bad);
         }
         finally
         {
@@ -126,4 +166,7 @@ internal sealed class HostBridge
         if (error is not null) throw new JavaScriptException(error);
         return result;
     }
+
+    private JsValue HostError(Exception failure) =>
+        env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
 }

@@ -64,7 +64,8 @@ internal sealed class KivEnvironment
         if (count < 0 || count > argStack.Count)
             throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
         if (count == 0) return [];
-        var args = argStack.GetRange(argStack.Count - count, count).ToArray();
+        var args = new JsValue[count];
+        argStack.CopyTo(argStack.Count - count, args, 0, count);
         argStack.RemoveRange(argStack.Count - count, count);
         return args;
     }

@@ -22,8 +22,6 @@ internal sealed class WeakTable
 
     public WeakTable(int envSlot) => this.envSlot = envSlot;
 
-    public int Count { get; private set; }
-
     public nint Add(ObjectInstance target, nint objectHandle, nint udata)
     {
         int index;
@@ -42,7 +40,6 @@ internal sealed class WeakTable
         entry.Target = GCHandle.Alloc(target, GCHandleType.Weak);
         entry.Object = objectHandle;
         entry.Udata = udata;
-        Count++;
         return Token.Make(envSlot, index, entry.Generation);
     }
 
@@ -67,7 +64,6 @@ internal sealed class WeakTable
         entry.Generation = generation;
         entry.NextFree = freeHead;
         freeHead = index;
-        Count--;
     }
 
     public void Clear()
@@ -77,7 +73,6 @@ internal sealed class WeakTable
         entries = new Entry[1];
         nextUnused = 1;
         freeHead = 0;
-        Count = 0;
     }
 
     private bool IsLive(nint weak, out int index)

@@ -108,6 +108,20 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void DestroyedObjectsKeepTheirIdentityInCollections()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var set = new HashSet<EngineObject> { a, b };
+        EngineObject.DestroyImmediate(a);
+        EngineObject.DestroyImmediate(b);
+        Assert.True(a == b);
+        Assert.False(a.Equals(b));
+        Assert.True(set.Remove(a));
+        Assert.Single(set);
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsForItsTime()
     {
         var go = new GameObject("a");

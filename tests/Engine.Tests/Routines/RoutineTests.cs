@@ -198,4 +198,19 @@ public class RoutineTests : EngineTestBase
         Assert.True(r.isDone);
         Assert.Empty(_journal);
     }
+
+    [Fact]
+    public void ARealtimeWaitCanBeYieldedAgain()
+    {
+        Host host = NewHost();
+        var wait = new WaitForSecondsRealtime(0.3f);
+        host.StartRoutine(Steps("r", wait, wait));
+        Loop.RunFrames(3, 0.1f);
+        Assert.Equal("r:1@3", _journal[^1]);
+        // Re-armed when next polled (frame 4), so it lets go 0.3 s later.
+        Loop.RunFrames(3, 0.1f);
+        Assert.Equal("r:1@3", _journal[^1]);
+        Loop.RunFrames(2, 0.1f);
+        Assert.Equal("r:2@8", _journal[^1]);
+    }
 }

@@ -1,9 +1,7 @@
-using Engine;
+namespace Engine;
 
-namespace Publisher;
-
-/// <summary>Which bundle object kind a content file becomes, by its extension.</summary>
-public static class ContentKinds
+/// <summary>Which kind a content file is stored as, by its extension; shared by the publisher and built-in resources.</summary>
+public static class BundleObjectKinds
 {
     static readonly Dictionary<string, BundleObjectKind> ByExtension = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -23,9 +21,9 @@ public static class ContentKinds
     };
 
     /// <summary>Everything not listed (scripts, text, JSON, bytes) is a text asset.</summary>
-    public static BundleObjectKind Of(string path) => ByExtension.GetValueOrDefault(System.IO.Path.GetExtension(path), BundleObjectKind.Text);
+    public static BundleObjectKind ForPath(string path) => ByExtension.GetValueOrDefault(Path.GetExtension(path), BundleObjectKind.Text);
 
-    /// <summary>Kinds whose bytes are JSON and may refer to other content with {"$asset": "path"}.</summary>
+    /// <summary>Kinds whose bytes are JSON and may refer to other content with {"asset": "path"}.</summary>
     public static bool IsJson(BundleObjectKind kind) =>
         kind is BundleObjectKind.Prefab or BundleObjectKind.Scene or BundleObjectKind.Material or BundleObjectKind.Curve;
 }

@@ -1,0 +1,8 @@
+using Kiv;
+
+namespace ScriptHostBench;
+
+[ScriptModule("Bench", typeof(BenchTarget))]
+public static partial class BenchRegisters
+{
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace ScriptHostBench;
+
+/// <summary>The one host object both interop paths call.</summary>
+public sealed class BenchTarget
+{
+    public double value { get; set; }
+
+    public double Add(double a, double b) => a + b;
+
+    public Vector3 Echo(Vector3 v) => v;
+}

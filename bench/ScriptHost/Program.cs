@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Kiv;
+using ScriptHostBench;
+
+// Script calls into one host object through the generated thunks (the script host on Kiv) and
+// through Jint's own reflection interop, on the same object; best of several warm runs.
+const int Calls = 1_000_000;
+const int Runs = 5;
+
+var target = new BenchTarget();
+var scripts = new (string Name, string Code)[]
+{
+    ("method call t.Add(s, 1)", "var s = 0; for (var i = 0; i < N; i++) { s = t.Add(s, 1); } s;"),
+    ("property get+set t.value += 1", "t.value = 0; for (var i = 0; i < N; i++) { t.value = t.value + 1; } t.value;"),
+    ("3-D vector each way t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
+};
+
+Core.InfoLog = _ => { };
+Core.ErrorLog = Console.Error.WriteLine;
+Core.Init("", ".js");
+BenchRegisters.Register(Core.env.ptr);
+IntPtr env = Core.env.ptr;
+KivNative.jvm_set_global_property(env, "t", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(env), target, null));
+ScriptCalls.jvm_evalstring_s(env, "var N = " + Calls + "; function V(x, y, z) { return new Engine.Vector3(x, y, z); }", "setup");
+
+var jint = new Jint.Engine();
+jint.SetValue("t", target);
+jint.SetValue("N", Calls);
+jint.SetValue("V", new Func<float, float, float, Engine.Vector3>((x, y, z) => new Engine.Vector3(x, y, z)));
+
+Console.WriteLine($"{Calls:N0} calls per run, best of {Runs} runs (Release build recommended)");
+Console.WriteLine($"{"case",-32} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
+foreach (var (name, code) in scripts)
+{
+    double thunks = Best(() => ScriptCalls.jvm_evalstring_s(env, code, "bench"));
+    double reflection = Best(() => jint.Evaluate(code));
+    Console.WriteLine($"{name,-32} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
+    Core.Update();
+}
+Core.Destroy();
+
+static double Best(Action run)
+{
+    run();
+    double best = double.MaxValue;
+    for (int i = 0; i < Runs; i++)
+    {
+        var watch = Stopwatch.StartNew();
+        run();
+        best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+    }
+    return best;
+}

@@ -1,0 +1,32 @@
+namespace Engine.Desktop;
+
+/// <summary>Runs frames without a window: drawing goes to the software device's memory screen.</summary>
+public sealed class HeadlessFrameHost : IFrameHost
+{
+    private readonly SoftwareGraphicsDevice _device;
+
+    public HeadlessFrameHost(int width, int height)
+    {
+        _device = new SoftwareGraphicsDevice(width, height);
+        Screen.SetResolution(width, height, false);
+    }
+
+    public IGraphicsDevice device => _device;
+    public IInputSource? input => null;
+    public bool closeRequested => false;
+
+    public void BeginFrame() => _device.ResizeScreen(Screen.width, Screen.height);
+
+    public void SaveScreenshot(string path)
+    {
+        _device.SetRenderTarget(null);
+        var pixels = _device.ReadPixels(new PixelRect(0, 0, _device.screenWidth, _device.screenHeight));
+        ScreenshotFile.Write(path, ImageCodec.EncodePng(_device.screenWidth, _device.screenHeight, pixels));
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public void Dispose() => _device.Dispose();
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>A raylib window: frames are drawn into its back buffer through the raylib device.</summary>
+public sealed class WindowFrameHost : IFrameHost
+{
+    private readonly RaylibGraphicsDevice _device;
+    private readonly RaylibInputSource _input = new();
+    private bool _inFrame;
+
+    public WindowFrameHost(int width, int height, string title, int targetFrameRate = 60)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, got {width}x{height}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("could not open a window (is a display available?)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (targetFrameRate > 0)
+            Raylib.SetTargetFPS(targetFrameRate);
+        _device = new RaylibGraphicsDevice();
+        Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    public IGraphicsDevice device => _device;
+    public IInputSource? input => _input;
+    public bool closeRequested => Raylib.WindowShouldClose();
+
+    public void BeginFrame()
+    {
+        Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), false);
+        Raylib.BeginDrawing();
+        _inFrame = true;
+    }
+
+    /// <summary>Reads the back buffer before it is presented, so the file shows this frame.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = ScreenshotFile.Prepare(path);
+        _device.EndFrame();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+                throw new IOException($"could not write screenshot {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+            return;
+        _device.EndFrame();
+        Raylib.EndDrawing();
+        _inFrame = false;
+    }
+
+    public void Dispose()
+    {
+        EndFrame();
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+}

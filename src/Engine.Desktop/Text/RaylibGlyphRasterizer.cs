@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Rasterizes glyphs of one TrueType face with raylib's CPU font loader. It needs no window,
+/// so headless runs get real text too.
+/// </summary>
+public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer, IDisposable
+{
+    private readonly byte[] _fontData;
+    private GCHandle _pin;
+
+    public RaylibGlyphRasterizer(string fontPath)
+    {
+        if (fontPath.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
+            throw new NotSupportedException($"font collections are not supported: {fontPath}");
+        _fontData = File.ReadAllBytes(fontPath);
+        _pin = GCHandle.Alloc(_fontData, GCHandleType.Pinned);
+        name = Path.GetFileName(fontPath);
+    }
+
+    public string name { get; }
+
+    public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
+    {
+        glyph = null!;
+        if (pixelSize <= 0 || !_pin.IsAllocated)
+            return false;
+        var data = (byte*)_pin.AddrOfPinnedObject();
+        int requested = codePoint;
+        GlyphInfo* info = Raylib.LoadFontData(data, _fontData.Length, pixelSize, &requested, 1, FontType.Default);
+        if (info == null)
+            return false;
+        try
+        {
+            var image = info->Image;
+            bool missing = info->AdvanceX == 0 && (image.Width == 0 || image.Height == 0);
+            if (missing)
+                return false;
+            glyph = new GlyphBitmap(codePoint, pixelSize, image.Width, image.Height, CopyAlpha(image),
+                info->OffsetX, info->OffsetY, info->AdvanceX);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private static byte[] CopyAlpha(Image image)
+    {
+        int count = image.Width * image.Height;
+        var alpha = new byte[count];
+        if (count > 0 && image.Data != null)
+            new ReadOnlySpan<byte>(image.Data, count).CopyTo(alpha);
+        return alpha;
+    }
+
+    public void Dispose()
+    {
+        if (_pin.IsAllocated)
+            _pin.Free();
+    }
+}

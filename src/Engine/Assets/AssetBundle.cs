@@ -1,0 +1,173 @@
+namespace Engine;
+
+/// <summary>
+/// An opened bundle file (<see cref="BundleArchive"/>): its objects are built on first load and kept until
+/// <see cref="Unload"/>. Object names may be given in any case, with or without their extension. Prefabs
+/// and scenes refer to objects of other bundles by content path (<see cref="ContentAssets"/>); those
+/// bundles must be loaded first.
+/// </summary>
+public sealed class AssetBundle : EngineObject
+{
+    static readonly List<AssetBundle> Loaded = [];
+
+    readonly BundleArchive archive;
+    readonly Dictionary<string, BundleEntry> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, EngineObject?> built = new(StringComparer.Ordinal);
+    readonly List<string> sceneNames = [];
+
+    AssetBundle(BundleArchive archive)
+    {
+        this.archive = archive;
+        name = archive.Name;
+        foreach (var entry in archive.Entries)
+        {
+            byName[entry.Name] = entry;
+            byName.TryAdd(BundleObjectNames.WithoutExtension(entry.Name), entry);
+        }
+    }
+
+    public bool isStreamedSceneAssetBundle => archive.Entries.Count > 0 && archive.Entries.All(e => e.Kind == BundleObjectKind.Scene);
+
+    /// <summary>The bundles this one refers to.</summary>
+    public IReadOnlyList<string> dependencies => archive.Dependencies;
+
+    public EngineObject? mainAsset => archive.MainObjectName.Length > 0 ? LoadAsset(archive.MainObjectName) : null;
+
+    public static IEnumerable<AssetBundle> GetAllLoadedAssetBundles() => Loaded.ToArray();
+
+    public static AssetBundle? LoadFromFile(string path) => ReadFile(path) is { } archive ? Open(archive) : null;
+
+    public static AssetBundle? LoadFromMemory(byte[] binary) => ReadMemory(binary) is { } archive ? Open(archive) : null;
+
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path, BackgroundPriority priority = BackgroundPriority.Normal) =>
+        new(() => ReadFile(path), priority);
+
+    public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] binary, BackgroundPriority priority = BackgroundPriority.Normal) =>
+        new(() => ReadMemory(binary), priority);
+
+    public string[] GetAllAssetNames() => archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(e => e.Name).ToArray();
+
+    /// <summary>Names of the scenes this bundle registers while loaded (their file names without extension).</summary>
+    public string[] GetAllScenePaths() => sceneNames.ToArray();
+
+    public bool Contains(string objectName) => Find(objectName) is not null;
+
+    public EngineObject? LoadAsset(string objectName) => LoadAsset(objectName, typeof(EngineObject));
+
+    public T? LoadAsset<T>(string objectName) where T : EngineObject => LoadAsset(objectName, typeof(T)) as T;
+
+    /// <summary>The named object as <paramref name="type"/>; null when absent, of another type, or the bundle is unloaded.</summary>
+    public EngineObject? LoadAsset(string objectName, Type type)
+    {
+        if (!this)
+        {
+            Debug.LogError($"cannot load {objectName}: the asset bundle {name} was unloaded");
+            return null;
+        }
+        return Find(objectName) is { Kind: not BundleObjectKind.Scene } entry ? ObjectMatch.As(Build(entry), type) : null;
+    }
+
+    public AssetBundleRequest LoadAssetAsync(string objectName, BackgroundPriority priority = BackgroundPriority.Normal) =>
+        LoadAssetAsync(objectName, typeof(EngineObject), priority);
+
+    public AssetBundleRequest LoadAssetAsync(string objectName, Type type, BackgroundPriority priority = BackgroundPriority.Normal) =>
+        new(() => LoadAsset(objectName, type) is { } found ? (found, [found]) : (null, []), priority);
+
+    public EngineObject[] LoadAllAssets() =>
+        this ? archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(Build).OfType<EngineObject>().ToArray() : [];
+
+    public AssetBundleRequest LoadAllAssetsAsync(BackgroundPriority priority = BackgroundPriority.Normal) =>
+        new(() =>
+        {
+            var all = LoadAllAssets();
+            return (mainAsset ?? all.FirstOrDefault(), all);
+        }, priority);
+
+    /// <summary>Closes the bundle; with <paramref name="unloadAllLoadedObjects"/> the objects built from it are destroyed too.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (!this)
+            return;
+        if (unloadAllLoadedObjects)
+            foreach (var obj in built.Values)
+                DestroyImmediate(obj);
+        built.Clear();
+        DestroyImmediate(this);
+    }
+
+    protected override void OnObjectDestroyed()
+    {
+        Loaded.Remove(this);
+        foreach (var scene in sceneNames)
+            SceneManager.UnregisterScene(scene);
+        sceneNames.Clear();
+    }
+
+    internal static AssetBundle? Open(BundleArchive archive)
+    {
+        if (Loaded.Any(b => b.archive.Name == archive.Name))
+        {
+            Debug.LogError($"The asset bundle {archive.Name} can't be loaded because another asset bundle with the same name is already loaded.");
+            return null;
+        }
+        var bundle = new AssetBundle(archive);
+        Loaded.Add(bundle);
+        bundle.RegisterScenes();
+        return bundle;
+    }
+
+    void RegisterScenes()
+    {
+        foreach (var entry in archive.Entries.Where(e => e.Kind == BundleObjectKind.Scene))
+        {
+            string scene = BundleObjectNames.WithoutExtension(entry.Name)[(entry.Name.LastIndexOf('/') + 1)..];
+            var source = new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray());
+            try
+            {
+                SceneManager.RegisterScene(scene, new JsonSceneProvider(source.Text));
+                sceneNames.Add(scene);
+            }
+            catch (FormatException e)
+            {
+                Debug.LogError($"asset bundle {name}: scene {entry.Name} cannot be read: {e.Message}");
+            }
+        }
+    }
+
+    BundleEntry? Find(string objectName) => byName.GetValueOrDefault(objectName.Replace('\\', '/').ToLowerInvariant());
+
+    EngineObject? Build(BundleEntry entry)
+    {
+        if (built.TryGetValue(entry.Name, out var obj))
+            return obj;
+        // Marked first, so an object that refers to itself gets null instead of building forever.
+        built[entry.Name] = null;
+        return built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray()));
+    }
+
+    static BundleArchive? ReadFile(string path)
+    {
+        try
+        {
+            return BundleArchive.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogError($"Unable to open asset bundle {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    static BundleArchive? ReadMemory(byte[] binary)
+    {
+        try
+        {
+            return BundleArchive.Read(binary);
+        }
+        catch (InvalidDataException e)
+        {
+            Debug.LogError($"Unable to open asset bundle from memory: {e.Message}");
+            return null;
+        }
+    }
+}

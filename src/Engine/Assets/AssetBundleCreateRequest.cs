@@ -1,0 +1,30 @@
+namespace Engine;
+
+/// <summary>An asset bundle opening in the background; <see cref="assetBundle"/> is set when done (null on failure, logged).</summary>
+public sealed class AssetBundleCreateRequest : AsyncOperation, IPendingOperation
+{
+    readonly Task<BundleArchive?> reading;
+    AssetBundle? bundle;
+
+    internal AssetBundleCreateRequest(Func<BundleArchive?> read, BackgroundPriority priority)
+    {
+        this.priority = (int)priority;
+        reading = Task.Run(read);
+        PendingOperations.Add(this);
+    }
+
+    public AssetBundle? assetBundle => isDone ? bundle : null;
+
+    public override bool keepWaiting => !((IPendingOperation)this).TryFinish();
+
+    bool IPendingOperation.TryFinish()
+    {
+        if (isDone)
+            return true;
+        if (!reading.IsCompleted)
+            return false;
+        bundle = reading.Result is { } archive ? AssetBundle.Open(archive) : null;
+        Complete();
+        return true;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Engine;
+
+/// <summary>
+/// Turns stored objects into engine objects, one decoder per kind. Prefabs and text are built in; other
+/// parts of the engine register theirs (textures, materials, shaders, fonts, audio, curves). A kind
+/// without a decoder loads as a <see cref="BinaryAsset"/>.
+/// </summary>
+public static class BundleObjectDecoders
+{
+    static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> Decoders = new()
+    {
+        [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),
+        [BundleObjectKind.Text] = source => new TextAsset(source.Bytes),
+    };
+
+    public static void Register(BundleObjectKind kind, Func<BundleObjectSource, EngineObject?> decode)
+    {
+        lock (Decoders)
+            Decoders[kind] = decode;
+    }
+
+    /// <summary>The engine object, named after the last path segment without extension; null when decoding fails (logged).</summary>
+    public static EngineObject? Decode(BundleObjectSource source)
+    {
+        ContentAssets.Install();
+        Func<BundleObjectSource, EngineObject?>? decode;
+        lock (Decoders)
+            decode = Decoders.GetValueOrDefault(source.Kind);
+        try
+        {
+            var result = decode is null ? new BinaryAsset(source.Kind, source.Bytes) : decode(source);
+            if (result is not null && result is not GameObject)
+                result.name = ShortName(source.Name);
+            return result;
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException or ArgumentException or InvalidOperationException or KeyNotFoundException)
+        {
+            Debug.LogError($"cannot load {source.Name} ({source.Kind}): {e.Message}");
+            return null;
+        }
+    }
+
+    static string ShortName(string name) => BundleObjectNames.WithoutExtension(name)[(name.LastIndexOf('/') + 1)..];
+}

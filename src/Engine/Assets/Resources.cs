@@ -1,0 +1,74 @@
+namespace Engine;
+
+/// <summary>
+/// Resources shipped with the application in a folder (<see cref="folder"/>), loaded by path without
+/// extension ("ui/logo" finds "ui/logo.png"); the kind comes from the extension as for bundles. Loaded
+/// objects are kept until <see cref="UnloadUnusedAssets"/> finds them destroyed.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, EngineObject?> Cache = new(StringComparer.Ordinal);
+    static string? root;
+
+    /// <summary>The built-in resources folder; "Resources" beside the application unless set.</summary>
+    public static string folder
+    {
+        get => root ??= Path.Combine(AppContext.BaseDirectory, "Resources");
+        set
+        {
+            root = value;
+            Cache.Clear();
+        }
+    }
+
+    public static EngineObject? Load(string path) => Load(path, typeof(EngineObject));
+
+    public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
+
+    /// <summary>The resource as <paramref name="type"/>; null when there is none (or it cannot be read, logged).</summary>
+    public static EngineObject? Load(string path, Type type)
+    {
+        string key = path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
+        if (!Cache.TryGetValue(key, out var obj) || !obj)
+            Cache[key] = obj = Read(key);
+        return ObjectMatch.As(obj, type);
+    }
+
+    /// <summary>Forgets resources that were destroyed and collects garbage; done on the next frame.</summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        foreach (var key in Cache.Where(p => !p.Value).Select(p => p.Key).ToList())
+            Cache.Remove(key);
+        return new NextFrameOperation(GC.Collect);
+    }
+
+    static EngineObject? Read(string key)
+    {
+        string? file = Find(key);
+        if (file is null)
+            return null;
+        try
+        {
+            string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            return BundleObjectDecoders.Decode(new BundleObjectSource(relative, BundleObjectKinds.ForPath(file), File.ReadAllBytes(file)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"cannot read resource {key}: {e.Message}");
+            return null;
+        }
+    }
+
+    static string? Find(string key)
+    {
+        string directory = Path.Combine(folder, Path.GetDirectoryName(key) ?? "");
+        string stem = Path.GetFileName(key);
+        if (stem.Length == 0 || !Directory.Exists(directory) || key.Split('/').Contains(".."))
+            return null;
+        return Directory.EnumerateFiles(directory)
+            .Where(f => string.Equals(Path.GetFileNameWithoutExtension(f), stem, StringComparison.OrdinalIgnoreCase)
+                        || string.Equals(Path.GetFileName(f), stem, StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+}

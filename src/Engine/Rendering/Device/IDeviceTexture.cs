@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>A texture living on a graphics device.</summary>
+public interface IDeviceTexture : IDisposable
+{
+    int width { get; }
+    int height { get; }
+
+    /// <summary>width*height pixels, rows bottom-up.</summary>
+    void Upload(ReadOnlySpan<Color32> pixels);
+
+    void SetSampling(FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV, int anisoLevel);
+}

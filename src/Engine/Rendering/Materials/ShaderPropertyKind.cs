@@ -1,0 +1,9 @@
+namespace Engine;
+
+public enum ShaderPropertyKind
+{
+    Float,
+    Vector,
+    Matrix,
+    Texture,
+}

@@ -1,0 +1,72 @@
+namespace Engine;
+
+/// <summary>Immediate drawing: blits between textures, meshes queued for this frame's cameras, GUI textures.</summary>
+public static class Graphics
+{
+    /// <summary>Float property a blit sets to its pass number, so one program can serve several passes.</summary>
+    public const string PassProperty = "_Pass";
+
+    private static Material? _copyMaterial;
+    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+
+    internal readonly record struct QueuedMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, int submesh);
+
+    private static readonly List<QueuedMesh> Queued = new();
+
+    internal static IReadOnlyList<QueuedMesh> queuedMeshes => Queued;
+
+    /// <summary>Copies source into dest (null: the screen) through material, or straight when none.</summary>
+    public static void Blit(Texture source, RenderTexture? dest) => Blit(source, dest, null, -1);
+
+    public static void Blit(Texture source, RenderTexture? dest, Material? mat, int pass = -1)
+    {
+        if (!source)
+            throw new ArgumentNullException(nameof(source), "Blit needs a source texture");
+        if (ReferenceEquals(source, dest))
+            throw new ArgumentException($"Blit cannot read and write '{dest!.name}' at once");
+        var material = mat ? mat! : CopyMaterial();
+        material.mainTexture = source;
+        if (pass >= 0)
+            material.SetFloat(PassProperty, pass);
+        RenderTargets.Bind(dest);
+        var device = GraphicsDevice.current;
+        var context = new RenderContext(device, Matrix4x4.identity, Matrix4x4.identity,
+            dest ? dest!.width : device.screenWidth, dest ? dest!.height : device.screenHeight, null);
+        Span<DrawVertex> quad = stackalloc DrawVertex[4];
+        var white = new Color32(255, 255, 255, 255);
+        quad[0] = new DrawVertex(new Vector3(-1f, -1f, 0f), new Vector2(0f, 0f), white);
+        quad[1] = new DrawVertex(new Vector3(1f, -1f, 0f), new Vector2(1f, 0f), white);
+        quad[2] = new DrawVertex(new Vector3(1f, 1f, 0f), new Vector2(1f, 1f), white);
+        quad[3] = new DrawVertex(new Vector3(-1f, 1f, 0f), new Vector2(0f, 1f), white);
+        context.DrawTriangles(quad, QuadIndices, Matrix4x4.identity, material, source);
+    }
+
+    public static void Blit(Texture source, Material mat, int pass = -1) => Blit(source, RenderTexture.active, mat, pass);
+
+    /// <summary>Queues a mesh for this frame's cameras (all of them, or only camera).</summary>
+    public static void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera = null, int submeshIndex = 0)
+    {
+        if (mesh)
+            Queued.Add(new QueuedMesh(mesh, matrix, material, layer, camera, submeshIndex));
+    }
+
+    public static void DrawMesh(Mesh mesh, Vector3 position, Quaternion rotation, Material? material, int layer) =>
+        DrawMesh(mesh, Matrix4x4.TRS(position, rotation, Vector3.one), material, layer);
+
+    /// <summary>Draws a texture on the screen now, in GUI coordinates (pixels from the top-left).</summary>
+    public static void DrawTexture(Rect screenRect, Texture texture, Material? mat = null)
+    {
+        RenderTargets.Bind(null);
+        var device = GraphicsDevice.current;
+        var screen = RenderContext.ForScreenPixels(device, device.screenWidth, device.screenHeight);
+        var flipped = new Rect(screenRect.x, device.screenHeight - screenRect.yMax, screenRect.width, screenRect.height);
+        screen.DrawQuad(flipped, new Rect(0f, 0f, 1f, 1f), new Color(1f, 1f, 1f, 1f), Matrix4x4.identity, mat, texture);
+    }
+
+    public static void SetRenderTarget(RenderTexture? rt) => RenderTargets.Bind(rt);
+
+    internal static void ClearQueue() => Queued.Clear();
+
+    private static Material CopyMaterial() =>
+        _copyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { name = "Blit Copy" };
+}

@@ -1,0 +1,217 @@
+namespace Engine;
+
+/// <summary>
+/// Renders a frame: in the loop's Render stage every enabled camera in depth order (through its
+/// post-process chain when it has one), in the UIDraw stage the overlays in screen pixels, and in
+/// PostRender the <see cref="frameRendered"/> event. <see cref="Install"/> hooks it into a loop.
+/// </summary>
+public static class RenderPipeline
+{
+    private static EngineLoop? _installedOn;
+
+    private const int TransparentQueueStart = 2500;
+
+    private static readonly List<IRenderOverlay> Overlays = new();
+    private static readonly List<ICameraPassDrawer> CameraDrawers = new();
+
+    /// <summary>Raised after a frame is complete on the screen; screenshots are taken here.</summary>
+    public static event Action? frameRendered;
+
+    public static void AddOverlay(IRenderOverlay overlay)
+    {
+        if (!Overlays.Contains(overlay))
+            Overlays.Add(overlay);
+    }
+
+    public static void RemoveOverlay(IRenderOverlay overlay) => Overlays.Remove(overlay);
+
+    public static void AddCameraDrawer(ICameraPassDrawer drawer)
+    {
+        if (!CameraDrawers.Contains(drawer))
+            CameraDrawers.Add(drawer);
+    }
+
+    public static void RemoveCameraDrawer(ICameraPassDrawer drawer) => CameraDrawers.Remove(drawer);
+
+    /// <summary>Hooks the pipeline into the loop's stages (once per loop).</summary>
+    public static void Install(EngineLoop loop)
+    {
+        if (ReferenceEquals(_installedOn, loop))
+            return;
+        _installedOn = loop;
+        loop.AddStage(EngineStage.Render, RenderCameras);
+        loop.AddStage(EngineStage.UIDraw, RenderOverlays);
+        loop.AddStage(EngineStage.PostRender, FinishFrame);
+    }
+
+    /// <summary>A whole frame at once: cameras, overlays, end of frame.</summary>
+    public static void RenderFrame()
+    {
+        RenderCameras();
+        RenderOverlays();
+        FinishFrame();
+    }
+
+    public static void RenderCameras()
+    {
+        var device = GraphicsDevice.current;
+        foreach (var renderer in Renderer.enabledRenderers)
+            renderer.isVisible = false;
+        var cameras = Camera.enabledCameras.Where(c => c && c.isActiveAndEnabled)
+            .OrderBy(c => c.depth).ToList();
+        if (!cameras.Any(c => !c.targetTexture))
+        {
+            RenderTargets.Bind(null);
+            device.Clear(new Color(0f, 0f, 0f, 1f), true, true);
+        }
+        foreach (var camera in cameras)
+            RenderCamera(camera);
+    }
+
+    /// <summary>Draws the overlays in screen pixels, lowest order first.</summary>
+    public static void RenderOverlays()
+    {
+        if (Overlays.Count == 0)
+            return;
+        var screen = BeginScreenPass();
+        foreach (var overlay in Overlays.OrderBy(o => o.overlayOrder).ToList())
+            DrawSafely(() => overlay.RenderOverlay(screen));
+    }
+
+    /// <summary>Binds the screen and returns a view in screen pixels, for drawing over the cameras' image.</summary>
+    public static RenderContext BeginScreenPass()
+    {
+        RenderTargets.Bind(null);
+        var device = GraphicsDevice.current;
+        return RenderContext.ForScreenPixels(device, device.screenWidth, device.screenHeight);
+    }
+
+    private static void FinishFrame()
+    {
+        RenderTargets.Bind(null);
+        Graphics.ClearQueue();
+        RenderTexturePool.Collect();
+        frameRendered?.Invoke();
+    }
+
+    /// <summary>Renders one camera now into its target texture or the screen.</summary>
+    public static void RenderCamera(Camera camera)
+    {
+        var effects = camera.GetComponents<Behaviour>()
+            .Where(b => b is IPostProcess && b.isActiveAndEnabled).Cast<IPostProcess>().ToList();
+        if (effects.Count == 0)
+        {
+            DrawCameraView(camera, camera.targetTexture, camera.pixelRect);
+            return;
+        }
+        var format = camera.allowHDR ? RenderTextureFormat.DefaultHDR : RenderTextureFormat.Default;
+        var source = RenderTexture.GetTemporary(camera.pixelWidth, camera.pixelHeight, 24, format);
+        DrawCameraView(camera, source, new Rect(0f, 0f, source.width, source.height));
+        for (int i = 0; i < effects.Count; i++)
+        {
+            bool last = i == effects.Count - 1;
+            var destination = last ? camera.targetTexture : RenderTexture.GetTemporary(source.width, source.height, 0, format);
+            RunEffect(effects[i], source, destination);
+            RenderTexture.ReleaseTemporary(source);
+            if (!last)
+                source = destination!;
+        }
+    }
+
+    private static void RunEffect(IPostProcess effect, RenderTexture source, RenderTexture? destination)
+    {
+        try
+        {
+            effect.OnRenderImage(source, destination);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    private static void DrawCameraView(Camera camera, RenderTexture? target, Rect pixelRect)
+    {
+        var device = GraphicsDevice.current;
+        RenderTargets.Bind(target);
+        var viewport = new PixelRect((int)MathF.Round(pixelRect.x), (int)MathF.Round(pixelRect.y),
+            Math.Max(1, (int)MathF.Round(pixelRect.width)), Math.Max(1, (int)MathF.Round(pixelRect.height)));
+        device.SetViewport(viewport);
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                device.Clear(camera.backgroundColor, true, true);
+                break;
+            case CameraClearFlags.Depth:
+                device.Clear(camera.backgroundColor, false, true);
+                break;
+        }
+        int targetWidth = target ? target!.width : device.screenWidth;
+        int targetHeight = target ? target!.height : device.screenHeight;
+        var context = new RenderContext(device, camera.worldToCameraMatrix, camera.projectionMatrix, targetWidth, targetHeight, camera);
+        var previous = Camera.current;
+        Camera.current = camera;
+        try
+        {
+            foreach (var renderer in VisibleRenderers(camera))
+            {
+                renderer.isVisible = true;
+                DrawSafely(() => renderer.Render(context));
+            }
+            foreach (var queued in Graphics.queuedMeshes)
+            {
+                if ((queued.camera == null || ReferenceEquals(queued.camera, camera)) && (camera.cullingMask & (1 << queued.layer)) != 0)
+                    DrawSafely(() => context.DrawMesh(queued.mesh, queued.matrix, queued.material, queued.submesh));
+            }
+            foreach (var drawer in CameraDrawers.ToList())
+                DrawSafely(() => drawer.DrawInCamera(context));
+        }
+        finally
+        {
+            Camera.current = previous;
+        }
+    }
+
+    private static IEnumerable<Renderer> VisibleRenderers(Camera camera)
+    {
+        var forward = camera.transform.forward;
+        var eye = camera.transform.position;
+        return Renderer.enabledRenderers
+            .Where(r => r && r.isActiveAndEnabled && (camera.cullingMask & (1 << r.gameObject.layer)) != 0)
+            .Select(r => (renderer: r, queue: r.sortQueue, depth: Vector3.Dot(r.transform.position - eye, forward)))
+            .OrderBy(e => e.queue)
+            .ThenBy(e => e.renderer.sortingLayerID)
+            .ThenBy(e => e.renderer.sortingOrder)
+            .ThenBy(e => e.queue >= TransparentQueueStart ? -e.depth : e.depth)
+            .Select(e => e.renderer)
+            .ToList();
+    }
+
+    private static void DrawSafely(Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>Forgets cameras, renderers, overlays and pooled textures (between tests or worlds).</summary>
+    public static void Reset()
+    {
+        Camera.ResetAll();
+        Renderer.ResetAll();
+        Overlays.Clear();
+        CameraDrawers.Clear();
+        Graphics.ClearQueue();
+        RenderTexturePool.Clear();
+        RenderTargets.Bind(null);
+        Camera.current = null;
+        _installedOn = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+public enum LineTextureMode
+{
+    Stretch = 0,
+    Tile = 1,
+}

@@ -1,0 +1,21 @@
+namespace Engine;
+
+/// <summary>Colour and depth pixels of one software target, rows bottom-up.</summary>
+internal sealed class SoftwareSurface
+{
+    public SoftwareSurface(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"surface size must be positive, got {width}x{height}");
+        this.width = width;
+        this.height = height;
+        color = new Color32[width * height];
+        depth = new float[width * height];
+        Array.Fill(depth, 1f);
+    }
+
+    public int width { get; }
+    public int height { get; }
+    public Color32[] color { get; }
+    public float[] depth { get; }
+}

@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>
+/// Where text code finds its glyphs. The host installs a rasterizer over real fonts at start-up;
+/// until then every lookup misses, so text lays out empty instead of failing.
+/// </summary>
+public static class GlyphRasterizers
+{
+    private static IGlyphRasterizer _current = new NoGlyphRasterizer();
+
+    public static IGlyphRasterizer current
+    {
+        get => _current;
+        set => _current = value ?? new NoGlyphRasterizer();
+    }
+
+    private sealed class NoGlyphRasterizer : IGlyphRasterizer
+    {
+        public string name => "none";
+
+        public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
+        {
+            glyph = null!;
+            return false;
+        }
+    }
+}

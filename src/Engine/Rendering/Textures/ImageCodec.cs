@@ -1,0 +1,82 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Engine;
+
+/// <summary>PNG/JPEG (and the other stb formats) to and from bottom-up RGBA pixels.</summary>
+public static class ImageCodec
+{
+    public readonly record struct DecodedImage(int width, int height, Color32[] pixels);
+
+    /// <summary>Decodes an encoded image; returns false for data no decoder understands.</summary>
+    public static bool TryDecode(byte[] data, out DecodedImage image)
+    {
+        image = default;
+        if (data.Length == 0)
+            return false;
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
+        {
+            return false;
+        }
+        if (result == null || result.Width <= 0 || result.Height <= 0)
+            return false;
+        image = new DecodedImage(result.Width, result.Height, FromTopDownRgba(result.Data, result.Width, result.Height));
+        return true;
+    }
+
+    public static byte[] EncodePng(int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        var rgba = ToTopDownRgba(width, height, pixels);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    public static byte[] EncodeJpg(int width, int height, ReadOnlySpan<Color32> pixels, int quality)
+    {
+        var rgba = ToTopDownRgba(width, height, pixels);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream,
+            Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    private static Color32[] FromTopDownRgba(byte[] data, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            int src = (height - 1 - y) * width * 4;
+            int dst = y * width;
+            for (int x = 0; x < width; x++, src += 4)
+                pixels[dst + x] = new Color32(data[src], data[src + 1], data[src + 2], data[src + 3]);
+        }
+        return pixels;
+    }
+
+    private static byte[] ToTopDownRgba(int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+            throw new ArgumentException($"image of {width}x{height} needs {width * height} pixels, got {pixels.Length}");
+        var data = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            int src = (height - 1 - y) * width;
+            int dst = y * width * 4;
+            for (int x = 0; x < width; x++, dst += 4)
+            {
+                var p = pixels[src + x];
+                data[dst] = p.r;
+                data[dst + 1] = p.g;
+                data[dst + 2] = p.b;
+                data[dst + 3] = p.a;
+            }
+        }
+        return data;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>Keeps the active render texture and the device's bound target in step.</summary>
+internal static class RenderTargets
+{
+    public static RenderTexture? active { get; private set; }
+
+    public static void Bind(RenderTexture? target)
+    {
+        active = target;
+        var device = GraphicsDevice.current;
+        if (target == null)
+        {
+            device.SetRenderTarget(null);
+            device.SetViewport(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+        }
+        else
+        {
+            device.SetRenderTarget(target.GetDeviceTarget());
+            device.SetViewport(new PixelRect(0, 0, target.width, target.height));
+        }
+    }
+
+    public readonly record struct ReadResult(int width, int height, Color32[] pixels);
+
+    /// <summary>Pixels of the active target (the screen when none), rows bottom-up.</summary>
+    public static ReadResult ReadActive(PixelRect rect)
+    {
+        var device = GraphicsDevice.current;
+        int w = active?.width ?? device.screenWidth, h = active?.height ?? device.screenHeight;
+        var area = rect.ClampTo(w, h);
+        Bind(active);
+        return new ReadResult(area.width, area.height, device.ReadPixels(area));
+    }
+}

@@ -1,0 +1,73 @@
+namespace Engine;
+
+/// <summary>Reuses temporary render textures; ones left unused for a while are destroyed.</summary>
+internal static class RenderTexturePool
+{
+    private const int FramesKeptUnused = 15;
+
+    private sealed record Entry(RenderTexture texture, int width, int height, int depth, RenderTextureFormat format)
+    {
+        public bool inUse;
+        public int releasedFrame;
+    }
+
+    private static readonly List<Entry> Entries = new();
+
+    public static int freeCount => Entries.Count(e => !e.inUse);
+
+    public static RenderTexture Get(int width, int height, int depth, RenderTextureFormat format)
+    {
+        foreach (var entry in Entries)
+        {
+            if (!entry.inUse && entry.texture && entry.width == width && entry.height == height &&
+                entry.depth == depth && entry.format == format)
+            {
+                entry.inUse = true;
+                return entry.texture;
+            }
+        }
+        var texture = new RenderTexture(width, height, depth, format) { name = $"TempBuffer {width}x{height}" };
+        Entries.Add(new Entry(texture, width, height, depth, format) { inUse = true });
+        return texture;
+    }
+
+    public static void Release(RenderTexture? texture)
+    {
+        if (texture is null)
+            return;
+        var entry = Entries.Find(e => ReferenceEquals(e.texture, texture));
+        if (entry == null)
+        {
+            Debug.LogWarning($"ReleaseTemporary: '{texture.name}' is not a temporary render texture");
+            return;
+        }
+        entry.inUse = false;
+        entry.releasedFrame = Time.frameCount;
+    }
+
+    /// <summary>Destroys free textures nobody asked for in the last frames.</summary>
+    public static void Collect()
+    {
+        for (int i = Entries.Count - 1; i >= 0; i--)
+        {
+            var entry = Entries[i];
+            if (!entry.texture)
+            {
+                Entries.RemoveAt(i);
+            }
+            else if (!entry.inUse && Time.frameCount - entry.releasedFrame > FramesKeptUnused)
+            {
+                entry.texture.Release();
+                EngineObject.DestroyImmediate(entry.texture);
+                Entries.RemoveAt(i);
+            }
+        }
+    }
+
+    public static void Clear()
+    {
+        foreach (var entry in Entries)
+            entry.texture.Release();
+        Entries.Clear();
+    }
+}

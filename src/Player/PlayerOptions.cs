@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Player;
+
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST.</summary>
+public sealed class PlayerOptions
+{
+    public const string Usage =
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]]";
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? frames { get; private set; }
+
+    /// <summary>Where the last frame is saved as PNG, if anywhere.</summary>
+    public string? screenshotPath { get; private set; }
+
+    public bool headless { get; private set; }
+    public int width { get; private set; } = 1280;
+    public int height { get; private set; } = 720;
+
+    /// <summary>Font files tried before the standard ones.</summary>
+    public string? fonts { get; private set; }
+
+    /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
+    public static PlayerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayerOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    options.frames = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--screenshot":
+                    options.screenshotPath = Value(args, ref i);
+                    break;
+                case "--headless":
+                    options.headless = true;
+                    break;
+                case "--width":
+                    options.width = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--height":
+                    options.height = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--fonts":
+                    options.fonts = Value(args, ref i);
+                    break;
+                default:
+                    throw new PlayerOptionsException($"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+            throw new PlayerOptionsException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > 1_000_000)
+            throw new PlayerOptionsException($"{option} needs a positive whole number, got '{value}'");
+        return n;
+    }
+}
+
+public sealed class PlayerOptionsException : Exception
+{
+    public PlayerOptionsException(string message) : base(message)
+    {
+    }
+}

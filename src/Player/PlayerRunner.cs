@@ -1,0 +1,84 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Player;
+
+/// <summary>Opens the host (window or headless), builds the scene and runs frames until told to stop.</summary>
+public sealed class PlayerRunner
+{
+    private readonly PlayerOptions _options;
+
+    public PlayerRunner(PlayerOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        using var host = CreateHost();
+        if (host == null)
+            return 1;
+        Debug.logMessageReceived += WriteLog;
+        var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
+        try
+        {
+            GraphicsDevice.current = host.device;
+            GlyphRasterizers.current = fonts;
+            var loop = EngineLoop.Reset(new SystemClock(), host.input);
+            RenderPipeline.Install(loop);
+            DemoScene.Build(fonts);
+            RunFrames(loop, host);
+            loop.Shutdown();
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"player: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Debug.logMessageReceived -= WriteLog;
+            foreach (var font in fonts.chain.OfType<IDisposable>())
+                font.Dispose();
+        }
+    }
+
+    private IFrameHost? CreateHost()
+    {
+        if (_options.headless)
+            return new HeadlessFrameHost(_options.width, _options.height);
+        try
+        {
+            return new WindowFrameHost(_options.width, _options.height, "Client Shell");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"player: {e.Message}; use --headless to run without one");
+            return null;
+        }
+    }
+
+    private void RunFrames(EngineLoop loop, IFrameHost host)
+    {
+        for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
+        {
+            if (host.closeRequested || loop.IsQuitRequested)
+                break;
+            host.BeginFrame();
+            loop.Tick();
+            bool last = _options.frames is int n && frame == n - 1;
+            if (last && _options.screenshotPath != null)
+                host.SaveScreenshot(_options.screenshotPath);
+            host.EndFrame();
+        }
+    }
+
+    private static void WriteLog(string condition, string stackTrace, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception or LogType.Assert)
+            Console.Error.WriteLine($"[{type}] {condition}\n{stackTrace}");
+        else
+            Console.WriteLine($"[{type}] {condition}");
+    }
+}

@@ -1,0 +1,22 @@
+namespace Shell.Generators
+{
+    /// <summary>How a value of one host type crosses into and out of scripts.</summary>
+    internal enum ValueKind
+    {
+        Unsupported,
+        Void,
+        Bool,
+        Text,
+        Char,
+        Number,
+        Enum,
+        Vector2,
+        Vector3,
+        Struct,
+        Variant,
+        HostObject,
+        Callback,
+        Array,
+        List,
+    }
+}

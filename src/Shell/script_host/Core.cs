@@ -1,0 +1,108 @@
+namespace Kiv;
+
+/// <summary>
+/// The script host: one engine environment, its start and shutdown, the per-step pump, script
+/// reading, and the queue through which other threads hand script values back for release.
+/// </summary>
+public static class Core
+{
+    private const int UnprotectQueueSize = 1024;
+
+    public static Environment env = new();
+    public static string workspace = "";
+    public static string ext = "";
+
+    internal static readonly SafeRingQueue<IntPtr> unprotectJsValueQueue = new(UnprotectQueueSize);
+
+    // Kept in fields so the engine's log sinks live as long as the engine.
+    private static readonly jvm_log logSink = Log;
+    private static readonly jvm_log errorSink = LogErr;
+
+    /// <summary>Source of script texts; the resource loader replaces the default folder of files.</summary>
+    public static IScriptSource ScriptSource { get; set; } =
+        new BuiltinScriptSource(new FolderScriptSource(AppContext.BaseDirectory));
+
+    /// <summary>Log sinks; the shell points them at its own log once that exists.</summary>
+    public static Action<string> InfoLog { get; set; } = msg => Engine.Debug.Log(msg);
+    public static Action<string> ErrorLog { get; set; } = msg => Engine.Debug.LogError(msg);
+
+    public static void Init(string workspace, string ext)
+    {
+        Core.workspace = workspace;
+        Core.ext = ext;
+        unprotectJsValueQueue.Reset();
+        Log("start jvm_create");
+        env = new Environment { ptr = KivNative.jvm_create(logSink, errorSink) };
+        Log("jvm_create ok!");
+        MakeJsObjects.Init(env.ptr);
+        InnerFunWrap.Register(env.ptr);
+        KivNative.kiv_net_init(env.ptr);
+        Registers.Register(env.ptr);
+        JsStructs.Init(env.ptr);
+    }
+
+    /// <summary>
+    /// Runs the root script: first as a CommonJS module; if that declared AMD modules, the one
+    /// whose id is the root path is then instantiated.
+    /// </summary>
+    public static IntPtr RunRootScript(string rootPath)
+    {
+        string source = "define.used = false; require('" + rootPath + "'); if(define.used) define.require('" + rootPath + "');";
+        return ScriptCalls.jvm_evalstring_s(env.ptr, source, rootPath);
+    }
+
+    public static void Update()
+    {
+        IntPtr ptr = env.ptr;
+        if (ptr == IntPtr.Zero) return;
+        while (!unprotectJsValueQueue.IsEmpty) KivNative.jvm_unprotect(ptr, unprotectJsValueQueue.Pop());
+        KivNative.kiv_net_update();
+    }
+
+    public static void OnApplicationPause(bool pause)
+    {
+        if (pause) KivNative.kiv_net_pause();
+        else KivNative.kiv_net_resume();
+    }
+
+    public static void Destroy()
+    {
+        IntPtr ptr = env.ptr;
+        if (ptr == IntPtr.Zero) return;
+        unprotectJsValueQueue.Clear();
+        JsStructs.Destroy(ptr);
+        ObjectsMgr.Destroy();
+        KivNative.kiv_net_destroy(ptr);
+        KivNative.jvm_destroy(ptr);
+        env.ptr = IntPtr.Zero;
+    }
+
+    /// <summary>Queues a script value for release on the main thread; safe from any one other thread.</summary>
+    public static void UnprotectJsValue(IntPtr env, IntPtr jsValue)
+    {
+        if (jsValue != IntPtr.Zero) unprotectJsValueQueue.Add(jsValue);
+    }
+
+    public static string GetScriptPath(string relPath) => workspace + relPath + ext;
+
+    public static string ReadScript(string path)
+    {
+        string full = GetScriptPath(path);
+        int slash = full.LastIndexOf('/');
+        string dir = slash < 0 ? "" : full.Substring(0, slash);
+        // Every folder of scripts is one bundle; top-level scripts are a bundle each.
+        string bundle = dir == "tsbytes" ? full : dir;
+        return ScriptSource.TryRead(bundle, full)
+               ?? throw new FileNotFoundException("script not found: " + full + " (bundle " + bundle + ")", full);
+    }
+
+    public static bool CompareType(object? kivObject, Type paramType) => ArgumentTypes.Matches(kivObject, paramType);
+
+    public static string Dump() => ObjectsMgr.Dump();
+
+    [MonoPInvokeCallback(typeof(jvm_log))]
+    public static void Log(string msg) => InfoLog(msg);
+
+    [MonoPInvokeCallback(typeof(jvm_log))]
+    public static void LogErr(string msg) => ErrorLog(msg);
+}

@@ -1,0 +1,32 @@
+using System.Reflection;
+
+namespace Kiv;
+
+/// <summary>
+/// Calls a method by name. The first public method of that name whose genericity matches wins;
+/// argument count and types play no part, so callers name methods that are not overloaded.
+/// </summary>
+public static class DynCaller
+{
+    private const BindingFlags PublicMembers =
+        BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
+
+    public static object? Invoke(Type? objType, object? obj, string methodName, Type[]? genericTypes, object?[]? args)
+    {
+        Type type = objType ?? obj?.GetType()
+            ?? throw new ArgumentNullException(nameof(obj), "no type and no object to call " + methodName + " on");
+        bool wantGeneric = genericTypes is { Length: > 0 };
+        MethodInfo method = type.GetMethods(PublicMembers)
+            .FirstOrDefault(m => m.Name == methodName && m.IsGenericMethodDefinition == wantGeneric)
+            ?? throw new MissingMethodException(type.FullName, methodName);
+        if (wantGeneric) method = method.MakeGenericMethod(genericTypes!);
+        return method.Invoke(method.IsStatic ? null : obj, args);
+    }
+
+    public static object? Invoke(Type? objType, object? obj, string methodName, Type retGenericType, object?[]? args) =>
+        Invoke(objType, obj, methodName, new[] { retGenericType }, args);
+
+    public static object? JavaInvoke(Type? objType, object? obj, string methodName, Type retGenericType,
+        string javaMethod, object?[]? args) =>
+        Invoke(objType, obj, methodName, new[] { retGenericType }, new object?[] { javaMethod, args });
+}

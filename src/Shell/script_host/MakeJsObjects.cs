@@ -1,0 +1,64 @@
+namespace Kiv;
+
+/// <summary>Host values to script values.</summary>
+public static class MakeJsObjects
+{
+    public static IntPtr jsDefaultCls;
+
+    public static void Init(IntPtr env)
+    {
+        KivNative.jvm_reg_start(env);
+        KivNative.jvm_reg_class_start(env);
+        jsDefaultCls = KivNative.jvm_reg_class_end(env, "__default_class__", IntPtr.Zero, null, ObjectsMgr.DtorCallback);
+        KivNative.jvm_reg_end(env);
+    }
+
+    public static IntPtr MakeJsObject(IntPtr context, object? csObj, Type? objType)
+    {
+        if (HostLiveness.IsNullOrDestroyed(csObj)) return IntPtr.Zero;
+        IntPtr live = ObjectsMgr.GetJsObject(csObj!);
+        if (live != IntPtr.Zero) return live;
+        IntPtr cls = ObjectsMgr.GetJsClass(objType ?? csObj!.GetType());
+        return MakeJsCtorObject(context, cls != IntPtr.Zero ? cls : jsDefaultCls, csObj!);
+    }
+
+    public static IntPtr MakeJsCtorObject(IntPtr context, IntPtr jsCls, object csObj) =>
+        ObjectsMgr.MakeJsObjectAndBind(context, jsCls, csObj);
+
+    public static IntPtr MakeJsObjectForAgent<T>(IntPtr context, Agent<T> agent) where T : struct =>
+        MakeJsObject(context, agent, typeof(T));
+
+    public static IntPtr MakeVarJsObject(IntPtr context, object? obj)
+    {
+        switch (obj)
+        {
+            case var _ when HostLiveness.IsNullOrDestroyed(obj): return IntPtr.Zero;
+            case bool b: return KivNative.jvm_make_boolean(context, b);
+            case char c: return KivNative.jvm_make_number(context, c);
+            case Enum e: return KivNative.jvm_make_number(context, unchecked((int)Convert.ToInt64(e)));
+            case string s: return KivNative.jvm_make_string(context, s);
+            case IConvertible when obj.GetType().IsPrimitive:
+                return KivNative.jvm_make_number(context, Convert.ToDouble(obj));
+            case ValueType:
+            {
+                IntPtr vector = JsStructs.ToJsObject(context, obj);
+                return vector != IntPtr.Zero ? vector : MakeJsObject(context, CallArguments.AgentFor(obj), obj.GetType());
+            }
+            default: return MakeJsObject(context, obj, null);
+        }
+    }
+
+    public static IntPtr MakeJsArray(IntPtr context, Array? array)
+    {
+        if (array is null) return IntPtr.Zero;
+        IntPtr result = KivNative.jvm_make_array(context);
+        KivNative.jvm_set_array_length(context, result, array.Length);
+        for (int i = 0; i < array.Length; i++)
+        {
+            object? item = array.GetValue(i);
+            IntPtr value = item is null ? KivNative.jvm_make_null(context) : MakeVarJsObject(context, item);
+            KivNative.jvm_set_array_item(context, result, i, value);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,51 @@
+using Engine;
+using Shell;
+
+namespace Kiv;
+
+/// <summary>
+/// Every class and enumeration scripts can see, module by module, in registration order (base
+/// classes before derived ones). Adding a type to scripts is one more typeof(...) in its module;
+/// the wrapper generator writes its wrapper, its place in <c>Register</c> and its typings.
+/// </summary>
+[ScriptModule("Engine",
+    typeof(EngineObject),
+    typeof(Type),
+    typeof(Component),
+    typeof(Behaviour),
+    typeof(StoredSettings),
+    typeof(AsyncOperation),
+    typeof(SceneLoadOperation),
+    typeof(GameObject),
+    typeof(Transform),
+    typeof(Application),
+    typeof(Screen),
+    typeof(Time),
+    typeof(SceneManager),
+    typeof(Scene),
+    typeof(Debug),
+    typeof(Input),
+    typeof(Touch),
+    typeof(Mathf),
+    typeof(Color),
+    typeof(Color32),
+    typeof(Vector4),
+    typeof(Bounds),
+    typeof(Quaternion),
+    typeof(Rect),
+    typeof(RectOffset))]
+[ScriptModule("Game",
+    typeof(ByteArray))]
+[ScriptModule("Engine",
+    typeof(LogType),
+    typeof(RuntimePlatform),
+    typeof(NetworkReachability),
+    typeof(TouchPhase),
+    typeof(Space),
+    typeof(LoadSceneMode),
+    typeof(SendMessageOptions))]
+[ScriptModule("Game",
+    typeof(KeyCode))]
+public static partial class Registers
+{
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Kiv;
+
+/// <summary>Evaluations and calls that report a pending script exception to the error log and carry on.</summary>
+public static class ScriptCalls
+{
+    public static IntPtr jvm_evalstring_s(IntPtr env, string text, string sourceUrl)
+    {
+        IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
+        ReportPending(env, "eval error\n");
+        return result;
+    }
+
+    public static IntPtr jvm_call_s(IntPtr env, IntPtr function, int argcnt)
+    {
+        IntPtr result = KivNative.jvm_call(env, function, argcnt);
+        ReportPending(env, "call error\n");
+        return result;
+    }
+
+    private static void ReportPending(IntPtr env, string prefix)
+    {
+        IntPtr exception = KivNative.jvm_getexception(env);
+        if (exception == IntPtr.Zero) return;
+        IntPtr context = KivNative.jvm_getctx(env);
+        Core.LogErr(prefix + Text(context, exception, "message") + "  line:" + Number(context, exception, "line")
+                    + " column:" + Number(context, exception, "column") + "\n" + Text(context, exception, "stack"));
+    }
+
+    private static string Text(IntPtr context, IntPtr obj, string name)
+    {
+        IntPtr value = KivNative.jvm_get_prop(context, obj, name);
+        return KivNative.jvm_isnil(context, value) ? "" : ScriptText.jvm_tostring(context, value);
+    }
+
+    private static string Number(IntPtr context, IntPtr obj, string name) =>
+        KivNative.jvm_tonumber(context, KivNative.jvm_get_prop(context, obj, name)).ToString(CultureInfo.InvariantCulture);
+}

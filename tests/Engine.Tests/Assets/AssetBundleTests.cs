@@ -1,0 +1,248 @@
+using System.Collections;
+
+namespace Engine.Tests.Assets;
+
+public class AssetBundleTests : EngineTestBase
+{
+    readonly string dir = Directory.CreateTempSubdirectory("bundles-").FullName;
+    readonly List<string> errors = [];
+
+    public AssetBundleTests() => Debug.logMessageReceived += Record;
+
+    void Record(string condition, string stackTrace, LogType type)
+    {
+        if (type is LogType.Error or LogType.Warning)
+            errors.Add(condition);
+    }
+
+    public override void Dispose()
+    {
+        Debug.logMessageReceived -= Record;
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
+            bundle.Unload(true);
+        Directory.Delete(dir, true);
+        base.Dispose();
+    }
+
+    string Save(string name, byte[] bytes)
+    {
+        string path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    void RunUntil(Func<bool> done)
+    {
+        for (int frame = 0; frame < 500 && !done(); frame++)
+        {
+            Thread.Sleep(2);
+            Loop.RunFrames(1, 0.016f);
+        }
+        Assert.True(done(), "operation never finished");
+    }
+
+    [Fact]
+    public void A_prefab_loads_as_a_template_with_fields_references_and_pose()
+    {
+        var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
+        var panel = AssetBundle.LoadFromFile(Save("panel.ab", BundleFixtures.Panel()))!;
+
+        var template = panel.LoadAsset<GameObject>("Assets/AssetSources/UI/Panel")!;
+        Assert.Same(template, panel.mainAsset);
+        Assert.Equal("Panel", template.name);
+        Assert.Equal(5, template.layer);
+        Assert.Equal("Player", template.tag);
+        Assert.Equal(new Vector3(1, 2, 3), template.transform.localPosition);
+        Assert.Equal(new Vector3(2, 2, 2), template.transform.localScale);
+        Assert.False(template.activeInHierarchy);
+
+        var spinner = template.GetComponent<Spinner>()!;
+        Assert.Equal(2.5f, spinner.speed);
+        Assert.Equal(SpinMode.Fast, spinner.mode);
+        Assert.Equal(new Vector3(0, 1, 0), spinner.offset);
+        Assert.Equal([1, 2, 3], spinner.steps);
+        Assert.Equal(["a", "b"], spinner.labels);
+        Assert.Equal(7, spinner.Hidden);
+        Assert.Same(template.transform.Find("Body/Hand"), spinner.target);
+        Assert.Same(template.transform.Find("Body")!.GetComponent<Spinner>(), spinner.partner);
+        Assert.False(spinner.partner!.enabled);
+        Assert.False(spinner.target!.gameObject.activeSelf);
+        Assert.Same(common.LoadAsset("assets/assetsources/ui/common.json"), spinner.config);
+        Assert.Equal("{\"volume\":3}", spinner.config!.text);
+        Assert.Same(common.LoadAsset("ui/common.prefab".Insert(0, "assets/assetsources/")), spinner.template);
+        Assert.Null(GameObject.Find("Panel"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void An_instance_wakes_with_its_fields_set_and_the_template_never_runs()
+    {
+        AssetBundle.LoadFromMemory(BundleFixtures.Common());
+        var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
+        var template = (GameObject)panel.mainAsset!;
+        Assert.Equal(-1, template.GetComponent<Spinner>()!.SpeedSeenInAwake);
+
+        var instance = EngineObject.Instantiate(template);
+        var spinner = instance.GetComponent<Spinner>()!;
+
+        Assert.True(instance.activeInHierarchy);
+        Assert.Equal(2.5f, spinner.SpeedSeenInAwake);
+        Assert.Same(instance.transform.Find("Body/Hand"), spinner.TargetSeenInAwake);
+        Assert.Same(instance, GameObject.Find("Panel(Clone)"));
+    }
+
+    [Fact]
+    public void Text_and_other_objects_load_by_name_and_type()
+    {
+        var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
+
+        Assert.Equal(
+            ["assets/assetsources/ui/panel.prefab", "assets/assetsources/ui/panel.bytes", "assets/assetsources/ui/panel.png"],
+            panel.GetAllAssetNames());
+        var data = panel.LoadAsset<TextAsset>("assets/assetsources/ui/panel.bytes")!;
+        Assert.Equal([0, 1, 2, 255], data.bytes);
+        Assert.Equal("panel", data.name);
+        Assert.Null(panel.LoadAsset<TextAsset>("assets/assetsources/ui/panel.prefab"));
+        Assert.NotNull(panel.LoadAsset<Spinner>("assets/assetsources/ui/panel.prefab"));
+        Assert.Null(panel.LoadAsset("assets/assetsources/ui/none"));
+        Assert.True(panel.Contains("assets/assetsources/ui/panel.png"));
+        Assert.Same(panel, AssetBundle.GetAllLoadedAssetBundles().Single());
+    }
+
+    [Fact]
+    public void Asynchronous_opening_and_loading_finish_on_later_frames()
+    {
+        var open = AssetBundle.LoadFromFileAsync(Save("panel.ab", BundleFixtures.Panel()), BackgroundPriority.High);
+        Assert.Equal((int)BackgroundPriority.High, open.priority);
+        RunUntil(() => open.isDone);
+        var panel = open.assetBundle!;
+        Assert.Equal(1f, open.progress);
+
+        var one = panel.LoadAssetAsync("assets/assetsources/ui/panel.bytes", typeof(TextAsset));
+        var all = panel.LoadAllAssetsAsync();
+        Assert.False(one.isDone);
+        RunUntil(() => one.isDone && all.isDone);
+
+        Assert.IsType<TextAsset>(one.asset);
+        Assert.Same(panel.mainAsset, all.asset);
+        Assert.Equal(3, all.allAssets.Length);
+        Assert.IsType<BinaryAsset>(all.allAssets[2]);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_bundle()
+    {
+        var memory = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Common());
+        var host = new GameObject("host").AddComponent<RoutineHost>();
+        var routine = host.StartRoutine(host.Wait(memory));
+        RunUntil(() => host.Finished);
+        Assert.NotNull(memory.assetBundle);
+        Assert.NotNull(routine);
+    }
+
+    public sealed class RoutineHost : Behaviour
+    {
+        public bool Finished { get; private set; }
+
+        public IEnumerator Wait(AsyncOperation operation)
+        {
+            yield return operation;
+            Finished = true;
+        }
+    }
+
+    [Fact]
+    public void Unloading_with_objects_destroys_them_and_frees_the_name()
+    {
+        var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
+        var text = common.LoadAsset<TextAsset>("assets/assetsources/ui/common.json")!;
+        var template = common.LoadAsset<GameObject>("assets/assetsources/ui/common.prefab")!;
+
+        common.Unload(true);
+
+        Assert.True(common == null);
+        Assert.True(text == null);
+        Assert.True(template == null);
+        Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+        Assert.NotNull(AssetBundle.LoadFromMemory(BundleFixtures.Common()));
+    }
+
+    [Fact]
+    public void Unloading_without_objects_keeps_what_was_loaded()
+    {
+        var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
+        var text = common.LoadAsset<TextAsset>("assets/assetsources/ui/common.json")!;
+        common.Unload(false);
+
+        Assert.True(text != null);
+        Assert.Null(common.LoadAsset("assets/assetsources/ui/common.json"));
+        Assert.Contains(errors, e => e.Contains("unloaded"));
+    }
+
+    [Fact]
+    public void A_missing_dependency_leaves_the_reference_empty_with_a_warning()
+    {
+        var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
+        var spinner = panel.LoadAsset<Spinner>("assets/assetsources/ui/panel")!;
+
+        Assert.Null(spinner.config);
+        Assert.Contains(errors, e => e.Contains("ui/common.json"));
+    }
+
+    [Fact]
+    public void Bad_files_and_a_second_bundle_of_the_same_name_give_null_and_an_error()
+    {
+        Assert.Null(AssetBundle.LoadFromFile(Path.Combine(dir, "none.ab")));
+        Assert.Null(AssetBundle.LoadFromMemory([1, 2, 3]));
+        var open = AssetBundle.LoadFromFileAsync(Save("bad.ab", [9, 9, 9, 9, 9]));
+        RunUntil(() => open.isDone);
+        Assert.Null(open.assetBundle);
+
+        Assert.NotNull(AssetBundle.LoadFromMemory(BundleFixtures.Common()));
+        Assert.Null(AssetBundle.LoadFromMemory(BundleFixtures.Common()));
+        Loop.RunFrames(1, 0.016f);
+        Assert.Equal(4, errors.Count);
+    }
+
+    [Fact]
+    public void A_prefab_with_an_unknown_component_loads_without_it_and_says_so()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("x.ab")
+            .Add("assets/assetsources/x.prefab", BundleObjectKind.Prefab, """{"name":"X","components":[{"type":"NoSuchThing"}]}"""u8.ToArray())
+            .ToBytes())!;
+
+        Assert.Equal("X", bundle.LoadAsset<GameObject>("assets/assetsources/x.prefab")!.name);
+        Assert.Contains(errors, e => e.Contains("NoSuchThing"));
+    }
+
+    [Fact]
+    public void A_prefab_that_is_not_json_gives_null_and_an_error()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("y.ab")
+            .Add("assets/assetsources/y.prefab", BundleObjectKind.Prefab, "{\"name\": "u8.ToArray())
+            .ToBytes())!;
+
+        Assert.Null(bundle.LoadAsset("assets/assetsources/y.prefab"));
+        Assert.Contains(errors, e => e.Contains("y.prefab"));
+    }
+
+    [Fact]
+    public void Scene_bundles_register_their_scenes_while_loaded()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("scenes/town.ab")
+            .Add("assets/assetsources/scenes/town.scene", BundleObjectKind.Scene,
+                """{"objects":[{"name":"Mayor","components":[{"type":"Spinner","fields":{"speed":4}}]},{"name":"Gate"}]}"""u8.ToArray())
+            .ToBytes())!;
+        Assert.True(bundle.isStreamedSceneAssetBundle);
+        Assert.Equal(["town"], bundle.GetAllScenePaths());
+
+        SceneManager.LoadScene("town");
+        Loop.RunFrames(2, 0.016f);
+
+        var mayor = GameObject.Find("Mayor")!;
+        Assert.Equal(4f, mayor.GetComponent<Spinner>()!.SpeedSeenInAwake);
+        Assert.NotNull(GameObject.Find("Gate"));
+        bundle.Unload(false);
+        Assert.False(SceneManager.IsSceneRegistered("town"));
+    }
+}

@@ -1,0 +1,62 @@
+namespace Engine.Tests.Assets;
+
+public class ResourcesTests : EngineTestBase
+{
+    readonly string dir = Directory.CreateTempSubdirectory("resources-").FullName;
+    readonly string previous = Resources.folder;
+
+    public ResourcesTests() => Resources.folder = dir;
+
+    public override void Dispose()
+    {
+        Resources.folder = previous;
+        Directory.Delete(dir, true);
+        base.Dispose();
+    }
+
+    void Write(string path, string text)
+    {
+        string full = Path.Combine(dir, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    [Fact]
+    public void Loads_by_path_without_extension_and_keeps_the_object()
+    {
+        Write("config/Settings.json", "{\"a\":1}");
+        Write("ui/Logo.prefab", """{"name":"Logo","components":[{"type":"Spinner","fields":{"config":{"asset":"config/Settings.json"}}}]}""");
+
+        var text = Resources.Load<TextAsset>("config/settings")!;
+        Assert.Equal("{\"a\":1}", text.text);
+        Assert.Same(text, Resources.Load("config/Settings"));
+
+        var logo = Resources.Load<GameObject>("ui/Logo")!;
+        Assert.Same(text, logo.GetComponent<Spinner>()!.config);
+        Assert.False(logo.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("../outside")]
+    [InlineData("")]
+    public void Unknown_paths_give_null(string path)
+    {
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(dir)!, "outside.txt"), "x");
+        Assert.Null(Resources.Load(path));
+    }
+
+    [Fact]
+    public void Unloading_unused_assets_forgets_destroyed_ones_and_finishes_next_frame()
+    {
+        Write("a.txt", "one");
+        var first = Resources.Load<TextAsset>("a")!;
+        EngineObject.DestroyImmediate(first);
+
+        var unload = Resources.UnloadUnusedAssets();
+        Assert.False(unload.isDone);
+        Loop.RunFrames(1, 0.016f);
+        Assert.True(unload.isDone);
+        Assert.NotSame(first, Resources.Load<TextAsset>("a"));
+    }
+}

@@ -1,0 +1,195 @@
+namespace Engine.Tests.Rendering;
+
+public sealed class CameraRenderingTests : RenderingTestBase
+{
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 Black = new(0, 0, 0, 255);
+
+    public static TheoryData<string> Devices => new() { "software" };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Textured_quad_through_orthographic_camera_lands_where_the_camera_maps_it(string device) =>
+        RenderQuadAndCheck(device);
+
+    [DisplayFact]
+    public void Raylib_device_draws_the_same_quad_into_a_render_texture() => RenderQuadAndCheck("raylib");
+
+    private void RenderQuadAndCheck(string deviceName)
+    {
+        UseDevice(deviceName);
+        var target = new RenderTexture(64, 64, 24);
+        var camera = OrthoCamera(size: 2f, target: target);
+        // 2x2 texture: bottom row red | green, top row blue | white; the quad spans x -1..1, y 0..2 (upper half).
+        var texture = new Texture2D(2, 2) { filterMode = FilterMode.Point };
+        texture.SetPixels32(new[] { Red, new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 255, 255, 255) });
+        texture.Apply();
+        var quad = new GameObject("Quad");
+        quad.transform.position = new Vector3(0f, 1f, 0f);
+        var sprite = quad.AddComponent<SpriteRenderer>();
+        sprite.texture = texture;
+        sprite.size = new Vector2(2f, 2f);
+
+        Loop.RunFrames(1, 0.02f);
+
+        var pixels = ReadBack(target);
+        Color32 At(int x, int y) => pixels[y * 64 + x];
+        var world = camera.WorldToScreenPoint(new Vector3(-0.5f, 0.5f, 0f));
+        Assert.Equal(24f, world.x, 3);
+        Assert.Equal(40f, world.y, 3);
+        AssertColor(Red, At(24, 40));
+        AssertColor(new Color32(0, 255, 0, 255), At(40, 40));
+        AssertColor(new Color32(0, 0, 255, 255), At(24, 56));
+        AssertColor(new Color32(255, 255, 255, 255), At(40, 56));
+        AssertColor(Black, At(32, 16));
+        AssertColor(Black, At(10, 40));
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_and_respect_culling_mask_and_viewport()
+    {
+        var target = new RenderTexture(40, 20, 0);
+        var back = OrthoCamera(target: target);
+        back.depth = 0;
+        back.backgroundColor = new Color(0f, 0f, 1f, 1f);
+        var front = OrthoCamera(target: target);
+        front.depth = 1;
+        front.rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        front.backgroundColor = new Color(0f, 1f, 0f, 1f);
+        front.cullingMask = 1 << 3;
+        var hidden = new GameObject("Hidden") { layer = 0 };
+        var sprite = hidden.AddComponent<SpriteRenderer>();
+        sprite.texture = SolidTexture(Red);
+        sprite.size = new Vector2(100f, 100f);
+
+        Loop.RunFrames(1, 0.02f);
+
+        var pixels = ReadBack(target);
+        AssertColor(Red, pixels[10 * 40 + 5]);
+        AssertColor(new Color32(0, 255, 0, 255), pixels[10 * 40 + 35]);
+        Assert.True(sprite.isVisible);
+    }
+
+    [Fact]
+    public void Post_process_chain_rewrites_the_camera_image_in_component_order()
+    {
+        var target = new RenderTexture(16, 16, 0);
+        var camera = OrthoCamera(target: target);
+        camera.backgroundColor = new Color(1f, 1f, 1f, 1f);
+        var tintRed = camera.gameObject.AddComponent<TintEffect>();
+        tintRed.tint = new Color(1f, 0f, 1f, 1f);
+        var halve = camera.gameObject.AddComponent<TintEffect>();
+        halve.tint = new Color(0.5f, 0.5f, 0.5f, 1f);
+
+        Loop.RunFrames(1, 0.02f);
+
+        AssertColor(new Color32(128, 0, 128, 255), ReadBack(target)[8 * 16 + 8]);
+    }
+
+    [Fact]
+    public void Failing_post_process_is_logged_and_the_image_still_arrives()
+    {
+        var target = new RenderTexture(8, 8, 0);
+        var camera = OrthoCamera(target: target);
+        camera.backgroundColor = new Color(0f, 0f, 1f, 1f);
+        camera.gameObject.AddComponent<ThrowingEffect>();
+        var errors = new List<string>();
+        Debug.logMessageReceived += (condition, _, type) => { if (type == LogType.Exception) errors.Add(condition); };
+
+        Loop.RunFrames(1, 0.02f);
+
+        AssertColor(new Color32(0, 0, 255, 255), ReadBack(target)[4 * 8 + 4]);
+        Assert.Contains(errors, e => e.Contains("effect broke"));
+    }
+
+    [Fact]
+    public void Line_renderer_draws_a_ribbon_of_its_width_in_its_colour()
+    {
+        var target = new RenderTexture(40, 40, 0);
+        OrthoCamera(size: 2f, target: target);
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.SetPositions(new[] { new Vector3(-2f, 0f, 0f), new Vector3(2f, 0f, 0f) });
+        line.startWidth = line.endWidth = 0.5f;
+        line.startColor = line.endColor = new Color(1f, 1f, 0f, 1f);
+
+        Loop.RunFrames(1, 0.02f);
+
+        var pixels = ReadBack(target);
+        AssertColor(new Color32(255, 255, 0, 255), pixels[20 * 40 + 20]);
+        AssertColor(new Color32(255, 255, 0, 255), pixels[21 * 40 + 5]);
+        AssertColor(Black, pixels[26 * 40 + 20]);
+    }
+
+    [Fact]
+    public void Graphics_blit_through_material_tints_and_offsets_texture()
+    {
+        var source = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Repeat };
+        source.SetPixels32(new[] { new Color32(255, 255, 255, 255), new Color32(0, 0, 0, 255) });
+        source.Apply();
+        var material = new Material(Shader.Find("Unlit/Texture")!) { color = new Color(1f, 0f, 0f, 1f) };
+        material.mainTextureOffset = new Vector2(0.5f, 0f);
+        var dest = new RenderTexture(4, 1, 0);
+
+        Graphics.Blit(source, dest, material);
+
+        var pixels = ReadBack(dest);
+        AssertColor(Black, pixels[0]);
+        AssertColor(Red, pixels[3]);
+    }
+
+    [Fact]
+    public void Screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("software");
+
+    [DisplayFact]
+    public void Raylib_screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("raylib");
+
+    private void OverlayAndCheck(string deviceName)
+    {
+        var device = UseDevice(deviceName);
+        var overlay = new QuadOverlay { clip = new PixelRect(100, 50, 20, 10) };
+        RenderPipeline.AddOverlay(overlay);
+
+        Loop.RunFrames(1, 0.02f);
+        RenderTexture.active = null;
+        var pixels = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+
+        int w = device.screenWidth;
+        AssertColor(Red, pixels[55 * w + 110]);
+        AssertColor(Black, pixels[55 * w + 95]);
+        AssertColor(Black, pixels[65 * w + 110]);
+        AssertColor(Black, pixels[200 * w + 300]);
+    }
+
+    private sealed class QuadOverlay : IRenderOverlay
+    {
+        public PixelRect clip;
+
+        public int overlayOrder => 0;
+
+        public void RenderOverlay(RenderContext screen)
+        {
+            screen.clipRect = clip;
+            screen.DrawQuad(new Rect(0, 0, screen.targetWidth, screen.targetHeight), new Rect(0, 0, 1, 1),
+                new Color(1f, 0f, 0f, 1f), Matrix4x4.identity, null, Texture2D.whiteTexture);
+            screen.clipRect = null;
+        }
+    }
+
+    private sealed class TintEffect : Behaviour, IPostProcess
+    {
+        public Color tint;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            var material = new Material(Shader.Find("Unlit/Texture")!) { color = tint };
+            Graphics.Blit(source, destination, material);
+        }
+    }
+
+    private sealed class ThrowingEffect : Behaviour, IPostProcess
+    {
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
+            throw new InvalidOperationException("effect broke");
+    }
+}

@@ -1,0 +1,158 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class TextureTests : RenderingTestBase
+{
+    /// <summary>A 3x2 RGBA image written by stb_image_write, top row first as PNG stores it.</summary>
+    private static byte[] WritePng(byte[] topDownRgba, int width, int height)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(topDownRgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    private static readonly byte[] TopDown3x2 =
+    {
+        255, 0, 0, 255,   0, 255, 0, 255,   0, 0, 255, 255,
+        10, 20, 30, 40,   50, 60, 70, 80,   90, 100, 110, 120,
+    };
+
+    [Fact]
+    public void LoadImage_decodes_png_with_the_first_row_at_the_top()
+    {
+        var texture = new Texture2D(1, 1);
+        Assert.True(texture.LoadImage(WritePng(TopDown3x2, 3, 2)));
+        Assert.Equal(3, texture.width);
+        Assert.Equal(2, texture.height);
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(0, 1));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)texture.GetPixel(2, 1));
+        Assert.Equal(new Color32(10, 20, 30, 40), (Color32)texture.GetPixel(0, 0));
+        Assert.Equal(new Color32(90, 100, 110, 120), texture.GetPixels32()[2]);
+    }
+
+    [Fact]
+    public void LoadImage_decodes_jpeg()
+    {
+        var rgba = new byte[16 * 16 * 4];
+        for (int i = 0; i < 16 * 16; i++)
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = ((byte)200, (byte)100, (byte)50, (byte)255);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(rgba, 16, 16, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, 95);
+        var texture = new Texture2D(1, 1);
+
+        Assert.True(texture.LoadImage(stream.ToArray()));
+
+        Assert.Equal(16, texture.width);
+        AssertColor(new Color32(200, 100, 50, 255), texture.GetPixels32()[8 * 16 + 8], tolerance: 6);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0 })]
+    public void LoadImage_refuses_bad_data_and_keeps_the_texture(byte[] data)
+    {
+        var texture = new Texture2D(2, 3);
+        texture.SetPixel(1, 1, new Color(1f, 0f, 0f, 1f));
+
+        Assert.False(texture.LoadImage(data));
+
+        Assert.Equal((2, 3), (texture.width, texture.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(1, 1));
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.RGB24, new byte[] { 1, 2, 3, 4, 5, 6 }, 1, 2, 3, 255)]
+    [InlineData(TextureFormat.RGBA32, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, 1, 2, 3, 4)]
+    [InlineData(TextureFormat.ARGB32, new byte[] { 4, 1, 2, 3, 8, 5, 6, 7 }, 1, 2, 3, 4)]
+    [InlineData(TextureFormat.Alpha8, new byte[] { 9, 10 }, 255, 255, 255, 9)]
+    public void LoadRawTextureData_reads_each_format_bottom_row_first(TextureFormat format, byte[] data, int r, int g, int b, int a)
+    {
+        var texture = new Texture2D(2, 1, format, false);
+        texture.LoadRawTextureData(data);
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, (byte)a), texture.GetPixels32()[0]);
+        Assert.Equal(data, texture.GetRawTextureData());
+    }
+
+    [Fact]
+    public void LoadRawTextureData_with_too_few_bytes_is_refused()
+    {
+        var texture = new Texture2D(4, 4, TextureFormat.RGB24, false);
+        var e = Assert.Throws<ArgumentException>(() => texture.LoadRawTextureData(new byte[47]));
+        Assert.Contains("48 needed", e.Message);
+    }
+
+    [Fact]
+    public void Raw_upload_reaches_the_device_and_draws()
+    {
+        var texture = new Texture2D(1, 1, TextureFormat.RGB24, false) { filterMode = FilterMode.Point };
+        texture.LoadRawTextureData(new byte[] { 10, 200, 30 });
+        texture.Apply(false);
+        var dest = new RenderTexture(2, 2, 0);
+
+        Graphics.Blit(texture, dest);
+
+        AssertColor(new Color32(10, 200, 30, 255), ReadBack(dest)[3]);
+    }
+
+    [Fact]
+    public void EncodeToPNG_round_trips_through_an_independent_decoder()
+    {
+        var texture = new Texture2D(3, 2);
+        var pixels = Enumerable.Range(0, 6).Select(i => new Color32((byte)(i * 40), (byte)(255 - i * 30), 7, (byte)(100 + i))).ToArray();
+        texture.SetPixels32(pixels);
+
+        var decoded = ImageResult.FromMemory(texture.EncodeToPNG(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((3, 2), (decoded.Width, decoded.Height));
+        // Top-left of the PNG is the texture's row 1.
+        Assert.Equal(new byte[] { pixels[3].r, pixels[3].g, pixels[3].b, pixels[3].a }, decoded.Data[..4]);
+    }
+
+    [Fact]
+    public void Apply_can_release_the_cpu_copy()
+    {
+        var texture = new Texture2D(2, 2);
+        Assert.True(texture.isReadable);
+        texture.Apply(false, makeNoLongerReadable: true);
+        Assert.False(texture.isReadable);
+        Assert.Throws<InvalidOperationException>(() => texture.GetPixels());
+        Assert.NotNull(texture.GetDeviceTexture());
+    }
+
+    [Fact]
+    public void Sampling_settings_follow_the_texture()
+    {
+        var texture = new Texture2D(2, 1);
+        texture.SetPixels32(new[] { new Color32(0, 0, 0, 255), new Color32(255, 255, 255, 255) });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        texture.filterMode = FilterMode.Bilinear;
+        Assert.Equal(TextureWrapMode.Clamp, texture.wrapModeU);
+        Assert.Equal(TextureWrapMode.Clamp, texture.wrapModeV);
+        Assert.Equal(0.5f, texture.GetPixelBilinear(0.5f, 0.5f).r, 2);
+        Assert.Equal(0f, texture.GetPixelBilinear(0f, 0.5f).r, 2);
+    }
+
+    [Fact]
+    public void Temporary_render_textures_are_reused_after_release()
+    {
+        var first = RenderTexture.GetTemporary(32, 16);
+        var second = RenderTexture.GetTemporary(32, 16);
+        Assert.NotSame(first, second);
+        RenderTexture.ReleaseTemporary(first);
+        var third = RenderTexture.GetTemporary(32, 16);
+        Assert.Same(first, third);
+        Assert.NotSame(first, RenderTexture.GetTemporary(16, 16));
+    }
+
+    [Fact]
+    public void Unused_temporary_render_textures_are_destroyed_after_some_frames()
+    {
+        var temp = RenderTexture.GetTemporary(8, 8);
+        RenderTexture.ReleaseTemporary(temp);
+        Loop.RunFrames(20, 0.02f);
+        Assert.True(temp == null);
+    }
+}

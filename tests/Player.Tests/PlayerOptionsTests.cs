@@ -1,0 +1,40 @@
+using Player;
+
+namespace Player.Tests;
+
+public sealed class PlayerOptionsTests
+{
+    [Fact]
+    public void Defaults_open_a_1280_by_720_window_that_runs_until_closed()
+    {
+        var options = PlayerOptions.Parse(Array.Empty<string>());
+        Assert.Null(options.frames);
+        Assert.Null(options.screenshotPath);
+        Assert.False(options.headless);
+        Assert.Equal((1280, 720), (options.width, options.height));
+    }
+
+    [Fact]
+    public void All_options_are_read()
+    {
+        var options = PlayerOptions.Parse(new[] { "--frames", "60", "--screenshot", "out/shot.png", "--headless", "--width", "640", "--height", "360", "--fonts", "a.ttf;b.ttf" });
+        Assert.Equal(60, options.frames);
+        Assert.Equal("out/shot.png", options.screenshotPath);
+        Assert.True(options.headless);
+        Assert.Equal((640, 360), (options.width, options.height));
+        Assert.Equal("a.ttf;b.ttf", options.fonts);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a positive whole number, got '0'", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, got '-3'", "--frames", "-3")]
+    [InlineData("--width needs a positive whole number, got 'wide'", "--width", "wide")]
+    [InlineData("--screenshot needs a value", "--screenshot", "")]
+    public void Bad_command_lines_are_refused_with_the_reason(string message, params string[] args)
+    {
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Player.Tests;
+
+/// <summary>Runs the built player as its own process, as a user would.</summary>
+internal static class PlayerProcess
+{
+    public sealed record Result(int exitCode, string output, string errors);
+
+    public static Result Run(params string[] args) => Run(withoutDisplay: false, args);
+
+    public static Result Run(bool withoutDisplay, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Player.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"player {string.Join(' ', args)} did not finish in 120 s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,51 @@
+using Engine.Tests.Rendering;
+
+namespace Player.Tests;
+
+public sealed class PlayerRunTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("player-");
+
+    public void Dispose() => _folder.Delete(true);
+
+    [Fact]
+    public void Headless_run_quits_after_the_frames_and_saves_the_scene()
+    {
+        var shot = Path.Combine(_folder.FullName, "nested", "headless.png");
+        var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", shot);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        var screenshot = new DemoScreenshot(shot);
+        Assert.Equal((640, 360), (screenshot.width, screenshot.height));
+        if (File.Exists(TestEnvironment.LatinFont) || TestEnvironment.IsCi)
+            screenshot.AssertShowsDemoScene();
+    }
+
+    [Fact]
+    public void Headless_run_needs_no_display()
+    {
+        var run = PlayerProcess.Run(withoutDisplay: true, "--headless", "--frames", "3");
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+    }
+
+    [Fact]
+    public void Bad_option_exits_2_with_usage()
+    {
+        var run = PlayerProcess.Run("--frames", "many");
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("--frames needs a positive whole number", run.errors);
+        Assert.Contains("usage:", run.errors);
+    }
+
+    [DisplayFact]
+    public void Window_run_saves_a_screenshot_of_the_demo_scene()
+    {
+        var shot = Path.Combine(_folder.FullName, "window.png");
+        var run = PlayerProcess.Run("--frames", "30", "--width", "800", "--height", "600", "--screenshot", shot);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        var screenshot = new DemoScreenshot(shot);
+        Assert.Equal((800, 600), (screenshot.width, screenshot.height));
+        screenshot.AssertShowsDemoScene();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using Kiv;
+
+namespace ScriptHostTests;
+
+[Collection(ScriptHostCollection.Name)]
+public class BindingTests
+{
+    [Fact]
+    public void TheSameHostObjectGivesTheSameScriptObjectWhileItLives()
+    {
+        using var host = new ScriptHostSession();
+        var probe = new OverloadProbe();
+        IntPtr first = MakeJsObjects.MakeJsObject(host.Context, probe, null);
+        host.SetGlobal("p", first);
+        host.Eval("p.tag = 'mine'");
+        Assert.Equal(first, MakeJsObjects.MakeJsObject(host.Context, probe, null));
+        Assert.Same(probe, ToCsObjects.ToCsObject(host.Context, first));
+        Assert.Equal(true, host.Eval("Test.OverloadProbe.Make(1) !== Test.OverloadProbe.Make(1)"));
+    }
+
+    [Fact]
+    public void ACollectedScriptObjectIsReplacedByAFreshOne()
+    {
+        using var host = new ScriptHostSession();
+        var probe = new OverloadProbe();
+        IntPtr first = MakeJsObjects.MakeJsObject(host.Context, probe, null);
+        host.SetGlobal("p", first);
+        host.Eval("p.tag = 'mine'; p = undefined;");
+        // Jint keeps the base object of its last property reference; another access lets go of it.
+        host.Eval("var other = {}; other.a = 1;");
+        Assert.True(CollectUntil(host, () => !ObjectsMgr.ExistCsObject(first)), "the dropped script object was never collected");
+
+        host.SetGlobal("q", MakeJsObjects.MakeJsObject(host.Context, probe, null));
+        Assert.Equal(true, host.Eval("__is_cs_object(q) && q.tag === undefined"));
+        Assert.Equal(1, ObjectsMgr.Slots.Count);
+    }
+
+    [Fact]
+    public void TwoEqualHostValuesAreTwoBindings()
+    {
+        using var host = new ScriptHostSession();
+        var a = new Tuple<int>(1);
+        var b = new Tuple<int>(1);
+        Assert.Equal(a, b);
+        Assert.NotEqual(MakeJsObjects.MakeJsObject(host.Context, a, null), MakeJsObjects.MakeJsObject(host.Context, b, null));
+    }
+
+    [Fact]
+    public void PlainScriptObjectsMapToNoHostObjectAndDtorIsIdempotent()
+    {
+        using var host = new ScriptHostSession();
+        Assert.Null(ToCsObjects.ToCsObject(host.Context, host.EvalHandle("({})")));
+        Assert.Null(ObjectsMgr.GetCsObject(IntPtr.Zero));
+        IntPtr h = MakeJsObjects.MakeJsObject(host.Context, new OverloadProbe(), null);
+        ObjectsMgr.dtor(h);
+        ObjectsMgr.dtor(h);
+        ObjectsMgr.dtor(12345);
+        Assert.False(ObjectsMgr.ExistCsObject(h));
+        Assert.Equal(0, ObjectsMgr.Slots.Count);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void ADestroyedEngineObjectConvertsToUndefined()
+    {
+        using var host = new ScriptHostSession();
+        EngineLoop.Reset();
+        var live = new GameObject("live");
+        var gone = new GameObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        Assert.Equal(IntPtr.Zero, MakeJsObjects.MakeJsObject(host.Context, gone, null));
+        Assert.Equal(IntPtr.Zero, MakeJsObjects.MakeVarJsObject(host.Context, gone));
+        host.SetGlobal("items", MakeJsObjects.MakeJsArray(host.Context, new object?[] { live, gone, null }));
+        Assert.Equal("object|undefined|null", host.Eval(
+            "(typeof items[0]) + '|' + (items[1] === undefined ? 'undefined' : 'defined') + '|' + (items[2] === null ? 'null' : 'other')"));
+        EngineLoop.Reset();
+    }
+
+    [Fact]
+    public void DumpOfAnEmptyRegistryPrintsZeros()
+    {
+        using var host = new ScriptHostSession();
+        string dump = Core.Dump();
+        Assert.StartsWith("---------------------\ncsmapweakjs/jsmapcs/csmapjs count:0/0/0\n---\nempty objects count: 0\n---\nobjects container count/capacity: 0/1\n", dump);
+        Assert.Matches("protect objects count: \\d+\n---\nios mvalues count/capacity: \\d+/\\d+\n$", dump);
+    }
+
+    [Fact]
+    public void DumpCountsBoundTypesAndDestroyedSceneObjects()
+    {
+        using var host = new ScriptHostSession();
+        EngineLoop.Reset();
+        var go = new GameObject("bound");
+        host.SetGlobal("keep", MakeJsObjects.MakeJsArray(host.Context, new object[] { new OverloadProbe(), new OverloadProbe(), go }));
+        EngineObject.DestroyImmediate(go);
+        string dump = Core.Dump();
+        Assert.Contains("csmapweakjs/jsmapcs/csmapjs count:3/3/3\nOverloadProbe:2\nGameObject:1\n", dump);
+        Assert.Contains("empty objects count: 1\n", dump);
+        Assert.Contains("objects container count/capacity: 3/4\n", dump);
+        EngineLoop.Reset();
+    }
+
+    private static bool CollectUntil(ScriptHostSession host, Func<bool> done)
+    {
+        for (int i = 0; i < 20 && !done(); i++)
+        {
+            Core.Update();
+            Collect();
+            KivNative.jvm_immediate_gc(host.Context);
+        }
+        return done();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+}

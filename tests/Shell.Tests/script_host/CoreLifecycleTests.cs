@@ -1,0 +1,102 @@
+using System.Runtime.CompilerServices;
+using Kiv;
+
+namespace ScriptHostTests;
+
+[Collection(ScriptHostCollection.Name)]
+public class CoreLifecycleTests
+{
+    [Fact]
+    public void UpdateWithoutAnEngineDoesNothing()
+    {
+        Core.Update();
+        using (new ScriptHostSession()) { }
+        Core.Update();
+        Core.Destroy();
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+    }
+
+    [Fact]
+    public void AfterDestroyReleasesAreDroppedAtOnce()
+    {
+        using (new ScriptHostSession()) { }
+        var producer = Producer.Start(() =>
+        {
+            for (int i = 1; i <= 5000; i++) Core.UnprotectJsValue(IntPtr.Zero, i);
+        });
+        Assert.True(producer.Join(5000), "a cleared queue must not make producers wait");
+        Assert.True(Core.unprotectJsValueQueue.IsEmpty);
+    }
+
+    [Fact]
+    public void QueuedReleasesAreUnprotectedOnTheNextUpdate()
+    {
+        using var host = new ScriptHostSession();
+        IntPtr obj = KivNative.jvm_toobject(host.Context, host.EvalHandle("({})"));
+        KivNative.jvm_protect(host.Env, obj);
+        int protectedCount = KivNative.jvm_protect_objects_count(host.Env);
+        Core.UnprotectJsValue(host.Env, obj);
+        Core.UnprotectJsValue(host.Env, IntPtr.Zero);
+        Assert.Equal(protectedCount, KivNative.jvm_protect_objects_count(host.Env));
+        Core.Update();
+        Assert.Equal(protectedCount - 1, KivNative.jvm_protect_objects_count(host.Env));
+    }
+
+    [Fact]
+    public void ADroppedCallbackLeadsToExactlyOneUnprotect()
+    {
+        using var host = new ScriptHostSession();
+        host.Eval("globalThis.got = []; Test.CallbackProbe.Hold(function (v) { got.push(v); });");
+        CallbackProbe.Fire(5);
+        Assert.Equal(5.0, host.Eval("got[0]"));
+        int before = KivNative.jvm_protect_objects_count(host.Env);
+
+        CallbackProbe.Release();
+        CollectHostGarbage();
+        Core.Update();
+        Assert.Equal(before - 1, KivNative.jvm_protect_objects_count(host.Env));
+        CollectHostGarbage();
+        Core.Update();
+        Assert.Equal(before - 1, KivNative.jvm_protect_objects_count(host.Env));
+    }
+
+    [Fact]
+    public void ACallbackAfterShutdownReturnsWithoutCalling()
+    {
+        var host = new ScriptHostSession();
+        host.Eval("Test.CallbackProbe.SetFormatter(function (t, n) { return t + n; });");
+        Assert.Equal("a1", CallbackProbe.Format("a", 1));
+        host.Dispose();
+        Assert.Null(CallbackProbe.Format("a", 1));
+        CallbackProbe.SetFormatter(null);
+    }
+
+    [Fact]
+    public void AResultOfTheWrongTypeIsAnInvalidCast()
+    {
+        using var host = new ScriptHostSession();
+        host.Eval("Test.CallbackProbe.SetFormatter(function (t, n) { return n; });");
+        Assert.Throws<InvalidCastException>(() => CallbackProbe.Format("a", 1));
+        CallbackProbe.SetFormatter(null);
+    }
+
+    [Fact]
+    public void AThrowingCallbackIsLoggedAndGivesNoResult()
+    {
+        using var host = new ScriptHostSession();
+        host.Eval("Test.CallbackProbe.Hold(function (v) { throw new Error('bad ' + v); });");
+        CallbackProbe.Fire(3);
+        Assert.Contains(host.Errors, e => e.StartsWith("call error\nError: bad 3") || e.StartsWith("call error\nbad 3"));
+        CallbackProbe.Release();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CollectHostGarbage()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+    }
+}

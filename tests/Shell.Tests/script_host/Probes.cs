@@ -1,0 +1,72 @@
+using Engine;
+
+namespace ScriptHostTests;
+
+public enum ProbeKind
+{
+    None,
+    First = 3,
+    Second = 7,
+}
+
+public class OverloadProbe
+{
+    public int count;
+
+    public OverloadProbe()
+    {
+    }
+
+    public OverloadProbe(int count)
+    {
+        this.count = count;
+    }
+
+    public string name { get; set; } = "probe";
+
+    public Vector3 position { get; set; }
+
+    public ProbeKind kind { get; set; }
+
+    public static int created { get; set; }
+
+    public string Pick(string text, double number) => "text " + text + " " + number;
+
+    public string Pick(int whole, double number) => "integer " + whole + " " + number;
+
+    public int Add(int a, int b) => a + b;
+
+    public double Scale(double factor, double offset = 1) => count * factor + offset;
+
+    public int Sum(List<int> values) => values.Sum();
+
+    public int[] Range(int n) => Enumerable.Range(0, n).ToArray();
+
+    public static string Shout(string text) => text.ToUpperInvariant();
+
+    public static OverloadProbe Make(int count) => new(count);
+
+    public void Fail() => throw new InvalidOperationException("probe failed on purpose");
+}
+
+/// <summary>Adds a member to a wrapped base: the script class chain must expose both.</summary>
+public sealed class DerivedProbe : OverloadProbe
+{
+    public string Extra() => "extra " + count;
+}
+
+public static class CallbackProbe
+{
+    public static Action<int>? held;
+    public static Func<string, int, string>? formatter;
+
+    public static void Hold(Action<int>? callback) => held = callback;
+
+    public static void Fire(int value) => held!(value);
+
+    public static void Release() => held = null;
+
+    public static void SetFormatter(Func<string, int, string>? f) => formatter = f;
+
+    public static string Format(string text, int n) => formatter!(text, n);
+}

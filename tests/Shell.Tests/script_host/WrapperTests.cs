@@ -1,0 +1,82 @@
+namespace ScriptHostTests;
+
+[Collection(ScriptHostCollection.Name)]
+public class WrapperTests
+{
+    [Theory]
+    [InlineData("new Test.OverloadProbe().Pick(1.9, 2)", "integer 1 2")]
+    [InlineData("new Test.OverloadProbe().Pick('a', 2.5)", "text a 2.5")]
+    [InlineData("new Test.OverloadProbe(4).Scale(2)", 9.0)]
+    [InlineData("new Test.OverloadProbe(4).Scale(2, 0)", 8.0)]
+    [InlineData("new Test.OverloadProbe(5).count", 5.0)]
+    [InlineData("new Test.OverloadProbe().name", "probe")]
+    [InlineData("Test.OverloadProbe.Shout('hi')", "HI")]
+    [InlineData("Test.OverloadProbe.Make(3).Add(1, 2) + Test.OverloadProbe.Make(3).count", 6.0)]
+    [InlineData("Test.ProbeKind.Second", 7.0)]
+    [InlineData("typeof Test.ProbeKind.First", "number")]
+    [InlineData("new Test.DerivedProbe().Add(2, 3)", 5.0)]
+    [InlineData("new Test.DerivedProbe() instanceof Test.OverloadProbe", true)]
+    [InlineData("new Test.DerivedProbe().Extra()", "extra 0")]
+    [InlineData("JSON.stringify(new Test.OverloadProbe().Range(3))", "[0,1,2]")]
+    [InlineData("new Test.OverloadProbe().Sum([1.7, 2.7])", 3.0)]
+    [InlineData("new Test.OverloadProbe().Sum([])", 0.0)]
+    [InlineData("__is_cs_object(Test.OverloadProbe.GetType())", true)]
+    public void ScriptsReachHostMembers(string expression, object expected)
+    {
+        using var host = new ScriptHostSession();
+        Assert.Equal(expected, host.Eval(expression));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("new Test.OverloadProbe().Pick(true, 2)", "Parameter type mismatch")]
+    [InlineData("new Test.OverloadProbe().Add(1, 2, 3)", "Parameter count mismatch")]
+    [InlineData("new Test.OverloadProbe(1, 2)", "Parameter count mismatch")]
+    [InlineData("new Test.OverloadProbe().Fail()", "probe failed on purpose")]
+    [InlineData("Test.OverloadProbe.prototype.Add.call({}, 1, 2)", "NullReferenceException")]
+    [InlineData("new Test.OverloadProbe().Scale()", "Parameter count mismatch")]
+    public void WrongCallsBecomeScriptErrors(string call, string message)
+    {
+        using var host = new ScriptHostSession();
+        Assert.Contains(message, host.ErrorOf(call));
+        Assert.Equal(2.0, host.Eval("1 + 1"));
+    }
+
+    [Fact]
+    public void CallingAMethodOfADestroyedSceneObjectIsAScriptError()
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false);");
+        Assert.Equal(false, host.Eval("g.activeSelf"));
+        host.Eval("Engine.EngineObject.DestroyImmediate(g)");
+        Assert.Contains("destroyed", host.ErrorOf("g.SetActive(true)"));
+        Assert.Equal(true, host.Eval("Engine.GameObject.Find('doomed') === undefined"));
+        Engine.EngineLoop.Reset();
+    }
+
+    [Fact]
+    public void PropertiesWriteThroughToTheHostObject()
+    {
+        using var host = new ScriptHostSession();
+        var probe = new OverloadProbe();
+        host.SetGlobal("p", Kiv.MakeJsObjects.MakeJsObject(host.Context, probe, null));
+        host.Eval("p.name = 'renamed'; p.count = 12.8; p.kind = Test.ProbeKind.First; p.position = new Engine.Vector3(1, 2, 3);");
+        Assert.Equal("renamed", probe.name);
+        Assert.Equal(12, probe.count);
+        Assert.Equal(ProbeKind.First, probe.kind);
+        Assert.Equal(new Engine.Vector3(1, 2, 3), probe.position);
+        Assert.Equal(true, host.Eval("p.position instanceof Engine.Vector3 && p.position.z === 3"));
+    }
+
+    [Fact]
+    public void StaticPropertiesReadAndWrite()
+    {
+        using var host = new ScriptHostSession();
+        host.Eval("Test.OverloadProbe.created = 41");
+        Assert.Equal(41, OverloadProbe.created);
+        OverloadProbe.created++;
+        Assert.Equal(42.0, host.Eval("Test.OverloadProbe.created"));
+        OverloadProbe.created = 0;
+    }
+}
