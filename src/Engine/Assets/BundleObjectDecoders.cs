@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Turns stored objects into engine objects, one decoder per kind. Prefabs and text are built in; other
-/// parts of the engine register theirs (textures, materials, shaders, fonts, audio, curves). A kind
+/// Turns stored objects into engine objects, one decoder per kind: prefabs, text, textures, shaders,
+/// materials and curves are built in; other parts of the engine register theirs (fonts, audio). A kind
 /// without a decoder loads as a <see cref="BinaryAsset"/>.
 /// </summary>
 public static class BundleObjectDecoders
@@ -11,7 +11,17 @@ public static class BundleObjectDecoders
     {
         [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),
         [BundleObjectKind.Text] = source => new TextAsset(source.Bytes),
+        [BundleObjectKind.Texture] = ReadTexture,
+        [BundleObjectKind.Shader] = source => ShaderJson.Read(source.Text),
+        [BundleObjectKind.Material] = source => MaterialJson.Read(source.Text),
+        [BundleObjectKind.Curve] = source => CurveAsset.Read(source.Text),
     };
+
+    static Texture2D ReadTexture(BundleObjectSource source)
+    {
+        var texture = new Texture2D(2, 2);
+        return texture.LoadImage(source.Bytes) ? texture : throw new InvalidDataException("not a PNG or JPEG picture");
+    }
 
     public static void Register(BundleObjectKind kind, Func<BundleObjectSource, EngineObject?> decode)
     {
@@ -19,7 +29,7 @@ public static class BundleObjectDecoders
             Decoders[kind] = decode;
     }
 
-    /// <summary>The engine object, named after the last path segment without extension; null when decoding fails (logged).</summary>
+    /// <summary>The engine object (when it has no name of its own, named after the file); null when decoding fails (logged).</summary>
     public static EngineObject? Decode(BundleObjectSource source)
     {
         ContentAssets.Install();
@@ -29,7 +39,7 @@ public static class BundleObjectDecoders
         try
         {
             var result = decode is null ? new BinaryAsset(source.Kind, source.Bytes) : decode(source);
-            if (result is not null && result is not GameObject)
+            if (result is not null && result.name.Length == 0)
                 result.name = ShortName(source.Name);
             return result;
         }

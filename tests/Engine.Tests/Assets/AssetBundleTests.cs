@@ -126,7 +126,7 @@ public class AssetBundleTests : EngineTestBase
         Assert.IsType<TextAsset>(one.asset);
         Assert.Same(panel.mainAsset, all.asset);
         Assert.Equal(3, all.allAssets.Length);
-        Assert.IsType<BinaryAsset>(all.allAssets[2]);
+        Assert.IsType<Texture2D>(all.allAssets[2]);
     }
 
     [Fact]

@@ -63,6 +63,6 @@ static class BundleFixtures
             }
             """))
         .Add("assets/assetsources/ui/panel.bytes", BundleObjectKind.Text, [0, 1, 2, 255])
-        .Add("assets/assetsources/ui/panel.png", BundleObjectKind.Texture, [0x89, (byte)'P', (byte)'N', (byte)'G'])
+        .Add("assets/assetsources/ui/panel.png", BundleObjectKind.Texture, new Texture2D(4, 4).EncodeToPNG())
         .ToBytes();
 }
