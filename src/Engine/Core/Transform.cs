@@ -11,6 +11,14 @@ public class Transform : Component, IEnumerable
     private Quaternion _localRotation = Quaternion.identity;
     private Vector3 _localScale = Vector3.one;
 
+    // World pose cache. A valid node always has valid ancestors, so invalidation can stop at the
+    // first node that is already invalid.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation;
+    private bool _worldValid;
+    private bool _inverseValid;
+
     /// <summary>Set on every change of the local pose; cleared by whoever consumes it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -58,13 +66,23 @@ public class Transform : Component, IEnumerable
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.localToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        get
+        {
+            if (_parent is null) return _localPosition;
+            EnsureWorld();
+            return new Vector3(_localToWorld.m03, _localToWorld.m13, _localToWorld.m23);
+        }
         set => localPosition = _parent is null ? value : _parent.worldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        get
+        {
+            if (_parent is null) return _localRotation;
+            EnsureWorld();
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -107,12 +125,51 @@ public class Transform : Component, IEnumerable
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
-            return _parent is null ? local : _parent.localToWorldMatrix * local;
+            EnsureWorld();
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            if (!_inverseValid)
+            {
+                _worldToLocal = _localToWorld.inverse;
+                _inverseValid = true;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    private void EnsureWorld()
+    {
+        if (_worldValid) return;
+        Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _parent.EnsureWorld();
+            _localToWorld = _parent._localToWorld * local;
+            _worldRotation = _parent._worldRotation * _localRotation;
+        }
+        _worldValid = true;
+        _inverseValid = false;
+    }
+
+    private void InvalidateWorld()
+    {
+        if (!_worldValid) return;
+        _worldValid = false;
+        _inverseValid = false;
+        foreach (Transform child in _children) child.InvalidateWorld();
+    }
 
     public void SetParent(Transform? p) => SetParent(p, true);
 
@@ -140,6 +197,7 @@ public class Transform : Component, IEnumerable
         else EngineLoop.Current.Scenes.RemoveRoot(gameObject);
 
         _parent = newParent;
+        InvalidateWorld();
         if (newParent is not null) newParent._children.Add(this);
         else EngineLoop.Current.Scenes.AddRootBeside(gameObject, oldParent?.gameObject);
 
@@ -293,7 +351,11 @@ public class Transform : Component, IEnumerable
 
     public IEnumerator GetEnumerator() => _children.ToArray().GetEnumerator();
 
-    private void Changed() => hasChanged = true;
+    private void Changed()
+    {
+        hasChanged = true;
+        InvalidateWorld();
+    }
 
     /// <summary>Copies pose, parent and children from the transform this one replaces on the same object.</summary>
     internal virtual void TakeOver(Transform old)
@@ -306,6 +368,7 @@ public class Transform : Component, IEnumerable
         foreach (Transform child in old._children)
         {
             child._parent = this;
+            child.InvalidateWorld();
             _children.Add(child);
         }
         old._children.Clear();

@@ -38,10 +38,11 @@ public sealed class SimulatedInput : IInputSource
 
     public void Poll()
     {
+        // Copied by hand: UnionWith would box the set enumerators every frame.
         _heldLastFrame.Clear();
-        _heldLastFrame.UnionWith(_heldThisFrame);
+        foreach (KeyCode key in _heldThisFrame) _heldLastFrame.Add(key);
         _heldThisFrame.Clear();
-        _heldThisFrame.UnionWith(_held);
+        foreach (KeyCode key in _held) _heldThisFrame.Add(key);
         _touches.Clear();
         _touches.AddRange(_pendingTouches);
         // Ended and cancelled touches are reported once.

@@ -108,7 +108,14 @@ public sealed class EngineLoop
         Timing.BeginFrame();
         Debug.DeliverQueued();
         Scenes.RunPendingLoad();
-        Guard(InputSource.Poll);
+        try
+        {
+            InputSource.Poll();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
         RunStage(EngineStage.EarlyUpdate);
         RunStarts();
         while (Timing.TryBeginFixedStep())
@@ -163,7 +170,9 @@ public sealed class EngineLoop
     private void RunStage(EngineStage stage)
     {
         if (!_stages.TryGetValue(stage, out List<Action>? actions)) return;
-        foreach (Action action in actions.ToArray()) Guard(action);
+        // Hooks added while the stage runs wait for the next frame; removed ones may still run once.
+        int count = actions.Count;
+        for (int i = 0; i < count && i < actions.Count; i++) Guard(actions[i]);
     }
 
     private static void Guard(Action action)
@@ -188,9 +197,15 @@ public sealed class EngineLoop
     {
         if (_pendingDestroys.Count == 0) return;
         float now = Timing.Time;
-        var due = _pendingDestroys.Where(p => p.DueTime <= now).ToList();
-        _pendingDestroys.RemoveAll(p => p.DueTime <= now);
-        foreach ((EngineObject target, _) in due) target.DestroyNow();
+        var due = new List<EngineObject>();
+        for (int i = _pendingDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_pendingDestroys[i].DueTime > now) continue;
+            due.Add(_pendingDestroys[i].Target);
+            _pendingDestroys.RemoveAt(i);
+        }
+        // Oldest request first.
+        for (int i = due.Count - 1; i >= 0; i--) due[i].DestroyNow();
     }
 
     /// <summary>Tells active behaviours that the application paused or resumed.</summary>

@@ -13,19 +13,27 @@ internal sealed class RoutineRunner
         routine.Step();
     }
 
-    public void ResumeFramePass(int frame) => ResumeWhere(r => r.ReadyInFramePass(frame));
-
-    public void ResumeAfterFixedStep() => ResumeWhere(r => r.Wait == RoutineWait.FixedUpdate);
-
-    public void ResumeEndOfFrame() => ResumeWhere(r => r.Wait == RoutineWait.EndOfFrame);
-
-    private void ResumeWhere(Func<Routine, bool> ready)
+    public void ResumeFramePass(int frame)
     {
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
             Routine r = _running[i];
-            if (!r.isDone && ready(r)) r.Step();
+            if (!r.isDone && r.ReadyInFramePass(frame)) r.Step();
+        }
+    }
+
+    public void ResumeAfterFixedStep() => ResumeWaiting(RoutineWait.FixedUpdate);
+
+    public void ResumeEndOfFrame() => ResumeWaiting(RoutineWait.EndOfFrame);
+
+    private void ResumeWaiting(RoutineWait wait)
+    {
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = _running[i];
+            if (!r.isDone && r.Wait == wait) r.Step();
         }
     }
 

@@ -109,4 +109,28 @@ public class TransformTests : EngineTestBase
         second.SetAsFirstSibling();
         Assert.Equal(new[] { "second", "first" }, SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.name));
     }
+
+    [Fact]
+    public void WorldPoseFollowsChangesAnywhereAbove()
+    {
+        Transform a = Make("a");
+        Transform b = Make("b", a);
+        Transform c = Make("c", b);
+        c.localPosition = Vector3.right;
+        Assert.Equal(Vector3.right, c.position);
+
+        a.position = new Vector3(0f, 10f, 0f);
+        Assert.Equal(new Vector3(1f, 10f, 0f), c.position);
+        b.localRotation = Quaternion.Euler(0f, 90f, 0f);
+        MathAssert.Near(new Vector3(0f, 10f, -1f), c.position);
+        MathAssert.SameRotation(Quaternion.Euler(0f, 90f, 0f), c.rotation);
+        a.localScale = new Vector3(3f, 3f, 3f);
+        MathAssert.Near(new Vector3(0f, 10f, -3f), c.position);
+
+        Transform other = Make("other");
+        other.position = new Vector3(100f, 0f, 0f);
+        b.SetParent(other, false);
+        MathAssert.Near(new Vector3(100f, 0f, -1f), c.position);
+        MathAssert.Near(Vector3.right, c.InverseTransformPoint(c.TransformPoint(Vector3.right)));
+    }
 }
