@@ -65,6 +65,8 @@ public sealed class PlayerRunner
         {
             if (host.closeRequested || loop.IsQuitRequested)
                 break;
+            loop.SetApplicationFocus(host.hasFocus);
+            loop.SetApplicationPaused(host.isMinimized);
             host.BeginFrame();
             loop.Tick();
             bool last = _options.frames is int n && frame == n - 1;

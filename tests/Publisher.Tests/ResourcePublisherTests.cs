@@ -196,4 +196,24 @@ public class ResourcePublisherTests
             bundle.Unload(true);
         }
     }
+
+    [Fact]
+    public void Unchanged_content_keeps_the_version_when_asked()
+    {
+        using var fixture = new FixtureContent();
+        var options = new PublishOptions(fixture.Content, fixture.Tree) { PackageDir = fixture.Package, OnlyIfChanged = true };
+        Assert.True(ResourcePublisher.Publish(options).Published);
+        Directory.Delete(fixture.Package, true);
+
+        var again = ResourcePublisher.Publish(options);
+        Assert.False(again.Published);
+        Assert.Equal(1, again.Version);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+        Assert.True(File.Exists(Path.Combine(fixture.Package, "buildin.bytes")));
+
+        fixture.Write("config/items.json", "[4]");
+        var changed = ResourcePublisher.Publish(options);
+        Assert.True(changed.Published);
+        Assert.Equal(2, changed.Version);
+    }
 }

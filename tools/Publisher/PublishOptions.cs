@@ -21,6 +21,8 @@ public sealed record PublishOptions(string ContentDir, string TreeDir)
     public InstallerVersion? Installer { get; init; }
     /// <summary>Desktop channel ids that get an "exeinfo_{id}.json".</summary>
     public IReadOnlyList<string> DesktopChannels { get; init; } = ["0"];
+    /// <summary>Leave the tree at its version when the content gives the same catalogue (the package folder is still made if absent).</summary>
+    public bool OnlyIfChanged { get; init; }
     /// <summary>How many earlier versions get a difference pack.</summary>
     public int DifferenceDepth { get; init; } = 10;
 }

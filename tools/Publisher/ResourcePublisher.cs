@@ -15,26 +15,25 @@ public static class ResourcePublisher
         var tree = new ResourceTree(options.TreeDir);
         int previous = tree.CurrentVersion;
         int version = options.Version ?? previous + 1;
-        if (version <= previous)
-            throw new PublishException($"version {version} is not newer than the published version {previous}");
-        if (version < 1)
-            throw new PublishException($"version {version} must be at least 1");
 
         log($"publishing {options.ContentDir} as version {version} into {tree.Root} (published: {previous})");
         var items = ContentScanner.Scan(options.ContentDir, options.RawPrefixes);
         var files = BundleBuilder.Build(items, log);
         var catalogue = files.Select(ToRecord).ToList();
+        if (options.OnlyIfChanged && previous > 0 && tree.ReadCatalogue(previous) is { } current && current.SequenceEqual(catalogue))
+        {
+            log($"content unchanged: version {previous} stays");
+            if (options.PackageDir is not null && !File.Exists(Path.Combine(options.PackageDir, BuildinIndex.FileName)))
+                PackageFolderWriter.Write(options.PackageDir, previous, files, catalogue, options.BuildinPrefixes, log);
+            return new PublishResult(previous, files, catalogue, [], Published: false);
+        }
+        if (version <= previous)
+            throw new PublishException($"version {version} is not newer than the published version {previous}");
+        if (version < 1)
+            throw new PublishException($"version {version} must be at least 1");
         var differences = BuildDifferences(tree, version, catalogue, options.DifferenceDepth);
 
-        int written = 0;
-        foreach (var file in files)
-        {
-            string relative = ResourceTree.UnderAssets(ResourceTreePaths.Resource(file.Key, file.Hash));
-            if (tree.Exists(relative))
-                continue;
-            tree.Write(relative, file.Served);
-            written++;
-        }
+        int written = WriteResourceFiles(tree, files);
         log($"{written} new files, {files.Count - written} unchanged");
         tree.Write(ResourceTree.UnderAssets(ResourceTreePaths.CataloguePack(version)), LzmaPack.Pack(CatalogueFile.ToBytes(catalogue)));
         foreach (var (from, pack) in differences)
@@ -50,6 +49,21 @@ public static class ResourcePublisher
         tree.Write(VersionFile.FileName, Encoding.ASCII.GetBytes(VersionFile.Format(version)));
         log($"version {version} published: {files.Count} entries, {differences.Count} difference packs");
         return new PublishResult(version, files, catalogue, differences.Select(d => d.From).ToList());
+    }
+
+    /// <summary>Writes the files the tree lacks; names carry the hash, so an existing name holds the same bytes.</summary>
+    static int WriteResourceFiles(ResourceTree tree, IReadOnlyList<PublishedFile> files)
+    {
+        int written = 0;
+        foreach (var file in files)
+        {
+            string relative = ResourceTree.UnderAssets(ResourceTreePaths.Resource(file.Key, file.Hash));
+            if (tree.Exists(relative))
+                continue;
+            tree.Write(relative, file.Served);
+            written++;
+        }
+        return written;
     }
 
     static CatalogueRecord ToRecord(PublishedFile file) =>

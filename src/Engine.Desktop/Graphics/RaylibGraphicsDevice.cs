@@ -34,7 +34,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     public IDeviceTexture CreateTexture(int width, int height) => new RaylibTexture(width, height);
 
-    public IDeviceRenderTarget CreateRenderTarget(int width, int height, bool hdr) => new RaylibRenderTarget(width, height);
+    /// <summary>Creating a framebuffer unbinds the current one; it is bound again afterwards.</summary>
+    public IDeviceRenderTarget CreateRenderTarget(int width, int height, bool hdr)
+    {
+        Flush();
+        try
+        {
+            return new RaylibRenderTarget(width, height, hdr);
+        }
+        finally
+        {
+            if (_target != null)
+                Rlgl.EnableFramebuffer(_target.target.Id);
+            else
+                Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(_viewport.x, _viewport.y, _viewport.width, _viewport.height);
+        }
+    }
 
     public IDeviceShader? CompileShader(string name, string vertexSource, string fragmentSource)
     {

@@ -40,6 +40,14 @@ internal sealed class RaylibTexture : IDeviceTexture
         Raylib.UpdateTexture(texture, MemoryMarshal.AsBytes(pixels));
     }
 
+    public void UploadRegion(PixelRect region, ReadOnlySpan<Color32> pixels)
+    {
+        if (region.x < 0 || region.y < 0 || region.xMax > width || region.yMax > height || pixels.Length != region.width * region.height)
+            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {width}x{height} texture");
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UpdateTextureRec(texture, new Rectangle(region.x, region.y, region.width, region.height), MemoryMarshal.AsBytes(pixels));
+    }
+
     public void SetSampling(FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV, int anisoLevel)
     {
         Rlgl.DrawRenderBatchActive();

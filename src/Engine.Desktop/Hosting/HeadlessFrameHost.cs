@@ -14,6 +14,8 @@ public sealed class HeadlessFrameHost : IFrameHost
     public IGraphicsDevice device => _device;
     public IInputSource? input => null;
     public bool closeRequested => false;
+    public bool hasFocus => true;
+    public bool isMinimized => false;
 
     public void BeginFrame() => _device.ResizeScreen(Screen.width, Screen.height);
 

@@ -14,6 +14,12 @@ public interface IFrameHost : IDisposable
     /// <summary>True once the user closed the window.</summary>
     bool closeRequested { get; }
 
+    /// <summary>The window has keyboard focus (always true headless).</summary>
+    bool hasFocus { get; }
+
+    /// <summary>The window is minimised, which the engine treats as the application pausing.</summary>
+    bool isMinimized { get; }
+
     void BeginFrame();
 
     /// <summary>Writes the frame drawn so far as a PNG; call after Tick and before EndFrame.</summary>

@@ -8,8 +8,12 @@ public sealed class WindowFrameHost : IFrameHost
     private readonly RaylibGraphicsDevice _device;
     private readonly RaylibInputSource _input = new();
     private bool _inFrame;
+    private int _frameRate;
 
-    public WindowFrameHost(int width, int height, string title, int targetFrameRate = 60)
+    /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
+    public const int DefaultFrameRate = 60;
+
+    public WindowFrameHost(int width, int height, string title)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, got {width}x{height}");
@@ -19,8 +23,6 @@ public sealed class WindowFrameHost : IFrameHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (targetFrameRate > 0)
-            Raylib.SetTargetFPS(targetFrameRate);
         _device = new RaylibGraphicsDevice();
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
@@ -28,10 +30,18 @@ public sealed class WindowFrameHost : IFrameHost
     public IGraphicsDevice device => _device;
     public IInputSource? input => _input;
     public bool closeRequested => Raylib.WindowShouldClose();
+    public bool hasFocus => Raylib.IsWindowFocused();
+    public bool isMinimized => Raylib.IsWindowMinimized();
 
     public void BeginFrame()
     {
         Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), false);
+        int frameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (frameRate != _frameRate)
+        {
+            Raylib.SetTargetFPS(frameRate);
+            _frameRate = frameRate;
+        }
         Raylib.BeginDrawing();
         _inFrame = true;
     }

@@ -37,6 +37,9 @@ public sealed class WebFetch : CustomWait, IDisposable
         BackgroundPriority priority = BackgroundPriority.Normal)
         => new(url, priority, (fetch, token) => fetch.SendAsync(BuildPost(url, body, headers), token));
 
+    /// <summary>A body that sends nothing for this long fails, so a dead connection cannot stall its caller for ever.</summary>
+    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
     public string url { get; }
     public BackgroundPriority threadPriority { get; }
 
@@ -156,7 +159,7 @@ public sealed class WebFetch : CustomWait, IDisposable
             {
                 return WebFetchResult.Failed("aborted");
             }
-            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or TimeoutException)
             {
                 return WebFetchResult.Failed(e.Message);
             }
@@ -168,12 +171,23 @@ public sealed class WebFetch : CustomWait, IDisposable
         long total = Interlocked.Read(ref expected);
         using var sink = new MemoryStream(total > 0 ? (int)Math.Min(total, Array.MaxLength) : BufferSize);
         var buffer = new byte[BufferSize];
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(token);
         int read;
-        while ((read = await source.ReadAsync(buffer, token)) > 0)
+        do
         {
+            idle.CancelAfter(idleTimeout);
+            try
+            {
+                read = await source.ReadAsync(buffer, idle.Token);
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                throw new TimeoutException($"no data for {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
+            }
             sink.Write(buffer, 0, read);
             Interlocked.Add(ref received, read);
         }
+        while (read > 0);
         return sink.ToArray();
     }
 

@@ -138,6 +138,28 @@ public sealed class CameraRenderingTests : RenderingTestBase
         AssertColor(Red, pixels[3]);
     }
 
+    [DisplayFact]
+    public void Raylib_hdr_targets_keep_values_above_one_until_mapped_down()
+    {
+        UseDevice("raylib");
+        var white = SolidTexture(new Color32(255, 255, 255, 255));
+        var add = new Material(Shader.Find("Particles/Additive")!);
+        var halve = new Material(Shader.Find("Unlit/Texture")!) { color = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        var hdr = new RenderTexture(4, 4, 0, RenderTextureFormat.DefaultHDR);
+        var ldr = new RenderTexture(4, 4, 0);
+        var result = new RenderTexture(4, 4, 0);
+
+        foreach (var target in new[] { hdr, ldr })
+        {
+            Graphics.Blit(white, target);
+            Graphics.Blit(white, target, add);
+        }
+        Graphics.Blit(hdr, result, halve);
+        AssertColor(new Color32(255, 255, 255, 255), ReadBack(result)[5]);
+        Graphics.Blit(ldr, result, halve);
+        AssertColor(new Color32(128, 128, 128, 255), ReadBack(result)[5]);
+    }
+
     [Fact]
     public void Screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("software");
 

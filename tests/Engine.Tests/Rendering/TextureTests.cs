@@ -155,4 +155,31 @@ public sealed class TextureTests : RenderingTestBase
         Loop.RunFrames(20, 0.02f);
         Assert.True(temp == null);
     }
+
+    [Fact]
+    public void Block_updates_reach_the_device_without_losing_the_rest() => BlockUpdateAndCheck("software");
+
+    [DisplayFact]
+    public void Raylib_block_updates_reach_the_device_without_losing_the_rest() => BlockUpdateAndCheck("raylib");
+
+    private static void BlockUpdateAndCheck(string deviceName)
+    {
+        UseDevice(deviceName);
+        var texture = new Texture2D(4, 4) { filterMode = FilterMode.Point };
+        texture.SetPixels32(Enumerable.Repeat(new Color32(0, 0, 255, 255), 16).ToArray());
+        texture.Apply();
+        var dest = new RenderTexture(4, 4, 0);
+        Graphics.Blit(texture, dest);
+
+        texture.SetPixels32(2, 1, 2, 2, Enumerable.Repeat(new Color32(255, 0, 0, 255), 4).ToArray());
+        texture.Apply();
+        Graphics.Blit(texture, dest);
+
+        var pixels = ReadBack(dest);
+        AssertColor(new Color32(255, 0, 0, 255), pixels[1 * 4 + 2]);
+        AssertColor(new Color32(255, 0, 0, 255), pixels[2 * 4 + 3]);
+        AssertColor(new Color32(0, 0, 255, 255), pixels[1 * 4 + 1]);
+        AssertColor(new Color32(0, 0, 255, 255), pixels[3 * 4 + 3]);
+        Assert.Throws<ArgumentException>(() => texture.SetPixels32(3, 3, 2, 2, new Color32[4]));
+    }
 }

@@ -20,6 +20,9 @@ public class InstantiateTests : EngineTestBase
         rootConfig.peer = childConfig;
         rootConfig.numbers = new[] { new NamedNumber { Name = "n", Value = 2 } };
         rootConfig.SetPrivate(7, 8);
+        rootConfig.padding = new RectOffset(1, 2, 3, 4);
+        rootConfig.curve = AnimationCurve.Linear(0f, 0f, 1f, 10f);
+        rootConfig.curve.postWrapMode = WrapMode.Loop;
         childConfig.target = outside;
         childConfig.enabled = false;
 
@@ -38,6 +41,10 @@ public class InstantiateTests : EngineTestBase
         Assert.Equal(2, copyConfig.numbers[0].Value);
         Assert.Equal(7, copyConfig.Hidden);
         Assert.Equal(-1, copyConfig.NotSerialized);
+        Assert.NotSame(rootConfig.padding, copyConfig.padding);
+        Assert.Equal((1, 2, 3, 4), (copyConfig.padding.left, copyConfig.padding.right, copyConfig.padding.top, copyConfig.padding.bottom));
+        Assert.NotSame(rootConfig.curve, copyConfig.curve);
+        Assert.Equal(5f, copyConfig.curve.Evaluate(1.5f), 3);
         Assert.Equal(new Vector3(1f, 2f, 3f), copyChild.localPosition);
     }
 

@@ -23,6 +23,8 @@ public class Configured : Behaviour
     public Configured? peer;
     public NamedNumber[] numbers = Array.Empty<NamedNumber>();
     public List<int> ids = new();
+    public RectOffset padding = new();
+    public AnimationCurve curve = new();
     [SerializeField] private int hidden;
     private int notSerialized = -1;
 

@@ -25,7 +25,8 @@ public class SceneLoadingTests : EngineTestBase
                 "peer": { "ref": "Root/Panel" },
                 "numbers": [ { "Name": "a", "Value": 1.5 } ],
                 "ids": [3, 4],
-                "hidden": 9
+                "hidden": 9,
+                "padding": { "left": 1, "right": 2, "top": 3, "bottom": 4 }
               }
             }
           ],
@@ -68,6 +69,7 @@ public class SceneLoadingTests : EngineTestBase
         Assert.Equal(1.5, Assert.Single(c.numbers).Value);
         Assert.Equal(new[] { 3, 4 }, c.ids);
         Assert.Equal(9, c.Hidden);
+        Assert.Equal(10, c.padding.horizontal + c.padding.vertical);
     }
 
     [Fact]

@@ -172,4 +172,30 @@ public class WebFetchTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_body_that_stops_arriving_times_out()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 100;
+            await c.Response.OutputStream.WriteAsync(new byte[10]);
+            await c.Response.OutputStream.FlushAsync();
+            await release.WaitAsync(TimeSpan.FromSeconds(20));
+        });
+        var usual = WebFetch.idleTimeout;
+        WebFetch.idleTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            using var fetch = WebFetch.Get(server.Url("stalled"));
+            WaitDone(fetch);
+            Assert.Contains("no data for", fetch.error);
+        }
+        finally
+        {
+            WebFetch.idleTimeout = usual;
+            release.Release();
+        }
+    }
 }

@@ -26,6 +26,14 @@ internal sealed class SoftwareTexture : IDeviceTexture
         pixels.CopyTo(surface.color);
     }
 
+    public void UploadRegion(PixelRect region, ReadOnlySpan<Color32> pixels)
+    {
+        if (region.x < 0 || region.y < 0 || region.xMax > width || region.yMax > height || pixels.Length != region.width * region.height)
+            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {width}x{height} texture");
+        for (int row = 0; row < region.height; row++)
+            pixels.Slice(row * region.width, region.width).CopyTo(surface.color.AsSpan((region.y + row) * width + region.x));
+    }
+
     public void SetSampling(FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV, int anisoLevel)
     {
         this.filter = filter;

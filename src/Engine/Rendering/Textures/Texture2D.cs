@@ -9,7 +9,7 @@ public class Texture2D : Texture
     private int _width;
     private int _height;
     private Color32[]? _pixels;
-    private bool _dirty = true;
+    private PixelRect? _dirty;
     private IGraphicsDevice? _deviceOwner;
     private IDeviceTexture? _deviceTexture;
 
@@ -61,7 +61,7 @@ public class Texture2D : Texture
     {
         var pixels = RawPixelFormat.Decode(format, _width, _height, data);
         _pixels = pixels;
-        _dirty = true;
+        MarkAllDirty();
     }
 
     public byte[] GetRawTextureData() => RawPixelFormat.Encode(format, ReadablePixels());
@@ -103,7 +103,7 @@ public class Texture2D : Texture
         if (x < 0 || y < 0 || x >= _width || y >= _height)
             return;
         pixels[y * _width + x] = color;
-        _dirty = true;
+        MarkDirty(new PixelRect(x, y, 1, 1));
     }
 
     public void SetPixels(Color[] colors) => SetPixels(0, 0, _width, _height, colors);
@@ -117,7 +117,7 @@ public class Texture2D : Texture
         for (int row = 0; row < blockHeight; row++)
             for (int col = 0; col < blockWidth; col++)
                 pixels[(y + row) * _width + x + col] = colors[row * blockWidth + col];
-        _dirty = true;
+        MarkDirty(new PixelRect(x, y, blockWidth, blockHeight));
     }
 
     public void SetPixels32(Color32[] colors)
@@ -126,18 +126,30 @@ public class Texture2D : Texture
         if (colors.Length < pixels.Length)
             throw new ArgumentException($"texture of {_width}x{_height} needs {pixels.Length} colours, got {colors.Length}");
         Array.Copy(colors, pixels, pixels.Length);
-        _dirty = true;
+        MarkAllDirty();
     }
 
-    /// <summary>Sends pending pixel changes to the device; optionally drops the CPU copy.</summary>
+    /// <summary>
+    /// A block of pixels at once (rows bottom-up); only this block is sent to the device, which
+    /// keeps glyph atlas updates cheap.
+    /// </summary>
+    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
+    {
+        var pixels = ReadablePixels();
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight)
+            throw new ArgumentException($"{blockWidth}x{blockHeight} block needs {blockWidth * blockHeight} colours, got {colors.Length}");
+        for (int row = 0; row < blockHeight; row++)
+            Array.Copy(colors, row * blockWidth, pixels, (y + row) * _width + x, blockWidth);
+        MarkDirty(new PixelRect(x, y, blockWidth, blockHeight));
+    }
+
+    /// <summary>Sends pending pixel changes to the device now; optionally drops the CPU copy.</summary>
     public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false)
     {
-        _dirty = true;
+        GetDeviceTexture();
         if (makeNoLongerReadable)
-        {
-            GetDeviceTexture();
             _pixels = null;
-        }
     }
 
     /// <summary>New size and format; pixel contents become undefined (cleared).</summary>
@@ -148,7 +160,7 @@ public class Texture2D : Texture
         _height = height;
         format = textureFormat;
         _pixels = new Color32[width * height];
-        _dirty = true;
+        MarkAllDirty();
         return true;
     }
 
@@ -171,7 +183,7 @@ public class Texture2D : Texture
                     pixels[ty * _width + tx] = read.pixels[row * read.width + col];
             }
         }
-        _dirty = true;
+        MarkAllDirty();
     }
 
     public byte[] EncodeToPNG() => ImageCodec.EncodePng(_width, _height, ReadablePixels());
@@ -190,14 +202,39 @@ public class Texture2D : Texture
             _deviceTexture = device.CreateTexture(_width, _height);
             _deviceOwner = device;
             ApplySampling(_deviceTexture);
-            _dirty = true;
+            MarkAllDirty();
         }
-        if (_dirty && _pixels != null)
+        if (_dirty is PixelRect region && _pixels != null)
         {
-            _deviceTexture.Upload(_pixels);
-            _dirty = false;
+            if (region.width == _width && region.height == _height)
+                _deviceTexture.Upload(_pixels);
+            else
+                _deviceTexture.UploadRegion(region, CopyRegion(region));
+            _dirty = null;
         }
         return _deviceTexture;
+    }
+
+    private Color32[] CopyRegion(PixelRect region)
+    {
+        var block = new Color32[region.width * region.height];
+        for (int row = 0; row < region.height; row++)
+            Array.Copy(_pixels!, (region.y + row) * _width + region.x, block, row * region.width, region.width);
+        return block;
+    }
+
+    private void MarkAllDirty() => _dirty = new PixelRect(0, 0, _width, _height);
+
+    private void MarkDirty(PixelRect block)
+    {
+        if (_dirty is not PixelRect current)
+        {
+            _dirty = block;
+            return;
+        }
+        int x0 = Math.Min(current.x, block.x), y0 = Math.Min(current.y, block.y);
+        int x1 = Math.Max(current.xMax, block.xMax), y1 = Math.Max(current.yMax, block.yMax);
+        _dirty = new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     protected override void ApplySampling() => ApplySampling(_deviceTexture);

@@ -1,0 +1,35 @@
+namespace Shell;
+
+/// <summary>Lists the top of the package folder (on Android only the Java side can).</summary>
+public static class AndroidAssetLoader
+{
+    public const string splashscreenAssetPath = "splashscreen.jpg";
+    public const string loadingPageAssetPath = "loadingpage.jpg";
+
+    private static HashSet<string>? assets;
+
+    /// <summary>Whether the name is at the top of the package folder.</summary>
+    public static bool IsExists(string fname)
+    {
+        assets ??= ListPackageRoot();
+        return assets.Contains(fname);
+    }
+
+    /// <summary>Forgets the listing (a new run in tests).</summary>
+    internal static void Reset() => assets = null;
+
+    // On Android the package is inside the installer and only the activity's asset manager can list it;
+    // elsewhere the package folder is a plain folder.
+    private static HashSet<string> ListPackageRoot()
+    {
+        var activity = AndroidBridge.CurrentActivity();
+        if (activity != null)
+        {
+            var manager = activity.Call("getAssets") as IJavaObject;
+            return new HashSet<string>(manager?.Call("list", "") as string[] ?? []);
+        }
+        var folder = AssetCaching.streamingAssetsPath;
+        if (!Directory.Exists(folder)) return new HashSet<string>();
+        return new HashSet<string>(Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).OfType<string>());
+    }
+}

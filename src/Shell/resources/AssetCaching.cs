@@ -1,0 +1,92 @@
+using Engine;
+
+namespace Shell;
+
+/// <summary>The local cache: folder layout, stored catalogue tags, versions and server paths.</summary>
+public static partial class AssetCaching
+{
+    /// <summary>Catalogue format version.</summary>
+    public const int version = 2;
+    public const string platformStr = "android";
+
+    /// <summary>Key of built-in package scrambling; none in the shipped configuration.</summary>
+    public static string? buildinKey;
+
+    private static string? _persistentDataPath;
+    private static string? _streamingAssetsPath;
+    /// <summary>Open write handle on the stored catalogue, opened by the first finished download.</summary>
+    public static FileStream? abFileStream;
+
+    public static string persistentDataPath => _persistentDataPath ??= Application.persistentDataPath;
+
+    public static string streamingAssetsPath => _streamingAssetsPath ??= Application.streamingAssetsPath;
+
+    public static string remoteAssetBundleRoot => Config.remoteResUrl + "assets/" + platformStr;
+
+    /// <summary>Forgets the folders taken from the platform and closes the catalogue handle (a new run in tests).</summary>
+    internal static void Reset()
+    {
+        OnDestroy();
+        _persistentDataPath = null;
+        _streamingAssetsPath = null;
+        buildinKey = null;
+    }
+
+    public static bool IsCached(string url) => CacheKey.Problem(url) == null && File.Exists(CacheKey.CachePath(url));
+
+    public static void DeleteFromCache(string url)
+    {
+        if (CacheKey.Problem(url) != null) return;
+        var path = CacheKey.CachePath(url);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    public static void CleanCache()
+    {
+        OnDestroy();
+        var root = new DirectoryInfo(persistentDataPath);
+        if (!root.Exists) return;
+        foreach (var folder in root.GetDirectories()) folder.Delete(recursive: true);
+        if (!Application.isPlaying)
+        {
+            foreach (var file in root.GetFiles()) file.Delete();
+        }
+    }
+
+    /// <summary>Records a finished download by rewriting its tag byte in the stored catalogue.</summary>
+    public static void SetFileDownloaded(int offset, byte value)
+    {
+        try
+        {
+            OnInit();
+            abFileStream!.Position = offset;
+            abFileStream.WriteByte(value);
+            abFileStream.Flush();
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("SetFileDownloaded:" + e.Message);
+        }
+    }
+
+    public static void OnInit()
+    {
+        abFileStream ??= new FileStream(persistentDataPath + "/" + ResLoader.assetbundlePathConfigName,
+            FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    public static void OnDestroy()
+    {
+        abFileStream?.Dispose();
+        abFileStream = null;
+    }
+
+    /// <summary>Maps a load priority to the priority of background fetches and bundle opens.</summary>
+    public static BackgroundPriority GetThreadPriority(AssetPriority priority) => (int)priority switch
+    {
+        <= 2 => BackgroundPriority.Low,
+        <= 5 => BackgroundPriority.BelowNormal,
+        <= 8 => BackgroundPriority.Normal,
+        _ => BackgroundPriority.High,
+    };
+}

@@ -1,0 +1,93 @@
+namespace Shell;
+
+/// <summary>
+/// One store job: writes downloaded bytes into the cache as they are or unpacked from an LZMA pack.
+/// The file is written beside its target and moved into place only once it is whole and, when a hash
+/// is given, matches it; so the cache never holds a half-written or wrong file under a key.
+/// </summary>
+public class AssetWriter
+{
+    public const string ErrorPrefix = "AssetWriter ";
+    public const string HashMismatchText = "文件校验失败 ";
+
+    private string? _error;
+    private readonly AssetDecompressType uncompressType;
+    private byte[]? bytes;
+    private readonly string url;
+    private volatile bool end;
+    private readonly string? expectedHash;
+
+    /// <param name="targetPath">Path inside the cache (a catalogue key or a cache file name).</param>
+    /// <param name="priority">Accepted for the callers' sake; jobs run in queue order.</param>
+    /// <param name="expectedHash">Content hash the stored file must have; none skips the check.</param>
+    public AssetWriter(AssetDecompressType uncompressType, byte[] bytes, string targetPath, bool async, AssetPriority priority,
+        string? expectedHash = null)
+    {
+        this.uncompressType = uncompressType;
+        this.bytes = bytes;
+        this.expectedHash = expectedHash;
+        url = AssetCaching.persistentDataPath + "/" + targetPath;
+        var problem = CacheKey.Problem(targetPath);
+        if (problem != null)
+        {
+            Finish(ErrorPrefix + problem);
+            return;
+        }
+        if (async) AssetWriterThread.AddWriter(this);
+        else ThreadDo();
+    }
+
+    public bool isDone => end;
+
+    public string? error => end ? _error : null;
+
+    /// <summary>Full path of the file this job writes.</summary>
+    public string targetPath => url;
+
+    public void ThreadDo()
+    {
+        var temp = AtomicFile.TempPathFor(url);
+        string? failure = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(url)!);
+            string actualHash;
+            using (var hash = ContentHash.CreateIncremental())
+            {
+                using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                using (var output = new HashingWriteStream(file, hash))
+                {
+                    if (uncompressType == AssetDecompressType.Lzma)
+                    {
+                        using var pack = new MemoryStream(bytes!, writable: false);
+                        LzmaPack.UnpackTo(pack, output);
+                    }
+                    else
+                    {
+                        output.Write(bytes!);
+                    }
+                }
+                actualHash = ContentHash.Finish(hash);
+            }
+            if (expectedHash != null && !ContentHash.Matches(actualHash, expectedHash))
+                throw new InvalidDataException(HashMismatchText + url + " expected:" + expectedHash + " actual:" + actualHash);
+            File.Move(temp, url, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            AtomicFile.TryDelete(temp);
+            failure = ErrorPrefix + e.Message;
+        }
+        bytes = null;
+        Finish(failure);
+    }
+
+    /// <summary>Takes the job out of the queue if it has not run yet; such a job never runs.</summary>
+    public void Close() => AssetWriterThread.RemoveWriter(this);
+
+    private void Finish(string? failure)
+    {
+        _error = failure;
+        end = true;
+    }
+}

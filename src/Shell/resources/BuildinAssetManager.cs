@@ -1,0 +1,121 @@
+using System.Collections;
+using Engine;
+
+namespace Shell;
+
+/// <summary>
+/// Reads the package's index of built-in resources and, when the package catalogue is newer than the cached
+/// one, installs it as the local catalogue keeping the downloaded marks of unchanged entries.
+/// </summary>
+public class BuildinAssetManager : Behaviour
+{
+    public const string ObjectName = "_cache";
+    public const string UnpackingText = "解压包内资源";
+
+    private static readonly Dictionary<string, string> abList = new(1024);
+    private static bool _isReady;
+
+    public static bool isReady => _isReady;
+
+    public static void Load()
+    {
+        if (_isReady || GameObject.Find(ObjectName) != null) return;
+        abList.Clear();
+        var holder = new GameObject(ObjectName);
+        var manager = holder.AddComponent<BuildinAssetManager>();
+        DontDestroyOnLoad(holder);
+        manager.StartRoutine(manager.Unpack());
+    }
+
+    /// <summary>Installs the package catalogue again from scratch.</summary>
+    public static void Reload()
+    {
+        AssetCaching.DeleteFromCache(ResLoader.assetbundlePathConfigName);
+        _isReady = false;
+        Load();
+    }
+
+    /// <summary>The hash of the package copy of a key, or none.</summary>
+    public static string? GetAssetHashCode(string path) => abList.TryGetValue(path, out var hash) ? hash : null;
+
+    /// <summary>Forgets the index (a new run in tests).</summary>
+    internal static void Reset()
+    {
+        abList.Clear();
+        _isReady = false;
+    }
+
+    private IEnumerator Unpack()
+    {
+        var indexFetch = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + BuildinIndex.FileName));
+        yield return new WaitUntil(() => indexFetch.isDone);
+        var indexError = indexFetch.error;
+        var indexBytes = indexFetch.bytes;
+        indexFetch.Dispose();
+        if (indexError != null)
+        {
+            Debug.LogWarning(indexError);
+            yield break;
+        }
+        try
+        {
+            foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) abList[key] = hash;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning(e.Message);
+            yield break;
+        }
+        var packageVersion = VersionFile.Parse(GetAssetHashCode(ResLoader.assetbundlePathConfigName));
+
+        var hasCachedCatalogue = AssetCaching.IsCached(ResLoader.assetbundlePathConfigName);
+        var localVersion = hasCachedCatalogue ? AssetCaching.GetVersion() : 0;
+        if (StoredSettings.GetInt(ResLoader.TestVersionSettingKey, 0) != 0 || localVersion >= packageVersion)
+        {
+            Finish();
+            yield break;
+        }
+
+        Debug.Log(UnpackingText);
+        var packFetch = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + ResLoader.assetbundlePathConfigName));
+        yield return new WaitUntil(() => packFetch.isDone);
+        var packError = packFetch.error;
+        var pack = packFetch.bytes;
+        packFetch.Dispose();
+
+        Dictionary<string, ResInfo>? cached = null;
+        if (hasCachedCatalogue)
+        {
+            var read = WWWCaching.LoadFromCache(AssetPriority.High1, ResLoader.assetbundlePathConfigName, true);
+            yield return read;
+            if (read.error != null) Debug.LogWarning(read.error);
+            else cached = AssetCaching.ReadABConfigData(read.GetWWWBytes()!, null);
+            read.Dispose();
+        }
+
+        // A package catalogue that cannot be read is not installed; the cached one stays as it was.
+        if (packError != null)
+        {
+            Debug.LogWarning(packError);
+            yield break;
+        }
+        var catalogue = AssetCaching.DecompressLZMA(pack!);
+        if (catalogue == null || AssetCaching.ReadABConfigData(catalogue, cached) == null) yield break;
+
+        AssetCaching.OnDestroy();
+        var writer = new AssetWriter(AssetDecompressType.None, catalogue, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
+        if (writer.error != null)
+        {
+            Debug.LogWarning(writer.error);
+            yield break;
+        }
+        AssetCaching.SetVersion(packageVersion);
+        Finish();
+    }
+
+    private void Finish()
+    {
+        _isReady = true;
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Text;
+using Engine;
+
+namespace Shell;
+
+/// <summary>Downloads a set of catalogue entries (with their dependencies) as one job with one callback.</summary>
+public class DownloadRequest : RequestBase
+{
+    private Action<DownloadRequest>? callback;
+    public readonly List<ResInfo> requestList = new();
+    private readonly HashSet<ResInfo> allRequestList = new();
+    private WWWCaching? _currentLoadWWW;
+    private readonly bool containDownloaded;
+    private readonly HashSet<ResInfo> allDownloaded = new();
+
+    public DownloadRequest(AssetPriority priority, bool containDownloaded) : base(priority)
+    {
+        this.containDownloaded = containDownloaded;
+    }
+
+    public override int maxCount => requestList.Count;
+
+    public override long loadSize
+    {
+        get
+        {
+            var size = _baseLoadSize;
+            if (_currentLoadWWW != null && _loadCount < requestList.Count)
+                size += (long)(requestList[_loadCount].size * _currentLoadWWW.progress);
+            return size;
+        }
+    }
+
+    public bool hasCallback => callback != null;
+
+    public void AddNewRequest(ResInfo info)
+    {
+        if (info.localCached)
+        {
+            if (containDownloaded && allDownloaded.Add(info))
+            {
+                _baseLoadSize += info.size;
+                _maxSize += info.size;
+            }
+            return;
+        }
+        if (!allRequestList.Add(info)) return;
+        requestList.Add(info);
+        _maxSize += info.size;
+    }
+
+    public void BeginLoad(Action<DownloadRequest>? callback)
+    {
+        if (_isLoading)
+        {
+            Debug.LogWarning(AlreadyLoadingText);
+            return;
+        }
+        _error = null;
+        _isLoading = true;
+        this.callback = callback;
+    }
+
+    public void EndLoad()
+    {
+        if (!_isLoading) return;
+        _isLoading = false;
+        var call = callback;
+        callback = null;
+        call?.Invoke(this);
+    }
+
+    public void LoadNextBegin(WWWCaching www) => _currentLoadWWW = www;
+
+    public void LoadNextOver(string? error)
+    {
+        _currentLoadWWW = null;
+        if (error == null && _loadCount < requestList.Count)
+        {
+            _baseLoadSize += requestList[_loadCount].size;
+            _loadCount++;
+        }
+        _error = error;
+    }
+
+    public override void Abort() => callback = null;
+
+    public override void Dispose()
+    {
+        Abort();
+        EndLoad();
+        if (_currentLoadWWW == null) return;
+        _currentLoadWWW.Dispose();
+        _currentLoadWWW = null;
+        if (_loadCount < requestList.Count) requestList[_loadCount].isDownloadOrLoad = false;
+    }
+
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        foreach (var info in requestList) text.Append(info.url).Append(' ');
+        return text.ToString();
+    }
+}

@@ -1,0 +1,21 @@
+using System.Text;
+
+namespace Shell;
+
+/// <summary>XOR scrambling of package files under a built-in key; applying it twice restores the data.</summary>
+public static class EncryptAB
+{
+    // The first key seen is kept for the process.
+    private static byte[]? bKeys;
+
+    public static void encrypt(byte[] bytes, string key) => Apply(bytes, key);
+
+    public static void decrypt(byte[] bytes, string key) => Apply(bytes, key);
+
+    private static void Apply(byte[] bytes, string key)
+    {
+        var keys = bKeys ??= Encoding.ASCII.GetBytes(key);
+        if (keys.Length == 0) return;
+        for (var i = 0; i < bytes.Length; i++) bytes[i] ^= keys[i % keys.Length];
+    }
+}

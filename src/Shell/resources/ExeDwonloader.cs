@@ -1,0 +1,55 @@
+using Engine;
+
+namespace Shell;
+
+/// <summary>Desktop installer update: sends the player to the download page when the program is too old.</summary>
+public class ExeDwonloader
+{
+    public const string InfoFileNameFormat = "exeinfo_{0}.json";
+    public const string QuestionText = "检测到新版本（{0}）安装包需要下载，是否下载？";
+    public const string FetchErrorText = "exe downloader error:";
+
+    private Action? nextStep;
+    public string? apkUrl;
+
+    public void CheckDownload(Action nextStep)
+    {
+        this.nextStep = nextStep;
+        var url = InstallerUpdate.InfoUrl(Config.remoteResUrl, "exe", Config.apkpath, string.Format(InfoFileNameFormat, PCStreamingSetting.channelID));
+        ResLoader.LoadTextFromFullUrl(url, OnInfo);
+    }
+
+    private void OnInfo(string? error, string? text)
+    {
+        if (error != null)
+        {
+            Debug.Log(FetchErrorText + error);
+            nextStep!();
+            return;
+        }
+        InstallerVersion current;
+        try
+        {
+            current = InstallerInfo.Parse(text ?? "").Curver;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning(e.Message + ", content:" + (text ?? ""));
+            nextStep!();
+            return;
+        }
+        if (VersionComparer.Compare(Application.version, current.Fixver) >= 0)
+        {
+            nextStep!();
+            return;
+        }
+        apkUrl = current.Url;
+        InstallerUpdate.Ask(string.Format(QuestionText, current.Ver), OnAnswer, nextStep!);
+    }
+
+    private void OnAnswer(bool yes)
+    {
+        if (yes && apkUrl != null) InstallerUpdate.OpenDownloadPage(apkUrl);
+        Application.Quit();
+    }
+}

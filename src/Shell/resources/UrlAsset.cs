@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Shell;
+
+/// <summary>A file fetched by URL for the scripts (bytes, text or a picture), kept for reuse while in use.</summary>
+public class UrlAsset
+{
+    public byte[]? bytes;
+    public string? text;
+    /// <summary>Real time when created or last seen in use.</summary>
+    public double time;
+    private readonly List<GameObject> refList = new();
+
+    public UrlAsset() => time = Time.realtimeSinceStartup;
+
+    public void AddLinkObject(GameObject obj) => refList.Add(obj);
+
+    /// <summary>Drops the content once no scene object uses it and it has been idle for <paramref name="t"/> seconds.</summary>
+    public bool Unload(float t)
+    {
+        var now = Time.realtimeSinceStartup;
+        var dead = 0;
+        while (dead < refList.Count && refList[dead] == null) dead++;
+        refList.RemoveRange(0, dead);
+        if (refList.Count > 0)
+        {
+            time = now;
+            return false;
+        }
+        if (time + t > now) return false;
+        bytes = null;
+        text = null;
+        return true;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Engine;
+using Shell;
+
+namespace Publisher.Tests;
+
+/// <summary>A client's path through a served tree: version, catalogue pack, then every file checked against its hash.</summary>
+public class DownloadCheckTests
+{
+    static WebFetch Fetch(string url)
+    {
+        var fetch = WebFetch.Get(url);
+        var clock = Stopwatch.StartNew();
+        while (!fetch.isDone)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{url} never arrived");
+            Thread.Sleep(5);
+        }
+        Assert.True(fetch.error is null, fetch.error);
+        return fetch;
+    }
+
+    [Fact]
+    public void Every_served_file_unpacks_to_bytes_with_its_catalogue_hash()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Publish();
+        fixture.Write("tsbytes/root.js", "export function main() { return 2; }");
+        fixture.Publish();
+        using var server = StaticFileServer.Start(fixture.Tree);
+        string root = server.BaseUrl + ResourceTreePaths.AssetRoot + "/";
+
+        using var version = Fetch(server.BaseUrl + "version.txt?v=1");
+        int serverVersion = VersionFile.Parse(version.text);
+        Assert.Equal(2, serverVersion);
+        using var difference = Fetch(root + ResourceTreePaths.DifferencePack(serverVersion, 1));
+        Assert.Equal(["tsbytes/root.ab"], DifferenceFile.Read(LzmaPack.Unpack(difference.bytes!)).Changed.Select(r => r.Key));
+
+        using var pack = Fetch(root + ResourceTreePaths.CataloguePack(serverVersion));
+        foreach (var record in CatalogueFile.Read(LzmaPack.Unpack(pack.bytes!))!)
+        {
+            using var file = Fetch(root + ResourceTreePaths.Resource(record.Key, record.HashCode));
+            Assert.Equal(record.Size, file.bytes!.Length);
+            using var stored = new MemoryStream();
+            if (record.Raw)
+                stored.Write(file.bytes);
+            else
+                LzmaPack.UnpackTo(new MemoryStream(file.bytes), stored);
+            Assert.Equal(record.HashCode, Convert.ToHexStringLower(MD5.HashData(stored.ToArray())));
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class AndroidAssetLoaderTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+
+    public void Dispose() => folders.Dispose();
+
+    [Fact]
+    public void On_android_the_package_is_listed_once_through_the_activity_asset_manager()
+    {
+        var bridge = new FakeAndroidBridge();
+        var activity = new FakeJavaObject(bridge.Calls, "activity");
+        var manager = new FakeJavaObject(bridge.Calls, "assets");
+        activity.Results["getAssets"] = manager;
+        manager.Results["list"] = new[] { "loadingpage.jpg", "buildin.bytes" };
+        bridge.StaticFields[AndroidBridge.PlayerClassName + "." + AndroidBridge.CurrentActivityField] = activity;
+        AndroidBridge.current = bridge;
+
+        Assert.True(AndroidAssetLoader.IsExists(AndroidAssetLoader.loadingPageAssetPath));
+        Assert.False(AndroidAssetLoader.IsExists(AndroidAssetLoader.splashscreenAssetPath));
+        Assert.Equal([$"get {AndroidBridge.PlayerClassName}.currentActivity", "activity.getAssets()", "assets.list()"], bridge.Calls);
+    }
+
+    [Fact]
+    public void On_desktop_the_package_folder_is_listed_directly()
+    {
+        File.WriteAllText(Path.Combine(folders.Package, "loadingpage.jpg"), "picture");
+        Assert.False(new DesktopAndroidBridge().isAvailable);
+        Assert.True(AndroidAssetLoader.IsExists("loadingpage.jpg"));
+        Assert.False(AndroidAssetLoader.IsExists("splashscreen.jpg"));
+    }
+
+    [Fact]
+    public void The_desktop_bridge_refuses_calls()
+    {
+        var bridge = new DesktopAndroidBridge();
+        Assert.Throws<PlatformNotSupportedException>(() => bridge.CallStatic("a.B", "c"));
+        Assert.Null(AndroidBridge.CurrentActivity());
+    }
+}

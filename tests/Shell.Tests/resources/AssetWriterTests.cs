@@ -1,0 +1,85 @@
+using System.Text;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class AssetWriterTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+
+    public void Dispose() => folders.Dispose();
+
+    private static byte[] Content(int size) => Enumerable.Range(0, size).Select(i => (byte)(i * 7 % 251)).ToArray();
+
+    [Fact]
+    public void A_synchronous_copy_is_done_when_constructed_and_close_is_harmless()
+    {
+        var bytes = Content(300);
+        var writer = new AssetWriter(AssetDecompressType.None, bytes, "ui/a.ab", false, AssetPriority.High1, ContentHash.Of(bytes));
+        Assert.True(writer.isDone);
+        Assert.Null(writer.error);
+        writer.Close();
+        Assert.Equal(bytes, File.ReadAllBytes(folders.CacheFile("ui/a.ab")));
+    }
+
+    [Fact]
+    public void An_lzma_pack_is_unpacked_straight_into_the_target_on_the_writer_thread()
+    {
+        var content = Content(200_000);
+        AssetWriterThread.Init();
+        var writer = new AssetWriter(AssetDecompressType.Lzma, LzmaPack.Pack(content), "deep/folder/b.ab", true, AssetPriority.Low1, ContentHash.Of(content));
+        WaitFor.Condition(() => writer.isDone, "the writer thread");
+        Assert.Null(writer.error);
+        Assert.Equal(content, File.ReadAllBytes(folders.CacheFile("deep/folder/b.ab")));
+        Assert.False(File.Exists(folders.CacheFile("deep/folder/b.ab.part")));
+    }
+
+    [Fact]
+    public void Queued_jobs_run_in_order_and_a_closed_one_never_runs()
+    {
+        var order = new List<string>();
+        var first = new AssetWriter(AssetDecompressType.None, Content(10), "one.ab", true, AssetPriority.Low1);
+        var closed = new AssetWriter(AssetDecompressType.None, Content(10), "two.ab", true, AssetPriority.High3);
+        var third = new AssetWriter(AssetDecompressType.None, Content(10), "three.ab", true, AssetPriority.Normal1);
+        closed.Close();
+        AssetWriterThread.Init();
+        WaitFor.Condition(() => first.isDone && third.isDone, "the queued writers");
+        Thread.Sleep(100);
+        Assert.False(closed.isDone);
+        Assert.Null(closed.error);
+        Assert.False(File.Exists(folders.CacheFile("two.ab")));
+        Assert.True(File.GetLastWriteTimeUtc(folders.CacheFile("one.ab")) <= File.GetLastWriteTimeUtc(folders.CacheFile("three.ab")));
+    }
+
+    [Fact]
+    public void A_truncated_pack_fails_and_keeps_the_previous_file()
+    {
+        var old = Encoding.UTF8.GetBytes("previous version");
+        File.WriteAllBytes(folders.CacheFile("c.ab"), old);
+        var pack = LzmaPack.Pack(Content(50_000));
+        var writer = new AssetWriter(AssetDecompressType.Lzma, pack[..(pack.Length / 2)], "c.ab", false, AssetPriority.High1);
+        Assert.StartsWith("AssetWriter ", writer.error);
+        Assert.Equal(old, File.ReadAllBytes(folders.CacheFile("c.ab")));
+        Assert.False(File.Exists(folders.CacheFile("c.ab.part")));
+    }
+
+    [Fact]
+    public void A_file_whose_hash_differs_from_the_catalogue_is_not_stored()
+    {
+        var writer = new AssetWriter(AssetDecompressType.None, Content(64), "d.ab", false, AssetPriority.High1, ContentHash.Of(Content(65)));
+        Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, writer.error);
+        Assert.False(File.Exists(folders.CacheFile("d.ab")));
+    }
+
+    [Theory]
+    [InlineData("../outside.ab")]
+    [InlineData("/tmp/outside.ab")]
+    public void A_key_outside_the_cache_is_refused_and_nothing_is_written(string key)
+    {
+        var writer = new AssetWriter(AssetDecompressType.None, Content(8), key, true, AssetPriority.High1);
+        Assert.True(writer.isDone);
+        Assert.Equal("AssetWriter " + CacheKey.InvalidKeyText + key, writer.error);
+        Assert.False(File.Exists(Path.Combine(folders.Root, "outside.ab")));
+        Assert.False(File.Exists("/tmp/outside.ab"));
+    }
+}

@@ -1,0 +1,120 @@
+using Engine;
+using static Shell.Tests.Resources.CatalogueFixtures;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class BuildinAssetManagerTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly LogCapture log = new();
+    private readonly ResourceWorld world;
+
+    public BuildinAssetManagerTests() => world = new ResourceWorld(folders);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        log.Dispose();
+        folders.Dispose();
+    }
+
+    private void WritePackage(int version, params CatalogueRecord[] records)
+    {
+        var index = records.Select(r => new KeyValuePair<string, string>(r.Key, r.HashCode))
+            .Append(new(CatalogueFile.FileName, version.ToString()))
+            .ToList();
+        File.WriteAllBytes(Path.Combine(folders.Package, BuildinIndex.FileName), BuildinIndex.ToBytes(index));
+        File.WriteAllBytes(Path.Combine(folders.Package, CatalogueFile.FileName), LzmaPack.Pack(Catalogue(records)));
+    }
+
+    private void RunUnpacking()
+    {
+        BuildinAssetManager.Load();
+        Assert.NotNull(GameObject.Find(BuildinAssetManager.ObjectName));
+        world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        world.Frame();
+        Assert.Null(GameObject.Find(BuildinAssetManager.ObjectName));
+    }
+
+    [Fact]
+    public void First_start_installs_the_package_catalogue_and_version()
+    {
+        WritePackage(50, Entry("ui/a.ab", "ha"), Entry("ui/b.ab", "hb"));
+        RunUnpacking();
+        Assert.Equal(50, AssetCaching.GetVersion());
+        var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+        Assert.Equal(["ui/a.ab", "ui/b.ab"], stored.Keys);
+        Assert.Equal("ha", BuildinAssetManager.GetAssetHashCode("ui/a.ab"));
+        Assert.Null(BuildinAssetManager.GetAssetHashCode("ui/none.ab"));
+        Assert.True(stored["ui/a.ab"].isBuildin);
+    }
+
+    [Fact]
+    public void A_newer_cached_catalogue_is_left_alone()
+    {
+        var cached = Catalogue(Entry("ui/a.ab", "newer", downloaded: true));
+        AssetCaching.StoreCatalogue(cached);
+        AssetCaching.SetVersion(57);
+        WritePackage(50, Entry("ui/a.ab", "ha"));
+        RunUnpacking();
+        Assert.Equal(57, AssetCaching.GetVersion());
+        Assert.Equal(cached, folders.StoredCatalogue());
+        Assert.DoesNotContain(log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
+    }
+
+    [Fact]
+    public void An_application_update_keeps_the_marks_of_unchanged_downloads()
+    {
+        AssetCaching.StoreCatalogue(Catalogue(
+            Entry("same.ab", "s", downloaded: true),
+            Entry("changed.ab", "c1", downloaded: true)));
+        AssetCaching.SetVersion(40);
+        WritePackage(45, Entry("same.ab", "s"), Entry("changed.ab", "c2"), Entry("ui/new.ab", "n"));
+        RunUnpacking();
+        Assert.Equal(45, AssetCaching.GetVersion());
+        var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+        Assert.True(stored["same.ab"].downloaded);
+        Assert.False(stored["changed.ab"].downloaded);
+        Assert.False(stored["ui/new.ab"].downloaded);
+    }
+
+    [Fact]
+    public void A_test_catalogue_version_keeps_the_package_catalogue_out()
+    {
+        StoredSettings.SetInt(ResLoader.TestVersionSettingKey, 3);
+        try
+        {
+            WritePackage(50, Entry("ui/a.ab", "ha"));
+            RunUnpacking();
+            Assert.False(File.Exists(folders.CacheFile(CatalogueFile.FileName)));
+        }
+        finally
+        {
+            StoredSettings.DeleteKey(ResLoader.TestVersionSettingKey);
+        }
+    }
+
+    [Fact]
+    public void A_missing_index_warns_and_leaves_the_manager_not_ready()
+    {
+        BuildinAssetManager.Load();
+        world.RunUntil(() => log.Warnings.Any(), "the warning");
+        for (var i = 0; i < 5; i++) world.Frame();
+        Assert.False(BuildinAssetManager.isReady);
+    }
+
+    [Fact]
+    public void Reload_deletes_the_stored_catalogue_and_installs_the_package_one_again()
+    {
+        WritePackage(50, Entry("ui/a.ab", "ha"));
+        RunUnpacking();
+        AssetCaching.StoreCatalogue(Catalogue(Entry("other.ab", "x")));
+        AssetCaching.SetVersion(60);
+        BuildinAssetManager.Reload();
+        Assert.False(BuildinAssetManager.isReady);
+        world.RunUntil(() => BuildinAssetManager.isReady, "the second install");
+        Assert.Equal(50, AssetCaching.GetVersion());
+        Assert.Equal(["ui/a.ab"], AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!.Keys);
+    }
+}

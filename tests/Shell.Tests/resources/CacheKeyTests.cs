@@ -1,0 +1,27 @@
+namespace Shell.Tests.Resources;
+
+public class CacheKeyTests
+{
+    [Theory]
+    [InlineData("../evil.ab")]
+    [InlineData("ui/../../evil.ab")]
+    [InlineData("ui\\..\\..\\evil.ab")]
+    [InlineData("/etc/evil.ab")]
+    [InlineData("\\evil.ab")]
+    [InlineData("C:/evil.ab")]
+    [InlineData("")]
+    public void Keys_that_leave_the_cache_are_refused(string key)
+    {
+        Assert.StartsWith(CacheKey.InvalidKeyText, CacheKey.Problem(key));
+        Assert.Throws<InvalidDataException>(() => CacheKey.CachePath(key));
+    }
+
+    [Theory]
+    [InlineData("ui/loadingview.ab")]
+    [InlineData("a..b.ab")]
+    [InlineData("tsbytes/game/main.ab")]
+    public void Relative_keys_inside_the_cache_are_accepted(string key)
+    {
+        Assert.Null(CacheKey.Problem(key));
+    }
+}

@@ -1,0 +1,190 @@
+using Engine;
+using static Shell.Tests.Resources.CatalogueFixtures;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class CatalogueTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folders.Dispose();
+    }
+
+    [Fact]
+    public void Reading_gives_every_entry_with_its_tag_position()
+    {
+        var bytes = Catalogue(Entry("ui/a.ab", "h1", 5, downloaded: true, dependencies: "ui/b.ab"), Entry("raw/x.ab", "h2", 7, raw: true));
+        var catalogue = AssetCaching.ReadABConfigData(bytes, null)!;
+
+        var a = catalogue["ui/a.ab"];
+        Assert.True(a.downloaded);
+        Assert.False(a.raw);
+        Assert.Equal(["ui/b.ab"], a.dependencies);
+        Assert.Equal(a.GetNewTag(), bytes[a.tagPos]);
+        var x = catalogue["raw/x.ab"];
+        Assert.True(x.raw);
+        Assert.False(x.downloaded);
+        Assert.Equal(2, bytes[x.tagPos]);
+        Assert.Empty(x.dependencies);
+    }
+
+    [Fact]
+    public void A_later_entry_with_the_same_key_replaces_the_earlier()
+    {
+        var catalogue = AssetCaching.ReadABConfigData(Catalogue(Entry("a.ab", "old"), Entry("a.ab", "new")), null)!;
+        Assert.Equal("new", Assert.Single(catalogue.Values).hashCode);
+    }
+
+    [Fact]
+    public void Another_format_version_is_rejected_without_a_warning()
+    {
+        var bytes = Catalogue(Entry("a.ab", "h"));
+        bytes[0] = 1;
+        Assert.Null(AssetCaching.ReadABConfigData(bytes, null));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_catalogue_cut_in_the_middle_of_an_entry_is_rejected_with_a_warning()
+    {
+        var bytes = Catalogue(Entry("ui/a.ab", "h1"), Entry("ui/b.ab", "h2"));
+        Assert.Null(AssetCaching.ReadABConfigData(bytes[..^5], null));
+        var warning = Assert.Single(log.Warnings);
+        Assert.StartsWith("版本文件内容异常，可能是写入不正确:  version:2 message:", warning);
+    }
+
+    [Fact]
+    public void An_old_catalogue_carries_the_downloaded_marks_of_unchanged_entries_into_the_bytes()
+    {
+        var old = AssetCaching.ReadABConfigData(Catalogue(
+            Entry("same.ab", "h1", downloaded: true),
+            Entry("changed.ab", "h2", downloaded: true),
+            Entry("missing.ab", "h3")), null)!;
+        var incoming = Catalogue(Entry("same.ab", "h1"), Entry("changed.ab", "h2b"), Entry("missing.ab", "h3"), Entry("new.ab", "h4"));
+
+        var merged = AssetCaching.ReadABConfigData(incoming, old)!;
+
+        Assert.True(merged["same.ab"].downloaded);
+        Assert.False(merged["changed.ab"].downloaded);
+        Assert.False(merged["missing.ab"].downloaded);
+        Assert.False(merged["new.ab"].downloaded);
+        var reread = AssetCaching.ReadABConfigData(incoming, null)!;
+        Assert.True(reread["same.ab"].downloaded);
+        Assert.False(reread["changed.ab"].downloaded);
+    }
+
+    [Fact]
+    public void A_difference_adds_changes_and_removes_and_is_stored_with_true_tag_positions()
+    {
+        var current = Store(
+            Entry("keep.ab", "k", downloaded: true),
+            Entry("same-hash.ab", "s", downloaded: true),
+            Entry("new-hash.ab", "n", downloaded: true),
+            Entry("gone.ab", "g"));
+        var difference = Difference(
+            [Entry("added.ab", "a", dependencies: "keep.ab")],
+            [Entry("same-hash.ab", "s", size: 99), Entry("new-hash.ab", "n2")],
+            ["gone.ab", "never-there.ab"]);
+
+        Assert.Null(AssetCaching.ReadABConfigDataWithDiff(ref current, difference));
+
+        Assert.Equal(["keep.ab", "same-hash.ab", "new-hash.ab", "added.ab"], current.Keys.ToArray());
+        Assert.True(current["same-hash.ab"].downloaded);
+        Assert.Equal(99, current["same-hash.ab"].size);
+        Assert.False(current["new-hash.ab"].downloaded);
+        var stored = folders.StoredCatalogue();
+        foreach (var info in current.Values)
+        {
+            Assert.True(info.tagPos > 0);
+            Assert.Equal(info.GetNewTag(), stored[info.tagPos]);
+        }
+    }
+
+    [Fact]
+    public void A_changed_key_missing_from_the_catalogue_fails_and_changes_nothing()
+    {
+        var current = Store(Entry("keep.ab", "k", downloaded: true));
+        var before = folders.StoredCatalogue();
+        var original = current;
+        var difference = Difference([Entry("added.ab", "a")], [Entry("unknown.ab", "u")], []);
+
+        var error = AssetCaching.ReadABConfigDataWithDiff(ref current, difference);
+
+        Assert.Contains("unknown.ab", error);
+        Assert.Same(original, current);
+        Assert.Equal(["keep.ab"], current.Keys.ToArray());
+        Assert.Equal(before, folders.StoredCatalogue());
+    }
+
+    [Fact]
+    public void The_stored_catalogue_reads_back_as_written()
+    {
+        var catalogue = Store(Entry("a.ab", "h", 3, downloaded: true, dependencies: ["b.ab", "c.ab"]), Entry("b.ab", "i", raw: true));
+        var bytes = AssetCaching.WriteMD5ConfigFile(catalogue, out var error)!;
+        Assert.Null(error);
+        var reread = AssetCaching.ReadABConfigData(bytes, null)!;
+        Assert.All(catalogue.Values, info => Assert.True(ResInfo.IsSame(info, reread[info.url])));
+        Assert.Equal(bytes, folders.StoredCatalogue());
+    }
+
+    [Fact]
+    public void Finished_downloads_rewrite_only_their_own_tag_bytes()
+    {
+        var catalogue = Store(Entry("a.ab", "1"), Entry("b.ab", "2"), Entry("c.ab", "3", raw: true));
+        var before = folders.StoredCatalogue();
+        foreach (var key in new[] { "a.ab", "c.ab" })
+        {
+            var info = catalogue[key];
+            info.Update(true);
+            AssetCaching.SetFileDownloaded(info.tagPos, info.GetNewTag());
+        }
+        AssetCaching.OnDestroy();
+
+        var after = folders.StoredCatalogue();
+        var changed = Enumerable.Range(0, after.Length).Where(i => after[i] != before[i]).ToArray();
+        Assert.Equal([catalogue["a.ab"].tagPos, catalogue["c.ab"].tagPos], changed);
+        Assert.Equal(1, after[catalogue["a.ab"].tagPos]);
+        Assert.Equal(3, after[catalogue["c.ab"].tagPos]);
+    }
+
+    [Fact]
+    public void A_tag_write_without_a_stored_catalogue_only_warns()
+    {
+        AssetCaching.SetFileDownloaded(20, 1);
+        Assert.Contains(log.Warnings, w => w.StartsWith("SetFileDownloaded:"));
+    }
+
+    [Fact]
+    public void The_local_version_is_stored_with_a_byte_order_mark()
+    {
+        AssetCaching.SetVersion(57);
+        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'5', (byte)'7' }, File.ReadAllBytes(folders.CacheFile("version.txt")));
+        Assert.Equal(57, AssetCaching.GetVersion());
+        Assert.Contains(log.Messages, m => m.Type == LogType.Log && m.Text == "save version to local:57");
+    }
+
+    [Fact]
+    public void A_missing_version_file_gives_zero_with_a_warning_and_text_gives_zero_silently()
+    {
+        Assert.Equal(0, AssetCaching.GetVersion());
+        Assert.Contains(log.Warnings, w => w.StartsWith("首次启动或者版本文件被删除"));
+        File.WriteAllText(folders.CacheFile("version.txt"), "abc");
+        var warnings = log.Warnings.Count();
+        Assert.Equal(0, AssetCaching.GetVersion());
+        Assert.Equal(warnings, log.Warnings.Count());
+    }
+
+    [Fact]
+    public void A_damaged_pack_unpacks_to_nothing_with_an_error()
+    {
+        var pack = LzmaPack.Pack(new byte[1000]);
+        Assert.Equal(new byte[1000], AssetCaching.DecompressLZMA(pack));
+        Assert.Null(AssetCaching.DecompressLZMA(pack[..20]));
+        Assert.NotEmpty(log.Errors);
+    }
+}

@@ -1,0 +1,205 @@
+using Engine;
+using Publisher;
+
+namespace Shell.Tests.Resources;
+
+/// <summary>
+/// The whole pipeline against a real resource tree made by the publisher and served over loopback HTTP:
+/// built-in install, update by difference pack, downloads, loading with dependencies, the next start offline,
+/// and an update by full catalogue.
+/// </summary>
+[Collection(ResourceCollection.Name)]
+public sealed class EndToEndUpdateTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly PublishedContent content;
+    private readonly LogCapture log = new();
+
+    public EndToEndUpdateTests()
+    {
+        content = new PublishedContent(folders.Package);
+        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"asset":"ui/common/strings.txt"}}""");
+        content.Write("ui/common/strings.txt", "strings v1");
+        content.Write("tsbytes/game/main.bytes", "main v1");
+        content.Write("tsbytes/game/other.bytes", "other v1");
+        content.Write("tsbytes/root.bytes", "root v1");
+        content.Write("raw/data.bytes", "raw data v1");
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        content.Dispose();
+        folders.Dispose();
+    }
+
+    /// <summary>Version 1 ships in the package with the ui bundles; versions 2 and 3 change a script and the strings.</summary>
+    private void PublishThreeVersions()
+    {
+        content.Publish(package: true, buildinPrefixes: ["ui/"]);
+        content.Write("tsbytes/game/main.bytes", "main v2");
+        content.Publish();
+        content.Write("ui/common/strings.txt", "strings v3");
+        content.Publish();
+    }
+
+    private static void InstallBuiltin(ResourceWorld world)
+    {
+        BuildinAssetManager.Load();
+        world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+    }
+
+    [Fact]
+    public void First_start_updates_by_difference_downloads_and_loads_then_the_next_start_works_offline()
+    {
+        PublishThreeVersions();
+        using (var server = StaticFileServer.Start(content.Tree)) FirstStartUpdate(server.BaseUrl);
+        NextStartOffline();
+    }
+
+    [ToolFact("nginx")]
+    public void The_same_update_works_against_nginx_serving_the_tree()
+    {
+        PublishThreeVersions();
+        using (var nginx = new NginxServer(content.Tree)) FirstStartUpdate(nginx.BaseUrl);
+        NextStartOffline();
+    }
+
+    private void FirstStartUpdate(string serverUrl)
+    {
+        using (var world = new ResourceWorld(folders, serverUrl))
+        {
+            InstallBuiltin(world);
+            Assert.Equal(1, AssetCaching.GetVersion());
+            Assert.Contains(log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
+            Assert.Null(world.LoadConfig(onlyLocal: true));
+            Assert.Equal(1, ResLoader.assetbundleVersion);
+            Assert.True(ResLoader.assetbundlePathDictionary!["ui/panel.ab"].isBuildin);
+
+            var progress = new List<float>();
+            Assert.Null(world.LoadConfig(onlyLocal: false, progress));
+            Assert.Equal(3, ResLoader.assetbundleVersion);
+            Assert.Equal(3, AssetCaching.GetVersion());
+            Assert.Contains(log.Messages, m => m.Text == "服务器 abVersion:= 3 本地ab Version：= 1");
+            Assert.DoesNotContain(log.Warnings, w => w.StartsWith(ResLoader.DownloadDiffErrorText) || w == ResLoader.DiffAnalysisErrorText);
+            var catalogue = ResLoader.assetbundlePathDictionary!;
+            Assert.Equal(content.Last!.Catalogue.Select(r => r.Key).Order(), catalogue.Keys.Order());
+            // The changed strings are no longer the package's copy; the unchanged panel still is.
+            Assert.False(catalogue["ui/common/strings.ab"].localCached);
+            Assert.True(catalogue["ui/panel.ab"].isBuildin);
+
+            var download = ResLoader.CreateDownloadRequest(AssetPriority.High1,
+                ["ui/Panel.prefab", "tsbytes/game/main.bytes", "tsbytes/game/other.bytes", "tsbytes/root.bytes", "raw/data.bytes"], false);
+            Assert.Equal(["ui/common/strings.ab"], content.Record("ui/panel.ab").Dependencies);
+            Assert.Equal(["ui/common/strings.ab"], catalogue["ui/panel.ab"].dependencies);
+            // The panel itself ships in the package in this version; its changed dependency must be fetched.
+            Assert.Equal(["ui/common/strings.ab", "tsbytes/game/main.ab", "tsbytes/game/other.ab", "tsbytes/root.ab", "raw/data.ab"],
+                download.requestList.Select(info => info.url));
+            var seen = new List<float>();
+            var done = false;
+            ResLoader.BeginDownloadRequest(download, _ => done = true);
+            world.RunUntil(() =>
+            {
+                seen.Add(download.progress);
+                return done;
+            }, "the downloads");
+            Assert.Null(download.error);
+            Assert.Equal(1f, download.progress);
+            Assert.Equal(seen.Order(), seen);
+            Assert.True(seen.Distinct().Count() > 2, "progress should move through the downloads");
+            foreach (var key in new[] { "ui/common/strings.ab", "tsbytes/game/main.ab", "tsbytes/game/other.ab", "tsbytes/root.ab", "raw/data.ab" })
+                Assert.True(catalogue[key].downloaded, key);
+            CacheConsistency.Check(folders);
+
+            var request = world.Load(AssetPriority.Normal1, "ui/Panel.prefab");
+            Assert.Null(request.error);
+            Assert.Equal("strings v3", CheckPanelLoaded());
+        }
+    }
+
+    private void NextStartOffline()
+    {
+        folders.Use();
+        using (var offline = new ResourceWorld(folders))
+        {
+            InstallBuiltin(offline);
+            Assert.Null(offline.LoadConfig(onlyLocal: true));
+            Assert.Equal(3, ResLoader.assetbundleVersion);
+            var request = offline.Load(AssetPriority.Normal1, "ui/Panel.prefab");
+            Assert.Null(request.error);
+            Assert.Equal("strings v3", CheckPanelLoaded());
+            var raw = offline.Load(AssetPriority.Normal1, "raw/data.bytes");
+            Assert.Equal("raw data v1", System.Text.Encoding.UTF8.GetString(raw.mainAsset!.bytes!));
+            var offlineError = offline.LoadConfig(onlyLocal: false);
+            Assert.NotNull(offlineError);
+            Assert.Contains("  url:" + Config.remoteResUrl + "version.txt?v=", offlineError);
+            Assert.Equal(3, ResLoader.assetbundleVersion);
+        }
+    }
+
+    private static string CheckPanelLoaded()
+    {
+        var panel = ResLoader.LoadAsset("ui/Panel.prefab")!;
+        var strings = ResLoader.LoadAsset("ui/common/strings.txt")!;
+        Assert.True(panel.loaded);
+        Assert.True(strings.loaded);
+        Assert.Equal([strings], panel.linkedAssetBundleList);
+        Assert.NotNull(panel.source);
+        return (strings.Load("ui/common/strings.txt") as TextAsset)!.text;
+    }
+
+    [Fact]
+    public void An_update_over_more_than_ten_versions_takes_the_full_catalogue_and_keeps_unchanged_marks()
+    {
+        PublishThreeVersions();
+        using var server = new LoopbackHttpServer(content.Tree);
+        using (var world = new ResourceWorld(folders, server.BaseUrl))
+        {
+            InstallBuiltin(world);
+            Assert.Null(world.LoadConfig(onlyLocal: true));
+            Assert.Null(world.LoadConfig(onlyLocal: false));
+            Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/root.bytes", "tsbytes/game/main.bytes", "ui/common/strings.txt").error);
+        }
+
+        for (var version = 4; version <= 15; version++)
+        {
+            content.Write("tsbytes/root.bytes", "root v" + version);
+            content.Publish();
+        }
+        folders.Use();
+        using (var world = new ResourceWorld(folders, server.BaseUrl))
+        {
+            InstallBuiltin(world);
+            Assert.Null(world.LoadConfig(onlyLocal: true));
+            Assert.Equal(3, ResLoader.assetbundleVersion);
+            while (server.RequestedPaths.TryDequeue(out _)) { }
+
+            Assert.Null(world.LoadConfig(onlyLocal: false));
+
+            var requested = server.RequestedPaths.ToList();
+            Assert.Contains("assets/android/assetbundleconfiglist_15.ab", requested);
+            Assert.DoesNotContain(requested, path => path.Contains("vupdates/"));
+            Assert.Equal(15, ResLoader.assetbundleVersion);
+            Assert.Equal(15, AssetCaching.GetVersion());
+            var catalogue = ResLoader.assetbundlePathDictionary!;
+            Assert.True(catalogue["tsbytes/game/main.ab"].downloaded);
+            Assert.True(catalogue["ui/common/strings.ab"].downloaded);
+            Assert.False(catalogue["tsbytes/game/other.ab"].downloaded);
+            Assert.False(catalogue["tsbytes/root.ab"].downloaded);
+            var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+            Assert.True(stored["tsbytes/game/main.ab"].downloaded);
+            Assert.True(stored["ui/common/strings.ab"].downloaded);
+            Assert.False(stored["tsbytes/root.ab"].downloaded);
+            CacheConsistency.Check(folders);
+
+            Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/root.bytes").error);
+            Assert.Equal("root v15", ReadScriptBundle(world, "tsbytes/root.bytes"));
+        }
+    }
+
+    private static string ReadScriptBundle(ResourceWorld world, string path)
+    {
+        Assert.Null(world.Load(AssetPriority.High1, path).error);
+        return new LoadedBundleScriptSource("tsbytes/").ReadScript(path);
+    }
+}

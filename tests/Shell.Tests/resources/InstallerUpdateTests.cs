@@ -1,0 +1,157 @@
+using System.Text;
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class InstallerUpdateTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly TempFolder served = new("installer");
+    private readonly LoopbackHttpServer server;
+    private readonly LogCapture log = new();
+    private readonly ResourceWorld world;
+    private readonly FakeAndroidBridge bridge = new();
+    private readonly List<string> questions = new();
+    private Action<bool>? answer;
+    private int continued;
+
+    public InstallerUpdateTests()
+    {
+        server = new LoopbackHttpServer(served.Path);
+        world = new ResourceWorld(folders, server.BaseUrl);
+        AndroidBridge.current = bridge;
+        InstallerUpdate.showMessageBox = (text, callback) =>
+        {
+            questions.Add(text);
+            answer = callback;
+        };
+        Application.version = "1.0.3.0";
+    }
+
+    public void Dispose()
+    {
+        Application.platform = RuntimePlatform.LinuxPlayer;
+        world.Dispose();
+        server.Dispose();
+        log.Dispose();
+        served.Dispose();
+        folders.Dispose();
+    }
+
+    private void Serve(string relative, string fixver, string ver = "1.0.4.0", string size = "85.5", string url = "http://example.invalid/new.apk")
+    {
+        var path = Path.Combine(served.Path, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, new InstallerInfo(new InstallerVersion(fixver, ver, url, size)).ToJson(), new UTF8Encoding(false));
+    }
+
+    private void RunApkCheck(ApkDownloader downloader)
+    {
+        Application.platform = RuntimePlatform.Android;
+        var (before, asked) = (continued, questions.Count);
+        downloader.CheckDownload(() => continued++);
+        world.RunUntil(() => continued > before || questions.Count > asked, "the installer check");
+    }
+
+    [Theory]
+    [InlineData("1.0.3.0", false)]
+    [InlineData("1.0.2.99", false)]
+    [InlineData("1.0.3.1", true)]
+    public void The_android_check_offers_the_installer_only_below_the_lowest_allowed_version(string fixver, bool asks)
+    {
+        Serve("apk/quick/tkbr/apkinfo.json", fixver);
+        var downloader = new ApkDownloader();
+        RunApkCheck(downloader);
+
+        Assert.Equal(asks ? 0 : 1, continued);
+        Assert.Equal(asks ? ["检测到新版本（1.0.4.0）安装包需要下载，共85.5MB，是否下载？"] : [], questions);
+        Assert.Contains(log.Messages, m => m.Text == $"Application.version:1.0.3.0, data.curver.fixver:{fixver}, data.curver.ver:1.0.4.0");
+        Assert.Contains(server.RequestedPaths, p => p == "apk/quick/tkbr/apkinfo.json");
+        if (asks) Assert.Equal(89653248, downloader.apkSize);
+    }
+
+    [Fact]
+    public void Answering_yes_hands_the_download_to_the_java_downloader()
+    {
+        Serve("apk/quick/tkbr/apkinfo.json", "9.0.0.0", url: "http://127.0.0.1/new.apk");
+        var javaDownloader = new FakeJavaObject(bridge.Calls, "DownLoader");
+        javaDownloader.Results["download"] = true;
+        bridge.StaticResults["com.qo.apkdownloader.DownLoader.getInstance"] = javaDownloader;
+        RunApkCheck(new ApkDownloader());
+
+        answer!(true);
+
+        Assert.Equal(["static com.qo.apkdownloader.DownLoader.getInstance()", "DownLoader.download(http://127.0.0.1/new.apk,89653248)"], bridge.Calls);
+        Assert.Equal(0, continued);
+    }
+
+    [Fact]
+    public void A_failed_fetch_or_bad_json_lets_start_up_go_on()
+    {
+        RunApkCheck(new ApkDownloader());
+        Assert.Equal(1, continued);
+
+        File.WriteAllText(Path.Combine(served.Path, "apk/quick/tkbr/apkinfo.json".Replace('/', Path.DirectorySeparatorChar)).EnsureFolder(), "{not json");
+        RunApkCheck(new ApkDownloader());
+        Assert.Equal(2, continued);
+        Assert.Contains(log.Errors, e => e.StartsWith("error:") && e.EndsWith(", content:{not json"));
+    }
+
+    [Fact]
+    public void Off_android_or_outside_release_builds_the_check_is_skipped()
+    {
+        Application.platform = RuntimePlatform.WindowsPlayer;
+        new ApkDownloader().CheckDownload(() => continued++);
+        Assert.Equal(1, continued);
+        Assert.Empty(server.RequestedPaths);
+    }
+
+    [Fact]
+    public void The_desktop_check_uses_the_channel_file_and_opens_the_download_page()
+    {
+        File.WriteAllText(Path.Combine(folders.Package, "cconfig.txt"), "7\n");
+        Serve("exe/quick/tkbr/exeinfo_7.json", "1.0.3.1", ver: "1.0.5.0", url: "https://example.invalid/download");
+        var opened = new List<string>();
+        Action<string> record = opened.Add;
+        Application.openUrlRequested += record;
+        try
+        {
+            new ExeDwonloader().CheckDownload(() => continued++);
+            world.RunUntil(() => questions.Count > 0, "the question");
+            Assert.Equal(["检测到新版本（1.0.5.0）安装包需要下载，是否下载？"], questions);
+            answer!(true);
+            Assert.Equal(["https://example.invalid/download"], opened);
+            Assert.True(EngineLoop.Current.IsQuitRequested);
+            Assert.False(InstallerUpdate.OpenDownloadPage("file:///bin/sh"));
+            Assert.Single(opened);
+        }
+        finally
+        {
+            Application.openUrlRequested -= record;
+        }
+    }
+
+    [Fact]
+    public void The_desktop_check_goes_on_when_the_information_is_missing()
+    {
+        new ExeDwonloader().CheckDownload(() => continued++);
+        world.RunUntil(() => continued > 0, "the check");
+        Assert.Contains(log.Messages, m => m.Text.StartsWith("exe downloader error:HTTP/1.1 404 Not Found"));
+    }
+
+    [Fact]
+    public void The_channel_is_zero_without_a_channel_file()
+    {
+        Assert.Equal("0", PCStreamingSetting.channelID);
+    }
+}
+
+internal static class PathExtensions
+{
+    public static string EnsureFolder(this string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+}

@@ -1,0 +1,188 @@
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class LoaderSchedulingTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly LogCapture log = new();
+    private readonly ResourceWorld world;
+
+    public LoaderSchedulingTests()
+    {
+        TestBundles.SeedCache(folders, 3,
+            TestBundles.Text("a.ab", "a.txt"),
+            TestBundles.Text("b.ab", "b.txt"),
+            TestBundles.Text("c.ab", "c.txt"),
+            TestBundles.Text("dep.ab", "dep.txt"),
+            TestBundles.Text("user.ab", "user.txt", "dep.ab"),
+            TestBundles.Text("ui/x.ab", "ui/x.txt"),
+            TestBundles.Text("ui/icons/a.ab", "ui/icons/a.txt"),
+            TestBundles.Text("fx/y.ab", "fx/y.txt"));
+        world = new ResourceWorld(folders);
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        log.Dispose();
+        folders.Dispose();
+    }
+
+    private static ResInfo Info(string key) => ResLoader.assetbundlePathDictionary![key];
+
+    [Fact]
+    public void Requests_of_one_level_run_one_after_another_while_another_level_runs_beside_them()
+    {
+        var finished = new List<string>();
+        var first = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
+        var second = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "b");
+        var high = ResLoader.CreateAssetRequest(AssetPriority.High1, "c");
+        ResLoader.BeginAssetRequest(first, _ => finished.Add("a"));
+        ResLoader.BeginAssetRequest(second, _ => finished.Add("b"));
+        ResLoader.BeginAssetRequest(high, _ => finished.Add("c"));
+
+        // Both levels have started their first request; the second Normal1 request waits in its queue.
+        Assert.True(Info("a.ab").isDownloadOrLoad);
+        Assert.True(Info("c.ab").isDownloadOrLoad);
+        Assert.False(Info("b.ab").isDownloadOrLoad);
+
+        var bStartedAfterA = true;
+        world.RunUntil(() =>
+        {
+            if (Info("b.ab").isDownloadOrLoad && !finished.Contains("a")) bStartedAfterA = false;
+            return finished.Count == 3;
+        }, "three requests");
+
+        Assert.True(bStartedAfterA);
+        Assert.True(finished.IndexOf("a") < finished.IndexOf("b"));
+        Assert.All([first, second, high], request => Assert.Null(request.error));
+        Assert.True(first.mainAsset!.loaded && second.mainAsset!.loaded && high.mainAsset!.loaded);
+    }
+
+    [Fact]
+    public void An_aborted_request_still_in_its_queue_is_skipped()
+    {
+        var finished = new List<string>();
+        var first = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
+        var aborted = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "b");
+        var third = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "c");
+        ResLoader.BeginAssetRequest(first, _ => finished.Add("a"));
+        ResLoader.BeginAssetRequest(aborted, _ => finished.Add("b"));
+        ResLoader.BeginAssetRequest(third, _ => finished.Add("c"));
+        aborted.Abort();
+
+        var bEverLoaded = false;
+        world.RunUntil(() =>
+        {
+            bEverLoaded |= Info("b.ab").isDownloadOrLoad;
+            return finished.Count == 2;
+        }, "the two live requests");
+        world.Frame();
+
+        Assert.Equal(["a", "c"], finished);
+        Assert.False(bEverLoaded);
+        Assert.False(aborted.mainAsset!.loaded);
+        // The skipped request no longer holds its asset, so the clean-up may take it.
+        Assert.Equal(0, aborted.mainAsset.operatingCount);
+    }
+
+    [Fact]
+    public void A_request_waits_for_its_dependency_and_holds_both_while_loading()
+    {
+        var request = world.Load(AssetPriority.Normal2, "user");
+        Assert.Null(request.error);
+        var user = ResLoader.LoadAsset("user")!;
+        var dep = ResLoader.LoadAsset("dep")!;
+        Assert.True(user.loaded && dep.loaded);
+        Assert.Equal([dep], user.linkedAssetBundleList);
+        Assert.Equal([user], dep.linkedAssetList);
+        Assert.Equal("text of dep.txt", (dep.Load("dep.txt") as TextAsset)?.text);
+        Assert.Equal(0, user.operatingCount);
+    }
+
+    [Fact]
+    public void Clearing_memory_releases_an_idle_bundle_and_then_its_dependency()
+    {
+        world.Load(AssetPriority.Normal1, "user");
+
+        ResLoader.ClearMemory(0, false);
+        Assert.Null(ResLoader.LoadAsset("user"));
+        var dep = ResLoader.LoadAsset("dep");
+        Assert.NotNull(dep);
+        Assert.True(dep.loaded);
+
+        world.Load(AssetPriority.Normal1, "user");
+        ResLoader.ClearMemory(0, true);
+        Assert.Null(ResLoader.LoadAsset("user"));
+        Assert.Null(ResLoader.LoadAsset("dep"));
+        Assert.Empty(ResLoader.assets);
+    }
+
+    [Fact]
+    public void An_asset_used_by_a_scene_object_is_kept_until_the_object_is_gone()
+    {
+        world.Load(AssetPriority.Normal1, "a");
+        var asset = ResLoader.LoadAsset("a")!;
+        var user = new GameObject("user");
+        asset.AddLinkObject(user);
+        Assert.False(asset.Collect(30));
+
+        EngineObject.DestroyImmediate(user);
+        Assert.False(asset.Collect(30));
+        world.Clock.Advance(10);
+        world.Frame();
+        Assert.False(asset.Collect(30));
+        world.Clock.Advance(21);
+        world.Frame();
+        Assert.True(asset.Collect(30));
+    }
+
+    [Fact]
+    public void Prefix_groups_take_each_key_into_the_first_matching_prefix()
+    {
+        var groups = ResLoader.GetAssetBundleNameList(["ui/", "ui/icons/", "fx/"])!;
+        Assert.Equal(3, groups.Count);
+        Assert.Equal(["ui/x.ab", "ui/icons/a.ab"], groups[0]);
+        Assert.Empty(groups[1]);
+        Assert.Equal(["fx/y.ab"], groups[2]);
+        Assert.Null(ResLoader.GetAssetBundleNameList(null));
+    }
+
+    [Fact]
+    public void Unknown_and_empty_paths_fail_the_request_at_once()
+    {
+        var missing = world.Load(AssetPriority.Low1, "nowhere/thing.prefab");
+        Assert.Equal("资源路径不存在：nowhere/thing.ab", missing.error);
+
+        var empty = ResLoader.CreateAssetsRequest(AssetPriority.Low1, ["a", ""]);
+        Assert.Equal("Load资源路径不合法a  ", empty.error);
+
+        Assert.Null(ResLoader.LoadAsset("never/requested"));
+        Assert.False(ResLoader.ReleaseAsset("never/requested"));
+        Assert.Contains("无法释放资源：never/requested.ab 该资源不存在", log.Errors);
+    }
+
+    [Fact]
+    public void A_request_that_needs_a_download_fails_while_the_catalogue_is_local_only()
+    {
+        var info = Info("b.ab");
+        info.Update(false);
+        var request = world.Load(AssetPriority.Normal1, "b");
+        Assert.Equal("并没有从网络获取配置表，无法下载资源。AssetRequest:\"b.ab\",\n", request.error);
+        Assert.Equal(0, request.mainAsset!.operatingCount);
+    }
+
+    [Fact]
+    public void A_request_whose_assets_are_loaded_completes_at_once()
+    {
+        world.Load(AssetPriority.Normal1, "a");
+        var again = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
+        Assert.Equal(0, again.maxCount);
+        var called = false;
+        Assert.True(ResLoader.BeginAssetRequest(again, _ => called = true));
+        Assert.True(called);
+    }
+}

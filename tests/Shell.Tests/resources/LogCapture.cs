@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+/// <summary>Collects engine log messages while alive.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<(string Text, LogType Type)> messages = new();
+
+    public LogCapture() => Debug.logMessageReceived += OnMessage;
+
+    public IReadOnlyList<(string Text, LogType Type)> Messages
+    {
+        get { lock (messages) return messages.ToList(); }
+    }
+
+    public IEnumerable<string> Warnings => Messages.Where(m => m.Type == LogType.Warning).Select(m => m.Text);
+    public IEnumerable<string> Errors => Messages.Where(m => m.Type == LogType.Error).Select(m => m.Text);
+
+    public bool Has(LogType type, string prefix) => Messages.Any(m => m.Type == type && m.Text.StartsWith(prefix, StringComparison.Ordinal));
+
+    public void Dispose() => Debug.logMessageReceived -= OnMessage;
+
+    private void OnMessage(string condition, string stackTrace, LogType type)
+    {
+        lock (messages) messages.Add((condition, type));
+    }
+}

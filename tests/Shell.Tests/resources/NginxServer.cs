@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace Shell.Tests.Resources;
+
+/// <summary>nginx serving a folder on a loopback port, configured and run from a temp folder by this process.</summary>
+public sealed class NginxServer : IDisposable
+{
+    private readonly TempFolder work = new("nginx");
+    private readonly Process process;
+
+    public NginxServer(string root)
+    {
+        Port = LoopbackHttpServer.UnusedPort();
+        var conf = work.File("nginx.conf");
+        File.WriteAllText(conf, $$"""
+            worker_processes 1;
+            daemon off;
+            master_process off;
+            pid {{work.File("nginx.pid")}};
+            error_log {{work.File("error.log")}} warn;
+            events { worker_connections 64; }
+            http {
+                access_log {{work.File("access.log")}};
+                client_body_temp_path {{work.Folder("body")}};
+                proxy_temp_path {{work.Folder("proxy")}};
+                fastcgi_temp_path {{work.Folder("fastcgi")}};
+                uwsgi_temp_path {{work.Folder("uwsgi")}};
+                scgi_temp_path {{work.Folder("scgi")}};
+                default_type application/octet-stream;
+                server {
+                    listen 127.0.0.1:{{Port}};
+                    root {{Path.GetFullPath(root)}};
+                    location / { }
+                }
+            }
+            """);
+        var start = new ProcessStartInfo(OutsideTool.Find("nginx") ?? throw new InvalidOperationException("nginx is not installed"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var argument in new[] { "-p", work.Path, "-c", conf, "-e", work.File("error.log") }) start.ArgumentList.Add(argument);
+        process = Process.Start(start)!;
+        WaitUntilListening();
+    }
+
+    public int Port { get; }
+    public string BaseUrl => $"http://127.0.0.1:{Port}/";
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+        work.Dispose();
+    }
+
+    private void WaitUntilListening()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (process.HasExited)
+                throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadLog());
+            try
+            {
+                using var probe = new TcpClient();
+                probe.Connect("127.0.0.1", Port);
+                return;
+            }
+            catch (SocketException)
+            {
+                Thread.Sleep(50);
+            }
+        }
+        throw new InvalidOperationException("nginx did not start listening: " + ReadLog());
+    }
+
+    private string ReadLog() => File.Exists(work.File("error.log")) ? File.ReadAllText(work.File("error.log")) : "";
+}

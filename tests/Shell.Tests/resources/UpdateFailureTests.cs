@@ -1,0 +1,217 @@
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+/// <summary>
+/// Update checks and downloads against a loopback server that misbehaves: each failure reports its text and
+/// leaves the cache consistent (nothing marked downloaded that is not whole and verified).
+/// </summary>
+[Collection(ResourceCollection.Name)]
+public sealed class UpdateFailureTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly PublishedContent content;
+    private readonly LoopbackHttpServer server;
+    private readonly LogCapture log = new();
+    private readonly ResourceWorld world;
+
+    public UpdateFailureTests()
+    {
+        content = new PublishedContent(folders.Package);
+        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[]}""");
+        content.Write("tsbytes/game/main.bytes", "main v1");
+        content.Write("raw/data.bytes", "raw data v1");
+        content.Publish(package: true, buildinPrefixes: ["ui/"]);
+        content.Write("tsbytes/game/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
+        content.Write("raw/data.bytes", "raw data v2");
+        content.Publish();
+        server = new LoopbackHttpServer(content.Tree);
+        world = new ResourceWorld(folders, server.BaseUrl);
+        BuildinAssetManager.Load();
+        world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        server.Dispose();
+        log.Dispose();
+        content.Dispose();
+        folders.Dispose();
+    }
+
+    private void AssertCatalogueIsTheLocalOne()
+    {
+        Assert.Same(ResLoader.assetbundlePathDictionaryBackup, ResLoader.assetbundlePathDictionary);
+        Assert.Equal(1, ResLoader.assetbundleVersion);
+        Assert.Equal(1, AssetCaching.GetVersion());
+        CacheConsistency.Check(folders);
+    }
+
+    private string DownloadError(string path)
+    {
+        var request = world.Download(AssetPriority.High1, false, path);
+        Assert.NotNull(request.error);
+        var key = ResLoader.GetNewPathExt(path)!;
+        Assert.False(ResLoader.assetbundlePathDictionary![key].downloaded);
+        Assert.False(ResLoader.assetbundlePathDictionary[key].isDownloadOrLoad);
+        CacheConsistency.Check(folders);
+        return request.error;
+    }
+
+    [Fact]
+    public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
+    {
+        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        var error = world.LoadConfig(onlyLocal: false);
+        Assert.Matches(@"  url:http://127\.0\.0\.1:\d+/version\.txt\?v=\d+$", error);
+        AssertCatalogueIsTheLocalOne();
+    }
+
+    [Theory]
+    [InlineData(404, "HTTP/1.1 404 Not Found")]
+    [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
+    public void An_error_status_for_the_version_file_fails_the_check(int status, string text)
+    {
+        server.FailWith("version.txt", status);
+        var error = world.LoadConfig(onlyLocal: false);
+        Assert.StartsWith(text + "  url:" + server.BaseUrl + "version.txt?v=", error);
+        AssertCatalogueIsTheLocalOne();
+    }
+
+    [Fact]
+    public void A_failing_difference_pack_falls_back_to_the_full_catalogue()
+    {
+        server.FailWith("assets/android/vupdates/2/1.ab", 500);
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Contains(log.Warnings, w => w.StartsWith("downloaddiff error:HTTP/1.1 500 Internal Server Error  url:"));
+        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", server.RequestedPaths);
+        Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void A_missing_full_catalogue_fails_the_check()
+    {
+        server.FailWith("assets/android/vupdates/2/1.ab", 404);
+        server.FailWith("assets/android/assetbundleconfiglist_2.ab", 404);
+        Assert.Equal("HTTP/1.1 404 Not Found", world.LoadConfig(onlyLocal: false));
+        AssertCatalogueIsTheLocalOne();
+    }
+
+    [Fact]
+    public void A_bundle_missing_on_the_server_fails_its_download()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        server.FailWith(content.ServedPath("tsbytes/game/main.ab"), 404);
+        var error = DownloadError("tsbytes/game/main.bytes");
+        Assert.Equal("HTTP/1.1 404 Not Found url:" + server.BaseUrl + content.ServedPath("tsbytes/game/main.ab"), error);
+    }
+
+    [Fact]
+    public void A_connection_dropped_in_the_middle_of_a_file_fails_its_download()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        server.DropAfter(content.ServedPath("tsbytes/game/main.ab"), 100);
+        var error = DownloadError("tsbytes/game/main.bytes");
+        Assert.EndsWith(" url:" + server.BaseUrl + content.ServedPath("tsbytes/game/main.ab"), error);
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+    }
+
+    [Fact]
+    public void A_raw_file_of_the_wrong_length_fails_as_incomplete()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        var served = content.TreeFile(content.ServedPath("raw/data.ab"));
+        File.WriteAllText(served, "short");
+        var error = DownloadError("raw/data.bytes");
+        Assert.Equal("文件下载不完整 local:11  server:5 url:" + server.BaseUrl + content.ServedPath("raw/data.ab"), error);
+    }
+
+    [Fact]
+    public void A_truncated_lzma_pack_fails_in_the_writer()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        var served = content.TreeFile(content.ServedPath("tsbytes/game/main.ab"));
+        var pack = File.ReadAllBytes(served);
+        File.WriteAllBytes(served, pack[..(pack.Length / 2)]);
+        var error = DownloadError("tsbytes/game/main.bytes");
+        Assert.StartsWith("AssetWriter ", error);
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+    }
+
+    [Fact]
+    public void A_tampered_bundle_fails_the_hash_check_and_is_not_stored()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        var served = content.TreeFile(content.ServedPath("tsbytes/game/main.ab"));
+        var genuine = LzmaPack.Unpack(File.ReadAllBytes(served));
+        genuine[^1] ^= 0x55;
+        File.WriteAllBytes(served, LzmaPack.Pack(genuine));
+        var error = DownloadError("tsbytes/game/main.bytes");
+        Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, error);
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+    }
+
+    [Fact]
+    public void A_full_catalogue_cut_in_the_middle_of_an_entry_is_refused()
+    {
+        server.FailWith("assets/android/vupdates/2/1.ab", 404);
+        var packPath = content.TreeFile("assets/android/assetbundleconfiglist_2.ab");
+        var catalogue = LzmaPack.Unpack(File.ReadAllBytes(packPath));
+        File.WriteAllBytes(packPath, LzmaPack.Pack(catalogue[..^6]));
+        var before = folders.StoredCatalogue();
+
+        Assert.Equal("网络下载的二进制数据无法被解析", world.LoadConfig(onlyLocal: false));
+
+        Assert.Contains(log.Warnings, w => w.StartsWith("版本文件内容异常，可能是写入不正确:  version:2 message:"));
+        Assert.Equal(before, folders.StoredCatalogue());
+        AssertCatalogueIsTheLocalOne();
+    }
+
+    [Fact]
+    public void A_damaged_difference_pack_warns_and_falls_back_to_the_full_catalogue()
+    {
+        var diffPath = content.TreeFile("assets/android/vupdates/2/1.ab");
+        var pack = File.ReadAllBytes(diffPath);
+        File.WriteAllBytes(diffPath, pack[..^4]);
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Contains(ResLoader.DiffAnalysisErrorText, log.Warnings);
+        Assert.Equal(2, ResLoader.assetbundleVersion);
+    }
+
+    [Fact]
+    public void A_changed_entry_missing_from_the_catalogue_fails_the_update()
+    {
+        var difference = CatalogueFixtures.Difference([], [CatalogueFixtures.Entry("not/in/catalogue.ab", "h")], []);
+        File.WriteAllBytes(content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
+        var before = folders.StoredCatalogue();
+
+        var error = world.LoadConfig(onlyLocal: false);
+
+        Assert.StartsWith("写入配置数据失败:", error);
+        Assert.Contains("not/in/catalogue.ab", error);
+        Assert.Equal(before, folders.StoredCatalogue());
+        AssertCatalogueIsTheLocalOne();
+    }
+
+    [Fact]
+    public void A_key_that_climbs_out_of_the_cache_is_refused_and_nothing_is_fetched_or_written()
+    {
+        // Paths never map to such a key (the key rule cuts at the first dot), but a dependency can name one.
+        var evil = CatalogueFixtures.Entry("../evil.ab", "0123", 5, raw: true);
+        var bait = CatalogueFixtures.Entry("ui/bait.ab", "4567", 5, raw: true, dependencies: "../evil.ab");
+        var difference = CatalogueFixtures.Difference([evil, bait], [], []);
+        File.WriteAllBytes(content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
+        File.WriteAllText(content.TreeFile("assets/evil_0123.ab"), "owned");
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+
+        var request = world.Download(AssetPriority.High1, false, "ui/bait");
+
+        Assert.Equal(CacheKey.InvalidKeyText + "../evil.ab", request.error);
+        Assert.DoesNotContain(server.RequestedPaths, path => path.Contains("evil"));
+        Assert.False(File.Exists(Path.Combine(folders.Root, "evil.ab")));
+        Assert.False(ResLoader.assetbundlePathDictionary!["../evil.ab"].downloaded);
+        CacheConsistency.Check(folders);
+    }
+}

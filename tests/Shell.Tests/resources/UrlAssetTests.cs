@@ -1,0 +1,101 @@
+using System.Text;
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class UrlAssetTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly TempFolder served = new("urls");
+    private readonly LoopbackHttpServer server;
+    private readonly ResourceWorld world;
+
+    public UrlAssetTests()
+    {
+        File.WriteAllText(Path.Combine(served.Path, "hello.txt"), "你好", new UTF8Encoding(false));
+        server = new LoopbackHttpServer(served.Path);
+        world = new ResourceWorld(folders, server.BaseUrl);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        server.Dispose();
+        served.Dispose();
+        folders.Dispose();
+    }
+
+    private UrlAssetRequest Fetch(UrlAssetType type, string url, bool cache)
+    {
+        var request = ResLoader.CreateUrlAssetRequest(type, url, cache);
+        var done = false;
+        Assert.True(ResLoader.BeginUrlAssetRequest(request, _ => done = true));
+        world.RunUntil(() => done, "the url fetch");
+        return request;
+    }
+
+    [Fact]
+    public void A_cached_url_is_served_again_without_a_fetch()
+    {
+        var url = server.BaseUrl + "hello.txt";
+        var first = Fetch(UrlAssetType.Text, url, cache: true);
+        Assert.Null(first.error);
+        Assert.Equal("你好", first.mainAsset!.text);
+        Assert.Same(first.mainAsset, ResLoader.urlAssets[url]);
+
+        var again = ResLoader.CreateUrlAssetRequest(UrlAssetType.Text, url, true);
+        Assert.True(again.isDone);
+        var called = false;
+        Assert.True(ResLoader.BeginUrlAssetRequest(again, _ => called = true));
+        Assert.True(called);
+        Assert.Single(server.RequestedPaths);
+    }
+
+    [Fact]
+    public void Uncached_results_go_to_their_own_list_and_errors_are_reported()
+    {
+        var bytes = Fetch(UrlAssetType.Bytes, server.BaseUrl + "hello.txt", cache: false);
+        Assert.Equal(Encoding.UTF8.GetBytes("你好"), bytes.mainAsset!.bytes);
+        Assert.Contains(bytes.mainAsset, ResLoader.urlAssetsNoCache);
+        var missing = Fetch(UrlAssetType.Text, server.BaseUrl + "nothing.txt", cache: true);
+        Assert.Equal("HTTP/1.1 404 Not Found", missing.error);
+        Assert.Null(missing.mainAsset);
+    }
+
+    [Fact]
+    public void Idle_url_assets_are_dropped_by_the_memory_clean_up()
+    {
+        var request = Fetch(UrlAssetType.Text, server.BaseUrl + "hello.txt", cache: true);
+        var user = new GameObject("user");
+        request.mainAsset!.AddLinkObject(user);
+        ResLoader.ClearMemory(5, false);
+        Assert.Single(ResLoader.urlAssets);
+        EngineObject.DestroyImmediate(user);
+        world.Clock.Advance(6);
+        world.Frame();
+        ResLoader.ClearMemory(5, false);
+        Assert.Empty(ResLoader.urlAssets);
+        Assert.Null(request.mainAsset.text);
+    }
+
+    [Fact]
+    public void Text_posts_send_the_form_header_and_the_body()
+    {
+        string? error = "unset", text = null;
+        ResLoader.LoadTextFromFullUrlByPost(server.BaseUrl + "hello.txt", "a=1&b=二", (e, t) => { error = e; text = t; });
+        world.RunUntil(() => error != "unset", "the post");
+        Assert.Null(error);
+        Assert.Equal("你好", text);
+        var (head, body) = Assert.Single(server.Requests);
+        Assert.StartsWith("POST /hello.txt", head);
+        Assert.Contains("Conten-Type: application/x-www-form-urlencoded", head);
+        Assert.Equal("a=1&b=二", Encoding.UTF8.GetString(body));
+
+        error = "unset";
+        ResLoader.LoadTextFromFullUrl(server.BaseUrl + "none", (e, t) => { error = e; text = t; });
+        world.RunUntil(() => error != "unset", "the get");
+        Assert.Equal("HTTP/1.1 404 Not Found", error);
+        Assert.Null(text);
+    }
+}
