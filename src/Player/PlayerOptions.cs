@@ -11,7 +11,7 @@ public sealed class PlayerOptions
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
 
-    /// <summary>Where the last frame is saved as PNG, if anywhere.</summary>
+    /// <summary>Where the last frame (before quitting or closing) is saved as PNG, if anywhere.</summary>
     public string? screenshotPath { get; private set; }
 
     public bool headless { get; private set; }

@@ -69,7 +69,7 @@ public sealed class PlayerRunner
             loop.SetApplicationPaused(host.isMinimized);
             host.BeginFrame();
             loop.Tick();
-            bool last = _options.frames is int n && frame == n - 1;
+            bool last = (_options.frames is int n && frame == n - 1) || host.closeRequested || loop.IsQuitRequested;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();

@@ -17,7 +17,9 @@ public sealed class HeadlessFrameHost : IFrameHost
     public bool hasFocus => true;
     public bool isMinimized => false;
 
-    public void BeginFrame() => _device.ResizeScreen(Screen.width, Screen.height);
+    public void BeginFrame()
+    {
+    }
 
     public void SaveScreenshot(string path)
     {

@@ -39,8 +39,11 @@ public sealed class SoftwareGraphicsDevice : IGraphicsDevice
 
     public IDeviceShader? CompileShader(string name, string vertexSource, string fragmentSource) => null;
 
+    /// <summary>The memory screen follows <see cref="Screen"/>, as a window would follow its size.</summary>
     public void SetRenderTarget(IDeviceRenderTarget? target)
     {
+        if (target == null && Screen.width > 0 && Screen.height > 0)
+            ResizeScreen(Screen.width, Screen.height);
         _target = target switch
         {
             null => _screen,

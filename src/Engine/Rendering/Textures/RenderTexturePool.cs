@@ -13,8 +13,6 @@ internal static class RenderTexturePool
 
     private static readonly List<Entry> Entries = new();
 
-    public static int freeCount => Entries.Count(e => !e.inUse);
-
     public static RenderTexture Get(int width, int height, int depth, RenderTextureFormat format)
     {
         foreach (var entry in Entries)
