@@ -110,9 +110,11 @@ public static class StoredSettings
             string path = FilePath;
             if (_loadedFrom != path)
             {
-                _values = Load(path);
+                // Marked first: a log listener that reads settings while the file loads must not reload it.
                 _loadedFrom = path;
+                _values = new Dictionary<string, object>(StringComparer.Ordinal);
                 _dirty = false;
+                _values = Load(path);
             }
             return _values;
         }
@@ -134,13 +136,14 @@ public static class StoredSettings
         {
             // Keep the unreadable file for inspection rather than overwrite it on the next save.
             string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}); moved aside to {aside}.");
             try
             {
                 File.Move(path, aside, overwrite: true);
+                Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}); moved aside to {aside}.");
             }
-            catch (IOException)
+            catch (IOException moveError)
             {
+                Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}) and could not be moved aside: {moveError.Message}");
             }
             values.Clear();
         }

@@ -67,4 +67,28 @@ public class StoredSettingsTests : EngineTestBase
         Assert.False(StoredSettings.HasKey("anything"));
         Assert.Single(Directory.GetFiles(_folder, StoredSettings.FileName + ".corrupt-*"));
     }
+
+    [Fact]
+    public void ALogListenerReadingSettingsDuringARepairDoesNotLoop()
+    {
+        File.WriteAllText(Path.Combine(_folder, StoredSettings.FileName), "[]");
+        int warnings = 0;
+        LogCallback listener = (_, _, type) =>
+        {
+            if (type != LogType.Warning) return;
+            warnings++;
+            _ = StoredSettings.GetInt("volume");
+        };
+        Debug.logMessageReceived += listener;
+        try
+        {
+            Reopen();
+            Assert.Equal(0, StoredSettings.GetInt("volume"));
+        }
+        finally
+        {
+            Debug.logMessageReceived -= listener;
+        }
+        Assert.Equal(1, warnings);
+    }
 }
