@@ -1,0 +1,155 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a UI tree: decides where its rectangle sits (the whole screen for the screen-space
+/// modes), orders drawing among canvases, and draws its graphics each frame.
+/// </summary>
+[RequireComponent(typeof(RectTransform))]
+[DisallowMultipleComponent]
+public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
+{
+    private static readonly List<Canvas> Enabled = new();
+
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private float _scaleFactor = 1f;
+
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set { _renderMode = value; if (isActiveAndEnabled) Register(); }
+    }
+
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>Distance of the canvas plane from the camera in camera mode.</summary>
+    public float planeDistance { get; set; } = 100f;
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
+    public bool overrideSorting { get; set; }
+
+    public int sortingLayerID { get; set; }
+
+    public bool pixelPerfect { get; set; }
+
+    public float referencePixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>Canvas units per screen pixel divisor: 2 makes every element twice as large on screen.</summary>
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = value > 0f ? value : 1f;
+    }
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    public bool isRootCanvas => parentCanvas is null;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            while (c.parentCanvas is { } p) c = p;
+            return c;
+        }
+    }
+
+    /// <summary>Sorting order as drawing uses it: a nested canvas without override takes its root's.</summary>
+    public int effectiveSortingOrder => isRootCanvas || overrideSorting ? sortingOrder : rootCanvas.sortingOrder;
+
+    public Rect pixelRect => new(0f, 0f, Screen.width, Screen.height);
+
+    /// <summary>The camera events and drawing go through; null for overlays.</summary>
+    public Camera? eventCamera => rootCanvas._renderMode == RenderMode.ScreenSpaceOverlay ||
+                                  (rootCanvas._renderMode == RenderMode.ScreenSpaceCamera && !rootCanvas.worldCamera)
+        ? null
+        : rootCanvas.worldCamera ? rootCanvas.worldCamera : Camera.main;
+
+    int IRenderOverlay.overlayOrder => sortingOrder;
+
+    internal static IReadOnlyList<Canvas> allEnabled => Enabled;
+
+    private Canvas? parentCanvas
+    {
+        get
+        {
+            for (Transform? t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c && c.isActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Runs the layout and mesh update now (normally done once a frame before drawing).</summary>
+    public static void ForceUpdateCanvases() => UISystem.PerformUpdate();
+
+    protected override void OnEnable()
+    {
+        if (!Enabled.Contains(this)) Enabled.Add(this);
+        UISystem.EnsureInstalled();
+        Register();
+    }
+
+    protected override void OnDisable()
+    {
+        Enabled.Remove(this);
+        RenderPipeline.RemoveOverlay(this);
+        RenderPipeline.RemoveCameraDrawer(this);
+    }
+
+
+    private void Register()
+    {
+        RenderPipeline.RemoveOverlay(this);
+        RenderPipeline.RemoveCameraDrawer(this);
+        if (_renderMode == RenderMode.ScreenSpaceOverlay) RenderPipeline.AddOverlay(this);
+        else RenderPipeline.AddCameraDrawer(this);
+    }
+
+    /// <summary>Sizes and places a root canvas for its mode.</summary>
+    internal void PlaceRoot()
+    {
+        if (!isRootCanvas || _renderMode == RenderMode.WorldSpace) return;
+        RectTransform rt = rectTransform;
+        var screen = new Vector2(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+        Vector2 size = screen / _scaleFactor;
+        if (rt.anchorMin != Vector2.zero) rt.anchorMin = Vector2.zero;
+        if (rt.anchorMax != Vector2.zero) rt.anchorMax = Vector2.zero;
+        if (rt.pivot != new Vector2(0.5f, 0.5f)) rt.pivot = new Vector2(0.5f, 0.5f);
+        if (rt.sizeDelta != size) rt.sizeDelta = size;
+        Camera? cam = eventCamera;
+        if (cam is null)
+        {
+            rt.localRotation = Quaternion.identity;
+            rt.localScale = new Vector3(_scaleFactor, _scaleFactor, _scaleFactor);
+            rt.position = new Vector3(screen.x / 2f, screen.y / 2f, 0f);
+            return;
+        }
+        float worldHeight = cam.orthographic
+            ? cam.orthographicSize * 2f
+            : 2f * planeDistance * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float unit = worldHeight / size.y;
+        rt.rotation = cam.transform.rotation;
+        rt.localScale = new Vector3(unit, unit, unit);
+        rt.position = cam.transform.position + cam.transform.forward * planeDistance;
+    }
+
+    void IRenderOverlay.RenderOverlay(RenderContext screen)
+    {
+        if (isActiveAndEnabled && isRootCanvas && eventCamera is null && _renderMode != RenderMode.WorldSpace)
+            CanvasDrawer.Draw(this, screen);
+    }
+
+    void ICameraPassDrawer.DrawInCamera(RenderContext cameraView)
+    {
+        if (!isActiveAndEnabled || !isRootCanvas || cameraView.camera is not { } cam) return;
+        bool drawn = _renderMode switch
+        {
+            RenderMode.ScreenSpaceCamera => ReferenceEquals(worldCamera, cam),
+            RenderMode.WorldSpace => (cam.cullingMask & (1 << gameObject.layer)) != 0,
+            _ => false,
+        };
+        if (drawn) CanvasDrawer.Draw(this, cameraView);
+    }
+}

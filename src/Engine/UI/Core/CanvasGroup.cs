@@ -1,0 +1,72 @@
+namespace Engine.UI;
+
+/// <summary>Fades, disables or hides from pointers a whole subtree at once.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+
+    public float alpha
+    {
+        get => _alpha;
+        set => _alpha = Mathf.Clamp01(value);
+    }
+
+    public bool interactable
+    {
+        get => _interactable;
+        set { if (_interactable != value) { _interactable = value; NotifyBelow(); } }
+    }
+
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => _blocksRaycasts = value;
+    }
+
+    /// <summary>Stops the groups above from affecting this subtree.</summary>
+    public bool ignoreParentGroups { get; set; }
+
+    protected override void OnEnable() => NotifyBelow();
+    protected override void OnDisable() => NotifyBelow();
+
+    private void NotifyBelow()
+    {
+        if (IsDestroyed) return;
+        foreach (UIBehaviour b in gameObject.GetComponentsInChildren<UIBehaviour>()) b.NotifyCanvasGroupChanged();
+    }
+
+    /// <summary>The product of the enabled groups' alpha from this object up.</summary>
+    public static float AlphaOf(GameObject go)
+    {
+        float a = 1f;
+        foreach (CanvasGroup g in GroupsAbove(go))
+        {
+            a *= g._alpha;
+            if (g.ignoreParentGroups) break;
+        }
+        return a;
+    }
+
+    public static bool AllowsRaycasts(GameObject go) => AllGroupsAllow(go, g => g._blocksRaycasts);
+
+    public static bool AllowsInteraction(GameObject go) => AllGroupsAllow(go, g => g._interactable);
+
+    private static bool AllGroupsAllow(GameObject go, Func<CanvasGroup, bool> allows)
+    {
+        foreach (CanvasGroup g in GroupsAbove(go))
+        {
+            if (!allows(g)) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    private static IEnumerable<CanvasGroup> GroupsAbove(GameObject go)
+    {
+        for (Transform? t = go.transform; t is not null; t = t.parent)
+            foreach (CanvasGroup g in t.gameObject.GetComponents<CanvasGroup>())
+                if (g.isActiveAndEnabled) yield return g;
+    }
+}

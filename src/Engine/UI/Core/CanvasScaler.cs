@@ -1,0 +1,54 @@
+namespace Engine.UI;
+
+/// <summary>Sets its canvas's scale factor from the screen size each frame.</summary>
+[RequireComponent(typeof(Canvas))]
+public sealed class CanvasScaler : UIBehaviour
+{
+    public enum ScaleMode { ConstantPixelSize = 0, ScaleWithScreenSize = 1, ConstantPhysicalSize = 2 }
+    public enum ScreenMatchMode { MatchWidthOrHeight = 0, Expand = 1, Shrink = 2 }
+
+    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    public float scaleFactor { get; set; } = 1f;
+    public Vector2 referenceResolution { get; set; } = new(800f, 600f);
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>0 matches the width, 1 the height, values between blend on a log scale.</summary>
+    public float matchWidthOrHeight { get; set; }
+
+    public float referencePixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>Dots per inch assumed when the screen does not report any.</summary>
+    public float fallbackScreenDPI { get; set; } = 96f;
+    public float defaultSpriteDPI { get; set; } = 96f;
+
+    /// <summary>The scale this scaler gives for a screen of the given size.</summary>
+    public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        switch (uiScaleMode)
+        {
+            case ScaleMode.ScaleWithScreenSize:
+                if (referenceResolution.x <= 0f || referenceResolution.y <= 0f) return 1f;
+                float wRatio = screenSize.x / referenceResolution.x;
+                float hRatio = screenSize.y / referenceResolution.y;
+                return screenMatchMode switch
+                {
+                    ScreenMatchMode.Expand => MathF.Min(wRatio, hRatio),
+                    ScreenMatchMode.Shrink => MathF.Max(wRatio, hRatio),
+                    _ => MathF.Pow(2f, Mathf.Lerp(MathF.Log2(wRatio), MathF.Log2(hRatio), matchWidthOrHeight)),
+                };
+            case ScaleMode.ConstantPhysicalSize:
+                float dpi = Screen.dpi > 0f ? Screen.dpi : fallbackScreenDPI;
+                return dpi / defaultSpriteDPI;
+            default:
+                return scaleFactor;
+        }
+    }
+
+    internal void Handle()
+    {
+        if (!isActiveAndEnabled || GetComponent<Canvas>() is not { } canvas || !canvas.isRootCanvas) return;
+        if (canvas.renderMode == RenderMode.WorldSpace) return;
+        canvas.scaleFactor = ComputeScaleFactor(new Vector2(Screen.width, Screen.height));
+        canvas.referencePixelsPerUnit = referencePixelsPerUnit;
+    }
+}

@@ -1,0 +1,111 @@
+namespace Engine.UI;
+
+/// <summary>The sliced and filled meshes of <see cref="Image"/>.</summary>
+internal static class ImageMesh
+{
+    /// <summary>Nine quads: corners keep their pixel size, edges and centre stretch.</summary>
+    public static void Sliced(VertexHelper vh, Rect rect, Sprite sprite, float pixelsPerUnit, Color32 color, bool fillCenter)
+    {
+        Vector4 border = sprite.border / pixelsPerUnit;
+        // Borders wider than the rect shrink in proportion so the two sides meet.
+        float sx = border.x + border.z > rect.width && border.x + border.z > 0f ? rect.width / (border.x + border.z) : 1f;
+        float sy = border.y + border.w > rect.height && border.y + border.w > 0f ? rect.height / (border.y + border.w) : 1f;
+        float[] xs = { rect.xMin, rect.xMin + border.x * sx, rect.xMax - border.z * sx, rect.xMax };
+        float[] ys = { rect.yMin, rect.yMin + border.y * sy, rect.yMax - border.w * sy, rect.yMax };
+        Rect sr = sprite.rect;
+        float tw = sprite.texture.width, th = sprite.texture.height;
+        float[] us = { sr.xMin / tw, (sr.xMin + sprite.border.x) / tw, (sr.xMax - sprite.border.z) / tw, sr.xMax / tw };
+        float[] vs = { sr.yMin / th, (sr.yMin + sprite.border.y) / th, (sr.yMax - sprite.border.w) / th, sr.yMax / th };
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 3; y++)
+            {
+                if (!fillCenter && x == 1 && y == 1) continue;
+                if (xs[x + 1] - xs[x] <= 0f || ys[y + 1] - ys[y] <= 0f) continue;
+                vh.AddRectQuad(Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]), new Vector4(us[x], vs[y], us[x + 1], vs[y + 1]), color);
+            }
+    }
+
+    public static void Filled(VertexHelper vh, Rect rect, Vector4 uv, Color32 color, Image.FillMethod method, int origin, float amount, bool clockwise)
+    {
+        if (amount <= 0f) return;
+        switch (method)
+        {
+            case Image.FillMethod.Horizontal:
+            {
+                float cut = rect.width * amount, ucut = (uv.z - uv.x) * amount;
+                Rect r = origin == 1 ? Rect.MinMaxRect(rect.xMax - cut, rect.yMin, rect.xMax, rect.yMax) : new Rect(rect.x, rect.y, cut, rect.height);
+                Vector4 u = origin == 1 ? new Vector4(uv.z - ucut, uv.y, uv.z, uv.w) : new Vector4(uv.x, uv.y, uv.x + ucut, uv.w);
+                vh.AddRectQuad(r, u, color);
+                return;
+            }
+            case Image.FillMethod.Vertical:
+            {
+                float cut = rect.height * amount, vcut = (uv.w - uv.y) * amount;
+                Rect r = origin == 1 ? Rect.MinMaxRect(rect.xMin, rect.yMax - cut, rect.xMax, rect.yMax) : new Rect(rect.x, rect.y, rect.width, cut);
+                Vector4 u = origin == 1 ? new Vector4(uv.x, uv.w - vcut, uv.z, uv.w) : new Vector4(uv.x, uv.y, uv.z, uv.y + vcut);
+                vh.AddRectQuad(r, u, color);
+                return;
+            }
+            default:
+                Radial(vh, rect, uv, color, origin, amount, clockwise);
+                return;
+        }
+    }
+
+    /// <summary>
+    /// A pie from the centre, starting at the origin edge's midpoint (0 bottom, 1 right, 2 top, 3 left)
+    /// and sweeping amount × 360°; every corner inside the sweep becomes a fan point, so each
+    /// triangle's outer side lies on one edge of the rect.
+    /// </summary>
+    private static void Radial(VertexHelper vh, Rect rect, Vector4 uv, Color32 color, int origin, float amount, bool clockwise)
+    {
+        if (amount >= 1f)
+        {
+            vh.AddRectQuad(rect, uv, color);
+            return;
+        }
+        float startAngle = (origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+        float sweep = 360f * amount * (clockwise ? -1f : 1f);
+        var angles = new List<float> { startAngle };
+        Vector2 c = rect.center;
+        float[] cornerAngles =
+        {
+            Angle(new Vector2(rect.xMax, rect.yMax) - c), Angle(new Vector2(rect.xMin, rect.yMax) - c),
+            Angle(new Vector2(rect.xMin, rect.yMin) - c), Angle(new Vector2(rect.xMax, rect.yMin) - c),
+        };
+        var inside = new List<float>();
+        foreach (float corner in cornerAngles)
+        {
+            float rel = clockwise ? Mathf.Repeat(startAngle - corner, 360f) : Mathf.Repeat(corner - startAngle, 360f);
+            if (rel > 0f && rel < MathF.Abs(sweep)) inside.Add(rel);
+        }
+        inside.Sort();
+        foreach (float rel in inside) angles.Add(startAngle + (clockwise ? -rel : rel));
+        angles.Add(startAngle + sweep);
+
+        int center = vh.currentVertCount;
+        vh.AddVert(c, color, Uv(rect, uv, c));
+        foreach (float a in angles)
+        {
+            Vector2 p = EdgePoint(rect, a);
+            vh.AddVert(p, color, Uv(rect, uv, p));
+        }
+        for (int i = 1; i < angles.Count; i++) vh.AddTriangle(center, center + i, center + i + 1);
+    }
+
+    private static float Angle(Vector2 d) => MathF.Atan2(d.y, d.x) * Mathf.Rad2Deg;
+
+    private static Vector2 EdgePoint(Rect rect, float degrees)
+    {
+        float rad = degrees * Mathf.Deg2Rad;
+        var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        float hw = rect.width / 2f, hh = rect.height / 2f;
+        float tx = MathF.Abs(dir.x) > 1E-6f ? hw / MathF.Abs(dir.x) : float.MaxValue;
+        float ty = MathF.Abs(dir.y) > 1E-6f ? hh / MathF.Abs(dir.y) : float.MaxValue;
+        return rect.center + dir * MathF.Min(tx, ty);
+    }
+
+    private static Vector2 Uv(Rect rect, Vector4 uv, Vector2 p) => new(
+        Mathf.Lerp(uv.x, uv.z, (p.x - rect.xMin) / MathF.Max(rect.width, 1E-6f)),
+        Mathf.Lerp(uv.y, uv.w, (p.y - rect.yMin) / MathF.Max(rect.height, 1E-6f)));
+}

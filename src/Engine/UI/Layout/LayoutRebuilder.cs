@@ -1,0 +1,97 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Rebuilds layouts marked dirty before the frame's meshes are made: sizes are reported bottom-up
+/// and rectangles set top-down, first for widths, then for heights (so heights can depend on widths).
+/// </summary>
+public static class LayoutRebuilder
+{
+    private static readonly List<RectTransform> Dirty = new();
+    private static bool _rebuilding;
+
+    /// <summary>Marks the outermost layout around rect (rect itself, or the highest chain of layout groups above it).</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        if (_rebuilding || rect is null || rect.IsDestroyed) return;
+        RectTransform root = rect;
+        while (root.parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
+        if (!Dirty.Contains(root)) Dirty.Add(root);
+    }
+
+    public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
+    {
+        ArgumentNullException.ThrowIfNull(layoutRoot);
+        bool wasRebuilding = _rebuilding;
+        _rebuilding = true;
+        try
+        {
+            Rebuild(layoutRoot);
+        }
+        finally
+        {
+            _rebuilding = wasRebuilding;
+        }
+    }
+
+    internal static void RebuildDirty()
+    {
+        if (Dirty.Count == 0) return;
+        // Outer roots first, so inner ones see their final size.
+        List<RectTransform> roots = Dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
+        Dirty.Clear();
+        _rebuilding = true;
+        try
+        {
+            foreach (RectTransform root in roots) Rebuild(root);
+        }
+        finally
+        {
+            _rebuilding = false;
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) d++;
+        return d;
+    }
+
+    private static void Rebuild(RectTransform root)
+    {
+        Calculate(root, e => e.CalculateLayoutInputHorizontal());
+        Control(root, c => c.SetLayoutHorizontal());
+        Calculate(root, e => e.CalculateLayoutInputVertical());
+        Control(root, c => c.SetLayoutVertical());
+    }
+
+    private static void Calculate(RectTransform rect, Action<ILayoutElement> calculate)
+    {
+        if (!rect.gameObject.activeInHierarchy) return;
+        // Only groups look at their children's sizes.
+        if (HasEnabled<ILayoutGroup>(rect))
+            for (int i = 0; i < rect.childCount; i++)
+                if (rect.GetChild(i) is RectTransform child) Calculate(child, calculate);
+        foreach (ILayoutElement element in Enabled<ILayoutElement>(rect)) calculate(element);
+    }
+
+    private static void Control(RectTransform rect, Action<ILayoutController> control)
+    {
+        if (!rect.gameObject.activeInHierarchy) return;
+        List<ILayoutController> controllers = Enabled<ILayoutController>(rect).ToList();
+        if (controllers.Count == 0) return;
+        // Self-fitting first, so groups lay children out within the final size.
+        foreach (ILayoutController c in controllers.Where(c => c is ILayoutSelfController)) control(c);
+        foreach (ILayoutController c in controllers.Where(c => c is not ILayoutSelfController)) control(c);
+        for (int i = 0; i < rect.childCount; i++)
+            if (rect.GetChild(i) is RectTransform child) Control(child, control);
+    }
+
+    private static bool HasEnabled<T>(Transform t) where T : class => Enabled<T>(t).Any();
+
+    private static IEnumerable<T> Enabled<T>(Transform t) where T : class
+    {
+        foreach (Component c in t.gameObject.GetComponents<Component>())
+            if (c is T item && (c is not Behaviour b || b.isActiveAndEnabled)) yield return item;
+    }
+}

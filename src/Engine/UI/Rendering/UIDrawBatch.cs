@@ -1,0 +1,19 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Consecutive graphics of one canvas that share a texture and material, already clipped, with
+/// positions in world space (screen pixels for an overlay canvas).
+/// </summary>
+public sealed class UIDrawBatch
+{
+    public UIDrawBatch(Texture texture, Material material)
+    {
+        this.texture = texture;
+        this.material = material;
+    }
+
+    public Texture texture { get; }
+    public Material material { get; }
+    public List<DrawVertex> vertices { get; } = new();
+    public List<int> indices { get; } = new();
+}

@@ -1,0 +1,68 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The once-a-frame UI update hooked into the loop's UILayout stage: canvas scale and placement,
+/// layout rebuilds, then mesh rebuilds, clipping and colour fades of every drawn graphic.
+/// </summary>
+public static class UISystem
+{
+    private static EngineLoop? _installedOn;
+
+    internal static void EnsureInstalled()
+    {
+        EngineLoop loop = EngineLoop.Current;
+        if (ReferenceEquals(_installedOn, loop)) return;
+        _installedOn = loop;
+        loop.AddStage(EngineStage.UILayout, PerformUpdate);
+    }
+
+    public static void PerformUpdate()
+    {
+        List<Canvas> roots = Canvas.allEnabled.Where(c => c && c.isRootCanvas).ToList();
+        foreach (Canvas canvas in roots)
+        {
+            canvas.GetComponent<CanvasScaler>()?.Handle();
+            canvas.PlaceRoot();
+            SyncRects(canvas.rectTransform);
+        }
+        LayoutRebuilder.RebuildDirty();
+        foreach (Canvas canvas in roots)
+        {
+            List<Graphic> graphics = GraphicsInDrawOrder(canvas);
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                Graphic g = graphics[i];
+                g.depth = i;
+                g.AdvanceFade();
+                if (g is MaskableGraphic m) m.UpdateClipping(canvas.rectTransform);
+                g.Rebuild();
+            }
+        }
+    }
+
+    /// <summary>Picks up reparenting and direct position changes before layout reads the rects.</summary>
+    private static void SyncRects(Transform t)
+    {
+        if (t is RectTransform rt) rt.Sync();
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (child.gameObject.activeSelf) SyncRects(child);
+        }
+    }
+
+    /// <summary>Active, enabled graphics under a root canvas, parents before children, siblings in order.</summary>
+    public static List<Graphic> GraphicsInDrawOrder(Canvas root)
+    {
+        var result = new List<Graphic>();
+        Collect(root.transform, result);
+        return result;
+    }
+
+    private static void Collect(Transform t, List<Graphic> result)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        if (t.gameObject.GetComponent<Graphic>() is { } g && g.isActiveAndEnabled) result.Add(g);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), result);
+    }
+}

@@ -1,0 +1,109 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A dynamic font: glyphs are rasterized on first use at the size asked for and packed into one
+/// atlas texture. Bold is made by thickening the regular glyph. When the atlas grows or starts
+/// over, <see cref="textureRebuilt"/> tells labels to rebuild their meshes.
+/// </summary>
+public sealed class Font : EngineObject
+{
+    private static Font? _default;
+    private readonly IGlyphRasterizer? _rasterizer;
+    private readonly Dictionary<(int CodePoint, int Size, bool Bold), FontGlyph?> _glyphs = new();
+    private readonly GlyphAtlas _atlas;
+    private Material? _material;
+
+    /// <summary>A font over the installed glyph rasterizer (<see cref="GlyphRasterizers.current"/>).</summary>
+    public Font(string name) : this(name, null) { }
+
+    public Font(string name, IGlyphRasterizer? rasterizer, int atlasSize = 512)
+    {
+        this.name = name;
+        _rasterizer = rasterizer;
+        _atlas = new GlyphAtlas(Math.Clamp(Mathf.NextPowerOfTwo(Math.Max(64, atlasSize)), 64, GlyphAtlas.MaxSize));
+    }
+
+    /// <summary>Raised after a font's atlas texture was resized or refilled.</summary>
+    public static event Action<Font>? textureRebuilt;
+
+    /// <summary>The font labels use when none is set.</summary>
+    public static Font defaultFont
+    {
+        get => _default ??= new Font("Default");
+        set => _default = value;
+    }
+
+    public IGlyphRasterizer rasterizer => _rasterizer ?? GlyphRasterizers.current;
+
+    public bool dynamic => true;
+
+    public Texture2D texture => _atlas.texture;
+
+    public int atlasVersion => _atlas.version;
+
+    public Material material => _material ??= new Material(Material.defaultMaterial) { name = name + " Material", mainTexture = texture };
+
+    public string[] fontNames => new[] { name };
+
+    public bool HasCharacter(char c) => HasCharacter((int)c);
+
+    public bool HasCharacter(int codePoint) => rasterizer.TryRasterize(codePoint, 16, out _);
+
+    /// <summary>Makes sure the characters are in the atlas at this size and style.</summary>
+    public void RequestCharactersInTexture(string characters, int size = 16, FontStyle style = FontStyle.Normal)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
+        foreach (System.Text.Rune rune in characters.EnumerateRunes()) GetGlyph(rune.Value, size, bold);
+        _atlas.Apply();
+    }
+
+    /// <summary>The glyph in the atlas, rasterizing it first if needed; null when the font lacks it.</summary>
+    internal FontGlyph? GetGlyph(int codePoint, int pixelSize, bool bold)
+    {
+        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        var key = (codePoint, pixelSize, bold);
+        if (_glyphs.TryGetValue(key, out FontGlyph? cached))
+            return cached;
+        if (!rasterizer.TryRasterize(codePoint, pixelSize, out GlyphBitmap bitmap))
+        {
+            _glyphs[key] = null;
+            return null;
+        }
+        if (bold) bitmap = Embolden(bitmap);
+        int version = _atlas.version;
+        if (!_atlas.TryPlace(bitmap.width, bitmap.height, out int x, out int y, out bool cleared))
+        {
+            Debug.LogWarning($"Glyph U+{codePoint:X4} at {pixelSize}px does not fit in the font atlas of {name}.");
+            _glyphs[key] = null;
+            return null;
+        }
+        if (cleared) _glyphs.Clear();
+        _atlas.Write(x, y, bitmap.width, bitmap.height, bitmap.alpha);
+        var glyph = new FontGlyph(bitmap.width, bitmap.height, bitmap.offsetX, bitmap.offsetY, bitmap.advance, x, y);
+        _glyphs[key] = glyph;
+        if (_atlas.version != version) textureRebuilt?.Invoke(this);
+        return glyph;
+    }
+
+    internal int atlasSize => _atlas.size;
+
+    /// <summary>Uploads glyphs added since the last draw.</summary>
+    internal void ApplyAtlas() => _atlas.Apply();
+
+    /// <summary>Thickens a glyph by one pixel to the right, for synthetic bold.</summary>
+    private static GlyphBitmap Embolden(GlyphBitmap g)
+    {
+        if (g.width == 0) return new GlyphBitmap(g.codePoint, g.pixelSize, 0, 0, g.alpha, g.offsetX, g.offsetY, g.advance + 1f);
+        int width = g.width + 1;
+        var alpha = new byte[width * g.height];
+        for (int row = 0; row < g.height; row++)
+            for (int col = 0; col < width; col++)
+            {
+                byte here = col < g.width ? g.alpha[row * g.width + col] : (byte)0;
+                byte left = col > 0 ? g.alpha[row * g.width + col - 1] : (byte)0;
+                alpha[row * width + col] = Math.Max(here, left);
+            }
+        return new GlyphBitmap(g.codePoint, g.pixelSize, width, g.height, alpha, g.offsetX, g.offsetY, g.advance + 1f);
+    }
+}

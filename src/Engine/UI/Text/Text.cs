@@ -1,0 +1,144 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A text label: lays out its text (with rich-text markup when enabled) in its rectangle with the
+/// font's dynamic atlas, and reports its preferred size to layout.
+/// </summary>
+public class Text : MaskableGraphic, ILayoutElement
+{
+    private const float ItalicSlant = 0.2f;
+
+    private readonly TextLayout _layout = new();
+    private Font? _font;
+    private string _text = string.Empty;
+    private int _fontSize = 14;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private float _lineSpacing = 1f;
+    private bool _supportRichText = true;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+
+    public Font font
+    {
+        get => _font ?? Font.defaultFont;
+        set { _font = value; SetAllDirty(); }
+    }
+
+    public virtual string text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (_text == value) return;
+            _text = value;
+            SetVerticesDirty();
+            SetLayoutDirty();
+        }
+    }
+
+    public int fontSize { get => _fontSize; set { _fontSize = Math.Clamp(value, 1, 512); Changed(); } }
+    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; Changed(); } }
+    public TextAnchor alignment { get => _alignment; set { _alignment = value; SetVerticesDirty(); } }
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; Changed(); } }
+    public bool supportRichText { get => _supportRichText; set { _supportRichText = value; Changed(); } }
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; Changed(); } }
+    public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { _verticalOverflow = value; Changed(); } }
+    public bool resizeTextForBestFit { get; set; }
+    public bool alignByGeometry { get; set; }
+
+    public override Texture mainTexture => font.texture;
+
+    /// <summary>The layout of the last mesh build (glyphs, lines, caret positions).</summary>
+    public TextLayout layout => _layout;
+
+    /// <summary>Canvas units per atlas pixel divisor: glyphs are made at fontSize × this.</summary>
+    public float pixelsPerUnit
+    {
+        get
+        {
+            Canvas? c = canvas;
+            return c is null ? 1f : c.rootCanvas.scaleFactor;
+        }
+    }
+
+    public virtual float minWidth => 0f;
+    public virtual float minHeight => 0f;
+    public virtual float flexibleWidth => -1f;
+    public virtual float flexibleHeight => -1f;
+    public virtual int layoutPriority => 0;
+
+    /// <summary>Width of the text on one line per paragraph.</summary>
+    public virtual float preferredWidth => Measure(new Rect(0f, 0f, 0f, 0f), HorizontalWrapMode.Overflow).x;
+
+    /// <summary>Height of the text wrapped at the current width.</summary>
+    public virtual float preferredHeight => Measure(new Rect(0f, 0f, rectTransform.rect.width, 0f), _horizontalOverflow).y;
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+
+    /// <summary>The runs the text is drawn as: the markup applied, or the raw text in the label's style.</summary>
+    public List<TextRun> ParseRuns()
+    {
+        if (_supportRichText) return RichTextParser.Parse(_text, color, _fontSize, _fontStyle);
+        bool bold = _fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        bool italic = _fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+        return _text.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(_text, color, _fontSize, bold, italic) };
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Font.textureRebuilt += OnFontTextureRebuilt;
+    }
+
+    protected override void OnDisable()
+    {
+        Font.textureRebuilt -= OnFontTextureRebuilt;
+        base.OnDisable();
+    }
+
+    private void OnFontTextureRebuilt(Font rebuilt)
+    {
+        if (ReferenceEquals(rebuilt, font)) SetVerticesDirty();
+    }
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        Font f = font;
+        _layout.Build(f, ParseRuns(), Settings(rectTransform.rect, _horizontalOverflow));
+        foreach (PlacedGlyph g in _layout.glyphs)
+        {
+            Rect q = g.quad;
+            float slantTop = g.italic ? (q.yMax - g.baseline) * ItalicSlant : 0f;
+            float slantBottom = g.italic ? (q.yMin - g.baseline) * ItalicSlant : 0f;
+            Color32 c = g.color;
+            int start = vh.currentVertCount;
+            vh.AddVert(new Vector3(q.xMin + slantBottom, q.yMin), c, new Vector2(g.uv.x, g.uv.y));
+            vh.AddVert(new Vector3(q.xMin + slantTop, q.yMax), c, new Vector2(g.uv.x, g.uv.w));
+            vh.AddVert(new Vector3(q.xMax + slantTop, q.yMax), c, new Vector2(g.uv.z, g.uv.w));
+            vh.AddVert(new Vector3(q.xMax + slantBottom, q.yMin), c, new Vector2(g.uv.z, g.uv.y));
+            vh.AddTriangle(start, start + 1, start + 2);
+            vh.AddTriangle(start + 2, start + 3, start);
+        }
+        f.ApplyAtlas();
+    }
+
+    private TextSettings Settings(Rect box, HorizontalWrapMode wrap) =>
+        new(box, _alignment, _lineSpacing, wrap, _verticalOverflow, pixelsPerUnit);
+
+    private Vector2 Measure(Rect box, HorizontalWrapMode wrap)
+    {
+        var measure = new TextLayout();
+        measure.Build(font, ParseRuns(), Settings(box, wrap) with { verticalOverflow = VerticalWrapMode.Overflow });
+        return measure.contentSize;
+    }
+
+    private void Changed()
+    {
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+}

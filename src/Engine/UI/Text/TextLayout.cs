@@ -1,0 +1,169 @@
+namespace Engine.UI;
+
+/// <summary>Settings of one text layout: the box, alignment, spacing, wrapping and the pixel scale glyphs are made at.</summary>
+public readonly record struct TextSettings(
+    Rect box, TextAnchor alignment, float lineSpacing, HorizontalWrapMode horizontalOverflow,
+    VerticalWrapMode verticalOverflow, float pixelScale);
+
+/// <summary>A glyph placed in the text's local space.</summary>
+public readonly record struct PlacedGlyph(Rect quad, Vector4 uv, Color color, bool italic, float baseline, int charIndex);
+
+/// <summary>One laid-out line: the index of its first character, its top edge and height.</summary>
+public readonly record struct TextLine(int startCharIndex, float top, float height, float width);
+
+/// <summary>
+/// Lays styled runs out into lines inside a box: breaks at spaces (anywhere between CJK
+/// characters) when wrapping, aligns each line and the block, drops lines that do not fit when
+/// truncating, and fetches every glyph from the font's atlas.
+/// </summary>
+public sealed class TextLayout
+{
+    /// <summary>Line height as a multiple of the largest size on the line.</summary>
+    public const float LineHeightFactor = 1.2f;
+    private const float BaselineFromTop = 0.8f;
+
+    private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly List<TextLine> _lines = new();
+    private readonly List<Vector2> _caretPositions = new();
+
+    public IReadOnlyList<PlacedGlyph> glyphs => _glyphs;
+    public IReadOnlyList<TextLine> lines => _lines;
+
+    /// <summary>For each character of the visible text (and one past the end): the pen position at its left edge, x and line top.</summary>
+    public IReadOnlyList<Vector2> caretPositions => _caretPositions;
+
+    /// <summary>Width of the widest line and height of all lines, before truncation.</summary>
+    public Vector2 contentSize { get; private set; }
+
+    private readonly record struct Item(int codePoint, int run, int charIndex, float advance, FontGlyph? glyph);
+
+    public void Build(Font font, IReadOnlyList<TextRun> runs, TextSettings settings)
+    {
+        _glyphs.Clear();
+        _lines.Clear();
+        _caretPositions.Clear();
+        float scale = settings.pixelScale > 0f ? settings.pixelScale : 1f;
+        List<List<Item>> lines = BreakLines(font, runs, settings, scale);
+
+        var heights = new float[lines.Count];
+        var widths = new float[lines.Count];
+        float total = 0f, widest = 0f;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            int maxSize = lines[l].Count == 0 ? (runs.Count > 0 ? runs[Math.Min(RunOfEmptyLine(lines, l), runs.Count - 1)].size : 14)
+                : lines[l].Max(item => runs[item.run].size);
+            heights[l] = maxSize * LineHeightFactor * settings.lineSpacing;
+            widths[l] = LineWidth(lines[l]);
+            total += heights[l];
+            widest = MathF.Max(widest, widths[l]);
+        }
+        contentSize = new Vector2(widest, total);
+
+        Rect box = settings.box;
+        int shown = lines.Count;
+        if (settings.verticalOverflow == VerticalWrapMode.Truncate)
+        {
+            float used = 0f;
+            shown = 0;
+            while (shown < lines.Count && used + heights[shown] <= box.height + 0.01f) used += heights[shown++];
+            total = used;
+        }
+        float vAlign = (int)settings.alignment / 3 * 0.5f;
+        float hAlign = (int)settings.alignment % 3 * 0.5f;
+        float top = box.yMax - (box.height - total) * vAlign;
+        for (int l = 0; l < shown; l++)
+        {
+            List<Item> line = lines[l];
+            float lineTop = top;
+            top -= heights[l];
+            float maxSize = heights[l] / (LineHeightFactor * settings.lineSpacing);
+            float baseline = lineTop - (heights[l] - maxSize) / 2f - maxSize * BaselineFromTop;
+            float pen = Snap(box.xMin + (box.width - widths[l]) * hAlign, scale);
+            _lines.Add(new TextLine(line.Count > 0 ? line[0].charIndex : _caretPositions.Count, lineTop, heights[l], widths[l]));
+            foreach (Item item in line)
+            {
+                TextRun run = runs[item.run];
+                while (_caretPositions.Count <= item.charIndex) _caretPositions.Add(new Vector2(pen, lineTop));
+                if (item.glyph is { width: > 0 } g)
+                {
+                    float boxTop = baseline + run.size * BaselineFromTop;
+                    float x0 = Snap(pen + g.offsetX / scale, scale);
+                    float yTop = Snap(boxTop - g.offsetY / scale, scale);
+                    var quad = Rect.MinMaxRect(x0, yTop - g.height / scale, x0 + g.width / scale, yTop);
+                    _glyphs.Add(new PlacedGlyph(quad, g.UvIn(font.atlasSize), run.color, run.italic, baseline, item.charIndex));
+                }
+                pen += item.advance;
+            }
+            if (l == shown - 1 || l + 1 >= lines.Count) _caretPositions.Add(new Vector2(pen, lineTop));
+        }
+    }
+
+    private static int RunOfEmptyLine(List<List<Item>> lines, int l)
+    {
+        for (int k = l - 1; k >= 0; k--)
+            if (lines[k].Count > 0) return lines[k][^1].run;
+        return 0;
+    }
+
+    private static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;
+
+    private static float LineWidth(List<Item> line)
+    {
+        int end = line.Count;
+        while (end > 0 && IsSpace(line[end - 1].codePoint)) end--;
+        float w = 0f;
+        for (int i = 0; i < end; i++) w += line[i].advance;
+        return w;
+    }
+
+    private static bool IsSpace(int cp) => cp is ' ' or '\t' or 0x3000;
+
+    private static List<List<Item>> BreakLines(Font font, IReadOnlyList<TextRun> runs, TextSettings settings, float scale)
+    {
+        var lines = new List<List<Item>> { new() };
+        bool wrap = settings.horizontalOverflow == HorizontalWrapMode.Wrap && settings.box.width > 0f;
+        float maxWidth = settings.box.width + 0.01f;
+        int charIndex = 0;
+        float pen = 0f;
+        int lastBreak = -1;
+        for (int r = 0; r < runs.Count; r++)
+        {
+            TextRun run = runs[r];
+            int pixelSize = Math.Max(1, (int)MathF.Round(run.size * scale));
+            foreach (System.Text.Rune rune in run.text.EnumerateRunes())
+            {
+                int cp = rune.Value;
+                int index = charIndex;
+                charIndex += rune.Utf16SequenceLength;
+                if (cp == '\r') continue;
+                if (cp == '\n')
+                {
+                    lines[^1].Add(new Item(cp, r, index, 0f, null));
+                    lines.Add(new List<Item>());
+                    pen = 0f;
+                    lastBreak = -1;
+                    continue;
+                }
+                FontGlyph? glyph = font.GetGlyph(cp, pixelSize, run.bold);
+                float advance = glyph is null ? run.size * 0.5f : MathF.Round(glyph.advance) / scale;
+                if (cp == '\t') advance = run.size * 2f;
+                List<Item> line = lines[^1];
+                bool wide = BlockGlyphRasterizer.IsWide(cp);
+                if (wrap && !IsSpace(cp) && line.Count > 0 && pen + advance > maxWidth)
+                {
+                    int cut = wide || lastBreak < 0 ? line.Count : lastBreak;
+                    var moved = line.GetRange(cut, line.Count - cut);
+                    line.RemoveRange(cut, line.Count - cut);
+                    lines.Add(moved);
+                    line = moved;
+                    pen = moved.Sum(m => m.advance);
+                    lastBreak = -1;
+                }
+                line.Add(new Item(cp, r, index, advance, glyph));
+                pen += advance;
+                if (IsSpace(cp) || wide) lastBreak = line.Count;
+            }
+        }
+        return lines;
+    }
+}

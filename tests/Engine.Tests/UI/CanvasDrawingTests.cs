@@ -1,0 +1,143 @@
+using Engine;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class CanvasDrawingTests : UITestBase
+{
+    private readonly SoftwareGraphicsDevice _device = new(800, 600);
+
+    public CanvasDrawingTests()
+    {
+        GraphicsDevice.current = _device;
+    }
+
+    public override void Dispose()
+    {
+        RenderPipeline.Reset();
+        GraphicsDevice.current = new SoftwareGraphicsDevice(1280, 720);
+        _device.Dispose();
+        base.Dispose();
+    }
+
+    private Color32 PixelAt(int x, int y)
+    {
+        _device.SetRenderTarget(null);
+        _device.SetViewport(new PixelRect(0, 0, 800, 600));
+        _device.Clear(Color.black, true, true);
+        Canvas.ForceUpdateCanvases();
+        RenderPipeline.RenderOverlays();
+        return _device.ReadPixels(new PixelRect(x, y, 1, 1))[0];
+    }
+
+    private Image Box(string name, Transform parent, Vector2 pos, Vector2 size, Color color)
+    {
+        var image = Add<Image>(Rect(name, parent, pos, size));
+        image.color = color;
+        return image;
+    }
+
+    [Fact]
+    public void ImagesDrawInHierarchyOrderLaterOnTop()
+    {
+        Box("back", Root, Vector2.zero, new Vector2(200, 200), Color.red);
+        Box("front", Root, new Vector2(50, 0), new Vector2(100, 100), Color.green);
+
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(320, 300));
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(450, 300));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(100, 100));
+    }
+
+    [Fact]
+    public void RectMaskClipsChildrenToItsRectangle()
+    {
+        RectTransform viewport = Rect("viewport", Root, Vector2.zero, new Vector2(100, 100));
+        Add<RectMask2D>(viewport);
+        Box("wide", viewport, Vector2.zero, new Vector2(400, 50), Color.blue);
+
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(440, 300));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(460, 300));
+        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        float maxX = batches.SelectMany(b => b.vertices).Max(v => v.position.x);
+        Assert.Equal(450f, maxX, 3);
+    }
+
+    [Fact]
+    public void FullyClippedGraphicsAreCulled()
+    {
+        RectTransform viewport = Rect("viewport", Root, Vector2.zero, new Vector2(100, 100));
+        Add<RectMask2D>(viewport);
+        Image outside = Box("outside", viewport, new Vector2(300, 0), new Vector2(50, 50), Color.blue);
+        var states = new List<bool>();
+        outside.onCullStateChanged.AddListener(states.Add);
+        Canvas.ForceUpdateCanvases();
+        Assert.True(outside.canvasRenderer.cull);
+        Assert.Equal(new[] { true }, states);
+        Assert.Empty(CanvasDrawer.BuildBatches(Canvas));
+    }
+
+    [Fact]
+    public void CanvasGroupAlphaFadesTheSubtree()
+    {
+        RectTransform panel = Rect("panel", Root, Vector2.zero, new Vector2(100, 100));
+        Add<CanvasGroup>(panel).alpha = 0.5f;
+        Box("white", panel, Vector2.zero, new Vector2(100, 100), Color.white);
+        Color32 c = PixelAt(400, 300);
+        Assert.InRange(c.r, 120, 135);
+    }
+
+    [Fact]
+    public void TextDrawsGlyphsFromTheAtlas()
+    {
+        var text = Add<Text>(Rect("label", Root, Vector2.zero, new Vector2(200, 40)));
+        text.font = Font;
+        text.fontSize = 20;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.text = "<color=#00FF00>中</color>";
+        // The block glyph covers the middle of the full-width cell.
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
+        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        Assert.Same(Font.texture, Assert.Single(batches).texture);
+    }
+
+    [Fact]
+    public void SlicedImageKeepsCornersAndStretchesTheMiddle()
+    {
+        var texture = new Texture2D(30, 30);
+        var pixels = new Color32[900];
+        for (int y = 0; y < 30; y++)
+            for (int x = 0; x < 30; x++)
+                pixels[y * 30 + x] = x < 10 || x >= 20 || y < 10 || y >= 20 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        texture.filterMode = FilterMode.Point;
+        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100f, 0, SpriteMeshType.FullRect, new Vector4(10, 10, 10, 10));
+        Image image = Box("sliced", Root, Vector2.zero, new Vector2(200, 100), Color.white);
+        image.sprite = sprite;
+        image.type = Image.Type.Sliced;
+
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(305, 300));
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(315, 300));
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(485, 300));
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(495, 300));
+    }
+
+    [Fact]
+    public void FilledImageCoversOnlyItsFillAmount()
+    {
+        Image bar = Box("bar", Root, Vector2.zero, new Vector2(200, 20), Color.white);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillAmount = 0.25f;
+        Assert.Equal(new Color32(255, 255, 255, 255), PixelAt(340, 300));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(360, 300));
+
+        bar.fillMethod = Image.FillMethod.Radial360;
+        bar.rectTransform.sizeDelta = new Vector2(100, 100);
+        bar.fillAmount = 0.5f;
+        bar.fillOrigin = (int)Image.Origin360.Top;
+        // Clockwise from the top: the right half is filled.
+        Assert.Equal(new Color32(255, 255, 255, 255), PixelAt(430, 300));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(370, 300));
+    }
+}
