@@ -42,6 +42,14 @@ public struct Color : IEquatable<Color>
     }
 
     public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
+    /// <summary>This gamma-space colour in linear space (alpha unchanged).</summary>
+    public readonly Color linear =>
+        new(Mathf.GammaToLinearSpace(r), Mathf.GammaToLinearSpace(g), Mathf.GammaToLinearSpace(b), a);
+
+    /// <summary>This linear-space colour in gamma space (alpha unchanged).</summary>
+    public readonly Color gamma =>
+        new(Mathf.LinearToGammaSpace(r), Mathf.LinearToGammaSpace(g), Mathf.LinearToGammaSpace(b), a);
+
     public readonly float maxColorComponent => MathF.Max(r, MathF.Max(g, b));
 
     public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));

@@ -143,6 +143,17 @@ public static class Mathf
     public static bool Approximately(float a, float b) =>
         Abs(b - a) < Max(1E-06f * Max(Abs(a), Abs(b)), Epsilon * 8f);
 
+    /// <summary>Smooth 2-D gradient noise in [0, 1]; equal inputs give equal outputs in every run.</summary>
+    public static float PerlinNoise(float x, float y) => GradientNoise.Sample(x, y);
+
+    /// <summary>sRGB gamma to linear light.</summary>
+    public static float GammaToLinearSpace(float value) =>
+        value <= 0.04045f ? value / 12.92f : MathF.Pow((value + 0.055f) / 1.055f, 2.4f);
+
+    /// <summary>Linear light to sRGB gamma.</summary>
+    public static float LinearToGammaSpace(float value) =>
+        value <= 0.0031308f ? value * 12.92f : 1.055f * MathF.Pow(value, 1f / 2.4f) - 0.055f;
+
     public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
 
     public static int NextPowerOfTwo(int value)

@@ -70,6 +70,7 @@ public class AssetBundleTests : EngineTestBase
         Assert.Same(common.LoadAsset("assets/assetsources/ui/common.json"), spinner.config);
         Assert.Equal("{\"volume\":3}", spinner.config!.text);
         Assert.Same(common.LoadAsset("ui/common.prefab".Insert(0, "assets/assetsources/")), spinner.template);
+        Assert.Same(panel.LoadAsset<Texture2D>("assets/assetsources/ui/panel.png"), spinner.icon!.texture);
         Assert.Null(GameObject.Find("Panel"));
         Assert.Empty(errors);
     }

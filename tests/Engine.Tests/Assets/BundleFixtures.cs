@@ -16,6 +16,7 @@ public sealed class Spinner : Behaviour
     public Spinner? partner;
     public TextAsset? config;
     public GameObject? template;
+    public Sprite? icon;
     [SerializeField] private int hidden = 0;
 
     public int Hidden => hidden;
@@ -53,7 +54,8 @@ static class BundleFixtures
                   "target": {"ref": "Panel/Body/Hand"},
                   "partner": {"ref": "Panel/Body"},
                   "config": {"asset": "ui/common.json"},
-                  "template": {"asset": "ui/Common.prefab"}
+                  "template": {"asset": "ui/Common.prefab"},
+                  "icon": {"asset": "ui/panel.png"}
                 }
               }],
               "children": [

@@ -44,6 +44,10 @@ public class StoredKindsTests : EngineTestBase
         var texture = bundle.LoadAsset<Texture2D>("assets/assetsources/fx/pics.png")!;
         Assert.Equal((3, 2), (texture.width, texture.height));
         Assert.Equal("pics", texture.name);
+        var sprite = bundle.LoadAsset<Sprite>("assets/assetsources/fx/pics.png")!;
+        Assert.Same(texture, sprite.texture);
+        Assert.Equal(new Rect(0, 0, 3, 2), sprite.rect);
+        Assert.Same(sprite, bundle.LoadAsset<Sprite>("assets/assetsources/fx/pics.png"));
         Assert.Null(bundle.LoadAsset("assets/assetsources/fx/pics.jpg"));
         Assert.Contains(problems, p => p.Contains("pics.jpg"));
     }

@@ -117,4 +117,35 @@ public class ScalarAndShapeTests
         MathAssert.Near(Vector3.up, Vector3.Slerp(Vector3.up, Vector3.up, 0.5f));
         MathAssert.Near(new Vector3(0.7071f, 0.7071f, 0f), Vector3.Slerp(Vector3.right, Vector3.up, 0.5f));
     }
+
+    [Fact]
+    public void NoiseIsSmoothBoundedAndRepeatable()
+    {
+        float previous = Mathf.PerlinNoise(0.05f, 7.3f);
+        float min = 1f, max = 0f;
+        for (int i = 1; i < 4000; i++)
+        {
+            float x = 0.05f + i * 0.01f;
+            float n = Mathf.PerlinNoise(x, 7.3f + i * 0.003f);
+            Assert.InRange(n, 0f, 1f);
+            Assert.True(MathF.Abs(n - previous) < 0.05f, $"jump at {x}");
+            previous = n;
+            min = MathF.Min(min, n);
+            max = MathF.Max(max, n);
+        }
+        Assert.True(max - min > 0.4f, "the field should vary");
+        Assert.Equal(Mathf.PerlinNoise(3.7f, 1.2f), Mathf.PerlinNoise(3.7f, 1.2f));
+        Assert.Equal(0.5f, Mathf.PerlinNoise(2f, 5f));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.214041f)]
+    [InlineData(2f, 4.9538f)]
+    public void GammaConvertsToLinearAndBack(float gamma, float linear)
+    {
+        Assert.Equal(linear, Mathf.GammaToLinearSpace(gamma), 3);
+        Assert.Equal(gamma, Mathf.LinearToGammaSpace(linear), 3);
+    }
 }

@@ -1,0 +1,70 @@
+using System.Text.Json;
+
+namespace Shell;
+
+/// <summary>
+/// The deployment values of <see cref="Config"/> as a player installation sets them: a "settings.json"
+/// next to the application, overridden by one in the persistent folder, overridden by the command line.
+/// </summary>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName)
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Reads a settings file; none when it does not exist.</summary>
+    /// <exception cref="FormatException">when the file is not a JSON object of strings or names a bad URL.</exception>
+    public static PlayerSettings? Read(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        JsonElement root;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            root = doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{path}: not valid JSON: {e.Message}", e);
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"{path}: must hold a JSON object");
+        var url = Text(root, nameof(remoteResUrl), path);
+        return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path));
+    }
+
+    /// <summary>Later settings win where they set a value.</summary>
+    public PlayerSettings Over(PlayerSettings? earlier) =>
+        new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName);
+
+    /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
+    public static PlayerSettings Load(string applicationDir, string persistentDir)
+    {
+        var app = Read(Path.Combine(applicationDir, FileName));
+        var user = Read(Path.Combine(persistentDir, FileName));
+        return (user ?? new PlayerSettings(null, null)).Over(app);
+    }
+
+    public void Apply()
+    {
+        if (remoteResUrl != null) Config.remoteResUrl = remoteResUrl;
+        if (productName != null) Config.productName = productName;
+    }
+
+    /// <summary>An absolute http or https address ending with "/".</summary>
+    /// <exception cref="FormatException">for anything else.</exception>
+    public static string NormalizeUrl(string url, string where)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new FormatException($"{where}: resource server '{url}' is not an http or https address");
+        return url.EndsWith('/') ? url : url + "/";
+    }
+
+    private static string? Text(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.String)
+            throw new FormatException($"{path}: \"{name}\" must be a string");
+        return value.GetString();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Shell;
+
+/// <summary>Forwards the first reported error of the run to the log; later ones would only repeat it.</summary>
+public static class BugReport
+{
+    private static int reported;
+
+    public static bool happened => Volatile.Read(ref reported) != 0;
+
+    public static void Report(string error)
+    {
+        if (Interlocked.Exchange(ref reported, 1) == 0)
+            Log.logError(error);
+    }
+}

@@ -1,0 +1,53 @@
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.App;
+
+public sealed class PlayerSettingsTests : IDisposable
+{
+    private readonly TempFolder root = new("settings");
+
+    public void Dispose() => root.Dispose();
+
+    private string Write(string folder, string json)
+    {
+        var dir = root.Folder(folder);
+        File.WriteAllText(Path.Combine(dir, PlayerSettings.FileName), json);
+        return dir;
+    }
+
+    [Fact]
+    public void ThePersistentFolderOverridesTheApplicationFolderValueByValue()
+    {
+        var app = Write("app", """{"remoteResUrl": "http://cdn.example/res", "productName": "Game"}""");
+        var user = Write("user", """{"remoteResUrl": "https://test.example/"}""");
+
+        var settings = PlayerSettings.Load(app, user);
+
+        Assert.Equal("https://test.example/", settings.remoteResUrl);
+        Assert.Equal("Game", settings.productName);
+    }
+
+    [Fact]
+    public void NoFilesSetNothing()
+    {
+        var settings = PlayerSettings.Load(root.Folder("a"), root.Folder("b"));
+        Assert.Equal(new PlayerSettings(null, null), settings);
+    }
+
+    [Theory]
+    [InlineData("""{"remoteResUrl": "file:///etc/"}""", "not an http or https address")]
+    [InlineData("""{"remoteResUrl": "res"}""", "not an http or https address")]
+    [InlineData("""{"productName": 5}""", "must be a string")]
+    [InlineData("""[1]""", "must hold a JSON object")]
+    [InlineData("""{"remoteResUrl": """, "not valid JSON")]
+    public void BadFilesAreClearErrors(string json, string reason)
+    {
+        var dir = Write("bad", json);
+        var error = Assert.Throws<FormatException>(() => PlayerSettings.Read(Path.Combine(dir, PlayerSettings.FileName)));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void UrlsGetTheirClosingSlash() =>
+        Assert.Equal("http://127.0.0.1:80/res/", PlayerSettings.NormalizeUrl("http://127.0.0.1:80/res", "--server"));
+}
