@@ -37,7 +37,10 @@ public class Asset
     public bool isDependencyReady => linkedAssetBundleList.TrueForAll(dependency => dependency._loaded);
     public IReadOnlyList<GameObject> linkedSceneObjects => refList;
 
+    public Material? material => _source as Material;
     public TextAsset? textAsset => _source as TextAsset;
+    public Shader? shader => _source as Shader;
+    public Texture? texture => _source as Texture;
     public GameObject? sceneObject => _source?.GetType() == typeof(GameObject) ? (GameObject)_source : null;
 
     public void OnLoad(AssetBundle bundle) => assetBundle = bundle;

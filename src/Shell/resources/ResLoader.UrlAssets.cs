@@ -9,6 +9,7 @@ public partial class ResLoader
     /// <summary>The form header name is sent spelled exactly so; servers of this game expect it.</summary>
     public const string PostHeaderName = "Conten-Type";
     public const string PostHeaderValue = "application/x-www-form-urlencoded";
+    public const string NotAPictureText = "not a PNG or JPEG picture: ";
 
     /// <summary>A URL fetch request; already done when the URL is in the shared table.</summary>
     public static UrlAssetRequest CreateUrlAssetRequest(UrlAssetType urlAssetType, string url, bool cache)
@@ -48,6 +49,10 @@ public partial class ResLoader
             var asset = new UrlAsset();
             switch (request.urlAssetType)
             {
+                case UrlAssetType.Texture:
+                    asset.texture = new Texture2D(2, 2);
+                    if (!asset.texture.LoadImage(fetch.bytes!)) Debug.LogWarning(NotAPictureText + request.url);
+                    break;
                 case UrlAssetType.Text:
                     asset.text = Encoding.UTF8.GetString(fetch.bytes!);
                     break;

@@ -7,6 +7,7 @@ public class UrlAsset
 {
     public byte[]? bytes;
     public string? text;
+    public Texture2D? texture;
     /// <summary>Real time when created or last seen in use.</summary>
     public double time;
     private readonly List<GameObject> refList = new();
@@ -30,6 +31,8 @@ public class UrlAsset
         if (time + t > now) return false;
         bytes = null;
         text = null;
+        if (texture != null) EngineObject.DestroyImmediate(texture);
+        texture = null;
         return true;
     }
 }

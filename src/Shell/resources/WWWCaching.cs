@@ -6,7 +6,7 @@ namespace Shell;
 /// One file job the loader's routines wait on: downloads a catalogue entry and stores it in the cache, and/or
 /// opens it from the cache or the package folder. Polled once per frame through <see cref="keepWaiting"/>.
 /// </summary>
-public class WWWCaching : CustomWait
+public class WWWCaching : CustomWait, IDisposable
 {
     public const string IncompleteText = "文件下载不完整 local:";
     public const string CanceledText = "canceled";

@@ -3,6 +3,7 @@ namespace Shell;
 /// <summary>
 /// A* over the cells of a grid, then smoothing of the cell path into straight walkable legs.
 /// The search state lives in the cells and in lists owned here, so a search allocates only its result.
+/// One finder serves one map at a time, on the main thread.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -14,6 +15,9 @@ internal sealed class PathFinder
     /// <summary>Path points of the last search; only grows, entries past the current path are stale.</summary>
     private readonly List<PixelPoint> m_astTmpPathPostions = new();
     private readonly OpenHeap openHeap = new();
+    /// <summary>Cells whose search fields the last search on <see cref="touchedGrid"/> changed.</summary>
+    private readonly List<Cell> touchedCells = new();
+    private TileGrid? touchedGrid;
 
     /// <summary>Points to walk to, in map pixels, ending with the exact end pixel; null when there is no path.</summary>
     public PixelPoint[]? GetPathInPixel(TileGrid grid, int startX, int startY, int endX, int endY)
@@ -54,9 +58,10 @@ internal sealed class PathFinder
     /// <summary>The last cell of the path before the end pixel, or null when the end cannot be reached.</summary>
     private Cell? Search(TileGrid grid, Cell start, Cell end)
     {
-        grid.ResetSearchState();
+        ResetSearchState(grid);
         openHeap.Clear();
         start.closed = true;
+        touchedCells.Add(start);
         Cell current = start;
         while (true)
         {
@@ -89,7 +94,29 @@ internal sealed class PathFinder
         cell.SetF(current, end, stepCost, true);
         if (cell.opened) return;
         cell.opened = true;
+        touchedCells.Add(cell);
         openHeap.Push(cell);
+    }
+
+    /// <summary>Drops what the finder remembers of the previous map, so that map can be collected.</summary>
+    public void ForgetGrid()
+    {
+        touchedCells.Clear();
+        touchedGrid = null;
+    }
+
+    /// <summary>
+    /// Every cell starts a search reset. Only cells the previous search opened or closed can be dirty,
+    /// so a search costs what it visits rather than the size of the map.
+    /// </summary>
+    private void ResetSearchState(TileGrid grid)
+    {
+        if (grid == touchedGrid)
+            foreach (Cell cell in touchedCells) cell.reset();
+        else
+            grid.ResetSearchState();
+        touchedCells.Clear();
+        touchedGrid = grid;
     }
 
     /// <summary>

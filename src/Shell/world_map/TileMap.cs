@@ -199,6 +199,7 @@ public class TileMap : Behaviour
 
     private void Install(TileGrid newGrid)
     {
+        pathFinder?.ForgetGrid();
         grid = newGrid;
         Rows = newGrid.Rows;
         Columns = newGrid.Columns;

@@ -3,7 +3,7 @@ namespace Shell.Tests.Resources;
 public class EncryptABTests
 {
     // The first key seen is kept for the process, so every test here uses the same one.
-    private const string Key = "K\u0001\u0002";
+    internal const string Key = "K\u0001\u0002";
 
     [Fact]
     public void Xor_cycles_through_the_key_bytes()

@@ -19,7 +19,8 @@ public sealed class LoaderSchedulingTests : IDisposable
             TestBundles.Text("user.ab", "user.txt", "dep.ab"),
             TestBundles.Text("ui/x.ab", "ui/x.txt"),
             TestBundles.Text("ui/icons/a.ab", "ui/icons/a.txt"),
-            TestBundles.Text("fx/y.ab", "fx/y.txt"));
+            TestBundles.Text("fx/y.ab", "fx/y.txt"),
+            TestBundles.Raw("raw/r.ab", "raw bytes"));
         world = new ResourceWorld(folders);
         Assert.Null(world.LoadConfig(onlyLocal: true));
     }
@@ -138,6 +139,99 @@ public sealed class LoaderSchedulingTests : IDisposable
         world.Clock.Advance(21);
         world.Frame();
         Assert.True(asset.Collect(30));
+    }
+
+    [Fact]
+    public void Objects_are_found_by_key_in_any_case_without_extension_and_a_missing_one_warns()
+    {
+        world.Load(AssetPriority.Normal1, "ui/x");
+        var asset = ResLoader.LoadAsset("ui/x")!;
+        Assert.Equal("text of ui/x.txt", asset.textAsset?.text);
+        Assert.Same(asset.source, asset.Load("UI/X"));
+        Assert.Null(asset.material);
+        Assert.Null(asset.sceneObject);
+        Assert.Null(asset.Load("ui/none"));
+        Assert.Contains("path:ui/none 403", log.Warnings);
+        Assert.Equal("path:ui/x.ab", asset.ToString());
+    }
+
+    [Fact]
+    public void Copies_made_from_an_asset_are_its_users()
+    {
+        world.Load(AssetPriority.Normal1, "a");
+        var asset = ResLoader.LoadAsset("a")!;
+        var parent = new GameObject("parent");
+        var copy = asset.Instantiate(parent.transform, false)!;
+        Assert.Equal(asset.source!.name, copy.name);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Same(copy, asset.GetLinkedSceneObject(copy.name));
+        Assert.Null(asset.GetLinkedSceneObject("other"));
+        Assert.Contains("无法获得该名字的prefab", log.Warnings);
+        asset.DestroyLinkedSceneObject();
+        world.Frame();
+        Assert.False(copy);
+        Assert.Empty(asset.linkedSceneObjects);
+    }
+
+    [Fact]
+    public void Unloading_an_asset_others_depend_on_warns_and_detaches_them()
+    {
+        world.Load(AssetPriority.Normal1, "user");
+        var dep = ResLoader.LoadAsset("dep")!;
+        var user = ResLoader.LoadAsset("user")!;
+        dep.Unload();
+        Assert.Contains("销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:dep.ab\nasset:user.ab\n", log.Warnings);
+        Assert.Empty(user.linkedAssetBundleList);
+        Assert.False(dep.loaded);
+        Assert.Null(dep.source);
+    }
+
+    [Fact]
+    public void A_raw_file_is_read_whole_every_time_it_is_requested()
+    {
+        var first = world.Load(AssetPriority.Normal1, "raw/r.bytes");
+        Assert.Equal("raw bytes", System.Text.Encoding.UTF8.GetString(first.mainAsset!.bytes!));
+        Assert.False(first.mainAsset.loaded);
+        var again = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "raw/r.bytes");
+        Assert.Equal(1, again.maxCount);
+    }
+
+    [Theory]
+    [InlineData("b.ab", "b", "file miss", "asset:b.ab already been deleted but still try to load from file. isRemote:False")]
+    [InlineData("raw/r.ab", "raw/r", "Couldn't read", "asset:raw/r.ab Couldn't read. isRemote:False")]
+    public void A_cached_file_that_is_gone_is_marked_not_downloaded_in_memory_and_on_disk(string key, string path, string error, string warning)
+    {
+        File.Delete(folders.CacheFile(key));
+        var request = world.Load(AssetPriority.Normal1, path);
+        Assert.StartsWith(error, request.error);
+        Assert.Contains(warning, log.Warnings);
+        Assert.False(Info(key).downloaded);
+        Assert.False(Info(key).isDownloadOrLoad);
+        AssetCaching.OnDestroy();
+        Assert.False(AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)![key].downloaded);
+    }
+
+    [Fact]
+    public void A_loader_started_with_clear_all_unloads_everything_but_permanent_assets()
+    {
+        world.Load(AssetPriority.Normal1, "user");
+        world.Load(AssetPriority.Normal1, "a");
+        var permanent = ResLoader.LoadAsset("a")!;
+        permanent.isUnloadAble = false;
+        var user = ResLoader.LoadAsset("user")!;
+        var catalogue = ResLoader.assetbundlePathDictionary;
+        ResLoader.assetbundlePathDictionary = new Dictionary<string, ResInfo>();
+
+        ResLoader.clearAllAssetsOnLoad = true;
+        new GameObject("second loader").AddComponent<ResLoader>();
+        Assert.True(ResLoader.isCleaning);
+        world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
+
+        Assert.Same(catalogue, ResLoader.assetbundlePathDictionary);
+        Assert.Equal(["a.ab"], ResLoader.assets.Keys);
+        Assert.True(permanent.loaded);
+        Assert.False(user.loaded);
+        Assert.Null(ResLoader.LoadAsset("dep"));
     }
 
     [Fact]

@@ -18,20 +18,22 @@ public static class TestBundles
     }
 
     /// <summary>Puts bundles into the cache with a stored catalogue that marks them downloaded.</summary>
-    public static void SeedCache(CacheFolders folders, int version, params (string Key, byte[] Bundle, string[] Dependencies)[] bundles)
+    public static void SeedCache(CacheFolders folders, int version, params (string Key, byte[] Bundle, string[] Dependencies, bool Raw)[] bundles)
     {
         var records = new List<CatalogueRecord>();
-        foreach (var (key, bundle, dependencies) in bundles)
+        foreach (var (key, bundle, dependencies, raw) in bundles)
         {
             var path = folders.CacheFile(key);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bundle);
-            records.Add(CatalogueFixtures.Entry(key, ContentHash.Of(bundle), bundle.Length, downloaded: true, dependencies: dependencies));
+            records.Add(CatalogueFixtures.Entry(key, ContentHash.Of(bundle), bundle.Length, downloaded: true, raw: raw, dependencies: dependencies));
         }
         AssetCaching.StoreCatalogue(CatalogueFile.ToBytes(records));
         AssetCaching.SetVersion(version);
     }
 
-    public static (string, byte[], string[]) Text(string key, string contentPath, params string[] dependencies) =>
-        (key, TextBundle(key, contentPath, "text of " + contentPath, dependencies), dependencies);
+    public static (string, byte[], string[], bool) Text(string key, string contentPath, params string[] dependencies) =>
+        (key, TextBundle(key, contentPath, "text of " + contentPath, dependencies), dependencies, false);
+
+    public static (string, byte[], string[], bool) Raw(string key, string text) => (key, Encoding.UTF8.GetBytes(text), [], true);
 }

@@ -53,6 +53,21 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_url_becomes_a_texture()
+    {
+        var pixels = Enumerable.Repeat(new Color32(10, 200, 30, 255), 3 * 2).ToArray();
+        File.WriteAllBytes(Path.Combine(served.Path, "pic.png"), ImageCodec.EncodePng(3, 2, pixels));
+        var request = Fetch(UrlAssetType.Texture, server.BaseUrl + "pic.png", cache: true);
+        var texture = request.mainAsset!.texture!;
+        Assert.Equal((3, 2), (texture.width, texture.height));
+        Assert.Equal(new Color32(10, 200, 30, 255), texture.GetPixels32()[0]);
+        world.Clock.Advance(1);
+        world.Frame();
+        Assert.True(request.mainAsset.Unload(0));
+        Assert.False(texture);
+    }
+
+    [Fact]
     public void Uncached_results_go_to_their_own_list_and_errors_are_reported()
     {
         var bytes = Fetch(UrlAssetType.Bytes, server.BaseUrl + "hello.txt", cache: false);

@@ -107,12 +107,11 @@ public class PathFinderTests
             "..#..");
         grid.tiles[0, 0].islandIdx = startIsland;
         grid.tiles[0, 4].islandIdx = endIsland == 0 ? 1 : endIsland;
-        // A search would reset this cell.
-        grid.tiles[1, 1].F = 77;
 
         Assert.Null(finder.GetPathInPixel(grid, 10, 10, 90, 10));
         Assert.False(finder.IsConnectedPixel(grid, 10, 10, 90, 10));
-        Assert.Equal(77, grid.tiles[1, 1].F);
+        // A search closes its start cell.
+        Assert.False(grid.tiles[0, 0].closed);
     }
 
     [Fact]

@@ -47,6 +47,28 @@ public class PathPropertyTests
         Assert.True(found > 50 && refused > 20, $"found {found}, refused {refused}");
     }
 
+    [Fact]
+    public void Back_to_back_searches_on_one_map_match_searches_from_a_clean_map()
+    {
+        var grid = RandomGrid(new Random(7), 30, 32, wallShare: 0.2);
+        var twin = RandomGrid(new Random(7), 30, 32, wallShare: 0.2);
+        var random = new Random(8);
+        var sharedFinder = new PathFinder();
+        int searched = 0;
+        for (int run = 0; run < 300; run++)
+        {
+            var start = RandomPixelIn(random, random.Next(32), random.Next(30));
+            var end = RandomPixelIn(random, random.Next(32), random.Next(30));
+
+            var shared = sharedFinder.GetPathInPixel(grid, start.x, start.y, end.x, end.y);
+            var clean = new PathFinder().GetPathInPixel(twin, start.x, start.y, end.x, end.y);
+
+            Assert.Equal(clean, shared);
+            if (shared is { Length: > 1 }) searched++;
+        }
+        Assert.True(searched > 50, $"only {searched} queries needed a search");
+    }
+
     private static TileGrid RandomGrid(Random random, int rows, int columns, double wallShare)
     {
         var grid = new TileGrid(rows, columns, walkable: 1);

@@ -3,11 +3,12 @@ using Engine;
 namespace Shell.Tests.Resources;
 
 /// <summary>
-/// Update checks and downloads against a loopback server that misbehaves: each failure reports its text and
+/// Update checks and downloads against a published tree on a loopback server, which misbehaves on demand: each
+/// failure reports its text and
 /// leaves the cache consistent (nothing marked downloaded that is not whole and verified).
 /// </summary>
 [Collection(ResourceCollection.Name)]
-public sealed class UpdateFailureTests : IDisposable
+public sealed class UpdateCheckTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly PublishedContent content;
@@ -15,7 +16,7 @@ public sealed class UpdateFailureTests : IDisposable
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
 
-    public UpdateFailureTests()
+    public UpdateCheckTests()
     {
         content = new PublishedContent(folders.Package);
         content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[]}""");
@@ -58,6 +59,56 @@ public sealed class UpdateFailureTests : IDisposable
         Assert.False(ResLoader.assetbundlePathDictionary[key].isDownloadOrLoad);
         CacheConsistency.Check(folders);
         return request.error;
+    }
+
+    [Fact]
+    public void In_review_the_check_succeeds_at_once_without_asking_for_the_version()
+    {
+        File.WriteAllText(content.TreeFile("tishen.txt"), " 9.9.9.9," + Application.version + " \n");
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.DoesNotContain("version.txt", server.RequestedPaths);
+        Assert.Equal(1, ResLoader.assetbundleVersion);
+    }
+
+    [Fact]
+    public void Without_a_local_version_the_full_catalogue_is_fetched()
+    {
+        File.Delete(folders.CacheFile("version.txt"));
+        ResLoader.ClearAll(true, false);
+        world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", server.RequestedPaths);
+        Assert.DoesNotContain(server.RequestedPaths, path => path.Contains("vupdates/"));
+        Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void A_test_version_below_the_local_one_still_moves_the_catalogue_to_it()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+        StoredSettings.SetInt(ResLoader.TestVersionSettingKey, 1);
+        try
+        {
+            world.Restart();
+            Assert.Contains("当前是测试abversion，版本:1", log.Messages.Select(m => m.Text));
+            Assert.Null(world.LoadConfig(onlyLocal: true));
+            while (server.RequestedPaths.TryDequeue(out _)) { }
+
+            Assert.Null(world.LoadConfig(onlyLocal: false));
+
+            Assert.Contains("test abVersion:= 1 本地ab Version：= 2", log.Messages.Select(m => m.Text));
+            Assert.DoesNotContain("version.txt", server.RequestedPaths);
+            Assert.Contains("assets/android/vupdates/1/2.ab", server.RequestedPaths);
+            Assert.Contains("assets/android/assetbundleconfiglist_1.ab", server.RequestedPaths);
+            Assert.Equal(1, AssetCaching.GetVersion());
+            // Back to the first version of the script.
+            Assert.NotEqual(content.Record("tsbytes/game/main.ab").HashCode, ResLoader.assetbundlePathDictionary!["tsbytes/game/main.ab"].hashCode);
+        }
+        finally
+        {
+            StoredSettings.DeleteKey(ResLoader.TestVersionSettingKey);
+        }
     }
 
     [Fact]

@@ -1,0 +1,66 @@
+using System.Text;
+using Engine;
+
+namespace Shell.Tests.Resources;
+
+[Collection(ResourceCollection.Name)]
+public sealed class PackageReadTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly ResourceWorld world;
+
+    public PackageReadTests() => world = new ResourceWorld(folders);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folders.Dispose();
+    }
+
+    private void WritePackageFile(string name, byte[] bytes)
+    {
+        var path = Path.Combine(folders.Package, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private WWWCaching Read(string key, bool whole)
+    {
+        var job = WWWCaching.LoadFromBuildin(AssetPriority.High1, key, whole);
+        world.RunUntil(() => !job.keepWaiting, "the package read");
+        Assert.Null(job.error);
+        return job;
+    }
+
+    [Fact]
+    public void Without_a_built_in_key_package_files_are_read_as_they_are()
+    {
+        WritePackageFile("ui/s.ab", Encoding.UTF8.GetBytes("plain"));
+        WritePackageFile("ui/b.ab", TestBundles.TextBundle("ui/b.ab", "ui/b.txt", "bundle text"));
+
+        using var raw = Read("ui/s.ab", whole: true);
+        Assert.Equal("plain", Encoding.UTF8.GetString(raw.GetWWWBytes()!));
+        using var bundle = Read("ui/b.ab", whole: false);
+        Assert.Equal("bundle text", bundle.assetBundle!.LoadAsset<TextAsset>(Asset.ObjectName("ui/b.txt"))!.text);
+    }
+
+    [Fact]
+    public void Under_a_built_in_key_names_are_transformed_and_bytes_unscrambled()
+    {
+        AssetCaching.buildinKey = EncryptABTests.Key;
+        var text = Encoding.UTF8.GetBytes("scrambled raw file");
+        var bundle = TestBundles.TextBundle("ui/c.ab", "ui/c.txt", "scrambled bundle");
+        var scrambledText = (byte[])text.Clone();
+        EncryptAB.encrypt(scrambledText, EncryptABTests.Key);
+        var scrambledBundle = (byte[])bundle.Clone();
+        EncryptAB.encrypt(scrambledBundle, EncryptABTests.Key);
+        WritePackageFile(WWWCaching.GetNewFileName("ui/s.ab"), scrambledText);
+        WritePackageFile(WWWCaching.GetNewFileName("ui/c.ab"), scrambledBundle);
+
+        using var raw = Read("ui/s.ab", whole: true);
+        Assert.Equal(text, raw.GetWWWBytes());
+        Assert.Equal(text, raw.GetWWWBytes());
+        using var opened = Read("ui/c.ab", whole: false);
+        Assert.Equal("scrambled bundle", opened.assetBundle!.LoadAsset<TextAsset>(Asset.ObjectName("ui/c.txt"))!.text);
+    }
+}
