@@ -25,7 +25,6 @@ public static partial class Tools
 
     public static void SetVexaUserId(string userid) => CrashReporter.userId = userid;
 
-    public static void ShowLogPanel() => OutPutPanel.ins.ShowLog();
 
     public static int DumpCacheCount() => 0;
 
