@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --console.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--console]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -20,6 +20,9 @@ public sealed class PlayerOptions
 
     /// <summary>Font files tried before the standard ones.</summary>
     public string? fonts { get; private set; }
+
+    /// <summary>Opens the debug console at start, without the unlock gesture.</summary>
+    public bool console { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -47,6 +50,9 @@ public sealed class PlayerOptions
                     break;
                 case "--fonts":
                     options.fonts = Value(args, ref i);
+                    break;
+                case "--console":
+                    options.console = true;
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Shell;
 
 namespace Player;
 
@@ -27,6 +28,8 @@ public sealed class PlayerRunner
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
             DemoScene.Build(fonts);
+            if (_options.console)
+                OpenConsole(loop);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
@@ -42,6 +45,18 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    private static void OpenConsole(EngineLoop loop)
+    {
+        var console = OutPutPanel.ins;
+        console.PreLoadUIRes();
+        console.Register();
+        console.ShowLog();
+        loop.AddStage(EngineStage.EarlyUpdate, console.Update);
+        Debug.Log("console opened from the command line");
+        Debug.LogWarning("a warning shows in yellow");
+        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()
