@@ -26,6 +26,8 @@ public static partial class Tools
     public static void SetVexaUserId(string userid) => CrashReporter.userId = userid;
 
 
+    public static void ShowLogPanel() => OutPutPanel.ins.ShowLog();
+
     public static int DumpCacheCount() => 0;
 
     public static bool AndroidAssetIsExists(string assetName) => AndroidAssetLoader.IsExists(assetName);
