@@ -89,7 +89,27 @@ namespace Kiv;
     typeof(NiceInvoker),
     typeof(DynCaller),
     typeof(MemValueRegister),
-    typeof(FPS))]
+    typeof(FPS),
+    typeof(Log),
+    typeof(BugReport),
+    typeof(Tools),
+    typeof(ArrayHelper),
+    typeof(ColorDefineList),
+    typeof(GradientDefineList),
+    typeof(DoubleDefineList),
+    typeof(AnimationCurveList),
+    typeof(ModelMaterialPreset),
+    typeof(Besizer),
+    typeof(ActiveToggle),
+    typeof(ActiveToggleGroup),
+    typeof(UIClickListener),
+    typeof(UIPointerUpListener),
+    typeof(UIPointerDownListener),
+    typeof(UITouchListener),
+    typeof(UIDragListener),
+    typeof(UIPointerExitListener),
+    typeof(UIEventPass),
+    typeof(UIRaycaster))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -111,7 +131,8 @@ namespace Kiv;
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
 [ScriptModule("Game",
-    typeof(KeyCode))]
+    typeof(KeyCode),
+    typeof(PanelType))]
 public static partial class Registers
 {
 }
