@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --console.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--console]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -20,6 +20,9 @@ public sealed class PlayerOptions
 
     /// <summary>Font files tried before the standard ones.</summary>
     public string? fonts { get; private set; }
+
+    /// <summary>The built-in scene to show: "demo" or "ui-demo".</summary>
+    public string scene { get; private set; } = "demo";
 
     /// <summary>Opens the debug console at start, without the unlock gesture.</summary>
     public bool console { get; private set; }
@@ -47,6 +50,9 @@ public sealed class PlayerOptions
                     break;
                 case "--height":
                     options.height = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--scene":
+                    options.scene = Value(args, ref i) is "demo" or UiDemoScene.Name ? args[i] : throw new PlayerOptionsException($"unknown scene '{args[i]}'");
                     break;
                 case "--fonts":
                     options.fonts = Value(args, ref i);

@@ -27,7 +27,8 @@ public sealed class PlayerRunner
             GlyphRasterizers.current = fonts;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
-            DemoScene.Build(fonts);
+            if (_options.scene == UiDemoScene.Name) UiDemoScene.Build();
+            else DemoScene.Build(fonts);
             if (_options.console)
                 OpenConsole(loop);
             RunFrames(loop, host);

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private BlendMode? _blend;
     private bool _depthTest;
     private PixelRect? _clip;
+    private uint _lastTexture;
 
     public RaylibGraphicsDevice()
     {
@@ -123,6 +124,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         for (int start = 0; start < count; start += VerticesPerChunk)
         {
             int end = Math.Min(count, start + VerticesPerChunk);
+            // rlgl gives a draw opened by a texture change inside Begin the quads mode, so changes flush first.
+            if (textureId != _lastTexture)
+            {
+                Flush();
+                _lastTexture = textureId;
+            }
             Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);

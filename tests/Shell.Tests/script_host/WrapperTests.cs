@@ -70,6 +70,26 @@ public class WrapperTests
     }
 
     [Fact]
+    public void AssigningAFunctionToAUiEventReplacesItsListeners()
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        var button = new Engine.GameObject("button").AddComponent<Engine.UI.Button>();
+        var toggle = button.gameObject.AddComponent<Engine.UI.Toggle>();
+        host.SetGlobal("b", Kiv.MakeJsObjects.MakeJsObject(host.Context, button, null));
+        host.SetGlobal("t", Kiv.MakeJsObjects.MakeJsObject(host.Context, toggle, null));
+        host.Eval("globalThis.calls = []; b.onClick = function () { calls.push('first'); }; b.onClick = function () { calls.push('second'); };"
+                  + "t.onValueChanged = function (on) { calls.push('toggle ' + on); };");
+        button.onClick.Invoke();
+        toggle.onValueChanged.Invoke(true);
+        Assert.Equal(1, button.onClick.listenerCount);
+        Assert.Equal("second,toggle true", host.Eval("calls.join()"));
+        host.Eval("b.onClick = null");
+        Assert.Equal(0, button.onClick.listenerCount);
+        Engine.EngineLoop.Reset();
+    }
+
+    [Fact]
     public void StaticPropertiesReadAndWrite()
     {
         using var host = new ScriptHostSession();

@@ -52,6 +52,17 @@ public static class CanvasDrawer
         return batches;
     }
 
+    private static float SignedArea(List<UIVertex> polygon)
+    {
+        float area = 0f;
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            Vector3 a = polygon[i].position, b = polygon[(i + 1) % polygon.Count].position;
+            area += a.x * b.y - b.x * a.y;
+        }
+        return area;
+    }
+
     private static UIDrawBatch Add(List<UIDrawBatch> batches, UIDrawBatch batch)
     {
         batches.Add(batch);
@@ -67,11 +78,13 @@ public static class CanvasDrawer
             Color c = v.color;
             batch.vertices.Add(new DrawVertex(rootToWorld.MultiplyPoint3x4(v.position), v.uv0, c * tint));
         }
+        // Meshes may wind either way; GPU backends cull clockwise faces, so every fan goes out counter-clockwise.
+        bool clockwise = SignedArea(polygon) < 0f;
         for (int k = 1; k + 1 < polygon.Count; k++)
         {
             batch.indices.Add(start);
-            batch.indices.Add(start + k);
-            batch.indices.Add(start + k + 1);
+            batch.indices.Add(start + (clockwise ? k + 1 : k));
+            batch.indices.Add(start + (clockwise ? k : k + 1));
         }
     }
 }

@@ -25,7 +25,12 @@ public static class UISystem
             canvas.PlaceRoot();
             SyncRects(canvas.rectTransform);
         }
-        LayoutRebuilder.RebuildDirty();
+        CanvasUpdateRegistry.RunLayout(LayoutRebuilder.RebuildDirty);
+        CanvasUpdateRegistry.RunGraphics(() => RebuildGraphics(roots));
+    }
+
+    private static void RebuildGraphics(List<Canvas> roots)
+    {
         foreach (Canvas canvas in roots)
         {
             List<Graphic> graphics = GraphicsInDrawOrder(canvas);

@@ -45,6 +45,43 @@ public sealed class Font : EngineObject
 
     public string[] fontNames => new[] { name };
 
+    /// <summary>Size the font is measured at when no size is given.</summary>
+    public int fontSize { get; set; } = 16;
+
+    /// <summary>Distance between baselines at <see cref="fontSize"/>, as labels lay lines out.</summary>
+    public int lineHeight => (int)MathF.Round(fontSize * TextLayout.LineHeightFactor);
+
+    /// <summary>Baseline distance below the top of a line box at <see cref="fontSize"/>.</summary>
+    public int ascent => (int)MathF.Round(fontSize * TextLayout.BaselineFromTop);
+
+    /// <summary>The atlas entry of a character at a size and style; false when the font lacks it. Request it first or it is added now.</summary>
+    public bool GetCharacterInfo(char ch, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal)
+    {
+        info = default;
+        if (size <= 0) size = fontSize;
+        bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (GetGlyph(ch, size, bold) is not { } g) return false;
+        _atlas.Apply();
+        Vector4 uv = g.UvIn(atlasSize);
+        int top = (int)MathF.Round(size * TextLayout.BaselineFromTop) - g.offsetY;
+        info = new CharacterInfo
+        {
+            index = ch,
+            size = size,
+            style = style,
+            advance = (int)MathF.Round(g.advance),
+            minX = g.offsetX,
+            maxX = g.offsetX + g.width,
+            maxY = top,
+            minY = top - g.height,
+            uvBottomLeft = new Vector2(uv.x, uv.y),
+            uvBottomRight = new Vector2(uv.z, uv.y),
+            uvTopRight = new Vector2(uv.z, uv.w),
+            uvTopLeft = new Vector2(uv.x, uv.w),
+        };
+        return true;
+    }
+
     public bool HasCharacter(char c) => HasCharacter((int)c);
 
     public bool HasCharacter(int codePoint) => rasterizer.TryRasterize(codePoint, 16, out _);
