@@ -10,8 +10,8 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 {
     private static readonly List<Canvas> Enabled = new();
 
-    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
-    private float _scaleFactor = 1f;
+    [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] private float _scaleFactor = 1f;
 
     public RenderMode renderMode
     {
@@ -19,21 +19,21 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         set { _renderMode = value; if (isActiveAndEnabled) Register(); }
     }
 
-    public Camera? worldCamera { get; set; }
+    [field: SerializeField] public Camera? worldCamera { get; set; }
 
     /// <summary>Distance of the canvas plane from the camera in camera mode.</summary>
-    public float planeDistance { get; set; } = 100f;
+    [field: SerializeField] public float planeDistance { get; set; } = 100f;
 
-    public int sortingOrder { get; set; }
+    [field: SerializeField] public int sortingOrder { get; set; }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
-    public bool overrideSorting { get; set; }
+    [field: SerializeField] public bool overrideSorting { get; set; }
 
-    public int sortingLayerID { get; set; }
+    [field: SerializeField] public int sortingLayerID { get; set; }
 
-    public bool pixelPerfect { get; set; }
+    [field: SerializeField] public bool pixelPerfect { get; set; }
 
-    public float referencePixelsPerUnit { get; set; } = 100f;
+    [field: SerializeField] public float referencePixelsPerUnit { get; set; } = 100f;
 
     /// <summary>Canvas units per screen pixel divisor: 2 makes every element twice as large on screen.</summary>
     public float scaleFactor

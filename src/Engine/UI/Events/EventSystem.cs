@@ -24,11 +24,11 @@ public class EventSystem : UIBehaviour
     }
 
     /// <summary>Pixels a pointer must move after press before a drag begins.</summary>
-    public int pixelDragThreshold { get; set; } = 10;
+    [field: SerializeField] public int pixelDragThreshold { get; set; } = 10;
 
-    public bool sendNavigationEvents { get; set; } = true;
+    [field: SerializeField] public bool sendNavigationEvents { get; set; } = true;
 
-    public GameObject? firstSelectedGameObject { get; set; }
+    [field: SerializeField] public GameObject? firstSelectedGameObject { get; set; }
 
     public GameObject? currentSelectedGameObject => _selected is not null && _selected ? _selected : null;
 

@@ -4,7 +4,7 @@ namespace Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public class GraphicRaycaster : BaseRaycaster
 {
-    public bool ignoreReversedGraphics { get; set; } = true;
+    [field: SerializeField] public bool ignoreReversedGraphics { get; set; } = true;
 
     private Canvas canvas => GetComponent<Canvas>()!;
 

@@ -18,11 +18,11 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public sealed class SubmitEvent : UIEvent<string>;
     public sealed class OnChangeEvent : UIEvent<string>;
 
-    private Text? _textComponent;
-    private string _text = string.Empty;
+    [SerializeField] private Text? _textComponent;
+    [SerializeField] private string _text = string.Empty;
     private string _originalText = string.Empty;
-    private ContentType _contentType;
-    private int _characterLimit;
+    [SerializeField] private ContentType _contentType;
+    [SerializeField] private int _characterLimit;
     private int _anchor, _focus;
     private bool _wasCanceled;
     private float _blinkStart;
@@ -39,7 +39,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
     }
 
-    public Graphic? placeholder { get; set; }
+    [field: SerializeField] public Graphic? placeholder { get; set; }
 
     public string text
     {
@@ -70,17 +70,17 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
     }
 
-    public LineType lineType { get; set; }
-    public InputType inputType { get; set; }
-    public CharacterValidation characterValidation { get; set; }
-    public bool readOnly { get; set; }
-    public char asteriskChar { get; set; } = '*';
-    public bool onFocusSelectAll { get; set; } = true;
-    public bool shouldHideMobileInput { get; set; }
-    public float caretBlinkRate { get; set; } = 0.85f;
-    public int caretWidth { get; set; } = 1;
-    public Color caretColor { get; set; } = new(50f / 255f, 50f / 255f, 50f / 255f, 1f);
-    public Color selectionColor { get; set; } = new(168f / 255f, 206f / 255f, 1f, 192f / 255f);
+    [field: SerializeField] public LineType lineType { get; set; }
+    [field: SerializeField] public InputType inputType { get; set; }
+    [field: SerializeField] public CharacterValidation characterValidation { get; set; }
+    [field: SerializeField] public bool readOnly { get; set; }
+    [field: SerializeField] public char asteriskChar { get; set; } = '*';
+    [field: SerializeField] public bool onFocusSelectAll { get; set; } = true;
+    [field: SerializeField] public bool shouldHideMobileInput { get; set; }
+    [field: SerializeField] public float caretBlinkRate { get; set; } = 0.85f;
+    [field: SerializeField] public int caretWidth { get; set; } = 1;
+    [field: SerializeField] public Color caretColor { get; set; } = new(50f / 255f, 50f / 255f, 50f / 255f, 1f);
+    [field: SerializeField] public Color selectionColor { get; set; } = new(168f / 255f, 206f / 255f, 1f, 192f / 255f);
 
     public OnChangeEvent onValueChanged { get; set; } = new();
     public SubmitEvent onEndEdit { get; set; } = new();

@@ -12,7 +12,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public enum ScrollbarVisibility { Permanent = 0, AutoHide = 1, AutoHideAndExpandViewport = 2 }
     public sealed class ScrollRectEvent : UIEvent<Vector2>;
 
-    private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
+    [SerializeField] private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
     private Vector2 _velocity;
     private bool _dragging, _scrolling;
     private Vector2 _pointerStartLocalCursor, _contentStartPosition;
@@ -67,23 +67,23 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     protected override void OnRectTransformDimensionsChange() => SetDirty();
 
-    public RectTransform? content { get; set; }
-    public bool horizontal { get; set; } = true;
-    public bool vertical { get; set; } = true;
-    public MovementType movementType { get; set; } = MovementType.Elastic;
+    [field: SerializeField] public RectTransform? content { get; set; }
+    [field: SerializeField] public bool horizontal { get; set; } = true;
+    [field: SerializeField] public bool vertical { get; set; } = true;
+    [field: SerializeField] public MovementType movementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the spring-back takes, roughly.</summary>
-    public float elasticity { get; set; } = 0.1f;
-    public bool inertia { get; set; } = true;
+    [field: SerializeField] public float elasticity { get; set; } = 0.1f;
+    [field: SerializeField] public bool inertia { get; set; } = true;
 
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
-    public float scrollSensitivity { get; set; } = 1f;
-    public RectTransform? viewport { get; set; }
-    public ScrollbarVisibility horizontalScrollbarVisibility { get; set; }
-    public ScrollbarVisibility verticalScrollbarVisibility { get; set; }
-    public float horizontalScrollbarSpacing { get; set; }
-    public float verticalScrollbarSpacing { get; set; }
+    [field: SerializeField] public float decelerationRate { get; set; } = 0.135f;
+    [field: SerializeField] public float scrollSensitivity { get; set; } = 1f;
+    [field: SerializeField] public RectTransform? viewport { get; set; }
+    [field: SerializeField] public ScrollbarVisibility horizontalScrollbarVisibility { get; set; }
+    [field: SerializeField] public ScrollbarVisibility verticalScrollbarVisibility { get; set; }
+    [field: SerializeField] public float horizontalScrollbarSpacing { get; set; }
+    [field: SerializeField] public float verticalScrollbarSpacing { get; set; }
 
     public ScrollRectEvent onValueChanged { get; set; } = new();
 
