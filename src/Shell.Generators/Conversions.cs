@@ -56,6 +56,9 @@ namespace Shell.Generators
                     // Byte buffers stay host arrays: scripts hand them back to __bytes2lstr and __parse_bjson.
                     return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", null)";
                 case ValueKind.Array: return Host + ".MakeJsObjects.MakeJsArray(context, " + value + ")";
+                case ValueKind.HostObject when t.CsName == "global::System.Type":
+                    // Type objects are run-time subclasses of Type; they all use the class of Type.
+                    return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", typeof(global::System.Type))";
                 case ValueKind.HostObject:
                 case ValueKind.UIEvent:
                 case ValueKind.List:
