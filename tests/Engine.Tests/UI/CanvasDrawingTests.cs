@@ -165,4 +165,22 @@ public class CanvasDrawingTests : UITestBase
             }
         Assert.True(triangles > 10);
     }
+
+    [Fact]
+    public void NestedCanvasThatOverridesSortingDrawsByItsOwnOrder()
+    {
+        RectTransform popupRect = Rect("popup", Root, Vector2.zero, new Vector2(100, 100));
+        var popup = popupRect.gameObject.AddComponent<Canvas>();
+        Box("popupBox", popupRect, Vector2.zero, new Vector2(100, 100), Color.red);
+        Box("later", Root, Vector2.zero, new Vector2(100, 100), Color.green);
+
+        // Without override the popup is part of the root pass: the later sibling covers it.
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
+        popup.overrideSorting = true;
+        popup.sortingOrder = 5;
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(400, 300));
+        popup.sortingOrder = -5;
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
+        Assert.DoesNotContain(UISystem.GraphicsInDrawOrder(Canvas), g => g.name == "popupBox");
+    }
 }

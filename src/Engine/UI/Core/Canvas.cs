@@ -67,7 +67,21 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         ? null
         : rootCanvas.worldCamera ? rootCanvas.worldCamera : Camera.main;
 
-    int IRenderOverlay.overlayOrder => sortingOrder;
+    int IRenderOverlay.overlayOrder => effectiveSortingOrder;
+
+    /// <summary>Draws its own subtree in its own order: a root canvas, or a nested one that overrides sorting.</summary>
+    internal bool drawsItself => isRootCanvas || overrideSorting;
+
+    /// <summary>The canvas whose drawing pass includes this one's graphics.</summary>
+    internal Canvas drawingCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            while (!c.drawsItself && c.parentCanvas is { } p) c = p;
+            return c;
+        }
+    }
 
     internal static IReadOnlyList<Canvas> allEnabled => Enabled;
 
@@ -137,17 +151,18 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 
     void IRenderOverlay.RenderOverlay(RenderContext screen)
     {
-        if (isActiveAndEnabled && isRootCanvas && eventCamera is null && _renderMode != RenderMode.WorldSpace)
+        if (isActiveAndEnabled && drawsItself && eventCamera is null && rootCanvas._renderMode != RenderMode.WorldSpace)
             CanvasDrawer.Draw(this, screen);
     }
 
     void ICameraPassDrawer.DrawInCamera(RenderContext cameraView)
     {
-        if (!isActiveAndEnabled || !isRootCanvas || cameraView.camera is not { } cam) return;
-        bool drawn = _renderMode switch
+        if (!isActiveAndEnabled || !drawsItself || cameraView.camera is not { } cam) return;
+        Canvas root = rootCanvas;
+        bool drawn = root._renderMode switch
         {
-            RenderMode.ScreenSpaceCamera => ReferenceEquals(worldCamera, cam),
-            RenderMode.WorldSpace => (cam.cullingMask & (1 << gameObject.layer)) != 0,
+            RenderMode.ScreenSpaceCamera => ReferenceEquals(root.worldCamera, cam),
+            RenderMode.WorldSpace => (cam.cullingMask & (1 << root.gameObject.layer)) != 0,
             _ => false,
         };
         if (drawn) CanvasDrawer.Draw(this, cameraView);

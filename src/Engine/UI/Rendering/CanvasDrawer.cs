@@ -3,25 +3,25 @@ namespace Engine.UI;
 /// <summary>Turns a canvas's graphics into clipped, tinted draw batches and draws them through a render context.</summary>
 public static class CanvasDrawer
 {
-    public static void Draw(Canvas root, RenderContext context)
+    public static void Draw(Canvas canvas, RenderContext context)
     {
-        foreach (UIDrawBatch batch in BuildBatches(root))
+        foreach (UIDrawBatch batch in BuildBatches(canvas))
         {
             context.DrawTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.vertices),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.indices), Matrix4x4.identity, batch.material, batch.texture);
         }
     }
 
-    /// <summary>The batches a root canvas draws this frame, in drawing order.</summary>
-    public static List<UIDrawBatch> BuildBatches(Canvas root)
+    /// <summary>The batches a canvas (a root, or a nested one that overrides sorting) draws this frame, in drawing order.</summary>
+    public static List<UIDrawBatch> BuildBatches(Canvas canvas)
     {
         var batches = new List<UIDrawBatch>();
-        RectTransform rootRect = root.rectTransform;
+        RectTransform rootRect = canvas.rootCanvas.rectTransform;
         Matrix4x4 rootToWorld = rootRect.localToWorldMatrix;
         Matrix4x4 worldToRoot = rootRect.worldToLocalMatrix;
         var polygon = new List<UIVertex>(8);
         var scratch = new List<UIVertex>(8);
-        foreach (Graphic g in UISystem.GraphicsInDrawOrder(root))
+        foreach (Graphic g in UISystem.GraphicsInDrawOrder(canvas))
         {
             CanvasRenderer cr = g.canvasRenderer;
             if (cr.cull || cr.vertexCount == 0) continue;

@@ -31,15 +31,16 @@ public static class UISystem
 
     private static void RebuildGraphics(List<Canvas> roots)
     {
-        foreach (Canvas canvas in roots)
+        foreach (Canvas canvas in Canvas.allEnabled.Where(c => c && c.drawsItself).ToList())
         {
+            RectTransform clipSpace = canvas.rootCanvas.rectTransform;
             List<Graphic> graphics = GraphicsInDrawOrder(canvas);
             for (int i = 0; i < graphics.Count; i++)
             {
                 Graphic g = graphics[i];
                 g.depth = i;
                 g.AdvanceFade();
-                if (g is MaskableGraphic m) m.UpdateClipping(canvas.rectTransform);
+                if (g is MaskableGraphic m) m.UpdateClipping(clipSpace);
                 g.Rebuild();
             }
         }
@@ -56,18 +57,23 @@ public static class UISystem
         }
     }
 
-    /// <summary>Active, enabled graphics under a root canvas, parents before children, siblings in order.</summary>
-    public static List<Graphic> GraphicsInDrawOrder(Canvas root)
+    /// <summary>
+    /// Active, enabled graphics a canvas draws, parents before children, siblings in order; nested
+    /// canvases that override sorting are left to draw themselves.
+    /// </summary>
+    public static List<Graphic> GraphicsInDrawOrder(Canvas canvas)
     {
         var result = new List<Graphic>();
-        Collect(root.transform, result);
+        Collect(canvas.transform, canvas, result);
         return result;
     }
 
-    private static void Collect(Transform t, List<Graphic> result)
+    private static void Collect(Transform t, Canvas drawing, List<Graphic> result)
     {
         if (!t.gameObject.activeInHierarchy) return;
+        if (!ReferenceEquals(t, drawing.transform) && t.gameObject.GetComponent<Canvas>() is { overrideSorting: true } nested && nested.isActiveAndEnabled)
+            return;
         if (t.gameObject.GetComponent<Graphic>() is { } g && g.isActiveAndEnabled) result.Add(g);
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), result);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), drawing, result);
     }
 }
