@@ -123,4 +123,28 @@ public class TextTests : UITestBase
             return false;
         }
     }
+
+    [Fact]
+    public void FontOverTheInstalledRasterizerPicksUpOneInstalledLater()
+    {
+        IGlyphRasterizer before = GlyphRasterizers.current;
+        try
+        {
+            GlyphRasterizers.current = new NoGlyphs();
+            var font = new Font("live");
+            Text text = Label("中", new Vector2(100, 40));
+            text.font = font;
+            Canvas.ForceUpdateCanvases();
+            Assert.Empty(text.layout.glyphs);
+
+            GlyphRasterizers.current = new BlockGlyphRasterizer();
+            Frame();
+            Canvas.ForceUpdateCanvases();
+            Assert.Single(text.layout.glyphs);
+        }
+        finally
+        {
+            GlyphRasterizers.current = before;
+        }
+    }
 }

@@ -7,6 +7,7 @@ namespace Engine.UI;
 public static class UISystem
 {
     private static EngineLoop? _installedOn;
+    private static IGlyphRasterizer? _rasterizer;
 
     internal static void EnsureInstalled()
     {
@@ -19,6 +20,7 @@ public static class UISystem
     public static void PerformUpdate()
     {
         List<Canvas> roots = Canvas.allEnabled.Where(c => c && c.isRootCanvas).ToList();
+        RelayoutTextOnNewRasterizer(roots);
         foreach (Canvas canvas in roots)
         {
             canvas.GetComponent<CanvasScaler>()?.Handle();
@@ -44,6 +46,20 @@ public static class UISystem
                 g.Rebuild();
             }
         }
+    }
+
+    private static void RelayoutTextOnNewRasterizer(List<Canvas> roots)
+    {
+        IGlyphRasterizer current = GlyphRasterizers.current;
+        if (ReferenceEquals(current, _rasterizer)) return;
+        _rasterizer = current;
+        foreach (Canvas canvas in roots)
+            foreach (Text text in canvas.GetComponentsInChildren<Text>())
+                if (text.font.followsInstalledRasterizer)
+                {
+                    text.SetVerticesDirty();
+                    text.SetLayoutDirty();
+                }
     }
 
     /// <summary>Picks up reparenting and direct position changes before layout reads the rects.</summary>

@@ -12,6 +12,7 @@ public sealed class Font : EngineObject
     private readonly Dictionary<(int CodePoint, int Size, bool Bold), FontGlyph?> _glyphs = new();
     private readonly GlyphAtlas _atlas;
     private Material? _material;
+    private IGlyphRasterizer? _cachedFrom;
 
     /// <summary>A font over the installed glyph rasterizer (<see cref="GlyphRasterizers.current"/>).</summary>
     public Font(string name) : this(name, null) { }
@@ -34,6 +35,9 @@ public sealed class Font : EngineObject
     }
 
     public IGlyphRasterizer rasterizer => _rasterizer ?? GlyphRasterizers.current;
+
+    /// <summary>True when the font draws with whatever rasterizer is installed rather than its own.</summary>
+    public bool followsInstalledRasterizer => _rasterizer is null;
 
     public bool dynamic => true;
 
@@ -99,10 +103,23 @@ public sealed class Font : EngineObject
     internal FontGlyph? GetGlyph(int codePoint, int pixelSize, bool bold)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 512);
+        IGlyphRasterizer source = rasterizer;
+        if (!ReferenceEquals(source, _cachedFrom))
+        {
+            // Another rasterizer was installed (fonts loaded after start-up): misses and glyphs of the old one go.
+            bool hadGlyphs = _glyphs.Count > 0;
+            _cachedFrom = source;
+            _glyphs.Clear();
+            if (hadGlyphs)
+            {
+                _atlas.Reset();
+                textureRebuilt?.Invoke(this);
+            }
+        }
         var key = (codePoint, pixelSize, bold);
         if (_glyphs.TryGetValue(key, out FontGlyph? cached))
             return cached;
-        if (!rasterizer.TryRasterize(codePoint, pixelSize, out GlyphBitmap bitmap))
+        if (!source.TryRasterize(codePoint, pixelSize, out GlyphBitmap bitmap))
         {
             _glyphs[key] = null;
             return null;
