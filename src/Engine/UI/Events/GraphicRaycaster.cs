@@ -1,0 +1,53 @@
+namespace Engine.UI;
+
+/// <summary>Hits the graphics of its canvas under a pointer, topmost first, honouring masks, groups and raycastTarget.</summary>
+[RequireComponent(typeof(Canvas))]
+public class GraphicRaycaster : BaseRaycaster
+{
+    public bool ignoreReversedGraphics { get; set; } = true;
+
+    private Canvas canvas => GetComponent<Canvas>()!;
+
+    public override Camera? eventCamera => canvas.eventCamera;
+
+    public override int sortOrderPriority => canvas.effectiveSortingOrder;
+
+    public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
+    {
+        Canvas c = canvas;
+        if (c is null || !c.isActiveAndEnabled) return;
+        Camera? cam = eventCamera;
+        Vector2 point = eventData.position;
+        var hits = new List<Graphic>();
+        foreach (Graphic g in UISystem.GraphicsInDrawOrder(c))
+        {
+            if (!g.raycastTarget || g.depth < 0 || g.canvasRenderer.cull) continue;
+            if (!ReferenceEquals(g.canvas, c) && g.canvas?.GetComponent<GraphicRaycaster>() is { } own && !ReferenceEquals(own, this)) continue;
+            if (!g.ContainsScreenPoint(point, cam) || !g.Raycast(point, cam)) continue;
+            if (!CanvasGroup.AllowsRaycasts(g.gameObject)) continue;
+            if (ignoreReversedGraphics && cam is not null && Vector3.Dot(cam.transform.forward, g.transform.rotation * Vector3.forward) <= 0f) continue;
+            hits.Add(g);
+        }
+        hits.Sort((a, b) => b.depth.CompareTo(a.depth));
+        float distance = 0f;
+        if (cam is not null)
+        {
+            Ray ray = cam.ScreenPointToRay(new Vector3(point.x, point.y, 0f));
+            distance = Vector3.Dot(c.transform.position - ray.origin, cam.transform.forward);
+        }
+        foreach (Graphic g in hits)
+        {
+            resultAppendList.Add(new RaycastResult
+            {
+                gameObject = g.gameObject,
+                module = this,
+                distance = distance,
+                index = resultAppendList.Count,
+                depth = g.depth,
+                sortingLayer = c.sortingLayerID,
+                sortingOrder = c.effectiveSortingOrder,
+                screenPosition = point,
+            });
+        }
+    }
+}

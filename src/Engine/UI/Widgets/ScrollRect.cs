@@ -1,0 +1,369 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Moves a content rect inside a viewport by dragging, the scroll wheel and scroll bars. Past the
+/// edges the content stretches and springs back (elastic), stops (clamped) or goes on
+/// (unrestricted); released with speed it glides on and slows by decelerationRate per second.
+/// </summary>
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, IDragHandler, IScrollHandler
+{
+    public enum MovementType { Unrestricted = 0, Elastic = 1, Clamped = 2 }
+    public enum ScrollbarVisibility { Permanent = 0, AutoHide = 1, AutoHideAndExpandViewport = 2 }
+    public sealed class ScrollRectEvent : UIEvent<Vector2>;
+
+    private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
+    private Vector2 _velocity;
+    private bool _dragging, _scrolling;
+    private Vector2 _pointerStartLocalCursor, _contentStartPosition;
+    private Bounds _viewBounds, _contentBounds, _prevViewBounds, _prevContentBounds;
+    private Vector2 _prevPosition;
+    private bool _hasPrevData;
+
+    public RectTransform? content { get; set; }
+    public bool horizontal { get; set; } = true;
+    public bool vertical { get; set; } = true;
+    public MovementType movementType { get; set; } = MovementType.Elastic;
+
+    /// <summary>Seconds the spring-back takes, roughly.</summary>
+    public float elasticity { get; set; } = 0.1f;
+    public bool inertia { get; set; } = true;
+
+    /// <summary>Fraction of the speed left after one second of gliding.</summary>
+    public float decelerationRate { get; set; } = 0.135f;
+    public float scrollSensitivity { get; set; } = 1f;
+    public RectTransform? viewport { get; set; }
+    public ScrollbarVisibility horizontalScrollbarVisibility { get; set; }
+    public ScrollbarVisibility verticalScrollbarVisibility { get; set; }
+    public float horizontalScrollbarSpacing { get; set; }
+    public float verticalScrollbarSpacing { get; set; }
+
+    public ScrollRectEvent onValueChanged { get; set; } = new();
+
+    public Scrollbar? horizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set
+        {
+            _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
+            _horizontalScrollbar = value;
+            _horizontalScrollbar?.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
+        }
+    }
+
+    public Scrollbar? verticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set
+        {
+            _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
+            _verticalScrollbar = value;
+            _verticalScrollbar?.onValueChanged.AddListener(SetVerticalNormalizedPosition);
+        }
+    }
+
+    public Vector2 velocity { get => _velocity; set => _velocity = value; }
+
+    public RectTransform viewRect => viewport is not null && viewport ? viewport : UIExtensions.RectTransformOf(gameObject);
+
+    public Vector2 normalizedPosition
+    {
+        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
+        set
+        {
+            SetNormalizedPosition(value.x, 0);
+            SetNormalizedPosition(value.y, 1);
+        }
+    }
+
+    /// <summary>0 shows the left edge of the content, 1 the right.</summary>
+    public float horizontalNormalizedPosition
+    {
+        get => NormalizedPosition(0);
+        set => SetNormalizedPosition(value, 0);
+    }
+
+    /// <summary>0 shows the bottom of the content, 1 the top.</summary>
+    public float verticalNormalizedPosition
+    {
+        get => NormalizedPosition(1);
+        set => SetNormalizedPosition(value, 1);
+    }
+
+    private void SetHorizontalNormalizedPosition(float value) => SetNormalizedPosition(value, 0);
+    private void SetVerticalNormalizedPosition(float value) => SetNormalizedPosition(value, 1);
+
+    public void StopMovement() => _velocity = Vector2.zero;
+
+    protected override void OnEnable()
+    {
+        _hasPrevData = false;
+        if (_horizontalScrollbar is not null) _horizontalScrollbar.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
+        if (_verticalScrollbar is not null) _verticalScrollbar.onValueChanged.AddListener(SetVerticalNormalizedPosition);
+    }
+
+    protected override void OnDisable()
+    {
+        _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
+        _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
+        _dragging = _scrolling = false;
+        _velocity = Vector2.zero;
+    }
+
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        if (eventData.button == PointerEventData.InputButton.Left) _velocity = Vector2.zero;
+    }
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || content is null) return;
+        UpdateBounds();
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out _pointerStartLocalCursor);
+        _contentStartPosition = content.anchoredPosition;
+        _dragging = true;
+    }
+
+    public virtual void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.button == PointerEventData.InputButton.Left) _dragging = false;
+    }
+
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        if (!_dragging || eventData.button != PointerEventData.InputButton.Left || !IsActive() || content is null) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out Vector2 localCursor))
+            return;
+        UpdateBounds();
+        Vector2 position = _contentStartPosition + (localCursor - _pointerStartLocalCursor);
+        Vector2 offset = CalculateOffset(position - content.anchoredPosition);
+        position += offset;
+        if (movementType == MovementType.Elastic)
+        {
+            if (offset.x != 0f) position.x -= RubberDelta(offset.x, _viewBounds.size.x);
+            if (offset.y != 0f) position.y -= RubberDelta(offset.y, _viewBounds.size.y);
+        }
+        SetContentAnchoredPosition(position);
+    }
+
+    public virtual void OnScroll(PointerEventData data)
+    {
+        if (!IsActive() || content is null) return;
+        UpdateBounds();
+        Vector2 delta = data.scrollDelta;
+        // Wheel up shows what is above: content moves down.
+        delta.y *= -1f;
+        if (vertical && !horizontal)
+        {
+            if (MathF.Abs(delta.x) > MathF.Abs(delta.y)) delta.y = delta.x;
+            delta.x = 0f;
+        }
+        if (horizontal && !vertical)
+        {
+            if (MathF.Abs(delta.y) > MathF.Abs(delta.x)) delta.x = delta.y;
+            delta.y = 0f;
+        }
+        if (data.IsScrolling()) _scrolling = true;
+        Vector2 position = content.anchoredPosition + delta * scrollSensitivity;
+        if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.anchoredPosition);
+        SetContentAnchoredPosition(position);
+        UpdateBounds();
+    }
+
+    protected virtual void SetContentAnchoredPosition(Vector2 position)
+    {
+        if (content is null) return;
+        if (!horizontal) position.x = content.anchoredPosition.x;
+        if (!vertical) position.y = content.anchoredPosition.y;
+        if (position != content.anchoredPosition)
+        {
+            content.anchoredPosition = position;
+            UpdateBounds();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (content is null || !content) return;
+        EnsureLayoutHasRebuilt();
+        UpdateBounds();
+        float dt = Time.unscaledDeltaTime;
+        Vector2 offset = CalculateOffset(Vector2.zero);
+        if (!_dragging && (offset != Vector2.zero || _velocity != Vector2.zero) && dt > 0f)
+        {
+            Vector2 position = content.anchoredPosition;
+            for (int axis = 0; axis < 2; axis++)
+            {
+                if (movementType == MovementType.Elastic && offset[axis] != 0f)
+                {
+                    float speed = _velocity[axis];
+                    float smoothTime = _scrolling ? elasticity * 3f : elasticity;
+                    position[axis] = Mathf.SmoothDamp(content.anchoredPosition[axis], content.anchoredPosition[axis] + offset[axis],
+                        ref speed, smoothTime, float.PositiveInfinity, dt);
+                    if (MathF.Abs(speed) < 1f) speed = 0f;
+                    _velocity[axis] = speed;
+                }
+                else if (inertia)
+                {
+                    float speed = _velocity[axis] * MathF.Pow(decelerationRate, dt);
+                    if (MathF.Abs(speed) < 1f) speed = 0f;
+                    _velocity[axis] = speed;
+                    position[axis] += speed * dt;
+                }
+                else
+                {
+                    _velocity[axis] = 0f;
+                }
+            }
+            if (movementType == MovementType.Clamped)
+            {
+                offset = CalculateOffset(position - content.anchoredPosition);
+                position += offset;
+            }
+            SetContentAnchoredPosition(position);
+        }
+        if (_dragging && inertia && dt > 0f)
+        {
+            Vector2 newVelocity = (content.anchoredPosition - _prevPosition) / dt;
+            _velocity = Vector2.Lerp(_velocity, newVelocity, dt * 10f);
+        }
+        if (!_hasPrevData || _viewBounds != _prevViewBounds || _contentBounds != _prevContentBounds || content.anchoredPosition != _prevPosition)
+        {
+            UpdateScrollbars(offset);
+            onValueChanged.Invoke(normalizedPosition);
+            UpdatePrevData();
+        }
+        UpdateScrollbarVisibility();
+        _scrolling = false;
+    }
+
+    private void UpdatePrevData()
+    {
+        _prevPosition = content!.anchoredPosition;
+        _prevViewBounds = _viewBounds;
+        _prevContentBounds = _contentBounds;
+        _hasPrevData = true;
+    }
+
+    private void EnsureLayoutHasRebuilt()
+    {
+        if (content is not null) LayoutRebuilder.RebuildDirty();
+    }
+
+    private void UpdateScrollbars(Vector2 offset)
+    {
+        if (_horizontalScrollbar is not null && _horizontalScrollbar)
+        {
+            _horizontalScrollbar.size = _contentBounds.size.x > 0f
+                ? Mathf.Clamp01((_viewBounds.size.x - MathF.Abs(offset.x)) / _contentBounds.size.x) : 1f;
+            _horizontalScrollbar.SetValueWithoutNotify(horizontalNormalizedPosition);
+        }
+        if (_verticalScrollbar is not null && _verticalScrollbar)
+        {
+            _verticalScrollbar.size = _contentBounds.size.y > 0f
+                ? Mathf.Clamp01((_viewBounds.size.y - MathF.Abs(offset.y)) / _contentBounds.size.y) : 1f;
+            _verticalScrollbar.SetValueWithoutNotify(verticalNormalizedPosition);
+        }
+    }
+
+    private bool hScrollingNeeded => _contentBounds.size.x > _viewBounds.size.x + 0.01f;
+    private bool vScrollingNeeded => _contentBounds.size.y > _viewBounds.size.y + 0.01f;
+
+    /// <summary>Shows or hides the bars by their visibility rule, and widens the viewport into a hidden bar's place.</summary>
+    private void UpdateScrollbarVisibility()
+    {
+        Apply(_horizontalScrollbar, horizontalScrollbarVisibility, hScrollingNeeded);
+        Apply(_verticalScrollbar, verticalScrollbarVisibility, vScrollingNeeded);
+        bool expandH = _horizontalScrollbar is not null && horizontalScrollbarVisibility == ScrollbarVisibility.AutoHideAndExpandViewport;
+        bool expandV = _verticalScrollbar is not null && verticalScrollbarVisibility == ScrollbarVisibility.AutoHideAndExpandViewport;
+        if ((expandH || expandV) && viewport is not null && viewport && !ReferenceEquals(viewport, transform))
+        {
+            Vector2 offsetMin = viewport.offsetMin, offsetMax = viewport.offsetMax;
+            if (expandV)
+                offsetMax.x = vScrollingNeeded ? -(((RectTransform)_verticalScrollbar!.transform).rect.width + verticalScrollbarSpacing) : 0f;
+            if (expandH)
+                offsetMin.y = hScrollingNeeded ? ((RectTransform)_horizontalScrollbar!.transform).rect.height + horizontalScrollbarSpacing : 0f;
+            if (offsetMin != viewport.offsetMin) viewport.offsetMin = offsetMin;
+            if (offsetMax != viewport.offsetMax) viewport.offsetMax = offsetMax;
+        }
+    }
+
+    private static void Apply(Scrollbar? bar, ScrollbarVisibility visibility, bool needed)
+    {
+        if (bar is null || !bar) return;
+        bool show = visibility == ScrollbarVisibility.Permanent || needed;
+        if (bar.gameObject.activeSelf != show) bar.gameObject.SetActive(show);
+    }
+
+    private float NormalizedPosition(int axis)
+    {
+        UpdateBounds();
+        float contentSize = _contentBounds.size[axis], viewSize = _viewBounds.size[axis];
+        if (contentSize <= viewSize + 0.01f) return _viewBounds.min[axis] > _contentBounds.min[axis] ? 1f : 0f;
+        return (_viewBounds.min[axis] - _contentBounds.min[axis]) / (contentSize - viewSize);
+    }
+
+    protected virtual void SetNormalizedPosition(float value, int axis)
+    {
+        if (content is null) return;
+        EnsureLayoutHasRebuilt();
+        UpdateBounds();
+        float hiddenLength = _contentBounds.size[axis] - _viewBounds.size[axis];
+        float contentMin = _viewBounds.min[axis] - value * hiddenLength;
+        Vector3 local = content.localPosition;
+        float newLocal = local[axis] + contentMin - _contentBounds.min[axis];
+        if (MathF.Abs(local[axis] - newLocal) > 0.01f)
+        {
+            local[axis] = newLocal;
+            content.localPosition = local;
+            _velocity[axis] = 0f;
+            UpdateBounds();
+        }
+    }
+
+    private static float RubberDelta(float overStretching, float viewSize) =>
+        (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
+
+    /// <summary>View and content bounds in the view's space; content smaller than the view is treated as view-sized, placed by its pivot.</summary>
+    protected void UpdateBounds()
+    {
+        Rect view = viewRect.rect;
+        _viewBounds = new Bounds(view.center, view.size);
+        if (content is null || !content)
+        {
+            _contentBounds = default;
+            return;
+        }
+        Rect c = RectMask2D.RectIn(content, viewRect);
+        Vector3 size = c.size, center = c.center;
+        Vector2 pivot = content.pivot;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float excess = _viewBounds.size[axis] - size[axis];
+            if (excess <= 0f) continue;
+            center[axis] -= excess * (pivot[axis] - 0.5f);
+            size[axis] = _viewBounds.size[axis];
+        }
+        _contentBounds = new Bounds(center, size);
+    }
+
+    /// <summary>How far the content (moved by delta) must shift back to cover the view on each movable axis.</summary>
+    private Vector2 CalculateOffset(Vector2 delta)
+    {
+        if (movementType == MovementType.Unrestricted) return Vector2.zero;
+        var offset = Vector2.zero;
+        Vector2 min = (Vector2)_contentBounds.min + delta, max = (Vector2)_contentBounds.max + delta;
+        if (horizontal)
+        {
+            float maxOffset = _viewBounds.max.x - max.x, minOffset = _viewBounds.min.x - min.x;
+            if (minOffset < -0.001f) offset.x = minOffset;
+            else if (maxOffset > 0.001f) offset.x = maxOffset;
+        }
+        if (vertical)
+        {
+            float maxOffset = _viewBounds.max.y - max.y, minOffset = _viewBounds.min.y - min.y;
+            if (maxOffset > 0.001f) offset.y = maxOffset;
+            else if (minOffset < -0.001f) offset.y = minOffset;
+        }
+        return offset;
+    }
+}
