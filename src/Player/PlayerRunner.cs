@@ -7,10 +7,12 @@ namespace Player;
 public sealed class PlayerRunner
 {
     private readonly PlayerOptions _options;
+    private readonly GameOptions _game;
 
-    public PlayerRunner(PlayerOptions options)
+    public PlayerRunner(PlayerOptions options, GameOptions? game = null)
     {
         _options = options;
+        _game = game ?? GameOptions.Extract(["--demo"], out _);
     }
 
     public int Run()
@@ -26,10 +28,15 @@ public sealed class PlayerRunner
             GlyphRasterizers.current = fonts;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
-            DemoScene.Build(fonts);
+            using var session = StartContent(fonts);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
+        }
+        catch (PlayerOptionsException e)
+        {
+            Console.Error.WriteLine($"player: {e.Message}");
+            return 2;
         }
         catch (IOException e)
         {
@@ -42,6 +49,15 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    /// <summary>The game, or the demo scene with --demo.</summary>
+    private GameSession? StartContent(IGlyphRasterizer fonts)
+    {
+        if (!_game.demo)
+            return GameSession.Start(_game);
+        DemoScene.Build(fonts);
+        return null;
     }
 
     private IFrameHost? CreateHost()

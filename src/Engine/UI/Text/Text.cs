@@ -9,15 +9,15 @@ public class Text : MaskableGraphic, ILayoutElement
     private const float ItalicSlant = 0.2f;
 
     private readonly TextLayout _layout = new();
-    private Font? _font;
-    private string _text = string.Empty;
-    private int _fontSize = 14;
-    private FontStyle _fontStyle;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private float _lineSpacing = 1f;
-    private bool _supportRichText = true;
-    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
-    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    [SerializeField] private Font? _font;
+    [SerializeField] private string _text = string.Empty;
+    [SerializeField] private int _fontSize = 14;
+    [SerializeField] private FontStyle _fontStyle;
+    [SerializeField] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [SerializeField] private float _lineSpacing = 1f;
+    [SerializeField] private bool _supportRichText = true;
+    [SerializeField] private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    [SerializeField] private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
 
     public Font font
     {
