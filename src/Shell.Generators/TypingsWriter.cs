@@ -125,13 +125,15 @@ namespace Shell.Generators
             foreach (WrappedProperty p in cls.Properties.Where(p => p.CanRead))
             {
                 if (p.IsStatic && FunctionProperties.Contains(p.Name)) continue;
-                w.Line((p.IsStatic ? "static " : "") + (p.CanWrite ? "" : "readonly ") + p.Name + ": " + TsType(p.Type) + ";");
+                string orNothing = Nullable(p.Type) ? (p.CanWrite ? " | null | undefined" : " | undefined") : "";
+                w.Line((p.IsStatic ? "static " : "") + (p.CanWrite ? "" : "readonly ") + p.Name + ": " + TsType(p.Type) + orNothing + ";");
             }
             foreach (WrappedMethod m in cls.Methods)
             {
                 if (m.IsStatic && FunctionProperties.Contains(m.Name)) continue;
                 foreach (WrappedOverload o in m.Overloads)
-                    w.Line((m.IsStatic ? "static " : "") + m.Name + "(" + Parameters(o) + "): " + TsType(o.Returns) + ";");
+                    w.Line((m.IsStatic ? "static " : "") + m.Name + "(" + Parameters(o) + "): " + TsType(o.Returns)
+                           + (Nullable(o.Returns) ? " | undefined" : "") + ";");
             }
             w.Line("static GetType(): " + typeClass + ";");
             w.Close();
@@ -139,7 +141,12 @@ namespace Shell.Generators
 
         private string Parameters(WrappedOverload o) =>
             string.Join(", ", o.Parameters.Select((t, i) =>
-                ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": " + TsType(t)));
+                ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": " + TsType(t)
+                + (Conversions.IsBytes(t) ? " | number[]" : "") + (Nullable(t) ? " | null" : "")));
+
+        // A nullable reference reaches scripts as undefined and may be passed as null.
+        private static bool Nullable(ScriptType t) =>
+            !t.Symbol.IsValueType && t.Symbol.NullableAnnotation == NullableAnnotation.Annotated;
 
         private static string ParameterName(string name) => ReservedWords.Contains(name) ? name + "_" : name;
 

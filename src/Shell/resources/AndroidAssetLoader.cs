@@ -1,6 +1,10 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
 namespace Shell;
 
-/// <summary>Lists the top of the package folder (on Android only the Java side can).</summary>
+/// <summary>Lists the top of the package folder (on Android only the Java side can) and loads package pictures.</summary>
 public static class AndroidAssetLoader
 {
     public const string splashscreenAssetPath = "splashscreen.jpg";
@@ -13,6 +17,27 @@ public static class AndroidAssetLoader
     {
         assets ??= ListPackageRoot();
         return assets.Contains(fname);
+    }
+
+    /// <summary>Fetches a package picture into <paramref name="backimg"/> and makes its tint white.</summary>
+    public static IEnumerator LoadImage(string assetName, RawImage backimg)
+    {
+        var fetch = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + assetName));
+        yield return new WaitUntil(() => fetch.isDone);
+        if (fetch.error == null)
+        {
+            var texture = new Texture2D(2, 2);
+            if (texture.LoadImage(fetch.bytes!))
+            {
+                backimg.texture = texture;
+                backimg.color = Color.white;
+            }
+            else
+            {
+                Debug.LogWarning(ResLoader.NotAPictureText + assetName);
+            }
+        }
+        fetch.Dispose();
     }
 
     /// <summary>Forgets the listing (a new run in tests).</summary>

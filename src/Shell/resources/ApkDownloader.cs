@@ -45,7 +45,7 @@ public class ApkDownloader
             nextStep!();
             return;
         }
-        Debug.Log("Application.version:" + Application.version + ", data.curver.fixver:" + current.Fixver + ", data.curver.ver:" + current.Ver);
+        Log.log("Application.version:" + Application.version + ", data.curver.fixver:" + current.Fixver + ", data.curver.ver:" + current.Ver);
         if (VersionComparer.Compare(Application.version, current.Fixver) >= 0)
         {
             nextStep!();

@@ -53,7 +53,7 @@ public class Asset
     {
         if (assetBundle == null) return null;
         var found = assetBundle.LoadAsset(ObjectName(key));
-        if (found == null) Debug.LogWarning(MissingObjectText(key));
+        if (found == null) Log.logWarning(MissingObjectText(key));
         return found;
     }
 

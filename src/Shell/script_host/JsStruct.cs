@@ -32,7 +32,7 @@ public class JsStruct
     }
 
     public bool IsInstance(IntPtr context, IntPtr jsval) =>
-        constructor != IntPtr.Zero && KivNative.jvm_isobject(context, jsval) && KivNative.jvm_instanceof(context, jsval, constructor);
+        constructor != IntPtr.Zero && KivNative.jvm_instanceof(context, jsval, constructor);
 
     protected static float Component(IntPtr context, IntPtr jsval, string name) =>
         (float)KivNative.jvm_tonumber(context, KivNative.jvm_get_prop(context, jsval, name));

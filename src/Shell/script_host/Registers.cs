@@ -35,7 +35,15 @@ namespace Kiv;
     typeof(Rect),
     typeof(RectOffset))]
 [ScriptModule("Game",
-    typeof(ByteArray))]
+    typeof(ByteArray),
+    typeof(TileMap),
+    typeof(Shell.Timer),
+    typeof(Profiler),
+    typeof(Invoker),
+    typeof(NiceInvoker),
+    typeof(DynCaller),
+    typeof(MemValueRegister),
+    typeof(FPS))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(RuntimePlatform),

@@ -3,8 +3,8 @@ namespace Kiv;
 /// <summary>Script values to host values.</summary>
 public static class ToCsObjects
 {
-    public static object? ToCsObject(IntPtr context, IntPtr jsObject) =>
-        KivNative.jvm_isnil(context, jsObject) ? null : ObjectsMgr.GetCsObject(jsObject);
+    // Nil and every other non-bound value carry no udata, so the slot read alone decides.
+    public static object? ToCsObject(IntPtr context, IntPtr jsObject) => ObjectsMgr.GetCsObject(jsObject);
 
     public static object? ToObject(IntPtr context, IntPtr val)
     {

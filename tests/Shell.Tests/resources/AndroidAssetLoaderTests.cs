@@ -1,3 +1,6 @@
+using Engine;
+using Engine.UI;
+
 namespace Shell.Tests.Resources;
 
 [Collection(ResourceCollection.Name)]
@@ -30,6 +33,22 @@ public sealed class AndroidAssetLoaderTests : IDisposable
         Assert.False(new DesktopAndroidBridge().isAvailable);
         Assert.True(AndroidAssetLoader.IsExists("loadingpage.jpg"));
         Assert.False(AndroidAssetLoader.IsExists("splashscreen.jpg"));
+    }
+
+    [Fact]
+    public void A_package_picture_is_loaded_into_a_raw_picture_and_tinted_white()
+    {
+        using var world = new ResourceWorld(folders);
+        var pixels = Enumerable.Repeat(new Color32(1, 2, 3, 255), 4).ToArray();
+        File.WriteAllBytes(Path.Combine(folders.Package, AndroidAssetLoader.loadingPageAssetPath), ImageCodec.EncodePng(2, 2, pixels));
+        var picture = new GameObject("background").AddComponent<RawImage>();
+        picture.color = Color.black;
+
+        world.LoaderObject.GetComponent<ResLoader>()!.StartRoutine(AndroidAssetLoader.LoadImage(AndroidAssetLoader.loadingPageAssetPath, picture));
+        world.RunUntil(() => picture.texture != null, "the picture");
+
+        Assert.Equal(2, picture.texture!.width);
+        Assert.Equal(Color.white, picture.color);
     }
 
     [Fact]

@@ -200,6 +200,6 @@ public sealed class EndToEndUpdateTests : IDisposable
     private static string ReadScriptBundle(ResourceWorld world, string path)
     {
         Assert.Null(world.Load(AssetPriority.High1, path).error);
-        return new LoadedBundleScriptSource("tsbytes/").ReadScript(path);
+        return new BundleScriptSource().TryRead(path, path)!;
     }
 }

@@ -235,6 +235,35 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
+    public void An_asset_in_two_requests_at_once_is_opened_once()
+    {
+        var finished = 0;
+        var low = ResLoader.CreateAssetRequest(AssetPriority.Low1, "user");
+        var high = ResLoader.CreateAssetRequest(AssetPriority.High3, "user");
+        ResLoader.BeginAssetRequest(low, _ => finished++);
+        ResLoader.BeginAssetRequest(high, _ => finished++);
+        world.RunUntil(() => finished == 2, "both requests");
+        Assert.Null(low.error);
+        Assert.Null(high.error);
+        Assert.Same(low.mainAsset, high.mainAsset);
+        Assert.True(low.mainAsset!.loaded);
+        Assert.Empty(log.Errors);
+        Assert.Single(AssetBundle.GetAllLoadedAssetBundles(), bundle => bundle.name == "user.ab");
+    }
+
+    [Fact]
+    public void Catalogue_queries_answer_by_path()
+    {
+        Assert.True(ResLoader.Exist("ui/X.prefab"));
+        Assert.False(ResLoader.Exist("ui/none"));
+        Assert.True(ResLoader.IsDownloaded("a"));
+        Info("b.ab").Update(false);
+        Assert.False(ResLoader.IsDownloaded("b"));
+        Assert.Equal(["a.txt", "fx/y.png"], ResLoader.ValidStringList(["a.txt", "nothing", "fx/y.png"]));
+        Assert.Equal(9, ResLoader.GetAllAssetBundleNameList()!.Count);
+    }
+
+    [Fact]
     public void Prefix_groups_take_each_key_into_the_first_matching_prefix()
     {
         var groups = ResLoader.GetAssetBundleNameList(["ui/", "ui/icons/", "fx/"])!;

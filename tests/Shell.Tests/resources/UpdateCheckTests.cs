@@ -112,6 +112,25 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_job_can_download_store_and_open_in_one_go()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        var info = ResLoader.assetbundlePathDictionary!["tsbytes/game/main.ab"];
+        using var job = WWWCaching.LoadFromDownload(AssetPriority.Normal1, info.url, info.hashCode, info.size, false, AssetDecompressType.Lzma);
+        var stages = new HashSet<CachingStatus>();
+        world.RunUntil(() =>
+        {
+            stages.Add(job.cachingStatus);
+            return !job.keepWaiting;
+        }, "the job");
+        Assert.Null(job.error);
+        Assert.Contains(CachingStatus.Caching, stages);
+        Assert.Contains(CachingStatus.Read, stages);
+        Assert.NotNull(job.assetBundle);
+        Assert.Equal(info.hashCode, ContentHash.Of(File.ReadAllBytes(folders.CacheFile(info.url))));
+    }
+
+    [Fact]
     public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
     {
         Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";

@@ -12,12 +12,12 @@ public sealed class ScriptHostSession : IDisposable
     private readonly Action<string> savedError = Core.ErrorLog;
     private readonly IScriptSource savedSource = Core.ScriptSource;
 
-    public ScriptHostSession(bool withTestClasses = true)
+    public ScriptHostSession(bool withTestClasses = true, string? scriptFolder = null)
     {
         Folder = Directory.CreateTempSubdirectory("scripthost-").FullName;
         Core.InfoLog = msg => { lock (Infos) Infos.Add(msg); };
         Core.ErrorLog = msg => { lock (Errors) Errors.Add(msg); };
-        Core.ScriptSource = new BuiltinScriptSource(new FolderScriptSource(Folder));
+        Core.ScriptSource = new BuiltinScriptSource(new FolderScriptSource(scriptFolder ?? Folder));
         Core.Init("", ".js");
         if (withTestClasses) TestRegisters.Register(Env);
     }

@@ -59,4 +59,17 @@ public class StraightWalkTests
 
         Assert.True(StraightWalk.TestWalkStraight(grid, 10, 10, 50, 10));
     }
+
+    [Theory]
+    [InlineData(64, 50, true)]
+    [InlineData(64, 49, false)]
+    public void The_line_is_traced_in_single_precision(int blockedX, int blockedY, bool expected)
+    {
+        // From cell (35, 27) to (75, 58) the line meets column 64 on a row boundary: single precision
+        // puts it in row 49, double precision in row 50.
+        var grid = new TileGrid(60, 80, walkable: 1);
+        grid.tiles[blockedY, blockedX].walkable = 0;
+
+        Assert.Equal(expected, StraightWalk.TestWalkStraight(grid, 35 * 20 + 10, 27 * 20 + 10, 75 * 20 + 10, 58 * 20 + 10));
+    }
 }

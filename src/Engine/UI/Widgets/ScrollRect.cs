@@ -47,6 +47,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
             _horizontalScrollbar = value;
             _horizontalScrollbar?.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
+            _hasPrevData = false;
         }
     }
 
@@ -58,6 +59,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
             _verticalScrollbar = value;
             _verticalScrollbar?.onValueChanged.AddListener(SetVerticalNormalizedPosition);
+            _hasPrevData = false;
         }
     }
 

@@ -8,11 +8,20 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>The checkmark shown while on.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            PlayEffect(true);
+        }
+    }
 
     public ToggleEvent onValueChanged { get; set; } = new();
 
@@ -73,8 +82,8 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void PlayEffect(bool instant)
     {
-        if (graphic is null || !graphic) return;
-        graphic.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
+        if (_graphic is null || !_graphic) return;
+        _graphic.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
     }
 
     private void InternalToggle()

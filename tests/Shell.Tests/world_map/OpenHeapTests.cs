@@ -1,0 +1,45 @@
+namespace Shell.Tests.world_map;
+
+public class OpenHeapTests
+{
+    private static Cell CellWithF(int f, int x) => new() { F = f, x = x };
+
+    [Fact]
+    public void Pops_cheapest_first_and_marks_it_closed()
+    {
+        var heap = new OpenHeap();
+        foreach (int f in new[] { 50, 20, 80, 10, 60, 30, 70, 40 }) heap.Push(CellWithF(f, f));
+
+        var popped = new List<int>();
+        while (heap.popHeap() is { } cell)
+        {
+            Assert.True(cell.closed);
+            popped.Add(cell.F);
+        }
+
+        Assert.Equal([10, 20, 30, 40, 50, 60, 70, 80], popped);
+        Assert.Equal(0, heap.Count);
+    }
+
+    [Fact]
+    public void Among_equal_costs_the_right_child_moves_up()
+    {
+        var heap = new OpenHeap();
+        heap.Push(CellWithF(1, 0));
+        heap.Push(CellWithF(5, 1));
+        heap.Push(CellWithF(5, 2));
+        heap.Push(CellWithF(9, 3));
+
+        heap.popHeap();
+
+        // Equal children: the right one (x = 2) fills the hole, and the last cell (x = 3) moves into its place.
+        Assert.Equal(2, heap.popHeap()!.x);
+        Assert.Equal(1, heap.popHeap()!.x);
+    }
+
+    [Fact]
+    public void An_empty_heap_pops_nothing()
+    {
+        Assert.Null(new OpenHeap().popHeap());
+    }
+}
