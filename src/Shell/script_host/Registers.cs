@@ -54,6 +54,36 @@ namespace Kiv;
     typeof(SendMessageOptions))]
 [ScriptModule("Game",
     typeof(KeyCode))]
+[ScriptModule("Engine",
+    typeof(Engine.UI.RectTransform),
+    typeof(Engine.UI.Canvas),
+    typeof(Engine.UI.Graphic),
+    typeof(Engine.UI.Text),
+    typeof(Engine.UI.Image),
+    typeof(Engine.UI.RawImage),
+    typeof(Engine.UI.Button),
+    typeof(Engine.UI.UIEvent),
+    typeof(Engine.UI.Button.ButtonClickedEvent),
+    typeof(Engine.UI.GraphicRaycaster))]
+[ScriptModule("Game",
+    typeof(Config),
+    typeof(BuildDefines),
+    typeof(Env),
+    typeof(SdkMsgType),
+    typeof(SystemSDK),
+    typeof(IosSdk),
+    typeof(SceneData),
+    typeof(DonotDestroyManager),
+    typeof(CustomBehaviour),
+    typeof(UIList),
+    typeof(UIListItem),
+    typeof(UIGroupList),
+    typeof(UIGroupListItem),
+    typeof(UIFixedList),
+    typeof(ElementsMapper),
+    typeof(FixedMessageBox),
+    typeof(CrashReporter),
+    typeof(root))]
 public static partial class Registers
 {
 }
