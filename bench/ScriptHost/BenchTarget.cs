@@ -10,4 +10,8 @@ public sealed class BenchTarget
     public double Add(double a, double b) => a + b;
 
     public Vector3 Echo(Vector3 v) => v;
+
+    public double Sum(Vector3 v) => v.x + v.y + v.z;
+
+    public Vector3 Make(double x) => new((float)x, 1, 2);
 }

@@ -12,7 +12,9 @@ var scripts = new (string Name, string Code)[]
 {
     ("method call t.Add(s, 1)", "var s = 0; for (var i = 0; i < N; i++) { s = t.Add(s, 1); } s;"),
     ("property get+set t.value += 1", "t.value = 0; for (var i = 0; i < N; i++) { t.value = t.value + 1; } t.value;"),
-    ("3-D vector each way t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
+    ("3-D vector script->host t.Sum(v)", "var v = V(1, 2, 3), s = 0; for (var i = 0; i < N; i++) { s = t.Sum(v); } s;"),
+    ("3-D vector host->script t.Make(i)", "var v; for (var i = 0; i < N; i++) { v = t.Make(i); } v.x;"),
+    ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
 };
 
 Core.InfoLog = _ => { };
@@ -29,12 +31,12 @@ jint.SetValue("N", Calls);
 jint.SetValue("V", new Func<float, float, float, Engine.Vector3>((x, y, z) => new Engine.Vector3(x, y, z)));
 
 Console.WriteLine($"{Calls:N0} calls per run, best of {Runs} runs (Release build recommended)");
-Console.WriteLine($"{"case",-32} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
+Console.WriteLine($"{"case",-36} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
 foreach (var (name, code) in scripts)
 {
     double thunks = Best(() => ScriptCalls.jvm_evalstring_s(env, code, "bench"));
     double reflection = Best(() => jint.Evaluate(code));
-    Console.WriteLine($"{name,-32} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
+    Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
     Core.Update();
 }
 Core.Destroy();

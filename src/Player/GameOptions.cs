@@ -1,18 +1,15 @@
 namespace Player;
 
-/// <summary>The game's own command-line options: --server URL, --data DIR and --demo; everything else is left for the player.</summary>
+/// <summary>The game's own command-line options, --server URL and --data DIR; everything else is left for the player.</summary>
 public sealed class GameOptions
 {
-    public const string Usage = "       [--server URL] [--data DIR] [--demo]";
+    public const string Usage = "       [--server URL] [--data DIR]";
 
     /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
     public string? server { get; private set; }
 
     /// <summary>The persistent folder (cache, settings, log, crash reports); the platform's default when null.</summary>
     public string? dataDir { get; private set; }
-
-    /// <summary>Shows the renderer's demo scene instead of starting the game.</summary>
-    public bool demo { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -28,9 +25,6 @@ public sealed class GameOptions
                     break;
                 case "--data":
                     options.dataDir = Path.GetFullPath(Value(args, ref i));
-                    break;
-                case "--demo":
-                    options.demo = true;
                     break;
                 default:
                     rest.Add(args[i]);

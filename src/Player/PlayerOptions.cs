@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -20,6 +20,9 @@ public sealed class PlayerOptions
 
     /// <summary>Font files tried before the standard ones.</summary>
     public string? fonts { get; private set; }
+
+    /// <summary>The built-in scene to show instead of the game: "demo" or "ui-demo"; null runs the game.</summary>
+    public string? scene { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -44,6 +47,9 @@ public sealed class PlayerOptions
                     break;
                 case "--height":
                     options.height = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--scene":
+                    options.scene = Value(args, ref i) is "demo" or UiDemoScene.Name ? args[i] : throw new PlayerOptionsException($"unknown scene '{args[i]}'");
                     break;
                 case "--fonts":
                     options.fonts = Value(args, ref i);

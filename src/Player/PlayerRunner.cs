@@ -12,7 +12,7 @@ public sealed class PlayerRunner
     public PlayerRunner(PlayerOptions options, GameOptions? game = null)
     {
         _options = options;
-        _game = game ?? GameOptions.Extract(["--demo"], out _);
+        _game = game ?? GameOptions.Extract([], out _);
     }
 
     public int Run()
@@ -51,13 +51,20 @@ public sealed class PlayerRunner
         }
     }
 
-    /// <summary>The game, or the demo scene with --demo.</summary>
+    /// <summary>The game, or a built-in scene named with --scene.</summary>
     private GameSession? StartContent(IGlyphRasterizer fonts)
     {
-        if (!_game.demo)
-            return GameSession.Start(_game);
-        DemoScene.Build(fonts);
-        return null;
+        switch (_options.scene)
+        {
+            case null:
+                return GameSession.Start(_game);
+            case UiDemoScene.Name:
+                UiDemoScene.Build();
+                return null;
+            default:
+                DemoScene.Build(fonts);
+                return null;
+        }
     }
 
     private IFrameHost? CreateHost()

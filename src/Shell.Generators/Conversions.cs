@@ -26,6 +26,13 @@ namespace Shell.Generators
                 case ValueKind.Array: return Host + ".ToCsObjects.ToArray<" + t.Element!.CsName + ">(context, " + handle + ")";
                 case ValueKind.List: return Host + ".ToCsObjects.ToList<" + t.Element!.CsName + ">(context, " + handle + ")";
                 case ValueKind.Callback: return CallbackFromScript(t, handle);
+                case ValueKind.UIEvent:
+                {
+                    // Assigning replaces every earlier listener: a fresh event holding the one script function.
+                    ScriptType.UIEventArgument(t.Symbol, out var argument);
+                    string types = argument == null ? t.CsName : ScriptType.Of(argument).CsName + ", " + t.CsName;
+                    return Host + ".DelegateUtil.CreateEngineEvent<" + types + ">(context, " + handle + ", new " + t.CsName + "())";
+                }
                 default: throw new System.InvalidOperationException("no conversion for " + t.CsName);
             }
         }
@@ -49,7 +56,11 @@ namespace Shell.Generators
                     // Byte buffers stay host arrays: scripts hand them back to __bytes2lstr and __parse_bjson.
                     return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", null)";
                 case ValueKind.Array: return Host + ".MakeJsObjects.MakeJsArray(context, " + value + ")";
+                case ValueKind.HostObject when t.CsName == "global::System.Type":
+                    // Type objects are run-time subclasses of Type; they all use the class of Type.
+                    return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", typeof(global::System.Type))";
                 case ValueKind.HostObject:
+                case ValueKind.UIEvent:
                 case ValueKind.List:
                 case ValueKind.Callback: return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", null)";
                 default: throw new System.InvalidOperationException("no conversion for " + t.CsName);

@@ -1,3 +1,4 @@
+using System.Linq;
 using Microsoft.CodeAnalysis;
 
 namespace Shell.Generators
@@ -96,10 +97,26 @@ namespace Shell.Generators
             if (type.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T) return ValueKind.Unsupported;
             if (type.IsValueType)
                 return type is INamedTypeSymbol { IsGenericType: true } || type.IsTupleType ? ValueKind.Unsupported : ValueKind.Struct;
+            if (UIEventArgument(type, out _) && type is INamedTypeSymbol ev && !ev.IsAbstract
+                && ev.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility == Accessibility.Public))
+                return ValueKind.UIEvent;
             if (type.TypeKind == TypeKind.Class || type.TypeKind == TypeKind.Interface || type.TypeKind == TypeKind.Array
                 || type.TypeKind == TypeKind.Delegate)
                 return ValueKind.HostObject;
             return ValueKind.Unsupported;
+        }
+
+        /// <summary>True for engine UI event types; <paramref name="argument"/> is the listener's argument type, if any.</summary>
+        public static bool UIEventArgument(ITypeSymbol type, out ITypeSymbol? argument)
+        {
+            for (INamedTypeSymbol? t = type as INamedTypeSymbol; t != null; t = t.BaseType)
+            {
+                string name = t.OriginalDefinition.ToDisplayString();
+                if (name == "Engine.UI.UIEvent") { argument = null; return true; }
+                if (name == "Engine.UI.UIEvent<T>") { argument = t.TypeArguments[0]; return true; }
+            }
+            argument = null;
+            return false;
         }
 
         private static bool IsList(INamedTypeSymbol named) =>

@@ -165,6 +165,12 @@ namespace Shell.Generators
                 case ValueKind.Struct:
                 case ValueKind.HostObject: return scriptNames.TryGetValue(t.Symbol, out string? n) ? n : "any";
                 case ValueKind.Array when Conversions.IsBytes(t): return "HostBytes";
+                case ValueKind.UIEvent:
+                {
+                    ScriptType.UIEventArgument(t.Symbol, out ITypeSymbol? argument);
+                    string listener = argument == null ? "(() => void)" : "((arg: " + TsType(ScriptType.Of(argument)) + ") => void)";
+                    return (scriptNames.TryGetValue(t.Symbol, out string? ev) ? ev : "any") + " | " + listener;
+                }
                 case ValueKind.Array:
                 {
                     string element = TsType(t.Element!);

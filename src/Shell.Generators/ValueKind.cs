@@ -18,5 +18,7 @@ namespace Shell.Generators
         Callback,
         Array,
         List,
+        /// <summary>An engine UI event: a script function assigned to it becomes its one listener.</summary>
+        UIEvent,
     }
 }

@@ -139,7 +139,7 @@ namespace Shell.Generators
         private void WriteGetType()
         {
             OpenThunk("GetType_S", H + ".jvm_callback", MethodParams, Ptr);
-            w.Line("return " + H + ".MakeJsObjects.MakeJsObject(context, typeof(" + cls.CsName + "), null);");
+            w.Line("return " + H + ".MakeJsObjects.MakeJsObject(context, typeof(" + cls.CsName + "), typeof(global::System.Type));");
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
             registrations.Add(N + ".jvm_reg_static_function(env, \"GetType\", " + Cache("GetType_S") + ");");
         }

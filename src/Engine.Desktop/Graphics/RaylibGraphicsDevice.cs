@@ -19,6 +19,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private BlendMode? _blend;
     private bool _depthTest;
     private PixelRect? _clip;
+    private uint _lastTexture;
 
     public RaylibGraphicsDevice()
     {
@@ -119,43 +120,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             ShaderUniforms.Apply(program, state.material);
             program.BindMainSampler(Material.MainTexture);
         }
-        // Each triangle goes out as a quad with its last corner repeated, the way raylib draws its own
-        // textured triangles: a texture change opens a new draw call that keeps the previous call's
-        // mode, and only quads survive that unchanged.
         int count = indices.Length - indices.Length % 3;
-        // Meshes and UI come in either winding; nothing drawn here is culled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         for (int start = 0; start < count; start += VerticesPerChunk)
         {
             int end = Math.Min(count, start + VerticesPerChunk);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = start; i < end; i += 3)
+            // rlgl gives a draw opened by a texture change inside Begin the quads mode, so changes flush first.
+            if (textureId != _lastTexture)
             {
-                Emit(vertices[indices[i]]);
-                Emit(vertices[indices[i + 1]]);
-                Emit(vertices[indices[i + 2]]);
-                Emit(vertices[indices[i + 2]]);
+                Flush();
+                _lastTexture = textureId;
+            }
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int i = start; i < end; i++)
+            {
+                var v = vertices[indices[i]];
+                Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+                Rlgl.TexCoord2f(v.uv.x, v.uv.y);
+                Rlgl.Vertex3f(v.position.x, v.position.y, v.position.z);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         if (program != null)
         {
             Flush();
             Raylib.EndShaderMode();
         }
-    }
-
-    private static void Emit(in DrawVertex v)
-    {
-        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-        Rlgl.TexCoord2f(v.uv.x, v.uv.y);
-        Rlgl.Vertex3f(v.position.x, v.position.y, v.position.z);
     }
 
     public Color32[] ReadPixels(PixelRect rect)

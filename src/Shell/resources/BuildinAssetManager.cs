@@ -30,6 +30,8 @@ public class BuildinAssetManager : Behaviour
     /// <summary>Installs the package catalogue again from scratch.</summary>
     public static void Reload()
     {
+        // The tag handle keeps the file open; some platforms refuse to delete an open file.
+        AssetCaching.OnDestroy();
         AssetCaching.DeleteFromCache(ResLoader.assetbundlePathConfigName);
         _isReady = false;
         Load();

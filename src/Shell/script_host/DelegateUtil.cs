@@ -37,6 +37,23 @@ public static class DelegateUtil
     public static D? CreateDelegateRt<T1, T2, T3, T4, RT, D>(IntPtr context, IntPtr arg) where D : Delegate =>
         Bind<D>(context, arg, (env, fn) => new JsDelegateRt<T1, T2, T3, T4, RT>(env, fn));
 
+    /// <summary>Adds the script function to <paramref name="evt"/> as a listener; a nil function leaves it untouched.</summary>
+    public static RT CreateEngineEvent<RT>(IntPtr context, IntPtr arg, RT evt) where RT : Engine.UI.UIEvent
+    {
+        if (KivNative.jvm_isnil(context, arg)) return evt;
+        var target = new JsDelegate(Core.env, KivNative.jvm_toobject(context, arg));
+        evt.AddListener(target.Call);
+        return evt;
+    }
+
+    public static RT CreateEngineEvent<T1, RT>(IntPtr context, IntPtr arg, RT evt) where RT : Engine.UI.UIEvent<T1>
+    {
+        if (KivNative.jvm_isnil(context, arg)) return evt;
+        var target = new JsDelegate<T1>(Core.env, KivNative.jvm_toobject(context, arg));
+        evt.AddListener(target.Call);
+        return evt;
+    }
+
     public static Delegate CreateDelegate(Type t, object d) => Delegate.CreateDelegate(t, d, GetCallMethodInfo(d));
 
     /// <summary>The "Call" declared by the callback's own class; the inherited untyped one is never chosen.</summary>

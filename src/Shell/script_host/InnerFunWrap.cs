@@ -8,9 +8,6 @@ public static class InnerFunWrap
 {
     public static readonly string requireCode = BuiltinScriptSource.Resource("require.js");
 
-    /// <summary>Where <c>__bugReport</c> messages go; the crash reporter takes this over.</summary>
-    public static Action<string> BugReport { get; set; } = msg => Core.LogErr(msg);
-
     // (name, thunk) in registration order; the delegates live as long as the process.
     private static readonly (string Name, jvm_callback Fn)[] Globals =
     {
@@ -84,7 +81,7 @@ public static class InnerFunWrap
 
     private static IntPtr BugReportFn(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
     {
-        BugReport(Text(context, args, 0));
+        Shell.BugReport.Report(Text(context, args, 0));
         return IntPtr.Zero;
     }
 

@@ -140,4 +140,47 @@ public class CanvasDrawingTests : UITestBase
         Assert.Equal(new Color32(255, 255, 255, 255), PixelAt(430, 300));
         Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(370, 300));
     }
+
+    [Fact]
+    public void EveryTriangleWindsCounterClockwiseForCullingBackends()
+    {
+        Image clipped = Box("clipped", Rect("mask", Root, Vector2.zero, new Vector2(50, 50)), Vector2.zero, new Vector2(100, 100), Color.white);
+        clipped.transform.parent!.gameObject.AddComponent<RectMask2D>();
+        var text = Add<Text>(Rect("label", Root, Vector2.zero, new Vector2(200, 40)));
+        text.font = Font;
+        text.text = "<i>斜体</i> ab";
+        Image pie = Box("pie", Root, Vector2.zero, new Vector2(100, 100), Color.white);
+        pie.type = Image.Type.Filled;
+        pie.fillAmount = 0.7f;
+        Canvas.ForceUpdateCanvases();
+        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        int triangles = 0;
+        foreach (UIDrawBatch batch in batches)
+            for (int i = 0; i < batch.indices.Count; i += 3)
+            {
+                Vector3 a = batch.vertices[batch.indices[i]].position, b = batch.vertices[batch.indices[i + 1]].position, c = batch.vertices[batch.indices[i + 2]].position;
+                float cross = (b.x - a.x) * (c.y - a.y) - (b.y - a.y) * (c.x - a.x);
+                Assert.True(cross >= 0f, $"triangle {a} {b} {c} winds clockwise");
+                triangles++;
+            }
+        Assert.True(triangles > 10);
+    }
+
+    [Fact]
+    public void NestedCanvasThatOverridesSortingDrawsByItsOwnOrder()
+    {
+        RectTransform popupRect = Rect("popup", Root, Vector2.zero, new Vector2(100, 100));
+        var popup = popupRect.gameObject.AddComponent<Canvas>();
+        Box("popupBox", popupRect, Vector2.zero, new Vector2(100, 100), Color.red);
+        Box("later", Root, Vector2.zero, new Vector2(100, 100), Color.green);
+
+        // Without override the popup is part of the root pass: the later sibling covers it.
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
+        popup.overrideSorting = true;
+        popup.sortingOrder = 5;
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(400, 300));
+        popup.sortingOrder = -5;
+        Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
+        Assert.DoesNotContain(UISystem.GraphicsInDrawOrder(Canvas), g => g.name == "popupBox");
+    }
 }

@@ -195,4 +195,22 @@ public class EventSystemTests : UITestBase
         Frame();
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void OverridingCanvasWithAHigherOrderTakesTheHitAboveLaterSiblings()
+    {
+        RectTransform popupRect = Rect("popup", Root, Vector2.zero, new Vector2(100, 100));
+        var popup = popupRect.gameObject.AddComponent<Canvas>();
+        popup.overrideSorting = true;
+        popup.sortingOrder = 3;
+        popupRect.gameObject.AddComponent<GraphicRaycaster>();
+        Add<PointerRecorder>(Target("popupBox", popupRect, Vector2.zero, new Vector2(100, 100)).rectTransform);
+        Add<PointerRecorder>(Target("later", Root, Vector2.zero, new Vector2(100, 100)).rectTransform);
+        Frame();
+        MoveTo(0, 0);
+        Assert.Equal(new[] { "popupBox.enter" }, Journal);
+        popup.sortingOrder = -3;
+        MoveTo(1, 0);
+        Assert.Equal(new[] { "popupBox.enter", "popupBox.exit", "later.enter" }, Journal);
+    }
 }

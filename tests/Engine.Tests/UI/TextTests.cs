@@ -98,4 +98,53 @@ public class TextTests : UITestBase
             Assert.Equal(255, pixels[y * small.texture.width + x].a);
         }
     }
+
+    [Fact]
+    public void CharacterInfoGivesMetricsAndAtlasCoordinates()
+    {
+        Assert.True(Font.GetCharacterInfo('a', out CharacterInfo info, 20));
+        // Block glyphs: half-width advance, a 2 px gap, from a fifth of the size to four fifths.
+        Assert.Equal((10, 0, 8, 0, 12), (info.advance, info.minX, info.maxX, info.minY, info.maxY));
+        Vector2 centre = (info.uvBottomLeft + info.uvTopRight) / 2f;
+        Color32 texel = Font.texture.GetPixels32()[(int)(centre.y * Font.texture.height) * Font.texture.width + (int)(centre.x * Font.texture.width)];
+        Assert.Equal(255, texel.a);
+        Assert.True(Font.GetCharacterInfo('中', out CharacterInfo wide, 20, FontStyle.Bold));
+        Assert.Equal(21, wide.advance);
+        Assert.False(new Font("none", new NoGlyphs()).GetCharacterInfo('a', out _, 20));
+    }
+
+    private sealed class NoGlyphs : IGlyphRasterizer
+    {
+        public string name => "none";
+
+        public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
+        {
+            glyph = null!;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void FontOverTheInstalledRasterizerPicksUpOneInstalledLater()
+    {
+        IGlyphRasterizer before = GlyphRasterizers.current;
+        try
+        {
+            GlyphRasterizers.current = new NoGlyphs();
+            var font = new Font("live");
+            Text text = Label("中", new Vector2(100, 40));
+            text.font = font;
+            Canvas.ForceUpdateCanvases();
+            Assert.Empty(text.layout.glyphs);
+
+            GlyphRasterizers.current = new BlockGlyphRasterizer();
+            Frame();
+            Canvas.ForceUpdateCanvases();
+            Assert.Single(text.layout.glyphs);
+        }
+        finally
+        {
+            GlyphRasterizers.current = before;
+        }
+    }
 }

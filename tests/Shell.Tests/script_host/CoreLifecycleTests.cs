@@ -43,6 +43,27 @@ public class CoreLifecycleTests
     }
 
     [Fact]
+    public void The1024thPendingReleaseWaitsForTheMainThread()
+    {
+        using var host = new ScriptHostSession();
+        IntPtr array = host.EvalHandle("(function () { var a = []; for (var i = 0; i < 1024; i++) a.push({ i: i }); return a; })()");
+        var handles = new IntPtr[1024];
+        for (int i = 0; i < handles.Length; i++)
+        {
+            handles[i] = KivNative.jvm_toobject(host.Context, KivNative.jvm_get_arrayvalue(host.Context, array, i));
+            KivNative.jvm_protect(host.Env, handles[i]);
+        }
+        int protectedCount = KivNative.jvm_protect_objects_count(host.Env);
+
+        var finaliser = Producer.Start(() => { foreach (IntPtr h in handles) Core.UnprotectJsValue(host.Env, h); });
+        Assert.False(finaliser.Join(200), "the 1024th release should wait for a drain");
+        Core.Update();
+        Assert.True(finaliser.Join(5000));
+        Core.Update();
+        Assert.Equal(protectedCount - 1024, KivNative.jvm_protect_objects_count(host.Env));
+    }
+
+    [Fact]
     public void ADroppedCallbackLeadsToExactlyOneUnprotect()
     {
         using var host = new ScriptHostSession();

@@ -29,6 +29,24 @@ public class WrapperTests
     }
 
     [Theory]
+    [InlineData("Math.round(Engine.Quaternion.Euler(0, 90, 0).eulerAngles.y)", 90.0)]
+    [InlineData("var c = new Engine.Color(1, 0.5, 0, 1); c.g = 0.25; c.g", 0.25)]
+    [InlineData("__is_cs_object(new Engine.Color(1, 1, 1, 1))", true)]
+    [InlineData("Engine.Mathf.Lerp(0, 10, 0.25)", 2.5)]
+    [InlineData("var g = new Engine.GameObject('n'); g.transform.Translate(new Engine.Vector3(1, 2, 3)); g.transform.position.y", 2.0)]
+    [InlineData("var g = new Engine.GameObject('c'); g.AddComponent(Engine.Camera.GetType()) instanceof Engine.Camera", true)]
+    [InlineData("var g = new Engine.GameObject('t'); g.transform.GetComponent(Engine.Transform.GetType()) === g.transform", true)]
+    [InlineData("Engine.GameObject.GetType().Name", "GameObject")]
+    public void EngineClassesWorkFromScripts(string code, object expected)
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        Assert.Equal(expected, host.Eval(code));
+        Assert.Empty(host.Errors);
+        Engine.EngineLoop.Reset();
+    }
+
+    [Theory]
     [InlineData("new Test.OverloadProbe().Pick(true, 2)", "Parameter type mismatch")]
     [InlineData("new Test.OverloadProbe().Add(1, 2, 3)", "Parameter count mismatch")]
     [InlineData("new Test.OverloadProbe(1, 2)", "Parameter count mismatch")]
@@ -67,6 +85,26 @@ public class WrapperTests
         Assert.Equal(ProbeKind.First, probe.kind);
         Assert.Equal(new Engine.Vector3(1, 2, 3), probe.position);
         Assert.Equal(true, host.Eval("p.position instanceof Engine.Vector3 && p.position.z === 3"));
+    }
+
+    [Fact]
+    public void AssigningAFunctionToAUiEventReplacesItsListeners()
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        var button = new Engine.GameObject("button").AddComponent<Engine.UI.Button>();
+        var toggle = button.gameObject.AddComponent<Engine.UI.Toggle>();
+        host.SetGlobal("b", Kiv.MakeJsObjects.MakeJsObject(host.Context, button, null));
+        host.SetGlobal("t", Kiv.MakeJsObjects.MakeJsObject(host.Context, toggle, null));
+        host.Eval("globalThis.calls = []; b.onClick = function () { calls.push('first'); }; b.onClick = function () { calls.push('second'); };"
+                  + "t.onValueChanged = function (on) { calls.push('toggle ' + on); };");
+        button.onClick.Invoke();
+        toggle.onValueChanged.Invoke(true);
+        Assert.Equal(1, button.onClick.listenerCount);
+        Assert.Equal("second,toggle true", host.Eval("calls.join()"));
+        host.Eval("b.onClick = null");
+        Assert.Equal(0, button.onClick.listenerCount);
+        Engine.EngineLoop.Reset();
     }
 
     [Fact]

@@ -10,8 +10,8 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 {
     private static readonly List<Canvas> Enabled = new();
 
-    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
-    private float _scaleFactor = 1f;
+    [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] private float _scaleFactor = 1f;
 
     public RenderMode renderMode
     {
@@ -19,21 +19,21 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         set { _renderMode = value; if (isActiveAndEnabled) Register(); }
     }
 
-    public Camera? worldCamera { get; set; }
+    [field: SerializeField] public Camera? worldCamera { get; set; }
 
     /// <summary>Distance of the canvas plane from the camera in camera mode.</summary>
-    public float planeDistance { get; set; } = 100f;
+    [field: SerializeField] public float planeDistance { get; set; } = 100f;
 
-    public int sortingOrder { get; set; }
+    [field: SerializeField] public int sortingOrder { get; set; }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
-    public bool overrideSorting { get; set; }
+    [field: SerializeField] public bool overrideSorting { get; set; }
 
-    public int sortingLayerID { get; set; }
+    [field: SerializeField] public int sortingLayerID { get; set; }
 
-    public bool pixelPerfect { get; set; }
+    [field: SerializeField] public bool pixelPerfect { get; set; }
 
-    public float referencePixelsPerUnit { get; set; } = 100f;
+    [field: SerializeField] public float referencePixelsPerUnit { get; set; } = 100f;
 
     /// <summary>Canvas units per screen pixel divisor: 2 makes every element twice as large on screen.</summary>
     public float scaleFactor
@@ -67,7 +67,21 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         ? null
         : rootCanvas.worldCamera ? rootCanvas.worldCamera : Camera.main;
 
-    int IRenderOverlay.overlayOrder => sortingOrder;
+    int IRenderOverlay.overlayOrder => effectiveSortingOrder;
+
+    /// <summary>Draws its own subtree in its own order: a root canvas, or a nested one that overrides sorting.</summary>
+    internal bool drawsItself => isRootCanvas || overrideSorting;
+
+    /// <summary>The canvas whose drawing pass includes this one's graphics.</summary>
+    internal Canvas drawingCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            while (!c.drawsItself && c.parentCanvas is { } p) c = p;
+            return c;
+        }
+    }
 
     internal static IReadOnlyList<Canvas> allEnabled => Enabled;
 
@@ -137,17 +151,18 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 
     void IRenderOverlay.RenderOverlay(RenderContext screen)
     {
-        if (isActiveAndEnabled && isRootCanvas && eventCamera is null && _renderMode != RenderMode.WorldSpace)
+        if (isActiveAndEnabled && drawsItself && eventCamera is null && rootCanvas._renderMode != RenderMode.WorldSpace)
             CanvasDrawer.Draw(this, screen);
     }
 
     void ICameraPassDrawer.DrawInCamera(RenderContext cameraView)
     {
-        if (!isActiveAndEnabled || !isRootCanvas || cameraView.camera is not { } cam) return;
-        bool drawn = _renderMode switch
+        if (!isActiveAndEnabled || !drawsItself || cameraView.camera is not { } cam) return;
+        Canvas root = rootCanvas;
+        bool drawn = root._renderMode switch
         {
-            RenderMode.ScreenSpaceCamera => ReferenceEquals(worldCamera, cam),
-            RenderMode.WorldSpace => (cam.cullingMask & (1 << gameObject.layer)) != 0,
+            RenderMode.ScreenSpaceCamera => ReferenceEquals(root.worldCamera, cam),
+            RenderMode.WorldSpace => (cam.cullingMask & (1 << root.gameObject.layer)) != 0,
             _ => false,
         };
         if (drawn) CanvasDrawer.Draw(this, cameraView);

@@ -3,9 +3,9 @@ namespace Engine.UI;
 /// <summary>Fades, disables or hides from pointers a whole subtree at once.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    private float _alpha = 1f;
-    private bool _interactable = true;
-    private bool _blocksRaycasts = true;
+    [SerializeField] private float _alpha = 1f;
+    [SerializeField] private bool _interactable = true;
+    [SerializeField] private bool _blocksRaycasts = true;
 
     public float alpha
     {
@@ -26,7 +26,7 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>Stops the groups above from affecting this subtree.</summary>
-    public bool ignoreParentGroups { get; set; }
+    [field: SerializeField] public bool ignoreParentGroups { get; set; }
 
     protected override void OnEnable() => NotifyBelow();
     protected override void OnDisable() => NotifyBelow();

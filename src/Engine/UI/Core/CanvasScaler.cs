@@ -7,19 +7,19 @@ public sealed class CanvasScaler : UIBehaviour
     public enum ScaleMode { ConstantPixelSize = 0, ScaleWithScreenSize = 1, ConstantPhysicalSize = 2 }
     public enum ScreenMatchMode { MatchWidthOrHeight = 0, Expand = 1, Shrink = 2 }
 
-    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
-    public float scaleFactor { get; set; } = 1f;
-    public Vector2 referenceResolution { get; set; } = new(800f, 600f);
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    [field: SerializeField] public ScaleMode uiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    [field: SerializeField] public float scaleFactor { get; set; } = 1f;
+    [field: SerializeField] public Vector2 referenceResolution { get; set; } = new(800f, 600f);
+    [field: SerializeField] public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height, values between blend on a log scale.</summary>
-    public float matchWidthOrHeight { get; set; }
+    [field: SerializeField] public float matchWidthOrHeight { get; set; }
 
-    public float referencePixelsPerUnit { get; set; } = 100f;
+    [field: SerializeField] public float referencePixelsPerUnit { get; set; } = 100f;
 
     /// <summary>Dots per inch assumed when the screen does not report any.</summary>
-    public float fallbackScreenDPI { get; set; } = 96f;
-    public float defaultSpriteDPI { get; set; } = 96f;
+    [field: SerializeField] public float fallbackScreenDPI { get; set; } = 96f;
+    [field: SerializeField] public float defaultSpriteDPI { get; set; } = 96f;
 
     /// <summary>The scale this scaler gives for a screen of the given size.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)

@@ -24,11 +24,11 @@ public class EventSystem : UIBehaviour
     }
 
     /// <summary>Pixels a pointer must move after press before a drag begins.</summary>
-    public int pixelDragThreshold { get; set; } = 10;
+    [field: SerializeField] public int pixelDragThreshold { get; set; } = 10;
 
-    public bool sendNavigationEvents { get; set; } = true;
+    [field: SerializeField] public bool sendNavigationEvents { get; set; } = true;
 
-    public GameObject? firstSelectedGameObject { get; set; }
+    [field: SerializeField] public GameObject? firstSelectedGameObject { get; set; }
 
     public GameObject? currentSelectedGameObject => _selected is not null && _selected ? _selected : null;
 
@@ -105,11 +105,13 @@ public class EventSystem : UIBehaviour
         }
         if (a.sortingLayer != b.sortingLayer) return b.sortingLayer.CompareTo(a.sortingLayer);
         if (a.sortingOrder != b.sortingOrder) return b.sortingOrder.CompareTo(a.sortingOrder);
-        if (a.depth != b.depth && ReferenceEquals(a.module?.gameObject.GetComponent<Canvas>()?.rootCanvas, b.module?.gameObject.GetComponent<Canvas>()?.rootCanvas))
+        if (a.depth != b.depth && ReferenceEquals(DrawingCanvasOf(a), DrawingCanvasOf(b)))
             return b.depth.CompareTo(a.depth);
         if (a.distance != b.distance) return a.distance.CompareTo(b.distance);
         return a.index.CompareTo(b.index);
     }
+
+    private static Canvas? DrawingCanvasOf(RaycastResult r) => r.module?.gameObject.GetComponent<Canvas>()?.drawingCanvas;
 
     /// <summary>True when the pointer (the mouse by default, or a finger id) is over a UI object.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(-1);

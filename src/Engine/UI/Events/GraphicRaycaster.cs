@@ -4,7 +4,7 @@ namespace Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public class GraphicRaycaster : BaseRaycaster
 {
-    public bool ignoreReversedGraphics { get; set; } = true;
+    [field: SerializeField] public bool ignoreReversedGraphics { get; set; } = true;
 
     private Canvas canvas => GetComponent<Canvas>()!;
 
@@ -19,8 +19,9 @@ public class GraphicRaycaster : BaseRaycaster
         Camera? cam = eventCamera;
         Vector2 point = eventData.position;
         var hits = new List<Graphic>();
-        foreach (Graphic g in UISystem.GraphicsInDrawOrder(c))
+        foreach (Graphic g in UISystem.GraphicsInDrawOrder(c.drawingCanvas))
         {
+            if (!g.transform.IsChildOf(c.transform)) continue;
             if (!g.raycastTarget || g.depth < 0 || g.canvasRenderer.cull) continue;
             if (!ReferenceEquals(g.canvas, c) && g.canvas?.GetComponent<GraphicRaycaster>() is { } own && !ReferenceEquals(own, this)) continue;
             if (!g.ContainsScreenPoint(point, cam) || !g.Raycast(point, cam)) continue;

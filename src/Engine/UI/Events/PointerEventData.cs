@@ -5,6 +5,9 @@ public class PointerEventData : BaseEventData
 {
     public enum InputButton { Left = 0, Right = 1, Middle = 2 }
 
+    /// <summary>What a button did this frame.</summary>
+    public enum FramePressState { Pressed = 0, Released = 1, PressedAndReleased = 2, NotChanged = 3 }
+
     public PointerEventData(EventSystem? eventSystem) : base(eventSystem) { }
 
     /// <summary>-1, -2, -3 for the left, right and middle mouse buttons; the finger id for touches.</summary>

@@ -13,7 +13,7 @@ public class StandaloneInputModule : BaseInputModule
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _raycasts = new();
 
-    public bool forceModuleActive { get; set; }
+    [field: SerializeField] public bool forceModuleActive { get; set; }
 
     public override bool IsPointerOverGameObject(int pointerId) =>
         _pointers.TryGetValue(pointerId, out PointerEventData? data) && data.pointerEnter is not null && data.pointerEnter;

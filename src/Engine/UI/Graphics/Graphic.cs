@@ -39,10 +39,10 @@ public abstract class Graphic : UIBehaviour
     /// <summary>The texture the mesh samples; white when the graphic has none.</summary>
     public virtual Texture mainTexture => Texture2D.whiteTexture;
 
-    public bool raycastTarget { get; set; } = true;
+    [field: SerializeField] public bool raycastTarget { get; set; } = true;
 
     /// <summary>Left, bottom, right, top insets of the area that takes pointer hits.</summary>
-    public Vector4 raycastPadding { get; set; }
+    [field: SerializeField] public Vector4 raycastPadding { get; set; }
 
     /// <summary>Place in its canvas's drawing order; -1 when not drawn.</summary>
     public int depth { get; internal set; } = -1;

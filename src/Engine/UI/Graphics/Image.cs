@@ -13,16 +13,16 @@ public class Image : MaskableGraphic, ILayoutElement
     public enum OriginVertical { Bottom = 0, Top = 1 }
     public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
-    private Sprite? _sprite;
-    private Sprite? _overrideSprite;
-    private Type _type;
-    private bool _preserveAspect;
-    private bool _fillCenter = true;
-    private FillMethod _fillMethod = FillMethod.Radial360;
-    private float _fillAmount = 1f;
-    private bool _fillClockwise = true;
-    private int _fillOrigin;
-    private float _pixelsPerUnitMultiplier = 1f;
+    [SerializeField] private Sprite? _sprite;
+    [SerializeField] private Sprite? _overrideSprite;
+    [SerializeField] private Type _type;
+    [SerializeField] private bool _preserveAspect;
+    [SerializeField] private bool _fillCenter = true;
+    [SerializeField] private FillMethod _fillMethod = FillMethod.Radial360;
+    [SerializeField] private float _fillAmount = 1f;
+    [SerializeField] private bool _fillClockwise = true;
+    [SerializeField] private int _fillOrigin;
+    [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
 
     public Sprite? sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetAllDirty(); } } }
     public Sprite? overrideSprite { get => activeSprite; set { _overrideSprite = value; SetAllDirty(); } }
@@ -35,7 +35,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; SetVerticesDirty(); } }
     public int fillOrigin { get => _fillOrigin; set { _fillOrigin = value; SetVerticesDirty(); } }
     public float pixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set { _pixelsPerUnitMultiplier = MathF.Max(0.01f, value); SetVerticesDirty(); } }
-    public float alphaHitTestMinimumThreshold { get; set; }
+    [field: SerializeField] public float alphaHitTestMinimumThreshold { get; set; }
 
     public override Texture mainTexture => activeSprite is { } s ? s.texture : Texture2D.whiteTexture;
 

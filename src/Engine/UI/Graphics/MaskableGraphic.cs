@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>A graphic that rectangular masks above it clip.</summary>
 public abstract class MaskableGraphic : Graphic
 {
-    public bool maskable { get; set; } = true;
+    [field: SerializeField] public bool maskable { get; set; } = true;
 
     /// <summary>Raised with true when the graphic becomes fully clipped away, false when it shows again.</summary>
     public UIEvent<bool> onCullStateChanged { get; } = new();

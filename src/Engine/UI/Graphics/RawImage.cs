@@ -3,8 +3,8 @@ namespace Engine.UI;
 /// <summary>Draws a texture (or any part of it, through <see cref="uvRect"/>) over its rectangle.</summary>
 public class RawImage : MaskableGraphic
 {
-    private Texture? _texture;
-    private Rect _uvRect = new(0f, 0f, 1f, 1f);
+    [SerializeField] private Texture? _texture;
+    [SerializeField] private Rect _uvRect = new(0f, 0f, 1f, 1f);
 
     public Texture? texture
     {

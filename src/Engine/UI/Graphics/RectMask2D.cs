@@ -5,7 +5,7 @@ namespace Engine.UI;
 public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
 {
     /// <summary>Left, bottom, right, top insets of the clip area.</summary>
-    public Vector4 padding { get; set; }
+    [field: SerializeField] public Vector4 padding { get; set; }
 
     public RectTransform rectTransform => UIExtensions.RectTransformOf(gameObject);
 

@@ -6,7 +6,7 @@ public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
 
-    private FitMode _horizontalFit, _verticalFit;
+    [SerializeField] private FitMode _horizontalFit, _verticalFit;
 
     public FitMode horizontalFit { get => _horizontalFit; set { _horizontalFit = value; SetDirty(); } }
     public FitMode verticalFit { get => _verticalFit; set { _verticalFit = value; SetDirty(); } }

@@ -7,12 +7,12 @@ public class GridLayoutGroup : LayoutGroup
     public enum Axis { Horizontal = 0, Vertical = 1 }
     public enum Constraint { Flexible = 0, FixedColumnCount = 1, FixedRowCount = 2 }
 
-    private Corner _startCorner;
-    private Axis _startAxis;
-    private Vector2 _cellSize = new(100f, 100f);
-    private Vector2 _spacing;
-    private Constraint _constraint;
-    private int _constraintCount = 2;
+    [SerializeField] private Corner _startCorner;
+    [SerializeField] private Axis _startAxis;
+    [SerializeField] private Vector2 _cellSize = new(100f, 100f);
+    [SerializeField] private Vector2 _spacing;
+    [SerializeField] private Constraint _constraint;
+    [SerializeField] private int _constraintCount = 2;
 
     public Corner startCorner { get => _startCorner; set { _startCorner = value; SetDirty(); } }
     public Axis startAxis { get => _startAxis; set { _startAxis = value; SetDirty(); } }

@@ -3,10 +3,10 @@ namespace Engine.UI;
 /// <summary>Places children in a row or a column, sharing surplus space by their flexible sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    private float _spacing;
-    private bool _childForceExpandWidth = true, _childForceExpandHeight = true;
-    private bool _childControlWidth = true, _childControlHeight = true;
-    private bool _reverseArrangement;
+    [SerializeField] private float _spacing;
+    [SerializeField] private bool _childForceExpandWidth = true, _childForceExpandHeight = true;
+    [SerializeField] private bool _childControlWidth = true, _childControlHeight = true;
+    [SerializeField] private bool _reverseArrangement;
 
     public float spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
     public bool childForceExpandWidth { get => _childForceExpandWidth; set { _childForceExpandWidth = value; SetDirty(); } }

@@ -4,10 +4,10 @@ namespace Engine.UI;
 [RequireComponent(typeof(RectTransform))]
 public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
-    private bool _ignoreLayout;
-    private float _minWidth = -1f, _minHeight = -1f, _preferredWidth = -1f, _preferredHeight = -1f;
-    private float _flexibleWidth = -1f, _flexibleHeight = -1f;
-    private int _layoutPriority = 1;
+    [SerializeField] private bool _ignoreLayout;
+    [SerializeField] private float _minWidth = -1f, _minHeight = -1f, _preferredWidth = -1f, _preferredHeight = -1f;
+    [SerializeField] private float _flexibleWidth = -1f, _flexibleHeight = -1f;
+    [SerializeField] private int _layoutPriority = 1;
 
     public bool ignoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; SetDirty(); } }
     public float minWidth { get => _minWidth; set { _minWidth = value; SetDirty(); } }

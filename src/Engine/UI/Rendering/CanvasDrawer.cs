@@ -3,25 +3,25 @@ namespace Engine.UI;
 /// <summary>Turns a canvas's graphics into clipped, tinted draw batches and draws them through a render context.</summary>
 public static class CanvasDrawer
 {
-    public static void Draw(Canvas root, RenderContext context)
+    public static void Draw(Canvas canvas, RenderContext context)
     {
-        foreach (UIDrawBatch batch in BuildBatches(root))
+        foreach (UIDrawBatch batch in BuildBatches(canvas))
         {
             context.DrawTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.vertices),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.indices), Matrix4x4.identity, batch.material, batch.texture);
         }
     }
 
-    /// <summary>The batches a root canvas draws this frame, in drawing order.</summary>
-    public static List<UIDrawBatch> BuildBatches(Canvas root)
+    /// <summary>The batches a canvas (a root, or a nested one that overrides sorting) draws this frame, in drawing order.</summary>
+    public static List<UIDrawBatch> BuildBatches(Canvas canvas)
     {
         var batches = new List<UIDrawBatch>();
-        RectTransform rootRect = root.rectTransform;
+        RectTransform rootRect = canvas.rootCanvas.rectTransform;
         Matrix4x4 rootToWorld = rootRect.localToWorldMatrix;
         Matrix4x4 worldToRoot = rootRect.worldToLocalMatrix;
         var polygon = new List<UIVertex>(8);
         var scratch = new List<UIVertex>(8);
-        foreach (Graphic g in UISystem.GraphicsInDrawOrder(root))
+        foreach (Graphic g in UISystem.GraphicsInDrawOrder(canvas))
         {
             CanvasRenderer cr = g.canvasRenderer;
             if (cr.cull || cr.vertexCount == 0) continue;
@@ -52,6 +52,17 @@ public static class CanvasDrawer
         return batches;
     }
 
+    private static float SignedArea(List<UIVertex> polygon)
+    {
+        float area = 0f;
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            Vector3 a = polygon[i].position, b = polygon[(i + 1) % polygon.Count].position;
+            area += a.x * b.y - b.x * a.y;
+        }
+        return area;
+    }
+
     private static UIDrawBatch Add(List<UIDrawBatch> batches, UIDrawBatch batch)
     {
         batches.Add(batch);
@@ -67,11 +78,13 @@ public static class CanvasDrawer
             Color c = v.color;
             batch.vertices.Add(new DrawVertex(rootToWorld.MultiplyPoint3x4(v.position), v.uv0, c * tint));
         }
+        // Meshes may wind either way; GPU backends cull clockwise faces, so every fan goes out counter-clockwise.
+        bool clockwise = SignedArea(polygon) < 0f;
         for (int k = 1; k + 1 < polygon.Count; k++)
         {
             batch.indices.Add(start);
-            batch.indices.Add(start + k);
-            batch.indices.Add(start + k + 1);
+            batch.indices.Add(start + (clockwise ? k + 1 : k));
+            batch.indices.Add(start + (clockwise ? k : k + 1));
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Engine.UI;
 public static class UISystem
 {
     private static EngineLoop? _installedOn;
+    private static IGlyphRasterizer? _rasterizer;
 
     internal static void EnsureInstalled()
     {
@@ -19,25 +20,46 @@ public static class UISystem
     public static void PerformUpdate()
     {
         List<Canvas> roots = Canvas.allEnabled.Where(c => c && c.isRootCanvas).ToList();
+        RelayoutTextOnNewRasterizer(roots);
         foreach (Canvas canvas in roots)
         {
             canvas.GetComponent<CanvasScaler>()?.Handle();
             canvas.PlaceRoot();
             SyncRects(canvas.rectTransform);
         }
-        LayoutRebuilder.RebuildDirty();
-        foreach (Canvas canvas in roots)
+        CanvasUpdateRegistry.RunLayout(LayoutRebuilder.RebuildDirty);
+        CanvasUpdateRegistry.RunGraphics(() => RebuildGraphics(roots));
+    }
+
+    private static void RebuildGraphics(List<Canvas> roots)
+    {
+        foreach (Canvas canvas in Canvas.allEnabled.Where(c => c && c.drawsItself).ToList())
         {
+            RectTransform clipSpace = canvas.rootCanvas.rectTransform;
             List<Graphic> graphics = GraphicsInDrawOrder(canvas);
             for (int i = 0; i < graphics.Count; i++)
             {
                 Graphic g = graphics[i];
                 g.depth = i;
                 g.AdvanceFade();
-                if (g is MaskableGraphic m) m.UpdateClipping(canvas.rectTransform);
+                if (g is MaskableGraphic m) m.UpdateClipping(clipSpace);
                 g.Rebuild();
             }
         }
+    }
+
+    private static void RelayoutTextOnNewRasterizer(List<Canvas> roots)
+    {
+        IGlyphRasterizer current = GlyphRasterizers.current;
+        if (ReferenceEquals(current, _rasterizer)) return;
+        _rasterizer = current;
+        foreach (Canvas canvas in roots)
+            foreach (Text text in canvas.GetComponentsInChildren<Text>())
+                if (text.font.followsInstalledRasterizer)
+                {
+                    text.SetVerticesDirty();
+                    text.SetLayoutDirty();
+                }
     }
 
     /// <summary>Picks up reparenting and direct position changes before layout reads the rects.</summary>
@@ -51,18 +73,23 @@ public static class UISystem
         }
     }
 
-    /// <summary>Active, enabled graphics under a root canvas, parents before children, siblings in order.</summary>
-    public static List<Graphic> GraphicsInDrawOrder(Canvas root)
+    /// <summary>
+    /// Active, enabled graphics a canvas draws, parents before children, siblings in order; nested
+    /// canvases that override sorting are left to draw themselves.
+    /// </summary>
+    public static List<Graphic> GraphicsInDrawOrder(Canvas canvas)
     {
         var result = new List<Graphic>();
-        Collect(root.transform, result);
+        Collect(canvas.transform, canvas, result);
         return result;
     }
 
-    private static void Collect(Transform t, List<Graphic> result)
+    private static void Collect(Transform t, Canvas drawing, List<Graphic> result)
     {
         if (!t.gameObject.activeInHierarchy) return;
+        if (!ReferenceEquals(t, drawing.transform) && t.gameObject.GetComponent<Canvas>() is { overrideSorting: true } nested && nested.isActiveAndEnabled)
+            return;
         if (t.gameObject.GetComponent<Graphic>() is { } g && g.isActiveAndEnabled) result.Add(g);
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), result);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), drawing, result);
     }
 }

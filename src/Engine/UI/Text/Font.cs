@@ -12,6 +12,7 @@ public sealed class Font : EngineObject
     private readonly Dictionary<(int CodePoint, int Size, bool Bold), FontGlyph?> _glyphs = new();
     private readonly GlyphAtlas _atlas;
     private Material? _material;
+    private IGlyphRasterizer? _cachedFrom;
 
     /// <summary>A font over the installed glyph rasterizer (<see cref="GlyphRasterizers.current"/>).</summary>
     public Font(string name) : this(name, null) { }
@@ -35,6 +36,9 @@ public sealed class Font : EngineObject
 
     public IGlyphRasterizer rasterizer => _rasterizer ?? GlyphRasterizers.current;
 
+    /// <summary>True when the font draws with whatever rasterizer is installed rather than its own.</summary>
+    public bool followsInstalledRasterizer => _rasterizer is null;
+
     public bool dynamic => true;
 
     public Texture2D texture => _atlas.texture;
@@ -44,6 +48,43 @@ public sealed class Font : EngineObject
     public Material material => _material ??= new Material(Material.defaultMaterial) { name = name + " Material", mainTexture = texture };
 
     public string[] fontNames => new[] { name };
+
+    /// <summary>Size the font is measured at when no size is given.</summary>
+    public int fontSize { get; set; } = 16;
+
+    /// <summary>Distance between baselines at <see cref="fontSize"/>, as labels lay lines out.</summary>
+    public int lineHeight => (int)MathF.Round(fontSize * TextLayout.LineHeightFactor);
+
+    /// <summary>Baseline distance below the top of a line box at <see cref="fontSize"/>.</summary>
+    public int ascent => (int)MathF.Round(fontSize * TextLayout.BaselineFromTop);
+
+    /// <summary>The atlas entry of a character at a size and style; false when the font lacks it. Request it first or it is added now.</summary>
+    public bool GetCharacterInfo(char ch, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal)
+    {
+        info = default;
+        if (size <= 0) size = fontSize;
+        bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (GetGlyph(ch, size, bold) is not { } g) return false;
+        _atlas.Apply();
+        Vector4 uv = g.UvIn(atlasSize);
+        int top = (int)MathF.Round(size * TextLayout.BaselineFromTop) - g.offsetY;
+        info = new CharacterInfo
+        {
+            index = ch,
+            size = size,
+            style = style,
+            advance = (int)MathF.Round(g.advance),
+            minX = g.offsetX,
+            maxX = g.offsetX + g.width,
+            maxY = top,
+            minY = top - g.height,
+            uvBottomLeft = new Vector2(uv.x, uv.y),
+            uvBottomRight = new Vector2(uv.z, uv.y),
+            uvTopRight = new Vector2(uv.z, uv.w),
+            uvTopLeft = new Vector2(uv.x, uv.w),
+        };
+        return true;
+    }
 
     public bool HasCharacter(char c) => HasCharacter((int)c);
 
@@ -62,10 +103,23 @@ public sealed class Font : EngineObject
     internal FontGlyph? GetGlyph(int codePoint, int pixelSize, bool bold)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 512);
+        IGlyphRasterizer source = rasterizer;
+        if (!ReferenceEquals(source, _cachedFrom))
+        {
+            // Another rasterizer was installed (fonts loaded after start-up): misses and glyphs of the old one go.
+            bool hadGlyphs = _glyphs.Count > 0;
+            _cachedFrom = source;
+            _glyphs.Clear();
+            if (hadGlyphs)
+            {
+                _atlas.Reset();
+                textureRebuilt?.Invoke(this);
+            }
+        }
         var key = (codePoint, pixelSize, bold);
         if (_glyphs.TryGetValue(key, out FontGlyph? cached))
             return cached;
-        if (!rasterizer.TryRasterize(codePoint, pixelSize, out GlyphBitmap bitmap))
+        if (!source.TryRasterize(codePoint, pixelSize, out GlyphBitmap bitmap))
         {
             _glyphs[key] = null;
             return null;

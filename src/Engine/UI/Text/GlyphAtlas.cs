@@ -117,6 +117,13 @@ internal sealed class GlyphAtlas
         version++;
     }
 
+    /// <summary>Empties the atlas for a new set of glyphs.</summary>
+    public void Reset()
+    {
+        Clear();
+        version++;
+    }
+
     private void Clear()
     {
         Array.Fill(_pixels, new Color32(255, 255, 255, 0));

@@ -45,8 +45,8 @@ public class Text : MaskableGraphic, ILayoutElement
     public bool supportRichText { get => _supportRichText; set { _supportRichText = value; Changed(); } }
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; Changed(); } }
     public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { _verticalOverflow = value; Changed(); } }
-    public bool resizeTextForBestFit { get; set; }
-    public bool alignByGeometry { get; set; }
+    [field: SerializeField] public bool resizeTextForBestFit { get; set; }
+    [field: SerializeField] public bool alignByGeometry { get; set; }
 
     public override Texture mainTexture => font.texture;
 

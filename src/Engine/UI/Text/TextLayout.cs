@@ -20,7 +20,8 @@ public sealed class TextLayout
 {
     /// <summary>Line height as a multiple of the largest size on the line.</summary>
     public const float LineHeightFactor = 1.2f;
-    private const float BaselineFromTop = 0.8f;
+    /// <summary>Baseline depth below the top of a glyph's line box, as a fraction of its size.</summary>
+    public const float BaselineFromTop = 0.8f;
 
     private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<TextLine> _lines = new();

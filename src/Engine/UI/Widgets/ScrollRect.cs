@@ -5,13 +5,14 @@ namespace Engine.UI;
 /// edges the content stretches and springs back (elastic), stops (clamped) or goes on
 /// (unrestricted); released with speed it glides on and slows by decelerationRate per second.
 /// </summary>
-public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, IDragHandler, IScrollHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, IDragHandler, IScrollHandler,
+    ICanvasElement, ILayoutElement, ILayoutGroup
 {
     public enum MovementType { Unrestricted = 0, Elastic = 1, Clamped = 2 }
     public enum ScrollbarVisibility { Permanent = 0, AutoHide = 1, AutoHideAndExpandViewport = 2 }
     public sealed class ScrollRectEvent : UIEvent<Vector2>;
 
-    private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
+    [SerializeField] private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
     private Vector2 _velocity;
     private bool _dragging, _scrolling;
     private Vector2 _pointerStartLocalCursor, _contentStartPosition;
@@ -19,23 +20,70 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private Vector2 _prevPosition;
     private bool _hasPrevData;
 
-    public RectTransform? content { get; set; }
-    public bool horizontal { get; set; } = true;
-    public bool vertical { get; set; } = true;
-    public MovementType movementType { get; set; } = MovementType.Elastic;
+    /// <summary>Working state for subclasses that add movement rules.</summary>
+    protected Bounds viewBounds => _viewBounds;
+    protected Bounds contentBounds => _contentBounds;
+    protected bool dragging => _dragging;
+    protected bool scrolling => _scrolling;
+    protected Vector2 contentStartPosition => _contentStartPosition;
+    protected Vector2 pointerStartLocalCursor => _pointerStartLocalCursor;
+
+    public virtual float minWidth => -1f;
+    public virtual float preferredWidth => -1f;
+    public virtual float flexibleWidth => -1f;
+    public virtual float minHeight => -1f;
+    public virtual float preferredHeight => -1f;
+    public virtual float flexibleHeight => -1f;
+    public virtual int layoutPriority => -1;
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+    public virtual void SetLayoutHorizontal() => UpdateBounds();
+    public virtual void SetLayoutVertical() => UpdateBounds();
+
+    /// <summary>After layout, bounds and bars follow the new sizes.</summary>
+    public virtual void Rebuild(CanvasUpdate executing)
+    {
+        if (executing != CanvasUpdate.PostLayout || content is null || !content) return;
+        UpdateBounds();
+        UpdateScrollbars(Vector2.zero);
+        UpdatePrevData();
+    }
+
+    public virtual void LayoutComplete() { }
+    public virtual void GraphicUpdateComplete() { }
+
+    protected void SetDirty()
+    {
+        if (IsActive()) LayoutRebuilder.MarkLayoutForRebuild(viewRect);
+    }
+
+    protected void SetDirtyCaching()
+    {
+        if (!IsActive()) return;
+        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(this);
+        LayoutRebuilder.MarkLayoutForRebuild(viewRect);
+    }
+
+    protected override void OnRectTransformDimensionsChange() => SetDirty();
+
+    [field: SerializeField] public RectTransform? content { get; set; }
+    [field: SerializeField] public bool horizontal { get; set; } = true;
+    [field: SerializeField] public bool vertical { get; set; } = true;
+    [field: SerializeField] public MovementType movementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the spring-back takes, roughly.</summary>
-    public float elasticity { get; set; } = 0.1f;
-    public bool inertia { get; set; } = true;
+    [field: SerializeField] public float elasticity { get; set; } = 0.1f;
+    [field: SerializeField] public bool inertia { get; set; } = true;
 
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
-    public float scrollSensitivity { get; set; } = 1f;
-    public RectTransform? viewport { get; set; }
-    public ScrollbarVisibility horizontalScrollbarVisibility { get; set; }
-    public ScrollbarVisibility verticalScrollbarVisibility { get; set; }
-    public float horizontalScrollbarSpacing { get; set; }
-    public float verticalScrollbarSpacing { get; set; }
+    [field: SerializeField] public float decelerationRate { get; set; } = 0.135f;
+    [field: SerializeField] public float scrollSensitivity { get; set; } = 1f;
+    [field: SerializeField] public RectTransform? viewport { get; set; }
+    [field: SerializeField] public ScrollbarVisibility horizontalScrollbarVisibility { get; set; }
+    [field: SerializeField] public ScrollbarVisibility verticalScrollbarVisibility { get; set; }
+    [field: SerializeField] public float horizontalScrollbarSpacing { get; set; }
+    [field: SerializeField] public float verticalScrollbarSpacing { get; set; }
 
     public ScrollRectEvent onValueChanged { get; set; } = new();
 
@@ -99,12 +147,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     protected override void OnEnable()
     {
         _hasPrevData = false;
+        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(this);
         if (_horizontalScrollbar is not null) _horizontalScrollbar.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
         if (_verticalScrollbar is not null) _verticalScrollbar.onValueChanged.AddListener(SetVerticalNormalizedPosition);
     }
 
     protected override void OnDisable()
     {
+        CanvasUpdateRegistry.UnRegisterCanvasElementForRebuild(this);
         _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
         _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
         _dragging = _scrolling = false;
@@ -238,7 +288,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _scrolling = false;
     }
 
-    private void UpdatePrevData()
+    protected void UpdatePrevData()
     {
         _prevPosition = content!.anchoredPosition;
         _prevViewBounds = _viewBounds;
@@ -246,12 +296,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _hasPrevData = true;
     }
 
-    private void EnsureLayoutHasRebuilt()
+    protected void EnsureLayoutHasRebuilt()
     {
         if (content is not null) LayoutRebuilder.RebuildDirty();
     }
 
-    private void UpdateScrollbars(Vector2 offset)
+    protected void UpdateScrollbars(Vector2 offset)
     {
         if (_horizontalScrollbar is not null && _horizontalScrollbar)
         {
@@ -271,7 +321,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private bool vScrollingNeeded => _contentBounds.size.y > _viewBounds.size.y + 0.01f;
 
     /// <summary>Shows or hides the bars by their visibility rule, and widens the viewport into a hidden bar's place.</summary>
-    private void UpdateScrollbarVisibility()
+    protected void UpdateScrollbarVisibility()
     {
         Apply(_horizontalScrollbar, horizontalScrollbarVisibility, hScrollingNeeded);
         Apply(_verticalScrollbar, verticalScrollbarVisibility, vScrollingNeeded);
@@ -322,7 +372,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
     }
 
-    private static float RubberDelta(float overStretching, float viewSize) =>
+    protected static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
 
     /// <summary>View and content bounds in the view's space; content smaller than the view is treated as view-sized, placed by its pivot.</summary>
@@ -349,7 +399,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     /// <summary>How far the content (moved by delta) must shift back to cover the view on each movable axis.</summary>
-    private Vector2 CalculateOffset(Vector2 delta)
+    protected Vector2 CalculateOffset(Vector2 delta)
     {
         if (movementType == MovementType.Unrestricted) return Vector2.zero;
         var offset = Vector2.zero;

@@ -6,10 +6,10 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
     public sealed class ScrollEvent : UIEvent<float>;
 
-    private RectTransform? _handleRect;
-    private Direction _direction;
-    private float _value, _size = 0.2f;
-    private int _numberOfSteps;
+    [SerializeField] private RectTransform? _handleRect;
+    [SerializeField] private Direction _direction;
+    [SerializeField] private float _value, _size = 0.2f;
+    [SerializeField] private int _numberOfSteps;
     private Vector2 _offset;
 
     public RectTransform? handleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }

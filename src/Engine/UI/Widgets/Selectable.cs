@@ -11,16 +11,16 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     protected enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Selected = 3, Disabled = 4 }
 
     private static readonly List<Selectable> Enabled = new();
-    private bool _interactable = true;
-    private ColorBlock _colors = ColorBlock.defaultColorBlock;
-    private Graphic? _targetGraphic;
+    [SerializeField] private bool _interactable = true;
+    [SerializeField] private ColorBlock _colors = ColorBlock.defaultColorBlock;
+    [SerializeField] private Graphic? _targetGraphic;
     private bool _pointerInside, _pointerDown, _hasSelection;
     private SelectionState? _shownState;
 
     public static Selectable[] allSelectablesArray => Enabled.ToArray();
     public static int allSelectableCount => Enabled.Count;
 
-    public Transition transition { get; set; } = Transition.ColorTint;
+    [field: SerializeField] public Transition transition { get; set; } = Transition.ColorTint;
 
     public ColorBlock colors { get => _colors; set { _colors = value; Refresh(true); } }
 

@@ -6,10 +6,10 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
     public sealed class SliderEvent : UIEvent<float>;
 
-    private RectTransform? _fillRect, _handleRect;
-    private Direction _direction;
-    private float _minValue, _maxValue = 1f, _value;
-    private bool _wholeNumbers;
+    [SerializeField] private RectTransform? _fillRect, _handleRect;
+    [SerializeField] private Direction _direction;
+    [SerializeField] private float _minValue, _maxValue = 1f, _value;
+    [SerializeField] private bool _wholeNumbers;
     private Vector2 _offset;
 
     public RectTransform? fillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }

@@ -6,11 +6,11 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     public enum ToggleTransition { None = 0, Fade = 1 }
     public sealed class ToggleEvent : UIEvent<bool>;
 
-    private bool _isOn;
-    private ToggleGroup? _group;
-    private Graphic? _graphic;
+    [SerializeField] private bool _isOn;
+    [SerializeField] private ToggleGroup? _group;
+    [SerializeField] private Graphic? _graphic;
 
-    public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
+    [field: SerializeField] public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>The checkmark shown while on.</summary>
     public Graphic? graphic

@@ -7,7 +7,7 @@ public class ToggleGroup : UIBehaviour
     private readonly List<Toggle> _toggles = new();
 
     /// <summary>Whether clicking the toggle that is on may turn it off, leaving none on.</summary>
-    public bool allowSwitchOff { get; set; }
+    [field: SerializeField] public bool allowSwitchOff { get; set; }
 
     protected override void Start() => EnsureValidState();
 

@@ -6,7 +6,9 @@
         this.x = x || 0;
         this.y = y || 0;
     }
-    Vector2.op_new = function (x, y) { return new Vector2(x, y); };
+    // The host makes vectors through op_new: a literal with the prototype is much cheaper than `new`.
+    var proto2 = Vector2.prototype;
+    Vector2.op_new = function (x, y) { return { __proto__: proto2, x: x, y: y }; };
     Vector2.op_set = function (v, x, y) { v.x = x; v.y = y; };
     Vector2.prototype.toString = function () { return "(" + this.x + ", " + this.y + ")"; };
 
@@ -15,7 +17,8 @@
         this.y = y || 0;
         this.z = z || 0;
     }
-    Vector3.op_new = function (x, y, z) { return new Vector3(x, y, z); };
+    var proto3 = Vector3.prototype;
+    Vector3.op_new = function (x, y, z) { return { __proto__: proto3, x: x, y: y, z: z }; };
     Vector3.op_set = function (v, x, y, z) { v.x = x; v.y = y; v.z = z; };
     Vector3.prototype.toString = function () { return "(" + this.x + ", " + this.y + ", " + this.z + ")"; };
 

@@ -1,0 +1,184 @@
+using Engine;
+using Engine.UI;
+using Shell.Tests.Util;
+
+namespace Shell.Tests.Console;
+
+[Collection(EngineClockCollection.Name)]
+public sealed class OutPutPanelTests : IDisposable
+{
+    private readonly ConsoleWorld console = new();
+
+    public void Dispose() => console.Dispose();
+
+    private bool Shown(string element) => console.Element(element).activeSelf;
+
+    private void Unlock()
+    {
+        console.Panel.ShowLog();
+        console.Step();
+    }
+
+    [Fact]
+    public void ShippedUIBuildsCleanAndStartsHiddenAndLocked()
+    {
+        Assert.True(console.Panel.inited);
+        Assert.DoesNotContain(console.EngineLog, m => m.Text.StartsWith("Scene JSON") || m.Type is LogType.Error or LogType.Warning);
+        Assert.False(Shown("frame"));
+        Assert.False(Shown("pswpanel"));
+        Assert.False(Shown("btnShow"));
+        Assert.False(console.Panel.inputPassword!.pswok);
+        Assert.Equal("outputPanel", console.Panel.elems!.gameObject.name);
+    }
+
+    [Fact]
+    public void CornerTapsAndTheAccessCodeOpenTheConsole()
+    {
+        for (var i = 0; i < ClickPassword.clickpsw; i++)
+        {
+            Assert.False(Shown("pswpanel"));
+            console.CornerTap();
+            console.Steps(0.3f);
+        }
+        Assert.True(Shown("pswpanel"));
+
+        console.Element("psw").GetComponent<InputField>()!.text = InputPassword.DefaultAccessCode;
+        console.Click("btnConfirm");
+        Assert.True(Shown("frame"));
+        Assert.True(Shown("btnShow"));
+        Assert.False(Shown("pswpanel"));
+        Assert.True(console.Panel.inputPassword!.pswok);
+
+        console.Click("btnHide");
+        Assert.False(Shown("frame"));
+        console.Click("btnShow");
+        Assert.True(Shown("frame"));
+    }
+
+    [Fact]
+    public void AWrongCodeOnlyHidesTheCodePanel()
+    {
+        for (var i = 0; i < ClickPassword.clickpsw; i++)
+            console.CornerTap();
+        console.Element("psw").GetComponent<InputField>()!.text = "Kolmar@419";
+        console.Click("btnConfirm");
+        Assert.False(Shown("pswpanel"));
+        Assert.False(Shown("frame"));
+        Assert.False(console.Panel.inputPassword!.pswok);
+    }
+
+    [Fact]
+    public void TheAccessCodeIsAStoredSetting()
+    {
+        StoredSettings.SetString(InputPassword.AccessCodeSetting, "tester-2");
+        try
+        {
+            for (var i = 0; i < ClickPassword.clickpsw; i++)
+                console.CornerTap();
+            console.Element("psw").GetComponent<InputField>()!.text = "tester-2";
+            console.Click("btnConfirm");
+            Assert.True(Shown("frame"));
+        }
+        finally
+        {
+            StoredSettings.DeleteKey(InputPassword.AccessCodeSetting);
+        }
+    }
+
+    [Fact]
+    public void TappingTheCodePanelWithinTwoSecondsLeavesItOpen()
+    {
+        for (var i = 0; i < ClickPassword.clickpsw; i++)
+            console.CornerTap();
+        Assert.True(Shown("pswpanel"));
+        console.ClickAt(100, 500);
+        Assert.True(Shown("pswpanel"));
+        console.Steps(2.1f);
+        console.ClickAt(100, 500);
+        Assert.False(Shown("pswpanel"));
+    }
+
+    [Fact]
+    public void FiveErrorsKeepTheFirstThreeAndTurnTheButtonsRed()
+    {
+        for (var i = 1; i <= 5; i++)
+            Debug.LogError("boom " + i);
+        var back = (RectTransform)console.Element("btnShow").transform.Find("back")!;
+        Assert.Equal(Color.red, back.GetComponent<Image>()!.color);
+        Assert.Equal(new Vector2(55, 30), back.rect.size);
+        Assert.Equal(Color.red, console.Element("btnHide").GetComponent<Image>()!.color);
+
+        Unlock();
+        console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
+        var errors = console.Label(PanelType.ERRLOGGER, 0);
+        Assert.Contains("<color=red>boom 3</color>", errors);
+        Assert.DoesNotContain("boom 4", errors);
+        Assert.Matches(@"^\n<size=14>\[\d{1,2}:\d{1,2}:\d{1,2}\.\d{1,3}\]</size><color=red>boom 1</color>", errors);
+        Assert.Contains("boom 5", string.Concat(console.Panel.logs));
+    }
+
+    [Fact]
+    public void LogChunksStayUnderFiveThousandCharactersAndTheOldestIsDropped()
+    {
+        console.Panel.log(new string('a', 4000));
+        console.Panel.log(new string('b', 1500));
+        Assert.Equal(2, console.Panel.logs.Count);
+        Assert.Contains(new string('b', 1500), console.Panel.logs[1]);
+        Assert.DoesNotContain("b", console.Panel.logs[0].Replace("size", "").Replace("color", ""));
+        Assert.StartsWith("\n<size=14>", console.Panel.logs[1]);
+
+        console.Panel.log(new string('c', 4000));
+        console.Panel.log(new string('d', 4000));
+        Assert.Equal(4, console.Panel.logs.Count);
+        console.Panel.log(new string('e', 6000));
+        Assert.Equal(4, console.Panel.logs.Count);
+        Assert.Contains(new string('b', 1500), console.Panel.logs[0]);
+        Assert.Contains(new string('e', 6000), console.Panel.logs[3]);
+
+        Unlock();
+        console.Steps(0.2f);
+        Assert.Equal(4, console.Panel.panels[0]!.texts.Count);
+        Assert.Contains(new string('e', 6000), console.Label(PanelType.LOGGER, 3));
+        Assert.All(console.Panel.panels[0]!.texts, t => Assert.Equal("text", t.gameObject.name));
+    }
+
+    [Fact]
+    public void AWarningOnTheErrorTabShowsOnTheGeneralTabAtOnce()
+    {
+        Unlock();
+        console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
+        Debug.LogWarning("slow frame");
+        console.Steps(0.2f);
+        Assert.DoesNotContain("slow frame", console.Label(PanelType.ERRLOGGER, 0));
+        console.Panel.tabs.Selected = (int)PanelType.LOGGER;
+        Assert.Contains("<color=yellow>slow frame</color>", console.Label(PanelType.LOGGER, 0));
+    }
+
+    [Fact]
+    public void TheProfilerRecordsOnlyWhileTheProfilerTabIsShown()
+    {
+        Assert.False(Profiler.RecordingGate());
+        Unlock();
+        Assert.False(Profiler.RecordingGate());
+        console.Panel.tabs!.Selected = (int)PanelType.PROFILER;
+        Assert.True(Profiler.RecordingGate());
+        // No dump here: the profiler is process-wide and its first dump changes what later dumps report.
+
+        console.Panel.tabs.Selected = (int)PanelType.LOGGER;
+        Assert.False(Profiler.RecordingGate());
+        console.Panel.tabs.Selected = (int)PanelType.PROFILER;
+        console.Click("btnHide");
+        Assert.False(Profiler.RecordingGate());
+    }
+
+    [Fact]
+    public void DraggingTogglesWhetherTheScrollBackgroundsTakeTouches()
+    {
+        Unlock();
+        var background = console.Element("logPanel").GetComponentInParent<Image>(true)!;
+        Assert.False(background.raycastTarget);
+        console.Click("canDrag");
+        Assert.True(console.Panel.canDrag);
+        Assert.True(background.raycastTarget);
+    }
+}
