@@ -26,36 +26,34 @@ function stretch(go: Engine.GameObject): void {
     rect.sizeDelta = new Engine.Vector2(0, 0);
 }
 
-function label(name: string, parent: Engine.Transform, text: string, size: number, color: Engine.Color): Engine.Text {
-    const go = uiObject(name, parent, [Engine.Text.GetType()]);
-    const t = go.GetComponent(Engine.Text.GetType()) as Engine.Text;
+function label(name: string, parent: Engine.Transform, text: string, size: number, color: Engine.Color): Engine.UI.Text {
+    const go = uiObject(name, parent, [Engine.UI.Text.GetType()]);
+    const t = go.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
     t.text = text;
     t.fontSize = size;
-    t.alignment = 4; // middle centre
+    t.alignment = Engine.UI.TextAnchor.MiddleCenter;
     t.color = color;
     return t;
 }
 
-function button(parent: Engine.Transform, caption: string, y: number, onClick: () => void): Engine.Button {
-    const go = uiObject("btn " + caption, parent, [Engine.Image.GetType(), Engine.Button.GetType()]);
+function button(parent: Engine.Transform, caption: string, y: number, onClick: () => void): void {
+    const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
     place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, y), new Engine.Vector2(360, 72));
-    (go.GetComponent(Engine.Image.GetType()) as Engine.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
+    (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
     const text = label("label", go.transform, caption, 30, new Engine.Color(1, 1, 1, 1));
     stretch(text.gameObject);
-    const b = go.GetComponent(Engine.Button.GetType()) as Engine.Button;
-    b.onClick.AddListener(onClick);
-    return b;
+    Game.UIClickListener.Get(go)!.onClick = onClick;
 }
 
 function buildMenu(): void {
     const loading = Engine.GameObject.Find("LoadingView");
     if (loading) loading.SetActive(false);
 
-    const menu = uiObject("MainMenu", null, [Engine.Canvas.GetType(), Engine.GraphicRaycaster.GetType()]);
+    const menu = uiObject("MainMenu", null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
     (menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 20;
-    const back = uiObject("background", menu.transform, [Engine.Image.GetType()]);
+    const back = uiObject("background", menu.transform, [Engine.UI.Image.GetType()]);
     stretch(back);
-    (back.GetComponent(Engine.Image.GetType()) as Engine.Image).color = new Engine.Color(0.1, 0.12, 0.2, 1);
+    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.1, 0.12, 0.2, 1);
 
     const title = label("title", menu.transform, "主菜单 Main Menu", 56, new Engine.Color(1, 0.85, 0.4, 1));
     place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -110), new Engine.Vector2(900, 90));

@@ -11,6 +11,7 @@ namespace Player;
 public sealed class GameSession : IDisposable
 {
     public const string FirstScene = "logo";
+    public const int TargetFrameRate = 60;
 
     private readonly LogFile log;
     private readonly StaticFileServer? server;
@@ -49,6 +50,8 @@ public sealed class GameSession : IDisposable
             }
             if (Directory.Exists(content.PackageDir)) Application.streamingAssetsPath = content.PackageDir;
             content.RegisterScenes();
+            // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
+            Application.targetFrameRate = TargetFrameRate;
             SceneManager.LoadScene(FirstScene);
             return new GameSession(log, server);
         }

@@ -84,6 +84,7 @@ public sealed class PlayerRunner
 
     private void RunFrames(EngineLoop loop, IFrameHost host)
     {
+        var pacer = new FramePacer();
         for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
         {
             if (host.closeRequested || loop.IsQuitRequested)
@@ -96,6 +97,8 @@ public sealed class PlayerRunner
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();
+            if (_options.headless)
+                pacer.Wait();
         }
     }
 

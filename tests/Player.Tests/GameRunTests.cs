@@ -7,11 +7,11 @@ public sealed class GameRunTests : IDisposable
 
     public void Dispose() => _data.Delete(true);
 
-    // Frames are not paced headless, and start-up waits for real fetches: enough small frames to get there.
+    // The game paces its frames at 60 a second, so 240 frames give start-up four seconds of real time.
     [Fact]
     public void A_first_start_publishes_serves_downloads_and_hands_over_to_the_root_script()
     {
-        var run = PlayerProcess.Run("--headless", "--frames", "500", "--width", "160", "--height", "90", "--data", _data.FullName);
+        var run = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
 
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         Assert.Contains("sample content published as version 1", run.output);
@@ -21,7 +21,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("load script end.", log);
         Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt")));
 
-        var second = PlayerProcess.Run("--headless", "--frames", "500", "--width", "160", "--height", "90", "--data", _data.FullName);
+        var second = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
         Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.errors}");
         Assert.DoesNotContain("published as version", second.output);
         Assert.Contains("load script end.", second.output);

@@ -278,6 +278,85 @@ declare namespace Engine
         IsInvoking(methodName: string): boolean;
         static GetType(): Engine.Type;
     }
+    class Collider extends Engine.Component
+    {
+        constructor();
+        enabled: boolean;
+        isTrigger: boolean;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class Collider2D extends Engine.Component
+    {
+        constructor();
+        enabled: boolean;
+        isTrigger: boolean;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class Texture extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly width: number;
+        readonly height: number;
+        readonly texelSize: Engine.Vector2;
+        filterMode: Engine.FilterMode;
+        wrapMode: Engine.TextureWrapMode;
+        wrapModeU: Engine.TextureWrapMode;
+        wrapModeV: Engine.TextureWrapMode;
+        anisoLevel: number;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Texture2D extends Engine.Texture
+    {
+        constructor(width: number, height: number);
+        constructor(width: number, height: number, textureFormat: Engine.TextureFormat, mipChain: boolean);
+        constructor(width: number, height: number, textureFormat: Engine.TextureFormat, mipChain: boolean, linear: boolean);
+        readonly width: number;
+        readonly height: number;
+        readonly format: Engine.TextureFormat;
+        readonly mipmapCount: number;
+        readonly isReadable: boolean;
+        static readonly whiteTexture: Engine.Texture2D;
+        static readonly blackTexture: Engine.Texture2D;
+        LoadImage(data: HostBytes | number[], markNonReadable?: boolean): boolean;
+        LoadRawTextureData(data: HostBytes | number[]): void;
+        GetRawTextureData(): HostBytes;
+        GetPixels32(): Engine.Color32[];
+        GetPixels(): Engine.Color[];
+        GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
+        GetPixel(x: number, y: number): Engine.Color;
+        GetPixelBilinear(u: number, v: number): Engine.Color;
+        SetPixel(x: number, y: number, color: Engine.Color): void;
+        SetPixels(colors: Engine.Color[]): void;
+        SetPixels(x: number, y: number, blockWidth: number, blockHeight: number, colors: Engine.Color[]): void;
+        SetPixels32(colors: Engine.Color32[]): void;
+        SetPixels32(x: number, y: number, blockWidth: number, blockHeight: number, colors: Engine.Color32[]): void;
+        Apply(updateMipmaps?: boolean, makeNoLongerReadable?: boolean): void;
+        Reinitialize(width: number, height: number, textureFormat: Engine.TextureFormat, hasMipMap?: boolean): boolean;
+        Reinitialize(width: number, height: number): boolean;
+        ReadPixels(source: Engine.Rect, destX: number, destY: number, recalculateMipMaps?: boolean): void;
+        EncodeToPNG(): HostBytes;
+        EncodeToJPG(quality?: number): HostBytes;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Renderer extends Engine.Behaviour
+    {
+        protected constructor();
+        sortingOrder: number;
+        sortingLayerName: string;
+        sortingLayerID: number;
+        receiveShadows: boolean;
+        readonly isVisible: boolean;
+        sharedMaterial: Engine.Material | null | undefined;
+        sharedMaterials: Engine.Material[];
+        material: Engine.Material | null | undefined;
+        materials: Engine.Material[];
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
     class StoredSettings
     {
         protected constructor();
@@ -295,6 +374,20 @@ declare namespace Engine
         static Save(): void;
         static GetType(): Engine.Type;
     }
+    class Sprite extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly texture: Engine.Texture2D;
+        readonly rect: Engine.Rect;
+        readonly pivot: Engine.Vector2;
+        readonly pixelsPerUnit: number;
+        readonly border: Engine.Vector4;
+        readonly textureRect: Engine.Rect;
+        readonly uvRect: Engine.Vector4;
+        readonly bounds: Engine.Bounds;
+        static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
+        static GetType(): Engine.Type;
+    }
     class AsyncOperation
     {
         constructor();
@@ -309,6 +402,217 @@ declare namespace Engine
     {
         protected constructor();
         readonly sceneName: string;
+        static GetType(): Engine.Type;
+    }
+    class TextAsset extends Engine.EngineObject
+    {
+        constructor(bytes: HostBytes | number[]);
+        constructor(text: string);
+        readonly bytes: HostBytes;
+        readonly text: string;
+        readonly dataSize: number;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Shader extends Engine.EngineObject
+    {
+        protected constructor();
+        static readonly GeometryQueue: number;
+        static readonly TransparentQueue: number;
+        readonly vertexSource: string | undefined;
+        readonly fragmentSource: string | undefined;
+        readonly hasProgramSource: boolean;
+        readonly blend: number;
+        readonly renderQueue: number;
+        readonly tags: any;
+        maximumLOD: number;
+        readonly isSupported: boolean;
+        readonly declaredProperties: any;
+        HasDeclaredProperty(propertyName: string): boolean;
+        static Find(name: string): Engine.Shader | undefined;
+        static Create(name: string, vertexSource: string | null, fragmentSource: string | null, blend?: number, renderQueue?: number, tags?: any | null): Engine.Shader;
+        static PropertyToID(name: string): number;
+        static SetGlobalFloat(name: string, value: number): void;
+        static SetGlobalFloat(nameId: number, value: number): void;
+        static SetGlobalInt(name: string, value: number): void;
+        static SetGlobalVector(name: string, value: Engine.Vector4): void;
+        static SetGlobalVector(nameId: number, value: Engine.Vector4): void;
+        static SetGlobalColor(name: string, value: Engine.Color): void;
+        static SetGlobalColor(nameId: number, value: Engine.Color): void;
+        static SetGlobalMatrix(name: string, value: any): void;
+        static SetGlobalTexture(name: string, value: Engine.Texture | null): void;
+        static SetGlobalTexture(nameId: number, value: Engine.Texture | null): void;
+        static GetGlobalFloat(name: string): number;
+        static GetGlobalInt(name: string): number;
+        static GetGlobalVector(name: string): Engine.Vector4;
+        static GetGlobalColor(name: string): Engine.Color;
+        static GetGlobalTexture(name: string): Engine.Texture | undefined;
+        static EnableKeyword(keyword: string): void;
+        static DisableKeyword(keyword: string): void;
+        static IsKeywordEnabled(keyword: string): boolean;
+        static ResetGlobals(): void;
+        static GetType(): Engine.Type;
+    }
+    class Material extends Engine.EngineObject
+    {
+        constructor(shader: Engine.Shader);
+        constructor(source: Engine.Material);
+        static readonly MainTexture: string;
+        static readonly MainColor: string;
+        static readonly defaultMaterial: Engine.Material;
+        shader: Engine.Shader;
+        readonly properties: any;
+        renderQueue: number;
+        readonly blendMode: number;
+        readonly passCount: number;
+        color: Engine.Color;
+        mainTexture: Engine.Texture | null | undefined;
+        mainTextureScale: Engine.Vector2;
+        mainTextureOffset: Engine.Vector2;
+        shaderKeywords: string[];
+        readonly enabledKeywords: any;
+        HasProperty(propertyName: string): boolean;
+        HasProperty(nameId: number): boolean;
+        SetFloat(propertyName: string, value: number): void;
+        SetFloat(nameId: number, value: number): void;
+        SetInt(propertyName: string, value: number): void;
+        SetInt(nameId: number, value: number): void;
+        SetColor(propertyName: string, value: Engine.Color): void;
+        SetColor(nameId: number, value: Engine.Color): void;
+        SetVector(propertyName: string, value: Engine.Vector4): void;
+        SetVector(nameId: number, value: Engine.Vector4): void;
+        SetMatrix(propertyName: string, value: any): void;
+        SetTexture(propertyName: string, value: Engine.Texture | null): void;
+        SetTexture(nameId: number, value: Engine.Texture | null): void;
+        GetFloat(propertyName: string): number;
+        GetFloat(nameId: number): number;
+        GetInt(propertyName: string): number;
+        GetColor(propertyName: string): Engine.Color;
+        GetColor(nameId: number): Engine.Color;
+        GetVector(propertyName: string): Engine.Vector4;
+        GetVector(nameId: number): Engine.Vector4;
+        GetMatrix(propertyName: string): any;
+        GetTexture(propertyName: string): Engine.Texture | undefined;
+        GetTexture(nameId: number): Engine.Texture | undefined;
+        SetTextureScale(propertyName: string, scale: Engine.Vector2): void;
+        SetTextureOffset(propertyName: string, offset: Engine.Vector2): void;
+        GetTextureScale(propertyName: string): Engine.Vector2;
+        GetTextureOffset(propertyName: string): Engine.Vector2;
+        EnableKeyword(keyword: string): void;
+        DisableKeyword(keyword: string): void;
+        IsKeywordEnabled(keyword: string): boolean;
+        SetOverrideTag(tag: string, value: string): void;
+        GetTag(tag: string, searchFallbacks: boolean, defaultValue?: string): string;
+        CopyPropertiesFromMaterial(source: Engine.Material): void;
+        static GetType(): Engine.Type;
+    }
+    class RenderTexture extends Engine.Texture
+    {
+        constructor(width: number, height: number, depth: number);
+        constructor(width: number, height: number, depth: number, format: number);
+        readonly width: number;
+        readonly height: number;
+        depth: number;
+        readonly format: number;
+        antiAliasing: number;
+        useMipMap: boolean;
+        autoGenerateMips: boolean;
+        readonly isHdr: boolean;
+        static active: Engine.RenderTexture | null | undefined;
+        SetSize(width: number, height: number): void;
+        static GetTemporary(width: number, height: number, depthBuffer?: number, format?: number): Engine.RenderTexture;
+        static ReleaseTemporary(temp: Engine.RenderTexture | null): void;
+        Create(): boolean;
+        IsCreated(): boolean;
+        Release(): void;
+        DiscardContents(): void;
+        MarkRestoreExpected(): void;
+        GetDeviceTarget(): any;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Mesh extends Engine.EngineObject
+    {
+        constructor();
+        readonly vertexCount: number;
+        bounds: Engine.Bounds;
+        vertices: Engine.Vector3[];
+        uv: Engine.Vector2[];
+        uv2: Engine.Vector2[];
+        colors: Engine.Color[];
+        colors32: Engine.Color32[];
+        normals: Engine.Vector3[];
+        triangles: number[];
+        subMeshCount: number;
+        SetVertices(values: any): void;
+        SetUVs(channel: number, values: any): void;
+        SetColors(values: any): void;
+        SetColors(values: any): void;
+        SetNormals(values: any): void;
+        SetTriangles(indices: any, submesh: number): void;
+        SetIndices(indices: number[], topology: number, submesh: number): void;
+        GetTriangles(submesh: number): number[];
+        Clear(keepVertexLayout?: boolean): void;
+        RecalculateBounds(): void;
+        RecalculateNormals(): void;
+        MarkDynamic(): void;
+        UploadMeshData(markNoLongerReadable: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class MeshFilter extends Engine.Component
+    {
+        constructor();
+        sharedMesh: Engine.Mesh | null | undefined;
+        mesh: Engine.Mesh | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class MeshRenderer extends Engine.Renderer
+    {
+        constructor();
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class SpriteRenderer extends Engine.Renderer
+    {
+        constructor();
+        sprite: Engine.Sprite | null | undefined;
+        texture: Engine.Texture | null | undefined;
+        color: Engine.Color;
+        flipX: boolean;
+        flipY: boolean;
+        size: Engine.Vector2;
+        pixelsPerUnit: number;
+        pivot: Engine.Vector2;
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class LineRenderer extends Engine.Renderer
+    {
+        constructor();
+        useWorldSpace: boolean;
+        loop: boolean;
+        widthMultiplier: number;
+        widthCurve: any;
+        colorGradient: any;
+        startWidth: number;
+        endWidth: number;
+        startColor: Engine.Color;
+        endColor: Engine.Color;
+        textureMode: number;
+        positionCount: number;
+        readonly bounds: Engine.Bounds;
+        SetPosition(index: number, position: Engine.Vector3): void;
+        GetPosition(index: number): Engine.Vector3;
+        SetPositions(positions: Engine.Vector3[]): void;
+        GetPositions(positions: Engine.Vector3[]): number;
+        WidthAt(t: number): number;
+        ColorAt(t: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class ParticleSystemRenderer extends Engine.Renderer
+    {
+        constructor();
+        readonly bounds: Engine.Bounds;
         static GetType(): Engine.Type;
     }
     class GameObject extends Engine.EngineObject
@@ -391,6 +695,168 @@ declare namespace Engine
         GetEnumerator(): any;
         static GetType(): Engine.Type;
     }
+    class Camera extends Engine.Behaviour
+    {
+        constructor();
+        orthographic: boolean;
+        orthographicSize: number;
+        fieldOfView: number;
+        nearClipPlane: number;
+        farClipPlane: number;
+        depth: number;
+        cullingMask: number;
+        eventMask: number;
+        clearFlags: Engine.CameraClearFlags;
+        backgroundColor: Engine.Color;
+        targetTexture: Engine.RenderTexture | null | undefined;
+        allowHDR: boolean;
+        allowMSAA: boolean;
+        useOcclusionCulling: boolean;
+        static readonly main: Engine.Camera | undefined;
+        static readonly current: Engine.Camera | undefined;
+        static readonly allCameras: Engine.Camera[];
+        static readonly allCamerasCount: number;
+        rect: Engine.Rect;
+        pixelRect: Engine.Rect;
+        readonly pixelWidth: number;
+        readonly pixelHeight: number;
+        aspect: number;
+        readonly worldToCameraMatrix: any;
+        readonly cameraToWorldMatrix: any;
+        projectionMatrix: any;
+        ResetAspect(): void;
+        ResetProjectionMatrix(): void;
+        WorldToScreenPoint(position: Engine.Vector3): Engine.Vector3;
+        WorldToViewportPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenToWorldPoint(position: Engine.Vector3): Engine.Vector3;
+        ViewportToWorldPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenToViewportPoint(position: Engine.Vector3): Engine.Vector3;
+        ViewportToScreenPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenPointToRay(position: Engine.Vector3): any;
+        ViewportPointToRay(position: Engine.Vector3): any;
+        Render(): void;
+        static GetType(): Engine.Type;
+    }
+    class RectTransform extends Engine.Transform
+    {
+        constructor();
+        anchorMin: Engine.Vector2;
+        anchorMax: Engine.Vector2;
+        pivot: Engine.Vector2;
+        sizeDelta: Engine.Vector2;
+        anchoredPosition: Engine.Vector2;
+        anchoredPosition3D: Engine.Vector3;
+        offsetMin: Engine.Vector2;
+        offsetMax: Engine.Vector2;
+        readonly rect: Engine.Rect;
+        GetLocalCorners(fourCornersArray: Engine.Vector3[]): void;
+        GetWorldCorners(fourCornersArray: Engine.Vector3[]): void;
+        SetSizeWithCurrentAnchors(axis: number, size: number): void;
+        SetInsetAndSizeFromParentEdge(edge: number, inset: number, size: number): void;
+        ForceUpdateRectTransforms(): void;
+        static GetType(): Engine.Type;
+    }
+    class ParticleSystem extends Engine.Behaviour
+    {
+        constructor();
+        readonly main: any;
+        readonly emission: any;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        readonly isStopped: boolean;
+        readonly isEmitting: boolean;
+        readonly particleCount: number;
+        time: number;
+        IsAlive(): boolean;
+        Play(): void;
+        Pause(): void;
+        Stop(withChildren?: boolean, stopBehavior?: number): void;
+        Clear(): void;
+        Emit(count: number): void;
+        GetParticles(particles: any[]): number;
+        SetParticles(particles: any[], size: number): void;
+        SetParticles(particles: any[]): void;
+        Simulate(t: number): void;
+        static GetType(): Engine.Type;
+    }
+    class BaseEventData
+    {
+        constructor(eventSystem: any | null);
+        readonly eventSystem: any | undefined;
+        readonly used: boolean;
+        selectedObject: Engine.GameObject | null | undefined;
+        Use(): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
+    class PointerEventData extends Engine.BaseEventData
+    {
+        constructor(eventSystem: any | null);
+        pointerId: number;
+        position: Engine.Vector2;
+        delta: Engine.Vector2;
+        pressPosition: Engine.Vector2;
+        scrollDelta: Engine.Vector2;
+        button: number;
+        clickTime: number;
+        clickCount: number;
+        eligibleForClick: boolean;
+        useDragThreshold: boolean;
+        dragging: boolean;
+        pointerEnter: Engine.GameObject | null | undefined;
+        pointerPress: Engine.GameObject | null | undefined;
+        readonly lastPress: Engine.GameObject | undefined;
+        rawPointerPress: Engine.GameObject | null | undefined;
+        pointerDrag: Engine.GameObject | null | undefined;
+        pointerCurrentRaycast: any;
+        pointerPressRaycast: any;
+        readonly hovered: any;
+        readonly enterEventCamera: Engine.Camera | undefined;
+        readonly pressEventCamera: Engine.Camera | undefined;
+        IsPointerMoving(): boolean;
+        IsScrolling(): boolean;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Canvas extends Engine.Behaviour
+    {
+        constructor();
+        renderMode: Engine.UI.RenderMode;
+        worldCamera: Engine.Camera | null | undefined;
+        planeDistance: number;
+        sortingOrder: number;
+        overrideSorting: boolean;
+        sortingLayerID: number;
+        pixelPerfect: boolean;
+        referencePixelsPerUnit: number;
+        scaleFactor: number;
+        readonly rectTransform: Engine.RectTransform;
+        readonly isRootCanvas: boolean;
+        readonly rootCanvas: Engine.Canvas;
+        readonly effectiveSortingOrder: number;
+        readonly pixelRect: Engine.Rect;
+        readonly eventCamera: Engine.Camera | undefined;
+        static ForceUpdateCanvases(): void;
+        static GetType(): Engine.Type;
+    }
+    class CanvasGroup extends Engine.Behaviour
+    {
+        constructor();
+        alpha: number;
+        interactable: boolean;
+        blocksRaycasts: boolean;
+        ignoreParentGroups: boolean;
+        static AlphaOf(go: Engine.GameObject): number;
+        static AllowsRaycasts(go: Engine.GameObject): boolean;
+        static AllowsInteraction(go: Engine.GameObject): boolean;
+        static GetType(): Engine.Type;
+    }
+    class UIBehaviour extends Engine.Behaviour
+    {
+        protected constructor();
+        IsActive(): boolean;
+        static GetType(): Engine.Type;
+    }
     class Application
     {
         protected constructor();
@@ -446,6 +912,64 @@ declare namespace Engine
         static readonly timeSinceLevelLoad: number;
         static readonly realtimeSinceStartup: number;
         static readonly realtimeSinceStartupAsDouble: number;
+        static GetType(): Engine.Type;
+    }
+    class RectTransformUtility
+    {
+        protected constructor();
+        static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2): boolean;
+        static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2, cam: Engine.Camera | null): boolean;
+        static WorldToScreenPoint(cam: Engine.Camera | null, worldPoint: Engine.Vector3): Engine.Vector2;
+        static ScreenPointToRay(cam: Engine.Camera | null, screenPoint: Engine.Vector2): any;
+        static GetType(): Engine.Type;
+    }
+    class SystemInfo
+    {
+        protected constructor();
+        static deviceModel: string;
+        static deviceName: string;
+        static operatingSystem: string;
+        static readonly processorCount: number;
+        static readonly systemMemorySize: number;
+        static graphicsDeviceName: string;
+        static graphicsMemorySize: number;
+        static readonly deviceUniqueIdentifier: string;
+        static GetType(): Engine.Type;
+    }
+    class Graphics
+    {
+        protected constructor();
+        static readonly PassProperty: string;
+        static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null): void;
+        static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null, mat: Engine.Material | null, pass?: number): void;
+        static Blit(source: Engine.Texture, mat: Engine.Material, pass?: number): void;
+        static DrawMesh(mesh: Engine.Mesh, matrix: any, material: Engine.Material | null, layer: number, camera?: Engine.Camera | null, submeshIndex?: number): void;
+        static DrawMesh(mesh: Engine.Mesh, position: Engine.Vector3, rotation: Engine.Quaternion, material: Engine.Material | null, layer: number): void;
+        static DrawTexture(screenRect: Engine.Rect, texture: Engine.Texture, mat?: Engine.Material | null): void;
+        static SetRenderTarget(rt: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
+    class Light extends Engine.Behaviour
+    {
+        constructor();
+        type: Engine.LightType;
+        color: Engine.Color;
+        intensity: number;
+        range: number;
+        spotAngle: number;
+        shadows: Engine.LightShadows;
+        shadowStrength: number;
+        cullingMask: number;
+        static GetType(): Engine.Type;
+    }
+    class QualitySettings
+    {
+        protected constructor();
+        static readonly names: string[];
+        static vSyncCount: number;
+        static antiAliasing: number;
+        static GetQualityLevel(): number;
+        static SetQualityLevel(index: number): void;
         static GetType(): Engine.Type;
     }
     class SceneManager
@@ -760,8 +1284,430 @@ declare namespace Engine
         static GetType(): Engine.Type;
     }
 }
+declare namespace Engine.UI
+{
+    class Graphic extends Engine.UIBehaviour
+    {
+        protected constructor();
+        static readonly defaultGraphicMaterial: Engine.Material;
+        color: Engine.Color;
+        material: Engine.Material;
+        readonly defaultMaterial: Engine.Material;
+        readonly materialForRendering: Engine.Material;
+        readonly mainTexture: Engine.Texture;
+        raycastTarget: boolean;
+        raycastPadding: Engine.Vector4;
+        readonly depth: number;
+        readonly rectTransform: Engine.RectTransform;
+        readonly canvasRenderer: any;
+        readonly canvas: Engine.Canvas | undefined;
+        SetAllDirty(): void;
+        SetLayoutDirty(): void;
+        SetVerticesDirty(): void;
+        SetMaterialDirty(): void;
+        Rebuild(): void;
+        GetPixelAdjustedRect(): Engine.Rect;
+        Raycast(sp: Engine.Vector2, eventCamera: Engine.Camera | null): boolean;
+        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean, useRGB?: boolean): void;
+        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean): void;
+        CrossFadeAlpha(alpha: number, duration: number, ignoreTimeScale: boolean): void;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class MaskableGraphic extends Engine.UI.Graphic
+    {
+        protected constructor();
+        maskable: boolean;
+        readonly onCullStateChanged: any | ((arg: boolean) => void);
+        static GetType(): Engine.Type;
+    }
+    class Selectable extends Engine.UIBehaviour
+    {
+        constructor();
+        static readonly allSelectablesArray: Engine.UI.Selectable[];
+        static readonly allSelectableCount: number;
+        transition: number;
+        colors: any;
+        targetGraphic: Engine.UI.Graphic | null | undefined;
+        image: Engine.UI.Image | null | undefined;
+        interactable: boolean;
+        IsInteractable(): boolean;
+        Select(): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnSelect(eventData: Engine.BaseEventData): void;
+        OnDeselect(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Text extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        font: any;
+        text: string;
+        fontSize: number;
+        fontStyle: Engine.UI.FontStyle;
+        alignment: Engine.UI.TextAnchor;
+        lineSpacing: number;
+        supportRichText: boolean;
+        horizontalOverflow: Engine.UI.HorizontalWrapMode;
+        verticalOverflow: Engine.UI.VerticalWrapMode;
+        resizeTextForBestFit: boolean;
+        alignByGeometry: boolean;
+        readonly mainTexture: Engine.Texture;
+        readonly layout: any;
+        readonly pixelsPerUnit: number;
+        readonly minWidth: number;
+        readonly minHeight: number;
+        readonly flexibleWidth: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        ParseRuns(): any;
+        static GetType(): Engine.Type;
+    }
+    class Image extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        sprite: Engine.Sprite | null | undefined;
+        overrideSprite: Engine.Sprite | null | undefined;
+        readonly activeSprite: Engine.Sprite | undefined;
+        type: number;
+        preserveAspect: boolean;
+        fillCenter: boolean;
+        fillMethod: number;
+        fillAmount: number;
+        fillClockwise: boolean;
+        fillOrigin: number;
+        pixelsPerUnitMultiplier: number;
+        alphaHitTestMinimumThreshold: number;
+        readonly mainTexture: Engine.Texture;
+        readonly hasBorder: boolean;
+        readonly pixelsPerUnit: number;
+        readonly minWidth: number;
+        readonly minHeight: number;
+        readonly flexibleWidth: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class RawImage extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        texture: Engine.Texture | null | undefined;
+        uvRect: Engine.Rect;
+        readonly mainTexture: Engine.Texture;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class Button extends Engine.UI.Selectable
+    {
+        constructor();
+        onClick: any | (() => void);
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Toggle extends Engine.UI.Selectable
+    {
+        constructor();
+        toggleTransition: number;
+        graphic: Engine.UI.Graphic | null | undefined;
+        onValueChanged: any | ((arg: boolean) => void);
+        group: Engine.UI.ToggleGroup | null | undefined;
+        isOn: boolean;
+        SetIsOnWithoutNotify(value: boolean): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ToggleGroup extends Engine.UIBehaviour
+    {
+        constructor();
+        allowSwitchOff: boolean;
+        RegisterToggle(toggle: Engine.UI.Toggle): void;
+        UnregisterToggle(toggle: Engine.UI.Toggle): void;
+        NotifyToggleOn(toggle: Engine.UI.Toggle, sendCallback?: boolean): void;
+        EnsureValidState(): void;
+        AnyTogglesOn(): boolean;
+        ActiveToggles(): any;
+        GetFirstActiveToggle(): Engine.UI.Toggle | undefined;
+        SetAllTogglesOff(sendCallback?: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class Slider extends Engine.UI.Selectable
+    {
+        constructor();
+        fillRect: Engine.RectTransform | null | undefined;
+        handleRect: Engine.RectTransform | null | undefined;
+        direction: number;
+        minValue: number;
+        maxValue: number;
+        wholeNumbers: boolean;
+        onValueChanged: any | ((arg: number) => void);
+        value: number;
+        normalizedValue: number;
+        SetValueWithoutNotify(input: number): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ScrollRect extends Engine.UIBehaviour
+    {
+        constructor();
+        readonly minWidth: number;
+        readonly preferredWidth: number;
+        readonly flexibleWidth: number;
+        readonly minHeight: number;
+        readonly preferredHeight: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        content: Engine.RectTransform | null | undefined;
+        horizontal: boolean;
+        vertical: boolean;
+        movementType: number;
+        elasticity: number;
+        inertia: boolean;
+        decelerationRate: number;
+        scrollSensitivity: number;
+        viewport: Engine.RectTransform | null | undefined;
+        horizontalScrollbarVisibility: number;
+        verticalScrollbarVisibility: number;
+        horizontalScrollbarSpacing: number;
+        verticalScrollbarSpacing: number;
+        onValueChanged: any | ((arg: Engine.Vector2) => void);
+        horizontalScrollbar: Engine.UI.Scrollbar | null | undefined;
+        verticalScrollbar: Engine.UI.Scrollbar | null | undefined;
+        velocity: Engine.Vector2;
+        readonly viewRect: Engine.RectTransform;
+        normalizedPosition: Engine.Vector2;
+        horizontalNormalizedPosition: number;
+        verticalNormalizedPosition: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        SetLayoutHorizontal(): void;
+        SetLayoutVertical(): void;
+        Rebuild(executing: number): void;
+        LayoutComplete(): void;
+        GraphicUpdateComplete(): void;
+        StopMovement(): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnScroll(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Scrollbar extends Engine.UI.Selectable
+    {
+        constructor();
+        handleRect: Engine.RectTransform | null | undefined;
+        direction: number;
+        size: number;
+        numberOfSteps: number;
+        onValueChanged: any | ((arg: number) => void);
+        value: number;
+        SetValueWithoutNotify(input: number): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class InputField extends Engine.UI.Selectable
+    {
+        constructor();
+        textComponent: Engine.UI.Text | null | undefined;
+        placeholder: Engine.UI.Graphic | null | undefined;
+        text: string;
+        characterLimit: number;
+        contentType: number;
+        lineType: number;
+        inputType: number;
+        characterValidation: number;
+        readOnly: boolean;
+        asteriskChar: number;
+        onFocusSelectAll: boolean;
+        shouldHideMobileInput: boolean;
+        caretBlinkRate: number;
+        caretWidth: number;
+        caretColor: Engine.Color;
+        selectionColor: Engine.Color;
+        onValueChanged: any | ((arg: string) => void);
+        onEndEdit: any | ((arg: string) => void);
+        onSubmit: any | ((arg: string) => void);
+        onValidateInput: ((text: string, charIndex: number, addedChar: number) => number) | null | undefined;
+        readonly isFocused: boolean;
+        readonly multiLine: boolean;
+        readonly wasCanceled: boolean;
+        caretPosition: number;
+        selectionAnchorPosition: number;
+        selectionFocusPosition: number;
+        SetTextWithoutNotify(input: string): void;
+        ActivateInputField(): void;
+        DeactivateInputField(): void;
+        OnSelect(eventData: Engine.BaseEventData): void;
+        OnDeselect(eventData: Engine.BaseEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
+        OnUpdateSelected(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class LayoutElement extends Engine.UIBehaviour
+    {
+        constructor();
+        ignoreLayout: boolean;
+        minWidth: number;
+        minHeight: number;
+        preferredWidth: number;
+        preferredHeight: number;
+        flexibleWidth: number;
+        flexibleHeight: number;
+        layoutPriority: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        static GetType(): Engine.Type;
+    }
+    class LayoutRebuilder
+    {
+        protected constructor();
+        static MarkLayoutForRebuild(rect: Engine.RectTransform): void;
+        static ForceRebuildLayoutImmediate(layoutRoot: Engine.RectTransform): void;
+        static GetType(): Engine.Type;
+    }
+    class ActiveToggle extends Engine.UIBehaviour
+    {
+        constructor();
+        interactable: boolean;
+        normalState: Engine.UI.Selectable | null | undefined;
+        selectedState: Engine.UI.Selectable | null | undefined;
+        delay: number;
+        m_Group: Engine.UI.ActiveToggleGroup | null | undefined;
+        onValueChanged: any | ((arg: boolean) => void);
+        m_IsOn: boolean;
+        group: Engine.UI.ActiveToggleGroup | null | undefined;
+        isOn: boolean;
+        SetOn(): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ActiveToggleGroup extends Engine.UIBehaviour
+    {
+        constructor();
+        onValueChanged: ((obj: number) => void) | null | undefined;
+        m_AllowSwitchOff: boolean;
+        m_Toggles: any;
+        m_lastToggle: Engine.UI.ActiveToggle | null | undefined;
+        allowSwitchOff: boolean;
+        Selected: number;
+        NotifyToggleOn(toggle: Engine.UI.ActiveToggle): void;
+        RegisterToggle(toggle: Engine.UI.ActiveToggle): void;
+        UnregisterToggle(toggle: Engine.UI.ActiveToggle): void;
+        AnyTogglesOn(): boolean;
+        ActiveToggles(): any;
+        SetAllTogglesOff(): void;
+        GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
+        static GetType(): Engine.Type;
+    }
+}
 declare namespace Game
 {
+    class UIClickListener extends Engine.Behaviour
+    {
+        constructor();
+        delay: number;
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIClickListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIDragListener extends Engine.Behaviour
+    {
+        constructor();
+        onDrag: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIDragListener | undefined;
+        OnDrag(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UITouchListener extends Engine.Behaviour
+    {
+        constructor();
+        touchingDelta: number;
+        touchingBeginDelta: number;
+        pressed: boolean;
+        onTouchBegin: (() => void) | null | undefined;
+        onTouching: (() => void) | null | undefined;
+        onTouchEnd: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UITouchListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerDownListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerDownListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerUpListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerUpListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerExitListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerExitListener | undefined;
+        OnPointerExit(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ArrayHelper
+    {
+        protected constructor();
+        static GetArrayLength(array: any | null): number;
+        static GetArrayValue(array: any, index: number): any | undefined;
+        static SetArrayValue(array: any, index: number, obj: any | null): void;
+        static GetType(): Engine.Type;
+    }
     class ByteArray
     {
         constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
@@ -800,6 +1746,187 @@ declare namespace Game
         Dispose(): void;
         static GetType(): Engine.Type;
     }
+    class ResLoader extends Engine.Behaviour
+    {
+        constructor();
+        static readonly DownloadFailedText: string;
+        static readonly FileMissText: string;
+        static readonly InvalidLoadPathText: string;
+        static readonly MissingKeyText: string;
+        static readonly NotRemoteAssetRequestText: string;
+        static readonly TestVersionSettingKey: string;
+        static readonly TestVersionText: string;
+        static readonly ReleaseMissingText: string;
+        static readonly ReleaseMissingSuffix: string;
+        static readonly maxQueueCount: number;
+        static assetbundlePathDictionaryBackup: any | null | undefined;
+        static isPublish: boolean;
+        static readonly assets: any;
+        static assetbundlePathDictionary: any | null | undefined;
+        static readonly assetbundlePathConfigName: string;
+        static testAssetbundleVersion: number;
+        static isRemote: boolean;
+        static handle: Game.ResLoader | null | undefined;
+        static clearAllAssetsOnLoad: boolean;
+        static readonly urlAssets: any;
+        static readonly urlAssetsNoCache: any;
+        static readonly assetbundleVersion: number;
+        static readonly isCleaning: boolean;
+        static readonly InvalidDownloadPathText: string;
+        static readonly NotRemoteDownloadText: string;
+        static readonly HeldAssetText: string;
+        static readonly OnlyFromCacheBreakText: string;
+        static readonly ConfigErrorText: string;
+        static readonly UnparsableDownloadText: string;
+        static readonly WriteConfigFailedText: string;
+        static readonly LocalConfigDamagedText: string;
+        static readonly DiffAnalysisErrorText: string;
+        static readonly DownloadDiffErrorText: string;
+        static readonly PostHeaderName: string;
+        static readonly PostHeaderValue: string;
+        static readonly NotAPictureText: string;
+        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
+        static GetNewPathExt(path: string | null): string | undefined;
+        static Exist(path: string): boolean;
+        static IsDownloaded(path: string): boolean;
+        static PrintAllAssets(): void;
+        static LoadAsset(path: string): Game.Asset | undefined;
+        static ReleaseAsset(path: string): boolean;
+        static ReleaseAsset(asset: Game.Asset): boolean;
+        static GetAllAssetBundleNameList(): any | undefined;
+        static GetAssetBundleNameList(prefixes: any | null): any | undefined;
+        static ValidStringList(paths: any): any;
+        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
+        static ClearMemory(timeDelta: number, triggerGC: boolean): void;
+        static ClearMemoryInternal(unloadRes: boolean): void;
+        static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
+        static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
+        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
+        static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
+        static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
+        static GetType(): Engine.Type;
+    }
+    class Asset
+    {
+        constructor(info: any);
+        static readonly ObjectPathPrefix: string;
+        static readonly MissingPrefabText: string;
+        static readonly DestroyedWhileReferencedText: string;
+        readonly info: any;
+        isUnloadAble: boolean;
+        operatingCount: number;
+        readonly linkedAssetList: any;
+        readonly linkedAssetBundleList: any;
+        autoCollect: boolean;
+        readonly path: string;
+        readonly source: Engine.EngineObject | undefined;
+        readonly loaded: boolean;
+        readonly bytes: HostBytes | undefined;
+        readonly CollectTime: number;
+        readonly unloadAble: boolean;
+        readonly isDependencyReady: boolean;
+        readonly linkedSceneObjects: any;
+        readonly material: Engine.Material | undefined;
+        readonly textAsset: Engine.TextAsset | undefined;
+        readonly shader: Engine.Shader | undefined;
+        readonly texture: Engine.Texture | undefined;
+        readonly sceneObject: Engine.GameObject | undefined;
+        OnLoad(bundle: any): void;
+        OnLoad(bytes: HostBytes | number[]): void;
+        OnLoad(mainObject: Engine.EngineObject | null): void;
+        MarkLoaded(): void;
+        Load(key: string): Engine.EngineObject | undefined;
+        LoadSubAsset(key: string, type: Engine.Type): Engine.EngineObject | undefined;
+        static ObjectName(key: string): string;
+        static MissingObjectText(key: string): string;
+        Instantiate(parent?: Engine.Transform | null, worldPositionStay?: boolean): Engine.GameObject | undefined;
+        AddLinkObject(obj: Engine.GameObject): void;
+        RemoveLinkObject(obj: Engine.GameObject): void;
+        GetLinkedSceneObject(name: string | null): Engine.GameObject | undefined;
+        DestroyLinkedSceneObject(): void;
+        ReleaseImmediate(destroyLinkedSceneObject: boolean): void;
+        ResetCollect(autoCollect: boolean): void;
+        Collect(time: number): boolean;
+        Unload(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class RequestBase
+    {
+        protected constructor();
+        static readonly AlreadyLoadingText: string;
+        priority: number;
+        noAssetError: string | null | undefined;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        readonly error: string | undefined;
+        readonly loadCount: number;
+        readonly isDone: boolean;
+        readonly maxSize: number;
+        readonly isLoading: boolean;
+        readonly progress: number;
+        ToString(): string;
+        Abort(): void;
+        Dispose(): void;
+        static GetType(): Engine.Type;
+    }
+    class AssetRequest extends Game.RequestBase
+    {
+        constructor(priority: number, multiLoad: boolean);
+        readonly requestList: any;
+        readonly wwwList: any;
+        readonly mainAsset: Game.Asset | undefined;
+        readonly hasDownloadAsset: boolean;
+        readonly multiLoad: boolean;
+        readonly hasCallback: boolean;
+        readonly allAssets: any;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        SetMainAsset(asset: Game.Asset | null): void;
+        AddNewRequest(asset: Game.Asset): void;
+        BeginLoad(callback: ((obj: Game.AssetRequest) => void) | null): void;
+        EndLoad(): void;
+        LoadNextBegin(index: number, www: any): void;
+        ClearJob(index: number): void;
+        LoadNextOver(index: number, error: string | null): void;
+        Fail(error: string): void;
+        Abort(): void;
+        Dispose(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class DownloadRequest extends Game.RequestBase
+    {
+        constructor(priority: number, containDownloaded: boolean);
+        readonly requestList: any;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        readonly hasCallback: boolean;
+        AddNewRequest(info: any): void;
+        BeginLoad(callback: ((obj: Game.DownloadRequest) => void) | null): void;
+        EndLoad(): void;
+        LoadNextBegin(www: any): void;
+        LoadNextOver(error: string | null): void;
+        Abort(): void;
+        Dispose(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class RangeLoader extends Engine.Behaviour
+    {
+        constructor();
+        frame: number;
+        listener: Engine.Transform | null | undefined;
+        Add(onChange: ((obj: boolean) => void), pos: Engine.Vector3, checkRangeX: number, checkRangeY: number, url: string | null): number;
+        Remove(key: number): void;
+        Clear(): void;
+        GetInRangeList(): any;
+        static GetType(): Engine.Type;
+    }
     class TileMap extends Engine.Behaviour
     {
         constructor();
@@ -836,6 +1963,90 @@ declare namespace Game
         SearchValidGridForJoystick(startX: number, startY: number, endX: number, endY: number): Engine.Vector2;
         SearchValidNabor(curPosPixel: Engine.Vector2, toPosPixel: Engine.Vector2): Engine.Vector2;
         CheckTeleport(posWorld: Engine.Vector3): number;
+        static GetType(): Engine.Type;
+    }
+    class Tools
+    {
+        protected constructor();
+        static Vibrator: (() => void);
+        static readonly TotalMemorySize: number;
+        static version: number;
+        static ClearChildren(t: Engine.Transform): void;
+        static GetHierarchy(go: Engine.GameObject): string;
+        static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
+        static GetChild(t: Engine.Transform, name: string): Engine.GameObject | undefined;
+        static GetChildElement(go: Engine.GameObject, type: Engine.Type, name: string): Engine.Component | undefined;
+        static GetChildElement(t: Engine.Transform, type: Engine.Type, name: string): Engine.Component | undefined;
+        static SetSceneObjectParent(parent: Engine.GameObject | null, child: Engine.GameObject, worldStay: boolean): void;
+        static SetParent(parent: Engine.Transform | null, child: Engine.Transform, worldStay: boolean): void;
+        static Instantiate(template: Engine.GameObject, parent: Engine.Transform | null, worldPositionStays: boolean): Engine.GameObject;
+        static SetSortingOrder(root: Engine.GameObject, order: number): void;
+        static SetRendererLayer(root: Engine.GameObject, layer: number): void;
+        static SetLayer(go: Engine.GameObject, layerName: string, isContainChild: boolean): void;
+        static GetComponentLayer(component: Engine.Component): number;
+        static Add2DRectMask(go: Engine.GameObject): any;
+        static AddGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster;
+        static GetGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster | undefined;
+        static AddUIRaycaster(go: Engine.GameObject): any;
+        static AddBesizer(go: Engine.GameObject, speed: number, angle: number, target: Engine.Transform, onFinished: (() => void) | null): any;
+        static SetAnchoredPosition(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchoredPosition(go: Engine.GameObject, x: number, y: number): void;
+        static SetAnchoredPosition3D(r: Engine.RectTransform, x: number, y: number, z: number): void;
+        static SetSceneObjectAnchoredPosition3D(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetAnchorMax(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchorMax(go: Engine.GameObject, x: number, y: number): void;
+        static SetAnchorMin(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchorMin(go: Engine.GameObject, x: number, y: number): void;
+        static SetOffsetMax(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectOffsetMax(go: Engine.GameObject, x: number, y: number): void;
+        static SetOffsetMin(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectOffsetMin(go: Engine.GameObject, x: number, y: number): void;
+        static SetPivot(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectPivot(go: Engine.GameObject, x: number, y: number): void;
+        static SetSizeDelta(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectSizeDelta(go: Engine.GameObject, x: number, y: number): void;
+        static CopyRectTransformSize(a: Engine.RectTransform, b: Engine.RectTransform): void;
+        static ChangeScene(name: string): void;
+        static Vibrate(): void;
+        static SetVexaUserId(userid: string): void;
+        static ShowLogPanel(): void;
+        static DumpCacheCount(): number;
+        static AndroidAssetIsExists(assetName: string): boolean;
+        static BytesToStringArray(bytes: HostBytes | number[]): string[];
+        static Md5(str: string): string;
+        static SetPosition(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetLocalPosition(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetSceneObjectPosition(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static SetSceneObjectLocalPosition(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectLocalPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static SetRotation(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetRotation(t: Engine.Transform, euler: Engine.Vector3): void;
+        static SetLocalRotation(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalRotation(t: Engine.Transform, euler: Engine.Vector3): void;
+        static SetSceneObjectRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
+        static SetSceneObjectLocalRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
+        static SetSceneObjectLocalRotation(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetLocalScale(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalScale(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetSceneObjectLocalScale(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectLocalScale(go: Engine.GameObject, v: Engine.Vector3): void;
+        static NormalizeTransform(t: Engine.Transform, position: boolean, rotation: boolean, scale: boolean): void;
+        static NormalizeSceneObject(go: Engine.GameObject, position: boolean, rotation: boolean, scale: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class ElementsMapper extends Engine.Behaviour
+    {
+        constructor();
+        Panels: any;
+        Elements: any;
+        inited: boolean;
+        readonly panelCount: number;
+        GetPanel(index: number): Engine.GameObject | undefined;
+        GetElement(name: string): Engine.GameObject | undefined;
+        GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
         static GetType(): Engine.Type;
     }
     class Timer
@@ -887,6 +2098,144 @@ declare namespace Game
         Clear(): void;
         static GetType(): Engine.Type;
     }
+    class SystemSDK
+    {
+        protected constructor();
+        static readonly javaobjects: any;
+        static onDestroy: (() => void) | null | undefined;
+        static onMessage: ((obj: string) => void) | null | undefined;
+        static onApplicationPause: ((obj: boolean) => void) | null | undefined;
+        static onPressQuitKey: (() => void) | null | undefined;
+        static onKeyDown: ((obj: Game.KeyCode) => void) | null | undefined;
+        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: any[] | null): any | undefined;
+        static GetJavaObject(className: string, classField: string | null, classMethod: string | null): any | undefined;
+        static Destroy(): void;
+        static GetType(): Engine.Type;
+    }
+    class BuildDefines
+    {
+        protected constructor();
+        static readonly defines: string;
+        static GetType(): Engine.Type;
+    }
+    class IosSdk extends Engine.Behaviour
+    {
+        constructor();
+        static onIosSdkToTsMessage: ((obj: string) => void) | null | undefined;
+        static IosCallSDkFunc(type: number, jsonpara: string): void;
+        static IosCallUIActiveInit(): void;
+        static IosCallStringBySDK(type: number): string;
+        OcCallEngineBack(jsonpara: string): void;
+        static GetType(): Engine.Type;
+    }
+    class DonotDestroyManager
+    {
+        protected constructor();
+        static readonly count: number;
+        static Add(obj: Engine.GameObject): void;
+        static Remove(obj: Engine.GameObject): void;
+        static Clear(): void;
+        static Log(): void;
+        static GetType(): Engine.Type;
+    }
+    class Config
+    {
+        protected constructor();
+        static remoteResUrl: string;
+        static plat: number;
+        static gameid: number;
+        static productName: string;
+        static bundleId: string;
+        static apkpath: string;
+        static GetType(): Engine.Type;
+    }
+    class Log
+    {
+        protected constructor();
+        static svnver: number;
+        static log(message: any | null): void;
+        static logWarning(message: any | null): void;
+        static logError(message: any | null): void;
+        static logError(message: any | null, context: Engine.EngineObject | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CustomBehaviour extends Engine.Behaviour
+    {
+        constructor();
+        onAwake: (() => void) | null | undefined;
+        onStart: (() => void) | null | undefined;
+        onReset: (() => void) | null | undefined;
+        onApplicationFocus: ((obj: boolean) => void) | null | undefined;
+        onApplicationPause: ((obj: boolean) => void) | null | undefined;
+        onApplicationQuit: (() => void) | null | undefined;
+        onCollisionEnter: ((obj: any) => void) | null | undefined;
+        onCollisionStay: ((obj: any) => void) | null | undefined;
+        onCollisionExit: ((obj: any) => void) | null | undefined;
+        onCollisionEnter2D: ((obj: any) => void) | null | undefined;
+        onCollisionStay2D: ((obj: any) => void) | null | undefined;
+        onCollisionExit2D: ((obj: any) => void) | null | undefined;
+        onControllerColliderHit: ((obj: any) => void) | null | undefined;
+        onDestroy: (() => void) | null | undefined;
+        onDisable: (() => void) | null | undefined;
+        onEnable: (() => void) | null | undefined;
+        onParticleCollision: ((obj: Engine.GameObject) => void) | null | undefined;
+        onTriggerEnter: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerStay: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerExit: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerEnter2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        onTriggerStay2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        onTriggerExit2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        objs: any[] | null | undefined;
+        vector2s: any[] | null | undefined;
+        vector3s: any[] | null | undefined;
+        quaternions: any[] | null | undefined;
+        strings: any[] | null | undefined;
+        bools: any[] | null | undefined;
+        numbers: any[] | null | undefined;
+        rectoffsets: any[] | null | undefined;
+        GetNumber(index: number): number;
+        GetNumber(name: string): number;
+        GetBool(index: number): boolean;
+        GetBool(name: string): boolean;
+        GetString(index: number): string;
+        GetString(name: string): string;
+        GetSceneObject(index: number): Engine.GameObject | undefined;
+        GetSceneObject(name: string): Engine.GameObject | undefined;
+        GetVector2(index: number): Engine.Vector2;
+        GetVector2(name: string): Engine.Vector2;
+        GetVector3(index: number): Engine.Vector3;
+        GetVector3(name: string): Engine.Vector3;
+        GetQuaternion(index: number): Engine.Quaternion;
+        GetQuaternion(name: string): Engine.Quaternion;
+        GetRectOffset(index: number): Engine.RectOffset;
+        GetRectOffset(name: string): Engine.RectOffset;
+        static GetType(): Engine.Type;
+    }
+    class UIFixedList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIListItem extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIGroupList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIGroupListItem extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
     class DynCaller
     {
         protected constructor();
@@ -906,6 +2255,13 @@ declare namespace Game
         static GetBool(key: string): boolean;
         static GetType(): Engine.Type;
     }
+    class PCStreamingSetting
+    {
+        protected constructor();
+        static readonly ChannelFileName: string;
+        static readonly channelID: string;
+        static GetType(): Engine.Type;
+    }
     class FPS extends Engine.Behaviour
     {
         constructor();
@@ -919,6 +2275,72 @@ declare namespace Game
         readonly Text: string;
         static GetType(): Engine.Type;
     }
+    class ModelMaterialPreset
+    {
+        protected constructor();
+        static readonly presets: any;
+        static NewPreset(name: string): void;
+        static DeletePreset(name: string): void;
+        static SetPresetFloat(name: string, key: string, value: number): void;
+        static SetPresetVector(name: string, key: string, value: Engine.Vector4): void;
+        static SetPresetColor(name: string, key: string, value: Engine.Color): void;
+        static SetPresetTexture(name: string, key: string, value: Engine.Texture | null): void;
+        static UpdateMaterialByPreset(name: string, material: Engine.Material | null): void;
+        static UpdateMaterialsByPreset(name: string, materials: Engine.Material[] | null): void;
+        static GetType(): Engine.Type;
+    }
+    class AnimationCurveList extends Engine.Behaviour
+    {
+        constructor();
+        curves: any;
+        readonly Curves: any;
+        names: any;
+        dic: any;
+        static instance: Game.AnimationCurveList | null | undefined;
+        readonly Names: any;
+        static GetCurve(name: string): any | undefined;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class DoubleDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.DoubleDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): number;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class GradientDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.GradientDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): any | undefined;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class ColorDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.ColorDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): Engine.Color;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Engine
 {
@@ -929,6 +2351,46 @@ declare namespace Engine
         Warning = 2,
         Log = 3,
         Exception = 4,
+    }
+    enum TextureFormat
+    {
+        Alpha8 = 1,
+        RGB24 = 3,
+        RGBA32 = 4,
+        ARGB32 = 5,
+    }
+    enum FilterMode
+    {
+        Point = 0,
+        Bilinear = 1,
+        Trilinear = 2,
+    }
+    enum TextureWrapMode
+    {
+        Repeat = 0,
+        Clamp = 1,
+        Mirror = 2,
+        MirrorOnce = 3,
+    }
+    enum CameraClearFlags
+    {
+        Skybox = 1,
+        SolidColor = 2,
+        Depth = 3,
+        Nothing = 4,
+    }
+    enum LightType
+    {
+        Spot = 0,
+        Directional = 1,
+        Point = 2,
+        Area = 3,
+    }
+    enum LightShadows
+    {
+        None = 0,
+        Hard = 1,
+        Soft = 2,
     }
     enum RuntimePlatform
     {
@@ -970,6 +2432,44 @@ declare namespace Engine
     {
         RequireReceiver = 0,
         DontRequireReceiver = 1,
+    }
+}
+declare namespace Engine.UI
+{
+    enum RenderMode
+    {
+        ScreenSpaceOverlay = 0,
+        ScreenSpaceCamera = 1,
+        WorldSpace = 2,
+    }
+    enum FontStyle
+    {
+        Normal = 0,
+        Bold = 1,
+        Italic = 2,
+        BoldAndItalic = 3,
+    }
+    enum TextAnchor
+    {
+        UpperLeft = 0,
+        UpperCenter = 1,
+        UpperRight = 2,
+        MiddleLeft = 3,
+        MiddleCenter = 4,
+        MiddleRight = 5,
+        LowerLeft = 6,
+        LowerCenter = 7,
+        LowerRight = 8,
+    }
+    enum HorizontalWrapMode
+    {
+        Wrap = 0,
+        Overflow = 1,
+    }
+    enum VerticalWrapMode
+    {
+        Truncate = 0,
+        Overflow = 1,
     }
 }
 declare namespace Game
@@ -1087,252 +2587,41 @@ declare namespace Game
         Mouse5 = 328,
         Mouse6 = 329,
     }
+    enum PanelType
+    {
+        LOGGER = 0,
+        ERRLOGGER = 1,
+        PROFILER = 2,
+        MAX = 3,
+    }
 }
-declare namespace Engine
+declare namespace Engine.UI
 {
-    class RectTransform extends Engine.Transform
-    {
-        constructor();
-        anchorMin: Engine.Vector2;
-        anchorMax: Engine.Vector2;
-        pivot: Engine.Vector2;
-        sizeDelta: Engine.Vector2;
-        anchoredPosition: Engine.Vector2;
-        anchoredPosition3D: Engine.Vector3;
-        offsetMin: Engine.Vector2;
-        offsetMax: Engine.Vector2;
-        readonly rect: Engine.Rect;
-        GetLocalCorners(fourCornersArray: Engine.Vector3[]): void;
-        GetWorldCorners(fourCornersArray: Engine.Vector3[]): void;
-        SetSizeWithCurrentAnchors(axis: number, size: number): void;
-        SetInsetAndSizeFromParentEdge(edge: number, inset: number, size: number): void;
-        ForceUpdateRectTransforms(): void;
-        static GetType(): Engine.Type;
-    }
-    class Canvas extends Engine.Behaviour
-    {
-        constructor();
-        renderMode: number;
-        worldCamera: any | null | undefined;
-        planeDistance: number;
-        sortingOrder: number;
-        overrideSorting: boolean;
-        sortingLayerID: number;
-        pixelPerfect: boolean;
-        referencePixelsPerUnit: number;
-        scaleFactor: number;
-        readonly rectTransform: Engine.RectTransform;
-        readonly isRootCanvas: boolean;
-        readonly rootCanvas: Engine.Canvas;
-        readonly effectiveSortingOrder: number;
-        readonly pixelRect: Engine.Rect;
-        readonly eventCamera: any | undefined;
-        static ForceUpdateCanvases(): void;
-        static GetType(): Engine.Type;
-    }
-    class Graphic extends Engine.Behaviour
-    {
-        protected constructor();
-        static readonly defaultGraphicMaterial: any;
-        color: Engine.Color;
-        material: any;
-        readonly defaultMaterial: any;
-        readonly materialForRendering: any;
-        readonly mainTexture: any;
-        raycastTarget: boolean;
-        raycastPadding: Engine.Vector4;
-        readonly depth: number;
-        readonly rectTransform: Engine.RectTransform;
-        readonly canvasRenderer: any;
-        readonly canvas: Engine.Canvas | undefined;
-        SetAllDirty(): void;
-        SetLayoutDirty(): void;
-        SetVerticesDirty(): void;
-        SetMaterialDirty(): void;
-        Rebuild(): void;
-        GetPixelAdjustedRect(): Engine.Rect;
-        Raycast(sp: Engine.Vector2, eventCamera: any | null): boolean;
-        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean, useRGB?: boolean): void;
-        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean): void;
-        CrossFadeAlpha(alpha: number, duration: number, ignoreTimeScale: boolean): void;
-        SetNativeSize(): void;
-        IsActive(): boolean;
-        static GetType(): Engine.Type;
-    }
-    class Text extends Engine.Graphic
-    {
-        constructor();
-        font: any;
-        text: string;
-        fontSize: number;
-        fontStyle: number;
-        alignment: number;
-        lineSpacing: number;
-        supportRichText: boolean;
-        horizontalOverflow: number;
-        verticalOverflow: number;
-        resizeTextForBestFit: boolean;
-        alignByGeometry: boolean;
-        readonly mainTexture: any;
-        readonly layout: any;
-        readonly pixelsPerUnit: number;
-        readonly minWidth: number;
-        readonly minHeight: number;
-        readonly flexibleWidth: number;
-        readonly flexibleHeight: number;
-        readonly layoutPriority: number;
-        readonly preferredWidth: number;
-        readonly preferredHeight: number;
-        maskable: boolean;
-        readonly onCullStateChanged: any;
-        CalculateLayoutInputHorizontal(): void;
-        CalculateLayoutInputVertical(): void;
-        ParseRuns(): any;
-        static GetType(): Engine.Type;
-    }
-    class Image extends Engine.Graphic
-    {
-        constructor();
-        sprite: any | null | undefined;
-        overrideSprite: any | null | undefined;
-        readonly activeSprite: any | undefined;
-        type: number;
-        preserveAspect: boolean;
-        fillCenter: boolean;
-        fillMethod: number;
-        fillAmount: number;
-        fillClockwise: boolean;
-        fillOrigin: number;
-        pixelsPerUnitMultiplier: number;
-        alphaHitTestMinimumThreshold: number;
-        readonly mainTexture: any;
-        readonly hasBorder: boolean;
-        readonly pixelsPerUnit: number;
-        readonly minWidth: number;
-        readonly minHeight: number;
-        readonly flexibleWidth: number;
-        readonly flexibleHeight: number;
-        readonly layoutPriority: number;
-        readonly preferredWidth: number;
-        readonly preferredHeight: number;
-        maskable: boolean;
-        readonly onCullStateChanged: any;
-        CalculateLayoutInputHorizontal(): void;
-        CalculateLayoutInputVertical(): void;
-        SetNativeSize(): void;
-        static GetType(): Engine.Type;
-    }
-    class RawImage extends Engine.Graphic
-    {
-        constructor();
-        texture: any | null | undefined;
-        uvRect: Engine.Rect;
-        readonly mainTexture: any;
-        maskable: boolean;
-        readonly onCullStateChanged: any;
-        SetNativeSize(): void;
-        static GetType(): Engine.Type;
-    }
-    class Button extends Engine.Behaviour
-    {
-        constructor();
-        onClick: any;
-        static readonly allSelectablesArray: any[];
-        static readonly allSelectableCount: number;
-        transition: number;
-        colors: any;
-        targetGraphic: Engine.Graphic | null | undefined;
-        image: Engine.Image | null | undefined;
-        interactable: boolean;
-        OnPointerClick(eventData: any): void;
-        OnSubmit(eventData: any): void;
-        IsInteractable(): boolean;
-        Select(): void;
-        OnPointerDown(eventData: any): void;
-        OnPointerUp(eventData: any): void;
-        OnPointerEnter(eventData: any): void;
-        OnPointerExit(eventData: any): void;
-        OnSelect(eventData: any): void;
-        OnDeselect(eventData: any): void;
-        IsActive(): boolean;
-        static GetType(): Engine.Type;
-    }
-    class UIEvent
-    {
-        constructor();
-        readonly listenerCount: number;
-        AddListener(call: (() => void)): void;
-        RemoveListener(call: (() => void)): void;
-        RemoveAllListeners(): void;
-        Invoke(): void;
-        static GetType(): Engine.Type;
-    }
-    class GraphicRaycaster extends Engine.Behaviour
+    class GraphicRaycaster extends Engine.UIBehaviour
     {
         constructor();
         ignoreReversedGraphics: boolean;
-        readonly eventCamera: any | undefined;
+        readonly eventCamera: Engine.Camera | undefined;
         readonly sortOrderPriority: number;
-        Raycast(eventData: any, resultAppendList: any): void;
-        IsActive(): boolean;
+        Raycast(eventData: Engine.PointerEventData, resultAppendList: any): void;
         static GetType(): Engine.Type;
     }
 }
 declare namespace Game
 {
-    class Config
+    class FixedMessageBox
     {
         protected constructor();
-        static remoteResUrl: string;
-        static plat: number;
-        static gameid: number;
-        static productName: string;
-        static bundleId: string;
-        static apkpath: string;
-        static GetType(): Engine.Type;
-    }
-    class BuildDefines
-    {
-        protected constructor();
-        static readonly defines: string;
-        static GetType(): Engine.Type;
-    }
-    class Env
-    {
-        protected constructor();
-        static ReleaseTheEvil: boolean;
-        static GetType(): Engine.Type;
-    }
-    class SdkMsgType
-    {
-        protected constructor();
-        static readonly INITSDK: number;
-        static readonly VERSIONUPDATE: number;
-        static readonly DESTROY: number;
-        static GetType(): Engine.Type;
-    }
-    class SystemSDK
-    {
-        protected constructor();
-        static readonly javaobjects: any;
-        static onDestroy: (() => void) | null | undefined;
-        static onMessage: ((obj: string) => void) | null | undefined;
-        static onApplicationPause: ((obj: boolean) => void) | null | undefined;
-        static onPressQuitKey: (() => void) | null | undefined;
-        static onKeyDown: ((obj: Game.KeyCode) => void) | null | undefined;
-        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: any[] | null): any | undefined;
-        static GetJavaObject(className: string, classField: string | null, classMethod: string | null): any | undefined;
-        static Destroy(): void;
-        static GetType(): Engine.Type;
-    }
-    class IosSdk extends Engine.Behaviour
-    {
-        constructor();
-        static onIosSdkToTsMessage: ((obj: string) => void) | null | undefined;
-        static IosCallSDkFunc(type: number, jsonpara: string): void;
-        static IosCallUIActiveInit(): void;
-        static IosCallStringBySDK(type: number): string;
-        OcCallEngineBack(jsonpara: string): void;
+        static readonly AssetPath: string;
+        static readonly timeKey: string;
+        static timeRetry: number;
+        static needCall: ((obj: boolean) => void) | null | undefined;
+        static time: Game.Timer | null | undefined;
+        static lefttimeText: Engine.UI.Text | null | undefined;
+        static righttimeText: Engine.UI.Text | null | undefined;
+        static isLeft: boolean;
+        static Show(text: string, callback: ((obj: boolean) => void) | null): void;
+        static TimeReduce(timer: Game.Timer): void;
         static GetType(): Engine.Type;
     }
     class SceneData extends Engine.Behaviour
@@ -1346,118 +2635,18 @@ declare namespace Game
         enableDepth: boolean;
         static GetType(): Engine.Type;
     }
-    class DonotDestroyManager
+    class SdkMsgType
     {
         protected constructor();
-        static readonly count: number;
-        static Add(obj: Engine.GameObject): void;
-        static Remove(obj: Engine.GameObject): void;
-        static Clear(): void;
-        static Log(): void;
+        static readonly INITSDK: number;
+        static readonly VERSIONUPDATE: number;
+        static readonly DESTROY: number;
         static GetType(): Engine.Type;
     }
-    class CustomBehaviour extends Engine.Behaviour
-    {
-        constructor();
-        onAwake: (() => void) | null | undefined;
-        onStart: (() => void) | null | undefined;
-        onReset: (() => void) | null | undefined;
-        onApplicationFocus: ((obj: boolean) => void) | null | undefined;
-        onApplicationPause: ((obj: boolean) => void) | null | undefined;
-        onApplicationQuit: (() => void) | null | undefined;
-        onCollisionEnter: ((obj: any) => void) | null | undefined;
-        onCollisionStay: ((obj: any) => void) | null | undefined;
-        onCollisionExit: ((obj: any) => void) | null | undefined;
-        onCollisionEnter2D: ((obj: any) => void) | null | undefined;
-        onCollisionStay2D: ((obj: any) => void) | null | undefined;
-        onCollisionExit2D: ((obj: any) => void) | null | undefined;
-        onControllerColliderHit: ((obj: any) => void) | null | undefined;
-        onDestroy: (() => void) | null | undefined;
-        onDisable: (() => void) | null | undefined;
-        onEnable: (() => void) | null | undefined;
-        onParticleCollision: ((obj: Engine.GameObject) => void) | null | undefined;
-        onTriggerEnter: ((obj: any) => void) | null | undefined;
-        onTriggerStay: ((obj: any) => void) | null | undefined;
-        onTriggerExit: ((obj: any) => void) | null | undefined;
-        onTriggerEnter2D: ((obj: any) => void) | null | undefined;
-        onTriggerStay2D: ((obj: any) => void) | null | undefined;
-        onTriggerExit2D: ((obj: any) => void) | null | undefined;
-        objs: any[] | null | undefined;
-        vector2s: any[] | null | undefined;
-        vector3s: any[] | null | undefined;
-        quaternions: any[] | null | undefined;
-        strings: any[] | null | undefined;
-        bools: any[] | null | undefined;
-        numbers: any[] | null | undefined;
-        rectoffsets: any[] | null | undefined;
-        GetNumber(index: number): number;
-        GetNumber(name: string): number;
-        GetBool(index: number): boolean;
-        GetBool(name: string): boolean;
-        GetString(index: number): string;
-        GetString(name: string): string;
-        GetSceneObject(index: number): Engine.GameObject | undefined;
-        GetSceneObject(name: string): Engine.GameObject | undefined;
-        GetVector2(index: number): Engine.Vector2;
-        GetVector2(name: string): Engine.Vector2;
-        GetVector3(index: number): Engine.Vector3;
-        GetVector3(name: string): Engine.Vector3;
-        GetQuaternion(index: number): Engine.Quaternion;
-        GetQuaternion(name: string): Engine.Quaternion;
-        GetRectOffset(index: number): Engine.RectOffset;
-        GetRectOffset(name: string): Engine.RectOffset;
-        static GetType(): Engine.Type;
-    }
-    class UIList extends Game.CustomBehaviour
-    {
-        constructor();
-        static GetType(): Engine.Type;
-    }
-    class UIListItem extends Game.CustomBehaviour
-    {
-        constructor();
-        static GetType(): Engine.Type;
-    }
-    class UIGroupList extends Game.CustomBehaviour
-    {
-        constructor();
-        static GetType(): Engine.Type;
-    }
-    class UIGroupListItem extends Game.CustomBehaviour
-    {
-        constructor();
-        static GetType(): Engine.Type;
-    }
-    class UIFixedList extends Game.CustomBehaviour
-    {
-        constructor();
-        static GetType(): Engine.Type;
-    }
-    class ElementsMapper extends Engine.Behaviour
-    {
-        constructor();
-        Panels: any;
-        Elements: any;
-        inited: boolean;
-        readonly panelCount: number;
-        GetPanel(index: number): Engine.GameObject | undefined;
-        GetElement(name: string): Engine.GameObject | undefined;
-        GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
-        static GetType(): Engine.Type;
-    }
-    class FixedMessageBox
+    class Env
     {
         protected constructor();
-        static readonly AssetPath: string;
-        static readonly timeKey: string;
-        static timeRetry: number;
-        static needCall: ((obj: boolean) => void) | null | undefined;
-        static time: Game.Timer | null | undefined;
-        static lefttimeText: Engine.Text | null | undefined;
-        static righttimeText: Engine.Text | null | undefined;
-        static isLeft: boolean;
-        static Show(text: string, callback: ((obj: boolean) => void) | null): void;
-        static TimeReduce(timer: Game.Timer): void;
+        static ReleaseTheEvil: boolean;
         static GetType(): Engine.Type;
     }
     class CrashReporter
@@ -1471,46 +2660,6 @@ declare namespace Game
         static Enable(): void;
         static Disable(): void;
         static Report(exception: any, kind: string): string | undefined;
-        static GetType(): Engine.Type;
-    }
-    class root extends Engine.Behaviour
-    {
-        constructor();
-        static readonly LoadingViewPath: string;
-        static readonly LoadingViewName: string;
-        static readonly ChannelLoadingPictureFormat: string;
-        static readonly DefaultLoadingPicture: string;
-        static readonly ScriptPrefix: string;
-        static readonly ScriptExtension: string;
-        static readonly SceneName: string;
-        static readonly SkipInstallerCheckKey: string;
-        static readonly RetryDelay: number;
-        static readonly RestartDelay: number;
-        static readonly ProgressTimerMs: number;
-        static readonly SilentConfigRetries: number;
-        static readonly CheckingText: string;
-        static readonly ConfigProgressFormat: string;
-        static readonly StartFilesProgressFormat: string;
-        static readonly ScriptProgressFormat: string;
-        static readonly LocalConfigErrorText: string;
-        static readonly ConfigErrorText: string;
-        static readonly ConfigRetryQuestion: string;
-        static readonly StartFilesErrorText: string;
-        static readonly StartFilesRetryQuestion: string;
-        static readonly ScriptDownloadErrorText: string;
-        static readonly ScriptDownloadRetryQuestion: string;
-        static readonly ScriptLoadErrorText: string;
-        static readonly InitScriptsText: string;
-        static readonly LoadScriptText: string;
-        static readonly ScriptsLoadedText: string;
-        static readonly SendToScriptsText: string;
-        RootScript: string;
-        static readonly timerContainer: any;
-        static loadingText: Engine.Text | null | undefined;
-        static readonly msgTypeRe: any;
-        onSdkMessage(msgJson: string): void;
-        static MessageType(msgJson: string): number;
-        static Progress(format: string, progress: number): string;
         static GetType(): Engine.Type;
     }
 }

@@ -32,8 +32,8 @@ public static class FixedMessageBox
         var box = asset.Instantiate() ?? throw new InvalidOperationException(AssetPath + " holds no box");
         box.SetActive(true);
         var elements = box.GetComponent<ElementsMapper>() ?? throw new InvalidOperationException(AssetPath + " has no ElementsMapper");
-        var confirm = elements.GetElement<Button>("btnConfirm");
-        var cancel = elements.GetElement<Button>("btnCancel");
+        var confirm = elements.GetElement("btnConfirm");
+        var cancel = elements.GetElement("btnCancel");
         var info = elements.GetElement<Text>("infoText");
         lefttimeText = elements.GetElement<Text>("lefttimeText");
         righttimeText = elements.GetElement<Text>("righttimeText");
@@ -54,8 +54,10 @@ public static class FixedMessageBox
         if (info) info!.text = text;
         needCall = callback;
 
-        confirm?.onClick.AddListener(() => Answer(box, callback, true));
-        cancel?.onClick.AddListener(() => Answer(box, callback, false));
+        var onConfirm = UIClickListener.Get(confirm);
+        if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true);
+        var onCancel = UIClickListener.Get(cancel);
+        if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false);
     }
 
     /// <summary>The countdown tick, once a second.</summary>

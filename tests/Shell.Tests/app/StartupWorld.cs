@@ -130,8 +130,9 @@ public sealed class StartupWorld : IDisposable
 
     public string? MessageBoxText => MessageBox?.GetComponent<ElementsMapper>()?.GetElement<Text>("infoText")?.text;
 
+    /// <summary>Clicks a button of the box shown.</summary>
     public void Answer(bool yes) =>
-        MessageBox!.GetComponent<ElementsMapper>()!.GetElement<Button>(yes ? "btnConfirm" : "btnCancel")!.onClick.Invoke();
+        MessageBox!.GetComponent<ElementsMapper>()!.GetElement<UIClickListener>(yes ? "btnConfirm" : "btnCancel")!.onClick!.Invoke();
 
     public string? LoadingText => root.loadingText ? root.loadingText!.text : null;
 
