@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Shell;
 
 namespace Player;
 
@@ -29,6 +30,8 @@ public sealed class PlayerRunner
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
             using var session = StartContent(fonts);
+            if (_options.console)
+                OpenConsole(loop);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
@@ -65,6 +68,18 @@ public sealed class PlayerRunner
                 DemoScene.Build(fonts);
                 return null;
         }
+    }
+
+    private static void OpenConsole(EngineLoop loop)
+    {
+        var console = OutPutPanel.ins;
+        console.PreLoadUIRes();
+        console.Register();
+        console.ShowLog();
+        loop.AddStage(EngineStage.EarlyUpdate, console.Update);
+        Debug.Log("console opened from the command line");
+        Debug.LogWarning("a warning shows in yellow");
+        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()

@@ -47,7 +47,9 @@ public static class Core
     /// </summary>
     public static IntPtr RunRootScript(string rootPath)
     {
-        string source = "define.used = false; require('" + rootPath + "'); if(define.used) define.require('" + rootPath + "');";
+        // The path goes into script text as a quoted literal; escaping keeps any path a plain string.
+        string quoted = rootPath.Replace("\\", "\\\\").Replace("'", "\\'").Replace("\n", "\\n");
+        string source = "define.used = false; require('" + quoted + "'); if(define.used) define.require('" + quoted + "');";
         return ScriptCalls.jvm_evalstring_s(env.ptr, source, rootPath);
     }
 

@@ -44,4 +44,16 @@ public class InstantiateTests : UITestBase
         copyLabel.text = "改";
         Assert.Equal("标题", label.text);
     }
+
+    [Fact]
+    public void CopiedLayoutGroupsHaveTheirOwnPadding()
+    {
+        RectTransform list = Rect("list", Root, Vector2.zero, new Vector2(100, 100));
+        var group = Add<VerticalLayoutGroup>(list);
+        group.padding = new RectOffset(1, 2, 3, 4);
+        var copy = EngineObject.Instantiate(list.gameObject, Root).GetComponent<VerticalLayoutGroup>()!;
+        Assert.Equal(3, copy.padding.top);
+        copy.padding.top = 9;
+        Assert.Equal(3, group.padding.top);
+    }
 }

@@ -17,6 +17,25 @@ public class CoreLifecycleTests
     }
 
     [Fact]
+    public void StartLogsTheEngineCreation()
+    {
+        using var host = new ScriptHostSession();
+        Assert.Equal(new[] { "start jvm_create", "jvm_create ok!" }, host.Infos.Take(2));
+        Assert.NotEqual(IntPtr.Zero, Core.env.ptr);
+        Assert.Equal("x/y.js", Core.GetScriptPath("x/y"));
+    }
+
+    [Fact]
+    public void ARootPathIsTakenAsPlainText()
+    {
+        using var host = new ScriptHostSession();
+        host.WriteScript("it's", "globalThis.quoted = true;");
+        Core.RunRootScript("it's");
+        Assert.Equal(true, host.Eval("quoted"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void AfterDestroyReleasesAreDroppedAtOnce()
     {
         using (new ScriptHostSession()) { }

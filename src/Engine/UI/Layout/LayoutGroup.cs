@@ -72,6 +72,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos) =>
         SetChildAlongAxis(rect, axis, pos, rect.sizeDelta[axis]);
 
+    /// <summary>A copy made by Instantiate shares the original's padding object until it takes its own here.</summary>
+    protected override void Awake() => _padding = new RectOffset(_padding.left, _padding.right, _padding.top, _padding.bottom);
+
     protected override void OnEnable() => SetDirty();
     protected override void OnDisable() => SetDirty();
     protected override void OnRectTransformDimensionsChange() => SetDirty();
