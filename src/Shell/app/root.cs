@@ -279,6 +279,7 @@ public class root : Behaviour
         Core.Update();
         profiler.Pop();
         timerContainer.Update();
+        OutPutPanel.ins.Update();
         if (Input.GetKeyDown(KeyCode.Escape))
             SystemSDK.onPressQuitKey?.Invoke();
     }
