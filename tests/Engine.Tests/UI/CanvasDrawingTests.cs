@@ -183,4 +183,27 @@ public class CanvasDrawingTests : UITestBase
         Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
         Assert.DoesNotContain(UISystem.GraphicsInDrawOrder(Canvas), g => g.name == "popupBox");
     }
+
+    [Fact]
+    public void CameraCanvasDrawsInItsCamerasPassOverTheBackground()
+    {
+        var camObject = new GameObject("cam");
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 3f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Color.black;
+        camObject.transform.position = new Vector3(0, 0, -10);
+        Canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        Canvas.worldCamera = cam;
+        Canvas.planeDistance = 5f;
+        Box("box", Root, new Vector2(100, 0), new Vector2(100, 100), Color.green);
+        Canvas.ForceUpdateCanvases();
+
+        RenderPipeline.RenderCameras();
+        RenderPipeline.RenderOverlays();
+        Color32[] pixels = _device.ReadPixels(new PixelRect(0, 0, 800, 600));
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels[300 * 800 + 500]);
+        Assert.Equal(new Color32(0, 0, 0, 255), pixels[300 * 800 + 300]);
+    }
 }

@@ -245,26 +245,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             Vector2 position = content.anchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
-                if (movementType == MovementType.Elastic && offset[axis] != 0f)
-                {
-                    float speed = _velocity[axis];
-                    float smoothTime = _scrolling ? elasticity * 3f : elasticity;
-                    position[axis] = Mathf.SmoothDamp(content.anchoredPosition[axis], content.anchoredPosition[axis] + offset[axis],
-                        ref speed, smoothTime, float.PositiveInfinity, dt);
-                    if (MathF.Abs(speed) < 1f) speed = 0f;
-                    _velocity[axis] = speed;
-                }
-                else if (inertia)
-                {
-                    float speed = _velocity[axis] * MathF.Pow(decelerationRate, dt);
-                    if (MathF.Abs(speed) < 1f) speed = 0f;
-                    _velocity[axis] = speed;
-                    position[axis] += speed * dt;
-                }
-                else
-                {
-                    _velocity[axis] = 0f;
-                }
+                float speed = _velocity[axis];
+                position[axis] = MoveAxis(axis, position[axis], offset[axis], ref speed, dt);
+                _velocity[axis] = speed;
             }
             if (movementType == MovementType.Clamped)
             {
@@ -287,6 +270,33 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         UpdateScrollbarVisibility();
         _scrolling = false;
     }
+
+    /// <summary>
+    /// One axis of the released content's movement this frame: springs back by the offset (elastic),
+    /// or glides and slows (inertia). Returns the new position; a speed below 1 becomes 0.
+    /// </summary>
+    protected virtual float MoveAxis(int axis, float position, float offset, ref float speed, float dt)
+    {
+        if (movementType == MovementType.Elastic && offset != 0f)
+        {
+            float smoothTime = _scrolling ? elasticity * 3f : elasticity;
+            position = Mathf.SmoothDamp(position, position + offset, ref speed, smoothTime, float.PositiveInfinity, dt);
+        }
+        else if (inertia)
+        {
+            speed *= MathF.Pow(decelerationRate, dt);
+            if (MathF.Abs(speed) < 1f) speed = 0f;
+            position += speed * dt;
+        }
+        else
+        {
+            speed = 0f;
+        }
+        if (MathF.Abs(speed) < 1f) speed = 0f;
+        return position;
+    }
+
+    protected Vector2 prevPosition => _prevPosition;
 
     protected void UpdatePrevData()
     {
