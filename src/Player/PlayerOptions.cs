@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -23,6 +23,9 @@ public sealed class PlayerOptions
 
     /// <summary>The built-in scene to show: "demo" or "ui-demo".</summary>
     public string scene { get; private set; } = "demo";
+
+    /// <summary>Opens the debug console at start, without the unlock gesture.</summary>
+    public bool console { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -53,6 +56,9 @@ public sealed class PlayerOptions
                     break;
                 case "--fonts":
                     options.fonts = Value(args, ref i);
+                    break;
+                case "--console":
+                    options.console = true;
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

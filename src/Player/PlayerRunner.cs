@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Shell;
 
 namespace Player;
 
@@ -28,6 +29,8 @@ public sealed class PlayerRunner
             RenderPipeline.Install(loop);
             if (_options.scene == UiDemoScene.Name) UiDemoScene.Build();
             else DemoScene.Build(fonts);
+            if (_options.console)
+                OpenConsole(loop);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
@@ -43,6 +46,18 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    private static void OpenConsole(EngineLoop loop)
+    {
+        var console = OutPutPanel.ins;
+        console.PreLoadUIRes();
+        console.Register();
+        console.ShowLog();
+        loop.AddStage(EngineStage.EarlyUpdate, console.Update);
+        Debug.Log("console opened from the command line");
+        Debug.LogWarning("a warning shows in yellow");
+        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()

@@ -11,18 +11,20 @@ public sealed class PlayerOptionsTests
         Assert.Null(options.frames);
         Assert.Null(options.screenshotPath);
         Assert.False(options.headless);
+        Assert.False(options.console);
         Assert.Equal((1280, 720), (options.width, options.height));
     }
 
     [Fact]
     public void All_options_are_read()
     {
-        var options = PlayerOptions.Parse(new[] { "--frames", "60", "--screenshot", "out/shot.png", "--headless", "--width", "640", "--height", "360", "--fonts", "a.ttf;b.ttf" });
+        var options = PlayerOptions.Parse(new[] { "--frames", "60", "--screenshot", "out/shot.png", "--headless", "--width", "640", "--height", "360", "--fonts", "a.ttf;b.ttf", "--console" });
         Assert.Equal(60, options.frames);
         Assert.Equal("out/shot.png", options.screenshotPath);
         Assert.True(options.headless);
         Assert.Equal((640, 360), (options.width, options.height));
         Assert.Equal("a.ttf;b.ttf", options.fonts);
+        Assert.True(options.console);
     }
 
     [Theory]
