@@ -37,19 +37,41 @@ public class JsStruct
     protected static float Component(IntPtr context, IntPtr jsval, string name) =>
         (float)KivNative.jvm_tonumber(context, KivNative.jvm_get_prop(context, jsval, name));
 
-    protected static IntPtr CallWith(IntPtr fn, params double[] numbers)
+    // Fixed arities keep the per-vector conversion free of argument arrays.
+    protected static IntPtr CallWith(IntPtr fn, double x, double y)
     {
         IntPtr env = Core.env.ptr;
-        foreach (double n in numbers) KivNative.jvm_arg_pushnumber(env, n);
-        return ScriptCalls.jvm_call_s(env, fn, numbers.Length);
+        KivNative.jvm_arg_pushnumber(env, x);
+        KivNative.jvm_arg_pushnumber(env, y);
+        return ScriptCalls.jvm_call_s(env, fn, 2);
     }
 
-    protected static void CallOn(IntPtr fn, IntPtr target, params double[] numbers)
+    protected static IntPtr CallWith(IntPtr fn, double x, double y, double z)
+    {
+        IntPtr env = Core.env.ptr;
+        KivNative.jvm_arg_pushnumber(env, x);
+        KivNative.jvm_arg_pushnumber(env, y);
+        KivNative.jvm_arg_pushnumber(env, z);
+        return ScriptCalls.jvm_call_s(env, fn, 3);
+    }
+
+    protected static void CallOn(IntPtr fn, IntPtr target, double x, double y)
     {
         IntPtr env = Core.env.ptr;
         KivNative.jvm_arg_pushobject(env, target);
-        foreach (double n in numbers) KivNative.jvm_arg_pushnumber(env, n);
-        ScriptCalls.jvm_call_s(env, fn, numbers.Length + 1);
+        KivNative.jvm_arg_pushnumber(env, x);
+        KivNative.jvm_arg_pushnumber(env, y);
+        ScriptCalls.jvm_call_s(env, fn, 3);
+    }
+
+    protected static void CallOn(IntPtr fn, IntPtr target, double x, double y, double z)
+    {
+        IntPtr env = Core.env.ptr;
+        KivNative.jvm_arg_pushobject(env, target);
+        KivNative.jvm_arg_pushnumber(env, x);
+        KivNative.jvm_arg_pushnumber(env, y);
+        KivNative.jvm_arg_pushnumber(env, z);
+        ScriptCalls.jvm_call_s(env, fn, 4);
     }
 
     private static IntPtr Protected(IntPtr env, string expression)

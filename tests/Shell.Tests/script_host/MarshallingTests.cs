@@ -51,6 +51,13 @@ public class MarshallingTests
         Assert.Equal(new Vector3(4, 5, 6), host.Eval("new Engine.Vector3(4, 5, 6)"));
         Assert.Equal(new Vector2(7, 8), host.Eval("Engine.Vector2.op_new(7, 8)"));
         Assert.Null(host.Eval("({ x: 1, y: 2 })"));
+
+        IntPtr target = host.EvalHandle("globalThis.w = new Engine.Vector3(0, 0, 0)");
+        JsStructs.vector3.SetJsObject(host.Context, target, new Vector3(4, 5, 6));
+        IntPtr flat = host.EvalHandle("globalThis.u = new Engine.Vector2(0, 0)");
+        JsStructs.vector2.SetJsObject(host.Context, flat, new Vector2(7, 8));
+        Assert.Equal("4,5,6|7,8", host.Eval("[w.x, w.y, w.z].join() + '|' + [u.x, u.y].join()"));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

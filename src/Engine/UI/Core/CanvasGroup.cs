@@ -41,8 +41,9 @@ public sealed class CanvasGroup : Behaviour
     public static float AlphaOf(GameObject go)
     {
         float a = 1f;
-        foreach (CanvasGroup g in GroupsAbove(go))
+        for (Transform? t = go.transform; t is not null; t = t.parent)
         {
+            if (t.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
             a *= g._alpha;
             if (g.ignoreParentGroups) break;
         }
@@ -66,7 +67,6 @@ public sealed class CanvasGroup : Behaviour
     private static IEnumerable<CanvasGroup> GroupsAbove(GameObject go)
     {
         for (Transform? t = go.transform; t is not null; t = t.parent)
-            foreach (CanvasGroup g in t.gameObject.GetComponents<CanvasGroup>())
-                if (g.isActiveAndEnabled) yield return g;
+            if (t.gameObject.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } g) yield return g;
     }
 }

@@ -18,6 +18,7 @@ public class RectTransform : Transform
     [SerializeField] private Vector2 _anchoredPosition;
     [SerializeField] private Vector3 _appliedLocalPosition;
     [NonSerialized] private Transform? _appliedParent;
+    [NonSerialized] private Rect _notifiedRect;
 
     /// <summary>Raised after this rect's size or placement changed.</summary>
     public static event Action<RectTransform>? reapplyDrivenProperties;
@@ -214,9 +215,13 @@ public class RectTransform : Transform
         _appliedLocalPosition = value;
     }
 
+    /// <summary>Tells the components when the rect itself changed; moving it leaves its meshes and layouts valid.</summary>
     private void DimensionsChanged()
     {
         if (IsDestroyed) return;
+        Rect now = rect;
+        if (now == _notifiedRect) return;
+        _notifiedRect = now;
         foreach (UIBehaviour b in gameObject.GetComponents<UIBehaviour>())
             b.NotifyDimensionsChanged();
         reapplyDrivenProperties?.Invoke(this);

@@ -29,9 +29,8 @@ public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
         Rect? clip = null;
         for (Transform? t = graphic.transform; t is not null; t = t.parent)
         {
-            foreach (RectMask2D mask in t.gameObject.GetComponents<RectMask2D>())
+            if (t.gameObject.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } mask)
             {
-                if (!mask.isActiveAndEnabled) continue;
                 Rect r = RectIn(mask.rectTransform, canvasRoot, mask.canvasRect);
                 clip = clip is { } c ? Intersect(c, r) : r;
             }

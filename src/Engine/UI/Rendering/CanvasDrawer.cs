@@ -45,11 +45,18 @@ public static class CanvasDrawer
                     v.position = toRoot.MultiplyPoint3x4(v.position);
                     polygon.Add(v);
                 }
-                if (cr.clipRect is { } clip) PolygonClipper.ClipToRect(polygon, scratch, clip);
+                if (cr.clipRect is { } clip && !Inside(polygon, clip)) PolygonClipper.ClipToRect(polygon, scratch, clip);
                 Emit(batch, polygon, rootToWorld, tint);
             }
         }
         return batches;
+    }
+
+    private static bool Inside(List<UIVertex> polygon, Rect clip)
+    {
+        foreach (UIVertex v in polygon)
+            if (v.position.x < clip.xMin || v.position.x > clip.xMax || v.position.y < clip.yMin || v.position.y > clip.yMax) return false;
+        return true;
     }
 
     private static float SignedArea(List<UIVertex> polygon)
