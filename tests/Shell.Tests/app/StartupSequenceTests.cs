@@ -114,14 +114,14 @@ public sealed class StartupSequenceTests : IDisposable
         // The cached script bundle goes bad between two runs.
         File.WriteAllBytes(world.Folders.CacheFile(Key("tsbytes/root.bytes")), [1, 2, 3, 4]);
         world.Start();
-        world.RunUntil(() => world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 1, "the load error");
-        int checksBefore = world.Log.Count(root.InitScriptsText);
-        world.RunFor(1);
+        world.RunUntilScriptsLoaded();
 
+        Assert.Single(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
         Assert.Null(world.MessageBox);
-        Assert.True(world.Log.Has(root.ScriptsLoadedText) || world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 2,
-            "the script update ran again");
-        Assert.Equal(checksBefore + (world.Log.Count(root.ScriptsLoadedText) - 1), world.Log.Count(root.InitScriptsText));
+        // Back at the script update, the bad bundle is fetched again and the scripts start.
+        var script = world.Content.Record(Key("tsbytes/root.bytes"));
+        Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], world.FetchedKeys);
+        Assert.Equal(2, world.Log.Count("root script ran"));
     }
 
     [Fact]
