@@ -151,6 +151,30 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.True(world.Log.Has(root.SendToScriptsText));
     }
 
+    [Fact]
+    public void Pause_and_the_escape_key_reach_the_scripts_callbacks()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        world.RunUntilScriptsLoaded();
+        var seen = new List<string>();
+        SystemSDK.onApplicationPause = paused => seen.Add("pause " + paused);
+        SystemSDK.onPressQuitKey = () => seen.Add("quit key");
+
+        world.Loop.SetApplicationPaused(true);
+        world.Loop.SetApplicationPaused(false);
+        input.Press(KeyCode.Escape);
+        world.Frame();
+        input.Release(KeyCode.Escape);
+        world.RunFor(0.2);
+
+        Assert.Equal(["pause True", "pause False", "quit key"], seen.Distinct());
+        Assert.Single(seen, "quit key");
+    }
+
     [Theory]
     [InlineData("{\"msgtype\":7}", 7)]
     [InlineData("{\"msgtype\" :\t 13}", 13)]
