@@ -21,8 +21,8 @@ public sealed class PlayerOptions
     /// <summary>Font files tried before the standard ones.</summary>
     public string? fonts { get; private set; }
 
-    /// <summary>The built-in scene to show: "demo" or "ui-demo".</summary>
-    public string scene { get; private set; } = "demo";
+    /// <summary>The built-in scene to show instead of the game: "demo" or "ui-demo"; null runs the game.</summary>
+    public string? scene { get; private set; }
 
     /// <summary>Opens the debug console at start, without the unlock gesture.</summary>
     public bool console { get; private set; }

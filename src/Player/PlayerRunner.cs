@@ -8,10 +8,12 @@ namespace Player;
 public sealed class PlayerRunner
 {
     private readonly PlayerOptions _options;
+    private readonly GameOptions _game;
 
-    public PlayerRunner(PlayerOptions options)
+    public PlayerRunner(PlayerOptions options, GameOptions? game = null)
     {
         _options = options;
+        _game = game ?? GameOptions.Extract([], out _);
     }
 
     public int Run()
@@ -27,13 +29,17 @@ public sealed class PlayerRunner
             GlyphRasterizers.current = fonts;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
-            if (_options.scene == UiDemoScene.Name) UiDemoScene.Build();
-            else DemoScene.Build(fonts);
+            using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
+        }
+        catch (PlayerOptionsException e)
+        {
+            Console.Error.WriteLine($"player: {e.Message}");
+            return 2;
         }
         catch (IOException e)
         {
@@ -45,6 +51,22 @@ public sealed class PlayerRunner
             Debug.logMessageReceived -= WriteLog;
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
+        }
+    }
+
+    /// <summary>The game, or a built-in scene named with --scene.</summary>
+    private GameSession? StartContent(IGlyphRasterizer fonts)
+    {
+        switch (_options.scene)
+        {
+            case null:
+                return GameSession.Start(_game);
+            case UiDemoScene.Name:
+                UiDemoScene.Build();
+                return null;
+            default:
+                DemoScene.Build(fonts);
+                return null;
         }
     }
 
@@ -77,6 +99,7 @@ public sealed class PlayerRunner
 
     private void RunFrames(EngineLoop loop, IFrameHost host)
     {
+        var pacer = new FramePacer();
         for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
         {
             if (host.closeRequested || loop.IsQuitRequested)
@@ -89,6 +112,8 @@ public sealed class PlayerRunner
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();
+            if (_options.headless)
+                pacer.Wait();
         }
     }
 

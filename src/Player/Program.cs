@@ -5,16 +5,19 @@ public static class Program
     public static int Main(string[] args)
     {
         PlayerOptions options;
+        GameOptions game;
         try
         {
-            options = PlayerOptions.Parse(args);
+            game = GameOptions.Extract(args, out var rest);
+            options = PlayerOptions.Parse(rest);
         }
         catch (PlayerOptionsException e)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(PlayerOptions.Usage);
+            Console.Error.WriteLine(GameOptions.Usage);
             return 2;
         }
-        return new PlayerRunner(options).Run();
+        return new PlayerRunner(options, game).Run();
     }
 }

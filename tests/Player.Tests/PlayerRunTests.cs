@@ -12,7 +12,7 @@ public sealed class PlayerRunTests : IDisposable
     public void Headless_run_quits_after_the_frames_and_saves_the_scene()
     {
         var shot = Path.Combine(_folder.FullName, "nested", "headless.png");
-        var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", shot);
+        var run = PlayerProcess.Run("--scene", "demo", "--headless", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         var screenshot = new DemoScreenshot(shot);
@@ -24,7 +24,7 @@ public sealed class PlayerRunTests : IDisposable
     [Fact]
     public void Headless_run_needs_no_display()
     {
-        var run = PlayerProcess.Run(withoutDisplay: true, "--headless", "--frames", "3");
+        var run = PlayerProcess.Run(withoutDisplay: true, "--scene", "demo", "--headless", "--frames", "3");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
     }
 
@@ -41,7 +41,7 @@ public sealed class PlayerRunTests : IDisposable
     public void Window_run_saves_a_screenshot_of_the_demo_scene()
     {
         var shot = Path.Combine(_folder.FullName, "window.png");
-        var run = PlayerProcess.Run("--frames", "30", "--width", "800", "--height", "600", "--screenshot", shot);
+        var run = PlayerProcess.Run("--scene", "demo", "--frames", "30", "--width", "800", "--height", "600", "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         var screenshot = new DemoScreenshot(shot);

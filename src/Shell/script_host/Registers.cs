@@ -148,6 +148,14 @@ namespace Kiv;
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
+[ScriptModule("Engine.UI",
+    typeof(GraphicRaycaster))]
+[ScriptModule("Game",
+    typeof(FixedMessageBox),
+    typeof(SceneData),
+    typeof(SdkMsgType),
+    typeof(Env),
+    typeof(CrashReporter))]
 public static partial class Registers
 {
 }

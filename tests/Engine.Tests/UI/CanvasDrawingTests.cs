@@ -206,4 +206,28 @@ public class CanvasDrawingTests : UITestBase
         Assert.Equal(new Color32(0, 255, 0, 255), pixels[300 * 800 + 500]);
         Assert.Equal(new Color32(0, 0, 0, 255), pixels[300 * 800 + 300]);
     }
+
+    [Fact]
+    public void TiledImageRepeatsTheSpriteAtItsSizeAndCutsTheLastTile()
+    {
+        var texture = new Texture2D(20, 20);
+        var pixels = new Color32[400];
+        for (int y = 0; y < 20; y++)
+            for (int x = 0; x < 20; x++)
+                pixels[y * 20 + x] = x < 10 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        texture.filterMode = FilterMode.Point;
+        Image image = Box("tiled", Root, Vector2.zero, new Vector2(50, 20), Color.white);
+        image.sprite = Sprite.Create(texture, new Rect(0, 0, 20, 20), new Vector2(0.5f, 0.5f));
+        image.type = Image.Type.Tiled;
+
+        // 50 wide: two whole 20-px tiles and a half tile; each tile is red then blue.
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(380, 300));
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(390, 300));
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(400, 300));
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(420, 300));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(426, 300));
+        Assert.Equal(3 * 4, image.canvasRenderer.vertexCount);
+    }
 }

@@ -213,4 +213,39 @@ public class EventSystemTests : UITestBase
         MoveTo(1, 0);
         Assert.Equal(new[] { "popupBox.enter", "popupBox.exit", "later.enter" }, Journal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClickThatDestroysItsPanelLeavesTheEventSystemWorking(bool immediately)
+    {
+        var errors = new List<string>();
+        LogCallback onLog = (message, _, type) => { if (type is LogType.Exception or LogType.Error) errors.Add(message); };
+        Debug.logMessageReceived += onLog;
+        try
+        {
+            RectTransform panel = Rect("panel", Root, Vector2.zero, new Vector2(200, 200));
+            Add<PointerRecorder>(panel);
+            var button = Target("close", panel, Vector2.zero, new Vector2(100, 100)).gameObject.AddComponent<Button>();
+            button.onClick.AddListener(() =>
+            {
+                if (immediately) EngineObject.DestroyImmediate(panel.gameObject);
+                else EngineObject.Destroy(panel.gameObject);
+            });
+            Add<PointerRecorder>(Target("below", Root, Vector2.zero, new Vector2(300, 300)).rectTransform).transform.SetAsFirstSibling();
+            Frame();
+            MoveTo(0, 0);
+            Press();
+            Release();
+            MoveTo(1, 0);
+            Press();
+            Release();
+            Assert.Empty(errors);
+            Assert.Contains("below.click", Journal);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= onLog;
+        }
+    }
 }

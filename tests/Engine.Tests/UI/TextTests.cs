@@ -147,4 +147,20 @@ public class TextTests : UITestBase
             GlyphRasterizers.current = before;
         }
     }
+
+    [Theory]
+    // Blocks: Latin glyphs are half the size wide, lines 1.2 × the size high.
+    [InlineData("abcd", 100f, 30f, 25)]
+    [InlineData("abcd", 40f, 100f, 41)]
+    [InlineData("ab ab", 40f, 50f, 20)]
+    [InlineData("abcdefghij", 10f, 10f, 10)]
+    public void BestFitPicksTheLargestSizeThatFits(string content, float width, float height, int expected)
+    {
+        Text text = Label(content, new Vector2(width, height));
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 10;
+        text.resizeTextMaxSize = 60;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(expected, text.cachedFontSize);
+    }
 }

@@ -86,8 +86,11 @@ public class Image : MaskableGraphic, ILayoutElement
         Vector4 uv = s is null ? new Vector4(0f, 0f, 1f, 1f) : s.uvRect;
         switch (_type)
         {
-            case Type.Sliced or Type.Tiled when s is not null && hasBorder:
+            case Type.Sliced when s is not null && hasBorder:
                 ImageMesh.Sliced(vh, rect, s, pixelsPerUnit, color, _fillCenter);
+                break;
+            case Type.Tiled when s is not null:
+                ImageMesh.Tiled(vh, rect, s, pixelsPerUnit, color, _fillCenter);
                 break;
             case Type.Filled:
                 ImageMesh.Filled(vh, DrawRect(rect, s), uv, color, _fillMethod, _fillOrigin, _fillAmount, _fillClockwise);

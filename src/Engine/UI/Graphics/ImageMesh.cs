@@ -25,6 +25,42 @@ internal static class ImageMesh
             }
     }
 
+    /// <summary>
+    /// The sprite repeated at its own size from the bottom-left corner, cut at the far edges; with
+    /// borders, the edges and corners stay as in slicing and only the middle repeats.
+    /// </summary>
+    public static void Tiled(VertexHelper vh, Rect rect, Sprite sprite, float pixelsPerUnit, Color32 color, bool fillCenter)
+    {
+        Vector4 b = sprite.border;
+        Rect sr = sprite.rect;
+        float tw = sprite.texture.width, th = sprite.texture.height;
+        var innerUv = new Vector4((sr.xMin + b.x) / tw, (sr.yMin + b.y) / th, (sr.xMax - b.z) / tw, (sr.yMax - b.w) / th);
+        var tile = new Vector2((sr.width - b.x - b.z) / pixelsPerUnit, (sr.height - b.y - b.w) / pixelsPerUnit);
+        if (b.sqrMagnitude > 0f)
+        {
+            Sliced(vh, rect, sprite, pixelsPerUnit, color, false);
+            if (!fillCenter) return;
+            Vector4 border = b / pixelsPerUnit;
+            rect = Rect.MinMaxRect(rect.xMin + border.x, rect.yMin + border.y, rect.xMax - border.z, rect.yMax - border.w);
+        }
+        if (rect.width <= 0f || rect.height <= 0f || tile.x <= 0f || tile.y <= 0f) return;
+        // Keep the quad count bounded for tiny tiles on huge rects.
+        const int MaxTiles = 10_000;
+        float count = MathF.Ceiling(rect.width / tile.x) * MathF.Ceiling(rect.height / tile.y);
+        if (count > MaxTiles) tile *= MathF.Sqrt(count / MaxTiles);
+        for (float y = rect.yMin; y < rect.yMax - 1E-4f; y += tile.y)
+        {
+            float y2 = MathF.Min(y + tile.y, rect.yMax);
+            float v2 = innerUv.y + (innerUv.w - innerUv.y) * (y2 - y) / tile.y;
+            for (float x = rect.xMin; x < rect.xMax - 1E-4f; x += tile.x)
+            {
+                float x2 = MathF.Min(x + tile.x, rect.xMax);
+                float u2 = innerUv.x + (innerUv.z - innerUv.x) * (x2 - x) / tile.x;
+                vh.AddRectQuad(Rect.MinMaxRect(x, y, x2, y2), new Vector4(innerUv.x, innerUv.y, u2, v2), color);
+            }
+        }
+    }
+
     public static void Filled(VertexHelper vh, Rect rect, Vector4 uv, Color32 color, Image.FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount <= 0f) return;

@@ -17,7 +17,24 @@ public static class UISystem
         loop.AddStage(EngineStage.UILayout, PerformUpdate);
     }
 
+    private static bool _updating;
+
+    /// <summary>Runs the canvas update; a call from inside it (a rebuild callback, say) is ignored.</summary>
     public static void PerformUpdate()
+    {
+        if (_updating) return;
+        _updating = true;
+        try
+        {
+            Update();
+        }
+        finally
+        {
+            _updating = false;
+        }
+    }
+
+    private static void Update()
     {
         List<Canvas> roots = Canvas.allEnabled.Where(c => c && c.isRootCanvas).ToList();
         RelayoutTextOnNewRasterizer(roots);

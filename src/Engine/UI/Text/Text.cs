@@ -45,7 +45,17 @@ public class Text : MaskableGraphic, ILayoutElement
     public bool supportRichText { get => _supportRichText; set { _supportRichText = value; Changed(); } }
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; Changed(); } }
     public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { _verticalOverflow = value; Changed(); } }
-    [field: SerializeField] public bool resizeTextForBestFit { get; set; }
+    [SerializeField] private bool _resizeTextForBestFit;
+    [SerializeField] private int _resizeTextMinSize = 10;
+    [SerializeField] private int _resizeTextMaxSize = 40;
+
+    /// <summary>Draws at the largest size between min and max at which the text fits its rect.</summary>
+    public bool resizeTextForBestFit { get => _resizeTextForBestFit; set { _resizeTextForBestFit = value; Changed(); } }
+    public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = Math.Clamp(value, 1, 512); Changed(); } }
+    public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = Math.Clamp(value, 1, 512); Changed(); } }
+
+    /// <summary>The size the last mesh was laid out at (the best fit when that is on).</summary>
+    public int cachedFontSize { get; private set; }
     [field: SerializeField] public bool alignByGeometry { get; set; }
 
     public override Texture mainTexture => font.texture;
@@ -79,12 +89,37 @@ public class Text : MaskableGraphic, ILayoutElement
     public virtual void CalculateLayoutInputVertical() { }
 
     /// <summary>The runs the text is drawn as: the markup applied, or the raw text in the label's style.</summary>
-    public List<TextRun> ParseRuns()
+    public List<TextRun> ParseRuns() => ParseRuns(_fontSize);
+
+    private List<TextRun> ParseRuns(int size)
     {
-        if (_supportRichText) return RichTextParser.Parse(_text, color, _fontSize, _fontStyle);
+        if (_supportRichText) return RichTextParser.Parse(_text, color, size, _fontStyle);
         bool bold = _fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool italic = _fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        return _text.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(_text, color, _fontSize, bold, italic) };
+        return _text.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(_text, color, size, bold, italic) };
+    }
+
+    /// <summary>The largest size in the best-fit range whose layout fits the box, by bisection; the minimum when none does.</summary>
+    private int BestFitSize(Rect box)
+    {
+        int lo = Math.Min(_resizeTextMinSize, _resizeTextMaxSize), hi = Math.Max(_resizeTextMinSize, _resizeTextMaxSize);
+        var measure = new TextLayout();
+        bool Fits(int size)
+        {
+            measure.Build(font, ParseRuns(size), Settings(box, _horizontalOverflow) with { verticalOverflow = VerticalWrapMode.Overflow });
+            Vector2 used = measure.contentSize;
+            // A word wider than the box stays on a line of its own that is wider than the box.
+            bool widthFits = _horizontalOverflow == HorizontalWrapMode.Overflow || used.x <= box.width + 0.01f;
+            return widthFits && used.y <= box.height + 0.01f;
+        }
+        if (!Fits(lo)) return lo;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Fits(mid)) lo = mid;
+            else hi = mid - 1;
+        }
+        return lo;
     }
 
     protected override void OnEnable()
@@ -108,7 +143,9 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         vh.Clear();
         Font f = font;
-        _layout.Build(f, ParseRuns(), Settings(rectTransform.rect, _horizontalOverflow));
+        Rect box = rectTransform.rect;
+        cachedFontSize = _resizeTextForBestFit ? BestFitSize(box) : _fontSize;
+        _layout.Build(f, ParseRuns(cachedFontSize), Settings(box, _horizontalOverflow));
         foreach (PlacedGlyph g in _layout.glyphs)
         {
             Rect q = g.quad;

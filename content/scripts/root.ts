@@ -1,0 +1,86 @@
+// The sample game's root script. The shell runs it once the script bundles are loaded;
+// it puts a small main menu over the loading view.
+
+const UI_LAYER = 5;
+const menuLog = (text: string) => Engine.Debug.Log("[menu] " + text);
+
+function uiObject(name: string, parent: Engine.Transform | null, components: Engine.Type[]): Engine.GameObject {
+    const go = new Engine.GameObject(name, [Engine.RectTransform.GetType()].concat(components));
+    go.layer = UI_LAYER;
+    if (parent) go.transform.SetParent(parent, false);
+    return go;
+}
+
+function place(go: Engine.GameObject, anchor: Engine.Vector2, position: Engine.Vector2, size: Engine.Vector2): void {
+    const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    rect.anchorMin = anchor;
+    rect.anchorMax = anchor;
+    rect.anchoredPosition = position;
+    rect.sizeDelta = size;
+}
+
+function stretch(go: Engine.GameObject): void {
+    const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    rect.anchorMin = new Engine.Vector2(0, 0);
+    rect.anchorMax = new Engine.Vector2(1, 1);
+    rect.sizeDelta = new Engine.Vector2(0, 0);
+}
+
+function label(name: string, parent: Engine.Transform, text: string, size: number, color: Engine.Color): Engine.UI.Text {
+    const go = uiObject(name, parent, [Engine.UI.Text.GetType()]);
+    const t = go.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
+    t.text = text;
+    t.fontSize = size;
+    t.alignment = Engine.UI.TextAnchor.MiddleCenter;
+    t.color = color;
+    return t;
+}
+
+function button(parent: Engine.Transform, caption: string, y: number, onClick: () => void): void {
+    const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
+    place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, y), new Engine.Vector2(360, 72));
+    (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
+    const text = label("label", go.transform, caption, 30, new Engine.Color(1, 1, 1, 1));
+    stretch(text.gameObject);
+    Game.UIClickListener.Get(go)!.onClick = onClick;
+}
+
+function buildMenu(): void {
+    const loading = Engine.GameObject.Find("LoadingView");
+    if (loading) loading.SetActive(false);
+
+    const menu = uiObject("MainMenu", null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
+    (menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 20;
+    const back = uiObject("background", menu.transform, [Engine.UI.Image.GetType()]);
+    stretch(back);
+    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.1, 0.12, 0.2, 1);
+
+    const title = label("title", menu.transform, "主菜单 Main Menu", 56, new Engine.Color(1, 0.85, 0.4, 1));
+    place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -110), new Engine.Vector2(900, 90));
+    const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", 26, new Engine.Color(0.8, 0.85, 0.95, 1));
+    place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 70), new Engine.Vector2(1000, 50));
+
+    button(menu.transform, "倒计时提示 (3)", 110, () => {
+        menuLog("asking with a countdown");
+        Game.FixedMessageBox.Show("三秒后自动确认{0,3}", ok => {
+            status.text = "提示框回答: " + (ok ? "确定" : "取消");
+            menuLog("message box answered " + ok);
+        });
+    });
+    let ticks = 0;
+    button(menu.transform, "启动计时器", 10, () => {
+        menuLog("timer started");
+        new Game.Timer("menu timer", 1000, 5, t => {
+            ticks++;
+            status.text = "计时器: " + t.CallCount + " / 5";
+            menuLog("timer tick " + ticks);
+        });
+    });
+    button(menu.transform, "写日志", -90, () => {
+        menuLog("hello from the main menu");
+        status.text = "已写入日志";
+    });
+    menuLog("main menu ready");
+}
+
+buildMenu();

@@ -1,0 +1,2665 @@
+// Script-visible host API, generated from the registered classes. Do not edit.
+/** A host byte buffer (byte[]); scripts pass it on, e.g. to __bytes2lstr. */
+declare class HostBytes { private readonly __hostBytes: void; }
+declare function require(path: string): any;
+declare function define(id: string, deps: string[], factory: (...args: any[]) => void): void;
+declare namespace define
+{
+    let used: boolean;
+    function require(id: string): any;
+}
+declare function __csRequire(path: string): any;
+declare function __bugReport(message: string): void;
+declare function __is_cs_object(value: any): boolean;
+declare function __format(format: string, ...args: any[]): string;
+declare function __read_alltext(path: string): string | undefined;
+declare function __write_alltext(path: string, text: string): void;
+declare function __workSpace(): string;
+declare function __bytes2lstr(bytes: HostBytes): string | undefined;
+declare function __reg_global(name: string, value: any): void;
+declare function __parse_bjson(bytes: HostBytes): any;
+declare namespace Duktape
+{
+    function gc(): void;
+    function immgc(): void;
+    function fin(): void;
+    function backtrace(): any;
+    const isJsc: boolean;
+    const version: number;
+    const hasBJson: boolean;
+}
+declare namespace Engine
+{
+    class Vector2
+    {
+        constructor(x?: number, y?: number);
+        x: number;
+        y: number;
+        static op_new(x: number, y: number): Vector2;
+        static op_set(v: Vector2, x: number, y: number): void;
+    }
+    class Vector3
+    {
+        constructor(x?: number, y?: number, z?: number);
+        x: number;
+        y: number;
+        z: number;
+        static op_new(x: number, y: number, z: number): Vector3;
+        static op_set(v: Vector3, x: number, y: number, z: number): void;
+    }
+}
+declare namespace Engine
+{
+    class EngineObject
+    {
+        protected constructor();
+        name: string;
+        GetInstanceID(): number;
+        static Destroy(obj: Engine.EngineObject | null): void;
+        static Destroy(obj: Engine.EngineObject | null, t: number): void;
+        static DestroyImmediate(obj: Engine.EngineObject | null): void;
+        static DontDestroyOnLoad(target: Engine.EngineObject | null): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Type
+    {
+        protected constructor();
+        static readonly Delimiter: number;
+        static readonly EmptyTypes: Engine.Type[];
+        static readonly FilterAttribute: ((m: any, filterCriteria: any) => boolean);
+        static readonly FilterName: ((m: any, filterCriteria: any) => boolean);
+        static readonly FilterNameIgnoreCase: ((m: any, filterCriteria: any) => boolean);
+        static readonly Missing: any;
+        readonly Assembly: any;
+        readonly AssemblyQualifiedName: string | undefined;
+        readonly Attributes: number;
+        readonly BaseType: Engine.Type | undefined;
+        readonly ContainsGenericParameters: boolean;
+        readonly DeclaringMethod: any | undefined;
+        readonly DeclaringType: Engine.Type | undefined;
+        static readonly DefaultBinder: any;
+        readonly FullName: string | undefined;
+        readonly GenericParameterAttributes: number;
+        readonly GenericParameterPosition: number;
+        readonly GenericTypeArguments: Engine.Type[];
+        readonly GUID: any;
+        readonly HasElementType: boolean;
+        readonly IsAbstract: boolean;
+        readonly IsAnsiClass: boolean;
+        readonly IsArray: boolean;
+        readonly IsAutoClass: boolean;
+        readonly IsAutoLayout: boolean;
+        readonly IsByRef: boolean;
+        readonly IsByRefLike: boolean;
+        readonly IsClass: boolean;
+        readonly IsCOMObject: boolean;
+        readonly IsConstructedGenericType: boolean;
+        readonly IsContextful: boolean;
+        readonly IsEnum: boolean;
+        readonly IsExplicitLayout: boolean;
+        readonly IsFunctionPointer: boolean;
+        readonly IsGenericMethodParameter: boolean;
+        readonly IsGenericParameter: boolean;
+        readonly IsGenericType: boolean;
+        readonly IsGenericTypeDefinition: boolean;
+        readonly IsGenericTypeParameter: boolean;
+        readonly IsImport: boolean;
+        readonly IsInterface: boolean;
+        readonly IsLayoutSequential: boolean;
+        readonly IsMarshalByRef: boolean;
+        readonly IsNested: boolean;
+        readonly IsNestedAssembly: boolean;
+        readonly IsNestedFamANDAssem: boolean;
+        readonly IsNestedFamily: boolean;
+        readonly IsNestedFamORAssem: boolean;
+        readonly IsNestedPrivate: boolean;
+        readonly IsNestedPublic: boolean;
+        readonly IsNotPublic: boolean;
+        readonly IsPointer: boolean;
+        readonly IsPrimitive: boolean;
+        readonly IsPublic: boolean;
+        readonly IsSealed: boolean;
+        readonly IsSecurityCritical: boolean;
+        readonly IsSecuritySafeCritical: boolean;
+        readonly IsSecurityTransparent: boolean;
+        readonly IsSignatureType: boolean;
+        readonly IsSpecialName: boolean;
+        readonly IsSZArray: boolean;
+        readonly IsTypeDefinition: boolean;
+        readonly IsUnicodeClass: boolean;
+        readonly IsUnmanagedFunctionPointer: boolean;
+        readonly IsValueType: boolean;
+        readonly IsVariableBoundArray: boolean;
+        readonly IsVisible: boolean;
+        readonly MemberType: number;
+        readonly Module: any;
+        readonly Namespace: string | undefined;
+        readonly ReflectedType: Engine.Type | undefined;
+        readonly StructLayoutAttribute: any | undefined;
+        readonly TypeHandle: any;
+        readonly TypeInitializer: any | undefined;
+        readonly UnderlyingSystemType: Engine.Type;
+        readonly CustomAttributes: any;
+        readonly IsCollectible: boolean;
+        readonly MetadataToken: number;
+        readonly Name: string;
+        FindInterfaces(filter: ((m: Engine.Type, filterCriteria: any) => boolean), filterCriteria: any | null): Engine.Type[];
+        FindMembers(memberType: number, bindingAttr: number, filter: ((m: any, filterCriteria: any) => boolean) | null, filterCriteria: any | null): any[];
+        GetArrayRank(): number;
+        GetConstructor(bindingAttr: number, binder: any | null, callConvention: number, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetConstructor(bindingAttr: number, binder: any | null, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetConstructor(bindingAttr: number, types: Engine.Type[]): any | undefined;
+        GetConstructor(types: Engine.Type[]): any | undefined;
+        GetConstructors(): any[];
+        GetConstructors(bindingAttr: number): any[];
+        GetDefaultMembers(): any[];
+        GetElementType(): Engine.Type | undefined;
+        GetEnumName(value: any): string | undefined;
+        GetEnumNames(): string[];
+        GetEnumUnderlyingType(): Engine.Type;
+        GetEnumValues(): any;
+        GetEnumValuesAsUnderlyingType(): any;
+        GetEvent(name: string): any | undefined;
+        GetEvent(name: string, bindingAttr: number): any | undefined;
+        GetEvents(): any[];
+        GetEvents(bindingAttr: number): any[];
+        GetField(name: string): any | undefined;
+        GetField(name: string, bindingAttr: number): any | undefined;
+        GetFields(): any[];
+        GetFields(bindingAttr: number): any[];
+        GetFunctionPointerCallingConventions(): Engine.Type[];
+        GetFunctionPointerParameterTypes(): Engine.Type[];
+        GetFunctionPointerReturnType(): Engine.Type;
+        GetGenericArguments(): Engine.Type[];
+        GetGenericParameterConstraints(): Engine.Type[];
+        GetGenericTypeDefinition(): Engine.Type;
+        GetInterface(name: string): Engine.Type | undefined;
+        GetInterface(name: string, ignoreCase: boolean): Engine.Type | undefined;
+        GetInterfaceMap(interfaceType: Engine.Type): any;
+        GetInterfaces(): Engine.Type[];
+        GetMember(name: string): any[];
+        GetMember(name: string, bindingAttr: number): any[];
+        GetMember(name: string, type: number, bindingAttr: number): any[];
+        GetMembers(): any[];
+        GetMembers(bindingAttr: number): any[];
+        GetMemberWithSameMetadataDefinitionAs(member: any): any;
+        GetMethod(name: string): any | undefined;
+        GetMethod(name: string, genericParameterCount: number, bindingAttr: number, binder: any | null, callConvention: number, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethod(name: string, genericParameterCount: number, bindingAttr: number, binder: any | null, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethod(name: string, genericParameterCount: number, bindingAttr: number, types: Engine.Type[]): any | undefined;
+        GetMethod(name: string, genericParameterCount: number, types: Engine.Type[]): any | undefined;
+        GetMethod(name: string, genericParameterCount: number, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethod(name: string, bindingAttr: number): any | undefined;
+        GetMethod(name: string, bindingAttr: number, binder: any | null, callConvention: number, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethod(name: string, bindingAttr: number, binder: any | null, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethod(name: string, bindingAttr: number, types: Engine.Type[]): any | undefined;
+        GetMethod(name: string, types: Engine.Type[]): any | undefined;
+        GetMethod(name: string, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetMethods(): any[];
+        GetMethods(bindingAttr: number): any[];
+        GetNestedType(name: string): Engine.Type | undefined;
+        GetNestedType(name: string, bindingAttr: number): Engine.Type | undefined;
+        GetNestedTypes(): Engine.Type[];
+        GetNestedTypes(bindingAttr: number): Engine.Type[];
+        GetOptionalCustomModifiers(): Engine.Type[];
+        GetProperties(): any[];
+        GetProperties(bindingAttr: number): any[];
+        GetProperty(name: string): any | undefined;
+        GetProperty(name: string, bindingAttr: number): any | undefined;
+        GetProperty(name: string, bindingAttr: number, binder: any | null, returnType: Engine.Type | null, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetProperty(name: string, returnType: Engine.Type | null): any | undefined;
+        GetProperty(name: string, returnType: Engine.Type | null, types: Engine.Type[]): any | undefined;
+        GetProperty(name: string, returnType: Engine.Type | null, types: Engine.Type[], modifiers: any[] | null): any | undefined;
+        GetProperty(name: string, types: Engine.Type[]): any | undefined;
+        GetRequiredCustomModifiers(): Engine.Type[];
+        static GetTypeArray(args: any[]): Engine.Type[];
+        static GetTypeCode(type: Engine.Type | null): number;
+        static GetTypeFromCLSID(clsid: any): Engine.Type | undefined;
+        static GetTypeFromCLSID(clsid: any, throwOnError: boolean): Engine.Type | undefined;
+        static GetTypeFromCLSID(clsid: any, server: string | null): Engine.Type | undefined;
+        static GetTypeFromCLSID(clsid: any, server: string | null, throwOnError: boolean): Engine.Type | undefined;
+        static GetTypeFromHandle(handle: any): Engine.Type | undefined;
+        static GetTypeFromProgID(progID: string): Engine.Type | undefined;
+        static GetTypeFromProgID(progID: string, throwOnError: boolean): Engine.Type | undefined;
+        static GetTypeFromProgID(progID: string, server: string | null): Engine.Type | undefined;
+        static GetTypeFromProgID(progID: string, server: string | null, throwOnError: boolean): Engine.Type | undefined;
+        static GetTypeHandle(o: any): any;
+        InvokeMember(name: string, invokeAttr: number, binder: any | null, target: any | null, args: any[] | null): any | undefined;
+        InvokeMember(name: string, invokeAttr: number, binder: any | null, target: any | null, args: any[] | null, culture: any | null): any | undefined;
+        InvokeMember(name: string, invokeAttr: number, binder: any | null, target: any | null, args: any[] | null, modifiers: any[] | null, culture: any | null, namedParameters: string[] | null): any | undefined;
+        IsAssignableFrom(c: Engine.Type | null): boolean;
+        IsAssignableTo(targetType: Engine.Type | null): boolean;
+        IsEnumDefined(value: any): boolean;
+        IsEquivalentTo(other: Engine.Type | null): boolean;
+        IsInstanceOfType(o: any | null): boolean;
+        IsSubclassOf(c: Engine.Type): boolean;
+        MakeArrayType(): Engine.Type;
+        MakeArrayType(rank: number): Engine.Type;
+        MakeByRefType(): Engine.Type;
+        static MakeGenericMethodParameter(position: number): Engine.Type;
+        static MakeGenericSignatureType(genericTypeDefinition: Engine.Type, typeArguments: Engine.Type[]): Engine.Type;
+        MakeGenericType(typeArguments: Engine.Type[]): Engine.Type;
+        MakePointerType(): Engine.Type;
+        ToString(): string;
+        GetCustomAttributes(inherit: boolean): any[];
+        GetCustomAttributes(attributeType: Engine.Type, inherit: boolean): any[];
+        GetCustomAttributesData(): any;
+        HasSameMetadataDefinitionAs(other: any): boolean;
+        IsDefined(attributeType: Engine.Type, inherit: boolean): boolean;
+        static GetType(): Engine.Type;
+    }
+    class Component extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly gameObject: Engine.GameObject;
+        readonly transform: Engine.Transform;
+        name: string;
+        tag: string;
+        CompareTag(tagName: string): boolean;
+        GetComponent(type: Engine.Type): Engine.Component | undefined;
+        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        static GetType(): Engine.Type;
+    }
+    class Behaviour extends Engine.Component
+    {
+        constructor();
+        enabled: boolean;
+        readonly isActiveAndEnabled: boolean;
+        StartRoutine(routine: any): any;
+        StopRoutine(routine: any | null): void;
+        StopAllRoutines(): void;
+        Invoke(methodName: string, time: number): void;
+        InvokeRepeating(methodName: string, time: number, repeatRate: number): void;
+        CancelInvoke(): void;
+        CancelInvoke(methodName: string): void;
+        IsInvoking(): boolean;
+        IsInvoking(methodName: string): boolean;
+        static GetType(): Engine.Type;
+    }
+    class Collider extends Engine.Component
+    {
+        constructor();
+        enabled: boolean;
+        isTrigger: boolean;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class Collider2D extends Engine.Component
+    {
+        constructor();
+        enabled: boolean;
+        isTrigger: boolean;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class Texture extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly width: number;
+        readonly height: number;
+        readonly texelSize: Engine.Vector2;
+        filterMode: Engine.FilterMode;
+        wrapMode: Engine.TextureWrapMode;
+        wrapModeU: Engine.TextureWrapMode;
+        wrapModeV: Engine.TextureWrapMode;
+        anisoLevel: number;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Texture2D extends Engine.Texture
+    {
+        constructor(width: number, height: number);
+        constructor(width: number, height: number, textureFormat: Engine.TextureFormat, mipChain: boolean);
+        constructor(width: number, height: number, textureFormat: Engine.TextureFormat, mipChain: boolean, linear: boolean);
+        readonly width: number;
+        readonly height: number;
+        readonly format: Engine.TextureFormat;
+        readonly mipmapCount: number;
+        readonly isReadable: boolean;
+        static readonly whiteTexture: Engine.Texture2D;
+        static readonly blackTexture: Engine.Texture2D;
+        LoadImage(data: HostBytes | number[], markNonReadable?: boolean): boolean;
+        LoadRawTextureData(data: HostBytes | number[]): void;
+        GetRawTextureData(): HostBytes;
+        GetPixels32(): Engine.Color32[];
+        GetPixels(): Engine.Color[];
+        GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
+        GetPixel(x: number, y: number): Engine.Color;
+        GetPixelBilinear(u: number, v: number): Engine.Color;
+        SetPixel(x: number, y: number, color: Engine.Color): void;
+        SetPixels(colors: Engine.Color[]): void;
+        SetPixels(x: number, y: number, blockWidth: number, blockHeight: number, colors: Engine.Color[]): void;
+        SetPixels32(colors: Engine.Color32[]): void;
+        SetPixels32(x: number, y: number, blockWidth: number, blockHeight: number, colors: Engine.Color32[]): void;
+        Apply(updateMipmaps?: boolean, makeNoLongerReadable?: boolean): void;
+        Reinitialize(width: number, height: number, textureFormat: Engine.TextureFormat, hasMipMap?: boolean): boolean;
+        Reinitialize(width: number, height: number): boolean;
+        ReadPixels(source: Engine.Rect, destX: number, destY: number, recalculateMipMaps?: boolean): void;
+        EncodeToPNG(): HostBytes;
+        EncodeToJPG(quality?: number): HostBytes;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Renderer extends Engine.Behaviour
+    {
+        protected constructor();
+        sortingOrder: number;
+        sortingLayerName: string;
+        sortingLayerID: number;
+        receiveShadows: boolean;
+        readonly isVisible: boolean;
+        sharedMaterial: Engine.Material | null | undefined;
+        sharedMaterials: Engine.Material[];
+        material: Engine.Material | null | undefined;
+        materials: Engine.Material[];
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class StoredSettings
+    {
+        protected constructor();
+        static readonly FileName: string;
+        static readonly FilePath: string;
+        static GetInt(key: string, defaultValue?: number): number;
+        static GetFloat(key: string, defaultValue?: number): number;
+        static GetString(key: string, defaultValue?: string): string;
+        static SetInt(key: string, value: number): void;
+        static SetFloat(key: string, value: number): void;
+        static SetString(key: string, value: string): void;
+        static HasKey(key: string): boolean;
+        static DeleteKey(key: string): void;
+        static DeleteAll(): void;
+        static Save(): void;
+        static GetType(): Engine.Type;
+    }
+    class Sprite extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly texture: Engine.Texture2D;
+        readonly rect: Engine.Rect;
+        readonly pivot: Engine.Vector2;
+        readonly pixelsPerUnit: number;
+        readonly border: Engine.Vector4;
+        readonly textureRect: Engine.Rect;
+        readonly uvRect: Engine.Vector4;
+        readonly bounds: Engine.Bounds;
+        static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
+        static GetType(): Engine.Type;
+    }
+    class AsyncOperation
+    {
+        constructor();
+        readonly isDone: boolean;
+        readonly progress: number;
+        priority: number;
+        allowSceneActivation: boolean;
+        readonly keepWaiting: boolean;
+        static GetType(): Engine.Type;
+    }
+    class SceneLoadOperation extends Engine.AsyncOperation
+    {
+        protected constructor();
+        readonly sceneName: string;
+        static GetType(): Engine.Type;
+    }
+    class TextAsset extends Engine.EngineObject
+    {
+        constructor(bytes: HostBytes | number[]);
+        constructor(text: string);
+        readonly bytes: HostBytes;
+        readonly text: string;
+        readonly dataSize: number;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Shader extends Engine.EngineObject
+    {
+        protected constructor();
+        static readonly GeometryQueue: number;
+        static readonly TransparentQueue: number;
+        readonly vertexSource: string | undefined;
+        readonly fragmentSource: string | undefined;
+        readonly hasProgramSource: boolean;
+        readonly blend: number;
+        readonly renderQueue: number;
+        readonly tags: any;
+        maximumLOD: number;
+        readonly isSupported: boolean;
+        readonly declaredProperties: any;
+        HasDeclaredProperty(propertyName: string): boolean;
+        static Find(name: string): Engine.Shader | undefined;
+        static Create(name: string, vertexSource: string | null, fragmentSource: string | null, blend?: number, renderQueue?: number, tags?: any | null): Engine.Shader;
+        static PropertyToID(name: string): number;
+        static SetGlobalFloat(name: string, value: number): void;
+        static SetGlobalFloat(nameId: number, value: number): void;
+        static SetGlobalInt(name: string, value: number): void;
+        static SetGlobalVector(name: string, value: Engine.Vector4): void;
+        static SetGlobalVector(nameId: number, value: Engine.Vector4): void;
+        static SetGlobalColor(name: string, value: Engine.Color): void;
+        static SetGlobalColor(nameId: number, value: Engine.Color): void;
+        static SetGlobalMatrix(name: string, value: any): void;
+        static SetGlobalTexture(name: string, value: Engine.Texture | null): void;
+        static SetGlobalTexture(nameId: number, value: Engine.Texture | null): void;
+        static GetGlobalFloat(name: string): number;
+        static GetGlobalInt(name: string): number;
+        static GetGlobalVector(name: string): Engine.Vector4;
+        static GetGlobalColor(name: string): Engine.Color;
+        static GetGlobalTexture(name: string): Engine.Texture | undefined;
+        static EnableKeyword(keyword: string): void;
+        static DisableKeyword(keyword: string): void;
+        static IsKeywordEnabled(keyword: string): boolean;
+        static ResetGlobals(): void;
+        static GetType(): Engine.Type;
+    }
+    class Material extends Engine.EngineObject
+    {
+        constructor(shader: Engine.Shader);
+        constructor(source: Engine.Material);
+        static readonly MainTexture: string;
+        static readonly MainColor: string;
+        static readonly defaultMaterial: Engine.Material;
+        shader: Engine.Shader;
+        readonly properties: any;
+        renderQueue: number;
+        readonly blendMode: number;
+        readonly passCount: number;
+        color: Engine.Color;
+        mainTexture: Engine.Texture | null | undefined;
+        mainTextureScale: Engine.Vector2;
+        mainTextureOffset: Engine.Vector2;
+        shaderKeywords: string[];
+        readonly enabledKeywords: any;
+        HasProperty(propertyName: string): boolean;
+        HasProperty(nameId: number): boolean;
+        SetFloat(propertyName: string, value: number): void;
+        SetFloat(nameId: number, value: number): void;
+        SetInt(propertyName: string, value: number): void;
+        SetInt(nameId: number, value: number): void;
+        SetColor(propertyName: string, value: Engine.Color): void;
+        SetColor(nameId: number, value: Engine.Color): void;
+        SetVector(propertyName: string, value: Engine.Vector4): void;
+        SetVector(nameId: number, value: Engine.Vector4): void;
+        SetMatrix(propertyName: string, value: any): void;
+        SetTexture(propertyName: string, value: Engine.Texture | null): void;
+        SetTexture(nameId: number, value: Engine.Texture | null): void;
+        GetFloat(propertyName: string): number;
+        GetFloat(nameId: number): number;
+        GetInt(propertyName: string): number;
+        GetColor(propertyName: string): Engine.Color;
+        GetColor(nameId: number): Engine.Color;
+        GetVector(propertyName: string): Engine.Vector4;
+        GetVector(nameId: number): Engine.Vector4;
+        GetMatrix(propertyName: string): any;
+        GetTexture(propertyName: string): Engine.Texture | undefined;
+        GetTexture(nameId: number): Engine.Texture | undefined;
+        SetTextureScale(propertyName: string, scale: Engine.Vector2): void;
+        SetTextureOffset(propertyName: string, offset: Engine.Vector2): void;
+        GetTextureScale(propertyName: string): Engine.Vector2;
+        GetTextureOffset(propertyName: string): Engine.Vector2;
+        EnableKeyword(keyword: string): void;
+        DisableKeyword(keyword: string): void;
+        IsKeywordEnabled(keyword: string): boolean;
+        SetOverrideTag(tag: string, value: string): void;
+        GetTag(tag: string, searchFallbacks: boolean, defaultValue?: string): string;
+        CopyPropertiesFromMaterial(source: Engine.Material): void;
+        static GetType(): Engine.Type;
+    }
+    class RenderTexture extends Engine.Texture
+    {
+        constructor(width: number, height: number, depth: number);
+        constructor(width: number, height: number, depth: number, format: number);
+        readonly width: number;
+        readonly height: number;
+        depth: number;
+        readonly format: number;
+        antiAliasing: number;
+        useMipMap: boolean;
+        autoGenerateMips: boolean;
+        readonly isHdr: boolean;
+        static active: Engine.RenderTexture | null | undefined;
+        SetSize(width: number, height: number): void;
+        static GetTemporary(width: number, height: number, depthBuffer?: number, format?: number): Engine.RenderTexture;
+        static ReleaseTemporary(temp: Engine.RenderTexture | null): void;
+        Create(): boolean;
+        IsCreated(): boolean;
+        Release(): void;
+        DiscardContents(): void;
+        MarkRestoreExpected(): void;
+        GetDeviceTarget(): any;
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Mesh extends Engine.EngineObject
+    {
+        constructor();
+        readonly vertexCount: number;
+        bounds: Engine.Bounds;
+        vertices: Engine.Vector3[];
+        uv: Engine.Vector2[];
+        uv2: Engine.Vector2[];
+        colors: Engine.Color[];
+        colors32: Engine.Color32[];
+        normals: Engine.Vector3[];
+        triangles: number[];
+        subMeshCount: number;
+        SetVertices(values: any): void;
+        SetUVs(channel: number, values: any): void;
+        SetColors(values: any): void;
+        SetColors(values: any): void;
+        SetNormals(values: any): void;
+        SetTriangles(indices: any, submesh: number): void;
+        SetIndices(indices: number[], topology: number, submesh: number): void;
+        GetTriangles(submesh: number): number[];
+        Clear(keepVertexLayout?: boolean): void;
+        RecalculateBounds(): void;
+        RecalculateNormals(): void;
+        MarkDynamic(): void;
+        UploadMeshData(markNoLongerReadable: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class MeshFilter extends Engine.Component
+    {
+        constructor();
+        sharedMesh: Engine.Mesh | null | undefined;
+        mesh: Engine.Mesh | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class MeshRenderer extends Engine.Renderer
+    {
+        constructor();
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class SpriteRenderer extends Engine.Renderer
+    {
+        constructor();
+        sprite: Engine.Sprite | null | undefined;
+        texture: Engine.Texture | null | undefined;
+        color: Engine.Color;
+        flipX: boolean;
+        flipY: boolean;
+        size: Engine.Vector2;
+        pixelsPerUnit: number;
+        pivot: Engine.Vector2;
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class LineRenderer extends Engine.Renderer
+    {
+        constructor();
+        useWorldSpace: boolean;
+        loop: boolean;
+        widthMultiplier: number;
+        widthCurve: any;
+        colorGradient: any;
+        startWidth: number;
+        endWidth: number;
+        startColor: Engine.Color;
+        endColor: Engine.Color;
+        textureMode: number;
+        positionCount: number;
+        readonly bounds: Engine.Bounds;
+        SetPosition(index: number, position: Engine.Vector3): void;
+        GetPosition(index: number): Engine.Vector3;
+        SetPositions(positions: Engine.Vector3[]): void;
+        GetPositions(positions: Engine.Vector3[]): number;
+        WidthAt(t: number): number;
+        ColorAt(t: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class ParticleSystemRenderer extends Engine.Renderer
+    {
+        constructor();
+        readonly bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
+    class GameObject extends Engine.EngineObject
+    {
+        constructor();
+        constructor(name: string);
+        constructor(name: string, components: Engine.Type[]);
+        readonly transform: Engine.Transform;
+        readonly activeSelf: boolean;
+        readonly activeInHierarchy: boolean;
+        layer: number;
+        tag: string;
+        readonly scene: Engine.Scene;
+        readonly gameObject: Engine.GameObject;
+        CompareTag(tagName: string): boolean;
+        SetActive(value: boolean): void;
+        AddComponent(componentType: Engine.Type): Engine.Component;
+        GetComponent(type: Engine.Type): Engine.Component | undefined;
+        GetComponent(typeName: string): Engine.Component | undefined;
+        GetComponents(type: Engine.Type): Engine.Component[];
+        GetComponentInChildren(type: Engine.Type, includeInactive?: boolean): Engine.Component | undefined;
+        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        static Find(name: string): Engine.GameObject | undefined;
+        static FindWithTag(tag: string): Engine.GameObject | undefined;
+        static FindGameObjectsWithTag(tag: string): Engine.GameObject[];
+        static GetType(): Engine.Type;
+    }
+    class Transform extends Engine.Component
+    {
+        constructor();
+        hasChanged: boolean;
+        parent: Engine.Transform | null | undefined;
+        readonly root: Engine.Transform;
+        readonly childCount: number;
+        localPosition: Engine.Vector3;
+        localRotation: Engine.Quaternion;
+        localScale: Engine.Vector3;
+        localEulerAngles: Engine.Vector3;
+        position: Engine.Vector3;
+        rotation: Engine.Quaternion;
+        eulerAngles: Engine.Vector3;
+        readonly lossyScale: Engine.Vector3;
+        right: Engine.Vector3;
+        up: Engine.Vector3;
+        forward: Engine.Vector3;
+        readonly localToWorldMatrix: any;
+        readonly worldToLocalMatrix: any;
+        SetParent(p: Engine.Transform | null): void;
+        SetParent(newParent: Engine.Transform | null, worldPositionStays: boolean): void;
+        GetChild(index: number): Engine.Transform;
+        Find(path: string): Engine.Transform | undefined;
+        IsChildOf(ancestor: Engine.Transform | null): boolean;
+        GetSiblingIndex(): number;
+        SetSiblingIndex(index: number): void;
+        SetAsFirstSibling(): void;
+        SetAsLastSibling(): void;
+        DetachChildren(): void;
+        TransformPoint(point: Engine.Vector3): Engine.Vector3;
+        TransformPoint(x: number, y: number, z: number): Engine.Vector3;
+        InverseTransformPoint(point: Engine.Vector3): Engine.Vector3;
+        InverseTransformPoint(x: number, y: number, z: number): Engine.Vector3;
+        TransformDirection(direction: Engine.Vector3): Engine.Vector3;
+        InverseTransformDirection(direction: Engine.Vector3): Engine.Vector3;
+        TransformVector(vector: Engine.Vector3): Engine.Vector3;
+        InverseTransformVector(vector: Engine.Vector3): Engine.Vector3;
+        Translate(translation: Engine.Vector3, relativeTo?: Engine.Space): void;
+        Translate(x: number, y: number, z: number, relativeTo?: Engine.Space): void;
+        Translate(translation: Engine.Vector3, relativeTo: Engine.Transform | null): void;
+        Rotate(eulers: Engine.Vector3, relativeTo?: Engine.Space): void;
+        Rotate(xAngle: number, yAngle: number, zAngle: number, relativeTo?: Engine.Space): void;
+        Rotate(axis: Engine.Vector3, angle: number, relativeTo?: Engine.Space): void;
+        RotateAround(point: Engine.Vector3, axis: Engine.Vector3, angle: number): void;
+        LookAt(target: Engine.Transform): void;
+        LookAt(target: Engine.Transform, worldUp: Engine.Vector3): void;
+        LookAt(worldPosition: Engine.Vector3): void;
+        LookAt(worldPosition: Engine.Vector3, worldUp: Engine.Vector3): void;
+        SetPositionAndRotation(newPosition: Engine.Vector3, newRotation: Engine.Quaternion): void;
+        SetLocalPositionAndRotation(newLocalPosition: Engine.Vector3, newLocalRotation: Engine.Quaternion): void;
+        GetEnumerator(): any;
+        static GetType(): Engine.Type;
+    }
+    class Camera extends Engine.Behaviour
+    {
+        constructor();
+        orthographic: boolean;
+        orthographicSize: number;
+        fieldOfView: number;
+        nearClipPlane: number;
+        farClipPlane: number;
+        depth: number;
+        cullingMask: number;
+        eventMask: number;
+        clearFlags: Engine.CameraClearFlags;
+        backgroundColor: Engine.Color;
+        targetTexture: Engine.RenderTexture | null | undefined;
+        allowHDR: boolean;
+        allowMSAA: boolean;
+        useOcclusionCulling: boolean;
+        static readonly main: Engine.Camera | undefined;
+        static readonly current: Engine.Camera | undefined;
+        static readonly allCameras: Engine.Camera[];
+        static readonly allCamerasCount: number;
+        rect: Engine.Rect;
+        pixelRect: Engine.Rect;
+        readonly pixelWidth: number;
+        readonly pixelHeight: number;
+        aspect: number;
+        readonly worldToCameraMatrix: any;
+        readonly cameraToWorldMatrix: any;
+        projectionMatrix: any;
+        ResetAspect(): void;
+        ResetProjectionMatrix(): void;
+        WorldToScreenPoint(position: Engine.Vector3): Engine.Vector3;
+        WorldToViewportPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenToWorldPoint(position: Engine.Vector3): Engine.Vector3;
+        ViewportToWorldPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenToViewportPoint(position: Engine.Vector3): Engine.Vector3;
+        ViewportToScreenPoint(position: Engine.Vector3): Engine.Vector3;
+        ScreenPointToRay(position: Engine.Vector3): any;
+        ViewportPointToRay(position: Engine.Vector3): any;
+        Render(): void;
+        static GetType(): Engine.Type;
+    }
+    class RectTransform extends Engine.Transform
+    {
+        constructor();
+        anchorMin: Engine.Vector2;
+        anchorMax: Engine.Vector2;
+        pivot: Engine.Vector2;
+        sizeDelta: Engine.Vector2;
+        anchoredPosition: Engine.Vector2;
+        anchoredPosition3D: Engine.Vector3;
+        offsetMin: Engine.Vector2;
+        offsetMax: Engine.Vector2;
+        readonly rect: Engine.Rect;
+        GetLocalCorners(fourCornersArray: Engine.Vector3[]): void;
+        GetWorldCorners(fourCornersArray: Engine.Vector3[]): void;
+        SetSizeWithCurrentAnchors(axis: number, size: number): void;
+        SetInsetAndSizeFromParentEdge(edge: number, inset: number, size: number): void;
+        ForceUpdateRectTransforms(): void;
+        static GetType(): Engine.Type;
+    }
+    class ParticleSystem extends Engine.Behaviour
+    {
+        constructor();
+        readonly main: any;
+        readonly emission: any;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        readonly isStopped: boolean;
+        readonly isEmitting: boolean;
+        readonly particleCount: number;
+        time: number;
+        IsAlive(): boolean;
+        Play(): void;
+        Pause(): void;
+        Stop(withChildren?: boolean, stopBehavior?: number): void;
+        Clear(): void;
+        Emit(count: number): void;
+        GetParticles(particles: any[]): number;
+        SetParticles(particles: any[], size: number): void;
+        SetParticles(particles: any[]): void;
+        Simulate(t: number): void;
+        static GetType(): Engine.Type;
+    }
+    class BaseEventData
+    {
+        constructor(eventSystem: any | null);
+        readonly eventSystem: any | undefined;
+        readonly used: boolean;
+        selectedObject: Engine.GameObject | null | undefined;
+        Use(): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
+    class PointerEventData extends Engine.BaseEventData
+    {
+        constructor(eventSystem: any | null);
+        pointerId: number;
+        position: Engine.Vector2;
+        delta: Engine.Vector2;
+        pressPosition: Engine.Vector2;
+        scrollDelta: Engine.Vector2;
+        button: number;
+        clickTime: number;
+        clickCount: number;
+        eligibleForClick: boolean;
+        useDragThreshold: boolean;
+        dragging: boolean;
+        pointerEnter: Engine.GameObject | null | undefined;
+        pointerPress: Engine.GameObject | null | undefined;
+        readonly lastPress: Engine.GameObject | undefined;
+        rawPointerPress: Engine.GameObject | null | undefined;
+        pointerDrag: Engine.GameObject | null | undefined;
+        pointerCurrentRaycast: any;
+        pointerPressRaycast: any;
+        readonly hovered: any;
+        readonly enterEventCamera: Engine.Camera | undefined;
+        readonly pressEventCamera: Engine.Camera | undefined;
+        IsPointerMoving(): boolean;
+        IsScrolling(): boolean;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Canvas extends Engine.Behaviour
+    {
+        constructor();
+        renderMode: Engine.UI.RenderMode;
+        worldCamera: Engine.Camera | null | undefined;
+        planeDistance: number;
+        sortingOrder: number;
+        overrideSorting: boolean;
+        sortingLayerID: number;
+        pixelPerfect: boolean;
+        referencePixelsPerUnit: number;
+        scaleFactor: number;
+        readonly rectTransform: Engine.RectTransform;
+        readonly isRootCanvas: boolean;
+        readonly rootCanvas: Engine.Canvas;
+        readonly effectiveSortingOrder: number;
+        readonly pixelRect: Engine.Rect;
+        readonly eventCamera: Engine.Camera | undefined;
+        static ForceUpdateCanvases(): void;
+        static GetType(): Engine.Type;
+    }
+    class CanvasGroup extends Engine.Behaviour
+    {
+        constructor();
+        alpha: number;
+        interactable: boolean;
+        blocksRaycasts: boolean;
+        ignoreParentGroups: boolean;
+        static AlphaOf(go: Engine.GameObject): number;
+        static AllowsRaycasts(go: Engine.GameObject): boolean;
+        static AllowsInteraction(go: Engine.GameObject): boolean;
+        static GetType(): Engine.Type;
+    }
+    class UIBehaviour extends Engine.Behaviour
+    {
+        protected constructor();
+        IsActive(): boolean;
+        static GetType(): Engine.Type;
+    }
+    class Application
+    {
+        protected constructor();
+        static productName: string;
+        static companyName: string;
+        static identifier: string;
+        static version: string;
+        static platform: Engine.RuntimePlatform;
+        static dataPath: string;
+        static streamingAssetsPath: string;
+        static persistentDataPath: string;
+        static temporaryCachePath: string;
+        static readonly isPlaying: boolean;
+        static readonly isEditor: boolean;
+        static readonly isMobilePlatform: boolean;
+        static readonly isFocused: boolean;
+        static targetFrameRate: number;
+        static runInBackground: boolean;
+        static internetReachability: Engine.NetworkReachability;
+        static OpenURL(url: string): void;
+        static Quit(): void;
+        static GetType(): Engine.Type;
+    }
+    class Screen
+    {
+        protected constructor();
+        static readonly width: number;
+        static readonly height: number;
+        static fullScreen: boolean;
+        static dpi: number;
+        static sleepTimeout: number;
+        static readonly safeArea: Engine.Rect;
+        static refreshRate: number;
+        static readonly currentResolution: any;
+        static readonly resolutions: any[];
+        static SetResolution(newWidth: number, newHeight: number, fullscreen: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class Time
+    {
+        protected constructor();
+        static readonly time: number;
+        static readonly unscaledTime: number;
+        static readonly deltaTime: number;
+        static readonly unscaledDeltaTime: number;
+        static readonly fixedTime: number;
+        static readonly fixedUnscaledTime: number;
+        static fixedDeltaTime: number;
+        static maximumDeltaTime: number;
+        static timeScale: number;
+        static readonly frameCount: number;
+        static readonly inFixedTimeStep: boolean;
+        static readonly timeSinceLevelLoad: number;
+        static readonly realtimeSinceStartup: number;
+        static readonly realtimeSinceStartupAsDouble: number;
+        static GetType(): Engine.Type;
+    }
+    class RectTransformUtility
+    {
+        protected constructor();
+        static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2): boolean;
+        static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2, cam: Engine.Camera | null): boolean;
+        static WorldToScreenPoint(cam: Engine.Camera | null, worldPoint: Engine.Vector3): Engine.Vector2;
+        static ScreenPointToRay(cam: Engine.Camera | null, screenPoint: Engine.Vector2): any;
+        static GetType(): Engine.Type;
+    }
+    class SystemInfo
+    {
+        protected constructor();
+        static deviceModel: string;
+        static deviceName: string;
+        static operatingSystem: string;
+        static readonly processorCount: number;
+        static readonly systemMemorySize: number;
+        static graphicsDeviceName: string;
+        static graphicsMemorySize: number;
+        static readonly deviceUniqueIdentifier: string;
+        static GetType(): Engine.Type;
+    }
+    class Graphics
+    {
+        protected constructor();
+        static readonly PassProperty: string;
+        static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null): void;
+        static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null, mat: Engine.Material | null, pass?: number): void;
+        static Blit(source: Engine.Texture, mat: Engine.Material, pass?: number): void;
+        static DrawMesh(mesh: Engine.Mesh, matrix: any, material: Engine.Material | null, layer: number, camera?: Engine.Camera | null, submeshIndex?: number): void;
+        static DrawMesh(mesh: Engine.Mesh, position: Engine.Vector3, rotation: Engine.Quaternion, material: Engine.Material | null, layer: number): void;
+        static DrawTexture(screenRect: Engine.Rect, texture: Engine.Texture, mat?: Engine.Material | null): void;
+        static SetRenderTarget(rt: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
+    class Light extends Engine.Behaviour
+    {
+        constructor();
+        type: Engine.LightType;
+        color: Engine.Color;
+        intensity: number;
+        range: number;
+        spotAngle: number;
+        shadows: Engine.LightShadows;
+        shadowStrength: number;
+        cullingMask: number;
+        static GetType(): Engine.Type;
+    }
+    class QualitySettings
+    {
+        protected constructor();
+        static readonly names: string[];
+        static vSyncCount: number;
+        static antiAliasing: number;
+        static GetQualityLevel(): number;
+        static SetQualityLevel(index: number): void;
+        static GetType(): Engine.Type;
+    }
+    class SceneManager
+    {
+        protected constructor();
+        static readonly sceneCount: number;
+        static RegisterScene(name: string, provider: any): void;
+        static RegisterScene(name: string, build: ((obj: Engine.Scene) => void)): void;
+        static RegisterSceneJson(name: string, json: string): void;
+        static UnregisterScene(name: string): boolean;
+        static IsSceneRegistered(name: string): boolean;
+        static LoadScene(sceneName: string): void;
+        static LoadScene(sceneName: string, mode: Engine.LoadSceneMode): void;
+        static LoadSceneAsync(sceneName: string): Engine.SceneLoadOperation | undefined;
+        static LoadSceneAsync(sceneName: string, mode: Engine.LoadSceneMode): Engine.SceneLoadOperation | undefined;
+        static GetActiveScene(): Engine.Scene;
+        static SetActiveScene(scene: Engine.Scene): boolean;
+        static GetSceneByName(name: string): Engine.Scene;
+        static GetSceneAt(index: number): Engine.Scene;
+        static CreateScene(name: string): Engine.Scene;
+        static GetType(): Engine.Type;
+    }
+    class Scene
+    {
+        constructor();
+        readonly name: string;
+        readonly handle: number;
+        readonly isLoaded: boolean;
+        readonly rootCount: number;
+        IsValid(): boolean;
+        GetRootGameObjects(): Engine.GameObject[];
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Debug
+    {
+        protected constructor();
+        static filterLogType: Engine.LogType;
+        static isDebugBuild: boolean;
+        static Log(message: any | null): void;
+        static Log(message: any | null, context: Engine.EngineObject | null): void;
+        static LogFormat(format: string, args: any[]): void;
+        static LogWarning(message: any | null): void;
+        static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
+        static LogWarningFormat(format: string, args: any[]): void;
+        static LogError(message: any | null): void;
+        static LogError(message: any | null, context: Engine.EngineObject | null): void;
+        static LogErrorFormat(format: string, args: any[]): void;
+        static LogAssertion(message: any | null): void;
+        static LogException(exception: any): void;
+        static LogException(exception: any, context: Engine.EngineObject | null): void;
+        static Assert(condition: boolean, message?: any | null): void;
+        static GetType(): Engine.Type;
+    }
+    class Input
+    {
+        protected constructor();
+        static readonly mousePosition: Engine.Vector3;
+        static readonly mouseScrollDelta: Engine.Vector2;
+        static readonly mousePresent: boolean;
+        static readonly touchCount: number;
+        static readonly touchSupported: boolean;
+        static multiTouchEnabled: boolean;
+        static readonly anyKey: boolean;
+        static readonly anyKeyDown: boolean;
+        static readonly inputString: string;
+        static readonly touches: Engine.Touch[];
+        static GetMouseButton(button: number): boolean;
+        static GetMouseButtonDown(button: number): boolean;
+        static GetMouseButtonUp(button: number): boolean;
+        static GetTouch(index: number): Engine.Touch;
+        static GetKey(key: Game.KeyCode): boolean;
+        static GetKeyDown(key: Game.KeyCode): boolean;
+        static GetKeyUp(key: Game.KeyCode): boolean;
+        static GetType(): Engine.Type;
+    }
+    class Touch
+    {
+        constructor();
+        fingerId: number;
+        position: Engine.Vector2;
+        rawPosition: Engine.Vector2;
+        deltaPosition: Engine.Vector2;
+        deltaTime: number;
+        tapCount: number;
+        phase: Engine.TouchPhase;
+        pressure: number;
+        static GetType(): Engine.Type;
+    }
+    class Mathf
+    {
+        protected constructor();
+        static readonly PI: number;
+        static readonly Infinity: number;
+        static readonly NegativeInfinity: number;
+        static readonly Deg2Rad: number;
+        static readonly Rad2Deg: number;
+        static readonly Epsilon: number;
+        static Sin(f: number): number;
+        static Cos(f: number): number;
+        static Tan(f: number): number;
+        static Asin(f: number): number;
+        static Acos(f: number): number;
+        static Atan(f: number): number;
+        static Atan2(y: number, x: number): number;
+        static Sqrt(f: number): number;
+        static Abs(f: number): number;
+        static Abs(value: number): number;
+        static Min(a: number, b: number): number;
+        static Min(a: number, b: number): number;
+        static Min(values: number[]): number;
+        static Max(a: number, b: number): number;
+        static Max(a: number, b: number): number;
+        static Max(values: number[]): number;
+        static Pow(f: number, p: number): number;
+        static Exp(power: number): number;
+        static Log(f: number): number;
+        static Log(f: number, p: number): number;
+        static Log10(f: number): number;
+        static Ceil(f: number): number;
+        static Floor(f: number): number;
+        static Round(f: number): number;
+        static CeilToInt(f: number): number;
+        static FloorToInt(f: number): number;
+        static RoundToInt(f: number): number;
+        static Sign(f: number): number;
+        static Clamp(value: number, min: number, max: number): number;
+        static Clamp(value: number, min: number, max: number): number;
+        static Clamp01(value: number): number;
+        static Lerp(a: number, b: number, t: number): number;
+        static LerpUnclamped(a: number, b: number, t: number): number;
+        static LerpAngle(a: number, b: number, t: number): number;
+        static InverseLerp(a: number, b: number, value: number): number;
+        static MoveTowards(current: number, target: number, maxDelta: number): number;
+        static MoveTowardsAngle(current: number, target: number, maxDelta: number): number;
+        static SmoothStep(from: number, to: number, t: number): number;
+        static Repeat(t: number, length: number): number;
+        static PingPong(t: number, length: number): number;
+        static DeltaAngle(current: number, target: number): number;
+        static Approximately(a: number, b: number): boolean;
+        static PerlinNoise(x: number, y: number): number;
+        static GammaToLinearSpace(value: number): number;
+        static LinearToGammaSpace(value: number): number;
+        static IsPowerOfTwo(value: number): boolean;
+        static NextPowerOfTwo(value: number): number;
+        static ClosestPowerOfTwo(value: number): number;
+        static GetType(): Engine.Type;
+    }
+    class Color
+    {
+        constructor();
+        constructor(r: number, g: number, b: number, a: number);
+        constructor(r: number, g: number, b: number);
+        r: number;
+        g: number;
+        b: number;
+        a: number;
+        static readonly white: Engine.Color;
+        static readonly black: Engine.Color;
+        static readonly red: Engine.Color;
+        static readonly green: Engine.Color;
+        static readonly blue: Engine.Color;
+        static readonly yellow: Engine.Color;
+        static readonly cyan: Engine.Color;
+        static readonly magenta: Engine.Color;
+        static readonly gray: Engine.Color;
+        static readonly grey: Engine.Color;
+        static readonly clear: Engine.Color;
+        readonly grayscale: number;
+        readonly linear: Engine.Color;
+        readonly gamma: Engine.Color;
+        readonly maxColorComponent: number;
+        static Lerp(a: Engine.Color, b: Engine.Color, t: number): Engine.Color;
+        static LerpUnclamped(a: Engine.Color, b: Engine.Color, t: number): Engine.Color;
+        static HSVToRGB(h: number, s: number, v: number): Engine.Color;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Color32
+    {
+        constructor();
+        constructor(r: number, g: number, b: number, a: number);
+        r: number;
+        g: number;
+        b: number;
+        a: number;
+        static Lerp(a: Engine.Color32, b: Engine.Color32, t: number): Engine.Color32;
+        static LerpUnclamped(a: Engine.Color32, b: Engine.Color32, t: number): Engine.Color32;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Vector4
+    {
+        constructor();
+        constructor(x: number, y: number, z: number, w: number);
+        constructor(x: number, y: number, z: number);
+        x: number;
+        y: number;
+        z: number;
+        w: number;
+        static readonly zero: Engine.Vector4;
+        static readonly one: Engine.Vector4;
+        readonly magnitude: number;
+        readonly sqrMagnitude: number;
+        readonly normalized: Engine.Vector4;
+        Set(newX: number, newY: number, newZ: number, newW: number): void;
+        static Dot(a: Engine.Vector4, b: Engine.Vector4): number;
+        static Distance(a: Engine.Vector4, b: Engine.Vector4): number;
+        static Lerp(a: Engine.Vector4, b: Engine.Vector4, t: number): Engine.Vector4;
+        static LerpUnclamped(a: Engine.Vector4, b: Engine.Vector4, t: number): Engine.Vector4;
+        static Scale(a: Engine.Vector4, b: Engine.Vector4): Engine.Vector4;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Bounds
+    {
+        constructor();
+        constructor(center: Engine.Vector3, size: Engine.Vector3);
+        center: Engine.Vector3;
+        extents: Engine.Vector3;
+        size: Engine.Vector3;
+        min: Engine.Vector3;
+        max: Engine.Vector3;
+        SetMinMax(newMin: Engine.Vector3, newMax: Engine.Vector3): void;
+        Encapsulate(point: Engine.Vector3): void;
+        Encapsulate(bounds: Engine.Bounds): void;
+        Expand(amount: number): void;
+        Expand(amount: Engine.Vector3): void;
+        Contains(point: Engine.Vector3): boolean;
+        Intersects(other: Engine.Bounds): boolean;
+        ClosestPoint(point: Engine.Vector3): Engine.Vector3;
+        SqrDistance(point: Engine.Vector3): number;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Quaternion
+    {
+        constructor();
+        constructor(x: number, y: number, z: number, w: number);
+        x: number;
+        y: number;
+        z: number;
+        w: number;
+        static readonly identity: Engine.Quaternion;
+        eulerAngles: Engine.Vector3;
+        readonly normalized: Engine.Quaternion;
+        Normalize(): void;
+        Set(newX: number, newY: number, newZ: number, newW: number): void;
+        SetFromToRotation(fromDirection: Engine.Vector3, toDirection: Engine.Vector3): void;
+        SetLookRotation(view: Engine.Vector3): void;
+        SetLookRotation(view: Engine.Vector3, up: Engine.Vector3): void;
+        static Normalize(q: Engine.Quaternion): Engine.Quaternion;
+        static Dot(a: Engine.Quaternion, b: Engine.Quaternion): number;
+        static Inverse(q: Engine.Quaternion): Engine.Quaternion;
+        static AngleAxis(angle: number, axis: Engine.Vector3): Engine.Quaternion;
+        static Euler(x: number, y: number, z: number): Engine.Quaternion;
+        static Euler(euler: Engine.Vector3): Engine.Quaternion;
+        static LookRotation(forward: Engine.Vector3): Engine.Quaternion;
+        static LookRotation(forward: Engine.Vector3, upwards: Engine.Vector3): Engine.Quaternion;
+        static FromToRotation(fromDirection: Engine.Vector3, toDirection: Engine.Vector3): Engine.Quaternion;
+        static Angle(a: Engine.Quaternion, b: Engine.Quaternion): number;
+        static Lerp(a: Engine.Quaternion, b: Engine.Quaternion, t: number): Engine.Quaternion;
+        static LerpUnclamped(a: Engine.Quaternion, b: Engine.Quaternion, t: number): Engine.Quaternion;
+        static Slerp(a: Engine.Quaternion, b: Engine.Quaternion, t: number): Engine.Quaternion;
+        static SlerpUnclamped(a: Engine.Quaternion, b: Engine.Quaternion, t: number): Engine.Quaternion;
+        static RotateTowards(from: Engine.Quaternion, to: Engine.Quaternion, maxDegreesDelta: number): Engine.Quaternion;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class Rect
+    {
+        constructor();
+        constructor(x: number, y: number, width: number, height: number);
+        constructor(position: Engine.Vector2, size: Engine.Vector2);
+        static readonly zero: Engine.Rect;
+        x: number;
+        y: number;
+        width: number;
+        height: number;
+        position: Engine.Vector2;
+        size: Engine.Vector2;
+        center: Engine.Vector2;
+        min: Engine.Vector2;
+        max: Engine.Vector2;
+        xMin: number;
+        yMin: number;
+        xMax: number;
+        yMax: number;
+        static MinMaxRect(xmin: number, ymin: number, xmax: number, ymax: number): Engine.Rect;
+        Set(newX: number, newY: number, newWidth: number, newHeight: number): void;
+        Contains(point: Engine.Vector2): boolean;
+        Contains(point: Engine.Vector3): boolean;
+        Overlaps(other: Engine.Rect): boolean;
+        static NormalizedToPoint(rect: Engine.Rect, normalized: Engine.Vector2): Engine.Vector2;
+        static PointToNormalized(rect: Engine.Rect, point: Engine.Vector2): Engine.Vector2;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class RectOffset
+    {
+        constructor();
+        constructor(left: number, right: number, top: number, bottom: number);
+        left: number;
+        right: number;
+        top: number;
+        bottom: number;
+        readonly horizontal: number;
+        readonly vertical: number;
+        Add(rect: Engine.Rect): Engine.Rect;
+        Remove(rect: Engine.Rect): Engine.Rect;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Engine.UI
+{
+    class Graphic extends Engine.UIBehaviour
+    {
+        protected constructor();
+        static readonly defaultGraphicMaterial: Engine.Material;
+        color: Engine.Color;
+        material: Engine.Material;
+        readonly defaultMaterial: Engine.Material;
+        readonly materialForRendering: Engine.Material;
+        readonly mainTexture: Engine.Texture;
+        raycastTarget: boolean;
+        raycastPadding: Engine.Vector4;
+        readonly depth: number;
+        readonly rectTransform: Engine.RectTransform;
+        readonly canvasRenderer: any;
+        readonly canvas: Engine.Canvas | undefined;
+        SetAllDirty(): void;
+        SetLayoutDirty(): void;
+        SetVerticesDirty(): void;
+        SetMaterialDirty(): void;
+        Rebuild(): void;
+        GetPixelAdjustedRect(): Engine.Rect;
+        Raycast(sp: Engine.Vector2, eventCamera: Engine.Camera | null): boolean;
+        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean, useRGB?: boolean): void;
+        CrossFadeColor(targetColor: Engine.Color, duration: number, ignoreTimeScale: boolean, useAlpha: boolean): void;
+        CrossFadeAlpha(alpha: number, duration: number, ignoreTimeScale: boolean): void;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class MaskableGraphic extends Engine.UI.Graphic
+    {
+        protected constructor();
+        maskable: boolean;
+        readonly onCullStateChanged: any | ((arg: boolean) => void);
+        static GetType(): Engine.Type;
+    }
+    class Selectable extends Engine.UIBehaviour
+    {
+        constructor();
+        static readonly allSelectablesArray: Engine.UI.Selectable[];
+        static readonly allSelectableCount: number;
+        transition: number;
+        colors: any;
+        targetGraphic: Engine.UI.Graphic | null | undefined;
+        image: Engine.UI.Image | null | undefined;
+        interactable: boolean;
+        IsInteractable(): boolean;
+        Select(): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnSelect(eventData: Engine.BaseEventData): void;
+        OnDeselect(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Text extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        font: any;
+        text: string;
+        fontSize: number;
+        fontStyle: Engine.UI.FontStyle;
+        alignment: Engine.UI.TextAnchor;
+        lineSpacing: number;
+        supportRichText: boolean;
+        horizontalOverflow: Engine.UI.HorizontalWrapMode;
+        verticalOverflow: Engine.UI.VerticalWrapMode;
+        resizeTextForBestFit: boolean;
+        alignByGeometry: boolean;
+        readonly mainTexture: Engine.Texture;
+        readonly layout: any;
+        readonly pixelsPerUnit: number;
+        readonly minWidth: number;
+        readonly minHeight: number;
+        readonly flexibleWidth: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        ParseRuns(): any;
+        static GetType(): Engine.Type;
+    }
+    class Image extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        sprite: Engine.Sprite | null | undefined;
+        overrideSprite: Engine.Sprite | null | undefined;
+        readonly activeSprite: Engine.Sprite | undefined;
+        type: number;
+        preserveAspect: boolean;
+        fillCenter: boolean;
+        fillMethod: number;
+        fillAmount: number;
+        fillClockwise: boolean;
+        fillOrigin: number;
+        pixelsPerUnitMultiplier: number;
+        alphaHitTestMinimumThreshold: number;
+        readonly mainTexture: Engine.Texture;
+        readonly hasBorder: boolean;
+        readonly pixelsPerUnit: number;
+        readonly minWidth: number;
+        readonly minHeight: number;
+        readonly flexibleWidth: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class RawImage extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        texture: Engine.Texture | null | undefined;
+        uvRect: Engine.Rect;
+        readonly mainTexture: Engine.Texture;
+        SetNativeSize(): void;
+        static GetType(): Engine.Type;
+    }
+    class Button extends Engine.UI.Selectable
+    {
+        constructor();
+        onClick: any | (() => void);
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Toggle extends Engine.UI.Selectable
+    {
+        constructor();
+        toggleTransition: number;
+        graphic: Engine.UI.Graphic | null | undefined;
+        onValueChanged: any | ((arg: boolean) => void);
+        group: Engine.UI.ToggleGroup | null | undefined;
+        isOn: boolean;
+        SetIsOnWithoutNotify(value: boolean): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ToggleGroup extends Engine.UIBehaviour
+    {
+        constructor();
+        allowSwitchOff: boolean;
+        RegisterToggle(toggle: Engine.UI.Toggle): void;
+        UnregisterToggle(toggle: Engine.UI.Toggle): void;
+        NotifyToggleOn(toggle: Engine.UI.Toggle, sendCallback?: boolean): void;
+        EnsureValidState(): void;
+        AnyTogglesOn(): boolean;
+        ActiveToggles(): any;
+        GetFirstActiveToggle(): Engine.UI.Toggle | undefined;
+        SetAllTogglesOff(sendCallback?: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class Slider extends Engine.UI.Selectable
+    {
+        constructor();
+        fillRect: Engine.RectTransform | null | undefined;
+        handleRect: Engine.RectTransform | null | undefined;
+        direction: number;
+        minValue: number;
+        maxValue: number;
+        wholeNumbers: boolean;
+        onValueChanged: any | ((arg: number) => void);
+        value: number;
+        normalizedValue: number;
+        SetValueWithoutNotify(input: number): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ScrollRect extends Engine.UIBehaviour
+    {
+        constructor();
+        readonly minWidth: number;
+        readonly preferredWidth: number;
+        readonly flexibleWidth: number;
+        readonly minHeight: number;
+        readonly preferredHeight: number;
+        readonly flexibleHeight: number;
+        readonly layoutPriority: number;
+        content: Engine.RectTransform | null | undefined;
+        horizontal: boolean;
+        vertical: boolean;
+        movementType: number;
+        elasticity: number;
+        inertia: boolean;
+        decelerationRate: number;
+        scrollSensitivity: number;
+        viewport: Engine.RectTransform | null | undefined;
+        horizontalScrollbarVisibility: number;
+        verticalScrollbarVisibility: number;
+        horizontalScrollbarSpacing: number;
+        verticalScrollbarSpacing: number;
+        onValueChanged: any | ((arg: Engine.Vector2) => void);
+        horizontalScrollbar: Engine.UI.Scrollbar | null | undefined;
+        verticalScrollbar: Engine.UI.Scrollbar | null | undefined;
+        velocity: Engine.Vector2;
+        readonly viewRect: Engine.RectTransform;
+        normalizedPosition: Engine.Vector2;
+        horizontalNormalizedPosition: number;
+        verticalNormalizedPosition: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        SetLayoutHorizontal(): void;
+        SetLayoutVertical(): void;
+        Rebuild(executing: number): void;
+        LayoutComplete(): void;
+        GraphicUpdateComplete(): void;
+        StopMovement(): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnScroll(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class Scrollbar extends Engine.UI.Selectable
+    {
+        constructor();
+        handleRect: Engine.RectTransform | null | undefined;
+        direction: number;
+        size: number;
+        numberOfSteps: number;
+        onValueChanged: any | ((arg: number) => void);
+        value: number;
+        SetValueWithoutNotify(input: number): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnInitializePotentialDrag(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class InputField extends Engine.UI.Selectable
+    {
+        constructor();
+        textComponent: Engine.UI.Text | null | undefined;
+        placeholder: Engine.UI.Graphic | null | undefined;
+        text: string;
+        characterLimit: number;
+        contentType: number;
+        lineType: number;
+        inputType: number;
+        characterValidation: number;
+        readOnly: boolean;
+        asteriskChar: number;
+        onFocusSelectAll: boolean;
+        shouldHideMobileInput: boolean;
+        caretBlinkRate: number;
+        caretWidth: number;
+        caretColor: Engine.Color;
+        selectionColor: Engine.Color;
+        onValueChanged: any | ((arg: string) => void);
+        onEndEdit: any | ((arg: string) => void);
+        onSubmit: any | ((arg: string) => void);
+        onValidateInput: ((text: string, charIndex: number, addedChar: number) => number) | null | undefined;
+        readonly isFocused: boolean;
+        readonly multiLine: boolean;
+        readonly wasCanceled: boolean;
+        caretPosition: number;
+        selectionAnchorPosition: number;
+        selectionFocusPosition: number;
+        SetTextWithoutNotify(input: string): void;
+        ActivateInputField(): void;
+        DeactivateInputField(): void;
+        OnSelect(eventData: Engine.BaseEventData): void;
+        OnDeselect(eventData: Engine.BaseEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
+        OnUpdateSelected(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class LayoutElement extends Engine.UIBehaviour
+    {
+        constructor();
+        ignoreLayout: boolean;
+        minWidth: number;
+        minHeight: number;
+        preferredWidth: number;
+        preferredHeight: number;
+        flexibleWidth: number;
+        flexibleHeight: number;
+        layoutPriority: number;
+        CalculateLayoutInputHorizontal(): void;
+        CalculateLayoutInputVertical(): void;
+        static GetType(): Engine.Type;
+    }
+    class LayoutRebuilder
+    {
+        protected constructor();
+        static MarkLayoutForRebuild(rect: Engine.RectTransform): void;
+        static ForceRebuildLayoutImmediate(layoutRoot: Engine.RectTransform): void;
+        static GetType(): Engine.Type;
+    }
+    class ActiveToggle extends Engine.UIBehaviour
+    {
+        constructor();
+        interactable: boolean;
+        normalState: Engine.UI.Selectable | null | undefined;
+        selectedState: Engine.UI.Selectable | null | undefined;
+        delay: number;
+        m_Group: Engine.UI.ActiveToggleGroup | null | undefined;
+        onValueChanged: any | ((arg: boolean) => void);
+        m_IsOn: boolean;
+        group: Engine.UI.ActiveToggleGroup | null | undefined;
+        isOn: boolean;
+        SetOn(): void;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        OnSubmit(eventData: Engine.BaseEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ActiveToggleGroup extends Engine.UIBehaviour
+    {
+        constructor();
+        onValueChanged: ((obj: number) => void) | null | undefined;
+        m_AllowSwitchOff: boolean;
+        m_Toggles: any;
+        m_lastToggle: Engine.UI.ActiveToggle | null | undefined;
+        allowSwitchOff: boolean;
+        Selected: number;
+        NotifyToggleOn(toggle: Engine.UI.ActiveToggle): void;
+        RegisterToggle(toggle: Engine.UI.ActiveToggle): void;
+        UnregisterToggle(toggle: Engine.UI.ActiveToggle): void;
+        AnyTogglesOn(): boolean;
+        ActiveToggles(): any;
+        SetAllTogglesOff(): void;
+        GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Game
+{
+    class UIClickListener extends Engine.Behaviour
+    {
+        constructor();
+        delay: number;
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIClickListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIDragListener extends Engine.Behaviour
+    {
+        constructor();
+        onDrag: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIDragListener | undefined;
+        OnDrag(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UITouchListener extends Engine.Behaviour
+    {
+        constructor();
+        touchingDelta: number;
+        touchingBeginDelta: number;
+        pressed: boolean;
+        onTouchBegin: (() => void) | null | undefined;
+        onTouching: (() => void) | null | undefined;
+        onTouchEnd: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UITouchListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerDownListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerDownListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerUpListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        rect: Engine.Rect;
+        init: boolean;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static target: Engine.GameObject | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerUpListener | undefined;
+        OnPointerDown(data: Engine.PointerEventData): void;
+        OnPointerUp(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIPointerExitListener extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        static eventData: Engine.PointerEventData | null | undefined;
+        static Get(go: Engine.GameObject | null): Game.UIPointerExitListener | undefined;
+        OnPointerExit(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class ArrayHelper
+    {
+        protected constructor();
+        static GetArrayLength(array: any | null): number;
+        static GetArrayValue(array: any, index: number): any | undefined;
+        static SetArrayValue(array: any, index: number, obj: any | null): void;
+        static GetType(): Engine.Type;
+    }
+    class ByteArray
+    {
+        constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
+        constructor(readStream: any | null, writeStream: any | null);
+        readonly IsLittleEndian: boolean;
+        useLittleEndian: boolean;
+        readonly ReadLength: number;
+        ReadPosition: number;
+        ReadBoolean(): boolean;
+        ReadByte(): number;
+        ReadInt16(): number;
+        ReadInt32(): number;
+        ReadInt64(): number;
+        ReadSingle(): number;
+        ReadDouble(): number;
+        ReadBytes(count: number): HostBytes;
+        ReadString(): string | undefined;
+        ReadVector2(): Engine.Vector2;
+        ReadVector3(): Engine.Vector3;
+        ReadVector4(): Engine.Vector4;
+        ReadColor(): Engine.Color;
+        WriteBoolean(value: boolean): void;
+        WriteByte(value: number): void;
+        WriteInt16(value: number): void;
+        WriteInt32(value: number): void;
+        WriteInt64(value: number): void;
+        WriteSingle(value: number): void;
+        WriteDouble(value: number): void;
+        WriteBytes(bytes: HostBytes | number[]): void;
+        WriteString(value: string | null): void;
+        WriteVector2(value: Engine.Vector2): void;
+        WriteVector3(value: Engine.Vector3): void;
+        WriteVector4(value: Engine.Vector4): void;
+        WriteColor(value: Engine.Color): void;
+        GetWriteBytes(): HostBytes;
+        Dispose(): void;
+        static GetType(): Engine.Type;
+    }
+    class ResLoader extends Engine.Behaviour
+    {
+        constructor();
+        static readonly DownloadFailedText: string;
+        static readonly FileMissText: string;
+        static readonly InvalidLoadPathText: string;
+        static readonly MissingKeyText: string;
+        static readonly NotRemoteAssetRequestText: string;
+        static readonly TestVersionSettingKey: string;
+        static readonly TestVersionText: string;
+        static readonly ReleaseMissingText: string;
+        static readonly ReleaseMissingSuffix: string;
+        static readonly maxQueueCount: number;
+        static assetbundlePathDictionaryBackup: any | null | undefined;
+        static isPublish: boolean;
+        static readonly assets: any;
+        static assetbundlePathDictionary: any | null | undefined;
+        static readonly assetbundlePathConfigName: string;
+        static testAssetbundleVersion: number;
+        static isRemote: boolean;
+        static handle: Game.ResLoader | null | undefined;
+        static clearAllAssetsOnLoad: boolean;
+        static readonly urlAssets: any;
+        static readonly urlAssetsNoCache: any;
+        static readonly assetbundleVersion: number;
+        static readonly isCleaning: boolean;
+        static readonly InvalidDownloadPathText: string;
+        static readonly NotRemoteDownloadText: string;
+        static readonly HeldAssetText: string;
+        static readonly OnlyFromCacheBreakText: string;
+        static readonly ConfigErrorText: string;
+        static readonly UnparsableDownloadText: string;
+        static readonly WriteConfigFailedText: string;
+        static readonly LocalConfigDamagedText: string;
+        static readonly DiffAnalysisErrorText: string;
+        static readonly DownloadDiffErrorText: string;
+        static readonly PostHeaderName: string;
+        static readonly PostHeaderValue: string;
+        static readonly NotAPictureText: string;
+        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
+        static GetNewPathExt(path: string | null): string | undefined;
+        static Exist(path: string): boolean;
+        static IsDownloaded(path: string): boolean;
+        static PrintAllAssets(): void;
+        static LoadAsset(path: string): Game.Asset | undefined;
+        static ReleaseAsset(path: string): boolean;
+        static ReleaseAsset(asset: Game.Asset): boolean;
+        static GetAllAssetBundleNameList(): any | undefined;
+        static GetAssetBundleNameList(prefixes: any | null): any | undefined;
+        static ValidStringList(paths: any): any;
+        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
+        static ClearMemory(timeDelta: number, triggerGC: boolean): void;
+        static ClearMemoryInternal(unloadRes: boolean): void;
+        static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
+        static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
+        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
+        static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
+        static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
+        static GetType(): Engine.Type;
+    }
+    class Asset
+    {
+        constructor(info: any);
+        static readonly ObjectPathPrefix: string;
+        static readonly MissingPrefabText: string;
+        static readonly DestroyedWhileReferencedText: string;
+        readonly info: any;
+        isUnloadAble: boolean;
+        operatingCount: number;
+        readonly linkedAssetList: any;
+        readonly linkedAssetBundleList: any;
+        autoCollect: boolean;
+        readonly path: string;
+        readonly source: Engine.EngineObject | undefined;
+        readonly loaded: boolean;
+        readonly bytes: HostBytes | undefined;
+        readonly CollectTime: number;
+        readonly unloadAble: boolean;
+        readonly isDependencyReady: boolean;
+        readonly linkedSceneObjects: any;
+        readonly material: Engine.Material | undefined;
+        readonly textAsset: Engine.TextAsset | undefined;
+        readonly shader: Engine.Shader | undefined;
+        readonly texture: Engine.Texture | undefined;
+        readonly sceneObject: Engine.GameObject | undefined;
+        OnLoad(bundle: any): void;
+        OnLoad(bytes: HostBytes | number[]): void;
+        OnLoad(mainObject: Engine.EngineObject | null): void;
+        MarkLoaded(): void;
+        Load(key: string): Engine.EngineObject | undefined;
+        LoadSubAsset(key: string, type: Engine.Type): Engine.EngineObject | undefined;
+        static ObjectName(key: string): string;
+        static MissingObjectText(key: string): string;
+        Instantiate(parent?: Engine.Transform | null, worldPositionStay?: boolean): Engine.GameObject | undefined;
+        AddLinkObject(obj: Engine.GameObject): void;
+        RemoveLinkObject(obj: Engine.GameObject): void;
+        GetLinkedSceneObject(name: string | null): Engine.GameObject | undefined;
+        DestroyLinkedSceneObject(): void;
+        ReleaseImmediate(destroyLinkedSceneObject: boolean): void;
+        ResetCollect(autoCollect: boolean): void;
+        Collect(time: number): boolean;
+        Unload(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class RequestBase
+    {
+        protected constructor();
+        static readonly AlreadyLoadingText: string;
+        priority: number;
+        noAssetError: string | null | undefined;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        readonly error: string | undefined;
+        readonly loadCount: number;
+        readonly isDone: boolean;
+        readonly maxSize: number;
+        readonly isLoading: boolean;
+        readonly progress: number;
+        ToString(): string;
+        Abort(): void;
+        Dispose(): void;
+        static GetType(): Engine.Type;
+    }
+    class AssetRequest extends Game.RequestBase
+    {
+        constructor(priority: number, multiLoad: boolean);
+        readonly requestList: any;
+        readonly wwwList: any;
+        readonly mainAsset: Game.Asset | undefined;
+        readonly hasDownloadAsset: boolean;
+        readonly multiLoad: boolean;
+        readonly hasCallback: boolean;
+        readonly allAssets: any;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        SetMainAsset(asset: Game.Asset | null): void;
+        AddNewRequest(asset: Game.Asset): void;
+        BeginLoad(callback: ((obj: Game.AssetRequest) => void) | null): void;
+        EndLoad(): void;
+        LoadNextBegin(index: number, www: any): void;
+        ClearJob(index: number): void;
+        LoadNextOver(index: number, error: string | null): void;
+        Fail(error: string): void;
+        Abort(): void;
+        Dispose(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class DownloadRequest extends Game.RequestBase
+    {
+        constructor(priority: number, containDownloaded: boolean);
+        readonly requestList: any;
+        readonly maxCount: number;
+        readonly loadSize: number;
+        readonly hasCallback: boolean;
+        AddNewRequest(info: any): void;
+        BeginLoad(callback: ((obj: Game.DownloadRequest) => void) | null): void;
+        EndLoad(): void;
+        LoadNextBegin(www: any): void;
+        LoadNextOver(error: string | null): void;
+        Abort(): void;
+        Dispose(): void;
+        ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class RangeLoader extends Engine.Behaviour
+    {
+        constructor();
+        frame: number;
+        listener: Engine.Transform | null | undefined;
+        Add(onChange: ((obj: boolean) => void), pos: Engine.Vector3, checkRangeX: number, checkRangeY: number, url: string | null): number;
+        Remove(key: number): void;
+        Clear(): void;
+        GetInRangeList(): any;
+        static GetType(): Engine.Type;
+    }
+    class TileMap extends Engine.Behaviour
+    {
+        constructor();
+        static readonly MAX_TMP_PATH_NUM: number;
+        static readonly MIN_SCENE_BLOCK_SZIE: number;
+        static readonly INVALID_VEC2: Engine.Vector2;
+        Rows: number;
+        Columns: number;
+        TileWidth: number;
+        TileHeight: number;
+        readonly Width: number;
+        readonly Height: number;
+        Init(rows: number, columns: number): void;
+        InitByPixel(mapWidth: number, mapHeight: number, cellWidth: number, cellHeight: number, meterSize: number): void;
+        SetTileData(mapWidth: number, mapHeight: number, meterSize: number, byteArray: Game.ByteArray): void;
+        SetTileInfo(walkableArray: HostBytes | number[] | null, islandIdxArray: HostBytes | number[] | null, transparentArray: boolean[] | null, terrainArray: HostBytes | number[] | null, saftyArray: boolean[] | null): boolean;
+        SetTileCollision(x: number, y: number, walkable: number): void;
+        SetTileIslandIdx(x: number, y: number, islandIdx: number): boolean;
+        MergeTiles(usMaxBlockIdx: number): void;
+        SetTeleportInfos(validDistance: number, teleportPosList: Engine.Vector2[], teleportIdList: number[]): void;
+        CheckPointInMap(x: number, y: number): boolean;
+        IsWalkablePositionPixel(pixelX: number, pixelY: number): boolean;
+        GetIslandIdx(x: number, y: number): number;
+        Pixel2Tile(pixelX: number, pixelY: number): Engine.Vector2;
+        Tile2Pixel(tileX: number, tileY: number, center: boolean): Engine.Vector2;
+        World2Tile(vec: Engine.Vector3, setToInt: boolean): Engine.Vector2;
+        IsWorldPosTransparent(vec: Engine.Vector3): boolean;
+        IsWorldPosSafty(vec: Engine.Vector3): boolean;
+        getTerrainType(vec: Engine.Vector3): number;
+        TestWalkStraight(startX: number, startY: number, endX: number, endY: number): boolean;
+        GetPathInPixel(startX: number, startY: number, endX: number, endY: number): Engine.Vector2[] | undefined;
+        IsConnectedPixel(startX: number, startY: number, endX: number, endY: number): boolean;
+        SearchValidGrid(startX: number, startY: number, endX: number, endY: number, checkBlock: boolean, checkConnected: boolean): Engine.Vector2;
+        SearchValidGridForJoystick(startX: number, startY: number, endX: number, endY: number): Engine.Vector2;
+        SearchValidNabor(curPosPixel: Engine.Vector2, toPosPixel: Engine.Vector2): Engine.Vector2;
+        CheckTeleport(posWorld: Engine.Vector3): number;
+        static GetType(): Engine.Type;
+    }
+    class Tools
+    {
+        protected constructor();
+        static Vibrator: (() => void);
+        static readonly TotalMemorySize: number;
+        static version: number;
+        static ClearChildren(t: Engine.Transform): void;
+        static GetHierarchy(go: Engine.GameObject): string;
+        static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
+        static GetChild(t: Engine.Transform, name: string): Engine.GameObject | undefined;
+        static GetChildElement(go: Engine.GameObject, type: Engine.Type, name: string): Engine.Component | undefined;
+        static GetChildElement(t: Engine.Transform, type: Engine.Type, name: string): Engine.Component | undefined;
+        static SetSceneObjectParent(parent: Engine.GameObject | null, child: Engine.GameObject, worldStay: boolean): void;
+        static SetParent(parent: Engine.Transform | null, child: Engine.Transform, worldStay: boolean): void;
+        static Instantiate(template: Engine.GameObject, parent: Engine.Transform | null, worldPositionStays: boolean): Engine.GameObject;
+        static SetSortingOrder(root: Engine.GameObject, order: number): void;
+        static SetRendererLayer(root: Engine.GameObject, layer: number): void;
+        static SetLayer(go: Engine.GameObject, layerName: string, isContainChild: boolean): void;
+        static GetComponentLayer(component: Engine.Component): number;
+        static Add2DRectMask(go: Engine.GameObject): any;
+        static AddGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster;
+        static GetGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster | undefined;
+        static AddUIRaycaster(go: Engine.GameObject): any;
+        static AddBesizer(go: Engine.GameObject, speed: number, angle: number, target: Engine.Transform, onFinished: (() => void) | null): any;
+        static SetAnchoredPosition(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchoredPosition(go: Engine.GameObject, x: number, y: number): void;
+        static SetAnchoredPosition3D(r: Engine.RectTransform, x: number, y: number, z: number): void;
+        static SetSceneObjectAnchoredPosition3D(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetAnchorMax(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchorMax(go: Engine.GameObject, x: number, y: number): void;
+        static SetAnchorMin(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectAnchorMin(go: Engine.GameObject, x: number, y: number): void;
+        static SetOffsetMax(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectOffsetMax(go: Engine.GameObject, x: number, y: number): void;
+        static SetOffsetMin(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectOffsetMin(go: Engine.GameObject, x: number, y: number): void;
+        static SetPivot(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectPivot(go: Engine.GameObject, x: number, y: number): void;
+        static SetSizeDelta(r: Engine.RectTransform, x: number, y: number): void;
+        static SetSceneObjectSizeDelta(go: Engine.GameObject, x: number, y: number): void;
+        static CopyRectTransformSize(a: Engine.RectTransform, b: Engine.RectTransform): void;
+        static ChangeScene(name: string): void;
+        static Vibrate(): void;
+        static SetVexaUserId(userid: string): void;
+        static ShowLogPanel(): void;
+        static DumpCacheCount(): number;
+        static AndroidAssetIsExists(assetName: string): boolean;
+        static BytesToStringArray(bytes: HostBytes | number[]): string[];
+        static Md5(str: string): string;
+        static SetPosition(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetLocalPosition(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetSceneObjectPosition(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static SetSceneObjectLocalPosition(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectLocalPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static SetRotation(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetRotation(t: Engine.Transform, euler: Engine.Vector3): void;
+        static SetLocalRotation(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalRotation(t: Engine.Transform, euler: Engine.Vector3): void;
+        static SetSceneObjectRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
+        static SetSceneObjectLocalRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
+        static SetSceneObjectLocalRotation(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetLocalScale(t: Engine.Transform, x: number, y: number, z: number): void;
+        static SetLocalScale(t: Engine.Transform, v: Engine.Vector3): void;
+        static SetSceneObjectLocalScale(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static SetSceneObjectLocalScale(go: Engine.GameObject, v: Engine.Vector3): void;
+        static NormalizeTransform(t: Engine.Transform, position: boolean, rotation: boolean, scale: boolean): void;
+        static NormalizeSceneObject(go: Engine.GameObject, position: boolean, rotation: boolean, scale: boolean): void;
+        static GetType(): Engine.Type;
+    }
+    class ElementsMapper extends Engine.Behaviour
+    {
+        constructor();
+        Panels: any;
+        Elements: any;
+        inited: boolean;
+        readonly panelCount: number;
+        GetPanel(index: number): Engine.GameObject | undefined;
+        GetElement(name: string): Engine.GameObject | undefined;
+        GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
+        static GetType(): Engine.Type;
+    }
+    class Timer
+    {
+        constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
+        readonly Name: string;
+        readonly Dead: boolean;
+        readonly MaxTime: number;
+        readonly LeftTime: number;
+        readonly CallCount: number;
+        readonly CallCountDelta: number;
+        readonly Loop: number;
+        readonly TargetInterval: number;
+        SetIntervalCall(interval: number, intervalCallback: ((obj: Game.Timer) => void) | null): void;
+        ResetTimer(time: number, loop: number, callback: ((obj: Game.Timer) => void) | null): void;
+        Stop(): void;
+        static GetType(): Engine.Type;
+    }
+    class Profiler
+    {
+        constructor();
+        static RecordingGate: (() => boolean);
+        static readonly Ins: Game.Profiler;
+        static readonly ins: Game.Profiler;
+        Push(nodeName: string): void;
+        Pop(): void;
+        Dump(): string | undefined;
+        Reset(): void;
+        SetLevel(level: number): void;
+        static GetType(): Engine.Type;
+    }
+    class Invoker extends Engine.Behaviour
+    {
+        constructor();
+        static BeginInvoke(go: Engine.GameObject, key: string | null, time: number, callback: (() => void) | null): void;
+        static EndInvoke(go: Engine.GameObject, key: string | null): void;
+        static IsInvoking(go: Engine.GameObject, key: string | null): boolean;
+        static AddDestroyInvoke(go: Engine.GameObject, callback: (() => void)): void;
+        static GetType(): Engine.Type;
+    }
+    class NiceInvoker extends Engine.Behaviour
+    {
+        constructor();
+        static Get(go: Engine.GameObject): Game.NiceInvoker;
+        SetCall(key: number, callback: (() => void) | null): void;
+        Call(key: number, time: number): void;
+        CancelCall(key: number): void;
+        CancelAllCall(): void;
+        Clear(): void;
+        static GetType(): Engine.Type;
+    }
+    class SystemSDK
+    {
+        protected constructor();
+        static readonly javaobjects: any;
+        static onDestroy: (() => void) | null | undefined;
+        static onMessage: ((obj: string) => void) | null | undefined;
+        static onApplicationPause: ((obj: boolean) => void) | null | undefined;
+        static onPressQuitKey: (() => void) | null | undefined;
+        static onKeyDown: ((obj: Game.KeyCode) => void) | null | undefined;
+        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: any[] | null): any | undefined;
+        static GetJavaObject(className: string, classField: string | null, classMethod: string | null): any | undefined;
+        static Destroy(): void;
+        static GetType(): Engine.Type;
+    }
+    class BuildDefines
+    {
+        protected constructor();
+        static readonly defines: string;
+        static GetType(): Engine.Type;
+    }
+    class IosSdk extends Engine.Behaviour
+    {
+        constructor();
+        static onIosSdkToTsMessage: ((obj: string) => void) | null | undefined;
+        static IosCallSDkFunc(type: number, jsonpara: string): void;
+        static IosCallUIActiveInit(): void;
+        static IosCallStringBySDK(type: number): string;
+        OcCallEngineBack(jsonpara: string): void;
+        static GetType(): Engine.Type;
+    }
+    class DonotDestroyManager
+    {
+        protected constructor();
+        static readonly count: number;
+        static Add(obj: Engine.GameObject): void;
+        static Remove(obj: Engine.GameObject): void;
+        static Clear(): void;
+        static Log(): void;
+        static GetType(): Engine.Type;
+    }
+    class Config
+    {
+        protected constructor();
+        static remoteResUrl: string;
+        static plat: number;
+        static gameid: number;
+        static productName: string;
+        static bundleId: string;
+        static apkpath: string;
+        static GetType(): Engine.Type;
+    }
+    class Log
+    {
+        protected constructor();
+        static svnver: number;
+        static log(message: any | null): void;
+        static logWarning(message: any | null): void;
+        static logError(message: any | null): void;
+        static logError(message: any | null, context: Engine.EngineObject | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CustomBehaviour extends Engine.Behaviour
+    {
+        constructor();
+        onAwake: (() => void) | null | undefined;
+        onStart: (() => void) | null | undefined;
+        onReset: (() => void) | null | undefined;
+        onApplicationFocus: ((obj: boolean) => void) | null | undefined;
+        onApplicationPause: ((obj: boolean) => void) | null | undefined;
+        onApplicationQuit: (() => void) | null | undefined;
+        onCollisionEnter: ((obj: any) => void) | null | undefined;
+        onCollisionStay: ((obj: any) => void) | null | undefined;
+        onCollisionExit: ((obj: any) => void) | null | undefined;
+        onCollisionEnter2D: ((obj: any) => void) | null | undefined;
+        onCollisionStay2D: ((obj: any) => void) | null | undefined;
+        onCollisionExit2D: ((obj: any) => void) | null | undefined;
+        onControllerColliderHit: ((obj: any) => void) | null | undefined;
+        onDestroy: (() => void) | null | undefined;
+        onDisable: (() => void) | null | undefined;
+        onEnable: (() => void) | null | undefined;
+        onParticleCollision: ((obj: Engine.GameObject) => void) | null | undefined;
+        onTriggerEnter: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerStay: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerExit: ((obj: Engine.Collider) => void) | null | undefined;
+        onTriggerEnter2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        onTriggerStay2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        onTriggerExit2D: ((obj: Engine.Collider2D) => void) | null | undefined;
+        objs: any[] | null | undefined;
+        vector2s: any[] | null | undefined;
+        vector3s: any[] | null | undefined;
+        quaternions: any[] | null | undefined;
+        strings: any[] | null | undefined;
+        bools: any[] | null | undefined;
+        numbers: any[] | null | undefined;
+        rectoffsets: any[] | null | undefined;
+        GetNumber(index: number): number;
+        GetNumber(name: string): number;
+        GetBool(index: number): boolean;
+        GetBool(name: string): boolean;
+        GetString(index: number): string;
+        GetString(name: string): string;
+        GetSceneObject(index: number): Engine.GameObject | undefined;
+        GetSceneObject(name: string): Engine.GameObject | undefined;
+        GetVector2(index: number): Engine.Vector2;
+        GetVector2(name: string): Engine.Vector2;
+        GetVector3(index: number): Engine.Vector3;
+        GetVector3(name: string): Engine.Vector3;
+        GetQuaternion(index: number): Engine.Quaternion;
+        GetQuaternion(name: string): Engine.Quaternion;
+        GetRectOffset(index: number): Engine.RectOffset;
+        GetRectOffset(name: string): Engine.RectOffset;
+        static GetType(): Engine.Type;
+    }
+    class UIFixedList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIListItem extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIGroupList extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class UIGroupListItem extends Game.CustomBehaviour
+    {
+        constructor();
+        static GetType(): Engine.Type;
+    }
+    class DynCaller
+    {
+        protected constructor();
+        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, genericTypes: Engine.Type[] | null, args: any[] | null): any | undefined;
+        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, args: any[] | null): any | undefined;
+        static JavaInvoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, javaMethod: string, args: any[] | null): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class MemValueRegister
+    {
+        protected constructor();
+        static RegString(key: string, val: string | null): void;
+        static RegInt(key: string, val: number): void;
+        static RegBool(key: string, val: boolean): void;
+        static GetString(key: string): string | undefined;
+        static GetInt(key: string): number;
+        static GetBool(key: string): boolean;
+        static GetType(): Engine.Type;
+    }
+    class PCStreamingSetting
+    {
+        protected constructor();
+        static readonly ChannelFileName: string;
+        static readonly channelID: string;
+        static GetType(): Engine.Type;
+    }
+    class FPS extends Engine.Behaviour
+    {
+        constructor();
+        static DrawLabel: ((arg1: Engine.Rect, arg2: string, arg3: number) => void) | null | undefined;
+        interval: number;
+        guiRect: Engine.Rect;
+        fontSize: number;
+        color: string;
+        showGUI: boolean;
+        readonly fps: number;
+        readonly Text: string;
+        static GetType(): Engine.Type;
+    }
+    class ModelMaterialPreset
+    {
+        protected constructor();
+        static readonly presets: any;
+        static NewPreset(name: string): void;
+        static DeletePreset(name: string): void;
+        static SetPresetFloat(name: string, key: string, value: number): void;
+        static SetPresetVector(name: string, key: string, value: Engine.Vector4): void;
+        static SetPresetColor(name: string, key: string, value: Engine.Color): void;
+        static SetPresetTexture(name: string, key: string, value: Engine.Texture | null): void;
+        static UpdateMaterialByPreset(name: string, material: Engine.Material | null): void;
+        static UpdateMaterialsByPreset(name: string, materials: Engine.Material[] | null): void;
+        static GetType(): Engine.Type;
+    }
+    class AnimationCurveList extends Engine.Behaviour
+    {
+        constructor();
+        curves: any;
+        readonly Curves: any;
+        names: any;
+        dic: any;
+        static instance: Game.AnimationCurveList | null | undefined;
+        readonly Names: any;
+        static GetCurve(name: string): any | undefined;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class DoubleDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.DoubleDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): number;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class GradientDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.GradientDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): any | undefined;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class ColorDefineList extends Engine.Behaviour
+    {
+        constructor();
+        values: any;
+        readonly Values: any;
+        names: any;
+        dic: any;
+        static instance: Game.ColorDefineList | null | undefined;
+        readonly Names: any;
+        static GetValue(name: string): Engine.Color;
+        Init(): void;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Engine
+{
+    enum LogType
+    {
+        Error = 0,
+        Assert = 1,
+        Warning = 2,
+        Log = 3,
+        Exception = 4,
+    }
+    enum TextureFormat
+    {
+        Alpha8 = 1,
+        RGB24 = 3,
+        RGBA32 = 4,
+        ARGB32 = 5,
+    }
+    enum FilterMode
+    {
+        Point = 0,
+        Bilinear = 1,
+        Trilinear = 2,
+    }
+    enum TextureWrapMode
+    {
+        Repeat = 0,
+        Clamp = 1,
+        Mirror = 2,
+        MirrorOnce = 3,
+    }
+    enum CameraClearFlags
+    {
+        Skybox = 1,
+        SolidColor = 2,
+        Depth = 3,
+        Nothing = 4,
+    }
+    enum LightType
+    {
+        Spot = 0,
+        Directional = 1,
+        Point = 2,
+        Area = 3,
+    }
+    enum LightShadows
+    {
+        None = 0,
+        Hard = 1,
+        Soft = 2,
+    }
+    enum RuntimePlatform
+    {
+        OSXEditor = 0,
+        OSXPlayer = 1,
+        WindowsPlayer = 2,
+        WindowsEditor = 7,
+        IPhonePlayer = 8,
+        Android = 11,
+        LinuxPlayer = 13,
+        LinuxEditor = 16,
+        WebGLPlayer = 17,
+    }
+    enum NetworkReachability
+    {
+        NotReachable = 0,
+        ReachableViaCarrierDataNetwork = 1,
+        ReachableViaLocalAreaNetwork = 2,
+    }
+    enum TouchPhase
+    {
+        Began = 0,
+        Moved = 1,
+        Stationary = 2,
+        Ended = 3,
+        Canceled = 4,
+    }
+    enum Space
+    {
+        World = 0,
+        Self = 1,
+    }
+    enum LoadSceneMode
+    {
+        Single = 0,
+        Additive = 1,
+    }
+    enum SendMessageOptions
+    {
+        RequireReceiver = 0,
+        DontRequireReceiver = 1,
+    }
+}
+declare namespace Engine.UI
+{
+    enum RenderMode
+    {
+        ScreenSpaceOverlay = 0,
+        ScreenSpaceCamera = 1,
+        WorldSpace = 2,
+    }
+    enum FontStyle
+    {
+        Normal = 0,
+        Bold = 1,
+        Italic = 2,
+        BoldAndItalic = 3,
+    }
+    enum TextAnchor
+    {
+        UpperLeft = 0,
+        UpperCenter = 1,
+        UpperRight = 2,
+        MiddleLeft = 3,
+        MiddleCenter = 4,
+        MiddleRight = 5,
+        LowerLeft = 6,
+        LowerCenter = 7,
+        LowerRight = 8,
+    }
+    enum HorizontalWrapMode
+    {
+        Wrap = 0,
+        Overflow = 1,
+    }
+    enum VerticalWrapMode
+    {
+        Truncate = 0,
+        Overflow = 1,
+    }
+}
+declare namespace Game
+{
+    enum KeyCode
+    {
+        None = 0,
+        Backspace = 8,
+        Tab = 9,
+        Clear = 12,
+        Return = 13,
+        Pause = 19,
+        Escape = 27,
+        Space = 32,
+        Quote = 39,
+        Comma = 44,
+        Minus = 45,
+        Period = 46,
+        Slash = 47,
+        Alpha0 = 48,
+        Alpha1 = 49,
+        Alpha2 = 50,
+        Alpha3 = 51,
+        Alpha4 = 52,
+        Alpha5 = 53,
+        Alpha6 = 54,
+        Alpha7 = 55,
+        Alpha8 = 56,
+        Alpha9 = 57,
+        Semicolon = 59,
+        Equals = 61,
+        LeftBracket = 91,
+        Backslash = 92,
+        RightBracket = 93,
+        BackQuote = 96,
+        A = 97,
+        B = 98,
+        C = 99,
+        D = 100,
+        E = 101,
+        F = 102,
+        G = 103,
+        H = 104,
+        I = 105,
+        J = 106,
+        K = 107,
+        L = 108,
+        M = 109,
+        N = 110,
+        O = 111,
+        P = 112,
+        Q = 113,
+        R = 114,
+        S = 115,
+        T = 116,
+        U = 117,
+        V = 118,
+        W = 119,
+        X = 120,
+        Y = 121,
+        Z = 122,
+        Delete = 127,
+        Keypad0 = 256,
+        Keypad1 = 257,
+        Keypad2 = 258,
+        Keypad3 = 259,
+        Keypad4 = 260,
+        Keypad5 = 261,
+        Keypad6 = 262,
+        Keypad7 = 263,
+        Keypad8 = 264,
+        Keypad9 = 265,
+        KeypadPeriod = 266,
+        KeypadDivide = 267,
+        KeypadMultiply = 268,
+        KeypadMinus = 269,
+        KeypadPlus = 270,
+        KeypadEnter = 271,
+        KeypadEquals = 272,
+        UpArrow = 273,
+        DownArrow = 274,
+        RightArrow = 275,
+        LeftArrow = 276,
+        Insert = 277,
+        Home = 278,
+        End = 279,
+        PageUp = 280,
+        PageDown = 281,
+        F1 = 282,
+        F2 = 283,
+        F3 = 284,
+        F4 = 285,
+        F5 = 286,
+        F6 = 287,
+        F7 = 288,
+        F8 = 289,
+        F9 = 290,
+        F10 = 291,
+        F11 = 292,
+        F12 = 293,
+        Numlock = 300,
+        CapsLock = 301,
+        ScrollLock = 302,
+        RightShift = 303,
+        LeftShift = 304,
+        RightControl = 305,
+        LeftControl = 306,
+        RightAlt = 307,
+        LeftAlt = 308,
+        Mouse0 = 323,
+        Mouse1 = 324,
+        Mouse2 = 325,
+        Mouse3 = 326,
+        Mouse4 = 327,
+        Mouse5 = 328,
+        Mouse6 = 329,
+    }
+    enum PanelType
+    {
+        LOGGER = 0,
+        ERRLOGGER = 1,
+        PROFILER = 2,
+        MAX = 3,
+    }
+}
+declare namespace Engine.UI
+{
+    class GraphicRaycaster extends Engine.UIBehaviour
+    {
+        constructor();
+        ignoreReversedGraphics: boolean;
+        readonly eventCamera: Engine.Camera | undefined;
+        readonly sortOrderPriority: number;
+        Raycast(eventData: Engine.PointerEventData, resultAppendList: any): void;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Game
+{
+    class FixedMessageBox
+    {
+        protected constructor();
+        static readonly AssetPath: string;
+        static readonly timeKey: string;
+        static timeRetry: number;
+        static needCall: ((obj: boolean) => void) | null | undefined;
+        static time: Game.Timer | null | undefined;
+        static lefttimeText: Engine.UI.Text | null | undefined;
+        static righttimeText: Engine.UI.Text | null | undefined;
+        static isLeft: boolean;
+        static Show(text: string, callback: ((obj: boolean) => void) | null): void;
+        static TimeReduce(timer: Game.Timer): void;
+        static GetType(): Engine.Type;
+    }
+    class SceneData extends Engine.Behaviour
+    {
+        constructor();
+        static instance: Game.SceneData | null | undefined;
+        static onAwake: (() => void) | null | undefined;
+        width: number;
+        height: number;
+        defaultPos: Engine.Vector3;
+        enableDepth: boolean;
+        static GetType(): Engine.Type;
+    }
+    class SdkMsgType
+    {
+        protected constructor();
+        static readonly INITSDK: number;
+        static readonly VERSIONUPDATE: number;
+        static readonly DESTROY: number;
+        static GetType(): Engine.Type;
+    }
+    class Env
+    {
+        protected constructor();
+        static ReleaseTheEvil: boolean;
+        static GetType(): Engine.Type;
+    }
+    class CrashReporter
+    {
+        protected constructor();
+        static readonly ReportFolder: string;
+        static readonly KeptLogLines: number;
+        static userId: string;
+        static reportDirectory: string | null | undefined;
+        static readonly isEnabled: boolean;
+        static Enable(): void;
+        static Disable(): void;
+        static Report(exception: any, kind: string): string | undefined;
+        static GetType(): Engine.Type;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Player;
+
+/// <summary>The game's own command-line options, --server URL and --data DIR; everything else is left for the player.</summary>
+public sealed class GameOptions
+{
+    public const string Usage = "       [--server URL] [--data DIR]";
+
+    /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
+    public string? server { get; private set; }
+
+    /// <summary>The persistent folder (cache, settings, log, crash reports); the platform's default when null.</summary>
+    public string? dataDir { get; private set; }
+
+    /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
+    public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
+    {
+        var options = new GameOptions();
+        rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--server":
+                    options.server = Value(args, ref i);
+                    break;
+                case "--data":
+                    options.dataDir = Path.GetFullPath(Value(args, ref i));
+                    break;
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+        if (options.server != null)
+        {
+            try { options.server = Shell.PlayerSettings.NormalizeUrl(options.server, "--server"); }
+            catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+            throw new PlayerOptionsException($"{args[i]} needs a value");
+        return args[++i];
+    }
+}

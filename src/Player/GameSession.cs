@@ -1,0 +1,70 @@
+using Engine;
+using Publisher;
+using Shell;
+
+namespace Player;
+
+/// <summary>
+/// Everything the game needs around the engine loop: the persistent folder, the log file, the player's
+/// settings, the resource server (embedded over the sample content unless one is named) and the first scene.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string FirstScene = "logo";
+    public const int TargetFrameRate = 60;
+
+    private readonly LogFile log;
+    private readonly StaticFileServer? server;
+
+    private GameSession(LogFile log, StaticFileServer? server)
+    {
+        this.log = log;
+        this.server = server;
+    }
+
+    /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
+    public static GameSession Start(GameOptions options)
+    {
+        if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
+        string dataDir = Application.persistentDataPath;
+        var log = new LogFile(dataDir);
+        try
+        {
+            PlayerSettings settings;
+            try { settings = PlayerSettings.Load(AppContext.BaseDirectory, dataDir); }
+            catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
+            settings = new PlayerSettings(options.server, null).Over(settings);
+            settings.Apply();
+            Application.productName = Config.productName;
+
+            var content = new SampleContent(dataDir);
+            StaticFileServer? server = null;
+            // The package folder comes from the first publish, so it is made even when another server is used.
+            try { content.PublishIfNeeded(); }
+            catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
+            if (settings.remoteResUrl == null)
+            {
+                server = StaticFileServer.Start(content.TreeDir);
+                Config.remoteResUrl = server.BaseUrl;
+                Debug.Log("serving " + content.TreeDir + " at " + server.BaseUrl);
+            }
+            if (Directory.Exists(content.PackageDir)) Application.streamingAssetsPath = content.PackageDir;
+            content.RegisterScenes();
+            // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
+            Application.targetFrameRate = TargetFrameRate;
+            SceneManager.LoadScene(FirstScene);
+            return new GameSession(log, server);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        server?.Dispose();
+        log.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text;
+using Engine;
+
+namespace Player;
+
+/// <summary>Writes every engine log message, from any thread, to a file; the previous run's file is kept beside it.</summary>
+public sealed class LogFile : IDisposable
+{
+    public const string FileName = "player.log";
+    public const string PreviousFileName = "player-prev.log";
+
+    private readonly StreamWriter writer;
+    private readonly object sync = new();
+
+    public LogFile(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        Path = System.IO.Path.Combine(folder, FileName);
+        if (File.Exists(Path))
+            File.Move(Path, System.IO.Path.Combine(folder, PreviousFileName), overwrite: true);
+        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        Debug.logMessageReceivedThreaded += Write;
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        Debug.logMessageReceivedThreaded -= Write;
+        lock (sync) writer.Dispose();
+    }
+
+    private void Write(string condition, string stackTrace, LogType type)
+    {
+        var line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {condition}";
+        lock (sync)
+        {
+            writer.WriteLine(line);
+            if (type is LogType.Error or LogType.Exception or LogType.Assert && stackTrace.Length > 0)
+                writer.WriteLine(stackTrace);
+        }
+    }
+}

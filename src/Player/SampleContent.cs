@@ -1,0 +1,56 @@
+using Engine;
+using Publisher;
+
+namespace Player;
+
+/// <summary>
+/// The sample game as the development player serves it: the content folder shipped next to the player,
+/// published into a resource tree (and, the first time, into the application package) when the tree is
+/// missing or older than the content.
+/// </summary>
+public sealed class SampleContent
+{
+    public const string ContentFolder = "content";
+    /// <summary>Keys that ship inside the application package.</summary>
+    public static readonly IReadOnlyList<string> BuildinPrefixes = ["ui/", "images/"];
+
+    public SampleContent(string dataDir)
+    {
+        Root = Path.Combine(AppContext.BaseDirectory, ContentFolder);
+        TreeDir = Path.Combine(dataDir, "server");
+        PackageDir = Path.Combine(dataDir, "package");
+    }
+
+    public string Root { get; }
+    public string Resources => Path.Combine(Root, "resources");
+    public string Scenes => Path.Combine(Root, "package", "scenes");
+    public string TreeDir { get; }
+    public string PackageDir { get; }
+
+    /// <summary>Publishes when needed; returns the version that is now served.</summary>
+    /// <exception cref="PublishException">when the content cannot be published.</exception>
+    public void PublishIfNeeded()
+    {
+        string versionFile = Path.Combine(TreeDir, "version.txt");
+        bool missing = !File.Exists(versionFile);
+        if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
+            return;
+        bool firstPackage = !Directory.Exists(PackageDir);
+        var result = ResourcePublisher.Publish(new PublishOptions(Resources, TreeDir)
+        {
+            PackageDir = firstPackage ? PackageDir : null,
+            BuildinPrefixes = BuildinPrefixes,
+        }, line => Debug.Log("[publish] " + line));
+        Debug.Log($"sample content published as version {result.Version}");
+    }
+
+    /// <summary>Registers the application's own scenes, "logo" and "root".</summary>
+    public void RegisterScenes()
+    {
+        foreach (var file in Directory.EnumerateFiles(Scenes, "*.scene"))
+            SceneManager.RegisterSceneJson(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+
+    private bool NewerThan(DateTime published) =>
+        Directory.EnumerateFiles(Resources, "*", SearchOption.AllDirectories).Any(f => File.GetLastWriteTimeUtc(f) > published);
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.UI;
+
+namespace Shell;
+
+/// <summary>
+/// The shell's one modal yes/no question. A text ending in a "{L,R}" marker counts down on one button's
+/// label (left when L is at least 1, else right) and answers by itself when the count reaches 1.
+/// </summary>
+public static class FixedMessageBox
+{
+    public const string AssetPath = "ui/FixedMessageBox.prefab";
+    public const string timeKey = "fixedMessage";
+
+    private static readonly Regex CountdownMarker = new(@"\{(\d+),(\d+)\}", RegexOptions.CultureInvariant);
+
+    public static int timeRetry = 10;
+    public static Action<bool>? needCall;
+    public static Timer? time;
+    public static Text? lefttimeText;
+    public static Text? righttimeText;
+    public static bool isLeft;
+    private static GameObject? shown;
+
+    /// <summary>Shows a new box; the callback gets true for confirm and false for cancel.</summary>
+    /// <exception cref="InvalidOperationException">when the box's asset has not been loaded.</exception>
+    public static void Show(string text, Action<bool>? callback)
+    {
+        var asset = ResLoader.LoadAsset(AssetPath) ?? throw new InvalidOperationException(AssetPath + " is not loaded");
+        var box = asset.Instantiate() ?? throw new InvalidOperationException(AssetPath + " holds no box");
+        box.SetActive(true);
+        var elements = box.GetComponent<ElementsMapper>() ?? throw new InvalidOperationException(AssetPath + " has no ElementsMapper");
+        var confirm = elements.GetElement("btnConfirm");
+        var cancel = elements.GetElement("btnCancel");
+        var info = elements.GetElement<Text>("infoText");
+        lefttimeText = elements.GetElement<Text>("lefttimeText");
+        righttimeText = elements.GetElement<Text>("righttimeText");
+        // The static countdown state now belongs to this box.
+        StopCountdown();
+        shown = box;
+
+        var match = CountdownMarker.Match(text);
+        if (match.Success && TryCount(match.Groups[1].Value, out int left) && TryCount(match.Groups[2].Value, out int right))
+        {
+            text = text.Substring(0, text.Length - match.Length);
+            isLeft = left >= 1;
+            timeRetry = isLeft ? left : right;
+            SetLabel(isLeft ? righttimeText : lefttimeText, null);
+            SetLabel(isLeft ? lefttimeText : righttimeText, timeRetry);
+            time = new Timer(timeKey, 1000, (uint)timeRetry, TimeReduce);
+        }
+        if (info) info!.text = text;
+        needCall = callback;
+
+        var onConfirm = UIClickListener.Get(confirm);
+        if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true);
+        var onCancel = UIClickListener.Get(cancel);
+        if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false);
+    }
+
+    /// <summary>The countdown tick, once a second.</summary>
+    public static void TimeReduce(Timer timer)
+    {
+        timeRetry--;
+        var label = isLeft ? lefttimeText : righttimeText;
+        if (label) label!.text = timeRetry.ToString(CultureInfo.InvariantCulture);
+        if (timeRetry > 1 || shown == null)
+            return;
+        StopCountdown();
+        var answer = needCall;
+        needCall = null;
+        var box = shown;
+        shown = null;
+        if (box) EngineObject.Destroy(box);
+        answer?.Invoke(!isLeft);
+    }
+
+    private static void Answer(GameObject box, Action<bool>? callback, bool yes)
+    {
+        if (shown == box)
+        {
+            StopCountdown();
+            needCall = null;
+            shown = null;
+        }
+        EngineObject.Destroy(box);
+        callback?.Invoke(yes);
+    }
+
+    private static void StopCountdown()
+    {
+        time?.Stop();
+        time = null;
+    }
+
+    private static void SetLabel(Text? label, int? count)
+    {
+        if (!label) return;
+        label!.gameObject.SetActive(count != null);
+        if (count != null) label.text = count.Value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A count too large for an int is no marker at all.
+    private static bool TryCount(string digits, out int count) =>
+        int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out count);
+}

@@ -1,0 +1,50 @@
+namespace Player.Tests;
+
+/// <summary>The player as shipped: it publishes the sample content, serves it on loopback and starts the game.</summary>
+public sealed class GameRunTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("player-data-");
+
+    public void Dispose() => _data.Delete(true);
+
+    // The game paces its frames at 60 a second, so 240 frames give start-up four seconds of real time.
+    [Fact]
+    public void A_first_start_publishes_serves_downloads_and_hands_over_to_the_root_script()
+    {
+        var run = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        Assert.Contains("sample content published as version 1", run.output);
+        Assert.Contains("[menu] main menu ready", run.output);
+        Assert.Contains("load script end.", run.output);
+        var log = File.ReadAllText(Path.Combine(_data.FullName, "player.log"));
+        Assert.Contains("load script end.", log);
+        Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt")));
+
+        var second = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
+        Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.errors}");
+        Assert.DoesNotContain("published as version", second.output);
+        Assert.Contains("load script end.", second.output);
+        Assert.True(File.Exists(Path.Combine(_data.FullName, "player-prev.log")));
+    }
+
+    [Theory]
+    [InlineData("--server", "ftp://host/", "not an http or https address")]
+    [InlineData("--server", "", "--server needs a value")]
+    [InlineData("--data", "", "--data needs a value")]
+    public void Bad_game_options_exit_2(string option, string value, string message)
+    {
+        var run = PlayerProcess.Run("--headless", "--frames", "1", option, value);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains(message, run.errors);
+    }
+
+    [Fact]
+    public void A_bad_settings_file_is_a_clear_error()
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "settings.json"), """{"remoteResUrl": 7}""");
+        var run = PlayerProcess.Run("--headless", "--frames", "1", "--data", _data.FullName);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("\"remoteResUrl\" must be a string", run.errors);
+    }
+}

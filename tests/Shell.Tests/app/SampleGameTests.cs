@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Engine;
+using Engine.UI;
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.App;
+
+/// <summary>The sample game of content/: its compiled root script builds the main menu after the hand-over.</summary>
+[Collection(ResourceCollection.Name)]
+public sealed class SampleGameTests : IDisposable
+{
+    private readonly StartupWorld world = new();
+
+    public SampleGameTests()
+    {
+        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
+        world.Copy("tsbytes/root.bytes");
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static Text Status => GameObject.Find("MainMenu")!.transform.Find("status")!.GetComponent<Text>()!;
+
+    private static void Click(string caption) =>
+        GameObject.Find("MainMenu")!.transform.Find("btn " + caption)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    [Fact]
+    public void The_menu_replaces_the_loading_view()
+    {
+        Assert.True(world.Log.Has("[menu] main menu ready"));
+        var menu = GameObject.Find("MainMenu");
+        Assert.NotNull(menu);
+        Assert.Equal(3, menu!.GetComponentsInChildren<Button>().Length);
+        Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
+        Assert.False(root.loadingText!.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_countdown_button_asks_and_the_box_answers_itself()
+    {
+        Click("倒计时提示 (3)");
+        world.Frame();
+        Assert.Equal("三秒后自动确认", world.MessageBoxText);
+
+        world.RunFor(2.1);
+        Assert.Null(world.MessageBox);
+        Assert.Equal("提示框回答: 确定", Status.text);
+        Assert.True(world.Log.Has("[menu] message box answered true"));
+    }
+
+    [Fact]
+    public void The_timer_button_ticks_five_times_and_the_log_button_writes()
+    {
+        Click("启动计时器");
+        world.RunFor(6);
+        Assert.Equal("计时器: 5 / 5", Status.text);
+        Assert.Equal(5, world.Log.Entries.Count(e => e.Text.StartsWith("[menu] timer tick", StringComparison.Ordinal)));
+
+        Click("写日志");
+        Assert.True(world.Log.Has("[menu] hello from the main menu"));
+    }
+
+    [ToolFact("tsc")]
+    public void The_committed_script_bundle_is_the_compiled_typescript()
+    {
+        using var output = new TempFolder("tsc");
+        var tsc = Process.Start(new ProcessStartInfo("tsc", ["-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        string messages = tsc.StandardOutput.ReadToEnd() + tsc.StandardError.ReadToEnd();
+        tsc.WaitForExit();
+
+        Assert.True(tsc.ExitCode == 0, "tsc failed: " + messages);
+        Assert.Equal(File.ReadAllText(output.File("root.js")), File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/root.bytes")));
+    }
+}

@@ -1,0 +1,170 @@
+using Engine;
+using Kiv;
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.App;
+
+/// <summary>The start-up sequence end to end: published content, a loopback server, a headless engine on a manual clock.</summary>
+[Collection(ResourceCollection.Name)]
+public sealed class StartupSequenceTests : IDisposable
+{
+    private readonly StartupWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static string Key(string path) => ResLoader.GetNewPathExt(path)!;
+
+    [Fact]
+    public void From_an_empty_persistent_folder_the_scripts_load_and_the_root_script_runs()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+
+        world.RunUntilScriptsLoaded();
+
+        Assert.True(world.Log.Has("root script ran"));
+        var order = new[] { root.InitScriptsText, root.LoadScriptText, "root script ran", root.ScriptsLoadedText }
+            .Select(text => world.Log.Entries.ToList().FindIndex(e => e.Text == text)).ToList();
+        Assert.Equal(order.OrderBy(i => i), order);
+        Assert.NotEqual(IntPtr.Zero, Core.env.ptr);
+        // The start files ship in the package; only the scripts come from the server.
+        Assert.Equal(["tsbytes/game/menu", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
+        Assert.NotNull(GameObject.Find(root.LoadingViewName));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void A_newer_server_version_downloads_only_the_changed_files()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+
+        world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu v2';");
+        var second = world.Content.Publish();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+
+        var menu = world.Content.Record(Key("tsbytes/game/menu.bytes"));
+        Assert.Equal([AssetCaching.AppendHash(menu.Key, menu.HashCode)], world.FetchedKeys);
+        Assert.Equal(second.Version, ResLoader.assetbundleVersion);
+        Assert.Equal(2, world.Log.Count("root script ran"));
+    }
+
+    [Fact]
+    public void A_changed_loading_view_restarts_the_scene_once_and_the_second_pass_fetches_nothing()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+
+        var prefab = File.ReadAllText(RepositoryFolder.Path("content/resources/ui/LoadingView.prefab"));
+        world.Content.Write("ui/LoadingView.prefab", prefab.Replace("\"fontSize\": 32", "\"fontSize\": 30"));
+        world.Content.Publish();
+        int rootLoads = 0;
+        void Count(Scene scene, LoadSceneMode _) { if (scene.name == root.SceneName) rootLoads++; }
+        world.Start();
+        SceneManager.sceneLoaded += Count;
+        try { world.RunUntil(() => world.Log.Count(root.ScriptsLoadedText) == 2, "the scripts of the second run"); }
+        finally { SceneManager.sceneLoaded -= Count; }
+
+        Assert.Equal(2, rootLoads);
+        var view = world.Content.Record(Key("ui/LoadingView.prefab"));
+        Assert.Equal([AssetCaching.AppendHash(view.Key, view.HashCode)], world.FetchedKeys);
+        Assert.Equal(30, root.loadingText!.fontSize);
+        Assert.Single(EngineObject.FindObjectsOfType<root>());
+    }
+
+    [Fact]
+    public void Without_network_three_update_checks_fail_a_tenth_of_a_second_apart_then_the_box_asks()
+    {
+        world.PublishFirst();
+        world.NoServer();
+        world.Start();
+
+        world.RunUntil(() => world.MessageBox != null, "the retry question");
+
+        var failures = world.Log.TimesOf(LogType.Warning, root.ConfigErrorText);
+        Assert.Equal(3, failures.Count);
+        Assert.All(failures.Zip(failures.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.1, 0.5));
+        Assert.Equal(root.ConfigRetryQuestion, world.MessageBoxText);
+        Assert.StartsWith("请稍候，正在", world.LoadingText);
+
+        world.Answer(yes: true);
+        world.RunUntil(() => world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 4, "the retry");
+        Assert.True(world.Log.TimesOf(LogType.Warning, root.ConfigErrorText)[3] - failures[2] >= 0.1);
+        Assert.False(world.Loop.IsQuitRequested);
+
+        world.RunUntil(() => world.MessageBox != null && world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 6, "the second question");
+        world.Answer(yes: false);
+        Assert.True(world.Loop.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_script_bundle_that_does_not_load_goes_back_to_the_script_update_without_a_dialog()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+
+        // The cached script bundle goes bad between two runs.
+        File.WriteAllBytes(world.Folders.CacheFile(Key("tsbytes/root.bytes")), [1, 2, 3, 4]);
+        world.Start();
+        world.RunUntil(() => world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 1, "the load error");
+        int checksBefore = world.Log.Count(root.InitScriptsText);
+        world.RunFor(1);
+
+        Assert.Null(world.MessageBox);
+        Assert.True(world.Log.Has(root.ScriptsLoadedText) || world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 2,
+            "the script update ran again");
+        Assert.Equal(checksBefore + (world.Log.Count(root.ScriptsLoadedText) - 1), world.Log.Count(root.InitScriptsText));
+    }
+
+    [Fact]
+    public void A_destroy_message_shuts_everything_down_in_order()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+        var steps = new List<string>();
+        var texts = new List<(int, string)>();
+        SystemSDK.onDestroy = () => steps.Add(Core.env.ptr != IntPtr.Zero ? "bridge while scripts run" : "bridge too late");
+        SystemSDK.onMessage = text => steps.Add("message " + text);
+        SystemSDK.onCsMessage = (type, text) => texts.Add((type, text));
+        _ = new Timer("left over", 1000, 0, null);
+
+        var component = EngineObject.FindObjectsOfType<root>().Single();
+        component.onSdkMessage("{\"other\": 1}");
+        component.onSdkMessage("{ \"msgtype\" : 13, \"reason\": \"os\" }");
+
+        Assert.Equal(["message {\"other\": 1}", "message { \"msgtype\" : 13, \"reason\": \"os\" }", "bridge while scripts run"], steps);
+        Assert.Equal([0, 13], texts.Select(t => t.Item1));
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+        Assert.Equal(0, TimerContainer.Global.Count);
+        Assert.Null(AssetCaching.abFileStream);
+        Assert.Null(SystemSDK.onMessage);
+        Assert.True(world.Log.Has(root.SendToScriptsText));
+    }
+
+    [Theory]
+    [InlineData("{\"msgtype\":7}", 7)]
+    [InlineData("{\"msgtype\" :\t 13}", 13)]
+    [InlineData("{\"type\":13}", 0)]
+    [InlineData("{\"msgtype\":\"13\"}", 0)]
+    [InlineData("{\"msgtype\":99999999999}", 0)]
+    public void The_message_type_is_the_number_after_msgtype(string text, int type) =>
+        Assert.Equal(type, root.MessageType(text));
+
+    [Theory]
+    [InlineData(0f, "请稍候，正在加载更新列表(0%)")]
+    [InlineData(0.5f, "请稍候，正在加载更新列表(50%)")]
+    [InlineData(0.999f, "请稍候，正在加载更新列表(99%)")]
+    [InlineData(1f, "请稍候，正在加载更新列表(100%)")]
+    public void Progress_shows_whole_percentages_rounded_down(float progress, string text) =>
+        Assert.Equal(text, root.Progress(root.ConfigProgressFormat, progress));
+}
