@@ -230,4 +230,23 @@ public class CanvasDrawingTests : UITestBase
         Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(426, 300));
         Assert.Equal(3 * 4, image.canvasRenderer.vertexCount);
     }
+
+    [Theory]
+    // Image 100×100 centred at (400, 300); probes 30 px left/right of centre, and near opposite corners.
+    [InlineData(Image.FillMethod.Radial180, 0, true, 370, 310, 430, 310)]
+    [InlineData(Image.FillMethod.Radial180, 0, false, 430, 310, 370, 310)]
+    [InlineData(Image.FillMethod.Radial90, 0, true, 360, 340, 440, 260)]
+    [InlineData(Image.FillMethod.Radial90, 0, false, 440, 260, 360, 340)]
+    [InlineData(Image.FillMethod.Radial360, 2, true, 430, 300, 370, 300)]
+    public void RadialFillsSweepFromTheirOrigin(Image.FillMethod method, int origin, bool clockwise, int filledX, int filledY, int emptyX, int emptyY)
+    {
+        Image pie = Box("pie", Root, Vector2.zero, new Vector2(100, 100), Color.white);
+        pie.type = Image.Type.Filled;
+        pie.fillMethod = method;
+        pie.fillOrigin = origin;
+        pie.fillClockwise = clockwise;
+        pie.fillAmount = 0.5f;
+        Assert.Equal(new Color32(255, 255, 255, 255), PixelAt(filledX, filledY));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(emptyX, emptyY));
+    }
 }

@@ -83,36 +83,54 @@ internal static class ImageMesh
                 return;
             }
             default:
-                Radial(vh, rect, uv, color, origin, amount, clockwise);
+                Radial(vh, rect, uv, color, method, origin, amount, clockwise);
                 return;
         }
     }
 
     /// <summary>
-    /// A pie from the centre, starting at the origin edge's midpoint (0 bottom, 1 right, 2 top, 3 left)
-    /// and sweeping amount × 360°; every corner inside the sweep becomes a fan point, so each
-    /// triangle's outer side lies on one edge of the rect.
+    /// A pie swept from a start direction by amount × (90°, 180° or 360°). Radial 360 turns about the
+    /// centre, starting at the origin edge (0 bottom, 1 right, 2 top, 3 left); radial 180 about the
+    /// middle of the origin edge (0 bottom, 1 left, 2 top, 3 right); radial 90 about the origin
+    /// corner (0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right). Every rect corner inside
+    /// the sweep becomes a fan point, so each triangle's outer side lies on one edge.
     /// </summary>
-    private static void Radial(VertexHelper vh, Rect rect, Vector4 uv, Color32 color, int origin, float amount, bool clockwise)
+    private static void Radial(VertexHelper vh, Rect rect, Vector4 uv, Color32 color, Image.FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount >= 1f)
         {
             vh.AddRectQuad(rect, uv, color);
             return;
         }
-        float startAngle = (origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
-        float sweep = 360f * amount * (clockwise ? -1f : 1f);
-        var angles = new List<float> { startAngle };
-        Vector2 c = rect.center;
-        float[] cornerAngles =
+        origin &= 3;
+        (Vector2 c, float range, float clockwiseStart) = method switch
         {
-            Angle(new Vector2(rect.xMax, rect.yMax) - c), Angle(new Vector2(rect.xMin, rect.yMax) - c),
-            Angle(new Vector2(rect.xMin, rect.yMin) - c), Angle(new Vector2(rect.xMax, rect.yMin) - c),
+            Image.FillMethod.Radial90 => (origin switch
+            {
+                0 => new Vector2(rect.xMin, rect.yMin),
+                1 => new Vector2(rect.xMin, rect.yMax),
+                2 => new Vector2(rect.xMax, rect.yMax),
+                _ => new Vector2(rect.xMax, rect.yMin),
+            }, 90f, origin switch { 0 => 90f, 1 => 0f, 2 => -90f, _ => 180f }),
+            Image.FillMethod.Radial180 => (origin switch
+            {
+                0 => new Vector2(rect.center.x, rect.yMin),
+                1 => new Vector2(rect.xMin, rect.center.y),
+                2 => new Vector2(rect.center.x, rect.yMax),
+                _ => new Vector2(rect.xMax, rect.center.y),
+            }, 180f, origin switch { 0 => 180f, 1 => 90f, 2 => 0f, _ => -90f }),
+            _ => (rect.center, 360f, origin switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f }),
         };
+        // Counter-clockwise fills start where the clockwise sweep would end.
+        float startAngle = clockwise || range >= 360f ? clockwiseStart : clockwiseStart - range;
+        float sweep = range * amount * (clockwise ? -1f : 1f);
+        var angles = new List<float> { startAngle };
         var inside = new List<float>();
-        foreach (float corner in cornerAngles)
+        foreach (Vector2 corner in new[] { new Vector2(rect.xMax, rect.yMax), new Vector2(rect.xMin, rect.yMax), new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin) })
         {
-            float rel = clockwise ? Mathf.Repeat(startAngle - corner, 360f) : Mathf.Repeat(corner - startAngle, 360f);
+            if ((corner - c).sqrMagnitude < 1E-8f) continue;
+            float a = Angle(corner - c);
+            float rel = clockwise ? Mathf.Repeat(startAngle - a, 360f) : Mathf.Repeat(a - startAngle, 360f);
             if (rel > 0f && rel < MathF.Abs(sweep)) inside.Add(rel);
         }
         inside.Sort();
@@ -123,7 +141,7 @@ internal static class ImageMesh
         vh.AddVert(c, color, Uv(rect, uv, c));
         foreach (float a in angles)
         {
-            Vector2 p = EdgePoint(rect, a);
+            Vector2 p = EdgePoint(rect, c, a);
             vh.AddVert(p, color, Uv(rect, uv, p));
         }
         for (int i = 1; i < angles.Count; i++) vh.AddTriangle(center, center + i, center + i + 1);
@@ -131,14 +149,14 @@ internal static class ImageMesh
 
     private static float Angle(Vector2 d) => MathF.Atan2(d.y, d.x) * Mathf.Rad2Deg;
 
-    private static Vector2 EdgePoint(Rect rect, float degrees)
+    /// <summary>Where a ray from a point inside (or on the border of) the rect leaves it.</summary>
+    private static Vector2 EdgePoint(Rect rect, Vector2 from, float degrees)
     {
         float rad = degrees * Mathf.Deg2Rad;
         var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        float hw = rect.width / 2f, hh = rect.height / 2f;
-        float tx = MathF.Abs(dir.x) > 1E-6f ? hw / MathF.Abs(dir.x) : float.MaxValue;
-        float ty = MathF.Abs(dir.y) > 1E-6f ? hh / MathF.Abs(dir.y) : float.MaxValue;
-        return rect.center + dir * MathF.Min(tx, ty);
+        float tx = dir.x > 1E-6f ? (rect.xMax - from.x) / dir.x : dir.x < -1E-6f ? (rect.xMin - from.x) / dir.x : float.MaxValue;
+        float ty = dir.y > 1E-6f ? (rect.yMax - from.y) / dir.y : dir.y < -1E-6f ? (rect.yMin - from.y) / dir.y : float.MaxValue;
+        return from + dir * MathF.Max(0f, MathF.Min(tx, ty));
     }
 
     private static Vector2 Uv(Rect rect, Vector4 uv, Vector2 p) => new(
