@@ -160,4 +160,27 @@ public class InputFieldTests : UITestBase
         Frame();
         Assert.Equal(2, _field.caretPosition);
     }
+
+    [Fact]
+    public void CaretBlinksAndSelectionCoversTheSelectedCharacters()
+    {
+        Type("abcd");
+        InputCaret caret = _field.GetComponentInChildren<InputCaret>()!;
+        Frame();
+        Assert.Equal(4, caret.canvasRenderer.vertexCount);
+
+        // Blinking at 0.85 per second: hidden in the second half of each period.
+        Loop.RunFrames(1, 0.7f);
+        Assert.Equal(0, caret.canvasRenderer.vertexCount);
+
+        Input.Press(KeyCode.LeftShift);
+        Key(KeyCode.Home);
+        Input.Release(KeyCode.LeftShift);
+        Frame();
+        Assert.Equal(4 * 4, caret.canvasRenderer.vertexCount);
+
+        _events.SetSelectedGameObject(null);
+        Frame();
+        Assert.Equal(0, caret.canvasRenderer.vertexCount);
+    }
 }
