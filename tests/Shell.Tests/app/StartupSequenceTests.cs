@@ -114,14 +114,14 @@ public sealed class StartupSequenceTests : IDisposable
         // The cached script bundle goes bad between two runs.
         File.WriteAllBytes(world.Folders.CacheFile(Key("tsbytes/root.bytes")), [1, 2, 3, 4]);
         world.Start();
-        world.RunUntil(() => world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 1, "the load error");
-        int checksBefore = world.Log.Count(root.InitScriptsText);
-        world.RunFor(1);
+        world.RunUntilScriptsLoaded();
 
+        Assert.Single(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
         Assert.Null(world.MessageBox);
-        Assert.True(world.Log.Has(root.ScriptsLoadedText) || world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count >= 2,
-            "the script update ran again");
-        Assert.Equal(checksBefore + (world.Log.Count(root.ScriptsLoadedText) - 1), world.Log.Count(root.InitScriptsText));
+        // Back at the script update, the bad bundle is fetched again and the scripts start.
+        var script = world.Content.Record(Key("tsbytes/root.bytes"));
+        Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], world.FetchedKeys);
+        Assert.Equal(2, world.Log.Count("root script ran"));
     }
 
     [Fact]
@@ -149,6 +149,30 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Null(AssetCaching.abFileStream);
         Assert.Null(SystemSDK.onMessage);
         Assert.True(world.Log.Has(root.SendToScriptsText));
+    }
+
+    [Fact]
+    public void Pause_and_the_escape_key_reach_the_scripts_callbacks()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        world.RunUntilScriptsLoaded();
+        var seen = new List<string>();
+        SystemSDK.onApplicationPause = paused => seen.Add("pause " + paused);
+        SystemSDK.onPressQuitKey = () => seen.Add("quit key");
+
+        world.Loop.SetApplicationPaused(true);
+        world.Loop.SetApplicationPaused(false);
+        input.Press(KeyCode.Escape);
+        world.Frame();
+        input.Release(KeyCode.Escape);
+        world.RunFor(0.2);
+
+        Assert.Equal(["pause True", "pause False", "quit key"], seen.Distinct());
+        Assert.Single(seen, "quit key");
     }
 
     [Theory]
