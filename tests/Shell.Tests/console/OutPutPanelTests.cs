@@ -181,4 +181,22 @@ public sealed class OutPutPanelTests : IDisposable
         Assert.True(console.Panel.canDrag);
         Assert.True(background.raycastTarget);
     }
+
+    [Fact]
+    public void NewTextGrowsTheLabelAndScrollsIntoViewASecondLater()
+    {
+        Assert.Equal("Close", console.Element("btnHide").transform.Find("label")!.GetComponent<Text>()!.text);
+        Unlock();
+        var scroll = console.Element("logPanel").GetComponentInParent<ScrollRect>()!;
+        for (var i = 0; i < 80; i++)
+            console.Panel.log("line " + i);
+        console.Steps(0.3f);
+        var label = console.Panel.panels[0]!.texts[0];
+        Assert.True(label.rectTransform.rect.height > ((RectTransform)scroll.transform).rect.height);
+        scroll.verticalNormalizedPosition = 1f;
+        console.Steps(0.5f);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+        console.Steps(0.7f);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+    }
 }

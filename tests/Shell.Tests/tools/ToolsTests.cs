@@ -120,4 +120,33 @@ public sealed class ToolsTests : IDisposable
         Assert.Equal(Vector3.up, v);
         Assert.Throws<IndexOutOfRangeException>(() => global::Shell.Tools.GetVector3GroupItem([], 0, ref v));
     }
+
+    [Fact]
+    public void SortingOrderAndRendererLayerReachInactiveDescendants()
+    {
+        var root = new GameObject("root");
+        var hidden = Child(Child(root, "group"), "hidden");
+        var renderer = hidden.AddComponent<SpriteRenderer>();
+        var plain = Child(root, "plain");
+        hidden.SetActive(false);
+        global::Shell.Tools.SetSortingOrder(root, 7);
+        global::Shell.Tools.SetRendererLayer(root, 5);
+        Assert.Equal(7, renderer.sortingOrder);
+        Assert.Equal(5, hidden.layer);
+        Assert.Equal(0, plain.layer);
+    }
+
+    [Fact]
+    public void AddBesizerReusesTheComponentAndStartsTheFlight()
+    {
+        var coin = new GameObject("coin");
+        var target = new GameObject("target").transform;
+        target.position = new Vector3(3, 0, 0);
+        var first = global::Shell.Tools.AddBesizer(coin, 4, 10, target, null);
+        var second = global::Shell.Tools.AddBesizer(coin, 6, 20, target, null);
+        Assert.Same(first, second);
+        Assert.Equal(6, second.speed);
+        Assert.Equal(20, second.angelmodu);
+        Assert.True(second.move);
+    }
 }

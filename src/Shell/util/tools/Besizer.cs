@@ -19,13 +19,17 @@ public sealed class Besizer : Behaviour
     public bool move;
     public float angelmodu;
 
+    private Routine? flight;
+
     public void Play()
     {
         if (target == null)
             return;
         distanceToTarget = Vector3.Distance(transform.position, target.position);
         move = true;
-        StartRoutine(Fly());
+        // A new flight replaces the old one rather than stepping alongside it.
+        StopRoutine(flight);
+        flight = StartRoutine(Fly());
     }
 
     private IEnumerator Fly()
