@@ -125,6 +125,29 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_local_catalogue_restarts_from_the_package_half_a_second_later()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+
+        File.WriteAllBytes(world.Folders.CacheFile(ResLoader.assetbundlePathConfigName), [9, 9, 9]);
+        int rootLoads = 0;
+        void Count(Scene scene, LoadSceneMode _) { if (scene.name == root.SceneName) rootLoads++; }
+        world.Start();
+        SceneManager.sceneLoaded += Count;
+        try { world.RunUntilScriptsLoaded(); }
+        finally { SceneManager.sceneLoaded -= Count; }
+
+        var failure = Assert.Single(world.Log.TimesOf(LogType.Warning, root.LocalConfigErrorText));
+        var reinstall = world.Log.TimesOf(LogType.Log, BuildinAssetManager.UnpackingText).Last();
+        Assert.InRange(reinstall - failure, 0.5, 1.0);
+        Assert.Equal(2, rootLoads);
+        Assert.Null(world.MessageBox);
+    }
+
+    [Fact]
     public void A_destroy_message_shuts_everything_down_in_order()
     {
         world.PublishFirst();
@@ -167,7 +190,8 @@ public sealed class StartupSequenceTests : IDisposable
         world.Loop.SetApplicationPaused(true);
         world.Loop.SetApplicationPaused(false);
         input.Press(KeyCode.Escape);
-        world.Frame();
+        world.Clock.Advance(0.1); // a long frame: several fixed steps
+        world.Loop.Tick();
         input.Release(KeyCode.Escape);
         world.RunFor(0.2);
 
