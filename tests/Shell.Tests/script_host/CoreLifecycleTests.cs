@@ -92,8 +92,11 @@ public class CoreLifecycleTests
         int before = KivNative.jvm_protect_objects_count(host.Env);
 
         CallbackProbe.Release();
-        CollectHostGarbage();
-        Core.Update();
+        for (int i = 0; i < 20 && KivNative.jvm_protect_objects_count(host.Env) == before; i++)
+        {
+            CollectHostGarbage();
+            Core.Update();
+        }
         Assert.Equal(before - 1, KivNative.jvm_protect_objects_count(host.Env));
         CollectHostGarbage();
         Core.Update();
