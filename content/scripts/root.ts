@@ -80,6 +80,10 @@ function buildMenu(): void {
         menuLog("hello from the main menu");
         status.text = "已写入日志";
     });
+    button(menu.transform, "打开调试台", -190, () => {
+        menuLog("opening the debug console");
+        Game.Tools.ShowLogPanel();
+    });
     menuLog("main menu ready");
 }
 

@@ -31,7 +31,7 @@ public sealed class PlayerRunner
             RenderPipeline.Install(loop);
             using var session = StartContent(fonts);
             if (_options.console)
-                OpenConsole(loop);
+                OpenConsole(loop, pumpEachFrame: session == null);
             RunFrames(loop, host);
             loop.Shutdown();
             return 0;
@@ -70,13 +70,15 @@ public sealed class PlayerRunner
         }
     }
 
-    private static void OpenConsole(EngineLoop loop)
+    /// <summary>The game's start-up component pumps the console itself; the demo scenes need it pumped here.</summary>
+    private static void OpenConsole(EngineLoop loop, bool pumpEachFrame)
     {
         var console = OutPutPanel.ins;
         console.PreLoadUIRes();
         console.Register();
         console.ShowLog();
-        loop.AddStage(EngineStage.EarlyUpdate, console.Update);
+        if (pumpEachFrame)
+            loop.AddStage(EngineStage.EarlyUpdate, console.Update);
         Debug.Log("console opened from the command line");
         Debug.LogWarning("a warning shows in yellow");
         Debug.LogError("an error shows in red and marks the buttons");

@@ -34,7 +34,7 @@ public sealed class SampleGameTests : IDisposable
         Assert.True(world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
-        Assert.Equal(3, menu!.GetComponentsInChildren<Button>().Length);
+        Assert.Equal(4, menu!.GetComponentsInChildren<Button>().Length);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -63,6 +63,16 @@ public sealed class SampleGameTests : IDisposable
 
         Click("写日志");
         Assert.True(world.Log.Has("[menu] hello from the main menu"));
+    }
+
+    [Fact]
+    public void The_console_button_reaches_the_script_utilities_even_before_the_console_exists()
+    {
+        // The logo scene sets the console up in a real run; here it never was, and the call must stay harmless.
+        Click("打开调试台");
+        world.Frame();
+        Assert.True(world.Log.Has("[menu] opening the debug console"));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [ToolFact("tsc")]

@@ -32,6 +32,16 @@ public sealed class OutPutPanelTests : IDisposable
     }
 
     [Fact]
+    public void RegisteringAgainDoesNotRecordMessagesTwice()
+    {
+        console.Panel.Register(); // the logo scene and the player's --console option both register
+        Debug.Log("only once");
+        console.Step();
+        string all = string.Concat(console.Panel.logs);
+        Assert.Equal(1, (all.Length - all.Replace("only once", "").Length) / "only once".Length);
+    }
+
+    [Fact]
     public void CornerTapsAndTheAccessCodeOpenTheConsole()
     {
         for (var i = 0; i < ClickPassword.clickpsw; i++)

@@ -50,7 +50,12 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
         Build(instance);
     }
 
-    public void Register() => Debug.logMessageReceived += HandleLog;
+    /// <summary>Safe to call again (the logo scene and the player's --console both do).</summary>
+    public void Register()
+    {
+        Debug.logMessageReceived -= HandleLog;
+        Debug.logMessageReceived += HandleLog;
+    }
 
     public void UnRegister() => Debug.logMessageReceived -= HandleLog;
 
