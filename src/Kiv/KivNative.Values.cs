@@ -11,6 +11,8 @@ namespace Kiv;
 
 public static partial class KivNative
 {
+    private static readonly JsString PrototypeKey = new("prototype");
+
     public static nint jvm_make_number(nint ctx, double number) => Env(ctx).Handles.Wrap(new JsNumber(number));
 
     public static nint jvm_make_string(nint ctx, string text) => Env(ctx).Handles.Wrap(new JsString(text));
@@ -124,7 +126,7 @@ public static partial class KivNative
     {
         var e = Env(ctx);
         if (e.Handles.Resolve(value) is not ObjectInstance obj || e.Handles.Resolve(ctor) is not Function function) return false;
-        if (function.Get("prototype") is not ObjectInstance prototype) return false;
+        if (function.Get(PrototypeKey) is not ObjectInstance prototype) return false;
         for (var p = obj.Prototype; p is not null; p = p.Prototype)
             if (ReferenceEquals(p, prototype)) return true;
         return false;

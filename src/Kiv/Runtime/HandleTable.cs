@@ -226,9 +226,10 @@ internal sealed class HandleTable
     private nint Identify(ObjectInstance obj)
     {
         nint handle;
-        if (obj is KivObject bound && bound.Handle != 0)
+        if (obj is IdentifiedObject known)
         {
-            handle = bound.Handle;
+            if (known.Handle == 0) known.Handle = NewObject(obj);
+            handle = known.Handle;
         }
         else if (identities.TryGetValue(obj, out var box))
         {
@@ -236,15 +237,20 @@ internal sealed class HandleTable
         }
         else
         {
-            var index = Allocate();
-            ref var slot = ref slots[index];
-            slot.Kind = SlotKind.Object;
-            slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
-            handle = Token.Make(envSlot, index, slot.Generation);
+            handle = NewObject(obj);
             identities.Add(obj, new StrongBox<nint>(handle));
         }
         Current.Objects.Add(obj);
         return handle;
+    }
+
+    private nint NewObject(ObjectInstance obj)
+    {
+        var index = Allocate();
+        ref var slot = ref slots[index];
+        slot.Kind = SlotKind.Object;
+        slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
+        return Token.Make(envSlot, index, slot.Generation);
     }
 
     private nint NewValue(JsValue value)

@@ -48,6 +48,9 @@ internal sealed class KivEnvironment
 
     public Dictionary<nint, ClassInfo> Classes { get; } = new();
 
+    /// <summary>Struct types by the number jvm_struct_type gave (its index).</summary>
+    public List<StructType> StructTypes { get; } = new();
+
     public nint EnvToken => Token.Make(Slot, 1, Serial);
     public nint CtxToken => Token.Make(Slot, 2, Serial);
 
@@ -126,6 +129,7 @@ internal sealed class KivEnvironment
         Net = null;
         argStack.Clear();
         Classes.Clear();
+        StructTypes.Clear();
         PendingException = null;
         Handles.Clear();
         Weak.Clear();

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Jint;
-using Jint.Native.Object;
 
 namespace Kiv.Runtime;
 
@@ -9,7 +8,7 @@ namespace Kiv.Runtime;
 /// own collection: the finalizer only queues the handle; the owning thread runs the destructor
 /// callback when it next drains the queue.
 /// </summary>
-internal sealed class KivObject : ObjectInstance
+internal sealed class KivObject : IdentifiedObject
 {
     private readonly ConcurrentQueue<nint> collected;
 
@@ -20,8 +19,6 @@ internal sealed class KivObject : ObjectInstance
     }
 
     public nint Udata { get; }
-
-    public nint Handle { get; set; }
 
     ~KivObject()
     {

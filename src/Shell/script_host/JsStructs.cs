@@ -11,8 +11,8 @@ public static class JsStructs
     {
         string text = Core.ReadScript(BuiltinScriptSource.InnerObjects);
         ScriptCalls.jvm_evalstring_s(env, text, BuiltinScriptSource.InnerObjects);
-        vector2.Bind(env, "Engine.Vector2");
-        vector3.Bind(env, "Engine.Vector3");
+        vector2.Bind(env, "Engine.Vector2", "x", "y");
+        vector3.Bind(env, "Engine.Vector3", "x", "y", "z");
         objects.Clear();
         objects.Add(vector2);
         objects.Add(vector3);

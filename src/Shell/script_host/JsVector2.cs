@@ -9,18 +9,22 @@ public sealed class JsVector2 : JsStruct
         type = typeof(Vector2);
     }
 
-    public override object? ToCsObject(IntPtr context, IntPtr jsval) =>
-        new Vector2(Component(context, jsval, "x"), Component(context, jsval, "y"));
+    public override object? ToCsObject(IntPtr context, IntPtr jsval)
+    {
+        Span<double> v = stackalloc double[2];
+        KivNative.jvm_get_struct(context, structType, jsval, v);
+        return new Vector2((float)v[0], (float)v[1]);
+    }
 
     public override void SetJsObject(IntPtr context, IntPtr jsval, object csObj)
     {
         var v = (Vector2)csObj;
-        CallOn(setfun, jsval, v.x, v.y);
+        KivNative.jvm_set_struct(context, structType, jsval, [v.x, v.y]);
     }
 
     public override IntPtr ToJsObject(IntPtr context, object csObj)
     {
         var v = (Vector2)csObj;
-        return CallWith(newfun, v.x, v.y);
+        return KivNative.jvm_make_struct(context, structType, [v.x, v.y]);
     }
 }

@@ -9,18 +9,22 @@ public sealed class JsVector3 : JsStruct
         type = typeof(Vector3);
     }
 
-    public override object? ToCsObject(IntPtr context, IntPtr jsval) =>
-        new Vector3(Component(context, jsval, "x"), Component(context, jsval, "y"), Component(context, jsval, "z"));
+    public override object? ToCsObject(IntPtr context, IntPtr jsval)
+    {
+        Span<double> v = stackalloc double[3];
+        KivNative.jvm_get_struct(context, structType, jsval, v);
+        return new Vector3((float)v[0], (float)v[1], (float)v[2]);
+    }
 
     public override void SetJsObject(IntPtr context, IntPtr jsval, object csObj)
     {
         var v = (Vector3)csObj;
-        CallOn(setfun, jsval, v.x, v.y, v.z);
+        KivNative.jvm_set_struct(context, structType, jsval, [v.x, v.y, v.z]);
     }
 
     public override IntPtr ToJsObject(IntPtr context, object csObj)
     {
         var v = (Vector3)csObj;
-        return CallWith(newfun, v.x, v.y, v.z);
+        return KivNative.jvm_make_struct(context, structType, [v.x, v.y, v.z]);
     }
 }

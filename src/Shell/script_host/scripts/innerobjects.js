@@ -6,7 +6,7 @@
         this.x = x || 0;
         this.y = y || 0;
     }
-    // The host makes vectors through op_new: a literal with the prototype is much cheaper than `new`.
+    // Literals with the prototype: much cheaper than `new`. The host makes the same objects itself.
     var proto2 = Vector2.prototype;
     Vector2.op_new = function (x, y) { return { __proto__: proto2, x: x, y: y }; };
     Vector2.op_set = function (v, x, y) { v.x = x; v.y = y; };

@@ -1,0 +1,95 @@
+using Jint;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
+using Jint.Runtime.Descriptors;
+using Kiv.Runtime;
+
+namespace Kiv;
+
+// Struct objects: small data objects (vectors) copied between host and script by value. A struct type
+// names a prototype and numeric fields once, so making or reading one runs no script and makes no key.
+public static partial class KivNative
+{
+    /// <summary>
+    /// A struct type: objects with <paramref name="prototype"/> and the numeric data properties
+    /// <paramref name="fields"/> (writable, enumerable, configurable, in that order), as the literal
+    /// <c>{ __proto__: prototype, x: …, y: … }</c> gives. The number is valid for the life of the environment.
+    /// </summary>
+    public static int jvm_struct_type(nint env, nint prototype, params string[] fields)
+    {
+        var e = Env(env);
+        if (fields.Length == 0 || fields.Any(string.IsNullOrEmpty)) throw new ArgumentException("a struct type needs named fields", nameof(fields));
+        var proto = e.ResolveObject(prototype, "prototype");
+        e.StructTypes.Add(new StructType(proto, fields.Select(f => new JsString(f)).ToArray()));
+        return e.StructTypes.Count - 1;
+    }
+
+    /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
+    public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
+    {
+        var e = Env(ctx);
+        var st = Struct(e, type, values.Length);
+        var obj = new StructObject(e.Engine) { Prototype = st.Prototype };
+        var fields = st.Fields;
+        for (var i = 0; i < fields.Length; i++)
+            obj.FastSetProperty(fields[i], new PropertyDescriptor(new JsNumber(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
+        return e.Handles.Wrap(obj);
+    }
+
+    /// <summary>
+    /// Reads the fields of any object as numbers (getters and valueOf run) into <paramref name="values"/>;
+    /// false, leaving them alone, when the value is not an object. A script error leaves the pending
+    /// exception and reads NaN.
+    /// </summary>
+    public static bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values)
+    {
+        var e = Env(ctx);
+        var st = Struct(e, type, values.Length);
+        if (e.Handles.Resolve(obj) is not ObjectInstance o) return false;
+        var fields = st.Fields;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            try
+            {
+                var v = o.Get(fields[i]);
+                values[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+            }
+            catch (JintException failure)
+            {
+                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                values[i] = double.NaN;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Assigns the fields of an object (setters run), as <c>v.x = …; v.y = …</c> does.</summary>
+    public static void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
+    {
+        var e = Env(ctx);
+        var st = Struct(e, type, values.Length);
+        var o = e.ResolveObject(obj, "struct");
+        var fields = st.Fields;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            try
+            {
+                o.Set(fields[i], new JsNumber(values[i]), throwOnError: false);
+            }
+            catch (JintException failure)
+            {
+                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                return;
+            }
+        }
+    }
+
+    private static StructType Struct(KivEnvironment e, int type, int count)
+    {
+        if ((uint)type >= (uint)e.StructTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        var st = e.StructTypes[type];
+        if (count != st.Fields.Length) throw new ArgumentException($"{st.Fields.Length} fields, {count} values given", nameof(count));
+        return st;
+    }
+}

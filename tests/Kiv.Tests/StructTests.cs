@@ -1,0 +1,73 @@
+using static Kiv.KivNative;
+
+namespace Kiv.Tests;
+
+public class StructTests
+{
+    private const string Class = "function P(x, y) { this.x = x; this.y = y; } P.prototype.len = function () { return Math.hypot(this.x, this.y); };";
+
+    private static int PointType(ScriptEnvironment s) => jvm_struct_type(s.Env, s.Run(Class + " P.prototype"), "x", "y");
+
+    [Fact]
+    public void Made_struct_is_like_a_literal_with_the_prototype()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var made = jvm_make_struct(s.Ctx, type, [3, 4]);
+        jvm_set_global_property(s.Env, "p", made);
+        Assert.Equal("true|5|x,y|{\"x\":3,\"y\":4}|[object Object]|true",
+            s.EvalText("[p instanceof P, p.len(), Object.keys(p), JSON.stringify(p), Object.prototype.toString.call(p), " +
+                       "JSON.stringify(Object.getOwnPropertyDescriptor(p, 'x')) === JSON.stringify(Object.getOwnPropertyDescriptor({ x: 3 }, 'x'))].join('|')"));
+        Assert.Equal(made, s.Run("p"));
+        s.Run("p.x = 6; p.extra = 1; delete p.y;");
+        Assert.Equal(6, s.EvalNumber("p.x"));
+    }
+
+    [Fact]
+    public void Struct_fields_are_read_and_assigned_as_numbers()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: '1.5', get y() { return 2; } })"), values));
+        Assert.Equal([1.5, 2], values);
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: 7 })"), values));
+        Assert.Equal(7, values[0]);
+        Assert.True(double.IsNaN(values[1]));
+        Assert.False(jvm_get_struct(s.Ctx, type, s.Run("42"), values));
+
+        var target = s.Run("globalThis.q = new P(0, 0); Object.defineProperty(q, 'y', { set: function (v) { this.seen = v; } }); q");
+        jvm_set_struct(s.Ctx, type, target, [8, 9]);
+        Assert.Equal("8|9", s.EvalText("q.x + '|' + q.seen"));
+    }
+
+    [Fact]
+    public void A_throwing_getter_leaves_the_pending_exception()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: 1, get y() { throw new Error('no y'); } })"), values));
+        Assert.True(double.IsNaN(values[1]));
+        Assert.Equal("no y", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "message")));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 3)]
+    [InlineData(-1, 2)]
+    public void Wrong_type_or_count_is_refused(int typeOffset, int count)
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s) + typeOffset;
+        Assert.Throws<ArgumentException>(() => jvm_make_struct(s.Ctx, type, new double[count]));
+    }
+
+    [Fact]
+    public void A_struct_type_needs_an_object_prototype_and_fields()
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("1"), "x"));
+        Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("({})")));
+    }
+}
