@@ -58,6 +58,9 @@ public sealed class EngineLoop
     /// <summary>True while a frame is being run.</summary>
     public bool IsTicking { get; private set; }
 
+    /// <summary>True while behaviours' OnGUI run; immediate-mode GUI calls are accepted only then.</summary>
+    public bool IsInGUIPass { get; private set; }
+
     internal FrameTiming Timing { get; }
     internal SceneRegistry Scenes { get; }
     internal RoutineRunner Routines { get; } = new();
@@ -138,7 +141,15 @@ public sealed class EngineLoop
         RunStage(EngineStage.UILayout);
         RunStage(EngineStage.Render);
         RunStage(EngineStage.UIDraw);
-        ForEachLive(b => b.RunOnGUI());
+        IsInGUIPass = true;
+        try
+        {
+            ForEachLive(b => b.RunOnGUI());
+        }
+        finally
+        {
+            IsInGUIPass = false;
+        }
         RunStage(EngineStage.PostRender);
         Routines.ResumeEndOfFrame();
         RunDueDestroys();

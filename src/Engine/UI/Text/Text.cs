@@ -6,8 +6,6 @@ namespace Engine.UI;
 /// </summary>
 public class Text : MaskableGraphic, ILayoutElement
 {
-    private const float ItalicSlant = 0.2f;
-
     private readonly TextLayout _layout = new();
     [SerializeField] private Font? _font;
     [SerializeField] private string _text = string.Empty;
@@ -149,8 +147,7 @@ public class Text : MaskableGraphic, ILayoutElement
         foreach (PlacedGlyph g in _layout.glyphs)
         {
             Rect q = g.quad;
-            float slantTop = g.italic ? (q.yMax - g.baseline) * ItalicSlant : 0f;
-            float slantBottom = g.italic ? (q.yMin - g.baseline) * ItalicSlant : 0f;
+            (float slantBottom, float slantTop) = g.slant;
             Color32 c = g.color;
             int start = vh.currentVertCount;
             vh.AddVert(new Vector3(q.xMin + slantBottom, q.yMin), c, new Vector2(g.uv.x, g.uv.y));

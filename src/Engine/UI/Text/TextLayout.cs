@@ -6,7 +6,15 @@ public readonly record struct TextSettings(
     VerticalWrapMode verticalOverflow, float pixelScale);
 
 /// <summary>A glyph placed in the text's local space.</summary>
-public readonly record struct PlacedGlyph(Rect quad, Vector4 uv, Color color, bool italic, float baseline, int charIndex);
+public readonly record struct PlacedGlyph(Rect quad, Vector4 uv, Color color, bool italic, float baseline, int charIndex)
+{
+    private const float ItalicSlant = 0.2f;
+
+    /// <summary>Horizontal shift of the quad's bottom and top edges: italics lean right about the baseline.</summary>
+    public (float bottom, float top) slant => italic
+        ? ((quad.yMin - baseline) * ItalicSlant, (quad.yMax - baseline) * ItalicSlant)
+        : (0f, 0f);
+}
 
 /// <summary>One laid-out line: the index of its first character, its top edge and height.</summary>
 public readonly record struct TextLine(int startCharIndex, float top, float height, float width);
