@@ -6,11 +6,10 @@ namespace Shell;
 /// <summary>Counts frames per second on the real-time clock and shows the number in the GUI pass.</summary>
 public sealed class FPS : Behaviour
 {
-    /// <summary>
-    /// Draws a rich-text label (rectangle, text, font size) in the immediate-mode GUI pass.
-    /// Unset until a GUI drawing backend provides one; the counter runs regardless.
-    /// </summary>
-    public static Action<Rect, string, int>? DrawLabel;
+    private static readonly GUIStyle LabelStyle = new() { richText = true };
+
+    /// <summary>Draws a rich-text label (GUI rectangle, text, font size) in the OnGUI pass; <see cref="GUI.Label(Rect, string, GUIStyle)"/> by default.</summary>
+    public static Action<Rect, string, int>? DrawLabel = DrawWithGUI;
 
     public float interval = 0.3f;
     public Rect guiRect = new(200, 40, 100, 30);
@@ -51,5 +50,11 @@ public sealed class FPS : Behaviour
     {
         if (showGUI)
             DrawLabel?.Invoke(guiRect, Text, styleFontSize);
+    }
+
+    private static void DrawWithGUI(Rect rect, string richText, int fontSize)
+    {
+        LabelStyle.fontSize = fontSize;
+        GUI.Label(rect, richText, LabelStyle);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Shell.Tests.Util;
 
@@ -6,6 +7,7 @@ namespace Shell.Tests.Util;
 public sealed class FPSTests : IDisposable
 {
     private readonly List<(Rect rect, string text, int fontSize)> drawn = new();
+    private readonly Action<Rect, string, int>? guiDrawer = FPS.DrawLabel;
 
     public FPSTests()
     {
@@ -13,7 +15,43 @@ public sealed class FPSTests : IDisposable
         FPS.DrawLabel = (rect, text, size) => drawn.Add((rect, text, size));
     }
 
-    public void Dispose() => FPS.DrawLabel = null;
+    public void Dispose() => FPS.DrawLabel = guiDrawer;
+
+    [Fact]
+    public void ByDefaultTheNumberIsDrawnOnScreenInItsColourInsideItsRectangle()
+    {
+        using var device = new SoftwareGraphicsDevice(Screen.width, Screen.height);
+        int width = Screen.width, height = Screen.height;
+        IGraphicsDevice previousDevice = GraphicsDevice.current;
+        Font previousFont = Font.defaultFont;
+        GraphicsDevice.current = device;
+        Font.defaultFont = new Font("blocks", new BlockGlyphRasterizer());
+        RenderPipeline.Install(ManualRealtime.Loop);
+        try
+        {
+            FPS.DrawLabel = guiDrawer;
+            var fps = new GameObject("fps").AddComponent<FPS>();
+            fps.color = "00FF00";
+            ManualRealtime.Loop.Tick();
+
+            Color32[] pixels = device.ReadPixels(new PixelRect(0, 0, width, height));
+            var green = new Color32(0, 255, 0, 255);
+            int[] rows = Enumerable.Range(0, height).Where(row => Enumerable.Range(0, width).Any(x => pixels[row * width + x].Equals(green))).ToArray();
+            int[] columns = Enumerable.Range(0, width).Where(x => rows.Any(row => pixels[row * width + x].Equals(green))).ToArray();
+            Assert.NotEmpty(rows);
+            // "0" at size 25 inside the default rectangle at (200, 40) from the top-left.
+            Assert.InRange(columns.Min(), 200, 204);
+            Assert.InRange(columns.Max(), 200, 300);
+            Assert.InRange(height - 1 - rows.Max(), 40, 70);
+            Assert.InRange(height - 1 - rows.Min(), 40, 70);
+        }
+        finally
+        {
+            RenderPipeline.Reset();
+            Font.defaultFont = previousFont;
+            GraphicsDevice.current = previousDevice;
+        }
+    }
 
     [Fact]
     public void CountsFramesOverEachIntervalAndDrawsTheColouredNumber()
