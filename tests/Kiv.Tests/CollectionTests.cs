@@ -107,12 +107,16 @@ public class CollectionTests
     {
         var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
-        s.Run("for (var i = 0; i < 20; i++) new Game.Counter(i); 0");
+        // Held by the script until just before the end, so a collection during the loop cannot
+        // legitimately destroy some of them first.
+        s.Run("var keep = []; for (var i = 0; i < 20; i++) keep.push(new Game.Counter(i)); 0");
+        s.Run("keep = null; 0");
+        var destroyedWhileAlive = classes.Destroyed.Count;
         s.Dispose();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         kiv_net_update();
-        Assert.Empty(classes.Destroyed);
+        Assert.Equal(destroyedWhileAlive, classes.Destroyed.Count);
     }
 
 }

@@ -56,6 +56,22 @@ public class ResourcePublisherTests
     }
 
     [Fact]
+    public void Scripts_in_a_folder_share_the_folder_bundle_and_top_level_scripts_keep_their_own()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Write("tsbytes/game/Menu.js", "exports.title = 'menu';");
+        fixture.Write("tsbytes/game/shop.js", "exports.title = 'shop';");
+        fixture.Write("tsbytes/game/deep/bag.js", "exports.title = 'bag';");
+        var result = fixture.Publish();
+
+        Assert.Equal(["tsbytes/game.ab", "tsbytes/game/deep.ab", "tsbytes/root.ab"],
+            result.Files.Select(f => f.Key).Where(k => k.StartsWith("tsbytes/")).Order(StringComparer.Ordinal));
+        var folder = BundleArchive.Read(result.Files.Single(f => f.Key == "tsbytes/game.ab").Stored);
+        Assert.Equal(["assets/assetsources/tsbytes/game/menu.js", "assets/assetsources/tsbytes/game/shop.js"],
+            folder.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Later_versions_get_difference_packs_that_turn_older_catalogues_into_the_new_one()
     {
         using var fixture = new FixtureContent();

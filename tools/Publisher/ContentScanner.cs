@@ -18,7 +18,8 @@ public static class ContentScanner
             if (path.Split('/').Any(segment => segment.StartsWith('.')))
                 continue;
             bool raw = rawPrefixes.Any(prefix => path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
-            items.Add(new ContentItem(path, file, ResourceKey.FromPath(path)!, raw ? null : BundleObjectKinds.ForPath(path)));
+            string key = ResourceKey.FromPath(raw ? path : ScriptBundles.BundlePathOf(path))!;
+            items.Add(new ContentItem(path, file, key, raw ? null : BundleObjectKinds.ForPath(path)));
         }
         items.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
         CheckKeys(items);

@@ -24,12 +24,13 @@ public sealed class StartupSequenceTests : IDisposable
         world.RunUntilScriptsLoaded();
 
         Assert.True(world.Log.Has("root script ran"));
+        Assert.True(world.Log.Has("menu: menu"), "a script in a folder is required from its folder's bundle");
         var order = new[] { root.InitScriptsText, root.LoadScriptText, "root script ran", root.ScriptsLoadedText }
             .Select(text => world.Log.Entries.ToList().FindIndex(e => e.Text == text)).ToList();
         Assert.Equal(order.OrderBy(i => i), order);
         Assert.NotEqual(IntPtr.Zero, Core.env.ptr);
         // The start files ship in the package; only the scripts come from the server.
-        Assert.Equal(["tsbytes/game/menu", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
+        Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
@@ -47,10 +48,11 @@ public sealed class StartupSequenceTests : IDisposable
         world.Start();
         world.RunUntilScriptsLoaded();
 
-        var menu = world.Content.Record(Key("tsbytes/game/menu.bytes"));
+        var menu = world.Content.Record(Key("tsbytes/game"));
         Assert.Equal([AssetCaching.AppendHash(menu.Key, menu.HashCode)], world.FetchedKeys);
         Assert.Equal(second.Version, ResLoader.assetbundleVersion);
         Assert.Equal(2, world.Log.Count("root script ran"));
+        Assert.True(world.Log.Has("menu: menu v2"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Shell.Tests.App;
 public sealed class StartupWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60;
-    public const string RootScriptText = "Engine.Debug.Log('root script ran');";
+    public const string RootScriptText = "Engine.Debug.Log('root script ran'); Engine.Debug.Log('menu: ' + require('game/menu').title);";
 
     private readonly List<string> requests = new();
     private StaticFileServer? server;

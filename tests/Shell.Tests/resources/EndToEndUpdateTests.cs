@@ -20,8 +20,8 @@ public sealed class EndToEndUpdateTests : IDisposable
         content = new PublishedContent(folders.Package);
         content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"asset":"ui/common/strings.txt"}}""");
         content.Write("ui/common/strings.txt", "strings v1");
-        content.Write("tsbytes/game/main.bytes", "main v1");
-        content.Write("tsbytes/game/other.bytes", "other v1");
+        content.Write("tsbytes/main/main.bytes", "main v1");
+        content.Write("tsbytes/other/other.bytes", "other v1");
         content.Write("tsbytes/root.bytes", "root v1");
         content.Write("raw/data.bytes", "raw data v1");
     }
@@ -37,7 +37,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     private void PublishThreeVersions()
     {
         content.Publish(package: true, buildinPrefixes: ["ui/"]);
-        content.Write("tsbytes/game/main.bytes", "main v2");
+        content.Write("tsbytes/main/main.bytes", "main v2");
         content.Publish();
         content.Write("ui/common/strings.txt", "strings v3");
         content.Publish();
@@ -89,11 +89,11 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.True(catalogue["ui/panel.ab"].isBuildin);
 
             var download = ResLoader.CreateDownloadRequest(AssetPriority.High1,
-                ["ui/Panel.prefab", "tsbytes/game/main.bytes", "tsbytes/game/other.bytes", "tsbytes/root.bytes", "raw/data.bytes"], false);
+                ["ui/Panel.prefab", "tsbytes/main", "tsbytes/other", "tsbytes/root.bytes", "raw/data.bytes"], false);
             Assert.Equal(["ui/common/strings.ab"], content.Record("ui/panel.ab").Dependencies);
             Assert.Equal(["ui/common/strings.ab"], catalogue["ui/panel.ab"].dependencies);
             // The panel itself ships in the package in this version; its changed dependency must be fetched.
-            Assert.Equal(["ui/common/strings.ab", "tsbytes/game/main.ab", "tsbytes/game/other.ab", "tsbytes/root.ab", "raw/data.ab"],
+            Assert.Equal(["ui/common/strings.ab", "tsbytes/main.ab", "tsbytes/other.ab", "tsbytes/root.ab", "raw/data.ab"],
                 download.requestList.Select(info => info.url));
             var seen = new List<float>();
             var done = false;
@@ -107,7 +107,7 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.Equal(1f, download.progress);
             Assert.Equal(seen.Order(), seen);
             Assert.True(seen.Distinct().Count() > 2, "progress should move through the downloads");
-            foreach (var key in new[] { "ui/common/strings.ab", "tsbytes/game/main.ab", "tsbytes/game/other.ab", "tsbytes/root.ab", "raw/data.ab" })
+            foreach (var key in new[] { "ui/common/strings.ab", "tsbytes/main.ab", "tsbytes/other.ab", "tsbytes/root.ab", "raw/data.ab" })
                 Assert.True(catalogue[key].downloaded, key);
             CacheConsistency.Check(folders);
 
@@ -158,7 +158,7 @@ public sealed class EndToEndUpdateTests : IDisposable
             InstallBuiltin(world);
             Assert.Null(world.LoadConfig(onlyLocal: true));
             Assert.Null(world.LoadConfig(onlyLocal: false));
-            Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/root.bytes", "tsbytes/game/main.bytes", "ui/common/strings.txt").error);
+            Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/root.bytes", "tsbytes/main", "ui/common/strings.txt").error);
         }
 
         for (var version = 4; version <= 15; version++)
@@ -182,12 +182,12 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.Equal(15, ResLoader.assetbundleVersion);
             Assert.Equal(15, AssetCaching.GetVersion());
             var catalogue = ResLoader.assetbundlePathDictionary!;
-            Assert.True(catalogue["tsbytes/game/main.ab"].downloaded);
+            Assert.True(catalogue["tsbytes/main.ab"].downloaded);
             Assert.True(catalogue["ui/common/strings.ab"].downloaded);
-            Assert.False(catalogue["tsbytes/game/other.ab"].downloaded);
+            Assert.False(catalogue["tsbytes/other.ab"].downloaded);
             Assert.False(catalogue["tsbytes/root.ab"].downloaded);
             var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
-            Assert.True(stored["tsbytes/game/main.ab"].downloaded);
+            Assert.True(stored["tsbytes/main.ab"].downloaded);
             Assert.True(stored["ui/common/strings.ab"].downloaded);
             Assert.False(stored["tsbytes/root.ab"].downloaded);
             CacheConsistency.Check(folders);

@@ -20,10 +20,10 @@ public sealed class UpdateCheckTests : IDisposable
     {
         content = new PublishedContent(folders.Package);
         content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[]}""");
-        content.Write("tsbytes/game/main.bytes", "main v1");
+        content.Write("tsbytes/main.bytes", "main v1");
         content.Write("raw/data.bytes", "raw data v1");
         content.Publish(package: true, buildinPrefixes: ["ui/"]);
-        content.Write("tsbytes/game/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
+        content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
         content.Write("raw/data.bytes", "raw data v2");
         content.Publish();
         server = new LoopbackHttpServer(content.Tree);
@@ -103,7 +103,7 @@ public sealed class UpdateCheckTests : IDisposable
             Assert.Contains("assets/android/assetbundleconfiglist_1.ab", server.RequestedPaths);
             Assert.Equal(1, AssetCaching.GetVersion());
             // Back to the first version of the script.
-            Assert.NotEqual(content.Record("tsbytes/game/main.ab").HashCode, ResLoader.assetbundlePathDictionary!["tsbytes/game/main.ab"].hashCode);
+            Assert.NotEqual(content.Record("tsbytes/main.ab").HashCode, ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].hashCode);
         }
         finally
         {
@@ -115,7 +115,7 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_job_can_download_store_and_open_in_one_go()
     {
         Assert.Null(world.LoadConfig(onlyLocal: false));
-        var info = ResLoader.assetbundlePathDictionary!["tsbytes/game/main.ab"];
+        var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
         using var job = WWWCaching.LoadFromDownload(AssetPriority.Normal1, info.url, info.hashCode, info.size, false, AssetDecompressType.Lzma);
         var stages = new HashSet<CachingStatus>();
         world.RunUntil(() =>
@@ -173,19 +173,19 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_bundle_missing_on_the_server_fails_its_download()
     {
         Assert.Null(world.LoadConfig(onlyLocal: false));
-        server.FailWith(content.ServedPath("tsbytes/game/main.ab"), 404);
-        var error = DownloadError("tsbytes/game/main.bytes");
-        Assert.Equal("HTTP/1.1 404 Not Found url:" + server.BaseUrl + content.ServedPath("tsbytes/game/main.ab"), error);
+        server.FailWith(content.ServedPath("tsbytes/main.ab"), 404);
+        var error = DownloadError("tsbytes/main.bytes");
+        Assert.Equal("HTTP/1.1 404 Not Found url:" + server.BaseUrl + content.ServedPath("tsbytes/main.ab"), error);
     }
 
     [Fact]
     public void A_connection_dropped_in_the_middle_of_a_file_fails_its_download()
     {
         Assert.Null(world.LoadConfig(onlyLocal: false));
-        server.DropAfter(content.ServedPath("tsbytes/game/main.ab"), 100);
-        var error = DownloadError("tsbytes/game/main.bytes");
-        Assert.EndsWith(" url:" + server.BaseUrl + content.ServedPath("tsbytes/game/main.ab"), error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+        server.DropAfter(content.ServedPath("tsbytes/main.ab"), 100);
+        var error = DownloadError("tsbytes/main.bytes");
+        Assert.EndsWith(" url:" + server.BaseUrl + content.ServedPath("tsbytes/main.ab"), error);
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
@@ -202,25 +202,25 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_truncated_lzma_pack_fails_in_the_writer()
     {
         Assert.Null(world.LoadConfig(onlyLocal: false));
-        var served = content.TreeFile(content.ServedPath("tsbytes/game/main.ab"));
+        var served = content.TreeFile(content.ServedPath("tsbytes/main.ab"));
         var pack = File.ReadAllBytes(served);
         File.WriteAllBytes(served, pack[..(pack.Length / 2)]);
-        var error = DownloadError("tsbytes/game/main.bytes");
+        var error = DownloadError("tsbytes/main.bytes");
         Assert.StartsWith("AssetWriter ", error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
     public void A_tampered_bundle_fails_the_hash_check_and_is_not_stored()
     {
         Assert.Null(world.LoadConfig(onlyLocal: false));
-        var served = content.TreeFile(content.ServedPath("tsbytes/game/main.ab"));
+        var served = content.TreeFile(content.ServedPath("tsbytes/main.ab"));
         var genuine = LzmaPack.Unpack(File.ReadAllBytes(served));
         genuine[^1] ^= 0x55;
         File.WriteAllBytes(served, LzmaPack.Pack(genuine));
-        var error = DownloadError("tsbytes/game/main.bytes");
+        var error = DownloadError("tsbytes/main.bytes");
         Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/game/main.ab")));
+        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
