@@ -10,7 +10,7 @@ public static partial class KivNative
 {
     public static void jvm_arg_pushnull(nint env) => Env(env).PushArg(JsValue.Null);
 
-    public static void jvm_arg_pushnumber(nint env, double number) => Env(env).PushArg(new JsNumber(number));
+    public static void jvm_arg_pushnumber(nint env, double number) => Env(env).PushArg(JsNumber.Create(number));
 
     public static void jvm_arg_pushstring(nint env, string text) => Env(env).PushArg(new JsString(text));
 

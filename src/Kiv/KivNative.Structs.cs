@@ -33,7 +33,7 @@ public static partial class KivNative
         var obj = new StructObject(e.Engine) { Prototype = st.Prototype };
         var fields = st.Fields;
         for (var i = 0; i < fields.Length; i++)
-            obj.FastSetProperty(fields[i], new PropertyDescriptor(new JsNumber(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
+            obj.FastSetProperty(fields[i], new PropertyDescriptor(JsNumber.Create(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
         return e.Handles.Wrap(obj);
     }
 
@@ -75,7 +75,7 @@ public static partial class KivNative
         {
             try
             {
-                o.Set(fields[i], new JsNumber(values[i]), throwOnError: false);
+                o.Set(fields[i], JsNumber.Create(values[i]), throwOnError: false);
             }
             catch (JintException failure)
             {

@@ -16,7 +16,7 @@ public static partial class KivNative
     {
         var e = Env(ctx);
         var v = e.Handles.Resolve(val);
-        var text = v.IsString() ? v.ToString() : Guarded(e, () => TypeConverter.ToString(v), "");
+        var text = v.IsString() ? v.ToString() : Guarded(e, v, static v => TypeConverter.ToString(v), "");
         len = text.Length;
         return e.Handles.NewText(text);
     }

@@ -12,8 +12,9 @@ namespace Kiv;
 public static partial class KivNative
 {
     private static readonly JsString PrototypeKey = new("prototype");
+    private static readonly JsString LengthKey = new("length");
 
-    public static nint jvm_make_number(nint ctx, double number) => Env(ctx).Handles.Wrap(new JsNumber(number));
+    public static nint jvm_make_number(nint ctx, double number) => Env(ctx).Handles.Wrap(JsNumber.Create(number));
 
     public static nint jvm_make_string(nint ctx, string text) => Env(ctx).Handles.Wrap(new JsString(text));
 
@@ -51,21 +52,23 @@ public static partial class KivNative
     public static void jvm_set_array_length(nint ctx, nint array, int len)
     {
         var e = Env(ctx);
-        Guarded(e, () => e.ResolveObject(array, "array").Set("length", len, throwOnError: false));
+        var target = e.ResolveObject(array, "array");
+        Guarded(e, (target, len), static s => s.target.Set(LengthKey, s.len, throwOnError: false), false);
     }
 
     public static void jvm_set_array_item(nint ctx, nint array, int index, nint value)
     {
         var e = Env(ctx);
         var item = e.Handles.Resolve(value);
-        Guarded(e, () => e.ResolveObject(array, "array").Set(index, item, throwOnError: false));
+        var target = e.ResolveObject(array, "array");
+        Guarded(e, (target, index, item), static s => s.target.Set(s.index, s.item, throwOnError: false), false);
     }
 
     public static double jvm_tonumber(nint ctx, nint value)
     {
         var e = Env(ctx);
         var v = e.Handles.Resolve(value);
-        return v.IsNumber() ? v.AsNumber() : Guarded(e, () => TypeConverter.ToNumber(v), double.NaN);
+        return v.IsNumber() ? v.AsNumber() : Guarded(e, v, static v => TypeConverter.ToNumber(v), double.NaN);
     }
 
     public static bool jvm_toboolean(nint ctx, nint value) => TypeConverter.ToBoolean(Env(ctx).Handles.Resolve(value));
@@ -86,7 +89,7 @@ public static partial class KivNative
         var e = Env(ctx);
         var target = e.Handles.Resolve(obj);
         if (target.IsNil()) return e.Handles.Undefined;
-        return e.Handles.Wrap(Guarded(e, () => target is ObjectInstance o ? o.Get(name) : target.Get(name), JsValue.Undefined));
+        return e.Handles.Wrap(Guarded(e, (target, name), static s => s.target is ObjectInstance o ? o.Get(s.name) : s.target.Get(s.name), JsValue.Undefined));
     }
 
     public static int jvm_get_arraylen(nint ctx, nint array)
@@ -95,7 +98,7 @@ public static partial class KivNative
         var v = e.Handles.Resolve(array);
         if (v is JsArray a) return (int)Math.Min(a.Length, int.MaxValue);
         if (v is not ObjectInstance o) return 0;
-        var length = Guarded(e, () => TypeConverter.ToNumber(o.Get("length")), 0);
+        var length = Guarded(e, o, static o => TypeConverter.ToNumber(o.Get(LengthKey)), 0);
         return double.IsNaN(length) || length <= 0 ? 0 : (int)Math.Min(length, int.MaxValue);
     }
 
@@ -104,7 +107,7 @@ public static partial class KivNative
         var e = Env(ctx);
         var v = e.Handles.Resolve(array);
         if (v is not ObjectInstance o) return e.Handles.Undefined;
-        return e.Handles.Wrap(Guarded(e, () => o.Get(index), JsValue.Undefined));
+        return e.Handles.Wrap(Guarded(e, (o, index), static s => s.o.Get(s.index), JsValue.Undefined));
     }
 
     public static bool jvm_isnumber(nint ctx, nint value) => Env(ctx).Handles.Resolve(value).IsNumber();
@@ -140,11 +143,12 @@ public static partial class KivNative
     }
 
     // Object operations that may run script (getters, valueOf): a script error leaves the pending exception.
-    private static T Guarded<T>(KivEnvironment e, Func<T> body, T fallback)
+    // The state travels as an argument so that no call allocates a closure.
+    private static T Guarded<TState, T>(KivEnvironment e, TState state, Func<TState, T> body, T fallback)
     {
         try
         {
-            return body();
+            return body(state);
         }
         catch (JintException failure)
         {
@@ -152,6 +156,4 @@ public static partial class KivNative
             return fallback;
         }
     }
-
-    private static void Guarded(KivEnvironment e, Action body) => Guarded(e, () => { body(); return 0; }, 0);
 }
