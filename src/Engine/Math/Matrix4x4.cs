@@ -175,39 +175,39 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return m;
     }
 
-    public static float Determinant(Matrix4x4 m)
+    public static float Determinant(Matrix4x4 m) => new Minors(m).Determinant;
+
+    /// <summary>The 2x2 minors of the top two and bottom two rows, shared by the determinant and the inverse.</summary>
+    private readonly struct Minors
     {
-        float s0 = m.m00 * m.m11 - m.m10 * m.m01;
-        float s1 = m.m00 * m.m12 - m.m10 * m.m02;
-        float s2 = m.m00 * m.m13 - m.m10 * m.m03;
-        float s3 = m.m01 * m.m12 - m.m11 * m.m02;
-        float s4 = m.m01 * m.m13 - m.m11 * m.m03;
-        float s5 = m.m02 * m.m13 - m.m12 * m.m03;
-        float c5 = m.m22 * m.m33 - m.m32 * m.m23;
-        float c4 = m.m21 * m.m33 - m.m31 * m.m23;
-        float c3 = m.m21 * m.m32 - m.m31 * m.m22;
-        float c2 = m.m20 * m.m33 - m.m30 * m.m23;
-        float c1 = m.m20 * m.m32 - m.m30 * m.m22;
-        float c0 = m.m20 * m.m31 - m.m30 * m.m21;
-        return s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+        public readonly float s0, s1, s2, s3, s4, s5, c0, c1, c2, c3, c4, c5;
+
+        public Minors(Matrix4x4 m)
+        {
+            s0 = m.m00 * m.m11 - m.m10 * m.m01;
+            s1 = m.m00 * m.m12 - m.m10 * m.m02;
+            s2 = m.m00 * m.m13 - m.m10 * m.m03;
+            s3 = m.m01 * m.m12 - m.m11 * m.m02;
+            s4 = m.m01 * m.m13 - m.m11 * m.m03;
+            s5 = m.m02 * m.m13 - m.m12 * m.m03;
+            c5 = m.m22 * m.m33 - m.m32 * m.m23;
+            c4 = m.m21 * m.m33 - m.m31 * m.m23;
+            c3 = m.m21 * m.m32 - m.m31 * m.m22;
+            c2 = m.m20 * m.m33 - m.m30 * m.m23;
+            c1 = m.m20 * m.m32 - m.m30 * m.m22;
+            c0 = m.m20 * m.m31 - m.m30 * m.m21;
+        }
+
+        public float Determinant => s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
     }
 
     /// <summary>General inverse; a singular matrix gives the zero matrix.</summary>
     public static Matrix4x4 Inverse(Matrix4x4 m)
     {
-        float s0 = m.m00 * m.m11 - m.m10 * m.m01;
-        float s1 = m.m00 * m.m12 - m.m10 * m.m02;
-        float s2 = m.m00 * m.m13 - m.m10 * m.m03;
-        float s3 = m.m01 * m.m12 - m.m11 * m.m02;
-        float s4 = m.m01 * m.m13 - m.m11 * m.m03;
-        float s5 = m.m02 * m.m13 - m.m12 * m.m03;
-        float c5 = m.m22 * m.m33 - m.m32 * m.m23;
-        float c4 = m.m21 * m.m33 - m.m31 * m.m23;
-        float c3 = m.m21 * m.m32 - m.m31 * m.m22;
-        float c2 = m.m20 * m.m33 - m.m30 * m.m23;
-        float c1 = m.m20 * m.m32 - m.m30 * m.m22;
-        float c0 = m.m20 * m.m31 - m.m30 * m.m21;
-        float det = s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+        var n = new Minors(m);
+        var (s0, s1, s2, s3, s4, s5) = (n.s0, n.s1, n.s2, n.s3, n.s4, n.s5);
+        var (c0, c1, c2, c3, c4, c5) = (n.c0, n.c1, n.c2, n.c3, n.c4, n.c5);
+        float det = n.Determinant;
         if (MathF.Abs(det) < 1E-30f) return zero;
         float inv = 1f / det;
         var r = new Matrix4x4
