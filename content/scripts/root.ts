@@ -45,6 +45,20 @@ function button(parent: Engine.Transform, caption: string, y: number, onClick: (
     Game.UIClickListener.Get(go)!.onClick = onClick;
 }
 
+// A screen is a module under screens/ exporting open(close): it builds its own UI and calls
+// close() to come back; the menu hides meanwhile.
+interface Screen { open(close: () => void): void; }
+
+function openScreen(menu: Engine.GameObject, module: string): void {
+    menuLog("opening " + module);
+    const screen = require(module) as Screen;
+    menu.SetActive(false);
+    screen.open(() => {
+        menuLog("back from " + module);
+        menu.SetActive(true);
+    });
+}
+
 function buildMenu(): void {
     const loading = Engine.GameObject.Find("LoadingView");
     if (loading) loading.SetActive(false);
@@ -60,30 +74,34 @@ function buildMenu(): void {
     const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", 26, new Engine.Color(0.8, 0.85, 0.95, 1));
     place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 70), new Engine.Vector2(1000, 50));
 
-    button(menu.transform, "倒计时提示 (3)", 110, () => {
-        menuLog("asking with a countdown");
-        Game.FixedMessageBox.Show("三秒后自动确认{0,3}", ok => {
-            status.text = "提示框回答: " + (ok ? "确定" : "取消");
-            menuLog("message box answered " + ok);
-        });
-    });
+    type MenuEntry = [caption: string, onClick: () => void];
     let ticks = 0;
-    button(menu.transform, "启动计时器", 10, () => {
-        menuLog("timer started");
-        new Game.Timer("menu timer", 1000, 5, t => {
-            ticks++;
-            status.text = "计时器: " + t.CallCount + " / 5";
-            menuLog("timer tick " + ticks);
-        });
-    });
-    button(menu.transform, "写日志", -90, () => {
-        menuLog("hello from the main menu");
-        status.text = "已写入日志";
-    });
-    button(menu.transform, "打开调试台", -190, () => {
-        menuLog("opening the debug console");
-        Game.Tools.ShowLogPanel();
-    });
+    const entries: MenuEntry[] = [
+        ["倒计时提示 (3)", () => {
+            menuLog("asking with a countdown");
+            Game.FixedMessageBox.Show("三秒后自动确认{0,3}", ok => {
+                status.text = "提示框回答: " + (ok ? "确定" : "取消");
+                menuLog("message box answered " + ok);
+            });
+        }],
+        ["启动计时器", () => {
+            menuLog("timer started");
+            new Game.Timer("menu timer", 1000, 5, t => {
+                ticks++;
+                status.text = "计时器: " + t.CallCount + " / 5";
+                menuLog("timer tick " + ticks);
+            });
+        }],
+        ["写日志", () => {
+            menuLog("hello from the main menu");
+            status.text = "已写入日志";
+        }],
+        ["打开调试台", () => {
+            menuLog("opening the debug console");
+            Game.Tools.ShowLogPanel();
+        }],
+    ];
+    entries.forEach(([caption, onClick], i) => button(menu.transform, caption, 110 - 100 * i, onClick));
     menuLog("main menu ready");
 }
 

@@ -14,7 +14,7 @@ public sealed class SampleGameTests : IDisposable
     public SampleGameTests()
     {
         File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
-        world.Copy("tsbytes/root.bytes");
+        world.CopyFolder("tsbytes");
         world.PublishFirst();
         world.Serve();
         world.Start();
@@ -88,6 +88,13 @@ public sealed class SampleGameTests : IDisposable
         tsc.WaitForExit();
 
         Assert.True(tsc.ExitCode == 0, "tsc failed: " + messages);
-        Assert.Equal(File.ReadAllText(output.File("root.js")), File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/root.bytes")));
+        var compiled = Directory.EnumerateFiles(output.Path, "*.js", SearchOption.AllDirectories)
+            .Select(js => Path.ChangeExtension(Path.GetRelativePath(output.Path, js), ".bytes")).Order().ToList();
+        var committed = Directory.EnumerateFiles(RepositoryFolder.Path("content/resources/tsbytes"), "*.bytes", SearchOption.AllDirectories)
+            .Select(b => Path.GetRelativePath(RepositoryFolder.Path("content/resources/tsbytes"), b)).Order().ToList();
+        Assert.Equal(compiled, committed);
+        foreach (var module in compiled)
+            Assert.Equal(File.ReadAllText(Path.Combine(output.Path, Path.ChangeExtension(module, ".js"))),
+                File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/" + module)));
     }
 }

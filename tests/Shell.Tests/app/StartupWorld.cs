@@ -58,6 +58,14 @@ public sealed class StartupWorld : IDisposable
         File.Copy(RepositoryFolder.Path("content/resources/" + contentPath), target, overwrite: true);
     }
 
+    /// <summary>Copies every file below a folder of content/resources, keeping their relative paths.</summary>
+    public void CopyFolder(string contentFolder)
+    {
+        var source = RepositoryFolder.Path("content/resources/" + contentFolder);
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            Copy(contentFolder + "/" + Path.GetRelativePath(source, file).Replace('\\', '/'));
+    }
+
     /// <summary>The first version goes into the package with the start files built in.</summary>
     public PublishResult PublishFirst() => Content.Publish(package: true, buildinPrefixes: ["ui/", "images/"]);
 
