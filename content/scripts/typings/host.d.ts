@@ -1354,6 +1354,9 @@ declare namespace Engine.UI
         horizontalOverflow: Engine.UI.HorizontalWrapMode;
         verticalOverflow: Engine.UI.VerticalWrapMode;
         resizeTextForBestFit: boolean;
+        resizeTextMinSize: number;
+        resizeTextMaxSize: number;
+        readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layout: any;
@@ -1625,6 +1628,207 @@ declare namespace Engine.UI
         static GetType(): Engine.Type;
     }
 }
+declare namespace Tween
+{
+    class UITweener extends Engine.Behaviour
+    {
+        protected constructor();
+        static current: Tween.UITweener | null | undefined;
+        method: Tween.UITweener.Method;
+        style: Tween.UITweener.Style;
+        animationCurve: any;
+        ignoreTimeScale: boolean;
+        delay: number;
+        duration: number;
+        steeperCurves: boolean;
+        tweenGroup: number;
+        readonly amountPerDelta: number;
+        tweenFactor: number;
+        readonly direction: Tween.Direction;
+        SetOnFinished(callback: (() => void)): void;
+        AddOnFinished(callback: (() => void)): void;
+        RemoveOnFinished(callback: (() => void)): void;
+        Sample(factor: number, isFinished: boolean): void;
+        PlayForward(): void;
+        PlayReverse(): void;
+        Play(forward: boolean): void;
+        ResetToBeginning(): void;
+        Toggle(): void;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPosition extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3): Tween.TweenPosition;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3, worldSpace: boolean): Tween.TweenPosition;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenRotation extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        value: Engine.Quaternion;
+        static Begin(go: Engine.GameObject, duration: number, rot: Engine.Quaternion): Tween.TweenRotation;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenScale extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, scale: Engine.Vector3): Tween.TweenScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenAlpha extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, alpha: number): Tween.TweenAlpha;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenColor extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Color;
+        to: Engine.Color;
+        value: Engine.Color;
+        static Begin(go: Engine.GameObject, duration: number, color: Engine.Color): Tween.TweenColor;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenWidth extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, width: number): Tween.TweenWidth;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenHeight extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, height: number): Tween.TweenHeight;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenFill extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, fill: number): Tween.TweenFill;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenShaderValue extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        materials: Engine.Material[];
+        tweenName: string;
+        _value: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, materials: Engine.Material[], tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginSingle(go: Engine.GameObject, time: number, material: Engine.Material, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithSkin(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithMesh(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithRenderer(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPath extends Tween.UITweener
+    {
+        constructor();
+        static doubleYScale: boolean;
+        path: Engine.Vector3[];
+        index: number;
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        jumpHeight: number;
+        speed: number;
+        rotateObj: Engine.GameObject | null | undefined;
+        approachDistanceInWorld: number;
+        destXInPixel: number;
+        destYInPixel: number;
+        onApproach: ((obj: number) => void) | null | undefined;
+        readonly wholePath: Engine.Vector3[];
+        readonly pathIndex: number;
+        readonly To: Engine.Vector3;
+        Speed: number;
+        position: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(moveObj: Engine.GameObject, rotateObj: Engine.GameObject | null, speed: number, path: Engine.Vector3[], jumpHeight: number, delay: number, approachDistanceInWorld: number): Tween.TweenPath;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTarget extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        targetTrans: Engine.Transform | null | undefined;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform): Tween.TweenTarget;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform, worldSpace: boolean): Tween.TweenTarget;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenImageFillAmount extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, value: number): Tween.TweenImageFillAmount;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTimeScale extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, from: number, to: number): Tween.TweenTimeScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+}
 declare namespace Game
 {
     class UIClickListener extends Engine.Behaviour
@@ -1698,6 +1902,19 @@ declare namespace Game
         static eventData: Engine.PointerEventData | null | undefined;
         static Get(go: Engine.GameObject | null): Game.UIPointerExitListener | undefined;
         OnPointerExit(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIButtonScale extends Engine.UIBehaviour
+    {
+        constructor();
+        tweenTarget: Engine.Transform | null | undefined;
+        hover: Engine.Vector3;
+        pressed: Engine.Vector3;
+        duration: number;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class ArrayHelper
@@ -2470,6 +2687,33 @@ declare namespace Engine.UI
     {
         Truncate = 0,
         Overflow = 1,
+    }
+}
+declare namespace Tween.UITweener
+{
+    enum Method
+    {
+        Linear = 0,
+        EaseIn = 1,
+        EaseOut = 2,
+        EaseInOut = 3,
+        BounceIn = 4,
+        BounceOut = 5,
+    }
+    enum Style
+    {
+        Once = 0,
+        Loop = 1,
+        PingPong = 2,
+    }
+}
+declare namespace Tween
+{
+    enum Direction
+    {
+        Reverse = -1,
+        Toggle = 0,
+        Forward = 1,
     }
 }
 declare namespace Game

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Shell;
+using Tween;
 
 namespace Kiv;
 
@@ -82,6 +83,21 @@ namespace Kiv;
     typeof(LayoutRebuilder),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("Tween",
+    typeof(UITweener),
+    typeof(TweenPosition),
+    typeof(TweenRotation),
+    typeof(TweenScale),
+    typeof(TweenAlpha),
+    typeof(TweenColor),
+    typeof(TweenWidth),
+    typeof(TweenHeight),
+    typeof(TweenFill),
+    typeof(TweenShaderValue),
+    typeof(TweenPath),
+    typeof(TweenTarget),
+    typeof(TweenImageFillAmount),
+    typeof(TweenTimeScale))]
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(UIDragListener),
@@ -89,6 +105,7 @@ namespace Kiv;
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
+    typeof(UIButtonScale),
     typeof(ArrayHelper),
     typeof(ByteArray),
     typeof(ResLoader),
@@ -145,6 +162,11 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Tween.UITweener",
+    typeof(UITweener.Method),
+    typeof(UITweener.Style))]
+[ScriptModule("Tween",
+    typeof(Direction))]
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
