@@ -1484,8 +1484,8 @@ declare namespace Engine.UI
         decelerationRate: number;
         scrollSensitivity: number;
         viewport: Engine.RectTransform | null | undefined;
-        horizontalScrollbarVisibility: number;
-        verticalScrollbarVisibility: number;
+        horizontalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
+        verticalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
         horizontalScrollbarSpacing: number;
         verticalScrollbarSpacing: number;
         onValueChanged: any | ((arg: Engine.Vector2) => void);
@@ -1915,6 +1915,17 @@ declare namespace Game
         OnPointerExit(eventData: Engine.PointerEventData): void;
         OnPointerDown(eventData: Engine.PointerEventData): void;
         OnPointerUp(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class QoScrollRect extends Engine.UI.ScrollRect
+    {
+        constructor();
+        sliceSize: Engine.Vector2;
+        turnPageRate: Engine.Vector2;
+        movementType: Game.QoScrollRect.MovementType;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class ArrayHelper
@@ -2714,6 +2725,23 @@ declare namespace Tween
         Reverse = -1,
         Toggle = 0,
         Forward = 1,
+    }
+}
+declare namespace Game.QoScrollRect
+{
+    enum MovementType
+    {
+        Unrestricted = 0,
+        Elastic = 1,
+        Clamped = 2,
+        NoCross = 3,
+        TurnPage = 4,
+    }
+    enum ScrollbarVisibility
+    {
+        Permanent = 0,
+        AutoHide = 1,
+        AutoHideAndExpandViewport = 2,
     }
 }
 declare namespace Game

@@ -106,6 +106,7 @@ namespace Kiv;
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
     typeof(UIButtonScale),
+    typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
     typeof(ResLoader),
@@ -167,6 +168,9 @@ namespace Kiv;
     typeof(UITweener.Style))]
 [ScriptModule("Tween",
     typeof(Direction))]
+[ScriptModule("Game.QoScrollRect",
+    typeof(QoScrollRect.MovementType),
+    typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
