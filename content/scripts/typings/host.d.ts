@@ -1592,6 +1592,33 @@ declare namespace Engine.UI
         static ForceRebuildLayoutImmediate(layoutRoot: Engine.RectTransform): void;
         static GetType(): Engine.Type;
     }
+    class UIText extends Engine.UI.Text
+    {
+        constructor();
+        altas: any | null | undefined;
+        readonly needRebuildTexture: boolean;
+        isBuilding: boolean;
+        readonly needRebuildText: boolean;
+        readonly renderWidth: number;
+        renderHeight: number;
+        width: number;
+        height: number;
+        readonly textures: any;
+        readonly lineList: any;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        ProcessText(): void;
+        GetUrlAtPosition(screenPosition: Engine.Vector2): string | undefined;
+        static GetType(): Engine.Type;
+    }
+    class UITextUrl extends Engine.UIBehaviour
+    {
+        constructor();
+        target: Engine.UI.UIText | null | undefined;
+        onUrlClick: ((obj: string) => void) | null | undefined;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class ActiveToggle extends Engine.UIBehaviour
     {
         constructor();
@@ -2324,6 +2351,14 @@ declare namespace Game
         CancelCall(key: number): void;
         CancelAllCall(): void;
         Clear(): void;
+        static GetType(): Engine.Type;
+    }
+    class UGUIAltas extends Engine.Behaviour
+    {
+        constructor();
+        names: any;
+        sprites: any;
+        Get(name: string): Engine.Sprite | undefined;
         static GetType(): Engine.Type;
     }
     class SystemSDK

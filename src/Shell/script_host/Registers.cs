@@ -81,6 +81,8 @@ namespace Kiv;
     typeof(InputField),
     typeof(LayoutElement),
     typeof(LayoutRebuilder),
+    typeof(UIText),
+    typeof(UITextUrl),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
 [ScriptModule("Tween",
@@ -122,6 +124,7 @@ namespace Kiv;
     typeof(Profiler),
     typeof(Invoker),
     typeof(NiceInvoker),
+    typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
     typeof(IosSdk),
