@@ -2001,6 +2001,16 @@ declare namespace Game
         Dispose(): void;
         static GetType(): Engine.Type;
     }
+    class ParticleFollower extends Engine.Behaviour
+    {
+        constructor();
+        static onlyMove: boolean;
+        cacheParticleEmission: any[];
+        cachePos: Engine.Vector3;
+        playEffect: boolean;
+        target: Engine.Transform | null | undefined;
+        static GetType(): Engine.Type;
+    }
     class ResLoader extends Engine.Behaviour
     {
         constructor();
@@ -2333,6 +2343,18 @@ declare namespace Game
         SetLevel(level: number): void;
         static GetType(): Engine.Type;
     }
+    class SpecialAnimationPlayer extends Engine.Behaviour
+    {
+        constructor();
+        functionName: string;
+        funcParams: string[];
+        ActiveChildren(): void;
+        RandomActiveChildren(): void;
+        GetDouble(i: number): number;
+        GetFloat(i: number): number;
+        GetString(i: number): string;
+        static GetType(): Engine.Type;
+    }
     class Invoker extends Engine.Behaviour
     {
         constructor();
@@ -2389,6 +2411,29 @@ declare namespace Game
         static IosCallUIActiveInit(): void;
         static IosCallStringBySDK(type: number): string;
         OcCallEngineBack(jsonpara: string): void;
+        static GetType(): Engine.Type;
+    }
+    class ItemAppearEffect extends Engine.UIBehaviour
+    {
+        constructor();
+        delayTime: number;
+        startTime: number;
+        axis: number;
+        elasticity: number;
+        offset: number;
+        stop: boolean;
+        renderers: any[];
+        lastPos: Engine.Vector2;
+        toPos: Engine.Vector2;
+        curPos: Engine.Vector2;
+        size: Engine.Vector2;
+        curSpeed: number;
+        lastalpha: number;
+        itemScale: any | null | undefined;
+        Set(delayTime: number, axis: number, elasticity: number, offset: number, offsetdir: Engine.Vector2): void;
+        Stop(): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class DonotDestroyManager
@@ -2523,6 +2568,13 @@ declare namespace Game
         protected constructor();
         static readonly ChannelFileName: string;
         static readonly channelID: string;
+        static GetType(): Engine.Type;
+    }
+    class EffectBinder extends Engine.Behaviour
+    {
+        constructor();
+        effectT: any;
+        effects: any;
         static GetType(): Engine.Type;
     }
     class FPS extends Engine.Behaviour
