@@ -222,6 +222,8 @@ public class RectTransform : Transform
         Rect now = rect;
         if (now == _notifiedRect) return;
         _notifiedRect = now;
+        sizeStamp = SceneVersion.PoseChanged();
+        MarkAncestors(sizeStamp);
         foreach (UIBehaviour b in gameObject.GetComponents<UIBehaviour>())
             b.NotifyDimensionsChanged();
         reapplyDrivenProperties?.Invoke(this);
