@@ -31,7 +31,21 @@ public class RectTransform : Transform
     public Vector2 anchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set => Change(() => _anchoredPosition = value);
+        set
+        {
+            Sync();
+            if (_anchoredPosition.Equals(value)) return;
+            _anchoredPosition = value;
+            Place();
+        }
+    }
+
+    /// <summary>Moves the rect without resizing it: the children keep their places inside, so they are left alone.</summary>
+    private void Place()
+    {
+        Vector2 reference = AnchorReference();
+        Vector3 lp = localPosition;
+        SetLocalPositionRaw(new Vector3(reference.x + _anchoredPosition.x, reference.y + _anchoredPosition.y, lp.z));
     }
 
     public Vector3 anchoredPosition3D

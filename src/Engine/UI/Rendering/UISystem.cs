@@ -13,7 +13,7 @@ public static class UISystem
     private static readonly List<Canvas> Roots = new();
     private static readonly Action RebuildGraphicsOnce = RebuildGraphics;
     private static readonly Action RebuildLayouts = LayoutRebuilder.RebuildDirty;
-    private static int _syncedStructure = -1, _syncedPoses = -1;
+    private static int _syncedPoses = -1;
 
     internal static void EnsureInstalled()
     {
@@ -52,12 +52,12 @@ public static class UISystem
             canvas.GetComponent<CanvasScaler>()?.Handle();
             canvas.PlaceRoot();
         }
-        // Reparenting and direct moves are what rects must pick up; neither happened when no count moved.
-        if (_syncedStructure != SceneVersion.structure || _syncedPoses != SceneVersion.poses)
+        // Reparenting and direct moves are what rects must pick up; both stamp the transforms they touch.
+        if (_syncedPoses != SceneVersion.poses)
         {
-            foreach (Canvas canvas in Roots) SyncRects(canvas.rectTransform);
-            _syncedStructure = SceneVersion.structure;
+            int since = _syncedPoses;
             _syncedPoses = SceneVersion.poses;
+            foreach (Canvas canvas in Roots) SyncRects(canvas.rectTransform, since);
         }
         CanvasUpdateRegistry.RunLayout(RebuildLayouts);
         CanvasUpdateRegistry.RunGraphics(RebuildGraphicsOnce);
@@ -126,14 +126,15 @@ public static class UISystem
                 }
     }
 
-    /// <summary>Picks up reparenting and direct position changes before layout reads the rects.</summary>
-    private static void SyncRects(Transform t)
+    /// <summary>Picks up reparenting and direct position changes (made after <paramref name="since"/>) before layout reads the rects.</summary>
+    private static void SyncRects(Transform t, int since)
     {
-        if (t is RectTransform rt) rt.Sync();
+        if (t is RectTransform rt && (t.poseStamp > since || t.sizeStamp > since || since < 0)) rt.Sync();
+        if (t.descendantsStamp <= since && since >= 0) return;
         for (int i = 0; i < t.childCount; i++)
         {
             Transform child = t.GetChild(i);
-            if (child.gameObject.activeSelf) SyncRects(child);
+            if (child.gameObject.activeSelf) SyncRects(child, since);
         }
     }
 
