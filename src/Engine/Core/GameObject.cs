@@ -179,6 +179,15 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T, allocating nothing.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (Component c in _components)
+            if (!c.IsDestroyed && c is T item) results.Add(item);
+    }
+
     public Component[] GetComponents(Type type) => _components.Where(c => !c.IsDestroyed && type.IsInstanceOfType(c)).ToArray();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

@@ -73,17 +73,12 @@ public sealed class CanvasGroup : Behaviour
 
     private static bool AllGroupsAllow(GameObject go, Func<CanvasGroup, bool> allows)
     {
-        foreach (CanvasGroup g in GroupsAbove(go))
+        for (Transform? t = go.transform; t is not null; t = t.parent)
         {
+            if (t.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
             if (!allows(g)) return false;
             if (g.ignoreParentGroups) break;
         }
         return true;
-    }
-
-    private static IEnumerable<CanvasGroup> GroupsAbove(GameObject go)
-    {
-        for (Transform? t = go.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } g) yield return g;
     }
 }

@@ -11,6 +11,7 @@ namespace Engine.UI;
 public abstract class Graphic : UIBehaviour
 {
     private static readonly VertexHelper SharedHelper = new();
+    private static readonly List<ICanvasRaycastFilter> RaycastFilters = new();
 
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private Material? _material;
@@ -149,15 +150,21 @@ public abstract class Graphic : UIBehaviour
     public virtual bool Raycast(Vector2 sp, Camera? eventCamera)
     {
         if (!isActiveAndEnabled) return false;
+        List<ICanvasRaycastFilter> filters = RaycastFilters;
         for (Transform? t = transform; t is not null; t = t.parent)
         {
-            foreach (Component c in t.gameObject.GetComponents<Component>())
+            t.gameObject.GetComponents(filters);
+            foreach (ICanvasRaycastFilter filter in filters)
             {
-                if (c is not ICanvasRaycastFilter filter) continue;
-                if (c is Behaviour b && !b.isActiveAndEnabled) continue;
-                if (!filter.IsRaycastLocationValid(sp, eventCamera)) return false;
+                if (filter is Behaviour b && !b.isActiveAndEnabled) continue;
+                if (!filter.IsRaycastLocationValid(sp, eventCamera))
+                {
+                    filters.Clear();
+                    return false;
+                }
             }
         }
+        filters.Clear();
         return true;
     }
 
