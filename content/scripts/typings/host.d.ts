@@ -1354,6 +1354,9 @@ declare namespace Engine.UI
         horizontalOverflow: Engine.UI.HorizontalWrapMode;
         verticalOverflow: Engine.UI.VerticalWrapMode;
         resizeTextForBestFit: boolean;
+        resizeTextMinSize: number;
+        resizeTextMaxSize: number;
+        readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layout: any;
@@ -1622,6 +1625,66 @@ declare namespace Engine.UI
         ActiveToggles(): any;
         SetAllTogglesOff(): void;
         GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace FFTween
+{
+    class FFTweenBase extends Engine.Behaviour
+    {
+        protected constructor();
+        startTime: number;
+        canUpdate: boolean;
+        pingpong: boolean;
+        sleepTime: number;
+        foreverTimes: number;
+        pauseTime: number;
+        curve: any;
+        startDealy: number;
+        lifeTime: number;
+        style: FFTween.FFTweenStyle;
+        onFinished: (() => void) | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        SetToStart(): void;
+        Pause(): void;
+        Resume(): void;
+        SetTime(time: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialBase extends FFTween.FFTweenBase
+    {
+        protected constructor();
+        static readonly CloneName: string;
+        _group: any | null | undefined;
+        _materials: Engine.Material[] | null | undefined;
+        _material: Engine.Material | null | undefined;
+        materialSourceType: FFTween.FFMaterialSourceType;
+        materialIndex: number;
+        GetMaterial(): Engine.Material | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCustomRenderer extends Engine.Behaviour
+    {
+        constructor();
+        customMaterial: Engine.Material | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCameraEffectRenderer extends FFTween.FFCustomRenderer
+    {
+        constructor();
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVScroll extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        speed: Engine.Vector2;
+        mat: Engine.Material | null | undefined;
+        originOffset: Engine.Vector2;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
     }
 }
@@ -2470,6 +2533,35 @@ declare namespace Engine.UI
     {
         Truncate = 0,
         Overflow = 1,
+    }
+}
+declare namespace FFTween
+{
+    enum FFTweenStyle
+    {
+        Once = 0,
+        PingPong = 1,
+        Loop = 2,
+        Forever = 3,
+    }
+    enum FFMaterialSourceType
+    {
+        Renderer = 0,
+        Graphic = 1,
+        FFCustomRenderer = 2,
+    }
+    enum FFPositionType
+    {
+        Local = 0,
+        World = 1,
+        Anchored = 2,
+    }
+    enum FFComputeMode
+    {
+        Multi = 0,
+        Set = 1,
+        Sub = 2,
+        Add = 3,
     }
 }
 declare namespace Game

@@ -82,6 +82,12 @@ namespace Kiv;
     typeof(LayoutRebuilder),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("FFTween",
+    typeof(FFTweenBase),
+    typeof(FFTweenMaterialBase),
+    typeof(FFCustomRenderer),
+    typeof(FFCameraEffectRenderer),
+    typeof(FFUVScroll))]
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(UIDragListener),
@@ -145,6 +151,11 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("FFTween",
+    typeof(FFTweenStyle),
+    typeof(FFMaterialSourceType),
+    typeof(FFPositionType),
+    typeof(FFComputeMode))]
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
