@@ -779,6 +779,44 @@ declare namespace Engine
         Simulate(t: number): void;
         static GetType(): Engine.Type;
     }
+    class AudioSource extends Engine.Behaviour
+    {
+        constructor();
+        clip: Engine.AudioClip | null | undefined;
+        volume: number;
+        pitch: number;
+        loop: boolean;
+        mute: boolean;
+        playOnAwake: boolean;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        time: number;
+        timeSamples: number;
+        Play(): void;
+        Stop(): void;
+        Pause(): void;
+        UnPause(): void;
+        PlayOneShot(clip: Engine.AudioClip, volumeScale?: number): void;
+        static GetType(): Engine.Type;
+    }
+    class AudioClip extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly channels: number;
+        readonly frequency: number;
+        readonly samples: number;
+        readonly length: number;
+        readonly isStream: boolean;
+        readonly loadInBackground: boolean;
+        readonly loadState: number;
+        readonly queuedSamples: number;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean): Engine.AudioClip;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean, pcmreadercallback: ((data: number[]) => void) | null): Engine.AudioClip;
+        GetData(data: number[], offsetSamples: number): boolean;
+        SetData(data: number[], offsetSamples: number): boolean;
+        ClearQueue(): void;
+        static GetType(): Engine.Type;
+    }
     class BaseEventData
     {
         constructor(eventSystem: any | null);
@@ -1897,6 +1935,7 @@ declare namespace Game
         readonly textAsset: Engine.TextAsset | undefined;
         readonly shader: Engine.Shader | undefined;
         readonly texture: Engine.Texture | undefined;
+        readonly audioClip: Engine.AudioClip | undefined;
         readonly sceneObject: Engine.GameObject | undefined;
         OnLoad(bundle: any): void;
         OnLoad(bytes: HostBytes | number[]): void;

@@ -38,6 +38,8 @@ namespace Kiv;
     typeof(Camera),
     typeof(RectTransform),
     typeof(ParticleSystem),
+    typeof(AudioSource),
+    typeof(AudioClip),
     typeof(BaseEventData),
     typeof(PointerEventData),
     typeof(Canvas),
