@@ -542,6 +542,8 @@ declare namespace Engine
         colors: Engine.Color[];
         colors32: Engine.Color32[];
         normals: Engine.Vector3[];
+        boneWeights: any[];
+        bindposes: any[];
         triangles: number[];
         subMeshCount: number;
         SetVertices(values: any): void;
@@ -607,6 +609,17 @@ declare namespace Engine
         GetPositions(positions: Engine.Vector3[]): number;
         WidthAt(t: number): number;
         ColorAt(t: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class SkinnedMeshRenderer extends Engine.Renderer
+    {
+        constructor();
+        sharedMesh: Engine.Mesh | null | undefined;
+        bones: Engine.Transform[];
+        rootBone: Engine.Transform | null | undefined;
+        updateWhenOffscreen: boolean;
+        readonly bounds: Engine.Bounds;
+        BakeMesh(mesh: Engine.Mesh): void;
         static GetType(): Engine.Type;
     }
     class ParticleSystemRenderer extends Engine.Renderer
@@ -693,6 +706,30 @@ declare namespace Engine
         SetPositionAndRotation(newPosition: Engine.Vector3, newRotation: Engine.Quaternion): void;
         SetLocalPositionAndRotation(newLocalPosition: Engine.Vector3, newLocalRotation: Engine.Quaternion): void;
         GetEnumerator(): any;
+        static GetType(): Engine.Type;
+    }
+    class Animator extends Engine.Behaviour
+    {
+        constructor();
+        runtimeAnimatorController: any | null | undefined;
+        speed: number;
+        readonly isInitialized: boolean;
+        readonly layerCount: number;
+        static StringToHash(name: string): number;
+        Rebind(): void;
+        Play(stateName: string, layer?: number, normalizedTime?: number): void;
+        Play(stateNameHash: number, layer?: number, normalizedTime?: number): void;
+        CrossFade(stateName: string, normalizedTransitionDuration: number, layer?: number, normalizedTime?: number): void;
+        CrossFadeInFixedTime(stateName: string, fixedTransitionDuration: number, layer?: number, fixedTimeOffset?: number): void;
+        HasState(layerIndex: number, stateID: number): boolean;
+        GetCurrentAnimatorStateInfo(layerIndex: number): any;
+        GetNextAnimatorStateInfo(layerIndex: number): any;
+        IsInTransition(layerIndex: number): boolean;
+        GetLayerWeight(layerIndex: number): number;
+        SetLayerWeight(layerIndex: number, weight: number): void;
+        GetLayerName(layerIndex: number): string;
+        GetLayerIndex(layerName: string): number;
+        Update(deltaTime: number): void;
         static GetType(): Engine.Type;
     }
     class Camera extends Engine.Behaviour
@@ -2073,6 +2110,8 @@ declare namespace Game
         static Vibrator: (() => void);
         static readonly TotalMemorySize: number;
         static version: number;
+        static isAnimatorPlaying(animator: Engine.Animator, layer: number, name: string): boolean;
+        static GetAnimLength(animator: Engine.Animator, animName: string): number;
         static ClearChildren(t: Engine.Transform): void;
         static GetHierarchy(go: Engine.GameObject): string;
         static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
