@@ -179,6 +179,19 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void Files_left_half_written_by_a_killed_run_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(folders.CacheFile("gone"));
+        File.WriteAllText(folders.CacheFile("gone/removed.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("assetbundleconfiglist.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("gone/kept.ab"), "whole");
+        world.Restart();
+        Assert.Empty(Directory.GetFiles(folders.Persistent, "*.part", SearchOption.AllDirectories));
+        Assert.True(File.Exists(folders.CacheFile("gone/kept.ab")));
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+    }
+
+    [Fact]
     public void A_missing_full_catalogue_fails_the_check()
     {
         server.FailWith("assets/android/vupdates/2/1.ab", 404);
