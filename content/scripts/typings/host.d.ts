@@ -1354,6 +1354,9 @@ declare namespace Engine.UI
         horizontalOverflow: Engine.UI.HorizontalWrapMode;
         verticalOverflow: Engine.UI.VerticalWrapMode;
         resizeTextForBestFit: boolean;
+        resizeTextMinSize: number;
+        resizeTextMaxSize: number;
+        readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layout: any;
