@@ -26,6 +26,16 @@ public static class Core
     public static Action<string> InfoLog { get; set; } = msg => Engine.Debug.Log(msg);
     public static Action<string> ErrorLog { get; set; } = msg => Engine.Debug.LogError(msg);
 
+    /// <summary>
+    /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
+    /// start-up so that it overlaps the resource checks and <see cref="Init"/> finds it done.
+    /// </summary>
+    public static void Prepare()
+    {
+        KivNative.jvm_prepare();
+        RegistrationWarmup.Start();
+    }
+
     public static void Init(string workspace, string ext)
     {
         Core.workspace = workspace;
