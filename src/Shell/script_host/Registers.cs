@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Shell;
+using Tween;
 
 namespace Kiv;
 
@@ -84,8 +85,25 @@ namespace Kiv;
     typeof(InputField),
     typeof(LayoutElement),
     typeof(LayoutRebuilder),
+    typeof(UIText),
+    typeof(UITextUrl),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("Tween",
+    typeof(UITweener),
+    typeof(TweenPosition),
+    typeof(TweenRotation),
+    typeof(TweenScale),
+    typeof(TweenAlpha),
+    typeof(TweenColor),
+    typeof(TweenWidth),
+    typeof(TweenHeight),
+    typeof(TweenFill),
+    typeof(TweenShaderValue),
+    typeof(TweenPath),
+    typeof(TweenTarget),
+    typeof(TweenImageFillAmount),
+    typeof(TweenTimeScale))]
 [ScriptModule("FFTween",
     typeof(FFTweenBase),
     typeof(FFTweenMaterialBase),
@@ -99,8 +117,11 @@ namespace Kiv;
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
+    typeof(UIButtonScale),
+    typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
+    typeof(ParticleFollower),
     typeof(ResLoader),
     typeof(Asset),
     typeof(RequestBase),
@@ -112,11 +133,14 @@ namespace Kiv;
     typeof(ElementsMapper),
     typeof(Shell.Timer),
     typeof(Profiler),
+    typeof(SpecialAnimationPlayer),
     typeof(Invoker),
     typeof(NiceInvoker),
+    typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
     typeof(IosSdk),
+    typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
     typeof(Config),
     typeof(Log),
@@ -129,6 +153,7 @@ namespace Kiv;
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
+    typeof(EffectBinder),
     typeof(FPS),
     typeof(ModelMaterialPreset),
     typeof(AnimationCurveList),
@@ -155,11 +180,19 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Tween.UITweener",
+    typeof(UITweener.Method),
+    typeof(UITweener.Style))]
+[ScriptModule("Tween",
+    typeof(Direction))]
 [ScriptModule("FFTween",
     typeof(FFTweenStyle),
     typeof(FFMaterialSourceType),
     typeof(FFPositionType),
     typeof(FFComputeMode))]
+[ScriptModule("Game.QoScrollRect",
+    typeof(QoScrollRect.MovementType),
+    typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
