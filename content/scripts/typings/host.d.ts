@@ -1354,6 +1354,9 @@ declare namespace Engine.UI
         horizontalOverflow: Engine.UI.HorizontalWrapMode;
         verticalOverflow: Engine.UI.VerticalWrapMode;
         resizeTextForBestFit: boolean;
+        resizeTextMinSize: number;
+        resizeTextMaxSize: number;
+        readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layout: any;
@@ -2049,6 +2052,14 @@ declare namespace Game
         GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
         static GetType(): Engine.Type;
     }
+    class MapViewportChecker extends Engine.Behaviour
+    {
+        constructor();
+        SetCheckDis(dis: number): void;
+        SetListener(listener: ((arg1: number, arg2: number, arg3: number) => void) | null): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
     class Timer
     {
         constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
@@ -2341,6 +2352,40 @@ declare namespace Game
         Init(): void;
         static GetType(): Engine.Type;
     }
+    class WebPMapLoader extends Engine.Behaviour
+    {
+        constructor();
+        cellSize: number;
+        mapHeight: number;
+        mapWidth: number;
+        mapHeightInMeter: number;
+        mapWidthInMeter: number;
+        tilePath: string;
+        smallMapPath: string;
+        backLayerPath: string;
+        cellSource: Engine.GameObject | null | undefined;
+        loaderPriority: number;
+        singleWebpLoad: boolean;
+        multiLoad: boolean;
+        hasAlpha: boolean;
+        backLayerMode: Game.BackLayerMode;
+        backLayerChangeValue: number;
+        backLayerWidth: number;
+        backLayerHeight: number;
+        backLayerOffset: Engine.Vector3;
+        alphaShader: Engine.Shader | null | undefined;
+        normalShader: Engine.Shader | null | undefined;
+        filterMode: Engine.FilterMode;
+        anisoLevel: number;
+        yOffset: number;
+        Init(cellSize: number, _xSize: number, _ySize: number, target: Engine.Transform, meterScale: number): void;
+        Load(id: number, mapWidth: number, mapHeight: number): void;
+        UnLoad(): void;
+        GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Engine
 {
@@ -2586,6 +2631,11 @@ declare namespace Game
         Mouse4 = 327,
         Mouse5 = 328,
         Mouse6 = 329,
+    }
+    enum BackLayerMode
+    {
+        V = 0,
+        H = 1,
     }
     enum PanelType
     {

@@ -100,6 +100,7 @@ namespace Kiv;
     typeof(TileMap),
     typeof(Tools),
     typeof(ElementsMapper),
+    typeof(MapViewportChecker),
     typeof(Shell.Timer),
     typeof(Profiler),
     typeof(Invoker),
@@ -124,7 +125,8 @@ namespace Kiv;
     typeof(AnimationCurveList),
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
-    typeof(ColorDefineList))]
+    typeof(ColorDefineList),
+    typeof(WebPMapLoader))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -147,6 +149,7 @@ namespace Kiv;
     typeof(VerticalWrapMode))]
 [ScriptModule("Game",
     typeof(KeyCode),
+    typeof(BackLayerMode),
     typeof(PanelType))]
 [ScriptModule("Engine.UI",
     typeof(GraphicRaycaster))]

@@ -1,4 +1,5 @@
 using Engine;
+using Kiv;
 
 namespace Shell;
 
@@ -10,8 +11,11 @@ public class MapViewportChecker : Behaviour
 {
     private static readonly Vector3 StartMarker = new(-10000, 0, -10000);
 
+    [DonotWrap]
     public Action<float, float, float>? onChange;
+    [DonotWrap]
     public float checkDis = 1;
+    [DonotWrap]
     public Vector3 lastPosition = StartMarker;
 
     public void SetCheckDis(float dis) => checkDis = dis;

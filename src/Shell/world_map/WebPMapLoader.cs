@@ -1,4 +1,5 @@
 using Engine;
+using Kiv;
 
 namespace Shell;
 
@@ -63,7 +64,9 @@ public class WebPMapLoader : Behaviour
     private static readonly Action<AssetRequest> ignoreBatch = _ => { };
 
     /// <summary>The pooled tiles, for inspection.</summary>
+    [DonotWrap]
     public IReadOnlyList<WebPTile> pool => tiles ?? [];
+    [DonotWrap]
     public WebpBackLayer? currentBackLayer => backLayer;
 
     protected override void Awake() => WebpLoaderThread.Init();
@@ -146,6 +149,7 @@ public class WebPMapLoader : Behaviour
     {
     }
 
+    [DonotWrap]
     public void RegisteAsset(bool check, WebPTile tile, Asset asset)
     {
         if (check && !assetList.ContainsKey(asset.path))
