@@ -286,6 +286,14 @@ declare namespace Engine
         bounds: Engine.Bounds;
         static GetType(): Engine.Type;
     }
+    class BoxCollider extends Engine.Collider
+    {
+        constructor();
+        center: Engine.Vector3;
+        size: Engine.Vector3;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
     class Collider2D extends Engine.Component
     {
         constructor();
@@ -402,6 +410,16 @@ declare namespace Engine
     {
         protected constructor();
         readonly sceneName: string;
+        static GetType(): Engine.Type;
+    }
+    class NavMesh
+    {
+        protected constructor();
+        static readonly AllAreas: number;
+        static readonly hasData: boolean;
+        static SetData(data: any | null): void;
+        static LoadData(bytes: HostBytes | number[] | null): boolean;
+        static RemoveAllNavMeshData(): void;
         static GetType(): Engine.Type;
     }
     class TextAsset extends Engine.EngineObject
@@ -2032,6 +2050,57 @@ declare namespace Game
         OnPointerUp(data: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
+    class InputListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly FINGER_STATE_NULL: number;
+        static readonly FINGER_STATE_TOUCH: number;
+        static readonly FINGER_STATE_ADD: number;
+        onClick: ((arg1: Engine.GameObject, arg2: number, arg3: number, arg4: number) => void) | null | undefined;
+        mainCamera: Engine.Camera | null | undefined;
+        onUIClick: (() => void) | null | undefined;
+        onGuesture: ((arg1: number, arg2: number) => void) | null | undefined;
+        fingerActionSensitivity: number;
+        fingerBeginX: number;
+        fingerBeginY: number;
+        fingerTouchState: number;
+        maxCount: number;
+        fingerID: number;
+        static GetType(): Engine.Type;
+    }
+    class UnitStateListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly NoTileMapText: string;
+        tileMap: Game.TileMap | null | undefined;
+        visible: boolean;
+        isSafty: boolean;
+        terrainType: number;
+        onVisibleChange: ((obj: boolean) => void) | null | undefined;
+        onSaftyChange: ((obj: boolean) => void) | null | undefined;
+        onCheckTeleport: ((obj: number) => void) | null | undefined;
+        onTerrainTypeChange: ((obj: number) => void) | null | undefined;
+        SetTileMap(tileMap: Game.TileMap | null): void;
+        BindVisibleChangeAction(onVisibleChange: ((obj: boolean) => void) | null): void;
+        BindSaftyChangeAction(onSaftyChange: ((obj: boolean) => void) | null): void;
+        BindTerrainTypeChangeAction(onTerrainTypeChange: ((obj: number) => void) | null): void;
+        BindCheckTeleportAction(onCheckTeleport: ((obj: number) => void) | null): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
+    class JoystickListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly NoRectText: string;
+        arrow: Engine.RectTransform | null | undefined;
+        distance: number;
+        onJoystickUpdate: ((obj: Engine.Vector2) => void) | null | undefined;
+        onJoystickEnd: (() => void) | null | undefined;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class UIPointerDownListener extends Engine.Behaviour
     {
         constructor();
@@ -2134,6 +2203,17 @@ declare namespace Game
         WriteColor(value: Engine.Color): void;
         GetWriteBytes(): HostBytes;
         Dispose(): void;
+        static GetType(): Engine.Type;
+    }
+    class UnitFollower extends Engine.Behaviour
+    {
+        constructor();
+        boundaryWidth: number;
+        boundaryHeight: number;
+        yOffset: number;
+        target: Engine.Transform | null | undefined;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        ClearQuakes(): void;
         static GetType(): Engine.Type;
     }
     class ParticleFollower extends Engine.Behaviour
@@ -2450,6 +2530,14 @@ declare namespace Game
         GetPanel(index: number): Engine.GameObject | undefined;
         GetElement(name: string): Engine.GameObject | undefined;
         GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
+        static GetType(): Engine.Type;
+    }
+    class MapViewportChecker extends Engine.Behaviour
+    {
+        constructor();
+        SetCheckDis(dis: number): void;
+        SetListener(listener: ((arg1: number, arg2: number, arg3: number) => void) | null): void;
+        Reset(): void;
         static GetType(): Engine.Type;
     }
     class Timer
@@ -2794,6 +2882,40 @@ declare namespace Game
         Init(): void;
         static GetType(): Engine.Type;
     }
+    class WebPMapLoader extends Engine.Behaviour
+    {
+        constructor();
+        cellSize: number;
+        mapHeight: number;
+        mapWidth: number;
+        mapHeightInMeter: number;
+        mapWidthInMeter: number;
+        tilePath: string;
+        smallMapPath: string;
+        backLayerPath: string;
+        cellSource: Engine.GameObject | null | undefined;
+        loaderPriority: number;
+        singleWebpLoad: boolean;
+        multiLoad: boolean;
+        hasAlpha: boolean;
+        backLayerMode: Game.BackLayerMode;
+        backLayerChangeValue: number;
+        backLayerWidth: number;
+        backLayerHeight: number;
+        backLayerOffset: Engine.Vector3;
+        alphaShader: Engine.Shader | null | undefined;
+        normalShader: Engine.Shader | null | undefined;
+        filterMode: Engine.FilterMode;
+        anisoLevel: number;
+        yOffset: number;
+        Init(cellSize: number, _xSize: number, _ySize: number, target: Engine.Transform, meterScale: number): void;
+        Load(id: number, mapWidth: number, mapHeight: number): void;
+        UnLoad(): void;
+        GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Engine
 {
@@ -3000,6 +3122,17 @@ declare namespace Game.QoScrollRect
 }
 declare namespace Game
 {
+    enum QuakeDirection
+    {
+        Left = 0,
+        Right = 1,
+        Up = 2,
+        Down = 3,
+        LeftUp = 4,
+        LeftDown = 5,
+        RightUp = 6,
+        RightDown = 7,
+    }
     enum KeyCode
     {
         None = 0,
@@ -3112,6 +3245,11 @@ declare namespace Game
         Mouse4 = 327,
         Mouse5 = 328,
         Mouse6 = 329,
+    }
+    enum BackLayerMode
+    {
+        V = 0,
+        H = 1,
     }
     enum PanelType
     {

@@ -16,6 +16,7 @@ namespace Kiv;
     typeof(Component),
     typeof(Behaviour),
     typeof(Collider),
+    typeof(BoxCollider),
     typeof(Collider2D),
     typeof(Texture),
     typeof(Texture2D),
@@ -24,6 +25,7 @@ namespace Kiv;
     typeof(Sprite),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
+    typeof(NavMesh),
     typeof(TextAsset),
     typeof(Shader),
     typeof(Material),
@@ -114,6 +116,9 @@ namespace Kiv;
     typeof(UIClickListener),
     typeof(UIDragListener),
     typeof(UITouchListener),
+    typeof(InputListener),
+    typeof(UnitStateListener),
+    typeof(JoystickListener),
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
@@ -121,6 +126,7 @@ namespace Kiv;
     typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
+    typeof(UnitFollower),
     typeof(ParticleFollower),
     typeof(ResLoader),
     typeof(Asset),
@@ -131,6 +137,7 @@ namespace Kiv;
     typeof(TileMap),
     typeof(Tools),
     typeof(ElementsMapper),
+    typeof(MapViewportChecker),
     typeof(Shell.Timer),
     typeof(Profiler),
     typeof(SpecialAnimationPlayer),
@@ -159,7 +166,8 @@ namespace Kiv;
     typeof(AnimationCurveList),
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
-    typeof(ColorDefineList))]
+    typeof(ColorDefineList),
+    typeof(WebPMapLoader))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -194,7 +202,9 @@ namespace Kiv;
     typeof(QoScrollRect.MovementType),
     typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
+    typeof(QuakeDirection),
     typeof(KeyCode),
+    typeof(BackLayerMode),
     typeof(PanelType))]
 [ScriptModule("Engine.UI",
     typeof(GraphicRaycaster))]

@@ -25,3 +25,13 @@ public sealed class ToolFactAttribute : FactAttribute
             Skip = $"{tool} is not installed (install it to run this test)";
     }
 }
+
+/// <summary>A theory that needs an outside tool, skipped or failed as <see cref="ToolFactAttribute"/> is.</summary>
+public sealed class ToolTheoryAttribute : TheoryAttribute
+{
+    public ToolTheoryAttribute(string tool)
+    {
+        if (OutsideTool.Find(tool) is null && !OutsideTool.IsCi)
+            Skip = $"{tool} is not installed (install it to run this test)";
+    }
+}
