@@ -21,6 +21,7 @@ public sealed class VideoFrameDecoder : IDisposable
     private readonly int firstIndex;
     private volatile bool readerDone;
     private volatile string? failure;
+    private DecodedFrame? pending;
 
     /// <exception cref="MediaException">no decoder on this machine.</exception>
     public VideoFrameDecoder(string path, MediaInfo info, double startSeconds = 0, int queueLength = 4)
@@ -58,13 +59,30 @@ public sealed class VideoFrameDecoder : IDisposable
     public MediaInfo info { get; }
 
     /// <summary>Every frame has been handed out (end of stream or a failure).</summary>
-    public bool finished => readerDone && ready.Count == 0;
+    public bool finished => readerDone && ready.Count == 0 && pending == null;
 
     /// <summary>The decoder's complaint when it stopped on an error; null after a clean end.</summary>
     public string? error => failure;
 
     /// <summary>The next frame, if decoded; hand its pixels back with <see cref="Recycle"/>.</summary>
-    public bool TryTake(out DecodedFrame frame) => ready.TryTake(out frame);
+    public bool TryTake(out DecodedFrame frame) => TryTakeDue(int.MaxValue, out frame);
+
+    /// <summary>The next frame if it is decoded and its number is at most <paramref name="due"/>.</summary>
+    public bool TryTakeDue(int due, out DecodedFrame frame)
+    {
+        frame = default;
+        if (pending == null)
+        {
+            if (!ready.TryTake(out var next))
+                return false;
+            pending = next;
+        }
+        if (pending.Value.index > due)
+            return false;
+        frame = pending.Value;
+        pending = null;
+        return true;
+    }
 
     public void Recycle(Color32[] pixels)
     {
@@ -87,9 +105,10 @@ public sealed class VideoFrameDecoder : IDisposable
                 ready.Add(new DecodedFrame(pixels, index++), stop.Token);
             }
             process.WaitForExit();
-            if (!stop.IsCancellationRequested && process.ExitCode != 0)
+            lock (errors)
             {
-                lock (errors)
+                // At this log level ffmpeg prints only errors; a damaged stream still exits with 0.
+                if (!stop.IsCancellationRequested && (process.ExitCode != 0 || errors.Length > 0))
                     failure = $"video decoding failed: {MediaInfo.FirstLine(errors.ToString())}";
             }
         }
