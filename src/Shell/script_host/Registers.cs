@@ -18,6 +18,7 @@ namespace Kiv;
     typeof(Collider2D),
     typeof(Texture),
     typeof(Texture2D),
+    typeof(WebCamTexture),
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
@@ -119,12 +120,20 @@ namespace Kiv;
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
+    typeof(Barcode),
     typeof(FPS),
     typeof(ModelMaterialPreset),
     typeof(AnimationCurveList),
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
     typeof(ColorDefineList))]
+[ScriptModule("Video",
+    typeof(Video.MediaPlayer),
+    typeof(MediaPlayerHelper),
+    typeof(Video.DisplayUGUI),
+    typeof(Video.ApplyToMaterial),
+    typeof(Video.ApplyToMesh),
+    typeof(Video.DisplayOverlay))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -148,6 +157,10 @@ namespace Kiv;
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]
+[ScriptModule("Video",
+    typeof(Video.ErrorCode))]
+[ScriptModule("Video.MediaPlayerEvent",
+    typeof(Video.MediaPlayerEvent.EventType))]
 [ScriptModule("Engine.UI",
     typeof(GraphicRaycaster))]
 [ScriptModule("Game",
