@@ -26,6 +26,7 @@ public sealed class DisplayOverlay : Behaviour
         root.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
         var player = root.AddComponent<MediaPlayer>();
         player.autoOpen = false;
+        root.AddComponent<AudioOutput>();
         var overlay = root.AddComponent<DisplayOverlay>();
         overlay.mediaPlayer = player;
         overlay.closeWhenDone = true;

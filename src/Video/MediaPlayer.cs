@@ -97,7 +97,7 @@ public sealed class MediaPlayer : Behaviour
             return;
         isPlaying = true;
         isPaused = false;
-        sound?.Play(Resolve(path), position);
+        PlaySound();
         if (!startedOnce)
         {
             startedOnce = true;
@@ -136,7 +136,7 @@ public sealed class MediaPlayer : Behaviour
         {
             StartDecoder();
             if (!isPaused)
-                sound?.Play(Resolve(path), position);
+                PlaySound();
         }
     }
 
@@ -199,13 +199,19 @@ public sealed class MediaPlayer : Behaviour
         {
             position = 0;
             StartDecoder();
-            sound?.Play(Resolve(path), 0);
+            PlaySound();
             return;
         }
         isPlaying = false;
         isFinished = true;
         sound?.Stop();
         events.Invoke(this, MediaPlayerEvent.EventType.FinishedPlaying, ErrorCode.None);
+    }
+
+    private void PlaySound()
+    {
+        if (info!.hasAudio)
+            sound?.Play(Resolve(path), position);
     }
 
     private bool StartDecoder()

@@ -2596,6 +2596,16 @@ declare namespace Video
         defaultTexture: Engine.Texture | null | undefined;
         static GetType(): Engine.Type;
     }
+    class AudioOutput extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        Play(path: string, fromSeconds: number): void;
+        Pause(): void;
+        Stop(): void;
+        SetVolume(volume: number): void;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();

@@ -143,6 +143,7 @@ namespace Kiv;
     typeof(Video.DisplayUGUI),
     typeof(Video.ApplyToMaterial),
     typeof(Video.ApplyToMesh),
+    typeof(Video.AudioOutput),
     typeof(Video.DisplayOverlay))]
 [ScriptModule("Engine",
     typeof(LogType),

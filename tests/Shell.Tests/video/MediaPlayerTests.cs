@@ -163,3 +163,40 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         Assert.Empty(heard);
     }
 }
+
+[Collection(EngineClockCollection.Name)]
+public sealed class AudioOutputTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
+{
+    public void Dispose()
+    {
+        foreach (var go in SceneManager.GetActiveScene().GetRootGameObjects())
+            EngineObject.DestroyImmediate(go);
+        AudioMixer.Reset();
+    }
+
+    [ToolFact("ffmpeg")]
+    public void TheSoundTrackPlaysThroughTheEngineMixerAndFollowsVolumeAndStop()
+    {
+        ManualRealtime.Start(1_000);
+        AudioMixer.Reset();
+        var go = new GameObject("video with sound");
+        var player = go.AddComponent<MediaPlayer>();
+        go.AddComponent<AudioOutput>();
+        var source = go.GetComponent<AudioSource>()!;
+        player.volume = 0.5f;
+
+        player.OpenVideoFromFile(videos["tone.mp4"]);
+        Assert.True(source.isPlaying);
+        Assert.True(SpinWait.SpinUntil(() => source.clip!.queuedSamples >= 4410, 3_000), "no sound decoded");
+        var stereo = new float[2 * 4410];
+        AudioMixer.Mix(stereo, 44100);
+        double rms = Math.Sqrt(stereo.Average(s => (double)s * s));
+        // A full-scale-ish sine at half volume; silence would be 0.
+        Assert.InRange(rms, 0.02, 0.5);
+        Assert.Equal(0.5f, source.volume);
+
+        player.Stop();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0, AudioMixer.playingCount);
+    }
+}

@@ -13,6 +13,8 @@ public sealed class TestVideos : IDisposable
         Make("short.mp4", "testsrc=size=160x120:rate=30", 1);
         Make("noisy.mp4", "testsrc=size=320x240:rate=30,noise=alls=30:allf=t", 1, "-movflags", "+faststart");
         Make("tail.mp4", "testsrc=size=320x240:rate=30,noise=alls=30:allf=t", 1);
+        ExternalTool.Run("ffmpeg", folder, "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=160x120:rate=30",
+            "-f", "lavfi", "-i", "sine=frequency=440:sample_rate=44100", "-t", "2", "-pix_fmt", "yuv420p", "-c:a", "aac", "tone.mp4");
         Truncate("noisy.mp4", "cut-data.mp4");
         Truncate("tail.mp4", "cut-index.mp4");
         File.WriteAllText(Path.Combine(folder, "notes.mp4"), "these are not moving pictures");
