@@ -31,6 +31,7 @@ public static class Core
         Core.workspace = workspace;
         Core.ext = ext;
         unprotectJsValueQueue.Reset();
+        ScriptErrorLog.Reset();
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(logSink, errorSink) };
         Log("jvm_create ok!");
@@ -59,6 +60,7 @@ public static class Core
         if (ptr == IntPtr.Zero) return;
         while (!unprotectJsValueQueue.IsEmpty) KivNative.jvm_unprotect(ptr, unprotectJsValueQueue.Pop());
         KivNative.kiv_net_update();
+        ScriptErrorLog.Flush();
     }
 
     public static void OnApplicationPause(bool pause)

@@ -68,7 +68,7 @@ public static class InnerFunWrap
             }
             catch (Exception e)
             {
-                return KivNative.jvm_throwerr(context, exception, e.ToString());
+                return KivNative.jvm_throwerr(context, exception, ScriptErrorLog.HostErrorText(e));
             }
         };
 

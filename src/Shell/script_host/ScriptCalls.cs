@@ -24,8 +24,11 @@ public static class ScriptCalls
         IntPtr exception = KivNative.jvm_getexception(env);
         if (exception == IntPtr.Zero) return;
         IntPtr context = KivNative.jvm_getctx(env);
-        Core.LogErr(prefix + Text(context, exception, "message") + "  line:" + Number(context, exception, "line")
-                    + " column:" + Number(context, exception, "column") + "\n" + Text(context, exception, "stack"));
+        string line = Number(context, exception, "line"), column = Number(context, exception, "column");
+        string file = Text(context, exception, "fileName");
+        string at = file.Length == 0 || line == "0" ? "" : "  at " + file + ":" + line + ":" + column + "\n";
+        ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
+                              + at + Text(context, exception, "stack"));
     }
 
     private static string Text(IntPtr context, IntPtr obj, string name)
