@@ -177,9 +177,10 @@ function longList(frames: Game.Asset, parent: Engine.Transform): void {
             text.alignment = Engine.UI.TextAnchor.MiddleLeft;
         }
         caption.text = "一万行 · " + made + " rows";
+        // One timer per batch: a batch takes longer than a timer period, and a repeating timer would count the missed periods.
+        if (made < ROWS) new Game.Timer("widgets rows", 20, 1, makeSome);
     };
     makeSome();
-    new Game.Timer("widgets rows", 20, ROWS / BATCH - 1, makeSome);
 }
 
 export function open(close: () => void): void {
