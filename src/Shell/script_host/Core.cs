@@ -112,7 +112,7 @@ public static class Core
     public static string? ReadScriptMap(string path)
     {
         string full = GetScriptPath(path) + ".map";
-        return ScriptSource.TryRead(BundleOf(GetScriptPath(path)), full);
+        return ScriptSource.TryReadOptional(BundleOf(GetScriptPath(path)), full);
     }
 
     // Every folder of scripts is one bundle; top-level scripts are a bundle each.
