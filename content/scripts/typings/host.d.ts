@@ -1012,6 +1012,7 @@ declare namespace Engine
         static Log(message: any | null): void;
         static Log(message: any | null, context: Engine.EngineObject | null): void;
         static LogFormat(format: string, args: any[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
         static LogWarning(message: any | null): void;
         static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
         static LogWarningFormat(format: string, args: any[]): void;
