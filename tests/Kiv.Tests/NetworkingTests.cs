@@ -44,8 +44,9 @@ public class NetworkingTests
             foreach (var text in new[] { "one", "two", "three" })
                 await client.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
         }));
-        Thread.Sleep(300);
+        WaitFor.Condition(() => PendingEvents(s) == 3, "the three messages to arrive");
         for (var i = 0; i < 10; i++) kiv_net_update();
+        Assert.Equal(3, PendingEvents(s));
         Assert.Equal("open 1", s.EvalText("log.join('|')"));
 
         kiv_net_resume();
@@ -59,7 +60,7 @@ public class NetworkingTests
     public void A_refused_connection_reports_an_error_then_a_close(string scheme)
     {
         using var s = Networked();
-        var url = scheme == "tcp" ? $"tcp://127.0.0.1:{FreePort.Next()}" : $"ws://127.0.0.1:{FreePort.Next()}/x";
+        var url = scheme == "tcp" ? $"tcp://127.0.0.1:{LoopbackPort.Unused()}" : $"ws://127.0.0.1:{LoopbackPort.Unused()}/x";
         s.Run($"watch(KivNet.connect('{url}'))");
         PumpUntil(s, "log.length >= 2");
         Assert.Matches("^error .*refused", s.EvalText("log[0]").ToLowerInvariant());
@@ -100,6 +101,32 @@ public class NetworkingTests
     }
 
     [Fact]
+    public void A_peer_that_stops_inside_a_message_times_out_when_a_limit_is_set()
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        Kiv.Net.NetSettings.PartialMessageTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            s.Run($"watch(KivNet.connect('{server.Url}'))");
+            using var client = Wait(s, server.Client);
+            PumpUntil(s, "log.length >= 1");
+            // Quiet between messages is not a time-out.
+            Thread.Sleep(600);
+            for (var i = 0; i < 5; i++) kiv_net_update();
+            Assert.Equal("open 1", s.EvalText("log.join('|')"));
+            client.GetStream().Write(new byte[] { 0, 0, 0, 9, 1, 2 });
+            PumpUntil(s, "log.length >= 3");
+            Assert.Contains("stopped inside a message", s.EvalText("log[1]"));
+            Assert.StartsWith("close 1006", s.EvalText("log[2]"));
+        }
+        finally
+        {
+            Kiv.Net.NetSettings.PartialMessageTimeout = null;
+        }
+    }
+
+    [Fact]
     public void Bad_urls_are_script_errors()
     {
         using var s = Networked();
@@ -116,7 +143,7 @@ public class NetworkingTests
         var client = Wait(s, server.Client);
         PumpUntil(s, "log.length >= 1");
         Wait(s, client.SendAsync(Encoding.UTF8.GetBytes("late"), WebSocketMessageType.Text, true, CancellationToken.None));
-        Thread.Sleep(200);
+        WaitFor.Condition(() => PendingEvents(s) == 1, "the late message to arrive");
         kiv_net_destroy(s.Env);
         kiv_net_update();
         Assert.Equal("open 1", s.EvalText("log.join('|')"));
@@ -140,24 +167,12 @@ public class NetworkingTests
 
     private static void Wait(ScriptEnvironment s, Task task)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!task.IsCompleted)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the server");
-            Thread.Sleep(5);
-            kiv_net_update();
-        }
+        WaitFor.Condition(() => task.IsCompleted, "the server", 10, kiv_net_update);
         task.GetAwaiter().GetResult();
     }
 
-    private static void PumpUntil(ScriptEnvironment s, string condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!jvm_toboolean(s.Ctx, s.Run(condition)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {condition}; log: {s.EvalText("log.join('|')")}");
-            Thread.Sleep(5);
-            kiv_net_update();
-        }
-    }
+    private static void PumpUntil(ScriptEnvironment s, string condition) =>
+        WaitFor.Condition(() => jvm_toboolean(s.Ctx, s.Run(condition)), condition, 10, kiv_net_update, () => "log: " + s.EvalText("log.join('|')"));
+
+    private static int PendingEvents(ScriptEnvironment s) => Runtime.EnvironmentRegistry.FromEnvToken(s.Env).Net!.PendingEvents;
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Shell.Tests;
 
 namespace Player.Tests;
 

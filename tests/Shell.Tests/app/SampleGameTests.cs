@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.UI;
 using Shell.Tests.Resources;
@@ -79,15 +78,7 @@ public sealed class SampleGameTests : IDisposable
     public void The_committed_script_bundle_is_the_compiled_typescript()
     {
         using var output = new TempFolder("tsc");
-        var tsc = Process.Start(new ProcessStartInfo("tsc", ["-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        string messages = tsc.StandardOutput.ReadToEnd() + tsc.StandardError.ReadToEnd();
-        tsc.WaitForExit();
-
-        Assert.True(tsc.ExitCode == 0, "tsc failed: " + messages);
+        OutsideTool.RunIn(output.Path, "tsc", "-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path);
         var compiled = Directory.EnumerateFiles(output.Path, "*.js", SearchOption.AllDirectories)
             .Select(js => Path.ChangeExtension(Path.GetRelativePath(output.Path, js), ".bytes")).Order().ToList();
         var committed = Directory.EnumerateFiles(RepositoryFolder.Path("content/resources/tsbytes"), "*.bytes", SearchOption.AllDirectories)

@@ -38,13 +38,15 @@ public sealed class AssetWriterTests : IDisposable
     public void Queued_jobs_run_in_order_and_a_closed_one_never_runs()
     {
         var order = new List<string>();
+        AssetWriterThread.Destroy(); // the jobs queue up before a worker takes any
         var first = new AssetWriter(AssetDecompressType.None, Content(10), "one.ab", true, AssetPriority.Low1);
         var closed = new AssetWriter(AssetDecompressType.None, Content(10), "two.ab", true, AssetPriority.High3);
         var third = new AssetWriter(AssetDecompressType.None, Content(10), "three.ab", true, AssetPriority.Normal1);
         closed.Close();
+        Assert.Equal(2, AssetWriterThread.pendingCount);
         AssetWriterThread.Init();
         WaitFor.Condition(() => first.isDone && third.isDone, "the queued writers");
-        Thread.Sleep(100);
+        Assert.Equal(0, AssetWriterThread.pendingCount);
         Assert.False(closed.isDone);
         Assert.Null(closed.error);
         Assert.False(File.Exists(folders.CacheFile("two.ab")));
@@ -59,6 +61,7 @@ public sealed class AssetWriterTests : IDisposable
         var pack = LzmaPack.Pack(Content(50_000));
         var writer = new AssetWriter(AssetDecompressType.Lzma, pack[..(pack.Length / 2)], "c.ab", false, AssetPriority.High1);
         Assert.StartsWith("AssetWriter ", writer.error);
+        Assert.EndsWith("  file:c.ab", writer.error);
         Assert.Equal(old, File.ReadAllBytes(folders.CacheFile("c.ab")));
         Assert.False(File.Exists(folders.CacheFile("c.ab.part")));
     }

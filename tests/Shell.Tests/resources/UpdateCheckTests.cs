@@ -12,7 +12,7 @@ public sealed class UpdateCheckTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly PublishedContent content;
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
 
@@ -26,7 +26,7 @@ public sealed class UpdateCheckTests : IDisposable
         content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
         content.Write("raw/data.bytes", "raw data v2");
         content.Publish();
-        server = new LoopbackHttpServer(content.Tree);
+        server = new FaultInjectingFileServer(content.Tree);
         world = new ResourceWorld(folders, server.BaseUrl);
         BuildinAssetManager.Load();
         world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
@@ -133,7 +133,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
     {
-        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
         var error = world.LoadConfig(onlyLocal: false);
         Assert.Matches(@"  url:http://127\.0\.0\.1:\d+/version\.txt\?v=\d+$", error);
         AssertCatalogueIsTheLocalOne();
@@ -158,6 +158,37 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Contains(log.Warnings, w => w.StartsWith("downloaddiff error:HTTP/1.1 500 Internal Server Error  url:"));
         Assert.Contains("assets/android/assetbundleconfiglist_2.ab", server.RequestedPaths);
         Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void A_version_file_that_cannot_be_written_fails_the_check_with_its_text()
+    {
+        Directory.CreateDirectory(folders.CacheFile("version.txt.part"));
+        var calls = 0;
+        string? result = null;
+        ResLoader.LoadConfig(false, error => { result = error; calls++; }, null);
+        world.RunUntil(() => calls > 0, "the update check");
+        for (var i = 0; i < 5; i++) world.Frame();
+
+        Assert.Equal(1, calls);
+        Assert.StartsWith(ResLoader.WriteConfigFailedText, result);
+        Directory.Delete(folders.CacheFile("version.txt.part"));
+        AssertCatalogueIsTheLocalOne();
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void Files_left_half_written_by_a_killed_run_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(folders.CacheFile("gone"));
+        File.WriteAllText(folders.CacheFile("gone/removed.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("assetbundleconfiglist.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("gone/kept.ab"), "whole");
+        world.Restart();
+        Assert.Empty(Directory.GetFiles(folders.Persistent, "*.part", SearchOption.AllDirectories));
+        Assert.True(File.Exists(folders.CacheFile("gone/kept.ab")));
+        Assert.Null(world.LoadConfig(onlyLocal: true));
     }
 
     [Fact]
