@@ -44,6 +44,19 @@ public static partial class KivNative
         return (uint)i < (uint)frame.Args.Length ? e.Handles.Wrap(frame.Args[i]) : e.Handles.Undefined;
     }
 
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback converted to a number, as
+    /// <see cref="jvm_tonumber"/> of <see cref="jvm_get_arg"/> would give, without a handle (NaN past the end).
+    /// </summary>
+    public static double jvm_get_arg_number(nint args, int i)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        if ((uint)i >= (uint)frame.Args.Length) return double.NaN;
+        var v = frame.Args[i];
+        return v.IsNumber() ? v.AsNumber() : Guarded(e, v, static v => TypeConverter.ToNumber(v), double.NaN);
+    }
+
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
     public static nint jvm_evalstring(nint env, string text, string? source_url) =>
         Env(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
