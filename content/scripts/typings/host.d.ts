@@ -1129,6 +1129,7 @@ declare namespace Engine
         static Log(message: any | null): void;
         static Log(message: any | null, context: Engine.EngineObject | null): void;
         static LogFormat(format: string, args: any[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
         static LogWarning(message: any | null): void;
         static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
         static LogWarningFormat(format: string, args: any[]): void;
@@ -2193,7 +2194,9 @@ declare namespace Game
     }
     class ByteArray
     {
+        /** A buffer over arrays, used in place without copying: give readBytes to read and writeBytes to write (null for a side not used; with neither the buffer can do nothing). The write side never grows beyond its array's length. */
         constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
+        /** A buffer over streams: readStream to read, writeStream to write (null for a side not used). Dispose closes them. */
         constructor(readStream: any | null, writeStream: any | null);
         readonly IsLittleEndian: boolean;
         useLittleEndian: boolean;
@@ -2567,6 +2570,7 @@ declare namespace Game
     }
     class Timer
     {
+        /** Starts a timer named name (its profiler section) that calls callback every time milliseconds, loop times (0: until stopped). */
         constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
         readonly Name: string;
         readonly Dead: boolean;

@@ -60,6 +60,9 @@ public class root : Behaviour
     /// <summary>The assets the loading view needs before anything else: the view, the message box and the picture.</summary>
     private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, imageName];
 
+    /// <summary>A folder of compiled scripts read instead of the script bundles (an author's run); null in a real game.</summary>
+    public static string? ScriptFolder { get; set; }
+
     protected override void Start()
     {
         Core.Prepare();
@@ -258,7 +261,7 @@ public class root : Behaviour
             return;
         }
         Debug.Log(InitScriptsText);
-        Core.ScriptSource = new BuiltinScriptSource(new BundleScriptSource());
+        Core.ScriptSource = new BuiltinScriptSource(ScriptFolder != null ? new CompiledScriptFolder(ScriptFolder) : new BundleScriptSource());
         Core.Init(ScriptPrefix, ScriptExtension);
         Debug.Log(LoadScriptText);
         Core.RunRootScript(RootScript);

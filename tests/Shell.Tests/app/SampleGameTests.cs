@@ -87,7 +87,11 @@ public sealed class SampleGameTests : IDisposable
             .Select(b => Path.GetRelativePath(RepositoryFolder.Path("content/resources/tsbytes"), b)).Order().ToList();
         Assert.Equal(compiled, committed);
         foreach (var module in compiled)
-            Assert.Equal(File.ReadAllText(Path.Combine(output.Path, Path.ChangeExtension(module, ".js"))),
-                File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/" + module)));
+        {
+            string js = Path.Combine(output.Path, Path.ChangeExtension(module, ".js"));
+            string bytes = RepositoryFolder.Path("content/resources/tsbytes/" + module);
+            Assert.Equal(File.ReadAllText(js), File.ReadAllText(bytes));
+            Assert.Equal(File.ReadAllText(js + ".map"), File.ReadAllText(bytes + ".map"));
+        }
     }
 }
