@@ -25,6 +25,8 @@ public sealed class GameSession : IDisposable
     /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
     public static GameSession Start(GameOptions options)
     {
+        // The script engine's one-time set-up runs while the content is published and checked.
+        Kiv.Core.Prepare();
         if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
         string dataDir = Application.persistentDataPath;
         var log = new LogFile(dataDir);

@@ -62,6 +62,7 @@ public class root : Behaviour
 
     protected override void Start()
     {
+        Core.Prepare();
         CrashReporter.Enable();
         InstallerUpdate.showMessageBox = FixedMessageBox.Show;
         gameObject.AddComponent<ResLoader>();
