@@ -143,6 +143,9 @@ function buildMenu(): void {
             menuLog("opening the debug console");
             Game.Tools.ShowLogPanel();
         }],
+        ["扫一扫", () => openScreen(menu, "screens/scan")],
+        ["我的二维码", () => openScreen(menu, "screens/mycode")],
+        ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
     ];
     const buttons = entries.map(([caption, onClick]) => button(menu.transform, caption, onClick));
     fit.fitCanvas(menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas, (width, height) => {
