@@ -1,20 +1,14 @@
 using System.Diagnostics;
-using Engine.Tests.Rendering;
 
 namespace Player.Tests;
 
 /// <summary>A fact that drives the real window with xdotool: needs a display and xdotool, except under CI=true, where it fails without them.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
-    public XdotoolFactAttribute()
-    {
-        if (TestEnvironment.IsCi)
-            return;
-        if (!TestEnvironment.HasDisplay)
-            Skip = "needs a display: no DISPLAY set (run the tests under xvfb-run, package xvfb)";
-        else if (!File.Exists("/usr/bin/xdotool"))
-            Skip = "xdotool is not installed (package xdotool)";
-    }
+    public XdotoolFactAttribute() =>
+        Skip = TestEnvironment.HasDisplay || TestEnvironment.IsCi
+            ? OutsideTool.SkipReason("xdotool")
+            : "needs a display: no DISPLAY set (run the tests under xvfb-run, package xvfb)";
 }
 
 /// <summary>The game in its window, with pointer and key events from the X server as a player makes them.</summary>
@@ -78,15 +72,5 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
-        return output;
-    }
+    private static string Xdotool(params string[] args) => OutsideTool.RunIn(AppContext.BaseDirectory, "xdotool", args);
 }
