@@ -28,10 +28,14 @@ public static class OutsideTool
             .FirstOrDefault(File.Exists);
 
     /// <summary>Why a test needing <paramref name="tool"/> skips, or null when it runs (always under CI=true).</summary>
-    public static string? SkipReason(string tool) =>
-        Find(tool) is null && !TestEnvironment.IsCi
-            ? $"{tool} is not installed ({InstallHints.GetValueOrDefault(tool, "install it")} to run this test)"
-            : null;
+    public static string? SkipReason(params string[] tools)
+    {
+        var missing = tools.Where(tool => Find(tool) is null).ToArray();
+        if (missing.Length == 0 || TestEnvironment.IsCi)
+            return null;
+        return string.Join("; ", missing.Select(tool =>
+            $"{tool} is not installed ({InstallHints.GetValueOrDefault(tool, "install it")} to run this test)"));
+    }
 
     /// <summary>Runs the tool in <paramref name="workDir"/>; returns its output, throws on a non-zero exit.</summary>
     public static string RunIn(string workDir, string name, params string[] arguments)

@@ -1,13 +1,13 @@
 namespace TestSupport;
 
-/// <summary>A fact that needs an outside tool: skipped when it is missing, except under CI=true, where it runs and fails.</summary>
+/// <summary>A fact that needs outside tools: skipped when one is missing, except under CI=true, where it runs and fails.</summary>
 public sealed class ToolFactAttribute : FactAttribute
 {
-    public ToolFactAttribute(string tool) => Skip = OutsideTool.SkipReason(tool);
+    public ToolFactAttribute(params string[] tools) => Skip = OutsideTool.SkipReason(tools);
 }
 
-/// <summary>A theory that needs an outside tool; see <see cref="ToolFactAttribute"/>.</summary>
+/// <summary>A theory that needs outside tools; see <see cref="ToolFactAttribute"/>.</summary>
 public sealed class ToolTheoryAttribute : TheoryAttribute
 {
-    public ToolTheoryAttribute(string tool) => Skip = OutsideTool.SkipReason(tool);
+    public ToolTheoryAttribute(params string[] tools) => Skip = OutsideTool.SkipReason(tools);
 }
