@@ -2289,8 +2289,8 @@ declare namespace Game
         static readonly PostHeaderName: string;
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
-        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -2302,13 +2302,13 @@ declare namespace Game
         static GetAllAssetBundleNameList(): any | undefined;
         static GetAssetBundleNameList(prefixes: any | null): any | undefined;
         static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
         static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
@@ -2364,7 +2364,7 @@ declare namespace Game
     {
         protected constructor();
         static readonly AlreadyLoadingText: string;
-        priority: number;
+        priority: Game.AssetPriority;
         noAssetError: string | null | undefined;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2381,7 +2381,7 @@ declare namespace Game
     }
     class AssetRequest extends Game.RequestBase
     {
-        constructor(priority: number, multiLoad: boolean);
+        constructor(priority: Game.AssetPriority, multiLoad: boolean);
         readonly requestList: any;
         readonly wwwList: any;
         readonly mainAsset: Game.Asset | undefined;
@@ -2406,7 +2406,7 @@ declare namespace Game
     }
     class DownloadRequest extends Game.RequestBase
     {
-        constructor(priority: number, containDownloaded: boolean);
+        constructor(priority: Game.AssetPriority, containDownloaded: boolean);
         readonly requestList: any;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2939,7 +2939,7 @@ declare namespace Game
         smallMapPath: string;
         backLayerPath: string;
         cellSource: Engine.GameObject | null | undefined;
-        loaderPriority: number;
+        loaderPriority: Game.AssetPriority;
         singleWebpLoad: boolean;
         multiLoad: boolean;
         hasAlpha: boolean;
@@ -3265,6 +3265,27 @@ declare namespace Game
         LeftDown = 5,
         RightUp = 6,
         RightDown = 7,
+    }
+    enum AssetPriority
+    {
+        Low1 = 0,
+        Low2 = 1,
+        Low3 = 2,
+        BelowNormal1 = 3,
+        BelowNormal2 = 4,
+        BelowNormal3 = 5,
+        Normal1 = 6,
+        Normal2 = 7,
+        Normal3 = 8,
+        High1 = 9,
+        High2 = 10,
+        High3 = 11,
+    }
+    enum UrlAssetType
+    {
+        Bytes = 0,
+        Text = 1,
+        Texture = 2,
     }
     enum KeyCode
     {

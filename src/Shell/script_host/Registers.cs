@@ -213,6 +213,8 @@ namespace Kiv;
     typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(QuakeDirection),
+    typeof(AssetPriority),
+    typeof(UrlAssetType),
     typeof(KeyCode),
     typeof(BackLayerMode),
     typeof(PanelType))]

@@ -33,7 +33,9 @@ public sealed class SampleGameTests : IDisposable
         Assert.True(world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
-        Assert.Equal(4, menu!.GetComponentsInChildren<Button>().Length);
+        var buttons = menu!.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToList();
+        foreach (string caption in new[] { "倒计时提示 (3)", "启动计时器", "写日志", "打开调试台" })
+            Assert.Contains("btn " + caption, buttons);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
