@@ -72,7 +72,8 @@ public class CraftedBundleTests : EngineTestBase
         string path = Path.Combine(Directory.CreateTempSubdirectory("bundles-").FullName, "bad.ab");
         File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
         var open = AssetBundle.LoadFromFileAsync(path);
-        WaitFor.Condition(() => open.isDone, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
+        // The reading thread's error reaches the main thread at a frame, possibly after the request finished.
+        WaitFor.Condition(() => open.isDone && errors.Count > 0, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
         Assert.Null(open.assetBundle);
         Assert.Single(errors);
         Directory.Delete(Path.GetDirectoryName(path)!, true);
