@@ -1751,6 +1751,168 @@ declare namespace FFTween
         OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
+    class FFTweenAudioVolume extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        audioSource: Engine.AudioSource | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenBezierPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        jointDirection: Engine.Vector3;
+        jointCurve: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialAlpha extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialColor extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        gradient: any;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialFloat extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialVector extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: Engine.Vector4;
+        to: Engine.Vector4;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Vector4;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMeshColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenGraphicColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        mode: FFTween.FFComputeMode;
+        graphic: Engine.UI.Graphic | null | undefined;
+        originColor: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotation extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotationRound extends FFTween.FFTweenBase
+    {
+        constructor();
+        speed: Engine.Vector3;
+        originRotation: Engine.Quaternion;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenScale extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenWind extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        wind: any | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenLight extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        target: Engine.Light | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVAnimation extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        TilesX: number;
+        TilesY: number;
+        StartFrameOffset: number;
+        mat: Engine.Material | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
     class FFUVScroll extends FFTween.FFTweenMaterialBase
     {
         constructor();
@@ -1760,6 +1922,12 @@ declare namespace FFTween
         originOffset: Engine.Vector2;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFBillboard extends Engine.Behaviour
+    {
+        constructor();
+        rotationOffset: Engine.Vector3;
         static GetType(): Engine.Type;
     }
 }
