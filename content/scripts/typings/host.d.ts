@@ -798,6 +798,9 @@ declare namespace Engine
         constructor();
         readonly main: any;
         readonly emission: any;
+        readonly shape: any;
+        readonly velocityOverLifetime: any;
+        readonly colorOverLifetime: any;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
