@@ -27,6 +27,7 @@ public sealed class PlayerRunner
         {
             GraphicsDevice.current = host.device;
             GlyphRasterizers.current = fonts;
+            CameraSources.filePath = _options.camera;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
@@ -93,8 +94,6 @@ public sealed class PlayerRunner
         if (pumpEachFrame)
             loop.AddStage(EngineStage.EarlyUpdate, console.Update);
         Debug.Log("console opened from the command line");
-        Debug.LogWarning("a warning shows in yellow");
-        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()

@@ -31,6 +31,12 @@ public sealed class SampleContent
     /// <exception cref="PublishException">when the content cannot be published.</exception>
     public void PublishIfNeeded()
     {
+        PublishTreeIfNeeded();
+        CopyStreamingAssets();
+    }
+
+    private void PublishTreeIfNeeded()
+    {
         string versionFile = Path.Combine(TreeDir, "version.txt");
         bool missing = !File.Exists(versionFile);
         if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
@@ -42,6 +48,45 @@ public sealed class SampleContent
             BuildinPrefixes = BuildinPrefixes,
         }, line => Debug.Log("[publish] " + line));
         Debug.Log($"sample content published as version {result.Version}");
+    }
+
+    /// <summary>
+    /// Makes the application package when it is missing, for a game served from elsewhere: the resource
+    /// tree of that publish is thrown away, since nothing serves it.
+    /// </summary>
+    /// <exception cref="PublishException">when the content cannot be published.</exception>
+    public void PublishPackageIfMissing()
+    {
+        if (Directory.Exists(PackageDir))
+            return;
+        var scratch = Directory.CreateTempSubdirectory("package-tree-");
+        try
+        {
+            ResourcePublisher.Publish(new PublishOptions(Resources, scratch.FullName)
+            {
+                PackageDir = PackageDir,
+                BuildinPrefixes = BuildinPrefixes,
+            }, line => Debug.Log("[publish] " + line));
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+    }
+
+    /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>
+    private void CopyStreamingAssets()
+    {
+        string from = Path.Combine(Root, "package", "StreamingAssets");
+        if (!Directory.Exists(from))
+            return;
+        Directory.CreateDirectory(PackageDir);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            string to = Path.Combine(PackageDir, Path.GetFileName(file));
+            if (!File.Exists(to) || File.GetLastWriteTimeUtc(to) < File.GetLastWriteTimeUtc(file))
+                File.Copy(file, to, true);
+        }
     }
 
     /// <summary>Registers the application's own scenes, "logo" and "root".</summary>

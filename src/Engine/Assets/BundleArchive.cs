@@ -12,6 +12,8 @@ public sealed class BundleArchive
 {
     public static readonly byte[] Magic = "QOAB"u8.ToArray();
     public const int FormatVersion = 1;
+    // Smallest index record: empty name, kind, offset and length.
+    const int MinEntrySize = 1 + 1 + 8 + 8;
 
     readonly byte[] data;
     readonly long payloadStart;
@@ -56,8 +58,8 @@ public sealed class BundleArchive
             string main = reader.ReadString();
             var dependencies = ReadStrings(reader);
             int count = reader.ReadInt32();
-            if (count < 0)
-                throw new InvalidDataException($"asset bundle {name} declares {count} objects");
+            if (count < 0 || count > BytesLeft(reader) / MinEntrySize)
+                throw new InvalidDataException($"asset bundle {name} declares {count} objects, more than its index can hold");
             var entries = new List<BundleEntry>(count);
             for (int i = 0; i < count; i++)
                 entries.Add(new BundleEntry(reader.ReadString(), (BundleObjectKind)reader.ReadByte(), reader.ReadInt64(), reader.ReadInt64()));
@@ -68,6 +70,10 @@ public sealed class BundleArchive
         catch (EndOfStreamException e)
         {
             throw new InvalidDataException($"asset bundle cut short: {e.Message}", e);
+        }
+        catch (FormatException e)
+        {
+            throw new InvalidDataException($"asset bundle index damaged: {e.Message}", e);
         }
     }
 
@@ -80,7 +86,7 @@ public sealed class BundleArchive
                 throw new InvalidDataException($"asset bundle {name} holds {entry.Name} twice");
             if (!Enum.IsDefined(entry.Kind))
                 throw new InvalidDataException($"asset bundle {name}: {entry.Name} has unknown kind {(byte)entry.Kind}");
-            if (entry.Offset < 0 || entry.Length < 0 || entry.Offset + entry.Length > payloadLength)
+            if (entry.Offset < 0 || entry.Length < 0 || entry.Offset > payloadLength || entry.Length > payloadLength - entry.Offset)
                 throw new InvalidDataException($"asset bundle {name}: {entry.Name} lies outside the file (cut short?)");
         }
         if (main.Length > 0 && !seen.Contains(main))
@@ -90,11 +96,14 @@ public sealed class BundleArchive
     static List<string> ReadStrings(BinaryReader reader)
     {
         int count = reader.ReadInt32();
-        if (count < 0)
-            throw new InvalidDataException($"negative count {count}");
+        // Each name takes at least its length byte.
+        if (count < 0 || count > BytesLeft(reader))
+            throw new InvalidDataException($"asset bundle declares {count} dependencies, more than its bytes can hold");
         var strings = new List<string>(count);
         for (int i = 0; i < count; i++)
             strings.Add(reader.ReadString());
         return strings;
     }
+
+    static long BytesLeft(BinaryReader reader) => reader.BaseStream.Length - reader.BaseStream.Position;
 }

@@ -80,8 +80,9 @@ public static class StoredSettings
         {
             Save();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Called from pause and shutdown: a failed save must not stop the world from closing.
             Debug.LogWarning("Stored settings could not be saved: " + e.Message);
         }
     }
@@ -129,10 +130,11 @@ public static class StoredSettings
             JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
             if (root is not JsonObject obj) throw new JsonException("top level is not an object");
             ReadSection(obj, "ints", values, n => n.GetValue<int>());
-            ReadSection(obj, "floats", values, n => n.GetValue<float>());
+            ReadSection(obj, "floats", values, ReadFloat);
             ReadSection(obj, "strings", values, n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException
+                                       or IOException or UnauthorizedAccessException)
         {
             // Keep the unreadable file for inspection rather than overwrite it on the next save.
             string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -141,7 +143,7 @@ public static class StoredSettings
                 File.Move(path, aside, overwrite: true);
                 Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}); moved aside to {aside}.");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning($"Stored settings file {path} is unreadable ({e.Message}) and could not be moved aside: {moveError.Message}");
             }
@@ -157,6 +159,12 @@ public static class StoredSettings
             if (entry.Value is not null) into[entry.Key] = read(entry.Value);
     }
 
+    /// <summary>A number, or the name of a value JSON numbers cannot hold ("Infinity", "-Infinity", "NaN").</summary>
+    private static object ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? float.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : node.GetValue<float>();
+
     private static JsonObject ToJson(IEnumerable<KeyValuePair<string, object>> entries)
     {
         var obj = new JsonObject();
@@ -164,7 +172,7 @@ public static class StoredSettings
             obj[kv.Key] = kv.Value switch
             {
                 int i => JsonValue.Create(i),
-                float f => JsonValue.Create(f),
+                float f => float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)),
                 _ => JsonValue.Create((string)kv.Value),
             };
         return obj;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Shell;
+using Tween;
 
 namespace Kiv;
 
@@ -15,14 +16,17 @@ namespace Kiv;
     typeof(Component),
     typeof(Behaviour),
     typeof(Collider),
+    typeof(BoxCollider),
     typeof(Collider2D),
     typeof(Texture),
     typeof(Texture2D),
+    typeof(WebCamTexture),
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
+    typeof(NavMesh),
     typeof(TextAsset),
     typeof(Shader),
     typeof(Material),
@@ -84,8 +88,25 @@ namespace Kiv;
     typeof(InputField),
     typeof(LayoutElement),
     typeof(LayoutRebuilder),
+    typeof(UIText),
+    typeof(UITextUrl),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("Tween",
+    typeof(UITweener),
+    typeof(TweenPosition),
+    typeof(TweenRotation),
+    typeof(TweenScale),
+    typeof(TweenAlpha),
+    typeof(TweenColor),
+    typeof(TweenWidth),
+    typeof(TweenHeight),
+    typeof(TweenFill),
+    typeof(TweenShaderValue),
+    typeof(TweenPath),
+    typeof(TweenTarget),
+    typeof(TweenImageFillAmount),
+    typeof(TweenTimeScale))]
 [ScriptModule("FFTween",
     typeof(FFTweenBase),
     typeof(FFTweenMaterialBase),
@@ -112,11 +133,18 @@ namespace Kiv;
     typeof(UIClickListener),
     typeof(UIDragListener),
     typeof(UITouchListener),
+    typeof(InputListener),
+    typeof(UnitStateListener),
+    typeof(JoystickListener),
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
+    typeof(UIButtonScale),
+    typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
+    typeof(UnitFollower),
+    typeof(ParticleFollower),
     typeof(ResLoader),
     typeof(Asset),
     typeof(RequestBase),
@@ -126,13 +154,17 @@ namespace Kiv;
     typeof(TileMap),
     typeof(Tools),
     typeof(ElementsMapper),
+    typeof(MapViewportChecker),
     typeof(Shell.Timer),
     typeof(Profiler),
+    typeof(SpecialAnimationPlayer),
     typeof(Invoker),
     typeof(NiceInvoker),
+    typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
     typeof(IosSdk),
+    typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
     typeof(Config),
     typeof(Log),
@@ -145,12 +177,23 @@ namespace Kiv;
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
+    typeof(EffectBinder),
+    typeof(Barcode),
     typeof(FPS),
     typeof(ModelMaterialPreset),
     typeof(AnimationCurveList),
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
-    typeof(ColorDefineList))]
+    typeof(ColorDefineList),
+    typeof(WebPMapLoader))]
+[ScriptModule("Video",
+    typeof(Video.MediaPlayer),
+    typeof(MediaPlayerHelper),
+    typeof(Video.DisplayUGUI),
+    typeof(Video.ApplyToMaterial),
+    typeof(Video.ApplyToMesh),
+    typeof(Video.AudioOutput),
+    typeof(Video.DisplayOverlay))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -171,14 +214,28 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Tween.UITweener",
+    typeof(UITweener.Method),
+    typeof(UITweener.Style))]
+[ScriptModule("Tween",
+    typeof(Direction))]
 [ScriptModule("FFTween",
     typeof(FFTweenStyle),
     typeof(FFMaterialSourceType),
     typeof(FFPositionType),
     typeof(FFComputeMode))]
+[ScriptModule("Game.QoScrollRect",
+    typeof(QoScrollRect.MovementType),
+    typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
+    typeof(QuakeDirection),
     typeof(KeyCode),
+    typeof(BackLayerMode),
     typeof(PanelType))]
+[ScriptModule("Video",
+    typeof(Video.ErrorCode))]
+[ScriptModule("Video.MediaPlayerEvent",
+    typeof(Video.MediaPlayerEvent.EventType))]
 [ScriptModule("Engine.UI",
     typeof(GraphicRaycaster))]
 [ScriptModule("Game",

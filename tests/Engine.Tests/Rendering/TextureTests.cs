@@ -63,6 +63,34 @@ public sealed class TextureTests : RenderingTestBase
         Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(1, 1));
     }
 
+    /// <summary>A valid PNG with a text chunk after the header, then one big-endian word overwritten.</summary>
+    [Theory]
+    [InlineData(33, 0x80000000u)]
+    [InlineData(33, 0x7FFFFFFFu)]
+    [InlineData(30, 0xFFFFFFFFu)]
+    [InlineData(8, 0x80000000u)]
+    [InlineData(8, 0xFFFFFFFFu)]
+    [InlineData(8, 0x7FFFFFF0u)]
+    [InlineData(16, 0x7FFFFFFFu)]
+    [InlineData(16, 0x00100000u)]
+    [InlineData(20, 0x00100000u)]
+    [InlineData(16, 0x00004000u)]
+    public void LoadImage_refuses_damaged_chunk_and_size_fields(int at, uint value)
+    {
+        var plain = WritePng(TopDown3x2, 3, 2);
+        byte[] text = [0, 0, 0, 5, (byte)'t', (byte)'E', (byte)'X', (byte)'t', (byte)'a', 0, (byte)'b', (byte)'c', (byte)'d', 0, 0, 0, 0];
+        var png = plain[..33].Concat(text).Concat(plain[33..]).ToArray();
+        Assert.True(new Texture2D(1, 1).LoadImage(png));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(at), value);
+        var texture = new Texture2D(2, 3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(texture.LoadImage(png));
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "allocated far more than the picture can hold");
+        Assert.Equal((2, 3), (texture.width, texture.height));
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGB24, new byte[] { 1, 2, 3, 4, 5, 6 }, 1, 2, 3, 255)]
     [InlineData(TextureFormat.RGBA32, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, 1, 2, 3, 4)]

@@ -92,3 +92,74 @@ public class StoredSettingsTests : EngineTestBase
         Assert.Equal(1, warnings);
     }
 }
+
+public class StoredSettingsDamageTests : EngineTestBase
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("settings-").FullName;
+    private readonly string _previousFolder = Application.persistentDataPath;
+
+    public StoredSettingsDamageTests() => Application.persistentDataPath = _folder;
+
+    public override void Dispose()
+    {
+        Application.persistentDataPath = _previousFolder;
+        Directory.Delete(_folder, true);
+        base.Dispose();
+    }
+
+    private void Reopen()
+    {
+        Application.persistentDataPath = _previousFolder;
+        _ = StoredSettings.HasKey("x");
+        Application.persistentDataPath = _folder;
+    }
+
+    [Theory]
+    [InlineData("""{"ints":{},"ints":{}}""")]
+    [InlineData("""{"ints":{"a":1,"a":2}}""")]
+    [InlineData("""{"ints":{"a":1.5}}""")]
+    [InlineData("""{"ints":{"a":"x"}}""")]
+    [InlineData("""{"floats":{"f":"many"}}""")]
+    [InlineData("""{"strings":{"s":5}}""")]
+    [InlineData("""{"ints":{"a":99999999999}}""")]
+    public void AnyUnreadableFileIsMovedAsideAndTheGameStarts(string content)
+    {
+        string path = Path.Combine(_folder, StoredSettings.FileName);
+        File.WriteAllText(path, content);
+        Reopen();
+
+        Assert.Equal(0, StoredSettings.GetInt("a"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        StoredSettings.SetInt("b", 1);
+        StoredSettings.Save();
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void InfiniteAndNotANumberFloatsSaveAndComeBack()
+    {
+        File.WriteAllText(Path.Combine(_folder, StoredSettings.FileName), """{"floats":{"f":1e300}}""");
+        Reopen();
+        StoredSettings.SetFloat("down", float.NegativeInfinity);
+        StoredSettings.SetFloat("nan", float.NaN);
+        StoredSettings.SetInt("i", 3);
+        StoredSettings.Save();
+        Reopen();
+
+        Assert.Equal(float.PositiveInfinity, StoredSettings.GetFloat("f"));
+        Assert.Equal(float.NegativeInfinity, StoredSettings.GetFloat("down"));
+        Assert.True(float.IsNaN(StoredSettings.GetFloat("nan")));
+        Assert.Equal(3, StoredSettings.GetInt("i"));
+        Assert.Empty(Directory.GetFiles(_folder, StoredSettings.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void ShutdownSavesAnInfiniteFloat()
+    {
+        StoredSettings.SetFloat("f", float.PositiveInfinity);
+        Loop.Shutdown();
+        Reopen();
+        Assert.Equal(float.PositiveInfinity, StoredSettings.GetFloat("f"));
+    }
+}

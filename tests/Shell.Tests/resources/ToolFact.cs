@@ -14,12 +14,36 @@ public static class OutsideTool
             .Concat(ExtraFolders)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
+
+    internal static string? SkipReason(string[] tools)
+    {
+        var missing = tools.Where(tool => Find(tool) is null).ToArray();
+        return missing.Length == 0 || IsCi ? null : $"{string.Join(", ", missing)} not installed (install to run this test)";
+    }
 }
 
-/// <summary>A fact that needs an outside tool: skipped when it is missing, except under CI=true, where it runs and fails.</summary>
+/// <summary>A fact that needs outside tools: skipped when one is missing, except under CI=true, where it runs and fails.</summary>
 public sealed class ToolFactAttribute : FactAttribute
 {
-    public ToolFactAttribute(string tool)
+    public ToolFactAttribute(params string[] tools)
+    {
+        Skip = OutsideTool.SkipReason(tools);
+    }
+}
+
+/// <summary>A theory that needs outside tools, skipped like <see cref="ToolFactAttribute"/>.</summary>
+public sealed class ToolsTheoryAttribute : TheoryAttribute
+{
+    public ToolsTheoryAttribute(params string[] tools)
+    {
+        Skip = OutsideTool.SkipReason(tools);
+    }
+}
+
+/// <summary>A theory that needs an outside tool, skipped or failed as <see cref="ToolFactAttribute"/> is.</summary>
+public sealed class ToolTheoryAttribute : TheoryAttribute
+{
+    public ToolTheoryAttribute(string tool)
     {
         if (OutsideTool.Find(tool) is null && !OutsideTool.IsCi)
             Skip = $"{tool} is not installed (install it to run this test)";

@@ -8,6 +8,10 @@ public static class ImageCodec
 {
     public readonly record struct DecodedImage(int width, int height, Color32[] pixels);
 
+    // Deflate packs at most about 1032:1 and baseline JPEG less; a picture claiming more pixels is damaged.
+    const long MaxExpansion = 1100;
+    const long ExpansionAllowance = 1 << 16;
+
     /// <summary>Decodes an encoded image; returns false for data no decoder understands.</summary>
     public static bool TryDecode(byte[] data, out DecodedImage image)
     {
@@ -17,10 +21,14 @@ public static class ImageCodec
         ImageResult result;
         try
         {
+            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
+                || (long)info.Width * info.Height * 4 > data.Length * MaxExpansion + ExpansionAllowance)
+                return false;
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The decoder reports damage in many ways (seeks before the start, bad indexes, overflows).
             return false;
         }
         if (result == null || result.Width <= 0 || result.Height <= 0)

@@ -1,0 +1,124 @@
+using System.Text;
+
+namespace Engine.Tests.Assets;
+
+/// <summary>Bundle files with a damaged index, as a faulty disk or a hostile server could give.</summary>
+public class CraftedBundleTests : EngineTestBase
+{
+    readonly List<string> errors = [];
+
+    public CraftedBundleTests() => Debug.logMessageReceived += Record;
+
+    void Record(string condition, string stackTrace, LogType type)
+    {
+        if (type == LogType.Error)
+            errors.Add(condition);
+    }
+
+    public override void Dispose()
+    {
+        Debug.logMessageReceived -= Record;
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
+            bundle.Unload(true);
+        base.Dispose();
+    }
+
+    /// <summary>A bundle head with the given counts and one index record, followed by <paramref name="payload"/>.</summary>
+    static byte[] Crafted(int dependencyCount, int objectCount, long offset, long length, int payload = 8)
+    {
+        using var output = new MemoryStream();
+        using (var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(BundleArchive.Magic);
+            writer.Write(BundleArchive.FormatVersion);
+            writer.Write("x.ab");
+            writer.Write("");
+            writer.Write(dependencyCount);
+            writer.Write(objectCount);
+            writer.Write("assets/assetsources/x.txt");
+            writer.Write((byte)BundleObjectKind.Text);
+            writer.Write(offset);
+            writer.Write(length);
+            writer.Write(new byte[payload]);
+        }
+        return output.ToArray();
+    }
+
+    public static TheoryData<string, byte[]> Damaged => new()
+    {
+        { "7-bit length of FF bytes", Convert.FromHexString("514F414201000000FFFFFFFFFF") },
+        { "dependency count 0x10000000", Crafted(0x10000000, 1, 0, 4) },
+        { "dependency count 0x7FFFFFFF", Crafted(0x7FFFFFFF, 1, 0, 4) },
+        { "object count 0x10000000", Crafted(0, 0x10000000, 0, 4) },
+        { "object count 0x7FFFFFFF", Crafted(0, 0x7FFFFFFF, 0, 4) },
+        { "offset + length wraps", Crafted(0, 1, long.MaxValue, long.MaxValue) },
+        { "offset + length wraps to before the payload", Crafted(0, 1, 4, long.MaxValue - 1) },
+        { "offset past the end", Crafted(0, 1, 9, 0) },
+    };
+
+    [Theory, MemberData(nameof(Damaged))]
+    public void A_damaged_index_gives_null_and_one_error(string damage, byte[] bytes)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(AssetBundle.LoadFromMemory(bytes));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, damage + ": allocated far more than the file");
+        Assert.True(errors.Count == 1, damage);
+        Assert.Contains("Unable to open asset bundle", errors[0]);
+    }
+
+    [Fact]
+    public void A_damaged_cached_file_gives_a_finished_request_with_no_bundle()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("bundles-").FullName, "bad.ab");
+        File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
+        var open = AssetBundle.LoadFromFileAsync(path);
+        for (int frame = 0; frame < 500 && !open.isDone; frame++)
+        {
+            Thread.Sleep(2);
+            Loop.RunFrames(1, 0.016f);
+        }
+        Assert.True(open.isDone);
+        Assert.Null(open.assetBundle);
+        Assert.Single(errors);
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
+    }
+
+    [Fact]
+    public void The_index_record_that_fits_exactly_still_reads()
+    {
+        var bundle = AssetBundle.LoadFromMemory(Crafted(0, 1, 0, 8))!;
+        Assert.Equal(8, bundle.LoadAsset<TextAsset>("assets/assetsources/x.txt")!.bytes.Length);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_damaged_scene_is_skipped_and_the_bundle_can_be_loaded_again()
+    {
+        var bytes = new AssetBundleWriter("s.ab")
+            .Add("assets/scenes/bad.unity", BundleObjectKind.Scene, """{"objects":[],"objects":[]}"""u8.ToArray())
+            .Add("assets/scenes/good.unity", BundleObjectKind.Scene, """{"objects":[{"name":"G"}]}"""u8.ToArray())
+            .ToBytes();
+
+        var bundle = AssetBundle.LoadFromMemory(bytes)!;
+        Assert.Equal(["good"], bundle.GetAllScenePaths());
+        Assert.Single(errors);
+        bundle.Unload(true);
+        Assert.NotNull(AssetBundle.LoadFromMemory(bytes));
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("scene assets/scenes/bad.unity cannot be read", e));
+    }
+
+    [Theory]
+    [InlineData("""{"name":"X","children":[3]}""")]
+    [InlineData("""{"name":"X","name":"Y"}""")]
+    [InlineData("""{"name":"X","components":[null]}""")]
+    [InlineData("""{"name":"X","layer":"top"}""")]
+    public void A_damaged_prefab_loads_as_null_with_an_error(string json)
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("p.ab")
+            .Add("assets/x.prefab", BundleObjectKind.Prefab, Encoding.UTF8.GetBytes(json)).ToBytes())!;
+        Assert.Null(bundle.LoadAsset("assets/x.prefab"));
+        Assert.Empty(bundle.LoadAllAssets());
+        Assert.Single(errors);
+    }
+}
