@@ -2825,6 +2825,32 @@ declare namespace Game
         static readonly defines: string;
         static GetType(): Engine.Type;
     }
+    class AfterImageEffects extends Engine.Behaviour
+    {
+        constructor();
+        static readonly AlphaProperty: string;
+        life: number;
+        interval: number;
+        material: Engine.Material | null | undefined;
+        autoDisable: boolean;
+        r: Engine.SkinnedMeshRenderer | null | undefined;
+        useOriginalTexture: boolean;
+        animationCurve: any | null | undefined;
+        _time: number;
+        readonly _list: any;
+        layer: number;
+        readonly count: number;
+        SetRenderer(r: Engine.SkinnedMeshRenderer | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraEffect extends Engine.Behaviour
+    {
+        constructor();
+        onRenderer: (() => void) | null | undefined;
+        material: Engine.Material | null | undefined;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
     class IosSdk extends Engine.Behaviour
     {
         constructor();
@@ -3096,6 +3122,22 @@ declare namespace Game
         readonly Names: any;
         static GetValue(name: string): Engine.Color;
         Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class RadialBlurRenderer extends Engine.Behaviour
+    {
+        constructor();
+        blurFactor: number;
+        ceilToInt: boolean;
+        material: Engine.Material | null | undefined;
+        curve: any | null | undefined;
+        from: number;
+        to: number;
+        _time: number;
+        time: number;
+        keyName: string;
+        Tween(time: number, from: number, to: number): void;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
     class WebPMapLoader extends Engine.Behaviour

@@ -163,6 +163,8 @@ namespace Kiv;
     typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
+    typeof(AfterImageEffects),
+    typeof(CameraEffect),
     typeof(IosSdk),
     typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
@@ -185,6 +187,7 @@ namespace Kiv;
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
     typeof(ColorDefineList),
+    typeof(RadialBlurRenderer),
     typeof(WebPMapLoader))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
