@@ -840,6 +840,9 @@ declare namespace Engine
         constructor();
         readonly main: any;
         readonly emission: any;
+        readonly shape: any;
+        readonly velocityOverLifetime: any;
+        readonly colorOverLifetime: any;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
@@ -2022,6 +2025,168 @@ declare namespace FFTween
         OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
+    class FFTweenAudioVolume extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        audioSource: Engine.AudioSource | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenBezierPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        jointDirection: Engine.Vector3;
+        jointCurve: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialAlpha extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialColor extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        gradient: any;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialFloat extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialVector extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: Engine.Vector4;
+        to: Engine.Vector4;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Vector4;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMeshColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenGraphicColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        mode: FFTween.FFComputeMode;
+        graphic: Engine.UI.Graphic | null | undefined;
+        originColor: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotation extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotationRound extends FFTween.FFTweenBase
+    {
+        constructor();
+        speed: Engine.Vector3;
+        originRotation: Engine.Quaternion;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenScale extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenWind extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        wind: any | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenLight extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        target: Engine.Light | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVAnimation extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        TilesX: number;
+        TilesY: number;
+        StartFrameOffset: number;
+        mat: Engine.Material | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
     class FFUVScroll extends FFTween.FFTweenMaterialBase
     {
         constructor();
@@ -2031,6 +2196,12 @@ declare namespace FFTween
         originOffset: Engine.Vector2;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFBillboard extends Engine.Behaviour
+    {
+        constructor();
+        rotationOffset: Engine.Vector3;
         static GetType(): Engine.Type;
     }
 }
@@ -2658,6 +2829,32 @@ declare namespace Game
         static readonly defines: string;
         static GetType(): Engine.Type;
     }
+    class AfterImageEffects extends Engine.Behaviour
+    {
+        constructor();
+        static readonly AlphaProperty: string;
+        life: number;
+        interval: number;
+        material: Engine.Material | null | undefined;
+        autoDisable: boolean;
+        r: Engine.SkinnedMeshRenderer | null | undefined;
+        useOriginalTexture: boolean;
+        animationCurve: any | null | undefined;
+        _time: number;
+        readonly _list: any;
+        layer: number;
+        readonly count: number;
+        SetRenderer(r: Engine.SkinnedMeshRenderer | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraEffect extends Engine.Behaviour
+    {
+        constructor();
+        onRenderer: (() => void) | null | undefined;
+        material: Engine.Material | null | undefined;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
     class IosSdk extends Engine.Behaviour
     {
         constructor();
@@ -2929,6 +3126,22 @@ declare namespace Game
         readonly Names: any;
         static GetValue(name: string): Engine.Color;
         Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class RadialBlurRenderer extends Engine.Behaviour
+    {
+        constructor();
+        blurFactor: number;
+        ceilToInt: boolean;
+        material: Engine.Material | null | undefined;
+        curve: any | null | undefined;
+        from: number;
+        to: number;
+        _time: number;
+        time: number;
+        keyName: string;
+        Tween(time: number, from: number, to: number): void;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
     class WebPMapLoader extends Engine.Behaviour

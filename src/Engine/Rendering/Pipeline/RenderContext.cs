@@ -7,6 +7,8 @@ namespace Engine;
 /// </summary>
 public sealed class RenderContext
 {
+    private const string FadeAlpha = "_Alpha";
+
     private DrawVertex[] _scratch = new DrawVertex[256];
 
     public RenderContext(IGraphicsDevice device, Matrix4x4 view, Matrix4x4 projection, int targetWidth, int targetHeight, Camera? camera)
@@ -93,6 +95,9 @@ public sealed class RenderContext
     private ReadOnlySpan<DrawVertex> Bake(ReadOnlySpan<DrawVertex> vertices, Material material)
     {
         var tint = material.GetColor(Material.MainColor);
+        // Fading effects set "_Alpha"; built-in shaders fold it into the tint.
+        if (material.properties.TryGetFloat(FadeAlpha, out float fade))
+            tint.a *= fade;
         var st = material.GetTextureST(Material.MainTexture);
         bool neutral = tint == new Color(1f, 1f, 1f, 1f) && st == new Vector4(1f, 1f, 0f, 0f);
         if (neutral)
