@@ -106,7 +106,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_script_bundle_that_does_not_load_goes_back_to_the_script_update_without_a_dialog()
+    public void A_cached_script_bundle_gone_bad_is_fetched_again_before_it_runs_without_a_dialog()
     {
         world.PublishFirst();
         world.Serve();
@@ -118,9 +118,10 @@ public sealed class StartupSequenceTests : IDisposable
         world.Start();
         world.RunUntilScriptsLoaded();
 
-        Assert.Single(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
+        Assert.Single(world.Log.TimesOf(LogType.Warning, "asset:" + Key("tsbytes/root.bytes") + CachedFileCheck.MismatchText));
+        Assert.Empty(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
         Assert.Null(world.MessageBox);
-        // Back at the script update, the bad bundle is fetched again and the scripts start.
+        // The bad bundle is fetched again and the scripts start.
         var script = world.Content.Record(Key("tsbytes/root.bytes"));
         Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], world.FetchedKeys);
         Assert.Equal(2, world.Log.Count("root script ran"));
