@@ -83,13 +83,13 @@ namespace Shell.Generators
             {
                 OpenThunk(getter, H + ".jvm_callback", MethodParams, Ptr);
                 w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
-                CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+                CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
                 if (p.CanWrite)
                 {
                     OpenThunk(setter, H + ".jvm_callback", MethodParams, Ptr);
                     w.Line(target + " = " + Conversions.FromScript(p.Type, N + ".jvm_get_arg(args, 0)") + ";");
                     w.Line("return " + Ptr + ".Zero;");
-                    CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+                    CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
                 }
                 registrations.Add(N + ".jvm_reg_static_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
                                   + (p.CanWrite ? Cache(setter) : "null") + ");");
@@ -98,14 +98,14 @@ namespace Shell.Generators
             OpenThunk(getter, H + ".jvm_get_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " exception)", Ptr);
             BindSelf(false);
             w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             if (p.CanWrite)
             {
                 OpenThunk(setter, H + ".jvm_set_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " arg, " + Ptr + " exception)", "bool");
                 BindSelf(false);
                 w.Line(target + " = " + Conversions.FromScript(p.Type, "arg") + ";");
                 w.Line("return true;");
-                CloseThunk(N + ".jvm_throwerr(context, exception, e.ToString()); return false;");
+                CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
             registrations.Add(N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
                               + (p.CanWrite ? Cache(setter) : "null") + ");");
@@ -123,7 +123,7 @@ namespace Shell.Generators
             OpenThunk(name, H + ".jvm_callback", MethodParams, Ptr);
             BindSelf(m.IsStatic);
             WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false);
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             registrations.Add(N + (m.IsStatic ? ".jvm_reg_static_function" : ".jvm_reg_function")
                               + "(env, \"" + m.Name + "\", " + Cache(name) + ");");
         }
@@ -132,7 +132,7 @@ namespace Shell.Generators
         {
             OpenThunk("ctor", H + ".jvm_ctor_callback", "(" + Ptr + " context, " + Ptr + " ctor, int argcnt, " + Ptr + " args, " + Ptr + " exception)", Ptr);
             WriteDispatch(ctor, o => "new " + cls.CsName, true);
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             return Cache("ctor");
         }
 
@@ -140,7 +140,7 @@ namespace Shell.Generators
         {
             OpenThunk("GetType_S", H + ".jvm_callback", MethodParams, Ptr);
             w.Line("return " + H + ".MakeJsObjects.MakeJsObject(context, typeof(" + cls.CsName + "), typeof(global::System.Type));");
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, e.ToString());");
+            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             registrations.Add(N + ".jvm_reg_static_function(env, \"GetType\", " + Cache("GetType_S") + ");");
         }
 

@@ -542,6 +542,8 @@ declare namespace Engine
         colors: Engine.Color[];
         colors32: Engine.Color32[];
         normals: Engine.Vector3[];
+        boneWeights: any[];
+        bindposes: any[];
         triangles: number[];
         subMeshCount: number;
         SetVertices(values: any): void;
@@ -607,6 +609,17 @@ declare namespace Engine
         GetPositions(positions: Engine.Vector3[]): number;
         WidthAt(t: number): number;
         ColorAt(t: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class SkinnedMeshRenderer extends Engine.Renderer
+    {
+        constructor();
+        sharedMesh: Engine.Mesh | null | undefined;
+        bones: Engine.Transform[];
+        rootBone: Engine.Transform | null | undefined;
+        updateWhenOffscreen: boolean;
+        readonly bounds: Engine.Bounds;
+        BakeMesh(mesh: Engine.Mesh): void;
         static GetType(): Engine.Type;
     }
     class ParticleSystemRenderer extends Engine.Renderer
@@ -695,6 +708,30 @@ declare namespace Engine
         GetEnumerator(): any;
         static GetType(): Engine.Type;
     }
+    class Animator extends Engine.Behaviour
+    {
+        constructor();
+        runtimeAnimatorController: any | null | undefined;
+        speed: number;
+        readonly isInitialized: boolean;
+        readonly layerCount: number;
+        static StringToHash(name: string): number;
+        Rebind(): void;
+        Play(stateName: string, layer?: number, normalizedTime?: number): void;
+        Play(stateNameHash: number, layer?: number, normalizedTime?: number): void;
+        CrossFade(stateName: string, normalizedTransitionDuration: number, layer?: number, normalizedTime?: number): void;
+        CrossFadeInFixedTime(stateName: string, fixedTransitionDuration: number, layer?: number, fixedTimeOffset?: number): void;
+        HasState(layerIndex: number, stateID: number): boolean;
+        GetCurrentAnimatorStateInfo(layerIndex: number): any;
+        GetNextAnimatorStateInfo(layerIndex: number): any;
+        IsInTransition(layerIndex: number): boolean;
+        GetLayerWeight(layerIndex: number): number;
+        SetLayerWeight(layerIndex: number, weight: number): void;
+        GetLayerName(layerIndex: number): string;
+        GetLayerIndex(layerName: string): number;
+        Update(deltaTime: number): void;
+        static GetType(): Engine.Type;
+    }
     class Camera extends Engine.Behaviour
     {
         constructor();
@@ -777,6 +814,44 @@ declare namespace Engine
         SetParticles(particles: any[], size: number): void;
         SetParticles(particles: any[]): void;
         Simulate(t: number): void;
+        static GetType(): Engine.Type;
+    }
+    class AudioSource extends Engine.Behaviour
+    {
+        constructor();
+        clip: Engine.AudioClip | null | undefined;
+        volume: number;
+        pitch: number;
+        loop: boolean;
+        mute: boolean;
+        playOnAwake: boolean;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        time: number;
+        timeSamples: number;
+        Play(): void;
+        Stop(): void;
+        Pause(): void;
+        UnPause(): void;
+        PlayOneShot(clip: Engine.AudioClip, volumeScale?: number): void;
+        static GetType(): Engine.Type;
+    }
+    class AudioClip extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly channels: number;
+        readonly frequency: number;
+        readonly samples: number;
+        readonly length: number;
+        readonly isStream: boolean;
+        readonly loadInBackground: boolean;
+        readonly loadState: number;
+        readonly queuedSamples: number;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean): Engine.AudioClip;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean, pcmreadercallback: ((data: number[]) => void) | null): Engine.AudioClip;
+        GetData(data: number[], offsetSamples: number): boolean;
+        SetData(data: number[], offsetSamples: number): boolean;
+        ClearQueue(): void;
         static GetType(): Engine.Type;
     }
     class BaseEventData
@@ -1354,6 +1429,9 @@ declare namespace Engine.UI
         horizontalOverflow: Engine.UI.HorizontalWrapMode;
         verticalOverflow: Engine.UI.VerticalWrapMode;
         resizeTextForBestFit: boolean;
+        resizeTextMinSize: number;
+        resizeTextMaxSize: number;
+        readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layout: any;
@@ -1625,6 +1703,66 @@ declare namespace Engine.UI
         static GetType(): Engine.Type;
     }
 }
+declare namespace FFTween
+{
+    class FFTweenBase extends Engine.Behaviour
+    {
+        protected constructor();
+        startTime: number;
+        canUpdate: boolean;
+        pingpong: boolean;
+        sleepTime: number;
+        foreverTimes: number;
+        pauseTime: number;
+        curve: any;
+        startDealy: number;
+        lifeTime: number;
+        style: FFTween.FFTweenStyle;
+        onFinished: (() => void) | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        SetToStart(): void;
+        Pause(): void;
+        Resume(): void;
+        SetTime(time: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialBase extends FFTween.FFTweenBase
+    {
+        protected constructor();
+        static readonly CloneName: string;
+        _group: any | null | undefined;
+        _materials: Engine.Material[] | null | undefined;
+        _material: Engine.Material | null | undefined;
+        materialSourceType: FFTween.FFMaterialSourceType;
+        materialIndex: number;
+        GetMaterial(): Engine.Material | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCustomRenderer extends Engine.Behaviour
+    {
+        constructor();
+        customMaterial: Engine.Material | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCameraEffectRenderer extends FFTween.FFCustomRenderer
+    {
+        constructor();
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVScroll extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        speed: Engine.Vector2;
+        mat: Engine.Material | null | undefined;
+        originOffset: Engine.Vector2;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+}
 declare namespace Game
 {
     class UIClickListener extends Engine.Behaviour
@@ -1834,6 +1972,7 @@ declare namespace Game
         readonly textAsset: Engine.TextAsset | undefined;
         readonly shader: Engine.Shader | undefined;
         readonly texture: Engine.Texture | undefined;
+        readonly audioClip: Engine.AudioClip | undefined;
         readonly sceneObject: Engine.GameObject | undefined;
         OnLoad(bundle: any): void;
         OnLoad(bytes: HostBytes | number[]): void;
@@ -1971,6 +2110,8 @@ declare namespace Game
         static Vibrator: (() => void);
         static readonly TotalMemorySize: number;
         static version: number;
+        static isAnimatorPlaying(animator: Engine.Animator, layer: number, name: string): boolean;
+        static GetAnimLength(animator: Engine.Animator, animName: string): number;
         static ClearChildren(t: Engine.Transform): void;
         static GetHierarchy(go: Engine.GameObject): string;
         static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
@@ -2470,6 +2611,35 @@ declare namespace Engine.UI
     {
         Truncate = 0,
         Overflow = 1,
+    }
+}
+declare namespace FFTween
+{
+    enum FFTweenStyle
+    {
+        Once = 0,
+        PingPong = 1,
+        Loop = 2,
+        Forever = 3,
+    }
+    enum FFMaterialSourceType
+    {
+        Renderer = 0,
+        Graphic = 1,
+        FFCustomRenderer = 2,
+    }
+    enum FFPositionType
+    {
+        Local = 0,
+        World = 1,
+        Anchored = 2,
+    }
+    enum FFComputeMode
+    {
+        Multi = 0,
+        Set = 1,
+        Sub = 2,
+        Add = 3,
     }
 }
 declare namespace Game

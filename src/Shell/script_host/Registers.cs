@@ -32,12 +32,16 @@ namespace Kiv;
     typeof(MeshRenderer),
     typeof(SpriteRenderer),
     typeof(LineRenderer),
+    typeof(SkinnedMeshRenderer),
     typeof(ParticleSystemRenderer),
     typeof(GameObject),
     typeof(Transform),
+    typeof(Animator),
     typeof(Camera),
     typeof(RectTransform),
     typeof(ParticleSystem),
+    typeof(AudioSource),
+    typeof(AudioClip),
     typeof(BaseEventData),
     typeof(PointerEventData),
     typeof(Canvas),
@@ -82,6 +86,12 @@ namespace Kiv;
     typeof(LayoutRebuilder),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("FFTween",
+    typeof(FFTweenBase),
+    typeof(FFTweenMaterialBase),
+    typeof(FFCustomRenderer),
+    typeof(FFCameraEffectRenderer),
+    typeof(FFUVScroll))]
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(UIDragListener),
@@ -145,6 +155,11 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("FFTween",
+    typeof(FFTweenStyle),
+    typeof(FFMaterialSourceType),
+    typeof(FFPositionType),
+    typeof(FFComputeMode))]
 [ScriptModule("Game",
     typeof(KeyCode),
     typeof(PanelType))]

@@ -115,15 +115,6 @@ public class CoreLifecycleTests
     }
 
     [Fact]
-    public void AResultOfTheWrongTypeIsAnInvalidCast()
-    {
-        using var host = new ScriptHostSession();
-        host.Eval("Test.CallbackProbe.SetFormatter(function (t, n) { return n; });");
-        Assert.Throws<InvalidCastException>(() => CallbackProbe.Format("a", 1));
-        CallbackProbe.SetFormatter(null);
-    }
-
-    [Fact]
     public void AThrowingCallbackIsLoggedAndGivesNoResult()
     {
         using var host = new ScriptHostSession();

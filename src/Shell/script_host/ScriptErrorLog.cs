@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Kiv;
+
+/// <summary>
+/// The error log of script failures. A failure is written in full the first time; the same text again
+/// within the fold window is only counted, and the count is written once the window is over, so an
+/// error raised every step costs a line per window instead of a report per step.
+/// </summary>
+public static class ScriptErrorLog
+{
+    public const int FoldWindowMs = 10_000;
+
+    private static readonly Dictionary<string, Fold> folds = new(StringComparer.Ordinal);
+
+    /// <summary>Milliseconds of a monotonic clock; tests move it by hand.</summary>
+    public static Func<long> Clock { get; set; } = () => System.Environment.TickCount64;
+
+    /// <summary>Whether host exceptions thrown into scripts carry the host stack (off: type and message only).</summary>
+    public static bool HostStacks { get; set; }
+
+    public static void Report(string report)
+    {
+        long now = Clock();
+        Flush(now);
+        if (folds.TryGetValue(report, out Fold? fold))
+        {
+            fold.Repeats++;
+            return;
+        }
+        folds[report] = new Fold(now);
+        Core.LogErr(report);
+    }
+
+    /// <summary>Writes the repeat counts of every window that is over; called once per fixed step.</summary>
+    public static void Flush() => Flush(Clock());
+
+    /// <summary>Forgets every fold; a new engine starts with a clean log.</summary>
+    public static void Reset() => folds.Clear();
+
+    /// <summary>The text a host exception becomes inside a script: "Type: message", the host stack only when asked.</summary>
+    public static string HostErrorText(Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        return HostStacks ? e.ToString() : e.GetType().FullName + ": " + e.Message;
+    }
+
+    // A window with repeats is written as one count and a new window starts; a quiet one ends the fold.
+    private static void Flush(long now)
+    {
+        if (folds.Count == 0) return;
+        List<string>? quiet = null;
+        foreach (var (report, fold) in folds)
+        {
+            if (now - fold.Since < FoldWindowMs) continue;
+            if (fold.Repeats == 0)
+            {
+                (quiet ??= new()).Add(report);
+                continue;
+            }
+            double seconds = Math.Round((now - fold.Since) / 1000.0);
+            Core.LogErr(string.Create(CultureInfo.InvariantCulture,
+                $"… repeated {fold.Repeats} times in the last {seconds} s: {FirstLines(report)}"));
+            fold.Since = now;
+            fold.Repeats = 0;
+        }
+        if (quiet != null) foreach (string report in quiet) folds.Remove(report);
+    }
+
+    // The prefix line and the message name the error well enough next to its full report.
+    private static string FirstLines(string report)
+    {
+        string[] lines = report.Split('\n', 3);
+        return lines.Length > 1 ? lines[0] + " " + lines[1] : lines[0];
+    }
+
+    private sealed class Fold(long since)
+    {
+        public long Since { get; set; } = since;
+        public int Repeats { get; set; }
+    }
+}
