@@ -13,9 +13,22 @@ internal static class TypeLookup
     public static Type? Find(string name)
     {
         if (Found.TryGetValue(name, out Type? known)) return known;
-        Type? type = Type.GetType(name, throwOnError: false) ?? CurrentIndex().Find(name);
+        Type? type = QualifiedType(name) ?? CurrentIndex().Find(name);
         if (type is not null) Found[name] = type;
         return type;
+    }
+
+    /// <summary>An assembly-qualified name; a malformed assembly part throws even when told not to.</summary>
+    private static Type? QualifiedType(string name)
+    {
+        try
+        {
+            return Type.GetType(name, throwOnError: false);
+        }
+        catch (Exception e) when (e is FileLoadException or BadImageFormatException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The index of all loaded types; assemblies loaded since the last call are added to it.</summary>
