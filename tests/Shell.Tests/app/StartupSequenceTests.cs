@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Kiv;
 using Shell.Tests.Resources;
 
@@ -33,6 +34,26 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_loading_view_shows_a_bar_that_follows_the_download_progress()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var fill = () => GameObject.Find(root.LoadingViewName)?.GetComponent<ElementsMapper>()?.GetElement<Image>("progress");
+        var seen = new List<(float Fill, string Text)>();
+        world.RunUntil(() =>
+        {
+            if (fill() is { } bar && bar.gameObject.activeInHierarchy) seen.Add((bar.fillAmount, world.LoadingText!));
+            return world.Log.Count(root.ScriptsLoadedText) > 0;
+        }, "the scripts");
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.InRange(s.Fill, 0f, 1f));
+        var (lastFill, lastText) = seen[^1];
+        Assert.EndsWith($"({(int)Math.Floor(lastFill * 100)}%)", lastText);
     }
 
     [Fact]
