@@ -35,7 +35,7 @@ public static class FuzzRun
         {
             var input = fuzzer.Mutate(target.Seeds);
             long limit = 4L * input.Length + FixedAllowance + (target.ResultAllowance?.Invoke(input) ?? 0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = Allocated(target);
             clock.Restart();
             string ending;
             try
@@ -48,7 +48,7 @@ public static class FuzzRun
                 Note(report, $"{ending}: {e.Message} (input {Convert.ToHexString(input.AsSpan(0, Math.Min(input.Length, 48)))})");
             }
             clock.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = Allocated(target) - before;
             report.Inputs++;
             report.Endings[ending] = report.Endings.GetValueOrDefault(ending) + 1;
             report.SlowestMilliseconds = Math.Max(report.SlowestMilliseconds, clock.Elapsed.TotalMilliseconds);
@@ -59,6 +59,9 @@ public static class FuzzRun
         }
         return report;
     }
+
+    static long Allocated(FuzzTarget target) =>
+        target.ReadsOnOtherThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
 
     static void Note(FuzzReport report, string finding)
     {

@@ -2,7 +2,10 @@ using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using System.Net;
+using System.Net.Sockets;
 using Kiv;
+using Kiv.Net;
 using Shell;
 
 namespace Fuzz;
@@ -16,7 +19,7 @@ public static class FuzzTargets
     public static IReadOnlyList<FuzzTarget> All(string scratchFolder) =>
     [
         Catalogue(), Difference(), BuildinIndexFile(), Version(), Review(), Installer(), Lzma(),
-        Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), Cbor(),
+        Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), Cbor(), NetworkFrames(),
     ];
 
     static readonly CatalogueRecord[] Records =
@@ -185,4 +188,38 @@ public static class FuzzTargets
         }
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
+
+    static TcpListener? frameListener;
+
+    /// <summary>The framed TCP reader over a real loopback connection: the peer sends the bytes and closes.</summary>
+    static FuzzTarget NetworkFrames() => new("network frames",
+        [Convert.FromHexString("00000003616263" + "00000000" + "0000000A" + "00112233445566778899"), Convert.FromHexString("0000012C" + new string('7', 600))],
+        bytes =>
+        {
+            if (frameListener is null)
+            {
+                frameListener = new TcpListener(IPAddress.Loopback, 0);
+                frameListener.Start();
+            }
+            int port = ((IPEndPoint)frameListener.LocalEndpoint).Port;
+            using var give = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            using var transport = new FramedTcpTransport("127.0.0.1", port);
+            var connecting = transport.ConnectAsync(give.Token);
+            using (var peer = frameListener.AcceptTcpClient())
+            {
+                connecting.GetAwaiter().GetResult();
+                peer.GetStream().Write(bytes);
+                peer.Client.Shutdown(SocketShutdown.Send);
+                try
+                {
+                    while (transport.ReceiveAsync(give.Token).GetAwaiter().GetResult() is not null) { }
+                    return "ok";
+                }
+                catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+                {
+                    return FuzzTarget.Ending(e);
+                }
+            }
+        },
+        ReadsOnOtherThreads: true);
 }
