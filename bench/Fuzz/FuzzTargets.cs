@@ -95,8 +95,9 @@ public static class FuzzTargets
 
     static readonly byte[] TinyPng = ImageCodec.EncodePng(4, 3, Enumerable.Range(0, 12).Select(i => new Color32((byte)(i * 20), 0, 0, 255)).ToArray());
 
-    // Deflate's bound on pixels for the bytes given, times the decoder's copies (its buffer, its result, our pixels).
-    static long PictureAllowance(byte[] bytes) => 3 * (1100L * bytes.Length + (1 << 16));
+    // The decoder's bound on stored bytes for the bytes given (deflate), at as little as one bit a pixel, as
+    // 4-byte pixels, times the decoder's copies (its buffer, its result, our pixels).
+    static long PictureAllowance(byte[] bytes) => 3 * 32 * (1100L * bytes.Length + (1 << 16));
 
     static FuzzTarget Bundle() => new("bundle",
         [new AssetBundleWriter("ui/panel.ab") { MainObjectName = "assets/assetsources/ui/panel.prefab" }

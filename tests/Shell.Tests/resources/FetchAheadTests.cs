@@ -10,7 +10,7 @@ public sealed class FetchAheadTests : IDisposable
     private const int Entries = 10;
     private readonly CacheFolders folders = new();
     private readonly PublishedContent content;
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
 
@@ -20,7 +20,7 @@ public sealed class FetchAheadTests : IDisposable
         for (var i = 0; i < Entries; i++)
             content.Write($"ui/p{i}.prefab", $$"""{"name":"P{{i}}","components":[],"children":[],"pad":"{{new string((char)('a' + i), 3000 + i)}}"}""");
         content.Publish();
-        server = new LoopbackHttpServer(content.Tree) { ResponseDelay = TimeSpan.FromMilliseconds(150) };
+        server = new FaultInjectingFileServer(content.Tree) { ResponseDelay = TimeSpan.FromMilliseconds(150) };
         world = new ResourceWorld(folders, server.BaseUrl);
         Assert.Null(world.LoadConfig(onlyLocal: false));
     }
