@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using Shell;
 
-// Unpack throughput of one large LZMA pack: our decoder (straight to a file) against xz on the same data.
+// Unpack throughput of one large LZMA pack: both our decoders (straight to a file) against xz on the same data.
 // usage: dotnet run -c Release --project bench/Lzma [-- PACK_MB [RUNS]]
 int packMegabytes = args.Length > 0 ? int.Parse(args[0]) : 50;
 int runs = args.Length > 1 ? int.Parse(args[1]) : 3;
@@ -21,17 +21,28 @@ try
     File.Delete(Path.Combine(work, "data.bin"));
     Console.WriteLine($"pack {pack.Length / 1e6:F1} MB, unpacked {unpacked / 1e6:F1} MB, best of {runs} runs");
 
-    double oursSeconds = Best(runs, () =>
+    double Ours(bool system)
     {
-        using var input = File.OpenRead(ours);
-        using var file = File.Create(output);
-        LzmaPack.UnpackTo(input, file);
-    });
+        LzmaPack.PreferSystemDecoder = system;
+        return Best(runs, () =>
+        {
+            using var input = File.OpenRead(ours);
+            using var file = File.Create(output);
+            LzmaPack.UnpackTo(input, file);
+        });
+    }
+    double managedSeconds = Ours(system: false);
+    LzmaPack.PreferSystemDecoder = true;
+    double? systemSeconds = LzmaPack.UsesSystemDecoder ? Ours(system: true) : null;
     double xzSeconds = Best(runs, () => Shell(xz, $"--format=lzma -dc < '{alone}' > '{output}'"));
 
-    Console.WriteLine($"ours (SharpCompress, to file): {oursSeconds:F2} s  {unpacked / 1e6 / oursSeconds:F0} MB/s");
-    Console.WriteLine($"xz --format=lzma -dc:          {xzSeconds:F2} s  {unpacked / 1e6 / xzSeconds:F0} MB/s");
-    Console.WriteLine($"ratio ours / xz: {oursSeconds / xzSeconds:F2}x the time");
+    Console.WriteLine($"managed (SharpCompress, to file): {managedSeconds:F2} s  {unpacked / 1e6 / managedSeconds:F0} MB/s  {managedSeconds / xzSeconds:F2}x xz");
+    if (systemSeconds is { } system)
+        Console.WriteLine($"system liblzma (to file):         {system:F2} s  {unpacked / 1e6 / system:F0} MB/s  {system / xzSeconds:F2}x xz");
+    else
+        Console.WriteLine("system liblzma: not installed");
+    Console.WriteLine($"xz --format=lzma -dc:             {xzSeconds:F2} s  {unpacked / 1e6 / xzSeconds:F0} MB/s");
+    Console.WriteLine($"ratio chosen decoder / xz: {(systemSeconds ?? managedSeconds) / xzSeconds:F2}x the time");
 }
 finally
 {

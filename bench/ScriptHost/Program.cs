@@ -7,6 +7,13 @@ using ScriptHostBench;
 const int Calls = 1_000_000;
 const int Runs = 5;
 
+// --startup [LEAD_MS]: time the process's first engine start instead (cold, or after Core.Prepare).
+if (args.Length > 0 && args[0] == "--startup")
+{
+    StartupTiming.Run(args.Length > 1 ? int.Parse(args[1]) : null);
+    return;
+}
+
 var target = new BenchTarget();
 var scripts = new (string Name, string Code)[]
 {

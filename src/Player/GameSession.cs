@@ -25,6 +25,8 @@ public sealed class GameSession : IDisposable
     /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
     public static GameSession Start(GameOptions options)
     {
+        // The script engine's one-time set-up runs while the content is published and checked.
+        Kiv.Core.Prepare();
         if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
         string dataDir = Application.persistentDataPath;
         var log = new LogFile(dataDir);
@@ -39,8 +41,13 @@ public sealed class GameSession : IDisposable
 
             var content = new SampleContent(dataDir);
             StaticFileServer? server = null;
-            // The package folder comes from the first publish, so it is made even when another server is used.
-            try { content.PublishIfNeeded(); }
+            try
+            {
+                if (settings.remoteResUrl == null)
+                    content.PublishIfNeeded();
+                else
+                    content.PublishPackageIfMissing();
+            }
             catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
             if (settings.remoteResUrl == null)
             {

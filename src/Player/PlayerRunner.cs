@@ -29,6 +29,8 @@ public sealed class PlayerRunner
             GlyphRasterizers.current = fonts;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
+            AudioSystem.Install(loop);
+            AudioSystem.output = OpenAudio(host);
             using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
@@ -48,10 +50,21 @@ public sealed class PlayerRunner
         }
         finally
         {
+            AudioSystem.output = new SilentAudioOutput();
             Debug.logMessageReceived -= WriteLog;
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    /// <summary>The window's sound card, or the silent output headless and where there is none.</summary>
+    private static IAudioOutput OpenAudio(IFrameHost host)
+    {
+        if (host is WindowFrameHost && RaylibAudioOutput.TryOpen() is { } card)
+            return card;
+        if (host is WindowFrameHost)
+            Debug.Log("no sound card: audio plays silently");
+        return new SilentAudioOutput();
     }
 
     /// <summary>The game, or a built-in scene named with --scene.</summary>
@@ -80,8 +93,6 @@ public sealed class PlayerRunner
         if (pumpEachFrame)
             loop.AddStage(EngineStage.EarlyUpdate, console.Update);
         Debug.Log("console opened from the command line");
-        Debug.LogWarning("a warning shows in yellow");
-        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()

@@ -10,16 +10,42 @@ public static class LzmaPack
 {
     public const int DefaultDictionarySize = 1 << 23;
     const int CopyBufferSize = 1 << 20;
+    // LZMA packs long runs at about 7,000:1 at best; a pack declaring more than this per body byte lies.
+    const long MaxExpansion = 1 << 14;
+    const long ExpansionAllowance = 1 << 16;
+    // The range coder ends every stream with this many bytes, even an empty one.
+    const int RangeCoderFlushSize = 5;
+
+    /// <summary>Largest unpacked size accepted, whatever a pack declares.</summary>
+    public static long MaxUnpackedSize { get; set; } = 1L << 30;
+
+    /// <summary>Decode with the system's liblzma when it is there (measured faster); off forces the managed decoder.</summary>
+    public static bool PreferSystemDecoder { get; set; } = true;
+
+    /// <summary>Whether the system's liblzma decodes (else the managed decoder does).</summary>
+    public static bool UsesSystemDecoder => PreferSystemDecoder && NativeLzmaDecoder.IsAvailable;
 
     public static byte[] Unpack(byte[] pack)
     {
         var header = LzmaPackHeader.Read(pack);
-        if (header.UnpackedSize > Array.MaxLength)
-            throw new InvalidDataException($"LZMA pack of {header.UnpackedSize} bytes is too large to unpack in memory");
+        int bodyLength = pack.Length - LzmaPackHeader.Size;
+        CheckDeclaredSize(header, bodyLength);
         var output = new byte[header.UnpackedSize];
-        using var input = new MemoryStream(pack, LzmaPackHeader.Size, pack.Length - LzmaPackHeader.Size, writable: false);
+        if (UsesSystemDecoder)
+        {
+            NativeLzmaDecoder.Decode(header, pack.AsSpan(LzmaPackHeader.Size), output);
+            return output;
+        }
+        using var input = new MemoryStream(pack, LzmaPackHeader.Size, bodyLength, writable: false);
         using var decoder = OpenDecoder(header, input, input.Length);
-        decoder.ReadExactly(output);
+        // Straight into the result: the decoder has no span read, and the span fallback would rent a second buffer.
+        for (int done = 0; done < output.Length;)
+        {
+            int read = decoder.Read(output, done, output.Length - done);
+            if (read == 0)
+                throw new EndOfStreamException($"LZMA pack ended {output.Length - done} bytes before its declared size of {header.UnpackedSize}");
+            done += read;
+        }
         return output;
     }
 
@@ -28,6 +54,15 @@ public static class LzmaPack
     {
         var header = LzmaPackHeader.Read(pack);
         long packedLength = pack.CanSeek ? pack.Length - pack.Position : -1;
+        if (packedLength >= 0)
+            CheckDeclaredSize(header, packedLength);
+        else if (header.UnpackedSize > MaxUnpackedSize)
+            throw TooLarge(header);
+        if (UsesSystemDecoder)
+        {
+            NativeLzmaDecoder.Decode(header, pack, output);
+            return header.UnpackedSize;
+        }
         using var decoder = OpenDecoder(header, pack, packedLength);
         var buffer = new byte[(int)Math.Min(CopyBufferSize, Math.Max(1, header.UnpackedSize))];
         long left = header.UnpackedSize;
@@ -42,6 +77,20 @@ public static class LzmaPack
         }
         return header.UnpackedSize;
     }
+
+    /// <summary>Refuses a declared size the body cannot hold, before anything is allocated for it.</summary>
+    static void CheckDeclaredSize(LzmaPackHeader header, long bodyLength)
+    {
+        if (header.UnpackedSize > MaxUnpackedSize || header.UnpackedSize > Math.Min(Array.MaxLength, bodyLength * MaxExpansion + ExpansionAllowance))
+            throw TooLarge(header, bodyLength);
+        if (header.UnpackedSize == 0 && bodyLength > RangeCoderFlushSize)
+            throw new InvalidDataException($"LZMA pack declares 0 bytes but carries a body of {bodyLength}");
+    }
+
+    static InvalidDataException TooLarge(LzmaPackHeader header, long bodyLength = -1) =>
+        new(bodyLength < 0 || header.UnpackedSize > MaxUnpackedSize
+            ? $"LZMA pack declares {header.UnpackedSize} bytes, more than the {MaxUnpackedSize} allowed"
+            : $"LZMA pack declares {header.UnpackedSize} bytes, more than its {bodyLength} packed bytes can hold");
 
     public static byte[] Pack(ReadOnlySpan<byte> data, int dictionarySize = DefaultDictionarySize)
     {

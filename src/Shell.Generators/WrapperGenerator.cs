@@ -27,6 +27,11 @@ namespace Shell.Generators
             "'{0}' cannot be exposed to scripts (generic, interface, delegate or 2-D/3-D vector)", "ScriptWrappers",
             DiagnosticSeverity.Error, true);
 
+        private static readonly DiagnosticDescriptor SharedNamespace = new DiagnosticDescriptor(
+            "SHG003", "Two registration classes in one namespace",
+            "'{0}' and '{1}' both list script modules in namespace '{2}'; their wrappers and typings would clash, so give each its own namespace",
+            "ScriptWrappers", DiagnosticSeverity.Error, true);
+
         public void Initialize(IncrementalGeneratorInitializationContext context)
         {
             var registrations = context.SyntaxProvider.ForAttributeWithMetadataName(
@@ -34,6 +39,20 @@ namespace Shell.Generators
                 (node, _) => node is ClassDeclarationSyntax,
                 (ctx, _) => (INamedTypeSymbol)ctx.TargetSymbol);
             context.RegisterSourceOutput(registrations, Generate);
+            context.RegisterSourceOutput(registrations.Collect(), ReportSharedNamespaces);
+        }
+
+        private static void ReportSharedNamespaces(SourceProductionContext context, ImmutableArray<INamedTypeSymbol> all)
+        {
+            var byNamespace = new Dictionary<string, INamedTypeSymbol>();
+            foreach (INamedTypeSymbol registers in all.OrderBy(r => r.ToDisplayString()))
+            {
+                string ns = registers.ContainingNamespace.ToDisplayString();
+                if (byNamespace.TryGetValue(ns, out INamedTypeSymbol? first))
+                    context.ReportDiagnostic(Diagnostic.Create(SharedNamespace, Location(registers),
+                        first.ToDisplayString(), registers.ToDisplayString(), ns));
+                else byNamespace[ns] = registers;
+            }
         }
 
         private static void Generate(SourceProductionContext context, INamedTypeSymbol registers)
@@ -64,6 +83,8 @@ namespace Shell.Generators
                 }
             }
             string ns = registers.ContainingNamespace.ToDisplayString();
+            // Hint names carry the registration class, so several of them in one project do not collide.
+            string hint = registers.ToDisplayString() + ".";
             var registered = new HashSet<ITypeSymbol>(SymbolEqualityComparer.Default);
             foreach (WrappedClass cls in order)
             {
@@ -72,12 +93,12 @@ namespace Shell.Generators
                     context.ReportDiagnostic(Diagnostic.Create(BaseAfterDerived, Location(registers),
                         cls.Type.ToDisplayString(), cls.Base.Type.ToDisplayString()));
                 registered.Add(cls.Type);
-                context.AddSource(cls.WrapName + ".g.cs", SourceText.From(new WrapperWriter(cls, ns + ".Wrappers").Write(), Encoding.UTF8));
+                context.AddSource(hint + cls.WrapName + ".g.cs", SourceText.From(new WrapperWriter(cls, ns + ".Wrappers").Write(), Encoding.UTF8));
             }
             var byCsName = order.ToDictionary(c => c.CsName);
-            context.AddSource("Registers.g.cs", SourceText.From(RegistersWriter.Write(ns, registers.Name, modules, byCsName), Encoding.UTF8));
+            context.AddSource(hint + "Registers.g.cs", SourceText.From(RegistersWriter.Write(ns, registers.Name, modules, byCsName), Encoding.UTF8));
             string typings = new TypingsWriter(modules, classes).Write();
-            context.AddSource("ScriptTypings.g.cs", SourceText.From(TypingsSource(ns, typings), Encoding.UTF8));
+            context.AddSource(hint + "ScriptTypings.g.cs", SourceText.From(TypingsSource(ns, typings), Encoding.UTF8));
         }
 
         private static List<ScriptModule> ReadModules(INamedTypeSymbol registers)

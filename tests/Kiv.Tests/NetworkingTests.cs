@@ -100,6 +100,32 @@ public class NetworkingTests
     }
 
     [Fact]
+    public void A_peer_that_stops_inside_a_message_times_out_when_a_limit_is_set()
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        Kiv.Net.NetSettings.PartialMessageTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            s.Run($"watch(KivNet.connect('{server.Url}'))");
+            using var client = Wait(s, server.Client);
+            PumpUntil(s, "log.length >= 1");
+            // Quiet between messages is not a time-out.
+            Thread.Sleep(600);
+            for (var i = 0; i < 5; i++) kiv_net_update();
+            Assert.Equal("open 1", s.EvalText("log.join('|')"));
+            client.GetStream().Write(new byte[] { 0, 0, 0, 9, 1, 2 });
+            PumpUntil(s, "log.length >= 3");
+            Assert.Contains("stopped inside a message", s.EvalText("log[1]"));
+            Assert.StartsWith("close 1006", s.EvalText("log[2]"));
+        }
+        finally
+        {
+            Kiv.Net.NetSettings.PartialMessageTimeout = null;
+        }
+    }
+
+    [Fact]
     public void Bad_urls_are_script_errors()
     {
         using var s = Networked();

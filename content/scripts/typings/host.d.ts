@@ -560,6 +560,8 @@ declare namespace Engine
         colors: Engine.Color[];
         colors32: Engine.Color32[];
         normals: Engine.Vector3[];
+        boneWeights: any[];
+        bindposes: any[];
         triangles: number[];
         subMeshCount: number;
         SetVertices(values: any): void;
@@ -625,6 +627,17 @@ declare namespace Engine
         GetPositions(positions: Engine.Vector3[]): number;
         WidthAt(t: number): number;
         ColorAt(t: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class SkinnedMeshRenderer extends Engine.Renderer
+    {
+        constructor();
+        sharedMesh: Engine.Mesh | null | undefined;
+        bones: Engine.Transform[];
+        rootBone: Engine.Transform | null | undefined;
+        updateWhenOffscreen: boolean;
+        readonly bounds: Engine.Bounds;
+        BakeMesh(mesh: Engine.Mesh): void;
         static GetType(): Engine.Type;
     }
     class ParticleSystemRenderer extends Engine.Renderer
@@ -713,6 +726,30 @@ declare namespace Engine
         GetEnumerator(): any;
         static GetType(): Engine.Type;
     }
+    class Animator extends Engine.Behaviour
+    {
+        constructor();
+        runtimeAnimatorController: any | null | undefined;
+        speed: number;
+        readonly isInitialized: boolean;
+        readonly layerCount: number;
+        static StringToHash(name: string): number;
+        Rebind(): void;
+        Play(stateName: string, layer?: number, normalizedTime?: number): void;
+        Play(stateNameHash: number, layer?: number, normalizedTime?: number): void;
+        CrossFade(stateName: string, normalizedTransitionDuration: number, layer?: number, normalizedTime?: number): void;
+        CrossFadeInFixedTime(stateName: string, fixedTransitionDuration: number, layer?: number, fixedTimeOffset?: number): void;
+        HasState(layerIndex: number, stateID: number): boolean;
+        GetCurrentAnimatorStateInfo(layerIndex: number): any;
+        GetNextAnimatorStateInfo(layerIndex: number): any;
+        IsInTransition(layerIndex: number): boolean;
+        GetLayerWeight(layerIndex: number): number;
+        SetLayerWeight(layerIndex: number, weight: number): void;
+        GetLayerName(layerIndex: number): string;
+        GetLayerIndex(layerName: string): number;
+        Update(deltaTime: number): void;
+        static GetType(): Engine.Type;
+    }
     class Camera extends Engine.Behaviour
     {
         constructor();
@@ -795,6 +832,44 @@ declare namespace Engine
         SetParticles(particles: any[], size: number): void;
         SetParticles(particles: any[]): void;
         Simulate(t: number): void;
+        static GetType(): Engine.Type;
+    }
+    class AudioSource extends Engine.Behaviour
+    {
+        constructor();
+        clip: Engine.AudioClip | null | undefined;
+        volume: number;
+        pitch: number;
+        loop: boolean;
+        mute: boolean;
+        playOnAwake: boolean;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        time: number;
+        timeSamples: number;
+        Play(): void;
+        Stop(): void;
+        Pause(): void;
+        UnPause(): void;
+        PlayOneShot(clip: Engine.AudioClip, volumeScale?: number): void;
+        static GetType(): Engine.Type;
+    }
+    class AudioClip extends Engine.EngineObject
+    {
+        protected constructor();
+        readonly channels: number;
+        readonly frequency: number;
+        readonly samples: number;
+        readonly length: number;
+        readonly isStream: boolean;
+        readonly loadInBackground: boolean;
+        readonly loadState: number;
+        readonly queuedSamples: number;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean): Engine.AudioClip;
+        static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean, pcmreadercallback: ((data: number[]) => void) | null): Engine.AudioClip;
+        GetData(data: number[], offsetSamples: number): boolean;
+        SetData(data: number[], offsetSamples: number): boolean;
+        ClearQueue(): void;
         static GetType(): Engine.Type;
     }
     class BaseEventData
@@ -1502,8 +1577,8 @@ declare namespace Engine.UI
         decelerationRate: number;
         scrollSensitivity: number;
         viewport: Engine.RectTransform | null | undefined;
-        horizontalScrollbarVisibility: number;
-        verticalScrollbarVisibility: number;
+        horizontalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
+        verticalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
         horizontalScrollbarSpacing: number;
         verticalScrollbarSpacing: number;
         onValueChanged: any | ((arg: Engine.Vector2) => void);
@@ -1610,6 +1685,33 @@ declare namespace Engine.UI
         static ForceRebuildLayoutImmediate(layoutRoot: Engine.RectTransform): void;
         static GetType(): Engine.Type;
     }
+    class UIText extends Engine.UI.Text
+    {
+        constructor();
+        altas: any | null | undefined;
+        readonly needRebuildTexture: boolean;
+        isBuilding: boolean;
+        readonly needRebuildText: boolean;
+        readonly renderWidth: number;
+        renderHeight: number;
+        width: number;
+        height: number;
+        readonly textures: any;
+        readonly lineList: any;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        ProcessText(): void;
+        GetUrlAtPosition(screenPosition: Engine.Vector2): string | undefined;
+        static GetType(): Engine.Type;
+    }
+    class UITextUrl extends Engine.UIBehaviour
+    {
+        constructor();
+        target: Engine.UI.UIText | null | undefined;
+        onUrlClick: ((obj: string) => void) | null | undefined;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class ActiveToggle extends Engine.UIBehaviour
     {
         constructor();
@@ -1643,6 +1745,267 @@ declare namespace Engine.UI
         ActiveToggles(): any;
         SetAllTogglesOff(): void;
         GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Tween
+{
+    class UITweener extends Engine.Behaviour
+    {
+        protected constructor();
+        static current: Tween.UITweener | null | undefined;
+        method: Tween.UITweener.Method;
+        style: Tween.UITweener.Style;
+        animationCurve: any;
+        ignoreTimeScale: boolean;
+        delay: number;
+        duration: number;
+        steeperCurves: boolean;
+        tweenGroup: number;
+        readonly amountPerDelta: number;
+        tweenFactor: number;
+        readonly direction: Tween.Direction;
+        SetOnFinished(callback: (() => void)): void;
+        AddOnFinished(callback: (() => void)): void;
+        RemoveOnFinished(callback: (() => void)): void;
+        Sample(factor: number, isFinished: boolean): void;
+        PlayForward(): void;
+        PlayReverse(): void;
+        Play(forward: boolean): void;
+        ResetToBeginning(): void;
+        Toggle(): void;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPosition extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3): Tween.TweenPosition;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3, worldSpace: boolean): Tween.TweenPosition;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenRotation extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        value: Engine.Quaternion;
+        static Begin(go: Engine.GameObject, duration: number, rot: Engine.Quaternion): Tween.TweenRotation;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenScale extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, scale: Engine.Vector3): Tween.TweenScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenAlpha extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, alpha: number): Tween.TweenAlpha;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenColor extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Color;
+        to: Engine.Color;
+        value: Engine.Color;
+        static Begin(go: Engine.GameObject, duration: number, color: Engine.Color): Tween.TweenColor;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenWidth extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, width: number): Tween.TweenWidth;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenHeight extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, height: number): Tween.TweenHeight;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenFill extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, fill: number): Tween.TweenFill;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenShaderValue extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        materials: Engine.Material[];
+        tweenName: string;
+        _value: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, materials: Engine.Material[], tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginSingle(go: Engine.GameObject, time: number, material: Engine.Material, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithSkin(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithMesh(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithRenderer(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPath extends Tween.UITweener
+    {
+        constructor();
+        static doubleYScale: boolean;
+        path: Engine.Vector3[];
+        index: number;
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        jumpHeight: number;
+        speed: number;
+        rotateObj: Engine.GameObject | null | undefined;
+        approachDistanceInWorld: number;
+        destXInPixel: number;
+        destYInPixel: number;
+        onApproach: ((obj: number) => void) | null | undefined;
+        readonly wholePath: Engine.Vector3[];
+        readonly pathIndex: number;
+        readonly To: Engine.Vector3;
+        Speed: number;
+        position: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(moveObj: Engine.GameObject, rotateObj: Engine.GameObject | null, speed: number, path: Engine.Vector3[], jumpHeight: number, delay: number, approachDistanceInWorld: number): Tween.TweenPath;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTarget extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        targetTrans: Engine.Transform | null | undefined;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform): Tween.TweenTarget;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform, worldSpace: boolean): Tween.TweenTarget;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenImageFillAmount extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, value: number): Tween.TweenImageFillAmount;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTimeScale extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, from: number, to: number): Tween.TweenTimeScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace FFTween
+{
+    class FFTweenBase extends Engine.Behaviour
+    {
+        protected constructor();
+        startTime: number;
+        canUpdate: boolean;
+        pingpong: boolean;
+        sleepTime: number;
+        foreverTimes: number;
+        pauseTime: number;
+        curve: any;
+        startDealy: number;
+        lifeTime: number;
+        style: FFTween.FFTweenStyle;
+        onFinished: (() => void) | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        SetToStart(): void;
+        Pause(): void;
+        Resume(): void;
+        SetTime(time: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialBase extends FFTween.FFTweenBase
+    {
+        protected constructor();
+        static readonly CloneName: string;
+        _group: any | null | undefined;
+        _materials: Engine.Material[] | null | undefined;
+        _material: Engine.Material | null | undefined;
+        materialSourceType: FFTween.FFMaterialSourceType;
+        materialIndex: number;
+        GetMaterial(): Engine.Material | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCustomRenderer extends Engine.Behaviour
+    {
+        constructor();
+        customMaterial: Engine.Material | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class FFCameraEffectRenderer extends FFTween.FFCustomRenderer
+    {
+        constructor();
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVScroll extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        speed: Engine.Vector2;
+        mat: Engine.Material | null | undefined;
+        originOffset: Engine.Vector2;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
     }
 }
@@ -1772,6 +2135,30 @@ declare namespace Game
         OnPointerExit(data: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
+    class UIButtonScale extends Engine.UIBehaviour
+    {
+        constructor();
+        tweenTarget: Engine.Transform | null | undefined;
+        hover: Engine.Vector3;
+        pressed: Engine.Vector3;
+        duration: number;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class QoScrollRect extends Engine.UI.ScrollRect
+    {
+        constructor();
+        sliceSize: Engine.Vector2;
+        turnPageRate: Engine.Vector2;
+        movementType: Game.QoScrollRect.MovementType;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class ArrayHelper
     {
         protected constructor();
@@ -1827,6 +2214,16 @@ declare namespace Game
         target: Engine.Transform | null | undefined;
         Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
         ClearQuakes(): void;
+        static GetType(): Engine.Type;
+    }
+    class ParticleFollower extends Engine.Behaviour
+    {
+        constructor();
+        static onlyMove: boolean;
+        cacheParticleEmission: any[];
+        cachePos: Engine.Vector3;
+        playEffect: boolean;
+        target: Engine.Transform | null | undefined;
         static GetType(): Engine.Type;
     }
     class ResLoader extends Engine.Behaviour
@@ -1917,6 +2314,7 @@ declare namespace Game
         readonly textAsset: Engine.TextAsset | undefined;
         readonly shader: Engine.Shader | undefined;
         readonly texture: Engine.Texture | undefined;
+        readonly audioClip: Engine.AudioClip | undefined;
         readonly sceneObject: Engine.GameObject | undefined;
         OnLoad(bundle: any): void;
         OnLoad(bytes: HostBytes | number[]): void;
@@ -2054,6 +2452,8 @@ declare namespace Game
         static Vibrator: (() => void);
         static readonly TotalMemorySize: number;
         static version: number;
+        static isAnimatorPlaying(animator: Engine.Animator, layer: number, name: string): boolean;
+        static GetAnimLength(animator: Engine.Animator, animName: string): number;
         static ClearChildren(t: Engine.Transform): void;
         static GetHierarchy(go: Engine.GameObject): string;
         static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
@@ -2169,6 +2569,18 @@ declare namespace Game
         SetLevel(level: number): void;
         static GetType(): Engine.Type;
     }
+    class SpecialAnimationPlayer extends Engine.Behaviour
+    {
+        constructor();
+        functionName: string;
+        funcParams: string[];
+        ActiveChildren(): void;
+        RandomActiveChildren(): void;
+        GetDouble(i: number): number;
+        GetFloat(i: number): number;
+        GetString(i: number): string;
+        static GetType(): Engine.Type;
+    }
     class Invoker extends Engine.Behaviour
     {
         constructor();
@@ -2187,6 +2599,14 @@ declare namespace Game
         CancelCall(key: number): void;
         CancelAllCall(): void;
         Clear(): void;
+        static GetType(): Engine.Type;
+    }
+    class UGUIAltas extends Engine.Behaviour
+    {
+        constructor();
+        names: any;
+        sprites: any;
+        Get(name: string): Engine.Sprite | undefined;
         static GetType(): Engine.Type;
     }
     class SystemSDK
@@ -2217,6 +2637,29 @@ declare namespace Game
         static IosCallUIActiveInit(): void;
         static IosCallStringBySDK(type: number): string;
         OcCallEngineBack(jsonpara: string): void;
+        static GetType(): Engine.Type;
+    }
+    class ItemAppearEffect extends Engine.UIBehaviour
+    {
+        constructor();
+        delayTime: number;
+        startTime: number;
+        axis: number;
+        elasticity: number;
+        offset: number;
+        stop: boolean;
+        renderers: any[];
+        lastPos: Engine.Vector2;
+        toPos: Engine.Vector2;
+        curPos: Engine.Vector2;
+        size: Engine.Vector2;
+        curSpeed: number;
+        lastalpha: number;
+        itemScale: any | null | undefined;
+        Set(delayTime: number, axis: number, elasticity: number, offset: number, offsetdir: Engine.Vector2): void;
+        Stop(): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class DonotDestroyManager
@@ -2351,6 +2794,13 @@ declare namespace Game
         protected constructor();
         static readonly ChannelFileName: string;
         static readonly channelID: string;
+        static GetType(): Engine.Type;
+    }
+    class EffectBinder extends Engine.Behaviour
+    {
+        constructor();
+        effectT: any;
+        effects: any;
         static GetType(): Engine.Type;
     }
     class FPS extends Engine.Behaviour
@@ -2595,6 +3045,79 @@ declare namespace Engine.UI
     {
         Truncate = 0,
         Overflow = 1,
+    }
+}
+declare namespace Tween.UITweener
+{
+    enum Method
+    {
+        Linear = 0,
+        EaseIn = 1,
+        EaseOut = 2,
+        EaseInOut = 3,
+        BounceIn = 4,
+        BounceOut = 5,
+    }
+    enum Style
+    {
+        Once = 0,
+        Loop = 1,
+        PingPong = 2,
+    }
+}
+declare namespace Tween
+{
+    enum Direction
+    {
+        Reverse = -1,
+        Toggle = 0,
+        Forward = 1,
+    }
+}
+declare namespace FFTween
+{
+    enum FFTweenStyle
+    {
+        Once = 0,
+        PingPong = 1,
+        Loop = 2,
+        Forever = 3,
+    }
+    enum FFMaterialSourceType
+    {
+        Renderer = 0,
+        Graphic = 1,
+        FFCustomRenderer = 2,
+    }
+    enum FFPositionType
+    {
+        Local = 0,
+        World = 1,
+        Anchored = 2,
+    }
+    enum FFComputeMode
+    {
+        Multi = 0,
+        Set = 1,
+        Sub = 2,
+        Add = 3,
+    }
+}
+declare namespace Game.QoScrollRect
+{
+    enum MovementType
+    {
+        Unrestricted = 0,
+        Elastic = 1,
+        Clamped = 2,
+        NoCross = 3,
+        TurnPage = 4,
+    }
+    enum ScrollbarVisibility
+    {
+        Permanent = 0,
+        AutoHide = 1,
+        AutoHideAndExpandViewport = 2,
     }
 }
 declare namespace Game

@@ -127,7 +127,7 @@ public sealed class AssetBundle : EngineObject
                 SceneManager.RegisterScene(scene, new JsonSceneProvider(source.Text));
                 sceneNames.Add(scene);
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or ArgumentException)
             {
                 Debug.LogError($"asset bundle {name}: scene {entry.Name} cannot be read: {e.Message}");
             }

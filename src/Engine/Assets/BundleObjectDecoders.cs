@@ -15,6 +15,7 @@ public static class BundleObjectDecoders
         [BundleObjectKind.Shader] = source => ShaderJson.Read(source.Text),
         [BundleObjectKind.Material] = source => MaterialJson.Read(source.Text),
         [BundleObjectKind.Curve] = source => CurveAsset.Read(source.Text),
+        [BundleObjectKind.Audio] = source => AudioDecoding.Decode(BundleObjectNames.WithoutExtension(source.Name)[(source.Name.LastIndexOf('/') + 1)..], source.Bytes),
     };
 
     static Texture2D ReadTexture(BundleObjectSource source)

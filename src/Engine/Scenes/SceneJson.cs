@@ -25,7 +25,12 @@ public static class SceneJson
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+                AllowDuplicateProperties = false,
+            });
         }
         catch (JsonException e)
         {
@@ -33,6 +38,8 @@ public static class SceneJson
         }
         if (root is not JsonObject obj) throw new FormatException("Scene JSON must be an object.");
         if (obj["objects"] is not null and not JsonArray) throw new FormatException("Scene JSON: \"objects\" must be an array.");
+        if (obj["objects"] is JsonArray objects)
+            foreach (JsonNode? node in objects) SceneJsonShape.CheckObject(node, "objects[]");
         return obj;
     }
 
@@ -60,7 +67,8 @@ public static class SceneJson
         JsonObject node;
         try
         {
-            node = RequireObject(JsonNode.Parse(objectJson), "template");
+            node = RequireObject(JsonNode.Parse(objectJson, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }), "template");
+            SceneJsonShape.CheckObject(node, "template");
         }
         catch (JsonException e)
         {
@@ -163,8 +171,9 @@ public static class SceneJson
                     else
                         Debug.LogWarning($"Scene JSON: {type.Name} on {where} has no field '{entry.Key}'.");
                 }
-                catch (Exception e) when (e is FormatException or InvalidOperationException or InvalidCastException or OverflowException or ArgumentException)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
+                    // Field values come from outside (and setters may object): a bad one is skipped, not fatal.
                     Debug.LogError($"Scene JSON: field '{entry.Key}' of {type.Name} on {where}: {e.Message}");
                 }
             }
@@ -225,7 +234,10 @@ public static class SceneJson
             FieldInfo[] fields = target.GetFields(Members);
             if (numbers.Count > fields.Length) throw new FormatException($"{target.Name} takes at most {fields.Length} numbers");
             for (int i = 0; i < numbers.Count; i++)
-                fields[i].SetValue(boxed, Convert.ChangeType(numbers[i]!.GetValue<double>(), fields[i].FieldType, CultureInfo.InvariantCulture));
+            {
+                JsonNode number = numbers[i] ?? throw new FormatException($"{target.Name} takes numbers, not null");
+                fields[i].SetValue(boxed, Convert.ChangeType(number.GetValue<double>(), fields[i].FieldType, CultureInfo.InvariantCulture));
+            }
             return boxed;
         }
 

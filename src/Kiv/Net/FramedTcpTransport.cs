@@ -46,14 +46,39 @@ internal sealed class FramedTcpTransport : INetTransport
     public async Task<NetMessage?> ReceiveAsync(CancellationToken cancel)
     {
         var header = new byte[4];
-        var got = await Stream.ReadAtLeastAsync(header, 4, throwOnEndOfStream: false, cancel).ConfigureAwait(false);
-        if (got == 0) return null;
-        if (got < 4) throw new EndOfStreamException("connection closed inside a message header");
-        var length = BinaryPrimitives.ReadInt32BigEndian(header);
-        if (length < 0 || length > MaxMessageBytes) throw new InvalidDataException($"peer sent a message of {length} bytes");
-        var payload = new byte[length];
-        await Stream.ReadExactlyAsync(payload, cancel).ConfigureAwait(false);
-        return new NetMessage(null, payload);
+        // Silence between messages is normal; only a message started and not finished can time out.
+        if (await Stream.ReadAsync(header.AsMemory(0, 1), cancel).ConfigureAwait(false) == 0) return null;
+        var limit = NetSettings.PartialMessageTimeout;
+        using var rest = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        if (limit is { } timeout) rest.CancelAfter(timeout);
+        try
+        {
+            var got = 1 + await Stream.ReadAtLeastAsync(header.AsMemory(1), 3, throwOnEndOfStream: false, rest.Token).ConfigureAwait(false);
+            if (got < 4) throw new EndOfStreamException("connection closed inside a message header");
+            var length = BinaryPrimitives.ReadInt32BigEndian(header);
+            if (length < 0 || length > MaxMessageBytes) throw new InvalidDataException($"peer sent a message of {length} bytes");
+            return new NetMessage(null, await ReadPayloadAsync(length, rest.Token).ConfigureAwait(false));
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested && limit is not null)
+        {
+            throw new TimeoutException($"peer stopped inside a message for {limit.Value.TotalSeconds:0.###} s");
+        }
+    }
+
+    /// <summary>The payload, in a buffer that grows with what arrives rather than with what the header claims.</summary>
+    private async Task<byte[]> ReadPayloadAsync(int length, CancellationToken cancel)
+    {
+        const int FirstChunk = 64 * 1024;
+        var payload = new byte[Math.Min(length, FirstChunk)];
+        var filled = 0;
+        while (filled < length)
+        {
+            if (filled == payload.Length) Array.Resize(ref payload, (int)Math.Min(length, 2L * payload.Length));
+            var read = await Stream.ReadAsync(payload.AsMemory(filled), cancel).ConfigureAwait(false);
+            if (read == 0) throw new EndOfStreamException($"connection closed {length - filled} bytes before the end of a message");
+            filled += read;
+        }
+        return payload;
     }
 
     public Task<(int Code, string Reason)> CloseAsync(CancellationToken cancel)

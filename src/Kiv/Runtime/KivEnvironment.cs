@@ -10,7 +10,7 @@ namespace Kiv.Runtime;
 internal sealed class KivEnvironment
 {
     // Deep enough for game logic, shallow enough for a 1 MiB thread stack with host callbacks in between.
-    private const int RecursionLimit = 400;
+    public const int RecursionLimit = 400;
 
     private readonly List<JsValue> argStack = new();
 

@@ -41,6 +41,7 @@ public class Asset
     public TextAsset? textAsset => _source as TextAsset;
     public Shader? shader => _source as Shader;
     public Texture? texture => _source as Texture;
+    public AudioClip? audioClip => _source as AudioClip;
     public GameObject? sceneObject => _source?.GetType() == typeof(GameObject) ? (GameObject)_source : null;
 
     public void OnLoad(AssetBundle bundle) => assetBundle = bundle;

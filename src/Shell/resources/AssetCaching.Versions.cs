@@ -30,6 +30,20 @@ public static partial class AssetCaching
         Debug.Log("save version to local:" + text);
     }
 
+    /// <summary>Writes the local version; none on success, else why it could not be written (a full disk, say).</summary>
+    public static string? TrySetVersion(int value)
+    {
+        try
+        {
+            SetVersion(value);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Server URL of a file; with a hash, the hash goes into the file name.</summary>
     public static string GetUrl(string name, string? hash = null)
     {

@@ -53,6 +53,15 @@ public static partial class AssetCaching
         }
     }
 
+    /// <summary>Deletes the half-written files a killed run left beside their targets; call only while no writer runs.</summary>
+    public static void DeleteUnfinishedFiles()
+    {
+        if (!Directory.Exists(persistentDataPath)) return;
+        var unfinished = Directory.EnumerateFiles(persistentDataPath, "*" + AtomicFile.TempPathFor(""), SearchOption.AllDirectories).ToList();
+        foreach (var file in unfinished) AtomicFile.TryDelete(file);
+        if (unfinished.Count > 0) Debug.Log("removed " + unfinished.Count + " unfinished cache files");
+    }
+
     /// <summary>Records a finished download by rewriting its tag byte in the stored catalogue.</summary>
     public static void SetFileDownloaded(int offset, byte value)
     {

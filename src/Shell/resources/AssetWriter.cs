@@ -14,6 +14,7 @@ public class AssetWriter
     private readonly AssetDecompressType uncompressType;
     private byte[]? bytes;
     private readonly string url;
+    private readonly string key;
     private volatile bool end;
     private readonly string? expectedHash;
 
@@ -27,6 +28,7 @@ public class AssetWriter
         this.bytes = bytes;
         this.expectedHash = expectedHash;
         url = AssetCaching.persistentDataPath + "/" + targetPath;
+        key = targetPath;
         var problem = CacheKey.Problem(targetPath);
         if (problem != null)
         {
@@ -76,7 +78,8 @@ public class AssetWriter
         catch (Exception e)
         {
             AtomicFile.TryDelete(temp);
-            failure = ErrorPrefix + e.Message;
+            // The decoder's messages ("Data Error") name nothing: say which file failed.
+            failure = ErrorPrefix + e.Message + "  file:" + key;
         }
         bytes = null;
         Finish(failure);

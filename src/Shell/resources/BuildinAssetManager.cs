@@ -106,12 +106,10 @@ public class BuildinAssetManager : Behaviour
 
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogue, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
-        if (writer.error != null)
-        {
-            Debug.LogWarning(writer.error);
-            yield break;
-        }
-        AssetCaching.SetVersion(packageVersion);
+        // A failed store (a full disk) still ends the wait: start-up goes on with what the cache holds, and
+        // without a stored catalogue its local load fails and restarts the install.
+        var storeError = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
+        if (storeError != null) Debug.LogWarning(storeError);
         Finish();
     }
 

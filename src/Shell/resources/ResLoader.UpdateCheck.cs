@@ -163,7 +163,12 @@ public partial class ResLoader
                     Fail(error);
                     yield break;
                 }
-                AssetCaching.SetVersion(_assetbundleVersion);
+                var versionError = AssetCaching.TrySetVersion(_assetbundleVersion);
+                if (versionError != null)
+                {
+                    Fail(WriteConfigFailedText + versionError);
+                    yield break;
+                }
                 // The stored catalogue is now this one: a later failed update must come back to it.
                 assetbundlePathDictionaryBackup = assetbundlePathDictionary;
             }

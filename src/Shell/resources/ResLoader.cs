@@ -42,6 +42,8 @@ public partial class ResLoader : Behaviour
     {
         testAssetbundleVersion = StoredSettings.GetInt(TestVersionSettingKey, 0);
         if (testAssetbundleVersion > 0) Debug.Log(TestVersionText + testAssetbundleVersion);
+        // Before the writer starts, any half-written file is left over from a killed run.
+        if (!AssetWriterThread.isRunning) AssetCaching.DeleteUnfinishedFiles();
         AssetWriterThread.Init();
         handle = this;
         ClearAll(clearAllAssetsOnLoad, clearAllAssetsOnLoad);

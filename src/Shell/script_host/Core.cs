@@ -26,12 +26,23 @@ public static class Core
     public static Action<string> InfoLog { get; set; } = msg => Engine.Debug.Log(msg);
     public static Action<string> ErrorLog { get; set; } = msg => Engine.Debug.LogError(msg);
 
+    /// <summary>
+    /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
+    /// start-up so that it overlaps the resource checks and <see cref="Init"/> finds it done.
+    /// </summary>
+    public static void Prepare()
+    {
+        KivNative.jvm_prepare();
+        RegistrationWarmup.Start();
+    }
+
     public static void Init(string workspace, string ext)
     {
         Core.workspace = workspace;
         Core.ext = ext;
         unprotectJsValueQueue.Reset();
         ScriptErrorLog.Reset();
+        ScriptPositions.Reset();
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(logSink, errorSink) };
         Log("jvm_create ok!");
@@ -51,7 +62,7 @@ public static class Core
         // The path goes into script text as a quoted literal; escaping keeps any path a plain string.
         string quoted = rootPath.Replace("\\", "\\\\").Replace("'", "\\'").Replace("\n", "\\n");
         string source = "define.used = false; require('" + quoted + "'); if(define.used) define.require('" + quoted + "');";
-        return ScriptCalls.jvm_evalstring_s(env.ptr, source, rootPath);
+        return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath);
     }
 
     public static void Update()
@@ -92,12 +103,24 @@ public static class Core
     public static string ReadScript(string path)
     {
         string full = GetScriptPath(path);
-        int slash = full.LastIndexOf('/');
-        string dir = slash < 0 ? "" : full.Substring(0, slash);
-        // Every folder of scripts is one bundle; top-level scripts are a bundle each.
-        string bundle = dir == "tsbytes" ? full : dir;
+        string bundle = BundleOf(full);
         return ScriptSource.TryRead(bundle, full)
                ?? throw new FileNotFoundException("script not found: " + full + " (bundle " + bundle + ")", full);
+    }
+
+    /// <summary>The source map shipped beside script <paramref name="path"/>, or null.</summary>
+    public static string? ReadScriptMap(string path)
+    {
+        string full = GetScriptPath(path) + ".map";
+        return ScriptSource.TryRead(BundleOf(GetScriptPath(path)), full);
+    }
+
+    // Every folder of scripts is one bundle; top-level scripts are a bundle each.
+    private static string BundleOf(string full)
+    {
+        int slash = full.LastIndexOf('/');
+        string dir = slash < 0 ? "" : full.Substring(0, slash);
+        return dir == "tsbytes" ? full : dir;
     }
 
     public static bool CompareType(object? kivObject, Type paramType) => ArgumentTypes.Matches(kivObject, paramType);

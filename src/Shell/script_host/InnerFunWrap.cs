@@ -8,6 +8,9 @@ public static class InnerFunWrap
 {
     public static readonly string requireCode = BuiltinScriptSource.Resource("require.js");
 
+    /// <summary>What a module's text is wrapped in; it shifts the first line's columns.</summary>
+    public const string ModulePrefix = "(function(module,exports){";
+
     // (name, thunk) in registration order; the delegates live as long as the process.
     private static readonly (string Name, jvm_callback Fn)[] Globals =
     {
@@ -55,7 +58,8 @@ public static class InnerFunWrap
     /// <summary>Evaluates a module's text wrapped as a function of (module, exports) and returns that function.</summary>
     public static IntPtr RequireScript(IntPtr context, string path)
     {
-        string source = "(function(module,exports){" + Core.ReadScript(path) + "\n})";
+        string source = ModulePrefix + Core.ReadScript(path) + "\n})";
+        ScriptPositions.AddModule(path);
         return ScriptCalls.jvm_evalstring_s(Core.env.ptr, source, path);
     }
 

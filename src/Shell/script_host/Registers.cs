@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Shell;
+using Tween;
 
 namespace Kiv;
 
@@ -34,12 +35,16 @@ namespace Kiv;
     typeof(MeshRenderer),
     typeof(SpriteRenderer),
     typeof(LineRenderer),
+    typeof(SkinnedMeshRenderer),
     typeof(ParticleSystemRenderer),
     typeof(GameObject),
     typeof(Transform),
+    typeof(Animator),
     typeof(Camera),
     typeof(RectTransform),
     typeof(ParticleSystem),
+    typeof(AudioSource),
+    typeof(AudioClip),
     typeof(BaseEventData),
     typeof(PointerEventData),
     typeof(Canvas),
@@ -82,8 +87,31 @@ namespace Kiv;
     typeof(InputField),
     typeof(LayoutElement),
     typeof(LayoutRebuilder),
+    typeof(UIText),
+    typeof(UITextUrl),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("Tween",
+    typeof(UITweener),
+    typeof(TweenPosition),
+    typeof(TweenRotation),
+    typeof(TweenScale),
+    typeof(TweenAlpha),
+    typeof(TweenColor),
+    typeof(TweenWidth),
+    typeof(TweenHeight),
+    typeof(TweenFill),
+    typeof(TweenShaderValue),
+    typeof(TweenPath),
+    typeof(TweenTarget),
+    typeof(TweenImageFillAmount),
+    typeof(TweenTimeScale))]
+[ScriptModule("FFTween",
+    typeof(FFTweenBase),
+    typeof(FFTweenMaterialBase),
+    typeof(FFCustomRenderer),
+    typeof(FFCameraEffectRenderer),
+    typeof(FFUVScroll))]
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(UIDragListener),
@@ -94,9 +122,12 @@ namespace Kiv;
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
+    typeof(UIButtonScale),
+    typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
     typeof(UnitFollower),
+    typeof(ParticleFollower),
     typeof(ResLoader),
     typeof(Asset),
     typeof(RequestBase),
@@ -109,11 +140,14 @@ namespace Kiv;
     typeof(MapViewportChecker),
     typeof(Shell.Timer),
     typeof(Profiler),
+    typeof(SpecialAnimationPlayer),
     typeof(Invoker),
     typeof(NiceInvoker),
+    typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
     typeof(IosSdk),
+    typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
     typeof(Config),
     typeof(Log),
@@ -126,6 +160,7 @@ namespace Kiv;
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
+    typeof(EffectBinder),
     typeof(FPS),
     typeof(ModelMaterialPreset),
     typeof(AnimationCurveList),
@@ -153,6 +188,19 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Tween.UITweener",
+    typeof(UITweener.Method),
+    typeof(UITweener.Style))]
+[ScriptModule("Tween",
+    typeof(Direction))]
+[ScriptModule("FFTween",
+    typeof(FFTweenStyle),
+    typeof(FFMaterialSourceType),
+    typeof(FFPositionType),
+    typeof(FFComputeMode))]
+[ScriptModule("Game.QoScrollRect",
+    typeof(QoScrollRect.MovementType),
+    typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(QuakeDirection),
     typeof(KeyCode),

@@ -12,6 +12,17 @@ public static class ScriptCalls
         return result;
     }
 
+    /// <summary>
+    /// Evaluates host-made start-up text under a script's name; its own frame, the outermost of every
+    /// stack, is left out of reports so that it is not taken for a line of that script.
+    /// </summary>
+    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl)
+    {
+        IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
+        ReportPending(env, "eval error\n", sourceUrl);
+        return result;
+    }
+
     public static IntPtr jvm_call_s(IntPtr env, IntPtr function, int argcnt)
     {
         IntPtr result = KivNative.jvm_call(env, function, argcnt);
@@ -19,16 +30,24 @@ public static class ScriptCalls
         return result;
     }
 
-    private static void ReportPending(IntPtr env, string prefix)
+    private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null)
     {
         IntPtr exception = KivNative.jvm_getexception(env);
         if (exception == IntPtr.Zero) return;
         IntPtr context = KivNative.jvm_getctx(env);
         string line = Number(context, exception, "line"), column = Number(context, exception, "column");
         string file = Text(context, exception, "fileName");
-        string at = file.Length == 0 || line == "0" ? "" : "  at " + file + ":" + line + ":" + column + "\n";
+        string at = file.Length == 0 || line == "0" ? "" : "  at " + ScriptPositions.MapText(file + ":" + line + ":" + column) + "\n";
         ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
-                              + at + Text(context, exception, "stack"));
+                              + at + ScriptPositions.MapText(WithoutBootstrap(Text(context, exception, "stack"), bootstrap)));
+    }
+
+    private static string WithoutBootstrap(string stack, string? bootstrap)
+    {
+        if (bootstrap == null) return stack;
+        int last = stack.LastIndexOf('\n');
+        string frame = stack.Substring(last + 1).Trim();
+        return last > 0 && frame.StartsWith("at " + bootstrap + ":", StringComparison.Ordinal) ? stack.Substring(0, last) : stack;
     }
 
     private static string Text(IntPtr context, IntPtr obj, string name)

@@ -90,4 +90,35 @@ public class CraftedBundleTests : EngineTestBase
         Assert.Equal(8, bundle.LoadAsset<TextAsset>("assets/assetsources/x.txt")!.bytes.Length);
         Assert.Empty(errors);
     }
+
+    [Fact]
+    public void A_damaged_scene_is_skipped_and_the_bundle_can_be_loaded_again()
+    {
+        var bytes = new AssetBundleWriter("s.ab")
+            .Add("assets/scenes/bad.unity", BundleObjectKind.Scene, """{"objects":[],"objects":[]}"""u8.ToArray())
+            .Add("assets/scenes/good.unity", BundleObjectKind.Scene, """{"objects":[{"name":"G"}]}"""u8.ToArray())
+            .ToBytes();
+
+        var bundle = AssetBundle.LoadFromMemory(bytes)!;
+        Assert.Equal(["good"], bundle.GetAllScenePaths());
+        Assert.Single(errors);
+        bundle.Unload(true);
+        Assert.NotNull(AssetBundle.LoadFromMemory(bytes));
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("scene assets/scenes/bad.unity cannot be read", e));
+    }
+
+    [Theory]
+    [InlineData("""{"name":"X","children":[3]}""")]
+    [InlineData("""{"name":"X","name":"Y"}""")]
+    [InlineData("""{"name":"X","components":[null]}""")]
+    [InlineData("""{"name":"X","layer":"top"}""")]
+    public void A_damaged_prefab_loads_as_null_with_an_error(string json)
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("p.ab")
+            .Add("assets/x.prefab", BundleObjectKind.Prefab, Encoding.UTF8.GetBytes(json)).ToBytes())!;
+        Assert.Null(bundle.LoadAsset("assets/x.prefab"));
+        Assert.Empty(bundle.LoadAllAssets());
+        Assert.Single(errors);
+    }
 }

@@ -136,8 +136,51 @@ public class SceneLoadingTests : EngineTestBase
     [InlineData("{ broken")]
     [InlineData("[1, 2]")]
     [InlineData("{\"objects\": 3}")]
-    public void MalformedJsonIsRejectedWhenRegistered(string text) =>
+    [InlineData("""{"objects":[],"objects":[]}""")]
+    [InlineData("""{"objects":[{"name":"A","name":"B"}]}""")]
+    [InlineData("""{"objects":[null]}""")]
+    [InlineData("""{"objects":[{"name":5}]}""")]
+    [InlineData("""{"objects":[{"name":"A","active":"yes"}]}""")]
+    [InlineData("""{"objects":[{"name":"A","layer":1.5}]}""")]
+    [InlineData("""{"objects":[{"name":"A","tag":[]}]}""")]
+    [InlineData("""{"objects":[{"name":"A","transform":{"position":[1,null,3]}}]}""")]
+    [InlineData("""{"objects":[{"name":"A","transform":{"scale":[1,2,3,4]}}]}""")]
+    [InlineData("""{"objects":[{"name":"A","transform":{"type":7}}]}""")]
+    [InlineData("""{"objects":[{"name":"A","components":[{"type":{}}]}]}""")]
+    [InlineData("""{"objects":[{"name":"A","components":[{"type":"Configured","enabled":1}]}]}""")]
+    [InlineData("""{"objects":[{"name":"A","children":[{"name":"B","children":[3]}]}]}""")]
+    public void MalformedJsonIsRejectedWhenRegistered(string text)
+    {
         Assert.Throws<FormatException>(() => SceneManager.RegisterSceneJson("bad", text));
+        Assert.False(SceneManager.IsSceneRegistered("bad"));
+    }
+
+    [Fact]
+    public void BadFieldValuesAreLoggedAndSkippedAndTheWholeSceneIsBuilt()
+    {
+        SceneManager.RegisterSceneJson("bad-fields", """
+        { "objects": [ { "name": "A", "components": [ { "type": "Configured", "fields": {
+            "title": 5, "speed": null, "offset": [1, null], "target": { "ref": 3 }, "mode": "NoSuchMode", "area": { "x": "left" },
+            "ids": 7 } } ],
+          "children": [ { "name": "B" } ] } ] }
+        """);
+        var errors = 0;
+        LogCallback listener = (_, _, t) => { if (t == LogType.Error) errors++; };
+        Debug.logMessageReceived += listener;
+        try
+        {
+            SceneManager.LoadScene("bad-fields");
+            Loop.RunFrames(1, 0.01f);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= listener;
+        }
+        var a = GameObject.Find("A")!;
+        Assert.NotNull(a.transform.Find("B"));
+        Assert.NotNull(a.GetComponent<Configured>());
+        Assert.Equal(6, errors);
+    }
 
     [Fact]
     public void UnknownComponentTypeIsSkippedAndTheRestBuilt()

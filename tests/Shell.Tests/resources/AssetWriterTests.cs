@@ -59,6 +59,7 @@ public sealed class AssetWriterTests : IDisposable
         var pack = LzmaPack.Pack(Content(50_000));
         var writer = new AssetWriter(AssetDecompressType.Lzma, pack[..(pack.Length / 2)], "c.ab", false, AssetPriority.High1);
         Assert.StartsWith("AssetWriter ", writer.error);
+        Assert.EndsWith("  file:c.ab", writer.error);
         Assert.Equal(old, File.ReadAllBytes(folders.CacheFile("c.ab")));
         Assert.False(File.Exists(folders.CacheFile("c.ab.part")));
     }

@@ -117,4 +117,17 @@ public sealed class BuildinAssetManagerTests : IDisposable
         Assert.Equal(50, AssetCaching.GetVersion());
         Assert.Equal(["ui/a.ab"], AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!.Keys);
     }
+
+    [Theory]
+    [InlineData("version.txt.part")]
+    [InlineData("assetbundleconfiglist.ab.part")]
+    public void A_store_that_cannot_be_written_warns_and_still_ends_the_wait(string blocked)
+    {
+        WritePackage(50, Entry("ui/a.ab", "ha"));
+        // A folder in the way of the file being written fails it as a full disk would.
+        Directory.CreateDirectory(folders.CacheFile(blocked));
+        RunUnpacking();
+        Assert.Single(log.Warnings);
+        Assert.Equal(0, AssetCaching.GetVersion());
+    }
 }

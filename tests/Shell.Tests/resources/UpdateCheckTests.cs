@@ -161,6 +161,37 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_version_file_that_cannot_be_written_fails_the_check_with_its_text()
+    {
+        Directory.CreateDirectory(folders.CacheFile("version.txt.part"));
+        var calls = 0;
+        string? result = null;
+        ResLoader.LoadConfig(false, error => { result = error; calls++; }, null);
+        world.RunUntil(() => calls > 0, "the update check");
+        for (var i = 0; i < 5; i++) world.Frame();
+
+        Assert.Equal(1, calls);
+        Assert.StartsWith(ResLoader.WriteConfigFailedText, result);
+        Directory.Delete(folders.CacheFile("version.txt.part"));
+        AssertCatalogueIsTheLocalOne();
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void Files_left_half_written_by_a_killed_run_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(folders.CacheFile("gone"));
+        File.WriteAllText(folders.CacheFile("gone/removed.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("assetbundleconfiglist.ab.part"), "half");
+        File.WriteAllText(folders.CacheFile("gone/kept.ab"), "whole");
+        world.Restart();
+        Assert.Empty(Directory.GetFiles(folders.Persistent, "*.part", SearchOption.AllDirectories));
+        Assert.True(File.Exists(folders.CacheFile("gone/kept.ab")));
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+    }
+
+    [Fact]
     public void A_missing_full_catalogue_fails_the_check()
     {
         server.FailWith("assets/android/vupdates/2/1.ab", 404);

@@ -34,8 +34,8 @@ public class GeneratorTests
             """);
         Assert.Empty(diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error));
         var files = output.SyntaxTrees.Select(t => Path.GetFileName(t.FilePath)).ToList();
-        Assert.Contains("BaseWrap.g.cs", files);
-        Assert.Contains("DerivedWrap.g.cs", files);
+        Assert.Contains("Sample.SampleRegisters.BaseWrap.g.cs", files);
+        Assert.Contains("Sample.SampleRegisters.DerivedWrap.g.cs", files);
 
         string typings = Source(output, "ScriptTypings.g.cs");
         Assert.Contains("class Derived extends Sample.Base", typings);
@@ -50,6 +50,37 @@ public class GeneratorTests
         string register = Source(output, "Registers.g.cs");
         Assert.True(register.IndexOf("BaseWrap.Register", StringComparison.Ordinal) < register.IndexOf("DerivedWrap.Register", StringComparison.Ordinal));
         Assert.Contains("RegHelper.RegisteEnum(env, typeof(global::Sample.Mode))", register);
+    }
+
+    [Fact]
+    public void TwoRegistrationClassesInOneProjectEachGetTheirWrappers()
+    {
+        var (output, diagnostics) = Run(Probe + """
+            [ScriptModule("Sample", typeof(Base))]
+            public static partial class SampleRegisters { }
+            """, """
+            using Kiv;
+            namespace Other;
+            [ScriptModule("Other", typeof(Sample.Derived), typeof(Sample.Mode))]
+            public static partial class OtherRegisters { }
+            """);
+        Assert.Empty(diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error));
+        Assert.Contains("SampleRegisters", Source(output, "Sample.SampleRegisters.Registers.g.cs"));
+        Assert.Contains("DerivedWrap.Register", Source(output, "Other.OtherRegisters.Registers.g.cs"));
+        Assert.Contains("class Derived", Source(output, "Other.OtherRegisters.ScriptTypings.g.cs"));
+    }
+
+    [Fact]
+    public void TwoRegistrationClassesInOneNamespaceAreAClearError()
+    {
+        var (_, diagnostics) = Run(Probe + """
+            [ScriptModule("Sample", typeof(Base))]
+            public static partial class SampleRegisters { }
+            [ScriptModule("Sample", typeof(Mode))]
+            public static partial class MoreRegisters { }
+            """);
+        Diagnostic shared = Assert.Single(diagnostics, d => d.Id == "SHG003");
+        Assert.Contains("'Sample.MoreRegisters' and 'Sample.SampleRegisters'", shared.GetMessage(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -72,7 +103,7 @@ public class GeneratorTests
         Assert.Contains(diagnostics, d => d.Id == "SHG002");
     }
 
-    private static (Compilation Output, ImmutableArray<Diagnostic> Diagnostics) Run(string source)
+    private static (Compilation Output, ImmutableArray<Diagnostic> Diagnostics) Run(params string[] sources)
     {
         var hostAssemblies = new[] { typeof(Kiv.Core).Assembly, typeof(Kiv.KivNative).Assembly, typeof(Engine.GameObject).Assembly };
         var references = AppDomain.CurrentDomain.GetAssemblies()
@@ -82,7 +113,7 @@ public class GeneratorTests
             .Select(a => MetadataReference.CreateFromFile(a.Location));
         var parse = new CSharpParseOptions(LanguageVersion.Latest);
         var compilation = CSharpCompilation.Create("Sample",
-            new[] { CSharpSyntaxTree.ParseText(source, parse) },
+            sources.Select(source => CSharpSyntaxTree.ParseText(source, parse)),
             references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         CSharpGeneratorDriver.Create(new[] { new WrapperGenerator().AsSourceGenerator() }, parseOptions: parse)

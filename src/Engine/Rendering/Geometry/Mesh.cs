@@ -9,6 +9,8 @@ public sealed class Mesh : EngineObject
     private Color32[] _colors = Array.Empty<Color32>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private int[][] _subMeshes = { Array.Empty<int>() };
+    private BoneWeight[] _boneWeights = Array.Empty<BoneWeight>();
+    private Matrix4x4[] _bindposes = Array.Empty<Matrix4x4>();
 
     public Mesh()
     {
@@ -53,6 +55,23 @@ public sealed class Mesh : EngineObject
         get => (Vector3[])_normals.Clone();
         set => _normals = CheckChannel(value ?? Array.Empty<Vector3>(), "normals");
     }
+
+    /// <summary>Per vertex, the bones that move it (skinned meshes).</summary>
+    public BoneWeight[] boneWeights
+    {
+        get => (BoneWeight[])_boneWeights.Clone();
+        set => _boneWeights = CheckChannel(value ?? Array.Empty<BoneWeight>(), "boneWeights");
+    }
+
+    /// <summary>Per bone, the inverse of its mesh-space pose at bind time.</summary>
+    public Matrix4x4[] bindposes
+    {
+        get => (Matrix4x4[])_bindposes.Clone();
+        set => _bindposes = (Matrix4x4[])(value ?? Array.Empty<Matrix4x4>()).Clone();
+    }
+
+    internal ReadOnlySpan<BoneWeight> boneWeightsSpan => _boneWeights;
+    internal ReadOnlySpan<Matrix4x4> bindposesSpan => _bindposes;
 
     /// <summary>All sub-meshes' triangles together; setting makes one sub-mesh.</summary>
     public int[] triangles
@@ -126,6 +145,7 @@ public sealed class Mesh : EngineObject
         _uv2 = Array.Empty<Vector2>();
         _colors = Array.Empty<Color32>();
         _normals = Array.Empty<Vector3>();
+        _boneWeights = Array.Empty<BoneWeight>();
         _subMeshes = new[] { Array.Empty<int>() };
         bounds = default;
     }

@@ -37,20 +37,13 @@ public abstract class Renderer : Behaviour
         set { _sharedMaterials = (Material?[])(value ?? Array.Empty<Material?>()).Clone(); _materialInstanced = false; }
     }
 
-    /// <summary>This renderer's own copy of its first material, made on first access.</summary>
+    /// <summary>This renderer's own copy of its first material; every slot is copied on first access.</summary>
     public Material? material
     {
         get
         {
-            var shared = sharedMaterial;
-            if (shared && !_materialInstanced)
-            {
-                var copy = new Material(shared!) { name = shared!.name + " (Instance)" };
-                _sharedMaterials[0] = copy;
-                _materialInstanced = true;
-                return copy;
-            }
-            return shared;
+            InstantiateMaterials();
+            return sharedMaterial;
         }
         set => sharedMaterial = value;
     }
@@ -59,10 +52,23 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            _ = material;
+            InstantiateMaterials();
             return sharedMaterials;
         }
         set => sharedMaterials = value;
+    }
+
+    private void InstantiateMaterials()
+    {
+        if (_materialInstanced)
+            return;
+        for (int i = 0; i < _sharedMaterials.Length; i++)
+        {
+            var shared = _sharedMaterials[i];
+            if (shared)
+                _sharedMaterials[i] = new Material(shared!) { name = shared!.name + " (Instance)" };
+        }
+        _materialInstanced = true;
     }
 
     /// <summary>World-space bounds of what this renderer draws.</summary>

@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Sound through raylib's audio device: one stereo float stream refilled from the mixer whenever
+/// raylib has played a buffer. <see cref="TryOpen"/> gives null when there is no sound card.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    private const int SampleRate = 44100;
+    private const int BufferFrames = 2048;
+
+    private readonly AudioStream _stream;
+    private readonly float[] _buffer = new float[BufferFrames * 2];
+    private bool _disposed;
+
+    private RaylibAudioOutput()
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>Opens the sound card, or returns null (the device closed again) when there is none.</summary>
+    public static RaylibAudioOutput? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return new RaylibAudioOutput();
+        Raylib.CloseAudioDevice();
+        return null;
+    }
+
+    public string name => "raylib";
+    public int sampleRate => SampleRate;
+    public bool isSilent => false;
+
+    public void Pump(float unscaledDeltaTime)
+    {
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            AudioMixer.Mix(_buffer, SampleRate);
+            fixed (float* data = _buffer)
+                Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+    }
+}

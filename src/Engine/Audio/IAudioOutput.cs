@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>Where the mix goes: a sound card, or nowhere. Pumped once per frame on the main thread.</summary>
+public interface IAudioOutput : IDisposable
+{
+    string name { get; }
+    int sampleRate { get; }
+
+    /// <summary>True when nothing is heard (no sound card); sources still advance in real time.</summary>
+    bool isSilent { get; }
+
+    /// <summary>Mixes as much as the output needs after unscaledDeltaTime seconds.</summary>
+    void Pump(float unscaledDeltaTime);
+}

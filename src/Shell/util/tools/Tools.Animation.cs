@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Shell;
+
+// Animator queries for scripts.
+public static partial class Tools
+{
+    private static readonly HashSet<string> WarnedAnimationNames = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the current state of layer is named name; false while the animator is inactive or disabled.</summary>
+    public static bool isAnimatorPlaying(Animator animator, int layer, string name)
+    {
+        if (!animator.isActiveAndEnabled)
+            return false;
+        if (!animator.HasState(layer, Animator.StringToHash(name)))
+            WarnOnce($"isAnimatorPlaying: animator '{animator.name}' has no state '{name}' in layer {layer}");
+        return animator.GetCurrentAnimatorStateInfo(layer).IsName(name);
+    }
+
+    /// <summary>Seconds of the first clip of the animator's controller named animName; -1 when there is none.</summary>
+    public static float GetAnimLength(Animator animator, string animName)
+    {
+        var controller = animator.runtimeAnimatorController;
+        if (controller != null)
+        {
+            foreach (var clip in controller.animationClips)
+            {
+                if (clip.name == animName)
+                    return clip.length;
+            }
+        }
+        WarnOnce($"GetAnimLength: animator '{animator.name}' has no clip '{animName}'");
+        return -1f;
+    }
+
+    private static void WarnOnce(string message)
+    {
+        if (WarnedAnimationNames.Add(message))
+            Debug.LogWarning(message);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Buffers.Binary;
+
+namespace Shell.Tests;
+
+/// <summary>Both decoders (system liblzma and managed) against the same packs, good and hostile.</summary>
+public sealed class LzmaDecoderTests : IDisposable
+{
+    public static TheoryData<bool> Decoders => LzmaPack.UsesSystemDecoder ? new() { true, false } : new() { false };
+
+    public void Dispose() => LzmaPack.PreferSystemDecoder = true;
+
+    static void Use(bool system)
+    {
+        LzmaPack.PreferSystemDecoder = system;
+        Assert.Equal(system, LzmaPack.UsesSystemDecoder);
+    }
+
+    [Fact]
+    public void The_system_decoder_is_used_where_liblzma_is_installed()
+    {
+        if (File.Exists("/usr/lib/x86_64-linux-gnu/liblzma.so.5") || File.Exists("/lib/x86_64-linux-gnu/liblzma.so.5"))
+            Assert.True(LzmaPack.UsesSystemDecoder);
+    }
+
+    [Theory, MemberData(nameof(Decoders))]
+    public void Both_decoders_give_the_data_back_in_memory_and_to_a_stream(bool system)
+    {
+        Use(system);
+        foreach (int length in new[] { 0, 1, 4095, 70_000, 3_000_000 })
+        {
+            var data = LzmaPackTests.MixedData(length, length);
+            var pack = LzmaPack.Pack(data);
+            Assert.Equal(data, LzmaPack.Unpack(pack));
+            using var output = new MemoryStream();
+            Assert.Equal(length, LzmaPack.UnpackTo(new MemoryStream(pack), output));
+            Assert.Equal(data, output.ToArray());
+        }
+    }
+
+    [Theory, MemberData(nameof(Decoders))]
+    public void A_stream_that_trickles_in_decodes_the_same(bool system)
+    {
+        Use(system);
+        var data = LzmaPackTests.MixedData(500_000, 9);
+        using var output = new MemoryStream();
+        LzmaPack.UnpackTo(new TricklingStream(LzmaPack.Pack(data)), output);
+        Assert.Equal(data, output.ToArray());
+    }
+
+    public static TheoryData<string, string> Hostile => new()
+    {
+        // 2 GiB declared, no body at all.
+        { "5D00008000000000007FFFFFC7", "more than" },
+        { "5D0000800000000000FFFFFFFF0000000000", "more than" },
+        { "5D000080000000000000000000" + "00112233445566778899", "declares 0 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_size_the_body_cannot_hold_is_refused_before_allocating(string hex, string reason)
+    {
+        foreach (bool system in Decoders)
+        {
+            Use(system);
+            var pack = Convert.FromHexString(hex);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var error = Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack));
+            Assert.Contains(reason, error.Message);
+            Assert.Throws<InvalidDataException>(() => LzmaPack.UnpackTo(new MemoryStream(pack), Stream.Null));
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
+        }
+    }
+
+    [Fact]
+    public void The_configured_maximum_holds_for_honest_packs_too()
+    {
+        var pack = LzmaPack.Pack(new byte[2_000_000]);
+        long previous = LzmaPack.MaxUnpackedSize;
+        LzmaPack.MaxUnpackedSize = 1_000_000;
+        try
+        {
+            Assert.Contains("allowed", Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack)).Message);
+        }
+        finally
+        {
+            LzmaPack.MaxUnpackedSize = previous;
+        }
+        Assert.Equal(2_000_000, LzmaPack.Unpack(pack).Length);
+    }
+
+    [Theory, MemberData(nameof(Decoders))]
+    public void A_64_MiB_pack_costs_about_its_unpacked_size(bool system)
+    {
+        Use(system);
+        const int size = 64 << 20;
+        var data = new byte[size];
+        for (int i = 0; i < size; i += 4096) data[i] = (byte)(i >> 12);
+        var pack = LzmaPack.Pack(data);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var unpacked = LzmaPack.Unpack(pack);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(data.AsSpan().SequenceEqual(unpacked));
+        // The result itself and the decoder's 8 MiB window, no second copy.
+        Assert.True(allocated < size + (10 << 20), $"allocated {allocated} bytes for {size}");
+    }
+
+    [Theory, MemberData(nameof(Decoders))]
+    public void A_damaged_body_fails_or_gives_the_declared_length(bool system)
+    {
+        Use(system);
+        var data = LzmaPackTests.MixedData(100_000, 3);
+        var pack = LzmaPack.Pack(data);
+        var random = new Random(5);
+        for (int round = 0; round < 200; round++)
+        {
+            var copy = (byte[])pack.Clone();
+            copy[LzmaPackHeader.Size + random.Next(copy.Length - LzmaPackHeader.Size)] ^= (byte)(1 + random.Next(255));
+            try
+            {
+                Assert.Equal(data.Length, LzmaPack.Unpack(copy).Length);
+            }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException || e.GetType().Name == "DataErrorException")
+            {
+            }
+        }
+    }
+
+    /// <summary>Hands out a few bytes per read, as a slow network does.</summary>
+    sealed class TricklingStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+        public override int Read(byte[] buffer, int offset, int count) => base.Read(buffer, offset, Math.Min(count, 7));
+    }
+}

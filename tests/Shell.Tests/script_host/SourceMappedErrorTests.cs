@@ -1,0 +1,93 @@
+using Kiv;
+using Shell.Tests;
+
+namespace ScriptHostTests;
+
+/// <summary>Errors of scripts compiled by the real tsc with source maps name the TypeScript lines.</summary>
+[Collection(ScriptHostCollection.Name)]
+public class SourceMappedErrorTests
+{
+    private const string Menu = """
+        export function open(depth: number): number {
+          const items: string[] = ["a", "b"];
+          if (depth > 1) {
+            throw new Error("menu too deep: " + depth);
+          }
+          return items.length;
+        }
+        """;
+
+    private const string Root = """
+        import { open } from "./game/menu";
+
+        function start(): void {
+          open(3);
+        }
+        start();
+        """;
+
+    [ToolFact("tsc")]
+    public void AScriptErrorNamesTheTypeScriptFileLineAndColumn()
+    {
+        string project = Compile(("scripts/game/menu.ts", Menu), ("scripts/root.ts", Root));
+        try
+        {
+            using var host = new ScriptHostSession(withTestClasses: false, scriptFolder: Path.Combine(project, "out"));
+            Core.RunRootScript("root");
+            string report = Assert.Single(host.Errors);
+            string[] lines = report.Split('\n');
+            Assert.Equal("eval error", lines[0]);
+            Assert.StartsWith("menu too deep: 3  line:", lines[1]);
+            Assert.Equal("  at scripts/game/menu.ts:4:11", lines[2]);
+            Assert.Contains(lines, l => l.Contains("open (scripts/game/menu.ts:4:11)"));
+            Assert.Contains(lines, l => l.Contains("start (scripts/root.ts:4:"));
+            Assert.DoesNotContain(lines, l => l.Contains("game/menu:") || l.Contains("(root:"));
+            Assert.True(lines.Length <= 8, report);
+        }
+        finally
+        {
+            Directory.Delete(project, true);
+        }
+    }
+
+    [ToolFact("tsc")]
+    public void WithoutAMapTheCompiledPositionStands()
+    {
+        string project = Compile(("scripts/game/menu.ts", Menu), ("scripts/root.ts", Root));
+        try
+        {
+            foreach (string map in Directory.GetFiles(Path.Combine(project, "out"), "*.map", SearchOption.AllDirectories)) File.Delete(map);
+            using var host = new ScriptHostSession(withTestClasses: false, scriptFolder: Path.Combine(project, "out"));
+            Core.RunRootScript("root");
+            string report = Assert.Single(host.Errors);
+            Assert.Contains("  at game/menu:", report);
+            Assert.DoesNotContain(".ts:", report);
+        }
+        finally
+        {
+            Directory.Delete(project, true);
+        }
+    }
+
+    private static string Compile(params (string Path, string Text)[] files)
+    {
+        string project = Directory.CreateTempSubdirectory("tsmap-").FullName;
+        foreach (var (path, text) in files)
+        {
+            string file = Path.Combine(project, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+        File.WriteAllText(Path.Combine(project, "tsconfig.json"), """
+            {
+              "compilerOptions": {
+                "target": "es2017", "module": "commonjs", "strict": true, "lib": ["es2017"], "types": [],
+                "rootDir": "scripts", "outDir": "out", "sourceMap": true, "sourceRoot": "scripts/"
+              },
+              "include": ["scripts/**/*.ts"]
+            }
+            """);
+        ExternalTool.Run("tsc", project, "-p", ".");
+        return project;
+    }
+}
