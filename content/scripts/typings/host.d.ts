@@ -396,6 +396,24 @@ declare namespace Engine
         static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
         static GetType(): Engine.Type;
     }
+    class AnimationCurve
+    {
+        constructor();
+        constructor(keys: any[]);
+        keys: any[];
+        readonly length: number;
+        preWrapMode: number;
+        postWrapMode: number;
+        static Constant(timeStart: number, timeEnd: number, value: number): Engine.AnimationCurve;
+        static Linear(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        static EaseInOut(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        AddKey(time: number, value: number): number;
+        AddKey(key: any): number;
+        MoveKey(index: number, key: any): number;
+        RemoveKey(index: number): void;
+        Evaluate(time: number): number;
+        static GetType(): Engine.Type;
+    }
     class AsyncOperation
     {
         constructor();
@@ -612,7 +630,7 @@ declare namespace Engine
         useWorldSpace: boolean;
         loop: boolean;
         widthMultiplier: number;
-        widthCurve: any;
+        widthCurve: Engine.AnimationCurve;
         colorGradient: any;
         startWidth: number;
         endWidth: number;
@@ -1756,7 +1774,7 @@ declare namespace Tween
         static current: Tween.UITweener | null | undefined;
         method: Tween.UITweener.Method;
         style: Tween.UITweener.Style;
-        animationCurve: any;
+        animationCurve: Engine.AnimationCurve;
         ignoreTimeScale: boolean;
         delay: number;
         duration: number;
@@ -1960,7 +1978,7 @@ declare namespace FFTween
         sleepTime: number;
         foreverTimes: number;
         pauseTime: number;
-        curve: any;
+        curve: Engine.AnimationCurve;
         startDealy: number;
         lifeTime: number;
         style: FFTween.FFTweenStyle;
@@ -2212,7 +2230,7 @@ declare namespace Game
         boundaryHeight: number;
         yOffset: number;
         target: Engine.Transform | null | undefined;
-        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: Engine.AnimationCurve | null): void;
         ClearQuakes(): void;
         static GetType(): Engine.Type;
     }
@@ -2265,8 +2283,8 @@ declare namespace Game
         static readonly PostHeaderName: string;
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
-        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -2278,7 +2296,7 @@ declare namespace Game
         static GetAllAssetBundleNameList(): any | undefined;
         static GetAssetBundleNameList(prefixes: any | null): any | undefined;
         static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
@@ -2340,7 +2358,7 @@ declare namespace Game
     {
         protected constructor();
         static readonly AlreadyLoadingText: string;
-        priority: number;
+        priority: Game.AssetPriority;
         noAssetError: string | null | undefined;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2357,7 +2375,7 @@ declare namespace Game
     }
     class AssetRequest extends Game.RequestBase
     {
-        constructor(priority: number, multiLoad: boolean);
+        constructor(priority: Game.AssetPriority, multiLoad: boolean);
         readonly requestList: any;
         readonly wwwList: any;
         readonly mainAsset: Game.Asset | undefined;
@@ -2382,7 +2400,7 @@ declare namespace Game
     }
     class DownloadRequest extends Game.RequestBase
     {
-        constructor(priority: number, containDownloaded: boolean);
+        constructor(priority: Game.AssetPriority, containDownloaded: boolean);
         readonly requestList: any;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2839,7 +2857,7 @@ declare namespace Game
         dic: any;
         static instance: Game.AnimationCurveList | null | undefined;
         readonly Names: any;
-        static GetCurve(name: string): any | undefined;
+        static GetCurve(name: string): Engine.AnimationCurve | undefined;
         Init(): void;
         static GetType(): Engine.Type;
     }
@@ -2894,7 +2912,7 @@ declare namespace Game
         smallMapPath: string;
         backLayerPath: string;
         cellSource: Engine.GameObject | null | undefined;
-        loaderPriority: number;
+        loaderPriority: Game.AssetPriority;
         singleWebpLoad: boolean;
         multiLoad: boolean;
         hasAlpha: boolean;
@@ -2912,7 +2930,7 @@ declare namespace Game
         Load(id: number, mapWidth: number, mapHeight: number): void;
         UnLoad(): void;
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
-        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
         static GetType(): Engine.Type;
     }
@@ -3132,6 +3150,21 @@ declare namespace Game
         LeftDown = 5,
         RightUp = 6,
         RightDown = 7,
+    }
+    enum AssetPriority
+    {
+        Low1 = 0,
+        Low2 = 1,
+        Low3 = 2,
+        BelowNormal1 = 3,
+        BelowNormal2 = 4,
+        BelowNormal3 = 5,
+        Normal1 = 6,
+        Normal2 = 7,
+        Normal3 = 8,
+        High1 = 9,
+        High2 = 10,
+        High3 = 11,
     }
     enum KeyCode
     {

@@ -23,6 +23,7 @@ namespace Kiv;
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
+    typeof(AnimationCurve),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
     typeof(NavMesh),
@@ -203,6 +204,7 @@ namespace Kiv;
     typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(QuakeDirection),
+    typeof(AssetPriority),
     typeof(KeyCode),
     typeof(BackLayerMode),
     typeof(PanelType))]

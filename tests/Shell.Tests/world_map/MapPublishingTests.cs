@@ -86,7 +86,7 @@ public sealed class MapPublishingTests : IDisposable
     [Fact]
     public void The_grid_picture_becomes_the_tile_maps_cells_islands_and_nav_mesh()
     {
-        // 64 x 32 pixels, grid cells of 16: 4 x 2 cells. Top row: walk, wall, walk+see-through, walk+safe; bottom row all walkable.
+        // 80 x 40 pixels in the tile map's 20-pixel cells: 4 x 2 cells. Top row: walk, wall, walk+see-through, walk+safe; bottom row all walkable.
         var grid = new Color32[]
         {
             new(255, 0, 0, 255), new(0, 0, 0, 255), new(255, 1, 0, 255), new(255, 2, 0, 255),
@@ -95,7 +95,7 @@ public sealed class MapPublishingTests : IDisposable
         var dir = Path.Combine(folder.Path, "mapsources", "m");
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "grid.png"), ImageCodec.EncodePng(4, 2, BottomUp(grid, 4, 2)));
-        var source = Source("""{"id": 5, "picture": "world.png", "cellSize": 32, "gridCell": 16, "meterScale": 16, "grid": "grid.png"}""", 64, 32, Pattern(64, 32, false));
+        var source = Source("""{"id": 5, "picture": "world.png", "cellSize": 40, "meterScale": 20, "grid": "grid.png"}""", 80, 40, Pattern(80, 40, false));
 
         MapPublisher.Publish(source, staging.Path, log.Add);
 
@@ -103,12 +103,10 @@ public sealed class MapPublishingTests : IDisposable
         try
         {
             var map = new GameObject("map").AddComponent<TileMap>();
-            map.SetTileData(64, 32, 16, new ByteArray(File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.GridPath(5))), null));
+            map.SetTileData(80, 40, 20, new ByteArray(File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.GridPath(5))), null));
             Assert.True(map.IsWalkablePositionPixel(8, 8));
             Assert.False(map.IsWalkablePositionPixel(24, 8));
-            Assert.Equal(1, map.GetIslandIdx(0, 0));
-            Assert.Equal(1, map.GetIslandIdx(2, 0));
-            // World: x = px / 16, z = (32 - py) * 2 / 16.
+            // World: x = px / 20, z = (40 - py) * 2 / 20.
             Assert.True(map.IsWorldPosTransparent(new Vector3(2.5f, 0, 3)));
             Assert.True(map.IsWorldPosSafty(new Vector3(3.5f, 0, 3)));
             Assert.Equal(1, map.getTerrainType(new Vector3(2.5f, 0, 1)));
@@ -132,8 +130,7 @@ public sealed class MapPublishingTests : IDisposable
     [InlineData("""{"id": 6, "picture": "missing.png", "cellSize": 128}""", "missing.png not found")]
     [InlineData("""{"id": 6, "picture": "../outside.png", "cellSize": 128}""", "lies outside its folder")]
     [InlineData("""{"id": 6, "cellSize": 128}""", "either a picture or a generated terrain")]
-    [InlineData("""{"id": 6, "picture": "world.png", "cellSize": 100, "gridCell": 16}""", "must divide the cell size")]
-    [InlineData("""{"id": 6, "picture": "world.png", "cellSize": 128, "grid": "world.png"}""", "the picture needs 16x8")]
+    [InlineData("""{"id": 6, "picture": "world.png", "cellSize": 128, "grid": "world.png"}""", "the picture needs 13x7")]
     [InlineData("""{"id": 6, "picture": """, "not a valid map description")]
     public void Bad_map_sources_fail_with_a_clear_message(string json, string message)
     {

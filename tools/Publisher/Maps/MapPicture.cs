@@ -16,11 +16,11 @@ public sealed class MapPicture(int width, int height, Color32[] pixels, Walkable
     public static MapPicture Load(MapSource source)
     {
         if (source.Generate is { } generate)
-            return SampleTerrain.Generate(generate.Size, generate.Seed, source.GridCell);
+            return SampleTerrain.Generate(generate.Size, generate.Seed);
         var picture = Decode(source, source.Picture!);
         if (picture.width % source.CellSize != 0 || picture.height % source.CellSize != 0)
             throw new PublishException($"map {source.Id}: picture {source.Picture} is {picture.width}x{picture.height}, not a multiple of the cell size {source.CellSize}");
-        int columns = picture.width / source.GridCell, rows = picture.height / source.GridCell;
+        int columns = WalkableGrid.CellsToCover(picture.width), rows = WalkableGrid.CellsToCover(picture.height);
         WalkableGrid grid;
         if (source.Grid == null)
         {
@@ -30,7 +30,7 @@ public sealed class MapPicture(int width, int height, Color32[] pixels, Walkable
         {
             var cells = Decode(source, source.Grid);
             if (cells.width != columns || cells.height != rows)
-                throw new PublishException($"map {source.Id}: grid {source.Grid} is {cells.width}x{cells.height}, the picture needs {columns}x{rows} (one pixel per {source.GridCell} map pixels)");
+                throw new PublishException($"map {source.Id}: grid {source.Grid} is {cells.width}x{cells.height}, the picture needs {columns}x{rows} (one pixel per {MapSource.GridCell} map pixels, rounded up)");
             grid = WalkableGrid.FromPicture(columns, rows, cells.pixels);
         }
         return new MapPicture(picture.width, picture.height, picture.pixels, grid, source.Teleports, source.Start);

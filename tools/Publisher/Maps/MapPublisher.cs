@@ -88,8 +88,8 @@ public static class MapPublisher
         if (source.BackLayers.Count > 0) log($"map {id}: back layers 1 and 2");
 
         var islands = picture.Grid.Islands(out int islandCount);
-        Write(GridPath(id), picture.Grid.DataBlock(source.GridCell, islands));
-        var navMesh = picture.Grid.NavMesh(source.GridCell, source.MeterScale);
+        Write(GridPath(id), picture.Grid.DataBlock(islands));
+        var navMesh = picture.Grid.NavMesh(picture.Height, source.MeterScale);
         Write(NavMeshPath(id), navMesh.ToBytes());
         log($"map {id}: grid {picture.Grid.Columns}x{picture.Grid.Rows}, {islandCount} islands, nav mesh {navMesh.indices.Length / 3} triangles");
 
@@ -102,7 +102,7 @@ public static class MapPublisher
             height = picture.Height,
             cellSize = source.CellSize,
             meterScale = source.MeterScale,
-            gridCell = source.GridCell,
+            gridCell = MapSource.GridCell,
             alpha = source.Alpha,
             teleportRange = source.TeleportRange,
             teleports = picture.Teleports.Select(t => new { id = t.Id, x = t.X, y = t.Y, toX = t.ToX, toY = t.ToY }),

@@ -24,8 +24,8 @@ public sealed class MapSource
     [JsonPropertyName("alpha")] public bool Alpha { get; init; }
     /// <summary>Map pixels per world unit.</summary>
     [JsonPropertyName("meterScale")] public int MeterScale { get; init; } = 64;
-    /// <summary>Side of a walkable-grid cell in map pixels.</summary>
-    [JsonPropertyName("gridCell")] public int GridCell { get; init; } = 16;
+    /// <summary>Side of a walkable-grid cell in map pixels: the tile map's fixed cell.</summary>
+    public const int GridCell = 20;
     /// <summary>One pixel per grid cell: red above 0 is walkable, green is the cell's flags (1 see-through, 2 safe, 4 terrain).</summary>
     [JsonPropertyName("grid")] public string? Grid { get; init; }
     [JsonPropertyName("teleports")] public List<Teleport> Teleports { get; init; } = [];
@@ -83,7 +83,6 @@ public sealed class MapSource
         if (Id <= 0) throw new PublishException($"{path}: the map id must be a positive number");
         if ((Picture == null) == (Generate == null)) throw new PublishException($"map {Id}: give either a picture or a generated terrain");
         if (CellSize < 16 || CellSize > 2048) throw new PublishException($"map {Id}: cell size {CellSize} must lie in 16..2048");
-        if (GridCell <= 0 || CellSize % GridCell != 0) throw new PublishException($"map {Id}: grid cell {GridCell} must divide the cell size {CellSize}");
         if (MeterScale <= 0) throw new PublishException($"map {Id}: meterScale must be positive");
         if (Quality is < 0 or > 100) throw new PublishException($"map {Id}: quality {Quality} must lie in 0..100");
         if (BackLayers.Count is not (0 or 2)) throw new PublishException($"map {Id}: give two back layer pictures or none");

@@ -16,7 +16,7 @@ public static class SampleTerrain
 
     private static readonly Blob[] Lands = [new(0.38f, 0.52f, 0.36f), new(0.83f, 0.22f, 0.13f), new(0.82f, 0.8f, 0.13f)];
 
-    public static MapPicture Generate(int size, int seed, int gridCell)
+    public static MapPicture Generate(int size, int seed)
     {
         if (size < 512 || size % 256 != 0) throw new PublishException($"a generated map needs a size that is a multiple of 256, at least 512 (got {size})");
         var noise = new ValueNoise(seed);
@@ -33,16 +33,17 @@ public static class SampleTerrain
             }
         });
 
-        int columns = size / gridCell;
+        int columns = WalkableGrid.CellsToCover(size);
+        float cellShare = (float)MapSource.GridCell / size;
         var towns = PlaceTowns(height, hs);
-        var roads = RoadMask(towns, columns);
+        var roads = RoadMask(towns, size, columns);
         var walkable = new bool[columns * columns];
         var flags = new byte[columns * columns];
         for (int row = 0; row < columns; row++)
         for (int col = 0; col < columns; col++)
         {
             int i = row * columns + col;
-            float u = (col + 0.5f) / columns, v = (row + 0.5f) / columns;
+            float u = (col + 0.5f) * cellShare, v = (row + 0.5f) * cellShare;
             float h = Sample(height, hs, u, v);
             bool road = roads[i];
             walkable[i] = road || (h >= Sea && h < Mountain);
@@ -68,7 +69,8 @@ public static class SampleTerrain
         ForEachRoadPoint(towns, size * 2, (u, v) => Disc(pixels, size, (int)(u * size), (int)(v * size), 9, new Color32(158, 128, 84, 255)));
         foreach (var town in towns) DrawTown(pixels, size, (int)(town.X * size), (int)(town.Y * size));
         foreach (var teleport in teleports) DrawPortal(pixels, size, teleport.X, teleport.Y);
-        var start = new MapSource.PixelPoint((int)(towns[0].X * size), (int)(towns[0].Y * size) + 60);
+        var (startU, startV) = NearestWhere(towns[0].X, towns[0].Y - 0.015f, (u, v) => WalkableAt(grid, size, u, v) && (grid.Flags[Cell(grid, size, u, v)] & WalkableGrid.SeeThrough) == 0);
+        var start = new MapSource.PixelPoint((int)(startU * size), (int)(startV * size));
         return new MapPicture(size, size, pixels, grid, teleports, start);
     }
 
@@ -118,12 +120,12 @@ public static class SampleTerrain
     }
 
     // Roads join the continent's towns in a ring; the islands' towns have none.
-    private static bool[] RoadMask(List<(float X, float Y)> towns, int columns)
+    private static bool[] RoadMask(List<(float X, float Y)> towns, int size, int columns)
     {
         var mask = new bool[columns * columns];
         ForEachRoadPoint(towns, columns * 3, (u, v) =>
         {
-            int col = (int)(u * columns), row = (int)(v * columns);
+            int col = (int)(u * size) / MapSource.GridCell, row = (int)(v * size) / MapSource.GridCell;
             for (int dy = 0; dy <= 1; dy++)
             for (int dx = 0; dx <= 1; dx++)
                 if (col + dx >= 0 && col + dx < columns && row + dy >= 0 && row + dy < columns) mask[(row + dy) * columns + col + dx] = true;
@@ -162,7 +164,7 @@ public static class SampleTerrain
         var points = new List<(int X, int Y)>();
         foreach (var (x, y) in spots)
         {
-            var (u, v) = NearestWhere(x, y, (a, b) => WalkableAt(grid, a, b) && (grid.Flags[Cell(grid, a, b)] & WalkableGrid.SeeThrough) == 0);
+            var (u, v) = NearestWhere(x, y, (a, b) => WalkableAt(grid, size, a, b) && (grid.Flags[Cell(grid, size, a, b)] & WalkableGrid.SeeThrough) == 0);
             points.Add(((int)(u * size), (int)(v * size)));
         }
         var teleports = new List<MapSource.Teleport>();
@@ -182,14 +184,15 @@ public static class SampleTerrain
     private static (int X, int Y) Landing(WalkableGrid grid, int size, (int X, int Y) at, (int X, int Y) from)
     {
         float dx = at.X - from.X, dy = at.Y - from.Y, length = MathF.Max(1, MathF.Sqrt(dx * dx + dy * dy));
-        var (u, v) = NearestWhere((at.X + dx / length * 100) / size, (at.Y + dy / length * 100) / size, (a, b) => WalkableAt(grid, a, b));
+        var (u, v) = NearestWhere((at.X + dx / length * 100) / size, (at.Y + dy / length * 100) / size, (a, b) => WalkableAt(grid, size, a, b));
         return ((int)(u * size), (int)(v * size));
     }
 
-    private static int Cell(WalkableGrid grid, float u, float v) =>
-        Math.Clamp((int)(v * grid.Rows), 0, grid.Rows - 1) * grid.Columns + Math.Clamp((int)(u * grid.Columns), 0, grid.Columns - 1);
+    private static int Cell(WalkableGrid grid, int size, float u, float v) =>
+        Math.Clamp((int)(v * size) / MapSource.GridCell, 0, grid.Rows - 1) * grid.Columns
+        + Math.Clamp((int)(u * size) / MapSource.GridCell, 0, grid.Columns - 1);
 
-    private static bool WalkableAt(WalkableGrid grid, float u, float v) => u is > 0 and < 1 && v is > 0 and < 1 && grid.Walkable[Cell(grid, u, v)];
+    private static bool WalkableAt(WalkableGrid grid, int size, float u, float v) => u is > 0 and < 1 && v is > 0 and < 1 && grid.Walkable[Cell(grid, size, u, v)];
 
     private static void DrawTown(Color32[] pixels, int size, int cx, int cy)
     {

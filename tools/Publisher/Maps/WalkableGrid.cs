@@ -23,6 +23,9 @@ public sealed class WalkableGrid
     public bool[] Walkable { get; }
     public byte[] Flags { get; }
 
+    /// <summary>Grid cells needed to cover a side of the map, the last one possibly partly outside.</summary>
+    public static int CellsToCover(int pixels) => (pixels + MapSource.GridCell - 1) / MapSource.GridCell;
+
     public static WalkableGrid Open(int columns, int rows) =>
         new(columns, rows, Enumerable.Repeat(true, columns * rows).ToArray(), new byte[columns * rows]);
 
@@ -69,8 +72,9 @@ public sealed class WalkableGrid
     }
 
     /// <summary>The tile map's data block: cell width and height (16-bit, big-endian), then flags and island per cell.</summary>
-    public byte[] DataBlock(int cellPixels, byte[] islands)
+    public byte[] DataBlock(byte[] islands)
     {
+        const int cellPixels = MapSource.GridCell;
         var block = new byte[4 + Walkable.Length * 2];
         block[0] = (byte)(cellPixels >> 8);
         block[1] = (byte)cellPixels;
@@ -86,16 +90,18 @@ public sealed class WalkableGrid
 
     /// <summary>
     /// A flat mesh at height 0 over the walkable cells, each row's runs of walkable cells merged into one
-    /// quad, in world units (x = pixels / meterScale, z from the map's bottom edge at twice that scale).
+    /// quad, in world units (x = pixels / meterScale, z from the map's bottom edge at twice that scale;
+    /// the bottom row of cells may reach below it).
     /// </summary>
-    public NavMeshData NavMesh(int cellPixels, int meterScale)
+    public NavMeshData NavMesh(int mapHeight, int meterScale)
     {
         var vertices = new List<Vector3>();
         var indices = new List<int>();
-        float width = (float)cellPixels / meterScale, depth = 2f * cellPixels / meterScale;
+        float width = (float)MapSource.GridCell / meterScale, depth = 2f * MapSource.GridCell / meterScale;
+        float mapTop = 2f * mapHeight / meterScale;
         for (int row = 0; row < Rows; row++)
         {
-            float top = (Rows - row) * depth, bottom = top - depth;
+            float top = mapTop - row * depth, bottom = top - depth;
             for (int col = 0; col < Columns;)
             {
                 if (!Walkable[row * Columns + col])
