@@ -36,9 +36,9 @@ function label(name: string, parent: Engine.Transform, text: string, size: numbe
     return t;
 }
 
-function button(parent: Engine.Transform, caption: string, y: number, onClick: () => void): void {
+function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): void {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
-    place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, y), new Engine.Vector2(360, 72));
+    place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(x, y), new Engine.Vector2(360, 72));
     (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
     const text = label("label", go.transform, caption, 30, new Engine.Color(1, 1, 1, 1));
     stretch(text.gameObject);
@@ -101,8 +101,16 @@ function buildMenu(): void {
             menuLog("opening the debug console");
             Game.Tools.ShowLogPanel();
         }],
+        ["扫一扫", () => openScreen(menu, "screens/scan")],
+        ["我的二维码", () => openScreen(menu, "screens/mycode")],
+        ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
     ];
-    entries.forEach(([caption, onClick], i) => button(menu.transform, caption, 110 - 100 * i, onClick));
+    // One column while it fits the screen, then two side by side.
+    const columns = entries.length > 5 ? 2 : 1;
+    entries.forEach(([caption, onClick], i) => {
+        const column = i % columns, row = Math.floor(i / columns);
+        button(menu.transform, caption, (column - (columns - 1) / 2) * 400, 110 - 100 * row, onClick);
+    });
     menuLog("main menu ready");
 }
 

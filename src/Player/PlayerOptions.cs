@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -29,6 +29,9 @@ public sealed class PlayerOptions
 
     /// <summary>Opens the debug console at start, without the unlock gesture.</summary>
     public bool console { get; private set; }
+
+    /// <summary>A picture, a folder of pictures or a video file shown as the camera; null uses the webcams.</summary>
+    public string? camera { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +65,9 @@ public sealed class PlayerOptions
                     break;
                 case "--console":
                     options.console = true;
+                    break;
+                case "--camera":
+                    options.camera = Path.GetFullPath(Value(args, ref i));
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

@@ -27,6 +27,7 @@ public sealed class PlayerRunner
         {
             GraphicsDevice.current = host.device;
             GlyphRasterizers.current = fonts;
+            CameraSources.filePath = _options.camera;
             var loop = EngineLoop.Reset(new SystemClock(), host.input);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);

@@ -31,6 +31,12 @@ public sealed class SampleContent
     /// <exception cref="PublishException">when the content cannot be published.</exception>
     public void PublishIfNeeded()
     {
+        PublishTreeIfNeeded();
+        CopyStreamingAssets();
+    }
+
+    private void PublishTreeIfNeeded()
+    {
         string versionFile = Path.Combine(TreeDir, "version.txt");
         bool missing = !File.Exists(versionFile);
         if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
@@ -65,6 +71,21 @@ public sealed class SampleContent
         finally
         {
             scratch.Delete(true);
+        }
+    }
+
+    /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>
+    private void CopyStreamingAssets()
+    {
+        string from = Path.Combine(Root, "package", "StreamingAssets");
+        if (!Directory.Exists(from))
+            return;
+        Directory.CreateDirectory(PackageDir);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            string to = Path.Combine(PackageDir, Path.GetFileName(file));
+            if (!File.Exists(to) || File.GetLastWriteTimeUtc(to) < File.GetLastWriteTimeUtc(file))
+                File.Copy(file, to, true);
         }
     }
 

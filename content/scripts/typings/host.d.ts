@@ -350,6 +350,30 @@ declare namespace Engine
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
+    class WebCamTexture extends Engine.Texture
+    {
+        constructor();
+        constructor(requestedWidth: number, requestedHeight: number);
+        constructor(deviceName: string, requestedWidth: number, requestedHeight: number);
+        static opener: ((arg: string) => any);
+        static readonly devices: any[];
+        deviceName: string;
+        requestedWidth: number;
+        requestedHeight: number;
+        readonly isPlaying: boolean;
+        readonly error: string | undefined;
+        readonly videoVerticallyMirrored: boolean;
+        readonly updateCount: number;
+        readonly didUpdateThisFrame: boolean;
+        readonly width: number;
+        readonly height: number;
+        Play(): void;
+        Stop(): void;
+        Pause(): void;
+        GetPixels32(): Engine.Color32[];
+        GetDeviceTexture(): any | undefined;
+        static GetType(): Engine.Type;
+    }
     class Renderer extends Engine.Behaviour
     {
         protected constructor();
@@ -2509,6 +2533,7 @@ declare namespace Game
         static CopyRectTransformSize(a: Engine.RectTransform, b: Engine.RectTransform): void;
         static ChangeScene(name: string): void;
         static Vibrate(): void;
+        static PlayMovie(path: string): void;
         static SetVexaUserId(userid: string): void;
         static ShowLogPanel(): void;
         static DumpCacheCount(): number;
@@ -2821,6 +2846,26 @@ declare namespace Game
         effects: any;
         static GetType(): Engine.Type;
     }
+    class Barcode extends Engine.Behaviour
+    {
+        constructor();
+        static isQuit: boolean;
+        camTexture: Engine.WebCamTexture | null | undefined;
+        c: Engine.Color32[] | null | undefined;
+        static W: number;
+        static H: number;
+        realW: number;
+        realH: number;
+        qrThread: any | null | undefined;
+        LastResult: string | null | undefined;
+        imageTransform: Engine.Transform | null | undefined;
+        onGetResult: ((obj: string) => void) | null | undefined;
+        isPause: boolean;
+        readonly texture: Engine.Texture | undefined;
+        readonly isFlip: boolean;
+        static EncodeString(text: string): Engine.Texture2D;
+        static GetType(): Engine.Type;
+    }
     class FPS extends Engine.Behaviour
     {
         constructor();
@@ -2932,6 +2977,94 @@ declare namespace Game
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
         BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Video
+{
+    class MediaPlayer extends Engine.Behaviour
+    {
+        constructor();
+        path: string;
+        autoOpen: boolean;
+        autoStart: boolean;
+        loop: boolean;
+        readonly Events: any;
+        sound: any | null | undefined;
+        readonly texture: Engine.Texture2D | undefined;
+        readonly isOpen: boolean;
+        readonly isPlaying: boolean;
+        readonly isPaused: boolean;
+        readonly isFinished: boolean;
+        readonly currentTime: number;
+        readonly duration: number;
+        readonly width: number;
+        readonly height: number;
+        readonly frameRate: number;
+        readonly framesShown: number;
+        readonly framesDropped: number;
+        readonly lastError: Video.ErrorCode;
+        readonly lastErrorMessage: string | undefined;
+        volume: number;
+        OpenVideoFromFile(videoPath: string, autoPlay?: boolean): boolean;
+        static Resolve(videoPath: string): string;
+        Play(): void;
+        Pause(): void;
+        Stop(): void;
+        Rewind(): void;
+        Seek(seconds: number): void;
+        CloseVideo(): void;
+        static GetType(): Engine.Type;
+    }
+    class MediaPlayerHelper
+    {
+        protected constructor();
+        static BindEvent(player: Video.MediaPlayer, callback: ((arg1: Video.MediaPlayer, arg2: Video.MediaPlayerEvent.EventType, arg3: Video.ErrorCode) => void) | null): void;
+        static GetType(): Engine.Type;
+    }
+    class DisplayUGUI extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        keepAspect: boolean;
+        noVideoColor: Engine.Color;
+        static FitSize(area: Engine.Vector2, pictureWidth: number, pictureHeight: number): Engine.Vector2;
+        static GetType(): Engine.Type;
+    }
+    class ApplyToMaterial extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        material: Engine.Material | null | undefined;
+        texturePropertyName: string;
+        defaultTexture: Engine.Texture | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class ApplyToMesh extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        meshRenderer: Engine.Renderer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static GetType(): Engine.Type;
+    }
+    class AudioOutput extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        Play(path: string, fromSeconds: number): void;
+        Pause(): void;
+        Stop(): void;
+        SetVolume(volume: number): void;
+        static GetType(): Engine.Type;
+    }
+    class DisplayOverlay extends Engine.Behaviour
+    {
+        constructor();
+        static readonly SortingOrder: number;
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        closeWhenDone: boolean;
+        static PlayFullScreen(path: string): Video.DisplayOverlay;
         static GetType(): Engine.Type;
     }
 }
@@ -3290,6 +3423,29 @@ declare namespace Game
         ERRLOGGER = 1,
         PROFILER = 2,
         MAX = 3,
+    }
+}
+declare namespace Video
+{
+    enum ErrorCode
+    {
+        None = 0,
+        LoadFailed = 100,
+        DecodeFailed = 200,
+        NoDecoder = 300,
+    }
+}
+declare namespace Video.MediaPlayerEvent
+{
+    enum EventType
+    {
+        MetaDataReady = 0,
+        ReadyToPlay = 1,
+        Started = 2,
+        FirstFrameReady = 3,
+        FinishedPlaying = 4,
+        Closing = 5,
+        Error = 6,
     }
 }
 declare namespace Engine.UI

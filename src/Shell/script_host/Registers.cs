@@ -20,6 +20,7 @@ namespace Kiv;
     typeof(Collider2D),
     typeof(Texture),
     typeof(Texture2D),
+    typeof(WebCamTexture),
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
@@ -162,6 +163,7 @@ namespace Kiv;
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
     typeof(EffectBinder),
+    typeof(Barcode),
     typeof(FPS),
     typeof(ModelMaterialPreset),
     typeof(AnimationCurveList),
@@ -169,6 +171,14 @@ namespace Kiv;
     typeof(GradientDefineList),
     typeof(ColorDefineList),
     typeof(WebPMapLoader))]
+[ScriptModule("Video",
+    typeof(Video.MediaPlayer),
+    typeof(MediaPlayerHelper),
+    typeof(Video.DisplayUGUI),
+    typeof(Video.ApplyToMaterial),
+    typeof(Video.ApplyToMesh),
+    typeof(Video.AudioOutput),
+    typeof(Video.DisplayOverlay))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -208,6 +218,10 @@ namespace Kiv;
     typeof(KeyCode),
     typeof(BackLayerMode),
     typeof(PanelType))]
+[ScriptModule("Video",
+    typeof(Video.ErrorCode))]
+[ScriptModule("Video.MediaPlayerEvent",
+    typeof(Video.MediaPlayerEvent.EventType))]
 [ScriptModule("Engine.UI",
     typeof(GraphicRaycaster))]
 [ScriptModule("Game",

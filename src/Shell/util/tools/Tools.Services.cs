@@ -23,6 +23,9 @@ public static partial class Tools
 
     public static void Vibrate() => Vibrator();
 
+    /// <summary>Plays the movie full screen on black, with no controls; the game shows again when it ends.</summary>
+    public static void PlayMovie(string path) => Video.DisplayOverlay.PlayFullScreen(path);
+
     public static void SetVexaUserId(string userid) => CrashReporter.userId = userid;
 
 

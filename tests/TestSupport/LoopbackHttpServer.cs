@@ -1,37 +1,43 @@
 using System.Net;
-using System.Net.Sockets;
 
-namespace Engine.Tests.Web;
+namespace TestSupport;
 
 /// <summary>A real HTTP server on a free loopback port; each request is answered by the given handler.</summary>
-sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
-    readonly HttpListener listener = new();
-    readonly Func<HttpListenerContext, Task> handler;
-    readonly Task loop;
+    private readonly HttpListener listener = new();
+    private readonly Func<HttpListenerContext, Task> handler;
+    private readonly Task loop;
+    private int requests;
 
     public LoopbackHttpServer(Func<HttpListenerContext, Task> handler)
     {
         this.handler = handler;
-        Port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        // Another process may take the probed port before we do; try a few.
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = LoopbackPort.Unused();
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
         loop = Task.Run(AcceptAsync);
     }
 
     public int Port { get; }
     public string Url(string path) => $"http://127.0.0.1:{Port}/{path}";
 
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    /// <summary>Requests that reached the handler so far.</summary>
+    public int RequestCount => Volatile.Read(ref requests);
 
-    async Task AcceptAsync()
+    private async Task AcceptAsync()
     {
         while (listener.IsListening)
         {
@@ -44,6 +50,7 @@ sealed class LoopbackHttpServer : IDisposable
             {
                 return;
             }
+            Interlocked.Increment(ref requests);
             _ = Task.Run(async () =>
             {
                 try
@@ -51,7 +58,7 @@ sealed class LoopbackHttpServer : IDisposable
                     await handler(context);
                     context.Response.Close();
                 }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
                 {
                     // The handler dropped the connection on purpose, or the client went away.
                 }

@@ -1,7 +1,8 @@
 using Engine;
+using Shell;
 using Shell.Tests.Util;
 
-namespace Shell.Tests.App;
+namespace ScriptHostTests;
 
 [Collection(EngineClockCollection.Name)]
 public sealed class ScriptedComponentTests : IDisposable

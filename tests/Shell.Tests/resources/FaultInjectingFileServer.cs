@@ -7,9 +7,10 @@ namespace Shell.Tests.Resources;
 
 /// <summary>
 /// A small static file server on a loopback port, serving a folder over HTTP/1.1 (one request per
-/// connection). Chosen paths can be made to answer with an error status or to drop the connection part way.
+/// connection) on a raw socket, so that chosen paths can answer with an error status or drop the
+/// connection part way, and every request's raw head and body can be checked.
 /// </summary>
-public sealed class LoopbackHttpServer : IDisposable
+public sealed class FaultInjectingFileServer : IDisposable
 {
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stop = new();
@@ -17,7 +18,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly ConcurrentDictionary<string, int> dropFaults = new();
     private readonly Task acceptLoop;
 
-    public LoopbackHttpServer(string root)
+    public FaultInjectingFileServer(string root)
     {
         Root = root;
         listener = new TcpListener(IPAddress.Loopback, 0);
@@ -43,16 +44,6 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         statusFaults.Clear();
         dropFaults.Clear();
-    }
-
-    /// <summary>A port on which nothing listens, for "server down" cases.</summary>
-    public static int UnusedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     public void Dispose()

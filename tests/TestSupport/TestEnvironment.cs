@@ -1,6 +1,6 @@
-namespace Engine.Tests.Rendering;
+namespace TestSupport;
 
-/// <summary>What the machine offers the rendering tests: a display for the window, the standard fonts.</summary>
+/// <summary>What the machine offers the tests: CI mode, a display for the window, the standard fonts.</summary>
 public static class TestEnvironment
 {
     public static bool IsCi => string.Equals(System.Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);

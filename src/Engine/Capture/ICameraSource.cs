@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>A device or stand-in that delivers camera pictures from its own thread into a frame slot.</summary>
+public interface ICameraSource : IDisposable
+{
+    /// <summary>Whether the pictures arrive with their rows top-down (mirrored against the engine's bottom-up textures).</summary>
+    bool verticallyMirrored { get; }
+
+    /// <summary>Starts delivering into <paramref name="slot"/>.</summary>
+    /// <exception cref="CameraException">the source cannot be opened.</exception>
+    void Start(CameraFrameSlot slot, int requestedWidth, int requestedHeight);
+}
+
+public sealed class CameraException(string message) : Exception(message);

@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>Why a video could not be opened or decoded.</summary>
+public enum MediaFailure
+{
+    NoDecoder,
+    NotFound,
+    NotAVideo,
+    DecodeFailed,
+}
+
+public sealed class MediaException(MediaFailure failure, string message) : Exception(message)
+{
+    public MediaFailure failure { get; } = failure;
+}

@@ -1,0 +1,171 @@
+using Engine;
+using ZXing;
+using ZXing.Common;
+using ZXing.QrCode;
+
+namespace Shell;
+
+/// <summary>
+/// Shows the camera and scans its picture for a QR code on a worker thread. The worker sees only
+/// the frame slot <see cref="c"/> and the result slot <see cref="LastResult"/>; the script hears
+/// about a result on the main thread, once per <see cref="onGetResult"/> it sets.
+/// </summary>
+public sealed class Barcode : Behaviour
+{
+    private const int WorkerNapMs = 200;
+
+    /// <summary>Stops every worker (application quit).</summary>
+    public static bool isQuit;
+    public WebCamTexture? camTexture;
+    public Color32[]? c;
+    public static int W = 640;
+    public static int H = 480;
+    public int realW = 640;
+    public int realH = 480;
+    public Thread? qrThread;
+    public string? LastResult;
+    public Transform? imageTransform;
+    public Action<string>? onGetResult;
+    public bool isPause;
+
+    // Ends this component's worker alone, so destroying one scanner leaves the others running.
+    private volatile bool destroyed;
+
+    public Texture? texture => camTexture;
+    public bool isFlip => camTexture != null && camTexture.videoVerticallyMirrored;
+
+    /// <summary>A 256 x 256 QR code of <paramref name="text"/>, on the device and no longer readable.</summary>
+    public static Texture2D EncodeString(string text)
+    {
+        int size = 256;
+        var pixels = EncodePixels(text, size);
+        var texture = new Texture2D(size, size, TextureFormat.RGBA32, false);
+        texture.SetPixels32(pixels);
+        texture.Apply(false, true);
+        return texture;
+    }
+
+    /// <summary>The QR code's pixels, rows bottom-up.</summary>
+    internal static Color32[] EncodePixels(string text, int size)
+    {
+        var writer = new BarcodeWriterPixelData
+        {
+            Format = BarcodeFormat.QR_CODE,
+            Options = new QrCodeEncodingOptions { DisableECI = true, CharacterSet = "UTF-8", Width = size, Height = size },
+        };
+        var data = writer.Write(text);
+        var pixels = new Color32[data.Width * data.Height];
+        // The writer gives BGRA rows top-down; textures keep rows bottom-up.
+        for (int y = 0; y < data.Height; y++)
+        {
+            int src = (data.Height - 1 - y) * data.Width * 4;
+            for (int x = 0; x < data.Width; x++, src += 4)
+                pixels[y * data.Width + x] = new Color32(data.Pixels[src + 2], data.Pixels[src + 1], data.Pixels[src], data.Pixels[src + 3]);
+        }
+        return pixels;
+    }
+
+    protected override void Awake()
+    {
+        isQuit = false;
+        camTexture = new WebCamTexture(W, H);
+        OnEnable();
+        qrThread = new Thread(Scan) { IsBackground = true, Name = "QR scan" };
+        qrThread.Start();
+    }
+
+    protected override void OnEnable()
+    {
+        isPause = false;
+        camTexture?.Play();
+    }
+
+    protected override void OnDisable()
+    {
+        isPause = true;
+        camTexture?.Stop();
+        Volatile.Write(ref c, null);
+    }
+
+    protected override void Update()
+    {
+        if (imageTransform != null)
+            imageTransform.localScale = isFlip ? new Vector3(1, -1, 1) : new Vector3(1, 1, 1);
+        var result = Interlocked.Exchange(ref LastResult, null);
+        if (result != null)
+        {
+            var callback = onGetResult;
+            if (callback != null)
+            {
+                onGetResult = null;
+                callback(result);
+            }
+        }
+        else if (Volatile.Read(ref c) == null && camTexture != null)
+        {
+            var pixels = camTexture.GetPixels32();
+            realW = camTexture.width;
+            realH = camTexture.height;
+            Volatile.Write(ref c, pixels);
+        }
+    }
+
+    private void Scan()
+    {
+        var reader = new BarcodeReaderGeneric
+        {
+            AutoRotate = false,
+            Options = new DecodingOptions
+            {
+                TryHarder = false,
+                PossibleFormats = [BarcodeFormat.QR_CODE],
+                CharacterSet = "UTF-8",
+            },
+        };
+        while (!isQuit && !destroyed)
+        {
+            if (isPause)
+            {
+                Thread.Sleep(WorkerNapMs);
+                continue;
+            }
+            var frame = Volatile.Read(ref c);
+            if (frame != null)
+            {
+                try
+                {
+                    var text = Decode(reader, frame, realW, realH);
+                    Volatile.Write(ref c, null);
+                    if (text != null)
+                        Volatile.Write(ref LastResult, text);
+                }
+                catch (Exception)
+                {
+                    // A damaged frame is dropped; the next one gets its own try.
+                    Volatile.Write(ref c, null);
+                }
+            }
+            Thread.Sleep(WorkerNapMs);
+        }
+    }
+
+    private static string? Decode(BarcodeReaderGeneric reader, Color32[] frame, int width, int height)
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(frame.AsSpan()).ToArray();
+        var source = new RGBLuminanceSource(bytes, width, height, RGBLuminanceSource.BitmapFormat.RGBA32);
+        return reader.Decode(source)?.Text;
+    }
+
+    protected override void OnDestroy()
+    {
+        destroyed = true;
+        qrThread?.Join();
+        if (camTexture != null)
+        {
+            camTexture.Stop();
+            DestroyImmediate(camTexture);
+        }
+    }
+
+    protected override void OnApplicationQuit() => isQuit = true;
+}

@@ -1,0 +1,78 @@
+using Engine;
+using Engine.UI;
+
+namespace Video;
+
+/// <summary>
+/// Shows a player's picture over everything, letterboxed on black. The black backdrop catches
+/// every pointer, so nothing underneath can be touched while it shows.
+/// </summary>
+public sealed class DisplayOverlay : Behaviour
+{
+    public const int SortingOrder = 32000;
+    private const int UiLayer = 5;
+
+    public MediaPlayer? mediaPlayer;
+
+    /// <summary>Destroy the overlay's object once the player finishes or fails.</summary>
+    public bool closeWhenDone;
+
+    private Action<MediaPlayer, MediaPlayerEvent.EventType, ErrorCode>? listener;
+
+    /// <summary>Plays <paramref name="path"/> full screen on black with no controls; the overlay goes when the movie ends.</summary>
+    public static DisplayOverlay PlayFullScreen(string path)
+    {
+        var root = new GameObject("FullScreenMovie", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)) { layer = UiLayer };
+        root.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
+        var player = root.AddComponent<MediaPlayer>();
+        player.autoOpen = false;
+        root.AddComponent<AudioOutput>();
+        var overlay = root.AddComponent<DisplayOverlay>();
+        overlay.mediaPlayer = player;
+        overlay.closeWhenDone = true;
+        overlay.Build();
+        player.OpenVideoFromFile(path, autoPlay: true);
+        return overlay;
+    }
+
+    private void Build()
+    {
+        var backdrop = new GameObject("backdrop", typeof(RectTransform), typeof(Image)) { layer = UiLayer };
+        backdrop.transform.SetParent(transform, false);
+        Stretch((RectTransform)backdrop.transform);
+        backdrop.GetComponent<Image>()!.color = Color.black;
+
+        var screen = new GameObject("picture", typeof(RectTransform), typeof(RawImage)) { layer = UiLayer };
+        screen.transform.SetParent(backdrop.transform, false);
+        screen.GetComponent<RawImage>()!.raycastTarget = false;
+        screen.AddComponent<DisplayUGUI>().mediaPlayer = mediaPlayer;
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.sizeDelta = Vector2.zero;
+    }
+
+    protected override void Start()
+    {
+        if (mediaPlayer == null || !closeWhenDone)
+            return;
+        listener = (_, type, _) =>
+        {
+            if (type is MediaPlayerEvent.EventType.FinishedPlaying or MediaPlayerEvent.EventType.Error)
+                Destroy(gameObject);
+        };
+        mediaPlayer.Events.AddListener(listener);
+        // A movie that failed while opening has already told its listeners.
+        if (mediaPlayer.lastError != ErrorCode.None)
+            Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listener != null && mediaPlayer != null)
+            mediaPlayer.Events.RemoveListener(listener);
+    }
+}

@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Video;
+
+/// <summary>A player's one event: listeners receive the player, what happened and, for errors, why.</summary>
+public sealed class MediaPlayerEvent
+{
+    public enum EventType
+    {
+        MetaDataReady,
+        ReadyToPlay,
+        Started,
+        FirstFrameReady,
+        FinishedPlaying,
+        Closing,
+        Error,
+    }
+
+    private readonly List<Action<MediaPlayer, EventType, ErrorCode>> listeners = new();
+
+    public void AddListener(Action<MediaPlayer, EventType, ErrorCode> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<MediaPlayer, EventType, ErrorCode> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public bool HasListeners() => listeners.Count > 0;
+
+    public void Invoke(MediaPlayer player, EventType type, ErrorCode code)
+    {
+        // A listener may remove itself or others while being told.
+        foreach (var listener in listeners.ToArray())
+        {
+            try
+            {
+                listener(player, type, code);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+}

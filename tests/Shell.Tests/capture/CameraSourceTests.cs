@@ -1,0 +1,86 @@
+using Engine;
+using Shell.Tests.Util;
+
+namespace Shell.Tests.Capture;
+
+[Collection(EngineClockCollection.Name)]
+public sealed class CameraSourceTests
+{
+    [GtkFact]
+    public void TheWebcamLibraryLoadsAndAMachineWithoutWebcamsOpensNone()
+    {
+        Assert.StartsWith("4.", OpenCvCameraSource.LibraryVersion());
+        var missing = new OpenCvCameraSource(97, "video97");
+        var e = Assert.Throws<CameraException>(() => missing.Start(new CameraFrameSlot(), 640, 480));
+        Assert.Equal("no camera: video97 cannot be opened", e.Message);
+    }
+
+    [Fact]
+    public void AFolderOfPicturesSkipsTheDamagedOneAndShowsTheOthersInNameOrder()
+    {
+        var folder = Directory.CreateTempSubdirectory("i13-pics").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "a.png"), ImageCodec.EncodePng(2, 1, [new Color32(255, 0, 0, 255), new Color32(255, 0, 0, 255)]));
+            File.WriteAllBytes(Path.Combine(folder, "b.png"), [0x89, 0x50, 0x4e, 0x47, 1, 2, 3]);
+            File.WriteAllBytes(Path.Combine(folder, "c.png"), ImageCodec.EncodePng(1, 1, [new Color32(0, 0, 255, 255)]));
+            File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a picture");
+            var slot = new CameraFrameSlot();
+            using var source = new PictureCameraSource(folder, secondsPerPicture: 0.05);
+            source.Start(slot, 640, 480);
+            var seen = new HashSet<(int, Color32)>();
+            long last = 0;
+            var texture = new Texture2D(1, 1);
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                if (slot.CopyIfNewer(ref last, texture))
+                    seen.Add((texture.width, texture.GetPixel(0, 0)));
+                return seen.Count == 2;
+            }, 3_000));
+            Assert.Null(slot.error);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void OnlyDamagedPicturesMeanTheCameraIsLost()
+    {
+        var file = Path.GetTempFileName() + ".png";
+        File.WriteAllBytes(file, [1, 2, 3]);
+        try
+        {
+            var slot = new CameraFrameSlot();
+            using var source = new PictureCameraSource(file);
+            source.Start(slot, 640, 480);
+            Assert.True(SpinWait.SpinUntil(() => slot.error != null, 2_000));
+            Assert.StartsWith("camera lost: no readable picture", slot.error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing.png", "no camera: camera picture not found")]
+    [InlineData("missing.mp4", "no camera: video file not found")]
+    public void AStandInFileThatIsNotThereIsNoCamera(string name, string message)
+    {
+        var source = CameraSources.OpenFile(Path.Combine(Path.GetTempPath(), "i13-none", name));
+        var e = Assert.Throws<CameraException>(() => source.Start(new CameraFrameSlot(), 640, 480));
+        Assert.StartsWith(message, e.Message);
+    }
+}
+
+/// <summary>The webcam library's native part needs GTK 3: skipped without it, except under CI=true.</summary>
+public sealed class GtkFactAttribute : FactAttribute
+{
+    public GtkFactAttribute()
+    {
+        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !TestEnvironment.IsCi)
+            Skip = "libgtk-3-0 is not installed (the webcam library needs it)";
+    }
+}
