@@ -420,6 +420,24 @@ declare namespace Engine
         static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
         static GetType(): Engine.Type;
     }
+    class AnimationCurve
+    {
+        constructor();
+        constructor(keys: any[]);
+        keys: any[];
+        readonly length: number;
+        preWrapMode: number;
+        postWrapMode: number;
+        static Constant(timeStart: number, timeEnd: number, value: number): Engine.AnimationCurve;
+        static Linear(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        static EaseInOut(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        AddKey(time: number, value: number): number;
+        AddKey(key: any): number;
+        MoveKey(index: number, key: any): number;
+        RemoveKey(index: number): void;
+        Evaluate(time: number): number;
+        static GetType(): Engine.Type;
+    }
     class AsyncOperation
     {
         constructor();
@@ -636,7 +654,7 @@ declare namespace Engine
         useWorldSpace: boolean;
         loop: boolean;
         widthMultiplier: number;
-        widthCurve: any;
+        widthCurve: Engine.AnimationCurve;
         colorGradient: any;
         startWidth: number;
         endWidth: number;
@@ -1784,7 +1802,7 @@ declare namespace Tween
         static current: Tween.UITweener | null | undefined;
         method: Tween.UITweener.Method;
         style: Tween.UITweener.Style;
-        animationCurve: any;
+        animationCurve: Engine.AnimationCurve;
         ignoreTimeScale: boolean;
         delay: number;
         duration: number;
@@ -1988,7 +2006,7 @@ declare namespace FFTween
         sleepTime: number;
         foreverTimes: number;
         pauseTime: number;
-        curve: any;
+        curve: Engine.AnimationCurve;
         startDealy: number;
         lifeTime: number;
         style: FFTween.FFTweenStyle;
@@ -2042,7 +2060,7 @@ declare namespace FFTween
         to: Engine.Vector3;
         positionType: FFTween.FFPositionType;
         jointDirection: Engine.Vector3;
-        jointCurve: any;
+        jointCurve: Engine.AnimationCurve;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
@@ -2410,7 +2428,7 @@ declare namespace Game
         boundaryHeight: number;
         yOffset: number;
         target: Engine.Transform | null | undefined;
-        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: Engine.AnimationCurve | null): void;
         ClearQuakes(): void;
         static GetType(): Engine.Type;
     }
@@ -2839,7 +2857,7 @@ declare namespace Game
         autoDisable: boolean;
         r: Engine.SkinnedMeshRenderer | null | undefined;
         useOriginalTexture: boolean;
-        animationCurve: any | null | undefined;
+        animationCurve: Engine.AnimationCurve | null | undefined;
         _time: number;
         readonly _list: any;
         layer: number;
@@ -3085,7 +3103,7 @@ declare namespace Game
         dic: any;
         static instance: Game.AnimationCurveList | null | undefined;
         readonly Names: any;
-        static GetCurve(name: string): any | undefined;
+        static GetCurve(name: string): Engine.AnimationCurve | undefined;
         Init(): void;
         static GetType(): Engine.Type;
     }
@@ -3134,7 +3152,7 @@ declare namespace Game
         blurFactor: number;
         ceilToInt: boolean;
         material: Engine.Material | null | undefined;
-        curve: any | null | undefined;
+        curve: Engine.AnimationCurve | null | undefined;
         from: number;
         to: number;
         _time: number;
@@ -3174,7 +3192,7 @@ declare namespace Game
         Load(id: number, mapWidth: number, mapHeight: number): void;
         UnLoad(): void;
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
-        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
         static GetType(): Engine.Type;
     }

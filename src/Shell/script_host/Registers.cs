@@ -24,6 +24,7 @@ namespace Kiv;
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
+    typeof(AnimationCurve),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
     typeof(NavMesh),
