@@ -22,7 +22,7 @@ public static class ImageCodec
         try
         {
             if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
-                || (long)info.Width * info.Height * 4 > data.Length * MaxExpansion + ExpansionAllowance)
+                || StoredBytes(info) > data.Length * MaxExpansion + ExpansionAllowance)
                 return false;
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
@@ -36,6 +36,10 @@ public static class ImageCodec
         image = new DecodedImage(result.Width, result.Height, FromTopDownRgba(result.Data, result.Width, result.Height));
         return true;
     }
+
+    // The packed stream holds the stored channels (a grey or palette picture has one), not the RGBA it decodes to.
+    private static long StoredBytes(ImageInfo info) =>
+        (long)info.Width * info.Height * Math.Max(1, (int)info.ColorComponents) * Math.Max(8, info.BitsPerChannel) / 8;
 
     public static byte[] EncodePng(int width, int height, ReadOnlySpan<Color32> pixels)
     {
