@@ -324,6 +324,8 @@ declare namespace Engine
         LoadRawTextureData(data: HostBytes | number[]): void;
         GetRawTextureData(): HostBytes;
         GetPixels32(): Engine.Color32[];
+        SwapPixels32(pixels: Engine.Color32[]): Engine.Color32[];
+        CopyPixels32(into: Engine.Color32[]): void;
         GetPixels(): Engine.Color[];
         GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
         GetPixel(x: number, y: number): Engine.Color;
@@ -362,7 +364,7 @@ declare namespace Engine
         Play(): void;
         Stop(): void;
         Pause(): void;
-        GetPixels32(): Engine.Color32[];
+        GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
@@ -2525,6 +2527,30 @@ declare namespace Game
         readonly Names: any;
         static GetValue(name: string): Engine.Color;
         Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraRec extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        target: Engine.Transform | null | undefined;
+        cam: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        sensitivity: number;
+        wsadsensitivity: number;
+        cameraRotSide: number;
+        cameraRotUp: number;
+        cameraRotSideCur: number;
+        cameraRotUpCur: number;
+        downTime: number;
+        locked: boolean;
+        lockWSAD: boolean;
+        yDelta: number;
+        hOffset: number;
+        vOffset: number;
+        childCamera: Engine.Camera | null | undefined;
+        originSize: number;
+        LockTarget(obj: Engine.GameObject | null): void;
         static GetType(): Engine.Type;
     }
 }

@@ -136,7 +136,8 @@ namespace Kiv;
     typeof(AnimationCurveList),
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
-    typeof(ColorDefineList))]
+    typeof(ColorDefineList),
+    typeof(CameraRec))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
     typeof(MediaPlayerHelper),
