@@ -171,7 +171,8 @@ public sealed class MediaPlayer : Behaviour
             // The decoder is behind: hold the clock at the next picture rather than skip pictures.
             position = Math.Min(position, nextFrame / info!.frameRate);
         }
-        if (loop && decoder.decoded && decoder.error == null && nextLoop == null)
+        // The next round starts decoding a second early; an ffmpeg start takes a good part of that.
+        if (loop && nextLoop == null && decoder.error == null && (decoder.decoded || position > info!.durationSeconds - 1))
             nextLoop = NewDecoder(0);
         if (decoder.finished)
             EndOfStream(decoder.error);
