@@ -2632,6 +2632,14 @@ declare namespace Video
         SetVolume(volume: number): void;
         static GetType(): Engine.Type;
     }
+    class CubemapCube extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static BuildMesh(): Engine.Mesh;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();
@@ -2639,6 +2647,25 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static GetType(): Engine.Type;
+    }
+    class StreamParser
+    {
+        protected constructor();
+        static Parse(text: string, playlistUrl: string): any[];
+        static GetType(): Engine.Type;
+    }
+    class Subtitles extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        text: Engine.UI.Text | null | undefined;
+        readonly cueCount: number;
+        readonly currentText: string;
+        Load(path: string): boolean;
+        LoadText(srt: string): void;
+        static Parse(srt: string): any[];
+        TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
 }

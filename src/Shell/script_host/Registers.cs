@@ -145,7 +145,10 @@ namespace Kiv;
     typeof(Video.ApplyToMaterial),
     typeof(Video.ApplyToMesh),
     typeof(Video.AudioOutput),
-    typeof(Video.DisplayOverlay))]
+    typeof(Video.CubemapCube),
+    typeof(Video.DisplayOverlay),
+    typeof(Video.StreamParser),
+    typeof(Video.Subtitles))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
