@@ -24,7 +24,7 @@ public sealed class GameOptions
                     options.server = Value(args, ref i);
                     break;
                 case "--data":
-                    options.dataDir = Path.GetFullPath(Value(args, ref i));
+                    options.dataDir = Folder(args[i], Value(args, ref i));
                     break;
                 default:
                     rest.Add(args[i]);
@@ -37,6 +37,19 @@ public sealed class GameOptions
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
         }
         return options;
+    }
+
+    private static string Folder(string option, string value)
+    {
+        string full;
+        try { full = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new PlayerOptionsException($"{option} needs a folder, got '{value}': {e.Message}");
+        }
+        if (File.Exists(full))
+            throw new PlayerOptionsException($"{option} needs a folder, but '{value}' is a file");
+        return full;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -41,8 +41,13 @@ public sealed class GameSession : IDisposable
 
             var content = new SampleContent(dataDir);
             StaticFileServer? server = null;
-            // The package folder comes from the first publish, so it is made even when another server is used.
-            try { content.PublishIfNeeded(); }
+            try
+            {
+                if (settings.remoteResUrl == null)
+                    content.PublishIfNeeded();
+                else
+                    content.PublishPackageIfMissing();
+            }
             catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
             if (settings.remoteResUrl == null)
             {

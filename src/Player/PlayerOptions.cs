@@ -15,6 +15,9 @@ public sealed class PlayerOptions
     public string? screenshotPath { get; private set; }
 
     public bool headless { get; private set; }
+    /// <summary>Largest window side: beyond it the display server refuses the window.</summary>
+    public const int MaxWindowSide = 8192;
+
     public int width { get; private set; } = 1280;
     public int height { get; private set; } = 720;
 
@@ -49,10 +52,10 @@ public sealed class PlayerOptions
                     options.headless = true;
                     break;
                 case "--width":
-                    options.width = PositiveInt(arg, Value(args, ref i));
+                    options.width = WindowSide(arg, Value(args, ref i));
                     break;
                 case "--height":
-                    options.height = PositiveInt(arg, Value(args, ref i));
+                    options.height = WindowSide(arg, Value(args, ref i));
                     break;
                 case "--scene":
                     options.scene = Value(args, ref i) is "demo" or UiDemoScene.Name ? args[i] : throw new PlayerOptionsException($"unknown scene '{args[i]}'");
@@ -78,6 +81,34 @@ public sealed class PlayerOptions
         if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
             throw new PlayerOptionsException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    private static int WindowSide(string option, string value)
+    {
+        int n = PositiveInt(option, value);
+        if (n > MaxWindowSide)
+            throw new PlayerOptionsException($"{option} can be at most {MaxWindowSide}, got '{value}'");
+        return n;
+    }
+
+    /// <summary>Splits "--option=value" into "--option" and "value".</summary>
+    public static List<string> SplitAssignments(IEnumerable<string> args)
+    {
+        var result = new List<string>();
+        foreach (string arg in args)
+        {
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                result.Add(arg[..equals]);
+                result.Add(arg[(equals + 1)..]);
+            }
+            else
+            {
+                result.Add(arg);
+            }
+        }
+        return result;
     }
 
     private static int PositiveInt(string option, string value)

@@ -94,8 +94,6 @@ public sealed class PlayerRunner
         if (pumpEachFrame)
             loop.AddStage(EngineStage.EarlyUpdate, console.Update);
         Debug.Log("console opened from the command line");
-        Debug.LogWarning("a warning shows in yellow");
-        Debug.LogError("an error shows in red and marks the buttons");
     }
 
     private IFrameHost? CreateHost()

@@ -8,7 +8,7 @@ public static class Program
         GameOptions game;
         try
         {
-            game = GameOptions.Extract(args, out var rest);
+            game = GameOptions.Extract(PlayerOptions.SplitAssignments(args), out var rest);
             options = PlayerOptions.Parse(rest);
         }
         catch (PlayerOptionsException e)

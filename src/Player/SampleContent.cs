@@ -50,6 +50,30 @@ public sealed class SampleContent
         Debug.Log($"sample content published as version {result.Version}");
     }
 
+    /// <summary>
+    /// Makes the application package when it is missing, for a game served from elsewhere: the resource
+    /// tree of that publish is thrown away, since nothing serves it.
+    /// </summary>
+    /// <exception cref="PublishException">when the content cannot be published.</exception>
+    public void PublishPackageIfMissing()
+    {
+        if (Directory.Exists(PackageDir))
+            return;
+        var scratch = Directory.CreateTempSubdirectory("package-tree-");
+        try
+        {
+            ResourcePublisher.Publish(new PublishOptions(Resources, scratch.FullName)
+            {
+                PackageDir = PackageDir,
+                BuildinPrefixes = BuildinPrefixes,
+            }, line => Debug.Log("[publish] " + line));
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+    }
+
     /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>
     private void CopyStreamingAssets()
     {

@@ -40,6 +40,26 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void A_data_option_naming_a_file_is_refused_in_one_line()
+    {
+        var file = Path.Combine(_data.FullName, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var run = PlayerProcess.Run("--headless", "--frames", "1", "--data=" + file);
+        Assert.Equal(2, run.exitCode);
+        Assert.StartsWith($"--data needs a folder, but '{file}' is a file", run.errors);
+    }
+
+    [Fact]
+    public void With_a_server_named_nothing_is_published_for_serving()
+    {
+        var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName, "--server", "http://127.0.0.1:9/");
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        Assert.False(Directory.Exists(Path.Combine(_data.FullName, "server")));
+        Assert.True(Directory.Exists(Path.Combine(_data.FullName, "package")));
+        Assert.DoesNotContain("serving ", run.output);
+    }
+
+    [Fact]
     public void A_bad_settings_file_is_a_clear_error()
     {
         File.WriteAllText(Path.Combine(_data.FullName, "settings.json"), """{"remoteResUrl": 7}""");

@@ -34,9 +34,22 @@ public sealed class PlayerOptionsTests
     [InlineData("--frames needs a positive whole number, got '-3'", "--frames", "-3")]
     [InlineData("--width needs a positive whole number, got 'wide'", "--width", "wide")]
     [InlineData("--screenshot needs a value", "--screenshot", "")]
+    [InlineData("--width can be at most 8192, got '100000'", "--width", "100000")]
+    [InlineData("--height can be at most 8192, got '9000'", "--height=9000")]
+    [InlineData("--fonts needs a value", "--fonts=")]
     public void Bad_command_lines_are_refused_with_the_reason(string message, params string[] args)
     {
-        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(args));
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(PlayerOptions.SplitAssignments(args)));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Options_can_be_written_with_an_equals_sign()
+    {
+        var options = PlayerOptions.Parse(PlayerOptions.SplitAssignments(["--fonts=a.ttf;b=c.ttf", "--width=640", "--headless", "--screenshot", "x=y.png"]));
+        Assert.Equal("a.ttf;b=c.ttf", options.fonts);
+        Assert.Equal(640, options.width);
+        Assert.True(options.headless);
+        Assert.Equal("x=y.png", options.screenshotPath);
     }
 }

@@ -1,5 +1,3 @@
-using Engine.Tests.Rendering;
-
 namespace Player.Tests;
 
 public sealed class PlayerRunTests : IDisposable
@@ -26,6 +24,23 @@ public sealed class PlayerRunTests : IDisposable
     {
         var run = PlayerProcess.Run(withoutDisplay: true, "--scene", "demo", "--headless", "--frames", "3");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+    }
+
+    [Theory]
+    [InlineData("missing.ttf", null, "not found; using the fallback fonts")]
+    [InlineData("notes.ttf", "just some text, not a font", "skipped: not a TrueType or OpenType font")]
+    public void A_font_that_cannot_be_used_gets_one_warning_naming_it(string name, string? content, string reason)
+    {
+        var font = Path.Combine(_folder.FullName, name);
+        if (content != null)
+            File.WriteAllText(font, content);
+        var run = PlayerProcess.Run("--scene", "demo", "--headless", "--frames", "2", "--fonts=" + font);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        var lines = (run.output + run.errors).Split('\n');
+        var line = Assert.Single(lines, l => l.Contains(name));
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain(lines, l => l.Contains("FONT:"));
     }
 
     [Fact]

@@ -286,6 +286,14 @@ declare namespace Engine
         bounds: Engine.Bounds;
         static GetType(): Engine.Type;
     }
+    class BoxCollider extends Engine.Collider
+    {
+        constructor();
+        center: Engine.Vector3;
+        size: Engine.Vector3;
+        bounds: Engine.Bounds;
+        static GetType(): Engine.Type;
+    }
     class Collider2D extends Engine.Component
     {
         constructor();
@@ -428,6 +436,16 @@ declare namespace Engine
     {
         protected constructor();
         readonly sceneName: string;
+        static GetType(): Engine.Type;
+    }
+    class NavMesh
+    {
+        protected constructor();
+        static readonly AllAreas: number;
+        static readonly hasData: boolean;
+        static SetData(data: any | null): void;
+        static LoadData(bytes: HostBytes | number[] | null): boolean;
+        static RemoveAllNavMeshData(): void;
         static GetType(): Engine.Type;
     }
     class TextAsset extends Engine.EngineObject
@@ -1585,8 +1603,8 @@ declare namespace Engine.UI
         decelerationRate: number;
         scrollSensitivity: number;
         viewport: Engine.RectTransform | null | undefined;
-        horizontalScrollbarVisibility: number;
-        verticalScrollbarVisibility: number;
+        horizontalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
+        verticalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
         horizontalScrollbarSpacing: number;
         verticalScrollbarSpacing: number;
         onValueChanged: any | ((arg: Engine.Vector2) => void);
@@ -1693,6 +1711,33 @@ declare namespace Engine.UI
         static ForceRebuildLayoutImmediate(layoutRoot: Engine.RectTransform): void;
         static GetType(): Engine.Type;
     }
+    class UIText extends Engine.UI.Text
+    {
+        constructor();
+        altas: any | null | undefined;
+        readonly needRebuildTexture: boolean;
+        isBuilding: boolean;
+        readonly needRebuildText: boolean;
+        readonly renderWidth: number;
+        renderHeight: number;
+        width: number;
+        height: number;
+        readonly textures: any;
+        readonly lineList: any;
+        readonly preferredWidth: number;
+        readonly preferredHeight: number;
+        ProcessText(): void;
+        GetUrlAtPosition(screenPosition: Engine.Vector2): string | undefined;
+        static GetType(): Engine.Type;
+    }
+    class UITextUrl extends Engine.UIBehaviour
+    {
+        constructor();
+        target: Engine.UI.UIText | null | undefined;
+        onUrlClick: ((obj: string) => void) | null | undefined;
+        OnPointerClick(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class ActiveToggle extends Engine.UIBehaviour
     {
         constructor();
@@ -1726,6 +1771,207 @@ declare namespace Engine.UI
         ActiveToggles(): any;
         SetAllTogglesOff(): void;
         GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
+        static GetType(): Engine.Type;
+    }
+}
+declare namespace Tween
+{
+    class UITweener extends Engine.Behaviour
+    {
+        protected constructor();
+        static current: Tween.UITweener | null | undefined;
+        method: Tween.UITweener.Method;
+        style: Tween.UITweener.Style;
+        animationCurve: any;
+        ignoreTimeScale: boolean;
+        delay: number;
+        duration: number;
+        steeperCurves: boolean;
+        tweenGroup: number;
+        readonly amountPerDelta: number;
+        tweenFactor: number;
+        readonly direction: Tween.Direction;
+        SetOnFinished(callback: (() => void)): void;
+        AddOnFinished(callback: (() => void)): void;
+        RemoveOnFinished(callback: (() => void)): void;
+        Sample(factor: number, isFinished: boolean): void;
+        PlayForward(): void;
+        PlayReverse(): void;
+        Play(forward: boolean): void;
+        ResetToBeginning(): void;
+        Toggle(): void;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPosition extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3): Tween.TweenPosition;
+        static Begin(go: Engine.GameObject, duration: number, pos: Engine.Vector3, worldSpace: boolean): Tween.TweenPosition;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenRotation extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        value: Engine.Quaternion;
+        static Begin(go: Engine.GameObject, duration: number, rot: Engine.Quaternion): Tween.TweenRotation;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenScale extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, scale: Engine.Vector3): Tween.TweenScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenAlpha extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, alpha: number): Tween.TweenAlpha;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenColor extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Color;
+        to: Engine.Color;
+        value: Engine.Color;
+        static Begin(go: Engine.GameObject, duration: number, color: Engine.Color): Tween.TweenColor;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenWidth extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, width: number): Tween.TweenWidth;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenHeight extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, height: number): Tween.TweenHeight;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenFill extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, duration: number, fill: number): Tween.TweenFill;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenShaderValue extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        materials: Engine.Material[];
+        tweenName: string;
+        _value: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, materials: Engine.Material[], tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginSingle(go: Engine.GameObject, time: number, material: Engine.Material, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithSkin(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithMesh(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        static BeginWithRenderer(go: Engine.GameObject, time: number, tweenName: string, fromValue: number, endValue: number): Tween.TweenShaderValue;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenPath extends Tween.UITweener
+    {
+        constructor();
+        static doubleYScale: boolean;
+        path: Engine.Vector3[];
+        index: number;
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        jumpHeight: number;
+        speed: number;
+        rotateObj: Engine.GameObject | null | undefined;
+        approachDistanceInWorld: number;
+        destXInPixel: number;
+        destYInPixel: number;
+        onApproach: ((obj: number) => void) | null | undefined;
+        readonly wholePath: Engine.Vector3[];
+        readonly pathIndex: number;
+        readonly To: Engine.Vector3;
+        Speed: number;
+        position: Engine.Vector3;
+        value: Engine.Vector3;
+        static Begin(moveObj: Engine.GameObject, rotateObj: Engine.GameObject | null, speed: number, path: Engine.Vector3[], jumpHeight: number, delay: number, approachDistanceInWorld: number): Tween.TweenPath;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTarget extends Tween.UITweener
+    {
+        constructor();
+        from: Engine.Vector3;
+        targetTrans: Engine.Transform | null | undefined;
+        worldSpace: boolean;
+        value: Engine.Vector3;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform): Tween.TweenTarget;
+        static Begin(go: Engine.GameObject, duration: number, targetTrans: Engine.Transform, worldSpace: boolean): Tween.TweenTarget;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenImageFillAmount extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, value: number): Tween.TweenImageFillAmount;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
+        static GetType(): Engine.Type;
+    }
+    class TweenTimeScale extends Tween.UITweener
+    {
+        constructor();
+        from: number;
+        to: number;
+        value: number;
+        static Begin(go: Engine.GameObject, time: number, from: number, to: number): Tween.TweenTimeScale;
+        SetStartToCurrentValue(): void;
+        SetEndToCurrentValue(): void;
         static GetType(): Engine.Type;
     }
 }
@@ -1830,6 +2076,57 @@ declare namespace Game
         OnPointerUp(data: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
+    class InputListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly FINGER_STATE_NULL: number;
+        static readonly FINGER_STATE_TOUCH: number;
+        static readonly FINGER_STATE_ADD: number;
+        onClick: ((arg1: Engine.GameObject, arg2: number, arg3: number, arg4: number) => void) | null | undefined;
+        mainCamera: Engine.Camera | null | undefined;
+        onUIClick: (() => void) | null | undefined;
+        onGuesture: ((arg1: number, arg2: number) => void) | null | undefined;
+        fingerActionSensitivity: number;
+        fingerBeginX: number;
+        fingerBeginY: number;
+        fingerTouchState: number;
+        maxCount: number;
+        fingerID: number;
+        static GetType(): Engine.Type;
+    }
+    class UnitStateListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly NoTileMapText: string;
+        tileMap: Game.TileMap | null | undefined;
+        visible: boolean;
+        isSafty: boolean;
+        terrainType: number;
+        onVisibleChange: ((obj: boolean) => void) | null | undefined;
+        onSaftyChange: ((obj: boolean) => void) | null | undefined;
+        onCheckTeleport: ((obj: number) => void) | null | undefined;
+        onTerrainTypeChange: ((obj: number) => void) | null | undefined;
+        SetTileMap(tileMap: Game.TileMap | null): void;
+        BindVisibleChangeAction(onVisibleChange: ((obj: boolean) => void) | null): void;
+        BindSaftyChangeAction(onSaftyChange: ((obj: boolean) => void) | null): void;
+        BindTerrainTypeChangeAction(onTerrainTypeChange: ((obj: number) => void) | null): void;
+        BindCheckTeleportAction(onCheckTeleport: ((obj: number) => void) | null): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
+    class JoystickListener extends Engine.Behaviour
+    {
+        constructor();
+        static readonly NoRectText: string;
+        arrow: Engine.RectTransform | null | undefined;
+        distance: number;
+        onJoystickUpdate: ((obj: Engine.Vector2) => void) | null | undefined;
+        onJoystickEnd: (() => void) | null | undefined;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
     class UIPointerDownListener extends Engine.Behaviour
     {
         constructor();
@@ -1862,6 +2159,30 @@ declare namespace Game
         static eventData: Engine.PointerEventData | null | undefined;
         static Get(go: Engine.GameObject | null): Game.UIPointerExitListener | undefined;
         OnPointerExit(data: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class UIButtonScale extends Engine.UIBehaviour
+    {
+        constructor();
+        tweenTarget: Engine.Transform | null | undefined;
+        hover: Engine.Vector3;
+        pressed: Engine.Vector3;
+        duration: number;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        static GetType(): Engine.Type;
+    }
+    class QoScrollRect extends Engine.UI.ScrollRect
+    {
+        constructor();
+        sliceSize: Engine.Vector2;
+        turnPageRate: Engine.Vector2;
+        movementType: Game.QoScrollRect.MovementType;
+        OnBeginDrag(eventData: Engine.PointerEventData): void;
+        OnDrag(eventData: Engine.PointerEventData): void;
+        OnEndDrag(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class ArrayHelper
@@ -1910,6 +2231,27 @@ declare namespace Game
         Dispose(): void;
         static GetType(): Engine.Type;
     }
+    class UnitFollower extends Engine.Behaviour
+    {
+        constructor();
+        boundaryWidth: number;
+        boundaryHeight: number;
+        yOffset: number;
+        target: Engine.Transform | null | undefined;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        ClearQuakes(): void;
+        static GetType(): Engine.Type;
+    }
+    class ParticleFollower extends Engine.Behaviour
+    {
+        constructor();
+        static onlyMove: boolean;
+        cacheParticleEmission: any[];
+        cachePos: Engine.Vector3;
+        playEffect: boolean;
+        target: Engine.Transform | null | undefined;
+        static GetType(): Engine.Type;
+    }
     class ResLoader extends Engine.Behaviour
     {
         constructor();
@@ -1949,8 +2291,8 @@ declare namespace Game
         static readonly PostHeaderName: string;
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
-        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -1962,13 +2304,13 @@ declare namespace Game
         static GetAllAssetBundleNameList(): any | undefined;
         static GetAssetBundleNameList(prefixes: any | null): any | undefined;
         static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
         static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
@@ -2024,7 +2366,7 @@ declare namespace Game
     {
         protected constructor();
         static readonly AlreadyLoadingText: string;
-        priority: number;
+        priority: Game.AssetPriority;
         noAssetError: string | null | undefined;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2041,7 +2383,7 @@ declare namespace Game
     }
     class AssetRequest extends Game.RequestBase
     {
-        constructor(priority: number, multiLoad: boolean);
+        constructor(priority: Game.AssetPriority, multiLoad: boolean);
         readonly requestList: any;
         readonly wwwList: any;
         readonly mainAsset: Game.Asset | undefined;
@@ -2066,7 +2408,7 @@ declare namespace Game
     }
     class DownloadRequest extends Game.RequestBase
     {
-        constructor(priority: number, containDownloaded: boolean);
+        constructor(priority: Game.AssetPriority, containDownloaded: boolean);
         readonly requestList: any;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2217,6 +2559,14 @@ declare namespace Game
         GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
         static GetType(): Engine.Type;
     }
+    class MapViewportChecker extends Engine.Behaviour
+    {
+        constructor();
+        SetCheckDis(dis: number): void;
+        SetListener(listener: ((arg1: number, arg2: number, arg3: number) => void) | null): void;
+        Reset(): void;
+        static GetType(): Engine.Type;
+    }
     class Timer
     {
         constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
@@ -2246,6 +2596,18 @@ declare namespace Game
         SetLevel(level: number): void;
         static GetType(): Engine.Type;
     }
+    class SpecialAnimationPlayer extends Engine.Behaviour
+    {
+        constructor();
+        functionName: string;
+        funcParams: string[];
+        ActiveChildren(): void;
+        RandomActiveChildren(): void;
+        GetDouble(i: number): number;
+        GetFloat(i: number): number;
+        GetString(i: number): string;
+        static GetType(): Engine.Type;
+    }
     class Invoker extends Engine.Behaviour
     {
         constructor();
@@ -2264,6 +2626,14 @@ declare namespace Game
         CancelCall(key: number): void;
         CancelAllCall(): void;
         Clear(): void;
+        static GetType(): Engine.Type;
+    }
+    class UGUIAltas extends Engine.Behaviour
+    {
+        constructor();
+        names: any;
+        sprites: any;
+        Get(name: string): Engine.Sprite | undefined;
         static GetType(): Engine.Type;
     }
     class SystemSDK
@@ -2294,6 +2664,29 @@ declare namespace Game
         static IosCallUIActiveInit(): void;
         static IosCallStringBySDK(type: number): string;
         OcCallEngineBack(jsonpara: string): void;
+        static GetType(): Engine.Type;
+    }
+    class ItemAppearEffect extends Engine.UIBehaviour
+    {
+        constructor();
+        delayTime: number;
+        startTime: number;
+        axis: number;
+        elasticity: number;
+        offset: number;
+        stop: boolean;
+        renderers: any[];
+        lastPos: Engine.Vector2;
+        toPos: Engine.Vector2;
+        curPos: Engine.Vector2;
+        size: Engine.Vector2;
+        curSpeed: number;
+        lastalpha: number;
+        itemScale: any | null | undefined;
+        Set(delayTime: number, axis: number, elasticity: number, offset: number, offsetdir: Engine.Vector2): void;
+        Stop(): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
     class DonotDestroyManager
@@ -2430,6 +2823,13 @@ declare namespace Game
         static readonly channelID: string;
         static GetType(): Engine.Type;
     }
+    class EffectBinder extends Engine.Behaviour
+    {
+        constructor();
+        effectT: any;
+        effects: any;
+        static GetType(): Engine.Type;
+    }
     class Barcode extends Engine.Behaviour
     {
         constructor();
@@ -2527,6 +2927,40 @@ declare namespace Game
         readonly Names: any;
         static GetValue(name: string): Engine.Color;
         Init(): void;
+        static GetType(): Engine.Type;
+    }
+    class WebPMapLoader extends Engine.Behaviour
+    {
+        constructor();
+        cellSize: number;
+        mapHeight: number;
+        mapWidth: number;
+        mapHeightInMeter: number;
+        mapWidthInMeter: number;
+        tilePath: string;
+        smallMapPath: string;
+        backLayerPath: string;
+        cellSource: Engine.GameObject | null | undefined;
+        loaderPriority: Game.AssetPriority;
+        singleWebpLoad: boolean;
+        multiLoad: boolean;
+        hasAlpha: boolean;
+        backLayerMode: Game.BackLayerMode;
+        backLayerChangeValue: number;
+        backLayerWidth: number;
+        backLayerHeight: number;
+        backLayerOffset: Engine.Vector3;
+        alphaShader: Engine.Shader | null | undefined;
+        normalShader: Engine.Shader | null | undefined;
+        filterMode: Engine.FilterMode;
+        anisoLevel: number;
+        yOffset: number;
+        Init(cellSize: number, _xSize: number, _ySize: number, target: Engine.Transform, meterScale: number): void;
+        Load(id: number, mapWidth: number, mapHeight: number): void;
+        UnLoad(): void;
+        GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        EndScrollBackLayer(): void;
         static GetType(): Engine.Type;
     }
     class CameraRec extends Engine.Behaviour
@@ -2799,6 +3233,33 @@ declare namespace Engine.UI
         Overflow = 1,
     }
 }
+declare namespace Tween.UITweener
+{
+    enum Method
+    {
+        Linear = 0,
+        EaseIn = 1,
+        EaseOut = 2,
+        EaseInOut = 3,
+        BounceIn = 4,
+        BounceOut = 5,
+    }
+    enum Style
+    {
+        Once = 0,
+        Loop = 1,
+        PingPong = 2,
+    }
+}
+declare namespace Tween
+{
+    enum Direction
+    {
+        Reverse = -1,
+        Toggle = 0,
+        Forward = 1,
+    }
+}
 declare namespace FFTween
 {
     enum FFTweenStyle
@@ -2828,8 +3289,57 @@ declare namespace FFTween
         Add = 3,
     }
 }
+declare namespace Game.QoScrollRect
+{
+    enum MovementType
+    {
+        Unrestricted = 0,
+        Elastic = 1,
+        Clamped = 2,
+        NoCross = 3,
+        TurnPage = 4,
+    }
+    enum ScrollbarVisibility
+    {
+        Permanent = 0,
+        AutoHide = 1,
+        AutoHideAndExpandViewport = 2,
+    }
+}
 declare namespace Game
 {
+    enum QuakeDirection
+    {
+        Left = 0,
+        Right = 1,
+        Up = 2,
+        Down = 3,
+        LeftUp = 4,
+        LeftDown = 5,
+        RightUp = 6,
+        RightDown = 7,
+    }
+    enum AssetPriority
+    {
+        Low1 = 0,
+        Low2 = 1,
+        Low3 = 2,
+        BelowNormal1 = 3,
+        BelowNormal2 = 4,
+        BelowNormal3 = 5,
+        Normal1 = 6,
+        Normal2 = 7,
+        Normal3 = 8,
+        High1 = 9,
+        High2 = 10,
+        High3 = 11,
+    }
+    enum UrlAssetType
+    {
+        Bytes = 0,
+        Text = 1,
+        Texture = 2,
+    }
     enum KeyCode
     {
         None = 0,
@@ -2942,6 +3452,11 @@ declare namespace Game
         Mouse4 = 327,
         Mouse5 = 328,
         Mouse6 = 329,
+    }
+    enum BackLayerMode
+    {
+        V = 0,
+        H = 1,
     }
     enum PanelType
     {

@@ -1,14 +1,20 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>A raylib window: frames are drawn into its back buffer through the raylib device.</summary>
+/// <summary>
+/// A raylib window: frames are drawn into its back buffer through the raylib device. The host waits
+/// for the next frame itself, polling events every millisecond meanwhile, so presses and releases
+/// closer together than a frame both reach the input source.
+/// </summary>
 public sealed class WindowFrameHost : IFrameHost
 {
     private readonly RaylibGraphicsDevice _device;
     private readonly RaylibInputSource _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _nextFrame;
     private bool _inFrame;
-    private int _frameRate;
 
     /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -36,12 +42,6 @@ public sealed class WindowFrameHost : IFrameHost
     public void BeginFrame()
     {
         Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), false);
-        int frameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
-        if (frameRate != _frameRate)
-        {
-            Raylib.SetTargetFPS(frameRate);
-            _frameRate = frameRate;
-        }
         Raylib.BeginDrawing();
         _inFrame = true;
     }
@@ -70,6 +70,23 @@ public sealed class WindowFrameHost : IFrameHost
         _device.EndFrame();
         Raylib.EndDrawing();
         _inFrame = false;
+        _input.Sample();
+        WaitForNextFrame();
+    }
+
+    private void WaitForNextFrame()
+    {
+        int frameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        var period = TimeSpan.FromSeconds(1.0 / frameRate);
+        _nextFrame += period;
+        if (_clock.Elapsed - _nextFrame > period)
+            _nextFrame = _clock.Elapsed; // fell behind: do not rush to catch up
+        while (_clock.Elapsed < _nextFrame)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            _input.Sample();
+        }
     }
 
     public void Dispose()

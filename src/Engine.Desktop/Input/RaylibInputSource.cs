@@ -4,15 +4,18 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Reads raylib's mouse, keyboard, typed text and touch state once per frame. Without a touch
-/// screen the left mouse button acts as finger 0, so touch-driven code works with a mouse.
+/// Collects raylib's keyboard, mouse button, wheel and typed-text events after every event poll
+/// (<see cref="Sample"/>, which the host calls also between frames) and hands them out per frame, so
+/// a tap shorter than a frame still reads as a press and a release. Without a touch screen the left
+/// mouse button acts as finger 0, so touch-driven code works with a mouse.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const int MouseButtons = 7;
 
-    private HashSet<KeyCode> _held = new();
-    private HashSet<KeyCode> _heldLastFrame = new();
+    private readonly KeyEdges _keys = new();
+    private readonly StringBuilder _typed = new();
+    private Vector2 _scroll;
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouchPositions = new();
     private Vector2 _lastMousePosition;
@@ -23,38 +26,64 @@ public sealed class RaylibInputSource : IInputSource
     public bool mousePresent => true;
     public string inputString { get; private set; } = string.Empty;
     public int touchCount => _touches.Count;
-    public bool anyKey => _held.Count > 0;
-    public bool anyKeyDown => _held.Any(k => !_heldLastFrame.Contains(k));
+    public bool anyKey => _keys.anyKey;
+    public bool anyKeyDown => _keys.anyKeyDown;
+
+    /// <summary>Takes in what raylib's last event poll saw; call once after each poll.</summary>
+    public void Sample()
+    {
+        // The pressed-key queue keeps keys that went down and up within one poll.
+        ReadTypedCharacters();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (RaylibKeyMap.TryGetCode((KeyboardKey)key, out KeyCode code))
+                _keys.Press(code);
+            if ((KeyboardKey)key == KeyboardKey.Backspace)
+                _typed.Append('\b');
+            else if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter)
+                _typed.Append('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            _typed.Append('\b');
+        foreach (var (code, key) in RaylibKeyMap.Keys)
+            Track(code, Raylib.IsKeyDown(key));
+        for (int b = 0; b < MouseButtons; b++)
+        {
+            if (Raylib.IsMouseButtonPressed((MouseButton)b))
+                _keys.Press(KeyCode.Mouse0 + b);
+            Track(KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+        }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        _scroll += new Vector2(wheel.X, wheel.Y);
+    }
 
     public void Poll()
     {
-        (_heldLastFrame, _held) = (_held, _heldLastFrame);
-        _held.Clear();
-        foreach (var (code, key) in RaylibKeyMap.Keys)
-        {
-            if (Raylib.IsKeyDown(key))
-                _held.Add(code);
-        }
-        for (int b = 0; b < MouseButtons; b++)
-        {
-            if (Raylib.IsMouseButtonDown((MouseButton)b))
-                _held.Add(KeyCode.Mouse0 + b);
-        }
+        _keys.Publish();
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         mousePosition = new Vector3(mouse.X, height - mouse.Y, 0f);
-        var wheel = Raylib.GetMouseWheelMoveV();
-        mouseScrollDelta = new Vector2(wheel.X, wheel.Y);
-        inputString = ReadTypedText();
+        mouseScrollDelta = _scroll;
+        _scroll = Vector2.zero;
+        inputString = _typed.ToString();
+        _typed.Clear();
         PollTouches(height);
+    }
+
+    private void Track(KeyCode code, bool down)
+    {
+        if (down)
+            _keys.Press(code);
+        else
+            _keys.Release(code);
     }
 
     public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
     public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
-    public bool GetKey(KeyCode key) => _held.Contains(key);
-    public bool GetKeyDown(KeyCode key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
-    public bool GetKeyUp(KeyCode key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
+    public bool GetKey(KeyCode key) => _keys.GetKey(key);
+    public bool GetKeyDown(KeyCode key) => _keys.GetKeyDown(key);
+    public bool GetKeyUp(KeyCode key) => _keys.GetKeyUp(key);
 
     public Touch GetTouch(int index)
     {
@@ -63,16 +92,10 @@ public sealed class RaylibInputSource : IInputSource
         return _touches[index];
     }
 
-    private static string ReadTypedText()
+    private void ReadTypedCharacters()
     {
-        var text = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            text.Append(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            text.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            text.Append('\n');
-        return text.ToString();
+            _typed.Append(char.ConvertFromUtf32(c));
     }
 
     private void PollTouches(int height)
@@ -112,8 +135,7 @@ public sealed class RaylibInputSource : IInputSource
     private void PollMouseAsTouch()
     {
         var position = new Vector2(mousePosition.x, mousePosition.y);
-        bool down = GetMouseButton(0);
-        if (down)
+        if (_keys.IsHeldNow(KeyCode.Mouse0))
         {
             var phase = !_mouseTouchActive ? TouchPhase.Began
                 : (position - _lastMousePosition).sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
@@ -125,6 +147,11 @@ public sealed class RaylibInputSource : IInputSource
         {
             _touches.Add(NewTouch(0, position, position - _lastMousePosition, TouchPhase.Ended));
             _mouseTouchActive = false;
+        }
+        else if (GetMouseButtonDown(0))
+        {
+            // Pressed and released within the frame: a tap.
+            _touches.Add(NewTouch(0, position, Vector2.zero, TouchPhase.Ended));
         }
         _lastMousePosition = position;
     }

@@ -7,6 +7,10 @@ internal static class RaylibKeyMap
 {
     public static readonly IReadOnlyList<(KeyCode code, KeyboardKey key)> Keys = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> Codes = Keys.ToDictionary(k => k.key, k => k.code);
+
+    public static bool TryGetCode(KeyboardKey key, out KeyCode code) => Codes.TryGetValue(key, out code);
+
     private static List<(KeyCode, KeyboardKey)> Build()
     {
         var map = new List<(KeyCode, KeyboardKey)>

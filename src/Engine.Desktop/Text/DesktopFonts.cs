@@ -6,6 +6,11 @@ public static class DesktopFonts
     public static FallbackGlyphRasterizer CreateFallbackChain(string? configuredFonts = null)
     {
         var chain = new List<IGlyphRasterizer>();
+        foreach (var path in FontLocator.ConfiguredFonts(configuredFonts))
+        {
+            if (!File.Exists(path))
+                Debug.LogWarning($"font {path} not found; using the fallback fonts");
+        }
         foreach (var path in FontLocator.FindFallbackChain(configuredFonts))
         {
             try

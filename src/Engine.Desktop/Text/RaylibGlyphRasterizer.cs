@@ -17,6 +17,8 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer, IDisposable
         if (fontPath.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
             throw new NotSupportedException($"font collections are not supported: {fontPath}");
         _fontData = File.ReadAllBytes(fontPath);
+        if (!HasFontSignature(_fontData))
+            throw new NotSupportedException("not a TrueType or OpenType font");
         _pin = GCHandle.Alloc(_fontData, GCHandleType.Pinned);
         name = Path.GetFileName(fontPath);
     }
@@ -48,6 +50,10 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer, IDisposable
             Raylib.UnloadFontData(info, 1);
         }
     }
+
+    /// <summary>Checked up front: raylib would warn once per glyph without naming the file.</summary>
+    private static bool HasFontSignature(ReadOnlySpan<byte> data) =>
+        data.Length >= 12 && (data[..4].SequenceEqual(new byte[] { 0, 1, 0, 0 }) || data[..4].SequenceEqual("OTTO"u8) || data[..4].SequenceEqual("true"u8));
 
     private static byte[] CopyAlpha(Image image)
     {

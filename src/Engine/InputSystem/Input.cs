@@ -1,9 +1,12 @@
 namespace Engine;
 
-/// <summary>This frame's input, read from the loop's <see cref="IInputSource"/>.</summary>
+/// <summary>
+/// This frame's input, read from the loop's <see cref="IInputSource"/>; inside a fixed step, presses,
+/// releases and ended touches are those not yet seen by an earlier fixed step.
+/// </summary>
 public static class Input
 {
-    private static IInputSource Source => EngineLoop.Current.InputSource;
+    private static IInputSource Source => EngineLoop.Current.ActiveInput;
 
     public static Vector3 mousePosition => Source.mousePosition;
     public static Vector2 mouseScrollDelta => Source.mouseScrollDelta;

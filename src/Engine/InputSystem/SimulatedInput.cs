@@ -2,13 +2,12 @@ namespace Engine;
 
 /// <summary>
 /// Input that code sets by hand: press and release keys and buttons, move the mouse, place touches.
-/// Changes made between frames show up as "down"/"up" in the next frame. Backends can feed it too.
+/// Changes made between frames show up as "down"/"up" in the next frame, both when a key went down
+/// and up again before it. Backends can feed it too.
 /// </summary>
 public sealed class SimulatedInput : IInputSource
 {
-    private readonly HashSet<KeyCode> _held = new();
-    private readonly HashSet<KeyCode> _heldLastFrame = new();
-    private readonly HashSet<KeyCode> _heldThisFrame = new();
+    private readonly KeyEdges _keys = new();
     private readonly List<Touch> _pendingTouches = new();
     private readonly List<Touch> _touches = new();
     private string _pendingText = string.Empty;
@@ -19,11 +18,11 @@ public sealed class SimulatedInput : IInputSource
     public bool mousePresent { get; set; } = true;
     public string inputString { get; private set; } = string.Empty;
     public int touchCount => _touches.Count;
-    public bool anyKey => _heldThisFrame.Count > 0;
-    public bool anyKeyDown => _heldThisFrame.Any(k => !_heldLastFrame.Contains(k));
+    public bool anyKey => _keys.anyKey;
+    public bool anyKeyDown => _keys.anyKeyDown;
 
-    public void Press(KeyCode key) => _held.Add(key);
-    public void Release(KeyCode key) => _held.Remove(key);
+    public void Press(KeyCode key) => _keys.Press(key);
+    public void Release(KeyCode key) => _keys.Release(key);
     public void PressMouse(int button) => Press(MouseKey(button));
     public void ReleaseMouse(int button) => Release(MouseKey(button));
     public void Scroll(Vector2 delta) => _pendingScroll += delta;
@@ -38,11 +37,7 @@ public sealed class SimulatedInput : IInputSource
 
     public void Poll()
     {
-        // Copied by hand: UnionWith would box the set enumerators every frame.
-        _heldLastFrame.Clear();
-        foreach (KeyCode key in _heldThisFrame) _heldLastFrame.Add(key);
-        _heldThisFrame.Clear();
-        foreach (KeyCode key in _held) _heldThisFrame.Add(key);
+        _keys.Publish();
         _touches.Clear();
         _touches.AddRange(_pendingTouches);
         // Ended and cancelled touches are reported once.
@@ -74,9 +69,9 @@ public sealed class SimulatedInput : IInputSource
         return _touches[index];
     }
 
-    public bool GetKey(KeyCode key) => _heldThisFrame.Contains(key);
-    public bool GetKeyDown(KeyCode key) => _heldThisFrame.Contains(key) && !_heldLastFrame.Contains(key);
-    public bool GetKeyUp(KeyCode key) => !_heldThisFrame.Contains(key) && _heldLastFrame.Contains(key);
+    public bool GetKey(KeyCode key) => _keys.GetKey(key);
+    public bool GetKeyDown(KeyCode key) => _keys.GetKeyDown(key);
+    public bool GetKeyUp(KeyCode key) => _keys.GetKeyUp(key);
 
     private static KeyCode MouseKey(int button)
     {

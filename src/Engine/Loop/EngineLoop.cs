@@ -19,11 +19,12 @@ public sealed class EngineLoop
     private bool _paused;
     private bool _focused = true;
     private bool _shutDown;
+    private FixedStepInput _fixedStepInput;
 
     private EngineLoop(IClock clock, IInputSource? input)
     {
         Timing = new FrameTiming(clock);
-        InputSource = input ?? new SimulatedInput();
+        _fixedStepInput = new FixedStepInput(input ?? new SimulatedInput());
         _mainThreadId = Environment.CurrentManagedThreadId;
         Scenes = new SceneRegistry();
     }
@@ -46,7 +47,14 @@ public sealed class EngineLoop
 
     public IClock Clock => Timing.Clock;
 
-    public IInputSource InputSource { get; set; }
+    public IInputSource InputSource
+    {
+        get => _fixedStepInput.Frame;
+        set => _fixedStepInput = new FixedStepInput(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>What <see cref="Input"/> reads: the frame's input, or inside a fixed step that step's.</summary>
+    internal IInputSource ActiveInput => Timing.InFixedTimeStep ? _fixedStepInput : _fixedStepInput.Frame;
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host stops ticking and calls <see cref="Shutdown"/>.</summary>
     public bool IsQuitRequested { get; private set; }
@@ -114,6 +122,7 @@ public sealed class EngineLoop
         try
         {
             InputSource.Poll();
+            _fixedStepInput.Collect();
         }
         catch (Exception e)
         {
@@ -125,6 +134,7 @@ public sealed class EngineLoop
         {
             try
             {
+                _fixedStepInput.Poll();
                 ForEachLive(b => b.RunFixedUpdate());
                 Routines.ResumeAfterFixedStep();
             }

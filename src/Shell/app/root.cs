@@ -56,7 +56,6 @@ public class root : Behaviour
     public static readonly Regex msgTypeRe = new("\"msgtype\"\\s*:\\s*(\\d+)", RegexOptions.CultureInvariant);
 
     private bool ended;
-    private int quitKeyFrame = -1;
 
     /// <summary>The assets the loading view needs before anything else: the view, the message box and the picture.</summary>
     private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, imageName];
@@ -282,12 +281,8 @@ public class root : Behaviour
         profiler.Pop();
         timerContainer.Update();
         OutPutPanel.ins.Update();
-        // A frame can hold several fixed steps; the key went down once.
-        if (Input.GetKeyDown(KeyCode.Escape) && quitKeyFrame != Time.frameCount)
-        {
-            quitKeyFrame = Time.frameCount;
+        if (Input.GetKeyDown(KeyCode.Escape))
             SystemSDK.onPressQuitKey?.Invoke();
-        }
     }
 
     protected override void OnApplicationPause(bool pauseStatus)

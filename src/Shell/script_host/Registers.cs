@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Shell;
+using Tween;
 
 namespace Kiv;
 
@@ -15,6 +16,7 @@ namespace Kiv;
     typeof(Component),
     typeof(Behaviour),
     typeof(Collider),
+    typeof(BoxCollider),
     typeof(Collider2D),
     typeof(Texture),
     typeof(Texture2D),
@@ -24,6 +26,7 @@ namespace Kiv;
     typeof(Sprite),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
+    typeof(NavMesh),
     typeof(TextAsset),
     typeof(Shader),
     typeof(Material),
@@ -85,8 +88,25 @@ namespace Kiv;
     typeof(InputField),
     typeof(LayoutElement),
     typeof(LayoutRebuilder),
+    typeof(UIText),
+    typeof(UITextUrl),
     typeof(ActiveToggle),
     typeof(ActiveToggleGroup))]
+[ScriptModule("Tween",
+    typeof(UITweener),
+    typeof(TweenPosition),
+    typeof(TweenRotation),
+    typeof(TweenScale),
+    typeof(TweenAlpha),
+    typeof(TweenColor),
+    typeof(TweenWidth),
+    typeof(TweenHeight),
+    typeof(TweenFill),
+    typeof(TweenShaderValue),
+    typeof(TweenPath),
+    typeof(TweenTarget),
+    typeof(TweenImageFillAmount),
+    typeof(TweenTimeScale))]
 [ScriptModule("FFTween",
     typeof(FFTweenBase),
     typeof(FFTweenMaterialBase),
@@ -97,11 +117,18 @@ namespace Kiv;
     typeof(UIClickListener),
     typeof(UIDragListener),
     typeof(UITouchListener),
+    typeof(InputListener),
+    typeof(UnitStateListener),
+    typeof(JoystickListener),
     typeof(UIPointerDownListener),
     typeof(UIPointerUpListener),
     typeof(UIPointerExitListener),
+    typeof(UIButtonScale),
+    typeof(QoScrollRect),
     typeof(ArrayHelper),
     typeof(ByteArray),
+    typeof(UnitFollower),
+    typeof(ParticleFollower),
     typeof(ResLoader),
     typeof(Asset),
     typeof(RequestBase),
@@ -111,13 +138,17 @@ namespace Kiv;
     typeof(TileMap),
     typeof(Tools),
     typeof(ElementsMapper),
+    typeof(MapViewportChecker),
     typeof(Shell.Timer),
     typeof(Profiler),
+    typeof(SpecialAnimationPlayer),
     typeof(Invoker),
     typeof(NiceInvoker),
+    typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
     typeof(IosSdk),
+    typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
     typeof(Config),
     typeof(Log),
@@ -130,6 +161,7 @@ namespace Kiv;
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
+    typeof(EffectBinder),
     typeof(Barcode),
     typeof(FPS),
     typeof(ModelMaterialPreset),
@@ -137,6 +169,7 @@ namespace Kiv;
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
     typeof(ColorDefineList),
+    typeof(WebPMapLoader),
     typeof(CameraRec))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
@@ -169,13 +202,25 @@ namespace Kiv;
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Tween.UITweener",
+    typeof(UITweener.Method),
+    typeof(UITweener.Style))]
+[ScriptModule("Tween",
+    typeof(Direction))]
 [ScriptModule("FFTween",
     typeof(FFTweenStyle),
     typeof(FFMaterialSourceType),
     typeof(FFPositionType),
     typeof(FFComputeMode))]
+[ScriptModule("Game.QoScrollRect",
+    typeof(QoScrollRect.MovementType),
+    typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
+    typeof(QuakeDirection),
+    typeof(AssetPriority),
+    typeof(UrlAssetType),
     typeof(KeyCode),
+    typeof(BackLayerMode),
     typeof(PanelType))]
 [ScriptModule("Video",
     typeof(Video.ErrorCode))]

@@ -57,9 +57,15 @@ public class ActiveToggle : UIBehaviour, IPointerClickHandler, ISubmitHandler
         ApplyLook();
     }
 
+    /// <summary>A hidden or destroyed tab leaves its group, so indexes count only the tabs one can see.</summary>
+    protected override void OnDisable()
+    {
+        if (m_Group != null)
+            m_Group.UnregisterToggle(this);
+    }
+
     protected override void Start() => ApplyLook();
 
-    /// <summary>Registering twice keeps the first place, so tab indexes survive hiding and showing.</summary>
     private void JoinGroup()
     {
         if (m_Group == null || !IsActive())

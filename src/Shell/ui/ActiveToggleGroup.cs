@@ -57,7 +57,12 @@ public class ActiveToggleGroup : UIBehaviour
             m_Toggles.Add(toggle);
     }
 
-    public void UnregisterToggle(ActiveToggle toggle) => m_Toggles.Remove(toggle);
+    public void UnregisterToggle(ActiveToggle toggle)
+    {
+        m_Toggles.Remove(toggle);
+        if (m_lastToggle == toggle)
+            m_lastToggle = null;
+    }
 
     public bool AnyTogglesOn() => m_Toggles.Exists(t => t.isOn);
 

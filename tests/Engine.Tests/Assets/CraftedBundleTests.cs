@@ -72,12 +72,7 @@ public class CraftedBundleTests : EngineTestBase
         string path = Path.Combine(Directory.CreateTempSubdirectory("bundles-").FullName, "bad.ab");
         File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
         var open = AssetBundle.LoadFromFileAsync(path);
-        for (int frame = 0; frame < 500 && !open.isDone; frame++)
-        {
-            Thread.Sleep(2);
-            Loop.RunFrames(1, 0.016f);
-        }
-        Assert.True(open.isDone);
+        WaitFor.Condition(() => open.isDone, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
         Assert.Null(open.assetBundle);
         Assert.Single(errors);
         Directory.Delete(Path.GetDirectoryName(path)!, true);

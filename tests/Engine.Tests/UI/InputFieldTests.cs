@@ -161,6 +161,28 @@ public class InputFieldTests : UITestBase
         Assert.Equal(2, _field.caretPosition);
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData(null)]
+    public void AFieldLeftWithReturnOrEscapeTakesTheNextClick(string? typedEnd)
+    {
+        Type("abcdef");
+        if (typedEnd is null) Key(KeyCode.Escape);
+        else Type(typedEnd);
+        Assert.False(_field.isFocused);
+        Assert.Same(_field.gameObject, _events.currentSelectedGameObject);
+
+        Input.mousePosition = new Vector3(305 + 7 * 3 + 2, 300, 0);
+        Frame();
+        Input.PressMouse(0);
+        Input.ReleaseMouse(0);
+        Frame();
+        Assert.True(_field.isFocused);
+        Type("x");
+        // Escape took the text back to the empty start.
+        Assert.Equal(typedEnd is null ? "x" : "abcxdef", _field.text);
+    }
+
     [Fact]
     public void CaretBlinksAndSelectionCoversTheSelectedCharacters()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.UI;
 using Shell.Tests.Resources;
@@ -34,7 +33,9 @@ public sealed class SampleGameTests : IDisposable
         Assert.True(world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
-        Assert.Equal(7, menu!.GetComponentsInChildren<Button>().Length);
+        var buttons = menu!.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToList();
+        foreach (string caption in new[] { "倒计时提示 (3)", "启动计时器", "写日志", "打开调试台", "扫一扫", "我的二维码", "片头动画" })
+            Assert.Contains("btn " + caption, buttons);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -79,15 +80,7 @@ public sealed class SampleGameTests : IDisposable
     public void The_committed_script_bundle_is_the_compiled_typescript()
     {
         using var output = new TempFolder("tsc");
-        var tsc = Process.Start(new ProcessStartInfo("tsc", ["-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        string messages = tsc.StandardOutput.ReadToEnd() + tsc.StandardError.ReadToEnd();
-        tsc.WaitForExit();
-
-        Assert.True(tsc.ExitCode == 0, "tsc failed: " + messages);
+        OutsideTool.RunIn(output.Path, "tsc", "-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path);
         var compiled = Directory.EnumerateFiles(output.Path, "*.js", SearchOption.AllDirectories)
             .Select(js => Path.ChangeExtension(Path.GetRelativePath(output.Path, js), ".bytes")).Order().ToList();
         var committed = Directory.EnumerateFiles(RepositoryFolder.Path("content/resources/tsbytes"), "*.bytes", SearchOption.AllDirectories)

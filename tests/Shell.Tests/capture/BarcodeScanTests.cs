@@ -22,7 +22,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
         return barcode;
     }
 
-    [ToolsTheory("qrencode", "convert")]
+    [ToolTheory("qrencode", "convert")]
     [MemberData(nameof(Codes))]
     public void CodesMadeByQrencodeAreReadFromTheCameraPicture(string text, string variant)
     {
@@ -41,7 +41,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
     public void ACodeInAVideoFileIsReadLikeACameraPicture()
     {
         string video = Path.Combine(pictures.folder, "code.mp4");
-        ScriptHostTests.ExternalTool.Run("ffmpeg", pictures.folder, "-v", "error", "-y", "-loop", "1", "-i",
+        OutsideTool.RunIn(pictures.folder, "ffmpeg", "-v", "error", "-y", "-loop", "1", "-i",
             pictures.Picture(QrPictures.Url, "plain"), "-t", "2", "-r", "30", "-pix_fmt", "yuv420p", video);
         using var scene = new CameraScene(video);
         var results = new List<string>();

@@ -80,7 +80,7 @@ public sealed class GtkFactAttribute : FactAttribute
 {
     public GtkFactAttribute()
     {
-        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !OutsideTool.IsCi)
+        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !TestEnvironment.IsCi)
             Skip = "libgtk-3-0 is not installed (the webcam library needs it)";
     }
 }

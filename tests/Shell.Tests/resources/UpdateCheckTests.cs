@@ -12,7 +12,7 @@ public sealed class UpdateCheckTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly PublishedContent content;
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
 
@@ -26,7 +26,7 @@ public sealed class UpdateCheckTests : IDisposable
         content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
         content.Write("raw/data.bytes", "raw data v2");
         content.Publish();
-        server = new LoopbackHttpServer(content.Tree);
+        server = new FaultInjectingFileServer(content.Tree);
         world = new ResourceWorld(folders, server.BaseUrl);
         BuildinAssetManager.Load();
         world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
@@ -133,7 +133,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
     {
-        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
         var error = world.LoadConfig(onlyLocal: false);
         Assert.Matches(@"  url:http://127\.0\.0\.1:\d+/version\.txt\?v=\d+$", error);
         AssertCatalogueIsTheLocalOne();

@@ -87,7 +87,7 @@ public class SourceMappedErrorTests
               "include": ["scripts/**/*.ts"]
             }
             """);
-        ExternalTool.Run("tsc", project, "-p", ".");
+        OutsideTool.RunIn(project, "tsc", "-p", ".");
         return project;
     }
 }

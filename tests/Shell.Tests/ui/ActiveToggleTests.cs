@@ -136,4 +136,32 @@ public sealed class ActiveToggleTests : IDisposable
         Assert.Equal(2, group.m_Toggles.Count);
         Assert.Same(tabs[1], other.GetToggle(0));
     }
+
+    [Fact]
+    public void RebuiltTabsReplaceTheDestroyedOnesInTheGroup()
+    {
+        foreach (var tab in tabs)
+            EngineObject.Destroy(tab.gameObject);
+        world.Frame();
+        var rebuilt = Enumerable.Range(0, 3).Select(i => Tab(i)).ToArray();
+        world.Frame();
+
+        Assert.Equal(rebuilt, group.m_Toggles);
+        ClickTab(1);
+        Assert.Equal([1], reported);
+        group.Selected = 0;
+        Assert.True(rebuilt[0].isOn);
+        Assert.Equal([1, 0], reported);
+    }
+
+    [Fact]
+    public void AHiddenTabLeavesTheGroupAndComesBackWhenShown()
+    {
+        tabs[1].gameObject.SetActive(false);
+        Assert.Equal([tabs[0], tabs[2]], group.m_Toggles);
+        group.Selected = 1;
+        Assert.True(tabs[2].isOn);
+        tabs[1].gameObject.SetActive(true);
+        Assert.Same(tabs[1], group.GetToggle(2));
+    }
 }

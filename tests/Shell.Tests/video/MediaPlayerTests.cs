@@ -74,7 +74,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         },
     };
 
-    [ToolsTheory("ffmpeg")]
+    [ToolTheory("ffmpeg")]
     [MemberData(nameof(BrokenFiles))]
     public void ABrokenOrMissingFileReportsAnErrorEvent(string name, ErrorCode code, string message, EventType[] events)
     {

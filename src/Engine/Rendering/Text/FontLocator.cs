@@ -32,19 +32,22 @@ public static class FontLocator
     /// <summary>Existing font files in fallback order, configured ones first, without duplicates.</summary>
     public static IReadOnlyList<string> FindFallbackChain(string? configured = null)
     {
-        configured ??= System.Environment.GetEnvironmentVariable(FontsVariable);
         var result = new List<string>();
-        foreach (var path in SplitConfigured(configured))
+        foreach (var path in ConfiguredFonts(configured))
             AddIfUsable(result, path);
         AddFirstExisting(result, LatinCandidates);
         AddFirstExisting(result, CjkCandidates);
         return result;
     }
 
-    private static IEnumerable<string> SplitConfigured(string? configured) =>
-        string.IsNullOrWhiteSpace(configured)
+    /// <summary>The files a setting names, or the environment variable when the setting is null.</summary>
+    public static IReadOnlyList<string> ConfiguredFonts(string? configured)
+    {
+        configured ??= System.Environment.GetEnvironmentVariable(FontsVariable);
+        return string.IsNullOrWhiteSpace(configured)
             ? Array.Empty<string>()
             : configured.Split(new[] { ';', Path.PathSeparator }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
 
     private static void AddFirstExisting(List<string> result, IEnumerable<string> candidates)
     {

@@ -8,9 +8,12 @@ public static class ImageCodec
 {
     public readonly record struct DecodedImage(int width, int height, Color32[] pixels);
 
-    // Deflate packs at most about 1032:1 and baseline JPEG less; a picture claiming more pixels is damaged.
+    // Deflate packs at most about 1032:1 and baseline JPEG less. A picture's stored form can be as small
+    // as one bit a pixel (plus a filter byte a row), so a picture claiming more than that is damaged.
     const long MaxExpansion = 1100;
     const long ExpansionAllowance = 1 << 16;
+
+    private static long StoredBytesAtLeast(long width, long height) => (width + 7) / 8 * height + height;
 
     /// <summary>Decodes an encoded image; returns false for data no decoder understands.</summary>
     public static bool TryDecode(byte[] data, out DecodedImage image)
@@ -22,7 +25,7 @@ public static class ImageCodec
         try
         {
             if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
-                || StoredBytes(info) > data.Length * MaxExpansion + ExpansionAllowance)
+                || StoredBytesAtLeast(info.Width, info.Height) > data.Length * MaxExpansion + ExpansionAllowance)
                 return false;
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
@@ -36,10 +39,6 @@ public static class ImageCodec
         image = new DecodedImage(result.Width, result.Height, FromTopDownRgba(result.Data, result.Width, result.Height));
         return true;
     }
-
-    // The packed stream holds the stored channels (a grey or palette picture has one), not the RGBA it decodes to.
-    private static long StoredBytes(ImageInfo info) =>
-        (long)info.Width * info.Height * Math.Max(1, (int)info.ColorComponents) * Math.Max(8, info.BitsPerChannel) / 8;
 
     public static byte[] EncodePng(int width, int height, ReadOnlySpan<Color32> pixels)
     {

@@ -61,18 +61,28 @@ public sealed class Font : EngineObject
     /// <summary>The atlas entry of a character at a size and style; false when the font lacks it. Request it first or it is added now.</summary>
     public bool GetCharacterInfo(char ch, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal)
     {
+        if (!TryGetCharacterInfo(ch, size, style is FontStyle.Bold or FontStyle.BoldAndItalic, out info)) return false;
+        info.style = style;
+        _atlas.Apply();
+        return true;
+    }
+
+    /// <summary>
+    /// The atlas entry of any code point (rasterized now if new), without uploading the atlas: labels
+    /// that lay many glyphs out call <see cref="ApplyAtlas"/> once before drawing.
+    /// </summary>
+    public bool TryGetCharacterInfo(int codePoint, int size, bool bold, out CharacterInfo info)
+    {
         info = default;
         if (size <= 0) size = fontSize;
-        bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
-        if (GetGlyph(ch, size, bold) is not { } g) return false;
-        _atlas.Apply();
+        if (GetGlyph(codePoint, size, bold) is not { } g) return false;
         Vector4 uv = g.UvIn(atlasSize);
         int top = (int)MathF.Round(size * TextLayout.BaselineFromTop) - g.offsetY;
         info = new CharacterInfo
         {
-            index = ch,
+            index = codePoint,
             size = size,
-            style = style,
+            style = bold ? FontStyle.Bold : FontStyle.Normal,
             advance = (int)MathF.Round(g.advance),
             minX = g.offsetX,
             maxX = g.offsetX + g.width,
@@ -143,7 +153,7 @@ public sealed class Font : EngineObject
     internal int atlasSize => _atlas.size;
 
     /// <summary>Uploads glyphs added since the last draw.</summary>
-    internal void ApplyAtlas() => _atlas.Apply();
+    public void ApplyAtlas() => _atlas.Apply();
 
     /// <summary>Thickens a glyph by one pixel to the right, for synthetic bold.</summary>
     private static GlyphBitmap Embolden(GlyphBitmap g)

@@ -204,7 +204,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!isFocused || eventData.button != PointerEventData.InputButton.Left) return;
+        if (eventData.button != PointerEventData.InputButton.Left) return;
+        // Return or Escape ends the edit but leaves the field selected, so selecting it again cannot focus it.
+        if (!isFocused && IsActive() && IsInteractable()) ActivateInputField();
+        if (!isFocused) return;
         int index = IndexAt(eventData.position, eventData.pressEventCamera);
         if (Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift)) selectionFocusPosition = index;
         else caretPosition = index;

@@ -1,0 +1,103 @@
+using Engine;
+using Engine.UI;
+
+namespace Shell;
+
+/// <summary>
+/// Turns raw touches on the map into taps on world objects (a ray from the camera), taps on the UI and
+/// one-finger swipes in one of four directions.
+/// </summary>
+public class InputListener : Behaviour
+{
+    public const int FINGER_STATE_NULL = 0;
+    public const int FINGER_STATE_TOUCH = 1;
+    public const int FINGER_STATE_ADD = 2;
+    private const int NoFinger = -1000;
+
+    public Action<GameObject, float, float, float>? onClick;
+    public Camera? mainCamera;
+    public Action? onUIClick;
+    public Action<int, int>? onGuesture;
+    public float fingerActionSensitivity = Screen.width * 0.05f;
+    public float fingerBeginX;
+    public float fingerBeginY;
+    public int fingerTouchState = FINGER_STATE_NULL;
+    public int maxCount = 2;
+    public int fingerID = NoFinger;
+
+    protected override void Start()
+    {
+        if (!mainCamera) mainCamera = Camera.main;
+        fingerActionSensitivity = Screen.width * 0.05f;
+    }
+
+    protected override void Update()
+    {
+        int count = Math.Min(Input.touchCount, maxCount);
+        for (int i = 0; i < count; i++)
+        {
+            var touch = Input.GetTouch(i);
+            switch (touch.phase)
+            {
+                case TouchPhase.Began:
+                    Began(touch);
+                    break;
+                case TouchPhase.Moved:
+                    Moved(touch);
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    Ended(touch);
+                    break;
+            }
+        }
+    }
+
+    private void Began(Touch touch)
+    {
+        var eventSystem = EventSystem.current;
+        if (eventSystem && eventSystem!.IsPointerOverGameObject(touch.fingerId))
+        {
+            onUIClick?.Invoke();
+            return;
+        }
+        if (fingerID != NoFinger)
+        {
+            Tap(touch.position);
+            return;
+        }
+        fingerID = touch.fingerId;
+        if (fingerTouchState != FINGER_STATE_NULL) return;
+        fingerTouchState = FINGER_STATE_TOUCH;
+        fingerBeginX = touch.position.x;
+        fingerBeginY = touch.position.y;
+    }
+
+    private void Moved(Touch touch)
+    {
+        if (touch.fingerId != fingerID || fingerTouchState != FINGER_STATE_TOUCH) return;
+        float dx = touch.position.x - fingerBeginX, dy = touch.position.y - fingerBeginY;
+        if (dx * dx + dy * dy <= fingerActionSensitivity * fingerActionSensitivity) return;
+        fingerTouchState = FINGER_STATE_ADD;
+        if (MathF.Abs(dx) > MathF.Abs(dy))
+            onGuesture?.Invoke(dx > 0 ? 1 : -1, 0);
+        else
+            onGuesture?.Invoke(0, dy > 0 ? 1 : -1);
+    }
+
+    private void Ended(Touch touch)
+    {
+        if (touch.fingerId != fingerID) return;
+        if (fingerTouchState != FINGER_STATE_ADD) Tap(touch.position);
+        fingerTouchState = FINGER_STATE_NULL;
+        fingerID = NoFinger;
+    }
+
+    private void Tap(Vector2 screenPosition)
+    {
+        if (!mainCamera) return;
+        var ray = mainCamera!.ScreenPointToRay(new Vector3(screenPosition.x, screenPosition.y, 0));
+        if (Engine.Physics.Raycast(ray, out var hit))
+            onClick?.Invoke(hit.collider.gameObject, hit.point.x, hit.point.y, hit.point.z);
+    }
+}

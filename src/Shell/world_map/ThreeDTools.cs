@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Shell;
+
+/// <summary>Puts objects on the ground of 3-D scenes: a ray (then a box) down onto layer 9, then the navigation mesh.</summary>
+public static class ThreeDTools
+{
+    private const int GroundMask = 1 << 9;
+    private const float FallbackRadius = 1000;
+
+    public static Vector3 rayDirection = Vector3.down;
+    public static float rayDistance = 1000;
+    public static float boxRayDistance = 5;
+    public static float sampleStep = 3;
+
+    public static void PutOnNavMesh(Transform transform, float x, float y, float z) => transform.position = GetNavYValue(x, z);
+
+    public static void PutOnNavMesh(Transform transform, Vector3 v) => transform.position = GetNavYValue(v.x, v.z);
+
+    public static void PutOnNavMesh(Transform transform)
+    {
+        var position = transform.position;
+        transform.position = GetNavYValue(position.x, position.z);
+    }
+
+    public static Vector3 GetNavYValue(float x, float z)
+    {
+        var origin = new Vector3(x, rayDistance, z);
+        float length = rayDistance + 100;
+        bool found = Engine.Physics.Raycast(origin, rayDirection, out var hit, length, GroundMask)
+            || Engine.Physics.BoxCast(origin, new Vector3(boxRayDistance, 0.01f, boxRayDistance), rayDirection, out hit, Quaternion.identity, length, GroundMask);
+        if (found)
+        {
+            if (sampleStep <= 0) return hit.point;
+            return NavMesh.SamplePosition(hit.point, out var onMesh, sampleStep, NavMesh.AllAreas) ? onMesh.position : hit.point;
+        }
+        var ground = new Vector3(x, 0, z);
+        return NavMesh.SamplePosition(ground, out var nearest, FallbackRadius, NavMesh.AllAreas) ? nearest.position : ground;
+    }
+
+    public static Vector3 GetNavYValueBySample(Vector3 source, int size) =>
+        NavMesh.SamplePosition(source, out var hit, size, NavMesh.AllAreas) ? hit.position : source;
+
+    public static bool GetCacheNavYValueBySample(Vector3 source, int size, ref Vector3 v3)
+    {
+        bool found = NavMesh.SamplePosition(source, out var hit, size, NavMesh.AllAreas);
+        v3 = found ? hit.position : Vector3.zero;
+        return found;
+    }
+}

@@ -1,0 +1,140 @@
+using Engine;
+using Shell.Tests.Util;
+
+namespace Shell.Tests.UI;
+
+[Collection(EngineClockCollection.Name)]
+public sealed class TweenPathTests : IDisposable
+{
+    private readonly UiWorld world = new();
+    private readonly GameObject unit = new("unit");
+
+    public void Dispose()
+    {
+        TweenPath.doubleYScale = true;
+        world.Dispose();
+    }
+
+    private static readonly Vector3[] ThreeLegs = { new(10, 0, 0), new(10, 0, 20), new(0, 0, 20) };
+
+    [Fact]
+    public void ThreePointsRunThreeLegsEachTimedByItsLengthAndEndOnTheLastPoint()
+    {
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, ThreeLegs, 0f, 0f, 0f);
+        // Leg one is 10 long: one second at 0.1 s per unit.
+        Assert.Equal(1f, tween.duration, 4);
+        world.Wait(0.5f);
+        Assert.Equal(0, tween.pathIndex);
+        Assert.InRange(unit.transform.position.x, 4f, 6.1f);
+        world.Wait(0.6f);
+        Assert.Equal(1, tween.pathIndex);
+        // Leg two runs 20 along the depth axis, which counts half: also one second.
+        Assert.Equal(1f, tween.duration, 4);
+        world.Wait(1.1f);
+        Assert.Equal(2, tween.pathIndex);
+        Assert.Equal(1f, tween.duration, 4);
+        world.Wait(2f);
+        Assert.False(tween.enabled);
+        Assert.Equal(new Vector3(0, 0, 20), unit.transform.position);
+    }
+
+    [Fact]
+    public void WithoutTheHalvedDepthAxisLegsTakeTheirFullLength()
+    {
+        TweenPath.doubleYScale = false;
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(0, 0, 20) }, 0f, 0f, 0f);
+        Assert.Equal(2f, tween.duration, 4);
+    }
+
+    [Fact]
+    public void AHopPeaksAtTheMiddleOfEveryLegAndLandsAtItsEnds()
+    {
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0), new Vector3(20, 0, 0) }, 1f, 0f, 0f);
+        tween.Sample(0.5f, false);
+        Assert.Equal(1f, unit.transform.position.y, 4);
+        tween.Sample(0.25f, false);
+        Assert.Equal(0.75f, unit.transform.position.y, 4);
+        tween.Sample(1f, true);
+        Assert.Equal(0f, unit.transform.position.y, 4);
+        Assert.Equal(1, tween.pathIndex);
+        tween.Sample(0.5f, false);
+        Assert.Equal(new Vector3(15, 1, 0), unit.transform.position);
+    }
+
+    [Fact]
+    public void WithARotatingObjectTheHopLiftsItAndItTurnsTowardsTheLeg()
+    {
+        var body = new GameObject("body");
+        body.transform.SetParent(unit.transform, false);
+        TweenPath tween = TweenPath.Begin(unit, body, 0.1f, new[] { new Vector3(10, 0, 0) }, 2f, 0f, 0f);
+        tween.Sample(0.5f, false);
+        Assert.Equal(new Vector3(0, 2, 0), body.transform.localPosition);
+        Assert.Equal(0f, unit.transform.position.y);
+        world.Wait(0.3f);
+        // A quarter turn at 720 degrees a second.
+        Assert.True(Vector3.Angle(body.transform.forward, Vector3.right) < 1f, $"faces {body.transform.forward}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void NoPaceLandsOnTheLastPointAtOnce(float speed)
+    {
+        TweenPath tween = TweenPath.Begin(unit, null, speed, ThreeLegs, 1f, 0f, 0f);
+        Assert.Equal(new Vector3(0, 0, 20), unit.transform.position);
+        Assert.False(tween.enabled);
+    }
+
+    [Fact]
+    public void AnEmptyPathLeavesTheObjectWhereItIs()
+    {
+        unit.transform.position = new Vector3(1, 2, 3);
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, Array.Empty<Vector3>(), 0f, 0f, 0f);
+        Assert.False(tween.enabled);
+        Assert.Equal(new Vector3(1, 2, 3), unit.transform.position);
+    }
+
+    [Fact]
+    public void ApproachIsReportedOnlyWithinTheDistanceOfTheLastPoint()
+    {
+        var distances = new List<float>();
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 3f);
+        tween.onApproach = distances.Add;
+        world.Wait(1.2f);
+        Assert.NotEmpty(distances);
+        Assert.All(distances, d => Assert.InRange(d, 0f, 3f));
+        Assert.Equal(10f, tween.destXInPixel);
+    }
+
+    [Fact]
+    public void OvershootingCurveTakesTimeScalePastItsEndButFillAmountStaysInside()
+    {
+        var curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.7f, 1.3f), new Keyframe(1f, 1f));
+        TweenTimeScale timeScale = TweenTimeScale.Begin(new GameObject("clock"), 1f, 1f, 0f);
+        timeScale.animationCurve = curve;
+        var filled = new GameObject("bar");
+        filled.AddComponent<Engine.UI.RectTransform>();
+        var image = filled.AddComponent<Engine.UI.Image>();
+        image.fillAmount = 1f;
+        TweenImageFillAmount fill = TweenImageFillAmount.Begin(filled, 1f, 0f);
+        fill.animationCurve = curve;
+        timeScale.Sample(0.7f, false);
+        fill.Sample(0.7f, false);
+        Assert.True(Time.timeScale < 0f, $"time scale {Time.timeScale}");
+        Assert.Equal(0f, image.fillAmount);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void TargetTweenFollowsAMovingTarget()
+    {
+        var target = new GameObject("target");
+        TweenTarget tween = TweenTarget.Begin(unit, 1f, target.transform, true);
+        target.transform.position = new Vector3(10, 0, 0);
+        tween.Sample(0.5f, false);
+        Assert.Equal(new Vector3(5, 0, 0), unit.transform.position);
+        target.transform.position = new Vector3(20, 0, 0);
+        tween.Sample(0.5f, false);
+        Assert.Equal(new Vector3(10, 0, 0), unit.transform.position);
+    }
+}

@@ -1,0 +1,118 @@
+using Engine;
+using Engine.UI;
+
+namespace Shell.Tests.world_map;
+
+public sealed class InputListenerTests : IDisposable
+{
+    private readonly SimulatedInput input = new();
+    private readonly EngineLoop loop;
+    private readonly InputListener listener;
+    private readonly GameObject ground;
+    private readonly List<(GameObject target, Vector3 point)> clicks = new();
+    private readonly List<(int, int)> swipes = new();
+    private int uiClicks;
+
+    // The camera looks straight down at a box under the middle of the screen.
+    public InputListenerTests()
+    {
+        loop = EngineLoop.Reset(new ManualClock(), input);
+        var camera = new GameObject("camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.transform.position = new Vector3(0, 10, 0);
+        camera.transform.rotation = Quaternion.Euler(90, 0, 0);
+        ground = new GameObject("ground");
+        ground.AddComponent<BoxCollider>().size = new Vector3(4, 1, 4);
+        listener = new GameObject("input").AddComponent<InputListener>();
+        listener.onClick = (go, x, y, z) => clicks.Add((go, new Vector3(x, y, z)));
+        listener.onGuesture = (x, y) => swipes.Add((x, y));
+        listener.onUIClick = () => uiClicks++;
+        loop.Tick();
+    }
+
+    public void Dispose() => EngineLoop.Reset();
+
+    private static Vector2 Middle => new(Screen.width / 2f, Screen.height / 2f);
+
+    private void Frame(params Touch[] touches)
+    {
+        input.SetTouches(touches);
+        loop.Tick();
+    }
+
+    private static Touch T(int finger, TouchPhase phase, Vector2 position) => new() { fingerId = finger, phase = phase, position = position };
+
+    [Fact]
+    public void A_quick_tap_clicks_the_object_under_it_on_release()
+    {
+        Frame(T(1, TouchPhase.Began, Middle));
+        Assert.Empty(clicks);
+        Frame(T(1, TouchPhase.Ended, Middle));
+
+        var (target, point) = Assert.Single(clicks);
+        Assert.Same(ground, target);
+        Assert.Equal(0.5f, point.y, 3);
+        Assert.Equal(InputListener.FINGER_STATE_NULL, listener.fingerTouchState);
+        Assert.Equal(-1000, listener.fingerID);
+    }
+
+    [Theory]
+    [InlineData(30f, -40f, 0, -1)]
+    [InlineData(-40f, 30f, -1, 0)]
+    [InlineData(40f, 40f, 0, 1)]
+    [InlineData(50f, 10f, 1, 0)]
+    public void A_swipe_beyond_the_threshold_reports_one_direction_and_no_tap(float dx, float dy, int x, int y)
+    {
+        listener.fingerActionSensitivity = 36;
+        var end = Middle + new Vector2(dx, dy);
+        Frame(T(1, TouchPhase.Began, Middle));
+        Frame(T(1, TouchPhase.Moved, end));
+        Frame(T(1, TouchPhase.Moved, end + new Vector2(dx, dy)));
+        Frame(T(1, TouchPhase.Ended, end));
+
+        Assert.Equal([(x, y)], swipes);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_short_move_is_still_a_tap()
+    {
+        listener.fingerActionSensitivity = 36;
+        Frame(T(1, TouchPhase.Began, Middle));
+        Frame(T(1, TouchPhase.Moved, Middle + new Vector2(20, 20)));
+        Frame(T(1, TouchPhase.Ended, Middle + new Vector2(20, 20)));
+        Assert.Empty(swipes);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void While_one_finger_is_held_a_second_taps_at_once_and_a_third_is_ignored()
+    {
+        Frame(T(1, TouchPhase.Began, new Vector2(1, 1)));
+        Frame(T(1, TouchPhase.Stationary, new Vector2(1, 1)), T(2, TouchPhase.Began, Middle), T(3, TouchPhase.Began, Middle));
+
+        Assert.Single(clicks);
+        Assert.Equal(1, listener.fingerID);
+    }
+
+    private sealed class OverUiModule : BaseInputModule
+    {
+        public override void Process() { }
+        public override bool IsPointerOverGameObject(int pointerId) => true;
+    }
+
+    [Fact]
+    public void A_touch_that_begins_over_the_ui_only_reports_the_ui_click()
+    {
+        var events = new GameObject("events");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<OverUiModule>();
+        loop.Tick();
+
+        Frame(T(1, TouchPhase.Began, Middle));
+        Frame(T(1, TouchPhase.Ended, Middle));
+
+        Assert.Equal(1, uiClicks);
+        Assert.Empty(clicks);
+    }
+}

@@ -1,0 +1,78 @@
+using Engine;
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.world_map;
+
+/// <summary>
+/// A map loader over a seeded cache: a map of cols x rows tiles of 16 pixels at 16 pixels per world
+/// unit (a tile is 1 unit wide and 2 deep), its small map loaded, a main camera and a target to follow.
+/// Tiles given no bytes are missing from the catalogue, so their requests fail.
+/// </summary>
+internal sealed class MapWorld : IDisposable
+{
+    public const int CellSize = 16;
+    public const int MeterScale = 16;
+    public const int MapId = 1;
+
+    private readonly CacheFolders folders = new();
+    public readonly ResourceWorld World;
+    public readonly LogCapture Log = new();
+    public readonly int Cols;
+    public readonly int Rows;
+    public readonly Transform Target;
+    public readonly Camera Camera;
+    public readonly WebPMapLoader Loader;
+
+    public MapWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles = null, Action<WebPMapLoader>? configure = null)
+    {
+        Cols = cols;
+        Rows = rows;
+        var seeded = new List<(string, byte[], string[], bool)> { ("map/smallmap/1.ab", SmallMapBundle(cols, rows), [], false) };
+        foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
+            seeded.Add(($"raw/tiles/1/{col}_{row}.ab", bytes, [], true));
+        TestBundles.SeedCache(folders, 1, seeded.ToArray());
+        World = new ResourceWorld(folders);
+        Assert.Null(World.LoadConfig(onlyLocal: true));
+        Assert.Null(World.Load(AssetPriority.Normal1, "map/smallMap/1.jpg").error);
+
+        var cameraObject = new GameObject("camera") { tag = "MainCamera" };
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.orthographic = true;
+        Target = new GameObject("unit").transform;
+        Loader = new GameObject("map").AddComponent<WebPMapLoader>();
+        configure?.Invoke(Loader);
+        Loader.Init(CellSize, 1, 1, Target, MeterScale);
+    }
+
+    public float MapHeightInMeter => Rows * 2f;
+
+    /// <summary>The world point at the centre of a tile.</summary>
+    public Vector3 TileCentre(float col, float row) => new(col + 0.5f, 0, MapHeightInMeter - (row + 0.5f) * 2);
+
+    public void Load() => Loader.Load(MapId, Cols * CellSize, Rows * CellSize);
+
+    public HashSet<(int, int)> PlacedTiles() => Loader.pool.Where(t => t.valid).Select(t => (t.col, t.row)).ToHashSet();
+
+    public static HashSet<(int, int)> Block(int firstCol, int lastCol, int firstRow, int lastRow) =>
+        (from c in Enumerable.Range(firstCol, lastCol - firstCol + 1) from r in Enumerable.Range(firstRow, lastRow - firstRow + 1) select (c, r)).ToHashSet();
+
+    public IEnumerable<string> TileWarnings => Log.Warnings.Where(w => w.StartsWith(WebPTile.LoadErrorText, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(Loader.gameObject);
+        World.Dispose();
+        Log.Dispose();
+        folders.Dispose();
+    }
+
+    private static byte[] SmallMapBundle(int cols, int rows)
+    {
+        var pixels = Enumerable.Repeat(new Color32(10, 120, 30, 255), cols * 4 * rows * 4).ToArray();
+        var writer = new AssetBundleWriter("map/smallmap/1.ab");
+        var name = BundleObjectNames.ForPath("map/smallMap/1.jpg");
+        writer.Add(name, BundleObjectKind.Texture, ImageCodec.EncodePng(cols * 4, rows * 4, pixels));
+        writer.MainObjectName = name;
+        return writer.ToBytes();
+    }
+}
