@@ -124,7 +124,7 @@ public sealed class SampleGameTests : IDisposable
             world.Frame();
             var screen = GameObject.Find("ScanScreen")!;
             Assert.True(Shows(screen, "请对准二维码…"));
-            var clock = Stopwatch.StartNew();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!Shows(screen, "扫描结果: game://hello") && clock.ElapsedMilliseconds < 5_000)
             {
                 world.Frame();
