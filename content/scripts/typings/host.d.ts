@@ -332,6 +332,8 @@ declare namespace Engine
         LoadRawTextureData(data: HostBytes | number[]): void;
         GetRawTextureData(): HostBytes;
         GetPixels32(): Engine.Color32[];
+        SwapPixels32(pixels: Engine.Color32[]): Engine.Color32[];
+        CopyPixels32(into: Engine.Color32[]): void;
         GetPixels(): Engine.Color[];
         GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
         GetPixel(x: number, y: number): Engine.Color;
@@ -370,7 +372,7 @@ declare namespace Engine
         Play(): void;
         Stop(): void;
         Pause(): void;
-        GetPixels32(): Engine.Color32[];
+        GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
@@ -3196,6 +3198,30 @@ declare namespace Game
         EndScrollBackLayer(): void;
         static GetType(): Engine.Type;
     }
+    class CameraRec extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        target: Engine.Transform | null | undefined;
+        cam: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        sensitivity: number;
+        wsadsensitivity: number;
+        cameraRotSide: number;
+        cameraRotUp: number;
+        cameraRotSideCur: number;
+        cameraRotUpCur: number;
+        downTime: number;
+        locked: boolean;
+        lockWSAD: boolean;
+        yDelta: number;
+        hOffset: number;
+        vOffset: number;
+        childCamera: Engine.Camera | null | undefined;
+        originSize: number;
+        LockTarget(obj: Engine.GameObject | null): void;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Video
 {
@@ -3275,6 +3301,14 @@ declare namespace Video
         SetVolume(volume: number): void;
         static GetType(): Engine.Type;
     }
+    class CubemapCube extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static BuildMesh(): Engine.Mesh;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();
@@ -3282,6 +3316,25 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static GetType(): Engine.Type;
+    }
+    class StreamParser
+    {
+        protected constructor();
+        static Parse(text: string, playlistUrl: string): any[];
+        static GetType(): Engine.Type;
+    }
+    class Subtitles extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        text: Engine.UI.Text | null | undefined;
+        readonly cueCount: number;
+        readonly currentText: string;
+        Load(path: string): boolean;
+        LoadText(srt: string): void;
+        static Parse(srt: string): any[];
+        TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
 }
