@@ -103,6 +103,7 @@ function buildMenu(): void {
         ["扫一扫", () => openScreen(menu, "screens/scan")],
         ["我的二维码", () => openScreen(menu, "screens/mycode")],
         ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
+        ["特效展示", () => openScreen(menu, "screens/effects")],
     ];
     // One column while it fits the screen, then two side by side.
     const columns = entries.length > 5 ? 2 : 1;
