@@ -840,6 +840,9 @@ declare namespace Engine
         constructor();
         readonly main: any;
         readonly emission: any;
+        readonly shape: any;
+        readonly velocityOverLifetime: any;
+        readonly colorOverLifetime: any;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
@@ -2022,6 +2025,168 @@ declare namespace FFTween
         OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
+    class FFTweenAudioVolume extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        audioSource: Engine.AudioSource | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenBezierPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        jointDirection: Engine.Vector3;
+        jointCurve: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialAlpha extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialColor extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        gradient: any;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialFloat extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialVector extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: Engine.Vector4;
+        to: Engine.Vector4;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Vector4;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMeshColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenGraphicColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        mode: FFTween.FFComputeMode;
+        graphic: Engine.UI.Graphic | null | undefined;
+        originColor: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotation extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotationRound extends FFTween.FFTweenBase
+    {
+        constructor();
+        speed: Engine.Vector3;
+        originRotation: Engine.Quaternion;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenScale extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenWind extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        wind: any | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenLight extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        target: Engine.Light | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVAnimation extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        TilesX: number;
+        TilesY: number;
+        StartFrameOffset: number;
+        mat: Engine.Material | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
     class FFUVScroll extends FFTween.FFTweenMaterialBase
     {
         constructor();
@@ -2031,6 +2196,12 @@ declare namespace FFTween
         originOffset: Engine.Vector2;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFBillboard extends Engine.Behaviour
+    {
+        constructor();
+        rotationOffset: Engine.Vector3;
         static GetType(): Engine.Type;
     }
 }
@@ -2292,8 +2463,8 @@ declare namespace Game
         static readonly PostHeaderName: string;
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
-        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -2305,13 +2476,13 @@ declare namespace Game
         static GetAllAssetBundleNameList(): any | undefined;
         static GetAssetBundleNameList(prefixes: any | null): any | undefined;
         static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
         static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
@@ -2367,7 +2538,7 @@ declare namespace Game
     {
         protected constructor();
         static readonly AlreadyLoadingText: string;
-        priority: number;
+        priority: Game.AssetPriority;
         noAssetError: string | null | undefined;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2384,7 +2555,7 @@ declare namespace Game
     }
     class AssetRequest extends Game.RequestBase
     {
-        constructor(priority: number, multiLoad: boolean);
+        constructor(priority: Game.AssetPriority, multiLoad: boolean);
         readonly requestList: any;
         readonly wwwList: any;
         readonly mainAsset: Game.Asset | undefined;
@@ -2409,7 +2580,7 @@ declare namespace Game
     }
     class DownloadRequest extends Game.RequestBase
     {
-        constructor(priority: number, containDownloaded: boolean);
+        constructor(priority: Game.AssetPriority, containDownloaded: boolean);
         readonly requestList: any;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2656,6 +2827,32 @@ declare namespace Game
     {
         protected constructor();
         static readonly defines: string;
+        static GetType(): Engine.Type;
+    }
+    class AfterImageEffects extends Engine.Behaviour
+    {
+        constructor();
+        static readonly AlphaProperty: string;
+        life: number;
+        interval: number;
+        material: Engine.Material | null | undefined;
+        autoDisable: boolean;
+        r: Engine.SkinnedMeshRenderer | null | undefined;
+        useOriginalTexture: boolean;
+        animationCurve: any | null | undefined;
+        _time: number;
+        readonly _list: any;
+        layer: number;
+        readonly count: number;
+        SetRenderer(r: Engine.SkinnedMeshRenderer | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraEffect extends Engine.Behaviour
+    {
+        constructor();
+        onRenderer: (() => void) | null | undefined;
+        material: Engine.Material | null | undefined;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
     class IosSdk extends Engine.Behaviour
@@ -2931,6 +3128,22 @@ declare namespace Game
         Init(): void;
         static GetType(): Engine.Type;
     }
+    class RadialBlurRenderer extends Engine.Behaviour
+    {
+        constructor();
+        blurFactor: number;
+        ceilToInt: boolean;
+        material: Engine.Material | null | undefined;
+        curve: any | null | undefined;
+        from: number;
+        to: number;
+        _time: number;
+        time: number;
+        keyName: string;
+        Tween(time: number, from: number, to: number): void;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
     class WebPMapLoader extends Engine.Behaviour
     {
         constructor();
@@ -2943,7 +3156,7 @@ declare namespace Game
         smallMapPath: string;
         backLayerPath: string;
         cellSource: Engine.GameObject | null | undefined;
-        loaderPriority: number;
+        loaderPriority: Game.AssetPriority;
         singleWebpLoad: boolean;
         multiLoad: boolean;
         hasAlpha: boolean;
@@ -3269,6 +3482,27 @@ declare namespace Game
         LeftDown = 5,
         RightUp = 6,
         RightDown = 7,
+    }
+    enum AssetPriority
+    {
+        Low1 = 0,
+        Low2 = 1,
+        Low3 = 2,
+        BelowNormal1 = 3,
+        BelowNormal2 = 4,
+        BelowNormal3 = 5,
+        Normal1 = 6,
+        Normal2 = 7,
+        Normal3 = 8,
+        High1 = 9,
+        High2 = 10,
+        High3 = 11,
+    }
+    enum UrlAssetType
+    {
+        Bytes = 0,
+        Text = 1,
+        Texture = 2,
     }
     enum KeyCode
     {

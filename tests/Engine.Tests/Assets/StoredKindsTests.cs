@@ -101,10 +101,10 @@ public class StoredKindsTests : EngineTestBase
     [Fact]
     public void Kinds_without_a_decoder_keep_their_bytes()
     {
-        var bundle = Load(new AssetBundleWriter("audio/click.ab").Add("assets/assetsources/audio/click.wav", BundleObjectKind.Audio, [82, 73, 70, 70]));
+        var bundle = Load(new AssetBundleWriter("fonts/title.ab").Add("assets/assetsources/fonts/title.ttf", BundleObjectKind.Font, [0, 1, 0, 0]));
 
-        var clip = bundle.LoadAsset<BinaryAsset>("assets/assetsources/audio/click")!;
-        Assert.Equal(BundleObjectKind.Audio, clip.kind);
-        Assert.Equal([82, 73, 70, 70], clip.bytes);
+        var font = bundle.LoadAsset<BinaryAsset>("assets/assetsources/fonts/title")!;
+        Assert.Equal(BundleObjectKind.Font, font.kind);
+        Assert.Equal([0, 1, 0, 0], font.bytes);
     }
 }
