@@ -139,6 +139,7 @@ function buildMenu(): void {
             menuLog("hello from the main menu");
             status.text = "已写入日志";
         }],
+        ["世界地图", () => openScreen(menu, "screens/worldmap")],
         ["打开调试台", () => {
             menuLog("opening the debug console");
             Game.Tools.ShowLogPanel();

@@ -332,6 +332,8 @@ declare namespace Engine
         LoadRawTextureData(data: HostBytes | number[]): void;
         GetRawTextureData(): HostBytes;
         GetPixels32(): Engine.Color32[];
+        SwapPixels32(pixels: Engine.Color32[]): Engine.Color32[];
+        CopyPixels32(into: Engine.Color32[]): void;
         GetPixels(): Engine.Color[];
         GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
         GetPixel(x: number, y: number): Engine.Color;
@@ -370,7 +372,7 @@ declare namespace Engine
         Play(): void;
         Stop(): void;
         Pause(): void;
-        GetPixels32(): Engine.Color32[];
+        GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
@@ -418,6 +420,24 @@ declare namespace Engine
         readonly uvRect: Engine.Vector4;
         readonly bounds: Engine.Bounds;
         static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
+        static GetType(): Engine.Type;
+    }
+    class AnimationCurve
+    {
+        constructor();
+        constructor(keys: any[]);
+        keys: any[];
+        readonly length: number;
+        preWrapMode: number;
+        postWrapMode: number;
+        static Constant(timeStart: number, timeEnd: number, value: number): Engine.AnimationCurve;
+        static Linear(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        static EaseInOut(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        AddKey(time: number, value: number): number;
+        AddKey(key: any): number;
+        MoveKey(index: number, key: any): number;
+        RemoveKey(index: number): void;
+        Evaluate(time: number): number;
         static GetType(): Engine.Type;
     }
     class AsyncOperation
@@ -636,7 +656,7 @@ declare namespace Engine
         useWorldSpace: boolean;
         loop: boolean;
         widthMultiplier: number;
-        widthCurve: any;
+        widthCurve: Engine.AnimationCurve;
         colorGradient: any;
         startWidth: number;
         endWidth: number;
@@ -1784,7 +1804,7 @@ declare namespace Tween
         static current: Tween.UITweener | null | undefined;
         method: Tween.UITweener.Method;
         style: Tween.UITweener.Style;
-        animationCurve: any;
+        animationCurve: Engine.AnimationCurve;
         ignoreTimeScale: boolean;
         delay: number;
         duration: number;
@@ -1988,7 +2008,7 @@ declare namespace FFTween
         sleepTime: number;
         foreverTimes: number;
         pauseTime: number;
-        curve: any;
+        curve: Engine.AnimationCurve;
         startDealy: number;
         lifeTime: number;
         style: FFTween.FFTweenStyle;
@@ -2042,7 +2062,7 @@ declare namespace FFTween
         to: Engine.Vector3;
         positionType: FFTween.FFPositionType;
         jointDirection: Engine.Vector3;
-        jointCurve: any;
+        jointCurve: Engine.AnimationCurve;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
@@ -2410,7 +2430,7 @@ declare namespace Game
         boundaryHeight: number;
         yOffset: number;
         target: Engine.Transform | null | undefined;
-        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: Engine.AnimationCurve | null): void;
         ClearQuakes(): void;
         static GetType(): Engine.Type;
     }
@@ -2839,7 +2859,7 @@ declare namespace Game
         autoDisable: boolean;
         r: Engine.SkinnedMeshRenderer | null | undefined;
         useOriginalTexture: boolean;
-        animationCurve: any | null | undefined;
+        animationCurve: Engine.AnimationCurve | null | undefined;
         _time: number;
         readonly _list: any;
         layer: number;
@@ -3085,7 +3105,7 @@ declare namespace Game
         dic: any;
         static instance: Game.AnimationCurveList | null | undefined;
         readonly Names: any;
-        static GetCurve(name: string): any | undefined;
+        static GetCurve(name: string): Engine.AnimationCurve | undefined;
         Init(): void;
         static GetType(): Engine.Type;
     }
@@ -3134,7 +3154,7 @@ declare namespace Game
         blurFactor: number;
         ceilToInt: boolean;
         material: Engine.Material | null | undefined;
-        curve: any | null | undefined;
+        curve: Engine.AnimationCurve | null | undefined;
         from: number;
         to: number;
         _time: number;
@@ -3174,8 +3194,32 @@ declare namespace Game
         Load(id: number, mapWidth: number, mapHeight: number): void;
         UnLoad(): void;
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
-        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraRec extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        target: Engine.Transform | null | undefined;
+        cam: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        sensitivity: number;
+        wsadsensitivity: number;
+        cameraRotSide: number;
+        cameraRotUp: number;
+        cameraRotSideCur: number;
+        cameraRotUpCur: number;
+        downTime: number;
+        locked: boolean;
+        lockWSAD: boolean;
+        yDelta: number;
+        hOffset: number;
+        vOffset: number;
+        childCamera: Engine.Camera | null | undefined;
+        originSize: number;
+        LockTarget(obj: Engine.GameObject | null): void;
         static GetType(): Engine.Type;
     }
 }
@@ -3257,6 +3301,14 @@ declare namespace Video
         SetVolume(volume: number): void;
         static GetType(): Engine.Type;
     }
+    class CubemapCube extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static BuildMesh(): Engine.Mesh;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();
@@ -3264,6 +3316,25 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static GetType(): Engine.Type;
+    }
+    class StreamParser
+    {
+        protected constructor();
+        static Parse(text: string, playlistUrl: string): any[];
+        static GetType(): Engine.Type;
+    }
+    class Subtitles extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        text: Engine.UI.Text | null | undefined;
+        readonly cueCount: number;
+        readonly currentText: string;
+        Load(path: string): boolean;
+        LoadText(srt: string): void;
+        static Parse(srt: string): any[];
+        TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
 }
