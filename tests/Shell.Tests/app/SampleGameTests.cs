@@ -34,7 +34,7 @@ public sealed class SampleGameTests : IDisposable
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
         var buttons = menu!.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToList();
-        foreach (string caption in new[] { "倒计时提示 (3)", "启动计时器", "写日志", "打开调试台" })
+        foreach (string caption in new[] { "倒计时提示 (3)", "启动计时器", "写日志", "打开调试台", "扫一扫", "我的二维码", "片头动画" })
             Assert.Contains("btn " + caption, buttons);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
@@ -152,7 +152,90 @@ public sealed class SampleGameTests : IDisposable
             .Select(b => Path.GetRelativePath(RepositoryFolder.Path("content/resources/tsbytes"), b)).Order().ToList();
         Assert.Equal(compiled, committed);
         foreach (var module in compiled)
-            Assert.Equal(File.ReadAllText(Path.Combine(output.Path, Path.ChangeExtension(module, ".js"))),
-                File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/" + module)));
+        {
+            string js = Path.Combine(output.Path, Path.ChangeExtension(module, ".js"));
+            string bytes = RepositoryFolder.Path("content/resources/tsbytes/" + module);
+            Assert.Equal(File.ReadAllText(js), File.ReadAllText(bytes));
+            Assert.Equal(File.ReadAllText(js + ".map"), File.ReadAllText(bytes + ".map"));
+        }
+    }
+
+    private static void ClickOn(GameObject screen, string caption) =>
+        screen.transform.Find("btn " + caption)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    private static bool Shows(GameObject screen, string text) => screen.GetComponentsInChildren<Text>().Any(t => t.text == text);
+
+    [Fact]
+    public void The_my_code_screen_shows_a_code_and_goes_back_to_the_menu()
+    {
+        Click("我的二维码");
+        world.Frame();
+        var screen = GameObject.Find("MyCodeScreen")!;
+        var code = screen.GetComponentInChildren<RawImage>()!.texture!;
+        Assert.Equal((256, 256), (code.width, code.height));
+        Assert.Null(GameObject.Find("MainMenu"));
+
+        ClickOn(screen, "返回");
+        world.Frame();
+        Assert.Null(GameObject.Find("MyCodeScreen"));
+        Assert.NotNull(GameObject.Find("MainMenu"));
+    }
+
+    [Fact]
+    public void The_scan_screen_shows_the_text_of_the_code_in_front_of_the_camera()
+    {
+        string picture = Path.Combine(world.Content.Content, "camera.png");
+        File.WriteAllBytes(picture, ImageCodec.EncodePng(300, 300, Barcode.EncodePixels("game://hello", 300)));
+        CameraSources.filePath = picture;
+        try
+        {
+            Click("扫一扫");
+            world.Frame();
+            var screen = GameObject.Find("ScanScreen")!;
+            Assert.True(Shows(screen, "请对准二维码…"));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Shows(screen, "扫描结果: game://hello") && clock.ElapsedMilliseconds < 5_000)
+            {
+                world.Frame();
+                Thread.Sleep(20);
+            }
+            Assert.True(Shows(screen, "扫描结果: game://hello"));
+            Assert.True(world.Log.Has("[scan] game://hello"));
+            ClickOn(screen, "返回");
+            world.Frame();
+            Assert.NotNull(GameObject.Find("MainMenu"));
+        }
+        finally
+        {
+            CameraSources.filePath = null;
+        }
+    }
+
+    [Fact]
+    public void The_scan_screen_says_when_there_is_no_camera()
+    {
+        string previous = CameraSources.deviceFolder;
+        CameraSources.deviceFolder = Path.Combine(world.Content.Content, "no-devices");
+        try
+        {
+            Click("扫一扫");
+            world.Frame();
+            var screen = GameObject.Find("ScanScreen")!;
+            Assert.True(Shows(screen, "没有摄像头 (no camera)"));
+            ClickOn(screen, "返回");
+            world.Frame();
+        }
+        finally
+        {
+            CameraSources.deviceFolder = previous;
+        }
+    }
+
+    [Fact]
+    public void The_intro_entry_plays_the_movie_over_the_menu()
+    {
+        Click("片头动画");
+        Assert.NotNull(GameObject.Find("FullScreenMovie"));
+        Assert.NotNull(GameObject.Find("MainMenu"));
     }
 }
