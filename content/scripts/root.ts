@@ -94,6 +94,9 @@ function askToQuit(): void {
 // close() to come back; the menu hides meanwhile.
 interface Screen { open(close: () => void): void; }
 
+// A screen may take Escape for itself: the key that closed it must not ask to quit as well.
+let screenClosedFrame = -1;
+
 function openScreen(menu: Engine.GameObject, module: string): void {
     menuLog("opening " + module);
     const screen = require(module) as Screen;
@@ -101,6 +104,7 @@ function openScreen(menu: Engine.GameObject, module: string): void {
     screen.open(() => {
         menuLog("back from " + module);
         menu.SetActive(true);
+        screenClosedFrame = Engine.Time.frameCount;
     });
 }
 
@@ -155,7 +159,9 @@ function buildMenu(): void {
         place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 60), new Engine.Vector2(width - 2 * GAP, 50));
         layOutButtons(buttons, width, height);
     });
-    Game.SystemSDK.onPressQuitKey = askToQuit;
+    Game.SystemSDK.onPressQuitKey = () => {
+        if (menu.activeSelf && Engine.Time.frameCount !== screenClosedFrame) askToQuit();
+    };
     menuLog("main menu ready");
 }
 

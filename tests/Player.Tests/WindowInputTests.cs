@@ -19,7 +19,7 @@ public sealed class WindowInputTests : IDisposable
     public void Dispose() => _data.Delete(true);
 
     [XdotoolFact]
-    public void Clicks_and_key_taps_shorter_than_a_frame_all_register()
+    public void Key_taps_and_clicks_shorter_than_a_frame_all_register()
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,23 +40,29 @@ public sealed class WindowInputTests : IDisposable
             WaitFor(() => Count("[menu] main menu ready") > 0, "the main menu");
             Thread.Sleep(1500); // the logo fades away
             string window = Xdotool("search", "--name", "Client Shell").Split('\n')[0].Trim();
-            // The third entry, "写日志", at 640x480: canvas 1108x831 units scaled by 0.577.
-            Xdotool("mousemove", "--window", window, "320", "281");
-            const int clicks = 12;
-            for (int i = 0; i < clicks; i++)
+            // Escape asks whether to quit; the box's buttons sit at (∓150, -110) reference units
+            // from the centre, scaled by 0.577 at 640x480. Key taps and clicks last 12 ms here.
+            const int rounds = 8;
+            for (int i = 1; i <= rounds; i++)
             {
-                Xdotool("click", "1"); // press and release 12 ms apart, inside one frame
-                Thread.Sleep(150);
+                Xdotool("key", "--window", window, "Escape");
+                WaitFor(() => Count("[menu] asking whether to quit") >= i, $"question {i}");
+                Thread.Sleep(100);
+                Xdotool("mousemove", "--window", window, "233", "303", "click", "1");
+                WaitFor(() => Count("[menu] quit answered false") >= i, $"answer {i}");
             }
-            WaitFor(() => Count("[menu] hello from the main menu") >= clicks, $"{clicks} clicks");
-            Xdotool("key", "Escape");
-            WaitFor(() => Count("[menu] asking whether to quit") > 0, "the quit question");
-            Thread.Sleep(500);
-            Assert.Equal(clicks, Count("[menu] hello from the main menu"));
+            Xdotool("key", "--window", window, "Escape");
+            WaitFor(() => Count("[menu] asking whether to quit") > rounds, "the last question");
+            Thread.Sleep(100);
+            Xdotool("mousemove", "--window", window, "407", "303", "click", "1");
+            Assert.True(player.WaitForExit(TimeSpan.FromSeconds(30)), "the player did not quit after 确定");
+            Assert.Equal(0, player.ExitCode);
+            Assert.Equal(rounds, Count("[menu] quit answered false"));
         }
         finally
         {
-            player.Kill(entireProcessTree: true);
+            if (!player.HasExited)
+                player.Kill(entireProcessTree: true);
             player.WaitForExit();
         }
     }
