@@ -332,6 +332,8 @@ declare namespace Engine
         LoadRawTextureData(data: HostBytes | number[]): void;
         GetRawTextureData(): HostBytes;
         GetPixels32(): Engine.Color32[];
+        SwapPixels32(pixels: Engine.Color32[]): Engine.Color32[];
+        CopyPixels32(into: Engine.Color32[]): void;
         GetPixels(): Engine.Color[];
         GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
         GetPixel(x: number, y: number): Engine.Color;
@@ -370,7 +372,7 @@ declare namespace Engine
         Play(): void;
         Stop(): void;
         Pause(): void;
-        GetPixels32(): Engine.Color32[];
+        GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
@@ -858,6 +860,9 @@ declare namespace Engine
         constructor();
         readonly main: any;
         readonly emission: any;
+        readonly shape: any;
+        readonly velocityOverLifetime: any;
+        readonly colorOverLifetime: any;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
@@ -1147,6 +1152,7 @@ declare namespace Engine
         static Log(message: any | null): void;
         static Log(message: any | null, context: Engine.EngineObject | null): void;
         static LogFormat(format: string, args: any[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
         static LogWarning(message: any | null): void;
         static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
         static LogWarningFormat(format: string, args: any[]): void;
@@ -2039,6 +2045,168 @@ declare namespace FFTween
         OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
+    class FFTweenAudioVolume extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        audioSource: Engine.AudioSource | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenBezierPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        jointDirection: Engine.Vector3;
+        jointCurve: Engine.AnimationCurve;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialAlpha extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialColor extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        gradient: any;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialFloat extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: number;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMaterialVector extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        from: Engine.Vector4;
+        to: Engine.Vector4;
+        matName: string;
+        mode: FFTween.FFComputeMode;
+        mat: Engine.Material | null | undefined;
+        originValue: Engine.Vector4;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenMeshColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenGraphicColor extends FFTween.FFTweenBase
+    {
+        constructor();
+        gradient: any;
+        mode: FFTween.FFComputeMode;
+        graphic: Engine.UI.Graphic | null | undefined;
+        originColor: Engine.Color;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenPosition extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        positionType: FFTween.FFPositionType;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotation extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        quaternionLerp: boolean;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenRotationRound extends FFTween.FFTweenBase
+    {
+        constructor();
+        speed: Engine.Vector3;
+        originRotation: Engine.Quaternion;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenScale extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: Engine.Vector3;
+        to: Engine.Vector3;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenWind extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        wind: any | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFTweenLight extends FFTween.FFTweenBase
+    {
+        constructor();
+        from: number;
+        to: number;
+        target: Engine.Light | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFUVAnimation extends FFTween.FFTweenMaterialBase
+    {
+        constructor();
+        texName: string;
+        TilesX: number;
+        TilesY: number;
+        StartFrameOffset: number;
+        mat: Engine.Material | null | undefined;
+        FFEnable(): void;
+        FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
     class FFUVScroll extends FFTween.FFTweenMaterialBase
     {
         constructor();
@@ -2048,6 +2216,12 @@ declare namespace FFTween
         originOffset: Engine.Vector2;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
+        static GetType(): Engine.Type;
+    }
+    class FFBillboard extends Engine.Behaviour
+    {
+        constructor();
+        rotationOffset: Engine.Vector3;
         static GetType(): Engine.Type;
     }
 }
@@ -2211,7 +2385,9 @@ declare namespace Game
     }
     class ByteArray
     {
+        /** A buffer over arrays, used in place without copying: give readBytes to read and writeBytes to write (null for a side not used; with neither the buffer can do nothing). The write side never grows beyond its array's length. */
         constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
+        /** A buffer over streams: readStream to read, writeStream to write (null for a side not used). Dispose closes them. */
         constructor(readStream: any | null, writeStream: any | null);
         readonly IsLittleEndian: boolean;
         useLittleEndian: boolean;
@@ -2326,7 +2502,7 @@ declare namespace Game
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
         static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
@@ -2585,6 +2761,7 @@ declare namespace Game
     }
     class Timer
     {
+        /** Starts a timer named name (its profiler section) that calls callback every time milliseconds, loop times (0: until stopped). */
         constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
         readonly Name: string;
         readonly Dead: boolean;
@@ -2670,6 +2847,32 @@ declare namespace Game
     {
         protected constructor();
         static readonly defines: string;
+        static GetType(): Engine.Type;
+    }
+    class AfterImageEffects extends Engine.Behaviour
+    {
+        constructor();
+        static readonly AlphaProperty: string;
+        life: number;
+        interval: number;
+        material: Engine.Material | null | undefined;
+        autoDisable: boolean;
+        r: Engine.SkinnedMeshRenderer | null | undefined;
+        useOriginalTexture: boolean;
+        animationCurve: Engine.AnimationCurve | null | undefined;
+        _time: number;
+        readonly _list: any;
+        layer: number;
+        readonly count: number;
+        SetRenderer(r: Engine.SkinnedMeshRenderer | null): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraEffect extends Engine.Behaviour
+    {
+        constructor();
+        onRenderer: (() => void) | null | undefined;
+        material: Engine.Material | null | undefined;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
         static GetType(): Engine.Type;
     }
     class IosSdk extends Engine.Behaviour
@@ -2945,6 +3148,22 @@ declare namespace Game
         Init(): void;
         static GetType(): Engine.Type;
     }
+    class RadialBlurRenderer extends Engine.Behaviour
+    {
+        constructor();
+        blurFactor: number;
+        ceilToInt: boolean;
+        material: Engine.Material | null | undefined;
+        curve: Engine.AnimationCurve | null | undefined;
+        from: number;
+        to: number;
+        _time: number;
+        time: number;
+        keyName: string;
+        Tween(time: number, from: number, to: number): void;
+        OnRenderImage(source: Engine.RenderTexture, destination: Engine.RenderTexture | null): void;
+        static GetType(): Engine.Type;
+    }
     class WebPMapLoader extends Engine.Behaviour
     {
         constructor();
@@ -2977,6 +3196,30 @@ declare namespace Game
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
         BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraRec extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        target: Engine.Transform | null | undefined;
+        cam: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        sensitivity: number;
+        wsadsensitivity: number;
+        cameraRotSide: number;
+        cameraRotUp: number;
+        cameraRotSideCur: number;
+        cameraRotUpCur: number;
+        downTime: number;
+        locked: boolean;
+        lockWSAD: boolean;
+        yDelta: number;
+        hOffset: number;
+        vOffset: number;
+        childCamera: Engine.Camera | null | undefined;
+        originSize: number;
+        LockTarget(obj: Engine.GameObject | null): void;
         static GetType(): Engine.Type;
     }
 }
@@ -3058,6 +3301,14 @@ declare namespace Video
         SetVolume(volume: number): void;
         static GetType(): Engine.Type;
     }
+    class CubemapCube extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static BuildMesh(): Engine.Mesh;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();
@@ -3065,6 +3316,25 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static GetType(): Engine.Type;
+    }
+    class StreamParser
+    {
+        protected constructor();
+        static Parse(text: string, playlistUrl: string): any[];
+        static GetType(): Engine.Type;
+    }
+    class Subtitles extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        text: Engine.UI.Text | null | undefined;
+        readonly cueCount: number;
+        readonly currentText: string;
+        Load(path: string): boolean;
+        LoadText(srt: string): void;
+        static Parse(srt: string): any[];
+        TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
 }
@@ -3298,6 +3568,12 @@ declare namespace Game
         High1 = 9,
         High2 = 10,
         High3 = 11,
+    }
+    enum UrlAssetType
+    {
+        Bytes = 0,
+        Text = 1,
+        Texture = 2,
     }
     enum KeyCode
     {
