@@ -74,7 +74,8 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
         {
             foreach (var tile in map.Loader.pool)
             {
-                if (!tile.webpLoader.isDone && !decodeStartedAt.ContainsKey(tile)) decodeStartedAt[tile] = map.World.Frames;
+                // A decode that starts and ends within one frame is seen only as the picture shown.
+                if ((!tile.loaded || ShowsOwnPicture(tile)) && !decodeStartedAt.ContainsKey(tile)) decodeStartedAt[tile] = map.World.Frames;
                 if (ShowsOwnPicture(tile)) shownAt.TryAdd(tile, map.World.Frames);
             }
             Assert.True(map.Loader.pool.Count(t => !t.loaded) <= 1, "two decodes at once");
