@@ -27,6 +27,15 @@ public sealed class PlayerOptionsTests
         Assert.True(options.console);
     }
 
+    [Fact]
+    public void The_camera_stand_in_is_kept_as_a_full_path()
+    {
+        Assert.Null(PlayerOptions.Parse([]).camera);
+        Assert.Equal(Path.GetFullPath("pics/desk.png"), PlayerOptions.Parse(["--camera", "pics/desk.png"]).camera);
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--camera"]));
+        Assert.Equal("--camera needs a value", e.Message);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--frames needs a value", "--frames")]
