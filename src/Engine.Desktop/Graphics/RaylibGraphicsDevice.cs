@@ -113,6 +113,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         ApplyClip(state.clip);
         uint textureId = state.texture is RaylibTexture t ? t.id : Rlgl.GetTextureIdDefault();
         var program = state.shader as RaylibShader;
+        // A flush drops the extra samplers a shader's uniforms bind, so the texture change flushes first.
+        if (textureId != _lastTexture)
+        {
+            Flush();
+            _lastTexture = textureId;
+        }
         if (program != null)
         {
             Flush();

@@ -94,6 +94,15 @@ public partial class ResLoader
         }
 
         info.isDownloadOrLoad = true;
+        if (CachedFileCheck.IsChecked(info))
+        {
+            yield return handle!.StartRoutine(RefetchIfDamaged(request, index));
+            if (!info.downloaded)
+            {
+                info.isDownloadOrLoad = false;
+                yield break;
+            }
+        }
         var www = info.isBuildin
             ? WWWCaching.LoadFromBuildin(request.priority, info.url, info.raw)
             : WWWCaching.LoadFromCache(request.priority, info.url, info.raw);
@@ -137,6 +146,34 @@ public partial class ResLoader
         }
         www.Dispose();
         info.isDownloadOrLoad = false;
+    }
+
+    /// <summary>
+    /// Fetches a cached file again, once, when its bytes no longer match the catalogue hash. A failed fetch
+    /// ends the asset with its error and leaves the entry not downloaded.
+    /// </summary>
+    private static IEnumerator RefetchIfDamaged(AssetRequest request, int index)
+    {
+        var info = request.requestList[index].info;
+        var check = CachedFileCheck.MatchesAsync(info.url, info.hashCode);
+        while (!check.IsCompleted) yield return null;
+        if (check.Result) yield break;
+
+        Debug.LogWarning("asset:" + info.url + CachedFileCheck.MismatchText);
+        MarkDownloaded(info, false);
+        var www = WWWCaching.Download(request.priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
+        request.LoadNextBegin(index, www);
+        yield return www;
+        if (www.error != null)
+        {
+            request.LoadNextOver(index, www.error);
+        }
+        else
+        {
+            request.ClearJob(index);
+            MarkDownloaded(info, true);
+        }
+        www.Dispose();
     }
 
     private static AssetDecompressType DecompressTypeOf(ResInfo info) =>

@@ -46,12 +46,77 @@ public sealed class SampleGameTests : IDisposable
     {
         Click("倒计时提示 (3)");
         world.Frame();
-        Assert.Equal("三秒后自动确认", world.MessageBoxText);
+        Assert.Equal("三秒后自动选择“确定”", world.MessageBoxText);
+        // The counter runs beside the button it will press.
+        var box = world.MessageBox!.GetComponent<ElementsMapper>()!;
+        var counter = box.GetElement<Text>("righttimeText")!;
+        Assert.True(counter.gameObject.activeSelf);
+        Assert.False(box.GetElement<Text>("lefttimeText")!.gameObject.activeSelf);
+        Assert.Equal("3", counter.text);
+        var confirm = box.GetElement<UIClickListener>("btnConfirm")!.GetComponent<RectTransform>()!;
+        Assert.Equal(confirm.anchoredPosition.x, counter.GetComponent<RectTransform>()!.anchoredPosition.x);
 
         world.RunFor(2.1);
         Assert.Null(world.MessageBox);
         Assert.Equal("提示框回答: 确定", Status.text);
         Assert.True(world.Log.Has("[menu] message box answered true"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_asks_before_quitting(bool yes)
+    {
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        for (int press = 0; press < 2; press++)
+        {
+            input.Press(KeyCode.Escape);
+            world.RunFor(0.1);
+            input.Release(KeyCode.Escape);
+            world.RunFor(0.1);
+        }
+        Assert.Equal("确定要退出游戏吗？", world.MessageBoxText);
+        Assert.Single(EngineObjectsNamed("FixedMessageBox"));
+        Assert.False(world.Loop.IsQuitRequested);
+
+        world.Answer(yes);
+        world.Frame();
+        Assert.Equal(yes, world.Loop.IsQuitRequested);
+        Assert.True(world.Log.Has("[menu] quit answered " + (yes ? "true" : "false")));
+    }
+
+    private static GameObject[] EngineObjectsNamed(string name) =>
+        SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.name == name).ToArray();
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(320, 240)]
+    public void The_menu_fits_the_window(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        world.RunFor(0.5);
+        var menu = GameObject.Find("MainMenu")!;
+        var parts = menu.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!)
+            .Append(menu.transform.Find("title")!.GetComponent<RectTransform>()!)
+            .Append(menu.transform.Find("status")!.GetComponent<RectTransform>()!)
+            .Select(ScreenRect).ToArray();
+        foreach (var part in parts)
+            Assert.True(part.xMin >= -0.5f && part.yMin >= -0.5f && part.xMax <= width + 0.5f && part.yMax <= height + 0.5f,
+                $"{part} leaves the {width}x{height} window");
+        for (int i = 0; i < parts.Length; i++)
+        for (int j = i + 1; j < parts.Length; j++)
+            Assert.False(parts[i].Overlaps(parts[j]), $"{parts[i]} overlaps {parts[j]}");
+    }
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
     }
 
     [Fact]
@@ -87,8 +152,12 @@ public sealed class SampleGameTests : IDisposable
             .Select(b => Path.GetRelativePath(RepositoryFolder.Path("content/resources/tsbytes"), b)).Order().ToList();
         Assert.Equal(compiled, committed);
         foreach (var module in compiled)
-            Assert.Equal(File.ReadAllText(Path.Combine(output.Path, Path.ChangeExtension(module, ".js"))),
-                File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/" + module)));
+        {
+            string js = Path.Combine(output.Path, Path.ChangeExtension(module, ".js"));
+            string bytes = RepositoryFolder.Path("content/resources/tsbytes/" + module);
+            Assert.Equal(File.ReadAllText(js), File.ReadAllText(bytes));
+            Assert.Equal(File.ReadAllText(js + ".map"), File.ReadAllText(bytes + ".map"));
+        }
     }
 
     private static void ClickOn(GameObject screen, string caption) =>

@@ -59,8 +59,9 @@ public class Texture2D : Texture
 
     public void LoadRawTextureData(ReadOnlySpan<byte> data)
     {
-        var pixels = RawPixelFormat.Decode(format, _width, _height, data);
-        _pixels = pixels;
+        // Streamed textures load every few frames: the pixel copy is reused, not reallocated.
+        if (_pixels == null || _pixels.Length != _width * _height) _pixels = new Color32[_width * _height];
+        RawPixelFormat.DecodeInto(format, data, _pixels);
         MarkAllDirty();
     }
 
