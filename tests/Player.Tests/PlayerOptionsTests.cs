@@ -28,6 +28,15 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void The_camera_stand_in_is_kept_as_a_full_path()
+    {
+        Assert.Null(PlayerOptions.Parse([]).camera);
+        Assert.Equal(Path.GetFullPath("pics/desk.png"), PlayerOptions.Parse(["--camera", "pics/desk.png"]).camera);
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--camera"]));
+        Assert.Equal("--camera needs a value", e.Message);
+    }
+
+    [Fact]
     public void An_authors_run_names_a_script_folder_and_the_line_to_wait_for()
     {
         string folder = Directory.CreateTempSubdirectory("player-options-").FullName;
