@@ -22,13 +22,19 @@ int tick = 0;
 Run("list, one row's text changes every frame", () => List(font, rows),
     content => content.GetChild(5).GetChild(0).GetComponent<Text>()!.text = "row changed " + (tick++ % 10));
 Run("console label grows by a line every frame", () => Label(font, chars), label => label.GetComponent<Text>()!.text += "新的一行 new line\n");
+Run("menu of 12 buttons drawn by the render pipeline", () => Menu(font), null, draw: true);
 RichLayout(font);
 
-void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? change)
+void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? change, bool draw = false)
 {
-    Screen.SetResolution(1280, 720, false);
+    Screen.SetResolution(draw ? 320 : 1280, draw ? 240 : 720, false);
     var input = new SimulatedInput();
-    EngineLoop.Reset(new ManualClock(), input);
+    EngineLoop loop = EngineLoop.Reset(new ManualClock(), input);
+    if (draw)
+    {
+        RenderPipeline.Reset();
+        RenderPipeline.Install(loop);
+    }
     var canvas = new GameObject("Canvas").AddComponent<Canvas>();
     canvas.gameObject.AddComponent<GraphicRaycaster>();
     new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -90,6 +96,25 @@ static RectTransform List(Font font, int count)
         text.text = $"列表项 {i} <color=#88AAFF>item {i}</color>";
     }
     return content;
+}
+
+// A column of buttons with labels, like the sample game's main menu.
+static RectTransform Menu(Font font)
+{
+    var root = (RectTransform)GameObject.Find("Canvas")!.transform;
+    RectTransform column = Node("menu", root, new Vector2(200, 220));
+    column.gameObject.AddComponent<VerticalLayoutGroup>();
+    for (int i = 0; i < 12; i++)
+    {
+        RectTransform button = Node("button" + i, column, new Vector2(200, 16));
+        button.gameObject.AddComponent<Image>();
+        button.gameObject.AddComponent<Button>();
+        var text = Node("label", button, new Vector2(180, 16)).gameObject.AddComponent<Text>();
+        text.font = font;
+        text.fontSize = 10;
+        text.text = "菜单 entry " + i;
+    }
+    return column;
 }
 
 static RectTransform Label(Font font, int count)
