@@ -18,6 +18,7 @@ public static class OutsideTool
         ["qrencode"] = "Debian package qrencode",
         ["zbarimg"] = "Debian package zbar-tools",
         ["ffmpeg"] = "Debian package ffmpeg",
+        ["xdotool"] = "Debian package xdotool",
     };
 
     public static string? Find(string name) =>

@@ -16,8 +16,9 @@ public static class WaitFor
         {
             if (clock.Elapsed.TotalSeconds > seconds)
                 Assert.Fail($"timed out after {seconds} s waiting for {what}" + (details is null ? "" : "\n" + details()));
-            step?.Invoke();
+            // Sleep first: work finished on another thread meanwhile is then handed over by the step before the next check.
             Thread.Sleep(1);
+            step?.Invoke();
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the raylib device needs an open window");
         _viewport = new PixelRect(0, 0, screenWidth, screenHeight);
+        // Ribbons, particles and flat meshes show both faces, as on the software device.
+        Rlgl.DisableBackfaceCulling();
     }
 
     public string name => "raylib";
@@ -113,6 +115,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         ApplyClip(state.clip);
         uint textureId = state.texture is RaylibTexture t ? t.id : Rlgl.GetTextureIdDefault();
         var program = state.shader as RaylibShader;
+        // A flush drops the extra samplers a shader's uniforms bind, so the texture change flushes first.
+        if (textureId != _lastTexture)
+        {
+            Flush();
+            _lastTexture = textureId;
+        }
         if (program != null)
         {
             Flush();

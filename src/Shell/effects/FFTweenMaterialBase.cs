@@ -80,6 +80,21 @@ public abstract class FFTweenMaterialBase : FFTweenBase
         return custom.customMaterial;
     }
 
+    /// <summary>
+    /// The material once it is known to have propertyName; otherwise the warning and null (the
+    /// member then leaves everything untouched).
+    /// </summary>
+    protected Material? MaterialWith(Material? current, string propertyName)
+    {
+        var material = current ? current : GetMaterial();
+        if (material && !material!.HasProperty(propertyName))
+        {
+            Debug.LogWarning("材质球不存在属性:" + propertyName + " 来源：" + name, this);
+            return null;
+        }
+        return material;
+    }
+
     protected override void OnDestroy()
     {
         if (!_ownsMaterials)

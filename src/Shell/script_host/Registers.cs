@@ -24,6 +24,7 @@ namespace Kiv;
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
+    typeof(AnimationCurve),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
     typeof(NavMesh),
@@ -112,7 +113,23 @@ namespace Kiv;
     typeof(FFTweenMaterialBase),
     typeof(FFCustomRenderer),
     typeof(FFCameraEffectRenderer),
-    typeof(FFUVScroll))]
+    typeof(FFTweenAudioVolume),
+    typeof(FFTweenBezierPosition),
+    typeof(FFTweenMaterialAlpha),
+    typeof(FFTweenMaterialColor),
+    typeof(FFTweenMaterialFloat),
+    typeof(FFTweenMaterialVector),
+    typeof(FFTweenMeshColor),
+    typeof(FFTweenGraphicColor),
+    typeof(FFTweenPosition),
+    typeof(FFTweenRotation),
+    typeof(FFTweenRotationRound),
+    typeof(FFTweenScale),
+    typeof(FFTweenWind),
+    typeof(FFTweenLight),
+    typeof(FFUVAnimation),
+    typeof(FFUVScroll),
+    typeof(FFBillboard))]
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(UIDragListener),
@@ -147,6 +164,8 @@ namespace Kiv;
     typeof(UGUIAltas),
     typeof(SystemSDK),
     typeof(BuildDefines),
+    typeof(AfterImageEffects),
+    typeof(CameraEffect),
     typeof(IosSdk),
     typeof(ItemAppearEffect),
     typeof(DonotDestroyManager),
@@ -169,7 +188,9 @@ namespace Kiv;
     typeof(DoubleDefineList),
     typeof(GradientDefineList),
     typeof(ColorDefineList),
-    typeof(WebPMapLoader))]
+    typeof(RadialBlurRenderer),
+    typeof(WebPMapLoader),
+    typeof(CameraRec))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
     typeof(MediaPlayerHelper),
@@ -177,7 +198,10 @@ namespace Kiv;
     typeof(Video.ApplyToMaterial),
     typeof(Video.ApplyToMesh),
     typeof(Video.AudioOutput),
-    typeof(Video.DisplayOverlay))]
+    typeof(Video.CubemapCube),
+    typeof(Video.DisplayOverlay),
+    typeof(Video.StreamParser),
+    typeof(Video.Subtitles))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -213,6 +237,8 @@ namespace Kiv;
     typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(QuakeDirection),
+    typeof(AssetPriority),
+    typeof(UrlAssetType),
     typeof(KeyCode),
     typeof(BackLayerMode),
     typeof(PanelType))]

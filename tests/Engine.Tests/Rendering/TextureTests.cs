@@ -67,6 +67,8 @@ public sealed class TextureTests : RenderingTestBase
     [Theory]
     [InlineData(33, 0x80000000u)]
     [InlineData(33, 0x7FFFFFFFu)]
+    [InlineData(50, 0x7FFFFF00u)]
+    [InlineData(50, 0x10000000u)]
     [InlineData(30, 0xFFFFFFFFu)]
     [InlineData(8, 0x80000000u)]
     [InlineData(8, 0xFFFFFFFFu)]

@@ -181,6 +181,39 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
         Assert.True(vanishing.disposed);
     }
 
+    [Fact]
+    public void AMirroredCameraFlipsItsImageAndItsCodeIsStillRead()
+    {
+        using var scene = new CameraScene(null);
+        var code = Barcode.EncodePixels(QrPictures.Url, 320);
+        // A webcam's rows arrive top-down: the same picture upside down.
+        var upsideDown = new Color32[code.Length];
+        for (int row = 0; row < 320; row++)
+            Array.Copy(code, row * 320, upsideDown, (319 - row) * 320, 320);
+        WebCamTexture.opener = _ => new StillCamera(upsideDown, 320, mirrored: true);
+        var results = new List<string>();
+        var barcode = StartScanner(results);
+        var image = new GameObject("image").transform;
+        barcode.imageTransform = image;
+
+        Assert.True(CameraScene.RunUntil(() => results.Count > 0, 5_000));
+        Assert.True(barcode.isFlip);
+        Assert.Equal(new Vector3(1, -1, 1), image.localScale);
+        Assert.Equal([QrPictures.Url], results);
+        EngineObject.DestroyImmediate(barcode.gameObject);
+    }
+
+    private sealed class StillCamera(Color32[] picture, int size, bool mirrored) : ICameraSource
+    {
+        public bool verticallyMirrored => mirrored;
+
+        public void Start(CameraFrameSlot into, int requestedWidth, int requestedHeight) => into.Publish(picture, size, size);
+
+        public void Dispose()
+        {
+        }
+    }
+
     private static bool SpinUntil(Func<bool> done, int ms) => SpinWait.SpinUntil(done, ms);
 
     private sealed class VanishingCamera(Color32[] picture) : ICameraSource

@@ -33,7 +33,7 @@ public sealed class CameraSourceTests
             var texture = new Texture2D(1, 1);
             Assert.True(SpinWait.SpinUntil(() =>
             {
-                if (slot.CopyIfNewer(ref last, texture))
+                if (slot.TakeIfNewer(ref last, texture))
                     seen.Add((texture.width, texture.GetPixel(0, 0)));
                 return seen.Count == 2;
             }, 3_000));

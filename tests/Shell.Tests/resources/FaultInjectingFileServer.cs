@@ -40,6 +40,14 @@ public sealed class FaultInjectingFileServer : IDisposable
     /// <summary>Sends the headers and the first <paramref name="bytes"/> bytes of the file, then drops the connection.</summary>
     public void DropAfter(string path, int bytes) => dropFaults[path] = bytes;
 
+    /// <summary>How long each answer waits, as a slow link would.</summary>
+    public TimeSpan ResponseDelay { get; set; }
+
+    /// <summary>The most requests that were being answered at the same time.</summary>
+    public int MostAtOnce => mostAtOnce;
+
+    private int atOnce, mostAtOnce;
+
     public void ClearFaults()
     {
         statusFaults.Clear();
@@ -79,6 +87,10 @@ public sealed class FaultInjectingFileServer : IDisposable
                 var body = await ReadBody(stream, head);
                 Requests.Enqueue((head, body));
                 RequestedPaths.Enqueue(path);
+                var now = Interlocked.Increment(ref atOnce);
+                InterlockedMax(ref mostAtOnce, now);
+                try { await Task.Delay(ResponseDelay); }
+                finally { Interlocked.Decrement(ref atOnce); }
                 if (statusFaults.TryGetValue(path, out var status))
                 {
                     await Respond(stream, status, Encoding.UTF8.GetBytes($"fault {status}"));
@@ -104,6 +116,12 @@ public sealed class FaultInjectingFileServer : IDisposable
             catch (IOException) { }
             catch (SocketException) { }
         }
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
     }
 
     private static async Task<string?> ReadHead(NetworkStream stream)

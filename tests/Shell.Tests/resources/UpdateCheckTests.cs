@@ -192,6 +192,48 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_script_bundle_damaged_in_place_is_fetched_again_once_and_then_runs()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
+        var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
+        var file = folders.CacheFile(info.url);
+        var bytes = File.ReadAllBytes(file);
+        for (var i = 0; i < 100; i++) bytes[bytes.Length / 2 + i] ^= 0x5A;
+        File.WriteAllBytes(file, bytes);
+
+        world.Restart();
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+        var fetchedBefore = server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal));
+        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+
+        Assert.Null(request.error);
+        Assert.Single(log.Warnings, w => w == "asset:tsbytes/main.ab" + CachedFileCheck.MismatchText);
+        Assert.Equal(fetchedBefore + 1, server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal)));
+        Assert.StartsWith("main v2", request.mainAsset!.textAsset!.text);
+        Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+        CacheConsistency.Check(folders);
+    }
+
+    [Fact]
+    public void A_damaged_script_bundle_that_cannot_be_fetched_again_fails_its_load_and_stays_unmarked()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        var file = folders.CacheFile("tsbytes/main.ab");
+        var bytes = File.ReadAllBytes(file);
+        bytes[^10] ^= 1;
+        File.WriteAllBytes(file, bytes);
+        server.Dispose();
+
+        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+
+        Assert.NotNull(request.error);
+        Assert.False(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+        CacheConsistency.Check(folders);
+    }
+
+    [Fact]
     public void A_missing_full_catalogue_fails_the_check()
     {
         server.FailWith("assets/android/vupdates/2/1.ab", 404);

@@ -1,5 +1,4 @@
 using Kiv;
-using Shell.Tests;
 
 namespace ScriptHostTests;
 

@@ -25,5 +25,6 @@ internal static class BuiltinShaders
         Shader.Create("Particles/Alpha Blended", null, null, BlendMode.Alpha, Shader.TransparentQueue, transparent);
         Shader.Create("Particles/Standard Unlit", null, null, BlendMode.Alpha, Shader.TransparentQueue, transparent);
         Shader.Create(BlitCopy, null, null, BlendMode.Opaque, Shader.GeometryQueue, opaque);
+        EffectShaders.Register();
     }
 }

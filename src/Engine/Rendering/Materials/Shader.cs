@@ -41,8 +41,17 @@ public sealed class Shader : EngineObject
     public IReadOnlyDictionary<string, string> tags { get; }
     public int maximumLOD { get; set; } = -1;
 
-    /// <summary>Built-in shaders always run; GLSL shaders need a device that compiles them.</summary>
-    public bool isSupported => !hasProgramSource || _programs.Get(GraphicsDevice.current, Array.Empty<string>()) != null;
+    /// <summary>Built-in shaders always run; GLSL shaders need a device that compiles them, or a software twin.</summary>
+    public bool isSupported
+    {
+        get
+        {
+            if (!hasProgramSource)
+                return true;
+            var device = GraphicsDevice.current;
+            return device.supportsShaders ? _programs.Get(device, Array.Empty<string>()) != null : SoftwareImagePasses.Has(name);
+        }
+    }
 
     public IReadOnlyDictionary<string, ShaderPropertyKind> declaredProperties => _declared;
 

@@ -9,6 +9,7 @@ internal sealed class ShaderProgramCache
     private readonly Shader _shader;
     private readonly Dictionary<string, IDeviceShader?> _variants = new(StringComparer.Ordinal);
     private IGraphicsDevice? _device;
+    private bool _failureReported;
 
     public ShaderProgramCache(Shader shader)
     {
@@ -29,8 +30,11 @@ internal sealed class ShaderProgramCache
         if (!_variants.TryGetValue(key, out var program))
         {
             program = device.CompileShader(_shader.name, WithDefines(_shader.vertexSource!, ordered), WithDefines(_shader.fragmentSource!, ordered));
-            if (program == null)
-                Debug.LogWarning($"shader '{_shader.name}' [{key}] does not compile on {device.name}; drawing without it");
+            if (program == null && !_failureReported)
+            {
+                _failureReported = true;
+                Debug.LogError($"shader '{_shader.name}' [{key}] does not compile on {device.name}; drawing without it");
+            }
             _variants[key] = program;
         }
         return program;

@@ -86,7 +86,18 @@ public struct MinMaxGradient
         set { colorMin = value; colorMax = value; twoColors = false; }
     }
 
-    public readonly Color Evaluate(float lerp) => twoColors ? Color.Lerp(colorMin, colorMax, lerp) : colorMax;
+    public MinMaxGradient(Gradient gradient)
+    {
+        colorMin = colorMax = new Color(1f, 1f, 1f, 1f);
+        twoColors = false;
+        this.gradient = gradient;
+    }
+
+    /// <summary>When set, the colour comes from this gradient at the evaluated time.</summary>
+    public Gradient? gradient { get; set; }
+
+    public readonly Color Evaluate(float lerp) =>
+        gradient != null ? gradient.Evaluate(lerp) : twoColors ? Color.Lerp(colorMin, colorMax, lerp) : colorMax;
 
     public static implicit operator MinMaxGradient(Color color) => new(color);
 }

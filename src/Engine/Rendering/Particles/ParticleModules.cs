@@ -73,4 +73,16 @@ internal sealed class ParticleSettings
     public int maxParticles = 1000;
     public bool emissionEnabled = true;
     public MinMaxCurve rateOverTime = 10f;
+    public bool shapeEnabled = true;
+    public ParticleSystemShapeType shapeType = ParticleSystemShapeType.Cone;
+    public float shapeAngle = 25f;
+    public float shapeRadius;
+    public Vector3 shapeScale = Vector3.one;
+    public bool velocityEnabled;
+    public MinMaxCurve velocityX = 0f;
+    public MinMaxCurve velocityY = 0f;
+    public MinMaxCurve velocityZ = 0f;
+    public ParticleSystemSimulationSpace velocitySpace = ParticleSystemSimulationSpace.Local;
+    public bool colorEnabled;
+    public MinMaxGradient colorOverLifetime = new Color(1f, 1f, 1f, 1f);
 }

@@ -8,18 +8,26 @@ namespace Engine;
 [RequireComponent(typeof(ParticleSystemRenderer))]
 public sealed class ParticleSystem : Behaviour
 {
-    private const float ConeAngleDegrees = 25f;
     private const float Gravity = 9.81f;
 
     private readonly List<Particle> _particles = new();
     private readonly System.Random _random = new();
     private float _emitAccumulator;
     private bool _started;
+    private readonly Func<float> _next;
 
-    internal ParticleSettings settings { get; } = new();
+    public ParticleSystem() => _next = Next;
+
+    // Editor-set (scene and prefab data reach it as "_settings"); the modules are views of it.
+    [SerializeField] private ParticleSettings _settings = new();
+
+    internal ParticleSettings settings => _settings;
 
     public MainModule main => new(this);
     public EmissionModule emission => new(this);
+    public ShapeModule shape => new(this);
+    public VelocityOverLifetimeModule velocityOverLifetime => new(this);
+    public ColorOverLifetimeModule colorOverLifetime => new(this);
 
     public bool isPlaying { get; private set; }
     public bool isPaused { get; private set; }
@@ -145,7 +153,8 @@ public sealed class ParticleSystem : Behaviour
                 continue;
             }
             p.velocity += gravity * dt;
-            p.position += p.velocity * dt;
+            p.animatedVelocity = AnimatedVelocity(p);
+            p.position += (p.velocity + p.animatedVelocity) * dt;
             p.rotation += p.angularVelocity * dt;
             _particles[i] = p;
         }
@@ -156,9 +165,9 @@ public sealed class ParticleSystem : Behaviour
         float t = time / Math.Max(settings.duration, 1e-4f);
         float life = Math.Max(1e-4f, settings.startLifetime.Evaluate(t, Next()));
         float size = settings.startSize.Evaluate(t, Next());
-        var direction = ConeDirection();
+        var (local, direction) = ParticleShapes.Sample(settings, _next);
         bool world = settings.simulationSpace == ParticleSystemSimulationSpace.World;
-        var position = world ? transform.position : Vector3.zero;
+        var position = world ? transform.TransformPoint(local) : local;
         var velocity = (world ? transform.TransformDirection(direction) : direction) * settings.startSpeed.Evaluate(t, Next());
         var rotation = new Vector3(
             settings.startRotationX.Evaluate(t, Next()),
@@ -181,11 +190,20 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
-    private Vector3 ConeDirection()
+    /// <summary>Velocity over lifetime at the particle's age, in the simulation space.</summary>
+    private Vector3 AnimatedVelocity(in Particle p)
     {
-        float angle = Next() * ConeAngleDegrees * Mathf.Deg2Rad;
-        float around = Next() * Mathf.PI * 2f;
-        return new Vector3(Mathf.Sin(angle) * Mathf.Cos(around), Mathf.Sin(angle) * Mathf.Sin(around), Mathf.Cos(angle));
+        if (!settings.velocityEnabled)
+            return Vector3.zero;
+        float age = 1f - p.remainingLifetime / Math.Max(p.startLifetime, 1e-6f);
+        var v = new Vector3(settings.velocityX.Evaluate(age), settings.velocityY.Evaluate(age), settings.velocityZ.Evaluate(age));
+        bool worldSimulation = settings.simulationSpace == ParticleSystemSimulationSpace.World;
+        bool worldVelocity = settings.velocitySpace == ParticleSystemSimulationSpace.World;
+        if (worldSimulation && !worldVelocity)
+            return transform.TransformDirection(v);
+        if (!worldSimulation && worldVelocity)
+            return transform.InverseTransformDirection(v);
+        return v;
     }
 
     private float Next() => (float)_random.NextDouble();

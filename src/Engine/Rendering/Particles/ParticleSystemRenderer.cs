@@ -34,7 +34,7 @@ public sealed class ParticleSystemRenderer : Renderer
             float cos = Mathf.Cos(radians), sin = Mathf.Sin(radians);
             var r = (right * cos + up * sin) * half;
             var u = (up * cos - right * sin) * half;
-            var color = p.startColor;
+            var color = p.GetCurrentColor(system);
             int v = i * 4;
             vertices[v] = new DrawVertex(center - r - u, new Vector2(0f, 0f), color);
             vertices[v + 1] = new DrawVertex(center + r - u, new Vector2(1f, 0f), color);

@@ -28,6 +28,8 @@ public static class Graphics
         material.mainTexture = source;
         if (pass >= 0)
             material.SetFloat(PassProperty, pass);
+        if (SoftwareImagePasses.TryBlit(source, dest, material, pass))
+            return;
         RenderTargets.Bind(dest);
         var device = GraphicsDevice.current;
         var context = new RenderContext(device, Matrix4x4.identity, Matrix4x4.identity,

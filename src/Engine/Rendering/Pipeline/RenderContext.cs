@@ -7,6 +7,8 @@ namespace Engine;
 /// </summary>
 public sealed class RenderContext
 {
+    private const string FadeAlpha = "_Alpha";
+
     // Shared by every context: drawing happens on the main thread only, one draw at a time.
     private static DrawVertex[] _scratch = new DrawVertex[256];
 
@@ -104,6 +106,9 @@ public sealed class RenderContext
     private ReadOnlySpan<DrawVertex> Bake(ReadOnlySpan<DrawVertex> vertices, Material material)
     {
         var tint = material.GetColor(Material.MainColor);
+        // Fading effects set "_Alpha"; built-in shaders fold it into the tint.
+        if (material.properties.TryGetFloat(FadeAlpha, out float fade))
+            tint.a *= fade;
         var st = material.GetTextureST(Material.MainTexture);
         bool neutral = tint == new Color(1f, 1f, 1f, 1f) && st == new Vector4(1f, 1f, 0f, 0f);
         if (neutral)

@@ -24,7 +24,8 @@ public static class ImageCodec
         ImageResult result;
         try
         {
-            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
+            if (!PngChunksFit(data)
+                || ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
                 || StoredBytesAtLeast(info.Width, info.Height) > data.Length * MaxExpansion + ExpansionAllowance)
                 return false;
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -37,6 +38,27 @@ public static class ImageCodec
         if (result == null || result.Width <= 0 || result.Height <= 0)
             return false;
         image = new DecodedImage(result.Width, result.Height, FromTopDownRgba(result.Data, result.Width, result.Height));
+        return true;
+    }
+
+    static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+
+    /// <summary>False for a PNG with a chunk longer than the bytes left: the decoder would size its buffer by that length first.</summary>
+    private static bool PngChunksFit(byte[] data)
+    {
+        if (!data.AsSpan().StartsWith(PngSignature))
+            return true;
+        long at = PngSignature.Length;
+        while (at + 8 <= data.Length)
+        {
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)at));
+            // Length, type, data and checksum.
+            if (length > data.Length - at - 12)
+                return false;
+            if (data.AsSpan((int)at + 4, 4).SequenceEqual("IEND"u8))
+                break;
+            at += 12 + length;
+        }
         return true;
     }
 

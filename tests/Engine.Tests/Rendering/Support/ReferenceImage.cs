@@ -20,9 +20,13 @@ public static class ReferenceImage
 
     public static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "reference-images");
 
-    public static void AssertMatches(string name, int width, int height, Color32[] pixels, [CallerFilePath] string testFile = "")
+    /// <summary>The committed picture of <paramref name="name"/>, in the source tree (Rendering/References).</summary>
+    public static string ReferencePath(string name) =>
+        Path.Combine(Path.GetDirectoryName(SourceFile())!, "..", "References", name + ".png");
+
+    public static void AssertMatches(string name, int width, int height, Color32[] pixels)
     {
-        string reference = Path.Combine(Path.GetDirectoryName(testFile)!, "References", name + ".png");
+        string reference = ReferencePath(name);
         if (System.Environment.GetEnvironmentVariable(RefreshVariable) == "1")
         {
             File.WriteAllBytes(reference, ImageCodec.EncodePng(width, height, pixels));
@@ -49,6 +53,8 @@ public static class ReferenceImage
         Assert.Fail($"{name}: {comparison.offPixels} pixels differ by more than {ChannelTolerance} levels " +
                     $"(at most {allowed} may; largest difference {comparison.largest}). Frame: {actualPath}, diff: {diffPath}");
     }
+
+    private static string SourceFile([CallerFilePath] string path = "") => path;
 
     public readonly record struct Comparison(int offPixels, int largest, Color32[] diff);
 

@@ -1,0 +1,46 @@
+namespace Engine;
+
+/// <summary>
+/// The C# twin of a full-screen GLSL pass, for the software device: the colour of one destination
+/// pixel at texture coordinate uv, read from the pass's textures.
+/// </summary>
+public interface ISoftwareImagePass
+{
+    Color Shade(in SoftwareImagePassInput input, Vector2 uv);
+}
+
+/// <summary>What a software pass reads: its main texture, the material's values and the pass number.</summary>
+public readonly struct SoftwareImagePassInput
+{
+    private readonly SoftwareTexture _main;
+
+    internal SoftwareImagePassInput(SoftwareTexture main, Material material, int pass)
+    {
+        _main = main;
+        this.material = material;
+        this.pass = pass;
+    }
+
+    public Material material { get; }
+    public int pass { get; }
+    public int width => _main.width;
+    public int height => _main.height;
+
+    public Color Sample(Vector2 uv) => _main.Sample(uv.x, uv.y);
+
+    /// <summary>Samples another texture property of the material (black when it is not set).</summary>
+    public Color Sample(string textureName, Vector2 uv)
+    {
+        var texture = material.GetTexture(textureName) ?? Shader.GetGlobalTexture(textureName);
+        return texture && texture!.GetDeviceTexture() is SoftwareTexture software ? software.Sample(uv.x, uv.y) : new Color(0f, 0f, 0f, 0f);
+    }
+
+    /// <summary>A float of the material, else the global of that name, else 0 (as an unset uniform).</summary>
+    public float Float(string name) =>
+        material.properties.TryGetFloat(name, out var v) ? v : Shader.GetGlobalFloat(name);
+
+    public Vector4 Vector(string name) =>
+        material.properties.TryGetVector(name, out var v) ? v : Shader.GetGlobalVector(name);
+
+    public bool Keyword(string keyword) => material.IsKeywordEnabled(keyword) || Shader.IsKeywordEnabled(keyword);
+}

@@ -1,0 +1,225 @@
+using Engine;
+
+namespace Shell;
+
+/// <summary>
+/// Renders the main camera into a reduced-resolution HDR grab texture that distortion shaders
+/// sample ("_GrabTextureMobile"), and from it a multi-level bloom drawn additively over the screen.
+/// </summary>
+public sealed class FFDistortionAndBloom : Behaviour
+{
+    public const int kMaxIterations = 16;
+
+    /// <summary>Names of the hidden shaders the two materials are made from.</summary>
+    public static string BloomShaderName = EffectShaders.Bloom;
+    public static string AdditiveShaderName = EffectShaders.BloomAdditive;
+
+    public float RenderTextureResolutoinFactor = 0.25f;
+    public bool UseBloom = true;
+    public float Threshold = 2f;
+    public float SoftKnee;
+    public float Radius = 7f;
+    public float Intensity = 1f;
+    public bool HighQuality;
+    public bool AntiFlicker;
+
+    public RenderTexture? source;
+    public RenderTexture? destination;
+    private int previuosFrameWidth;
+    private int previuosFrameHeight;
+    private float previousScale;
+    private Material? m_Material;
+    private Material? m_MaterialAdditive;
+    private readonly RenderTexture?[] m_blurBuffer1 = new RenderTexture?[kMaxIterations];
+    private readonly RenderTexture?[] m_blurBuffer2 = new RenderTexture?[kMaxIterations];
+
+    /// <summary>Bloom levels and the upsample scale for a bloom height (after halving) and radius.</summary>
+    public static (int iterations, float sampleScale) BloomLevels(float bloomHeight, float radius)
+    {
+        float logh = Mathf.Log(Mathf.Max(bloomHeight, 1f), 2f) + radius - 8f;
+        int whole = (int)logh;
+        return (Math.Clamp(whole, 1, kMaxIterations), 0.5f + logh - whole);
+    }
+
+    protected override void Start() => CreateTargets();
+
+    protected override void LateUpdate()
+    {
+        if (Screen.width != previuosFrameWidth || Screen.height != previuosFrameHeight ||
+            Mathf.Abs(RenderTextureResolutoinFactor - previousScale) > 0.01f)
+            CreateTargets();
+        Shader.EnableKeyword("DISTORT_OFF");
+        try
+        {
+            RenderCameraCopy();
+            if (UseBloom)
+                RenderBloom();
+            Shader.SetGlobalTexture("_GrabTextureMobile", source);
+            Shader.SetGlobalFloat("_GrabTextureMobileScale", RenderTextureResolutoinFactor);
+        }
+        finally
+        {
+            Shader.DisableKeyword("DISTORT_OFF");
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        if (!UseBloom || !destination)
+            return;
+        var additive = AdditiveMaterial();
+        if (additive)
+            Graphics.DrawTexture(new Rect(0f, 0f, Screen.width, Screen.height), destination!, additive);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_Material)
+            DestroyImmediate(m_Material);
+        if (m_MaterialAdditive)
+            DestroyImmediate(m_MaterialAdditive);
+        m_Material = m_MaterialAdditive = null;
+    }
+
+    protected override void OnDestroy() => ReleaseTargets();
+
+    private void CreateTargets()
+    {
+        ReleaseTargets();
+        float factor = RenderTextureResolutoinFactor;
+        int width = Math.Max(1, (int)(Screen.width * factor)), height = Math.Max(1, (int)(Screen.height * factor));
+        source = new RenderTexture(width, height, 16, RenderTextureFormat.DefaultHDR) { name = "grab texture" };
+        if (UseBloom)
+        {
+            bool half = factor <= 0.99f;
+            destination = new RenderTexture(half ? Math.Max(1, width / 2) : width, half ? Math.Max(1, height / 2) : height, 0, RenderTextureFormat.ARGB32)
+            {
+                name = "bloom",
+            };
+            Clamp(destination);
+        }
+        Clamp(source);
+        previuosFrameWidth = Screen.width;
+        previuosFrameHeight = Screen.height;
+        previousScale = factor;
+    }
+
+    private void ReleaseTargets()
+    {
+        if (source)
+            DestroyImmediate(source!);
+        if (destination)
+            DestroyImmediate(destination!);
+        source = destination = null;
+    }
+
+    private void RenderCameraCopy()
+    {
+        var current = Camera.current;
+        if (current && current!.name == "SceneCamera")
+        {
+            RenderInto(current);
+            return;
+        }
+        var main = Camera.main;
+        if (!main)
+            return;
+        bool hdr = main!.allowHDR;
+        main.allowHDR = true;
+        RenderInto(main);
+        main.allowHDR = hdr;
+    }
+
+    private void RenderInto(Camera camera)
+    {
+        source!.DiscardContents();
+        var target = camera.targetTexture;
+        camera.targetTexture = source;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            camera.targetTexture = target;
+        }
+    }
+
+    private void RenderBloom()
+    {
+        var material = BloomMaterial();
+        if (!material || !destination)
+            return;
+        var format = Application.isMobilePlatform ? RenderTextureFormat.Default : RenderTextureFormat.DefaultHDR;
+        int tw = source!.width, th = source.height;
+        if (!HighQuality)
+        {
+            tw = Math.Max(1, tw / 2);
+            th = Math.Max(1, th / 2);
+        }
+        var (iterations, sampleScale) = BloomLevels(th, Radius);
+        float threshold = Mathf.GammaToLinearSpace(Threshold);
+        float knee = threshold * SoftKnee + 0.00001f;
+        material!.SetFloat("_Threshold", threshold);
+        material.SetVector("_Curve", new Vector4(threshold - knee, knee * 2f, 0.25f / knee, 0f));
+        material.SetFloat("_PrefilterOffs", AntiFlicker && !HighQuality ? -0.5f : 0f);
+        material.SetFloat("_SampleScale", sampleScale);
+        material.SetFloat("_Intensity", Mathf.Max(0f, Intensity));
+
+        var prefiltered = Temporary(tw, th, format);
+        Pass(source, prefiltered, material, AntiFlicker ? 1 : 0);
+        var last = prefiltered;
+        for (int level = 0; level < iterations; level++)
+        {
+            m_blurBuffer1[level] = Temporary(Math.Max(1, last.width / 2), Math.Max(1, last.height / 2), format);
+            Pass(last, m_blurBuffer1[level]!, material, level == 0 ? (AntiFlicker ? 3 : 2) : 4);
+            last = m_blurBuffer1[level]!;
+        }
+        for (int level = iterations - 2; level >= 0; level--)
+        {
+            var baseTexture = m_blurBuffer1[level]!;
+            material.SetTexture("_BaseTex", baseTexture);
+            m_blurBuffer2[level] = Temporary(baseTexture.width, baseTexture.height, format);
+            Pass(last, m_blurBuffer2[level]!, material, HighQuality ? 6 : 5);
+            last = m_blurBuffer2[level]!;
+        }
+        destination!.DiscardContents();
+        Pass(last, destination, material, HighQuality ? 8 : 7);
+        material.SetTexture("_BaseTex", null);
+        for (int i = 0; i < kMaxIterations; i++)
+        {
+            if (m_blurBuffer1[i] != null)
+                RenderTexture.ReleaseTemporary(m_blurBuffer1[i]);
+            if (m_blurBuffer2[i] != null)
+                RenderTexture.ReleaseTemporary(m_blurBuffer2[i]);
+            m_blurBuffer1[i] = m_blurBuffer2[i] = null;
+        }
+        RenderTexture.ReleaseTemporary(prefiltered);
+    }
+
+    private static void Pass(RenderTexture from, RenderTexture to, Material material, int pass)
+    {
+        material.SetVector("_MainTex_TexelSize", new Vector4(1f / from.width, 1f / from.height, from.width, from.height));
+        Graphics.Blit(from, to, material, pass);
+    }
+
+    private static RenderTexture Temporary(int width, int height, RenderTextureFormat format) =>
+        Clamp(RenderTexture.GetTemporary(width, height, 0, format));
+
+    private static RenderTexture Clamp(RenderTexture texture)
+    {
+        texture.wrapMode = TextureWrapMode.Clamp;
+        texture.filterMode = FilterMode.Bilinear;
+        return texture;
+    }
+
+    private Material? BloomMaterial() => m_Material ??= CreateMaterial(BloomShaderName);
+
+    private Material? AdditiveMaterial() => m_MaterialAdditive ??= CreateMaterial(AdditiveShaderName);
+
+    private static Material? CreateMaterial(string shaderName)
+    {
+        var shader = Shader.Find(shaderName);
+        return shader && shader!.isSupported ? new Material(shader) { name = shaderName } : null;
+    }
+}

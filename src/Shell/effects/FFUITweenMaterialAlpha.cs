@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Shell;
+
+public sealed class FFUITweenMaterialAlpha : FFUITweenMaterialBase
+{
+    public float from;
+    public float to = 1f;
+    public readonly List<float> originValues = new();
+
+    protected override void Capture(Material material, int index) => originValues.Add(material.GetColor(matName).a);
+
+    protected override void Restore(Material material, int index) => SetAlpha(material, originValues[index]);
+
+    protected override void Apply(Material material, int index, float eval) =>
+        SetAlpha(material, FFCompute.Apply(mode, originValues[index], Mathf.LerpUnclamped(from, to, eval)));
+
+    private void SetAlpha(Material material, float alpha)
+    {
+        var color = material.GetColor(matName);
+        color.a = alpha;
+        material.SetColor(matName, color);
+    }
+}

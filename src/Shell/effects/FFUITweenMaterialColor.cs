@@ -1,0 +1,15 @@
+using Engine;
+
+namespace Shell;
+
+public sealed class FFUITweenMaterialColor : FFUITweenMaterialBase
+{
+    public Gradient gradient = new();
+    public readonly List<Color> originValues = new();
+
+    protected override void Capture(Material material, int index) => originValues.Add(material.GetColor(matName));
+    protected override void Restore(Material material, int index) => material.SetColor(matName, originValues[index]);
+
+    protected override void Apply(Material material, int index, float eval) =>
+        material.SetColor(matName, FFCompute.Apply(mode, originValues[index], gradient.Evaluate(eval)));
+}
