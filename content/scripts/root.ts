@@ -151,6 +151,7 @@ function buildMenu(): void {
         ["扫一扫", () => openScreen(menu, "screens/scan")],
         ["我的二维码", () => openScreen(menu, "screens/mycode")],
         ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
+        ["特效展示", () => openScreen(menu, "screens/effects")],
     ];
     const buttons = entries.map(([caption, onClick]) => button(menu.transform, caption, onClick));
     fit.fitCanvas(menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas, (width, height) => {

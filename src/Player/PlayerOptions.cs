@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -41,6 +41,9 @@ public sealed class PlayerOptions
 
     /// <summary>Seconds to wait for <see cref="until"/> before quitting with exit code 1.</summary>
     public double? timeout { get; private set; }
+
+    /// <summary>Script error reports carry the host stack of exceptions thrown into scripts.</summary>
+    public bool hostStacks { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -86,6 +89,9 @@ public sealed class PlayerOptions
                     break;
                 case "--timeout":
                     options.timeout = PositiveSeconds(arg, Value(args, ref i));
+                    break;
+                case "--host-stacks":
+                    options.hostStacks = true;
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

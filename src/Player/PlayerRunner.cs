@@ -35,6 +35,7 @@ public sealed class PlayerRunner
             using var watch = _options.until is { } text ? new LogWatch(text) : null;
             if (_options.scripts != null)
                 root.ScriptFolder = _options.scripts;
+            Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);

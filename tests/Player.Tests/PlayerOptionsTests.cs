@@ -33,10 +33,11 @@ public sealed class PlayerOptionsTests
         string folder = Directory.CreateTempSubdirectory("player-options-").FullName;
         try
         {
-            var options = PlayerOptions.Parse(new[] { "--scripts", folder, "--until", "[menu] main menu ready", "--timeout", "2.5" });
+            var options = PlayerOptions.Parse(new[] { "--scripts", folder, "--until", "[menu] main menu ready", "--timeout", "2.5", "--host-stacks" });
             Assert.Equal(Path.GetFullPath(folder), options.scripts);
             Assert.Equal("[menu] main menu ready", options.until);
             Assert.Equal(2.5, options.timeout);
+            Assert.True(options.hostStacks);
         }
         finally
         {

@@ -22,14 +22,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.PlayAudioStream(_stream);
     }
 
-    /// <summary>Opens the sound card, or returns null (the device closed again) when there is none.</summary>
+    /// <summary>Opens the sound card, or returns null when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-            return new RaylibAudioOutput();
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     public string name => "raylib";

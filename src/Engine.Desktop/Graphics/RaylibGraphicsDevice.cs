@@ -26,6 +26,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the raylib device needs an open window");
         _viewport = new PixelRect(0, 0, screenWidth, screenHeight);
+        // Ribbons, particles and flat meshes show both faces, as on the software device.
+        Rlgl.DisableBackfaceCulling();
     }
 
     public string name => "raylib";

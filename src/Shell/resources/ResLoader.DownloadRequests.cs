@@ -112,7 +112,7 @@ public partial class ResLoader
                     request.LoadNextOver(info.localCached ? null : DownloadFailedText);
                     continue;
                 }
-                www = StartDownload(request, info);
+                www = StartDownload(request.priority, info);
             }
             request.LoadNextBegin(www);
             FetchAhead(request, i + 1);
@@ -140,10 +140,10 @@ public partial class ResLoader
         TryStartDownloadRequest(request.priority);
     }
 
-    private static WWWCaching StartDownload(DownloadRequest request, ResInfo info)
+    private static WWWCaching StartDownload(AssetPriority priority, ResInfo info)
     {
         info.isDownloadOrLoad = true;
-        return WWWCaching.Download(request.priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
+        return WWWCaching.Download(priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
     }
 
     /// <summary>Starts jobs for the entries after <paramref name="from"/> until <see cref="FetchAheadCount"/> are under way.</summary>
@@ -153,7 +153,7 @@ public partial class ResLoader
         {
             var info = request.requestList[j];
             if (info.localCached || info.isDownloadOrLoad || request.IsFetchingAhead(info)) continue;
-            request.AddAhead(info, StartDownload(request, info));
+            request.AddAhead(info, StartDownload(request.priority, info));
         }
     }
 }

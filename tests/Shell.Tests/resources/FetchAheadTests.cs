@@ -94,4 +94,32 @@ public sealed class FetchAheadTests : IDisposable
         Assert.Null(world.Download(AssetPriority.High1, false, Paths).error);
         CacheConsistency.Check(folders);
     }
+
+    [Fact]
+    public void An_asset_request_fetches_its_missing_files_ahead_too_and_loads_them_all()
+    {
+        var request = world.Load(AssetPriority.High1, Paths);
+
+        Assert.Null(request.error);
+        Assert.Equal(Entries, request.loadCount);
+        Assert.InRange(server.MostAtOnce, 2, ResLoader.FetchAheadCount + 1);
+        Assert.All(Enumerable.Range(0, Entries), i => Assert.True(Entry(i).downloaded));
+        Assert.All(request.wwwList, Assert.Null);
+        CacheConsistency.Check(folders);
+    }
+
+    [Fact]
+    public void An_asset_request_stops_at_its_first_failed_download_and_leaves_later_entries_unmarked()
+    {
+        server.FailWith(content.ServedPath("ui/p3.ab"), 404);
+        var request = world.Load(AssetPriority.High1, Paths);
+
+        Assert.NotNull(request.error);
+        for (var i = 0; i < Entries; i++)
+        {
+            Assert.Equal(i < 3, Entry(i).downloaded);
+            Assert.False(Entry(i).isDownloadOrLoad);
+        }
+        CacheConsistency.Check(folders);
+    }
 }

@@ -18,7 +18,10 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystem() => _next = Next;
 
-    internal ParticleSettings settings { get; } = new();
+    // Editor-set (scene and prefab data reach it as "_settings"); the modules are views of it.
+    [SerializeField] private ParticleSettings _settings = new();
+
+    internal ParticleSettings settings => _settings;
 
     public MainModule main => new(this);
     public EmissionModule emission => new(this);
