@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --click X,Y@FRAME.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--click X,Y@FRAME]...";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -32,6 +32,9 @@ public sealed class PlayerOptions
 
     /// <summary>A picture, a folder of pictures or a video file shown as the camera; null uses the webcams.</summary>
     public string? camera { get; private set; }
+
+    /// <summary>Clicks a headless run makes by itself (a window takes the real pointer).</summary>
+    public List<ScriptedClick> clicks { get; } = new();
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -68,6 +71,9 @@ public sealed class PlayerOptions
                     break;
                 case "--camera":
                     options.camera = Path.GetFullPath(Value(args, ref i));
+                    break;
+                case "--click":
+                    options.clicks.Add(ScriptedClick.Parse(Value(args, ref i)));
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

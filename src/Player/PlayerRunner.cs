@@ -28,14 +28,15 @@ public sealed class PlayerRunner
             GraphicsDevice.current = host.device;
             GlyphRasterizers.current = fonts;
             CameraSources.filePath = _options.camera;
-            var loop = EngineLoop.Reset(new SystemClock(), host.input);
+            var clicks = host.input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
+            var loop = EngineLoop.Reset(new SystemClock(), host.input ?? clicks);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
             using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
-            RunFrames(loop, host);
+            RunFrames(loop, host, clicks);
             loop.Shutdown();
             return 0;
         }
@@ -111,7 +112,7 @@ public sealed class PlayerRunner
         }
     }
 
-    private void RunFrames(EngineLoop loop, IFrameHost host)
+    private void RunFrames(EngineLoop loop, IFrameHost host, SimulatedInput? clicks)
     {
         var pacer = new FramePacer();
         for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
@@ -121,6 +122,11 @@ public sealed class PlayerRunner
             loop.SetApplicationFocus(host.hasFocus);
             loop.SetApplicationPaused(host.isMinimized);
             host.BeginFrame();
+            if (clicks != null)
+            {
+                foreach (var click in _options.clicks)
+                    click.Apply(clicks, frame, Screen.height);
+            }
             loop.Tick();
             bool last = (_options.frames is int n && frame == n - 1) || host.closeRequested || loop.IsQuitRequested;
             if (last && _options.screenshotPath != null)
