@@ -7,6 +7,8 @@ public sealed class BenchTarget
 {
     public double value { get; set; }
 
+    public Vector3 position { get; set; }
+
     public double Add(double a, double b) => a + b;
 
     public Vector3 Echo(Vector3 v) => v;
@@ -14,4 +16,9 @@ public sealed class BenchTarget
     public double Sum(Vector3 v) => v.x + v.y + v.z;
 
     public Vector3 Make(double x) => new((float)x, 1, 2);
+
+    /// <summary>Callbacks the host calls into the script, as engine events do every frame.</summary>
+    public Action? onTick;
+    public Action<double, double>? onNumbers;
+    public Action<BenchTarget>? onTarget;
 }

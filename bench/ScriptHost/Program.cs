@@ -46,6 +46,27 @@ foreach (var (name, code) in scripts)
     Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
     Core.Update();
 }
+
+// A raw Jint native function taking its arguments as engine values: the least a host call can cost.
+var floor = new Jint.Engine();
+floor.SetValue("N", Calls);
+floor.SetValue("add", new Jint.Runtime.Interop.ClrFunction(floor, "add",
+    (_, a) => Jint.Native.JsNumber.Create(Jint.Runtime.TypeConverter.ToNumber(a[0]) + Jint.Runtime.TypeConverter.ToNumber(a[1]))));
+const string FloorLoop = "var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1); } s;";
+const string BareLoop = "var s = 0; for (var i = 0; i < N; i++) { s = s + 1; } s;";
+double floorMs = Best(() => floor.Evaluate(FloorLoop));
+double bareMs = Best(() => floor.Evaluate(BareLoop));
+double methodMs = Best(() => ScriptCalls.jvm_evalstring_s(env, scripts[0].Code, "bench"));
+Console.WriteLine($"{"floor: raw Jint native add(s, 1)",-36} {floorMs,10:F1}   (loop alone {bareMs:F1} ms)");
+Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}");
+
+Console.WriteLine();
+Console.WriteLine($"{"host -> script callback",-44} {"ns/call",10} {"bytes/call",10}");
+ScriptCalls.jvm_evalstring_s(env, "t.onTick = function () {}; t.onNumbers = function (a, b) {};"
+    + "t.onTarget = function (o) { o.position = V(1, 2, 3); };", "setup");
+CallbackTiming.Run("empty callback t.onTick()", Calls, () => target.onTick!());
+CallbackTiming.Run("two numbers t.onNumbers(1.5, 2)", Calls, () => target.onNumbers!(1.5, 2));
+CallbackTiming.Run("sets one vector t.onTarget(t)", Calls, () => target.onTarget!(target));
 Core.Destroy();
 
 static double Best(Action run)

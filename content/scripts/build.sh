@@ -1,6 +1,9 @@
 #!/bin/sh
 # Compiles every sample script module into the script bundle folder of the content:
-# scripts/a/b.ts becomes resources/tsbytes/a/b.bytes (each folder is one bundle).
+# scripts/a/b.ts becomes resources/tsbytes/a/b.bytes (each folder is one bundle), and its source
+# map resources/tsbytes/a/b.bytes.map, which ships in the same bundle so errors name the .ts lines.
+# While writing scripts, `tsc -p content/scripts --watch` keeps content/scripts/out up to date and
+# the player runs that folder as it is: `dotnet run --project src/Player -- --scripts content/scripts/out`.
 set -e
 cd "$(dirname "$0")"
 out=$(mktemp -d)
@@ -10,4 +13,5 @@ tsc -p . --outDir "$out"
   target="../resources/tsbytes/${js%.js}.bytes"
   mkdir -p "$(dirname "$target")"
   cp "$out/$js" "$target"
+  cp "$out/$js.map" "$target.map"
 done

@@ -2,6 +2,7 @@
 // it puts a small main menu over the loading view.
 
 const UI_LAYER = 5;
+const fit = require("fit") as typeof import("./fit");
 const menuLog = (text: string) => Engine.Debug.Log("[menu] " + text);
 
 function uiObject(name: string, parent: Engine.Transform | null, components: Engine.Type[]): Engine.GameObject {
@@ -36,18 +37,65 @@ function label(name: string, parent: Engine.Transform, text: string, size: numbe
     return t;
 }
 
-function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): void {
+function button(parent: Engine.Transform, caption: string, onClick: () => void): Engine.GameObject {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
-    place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(x, y), new Engine.Vector2(360, 72));
     (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
     const text = label("label", go.transform, caption, 30, new Engine.Color(1, 1, 1, 1));
     stretch(text.gameObject);
     Game.UIClickListener.Get(go)!.onClick = onClick;
+    return go;
+}
+
+// Buttons in a grid between the title and the status line: as many columns as the width takes,
+// fewer when they fit in height anyway; when even the widest grid is too tall, lower buttons.
+const BUTTON_WIDTH = 360;
+const BUTTON_HEIGHT = 72;
+const GAP = 20;
+const TOP_SPACE = 170;
+const BOTTOM_SPACE = 120;
+
+function layOutButtons(buttons: Engine.GameObject[], width: number, height: number): void {
+    const n = buttons.length;
+    const areaHeight = height - TOP_SPACE - BOTTOM_SPACE;
+    const maxColumns = Math.max(1, Math.min(n, Math.floor((width - 2 * GAP + GAP) / (BUTTON_WIDTH + GAP))));
+    let columns = 1;
+    while (columns < maxColumns && Math.ceil(n / columns) * (BUTTON_HEIGHT + GAP) - GAP > areaHeight) columns++;
+    const rows = Math.ceil(n / columns);
+    const buttonHeight = Math.max(36, Math.min(BUTTON_HEIGHT, (areaHeight - (rows - 1) * GAP) / rows));
+    const buttonWidth = Math.min(BUTTON_WIDTH, (width - 2 * GAP - (columns - 1) * GAP) / columns);
+    const gridHeight = rows * buttonHeight + (rows - 1) * GAP;
+    const centreY = (BOTTOM_SPACE - TOP_SPACE) / 2;
+    buttons.forEach((go, i) => {
+        const row = Math.floor(i / columns);
+        const inRow = Math.min(columns, n - row * columns);
+        const column = i % columns;
+        const x = (column - (inRow - 1) / 2) * (buttonWidth + GAP);
+        const y = centreY + gridHeight / 2 - buttonHeight / 2 - row * (buttonHeight + GAP);
+        place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(x, y), new Engine.Vector2(buttonWidth, buttonHeight));
+        const text = go.GetComponentInChildren(Engine.UI.Text.GetType()) as Engine.UI.Text;
+        text.fontSize = Math.round(30 * Math.min(1, buttonHeight / BUTTON_HEIGHT, buttonWidth / BUTTON_WIDTH));
+    });
+}
+
+// Escape (the phone's back key) asks before leaving; a second press while asking does nothing.
+let askingToQuit = false;
+function askToQuit(): void {
+    if (askingToQuit) return;
+    askingToQuit = true;
+    menuLog("asking whether to quit");
+    Game.FixedMessageBox.Show("确定要退出游戏吗？", ok => {
+        askingToQuit = false;
+        menuLog("quit answered " + ok);
+        if (ok) Engine.Application.Quit();
+    });
 }
 
 // A screen is a module under screens/ exporting open(close): it builds its own UI and calls
 // close() to come back; the menu hides meanwhile.
 interface Screen { open(close: () => void): void; }
+
+// A screen may take Escape for itself: the key that closed it must not ask to quit as well.
+let screenClosedFrame = -1;
 
 function openScreen(menu: Engine.GameObject, module: string): void {
     menuLog("opening " + module);
@@ -56,6 +104,7 @@ function openScreen(menu: Engine.GameObject, module: string): void {
     screen.open(() => {
         menuLog("back from " + module);
         menu.SetActive(true);
+        screenClosedFrame = Engine.Time.frameCount;
     });
 }
 
@@ -70,16 +119,14 @@ function buildMenu(): void {
     (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.1, 0.12, 0.2, 1);
 
     const title = label("title", menu.transform, "主菜单 Main Menu", 56, new Engine.Color(1, 0.85, 0.4, 1));
-    place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -110), new Engine.Vector2(900, 90));
     const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", 26, new Engine.Color(0.8, 0.85, 0.95, 1));
-    place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 70), new Engine.Vector2(1000, 50));
 
     type MenuEntry = [caption: string, onClick: () => void];
     let ticks = 0;
     const entries: MenuEntry[] = [
         ["倒计时提示 (3)", () => {
             menuLog("asking with a countdown");
-            Game.FixedMessageBox.Show("三秒后自动确认{0,3}", ok => {
+            Game.FixedMessageBox.Show("三秒后自动选择“确定”{0,3}", ok => {
                 status.text = "提示框回答: " + (ok ? "确定" : "取消");
                 menuLog("message box answered " + ok);
             });
@@ -96,6 +143,7 @@ function buildMenu(): void {
             menuLog("hello from the main menu");
             status.text = "已写入日志";
         }],
+        ["世界地图", () => openScreen(menu, "screens/worldmap")],
         ["打开调试台", () => {
             menuLog("opening the debug console");
             Game.Tools.ShowLogPanel();
@@ -104,13 +152,17 @@ function buildMenu(): void {
         ["我的二维码", () => openScreen(menu, "screens/mycode")],
         ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
         ["特效展示", () => openScreen(menu, "screens/effects")],
+        ["控件 Widgets", () => openScreen(menu, "screens/widgets")],
     ];
-    // One column while it fits the screen, then two side by side.
-    const columns = entries.length > 5 ? 2 : 1;
-    entries.forEach(([caption, onClick], i) => {
-        const column = i % columns, row = Math.floor(i / columns);
-        button(menu.transform, caption, (column - (columns - 1) / 2) * 400, 110 - 100 * row, onClick);
+    const buttons = entries.map(([caption, onClick]) => button(menu.transform, caption, onClick));
+    fit.fitCanvas(menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas, (width, height) => {
+        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -85), new Engine.Vector2(width - 2 * GAP, 90));
+        place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 60), new Engine.Vector2(width - 2 * GAP, 50));
+        layOutButtons(buttons, width, height);
     });
+    Game.SystemSDK.onPressQuitKey = () => {
+        if (menu.activeSelf && Engine.Time.frameCount !== screenClosedFrame) askToQuit();
+    };
     menuLog("main menu ready");
 }
 

@@ -31,9 +31,9 @@ public static partial class KivNative
         var e = Env(env);
         var args = e.PopArgs(argcnt);
         var function = e.Handles.Resolve(fn);
-        return e.RunScript(engine => function is Function
-            ? engine.Call(function, JsValue.Undefined, args)
-            : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{function.Type} is not a function"));
+        return e.RunScript((function, args), static (engine, call) => call.function is Function
+            ? engine.Call(call.function, JsValue.Undefined, call.args)
+            : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{call.function.Type} is not a function"));
     }
 
     /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>
@@ -42,6 +42,19 @@ public static partial class KivNative
         var e = EnvironmentRegistry.FromToken(args);
         var frame = e.Frames.Get(args);
         return (uint)i < (uint)frame.Args.Length ? e.Handles.Wrap(frame.Args[i]) : e.Handles.Undefined;
+    }
+
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback converted to a number, as
+    /// <see cref="jvm_tonumber"/> of <see cref="jvm_get_arg"/> would give, without a handle (NaN past the end).
+    /// </summary>
+    public static double jvm_get_arg_number(nint args, int i)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        if ((uint)i >= (uint)frame.Args.Length) return double.NaN;
+        var v = frame.Args[i];
+        return v.IsNumber() ? v.AsNumber() : Guarded(e, v, static v => TypeConverter.ToNumber(v), double.NaN);
     }
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>

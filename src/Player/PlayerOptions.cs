@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --click X,Y@FRAME.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--click X,Y@FRAME]...";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]...";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -32,6 +32,18 @@ public sealed class PlayerOptions
 
     /// <summary>A picture, a folder of pictures or a video file shown as the camera; null uses the webcams.</summary>
     public string? camera { get; private set; }
+
+    /// <summary>A folder of compiled scripts run instead of the published script bundles.</summary>
+    public string? scripts { get; private set; }
+
+    /// <summary>Quit with exit code 0 once a log line contains this text.</summary>
+    public string? until { get; private set; }
+
+    /// <summary>Seconds to wait for <see cref="until"/> before quitting with exit code 1.</summary>
+    public double? timeout { get; private set; }
+
+    /// <summary>Script error reports carry the host stack of exceptions thrown into scripts.</summary>
+    public bool hostStacks { get; private set; }
 
     /// <summary>Clicks a headless run makes by itself (a window takes the real pointer).</summary>
     public List<ScriptedClick> clicks { get; } = new();
@@ -72,6 +84,18 @@ public sealed class PlayerOptions
                 case "--camera":
                     options.camera = Path.GetFullPath(Value(args, ref i));
                     break;
+                case "--scripts":
+                    options.scripts = Directory.Exists(Value(args, ref i)) ? Path.GetFullPath(args[i]) : throw new PlayerOptionsException($"--scripts: no folder '{args[i]}'");
+                    break;
+                case "--until":
+                    options.until = Value(args, ref i);
+                    break;
+                case "--timeout":
+                    options.timeout = PositiveSeconds(arg, Value(args, ref i));
+                    break;
+                case "--host-stacks":
+                    options.hostStacks = true;
+                    break;
                 case "--click":
                     options.clicks.Add(ScriptedClick.Parse(Value(args, ref i)));
                     break;
@@ -79,6 +103,8 @@ public sealed class PlayerOptions
                     throw new PlayerOptionsException($"unknown option '{arg}'");
             }
         }
+        if (options.timeout != null && options.until == null)
+            throw new PlayerOptionsException("--timeout needs --until");
         return options;
     }
 
@@ -87,6 +113,13 @@ public sealed class PlayerOptions
         if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
             throw new PlayerOptionsException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    private static double PositiveSeconds(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || s <= 0 || s > 86_400)
+            throw new PlayerOptionsException($"{option} needs a number of seconds, got '{value}'");
+        return s;
     }
 
     private static int WindowSide(string option, string value)

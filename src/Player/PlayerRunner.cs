@@ -33,12 +33,16 @@ public sealed class PlayerRunner
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
+            using var watch = _options.until is { } text ? new LogWatch(text) : null;
+            if (_options.scripts != null)
+                root.ScriptFolder = _options.scripts;
+            Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
-            RunFrames(loop, host, clicks);
+            int exitCode = RunFrames(loop, host, watch, clicks);
             loop.Shutdown();
-            return 0;
+            return exitCode;
         }
         catch (PlayerOptionsException e)
         {
@@ -112,9 +116,11 @@ public sealed class PlayerRunner
         }
     }
 
-    private void RunFrames(EngineLoop loop, IFrameHost host, SimulatedInput? clicks)
+    /// <summary>Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time.</summary>
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks)
     {
         var pacer = new FramePacer();
+        var elapsed = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
         {
             if (host.closeRequested || loop.IsQuitRequested)
@@ -128,13 +134,26 @@ public sealed class PlayerRunner
                     click.Apply(clicks, frame, Screen.height);
             }
             loop.Tick();
-            bool last = (_options.frames is int n && frame == n - 1) || host.closeRequested || loop.IsQuitRequested;
+            bool seen = watch?.Seen == true;
+            bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;
+            bool last = (_options.frames is int n && frame == n - 1) || host.closeRequested || loop.IsQuitRequested || seen || timedOut;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();
+            if (seen)
+                return 0;
+            if (timedOut)
+            {
+                Console.Error.WriteLine($"player: '{_options.until}' did not appear in the log within {_options.timeout} s");
+                return 1;
+            }
             if (_options.headless)
                 pacer.Wait();
         }
+        if (watch == null || watch.Seen)
+            return 0;
+        Console.Error.WriteLine($"player: '{_options.until}' did not appear in the log");
+        return 1;
     }
 
     private static void WriteLog(string condition, string stackTrace, LogType type)

@@ -119,8 +119,9 @@ namespace Shell.Generators
             return false;
         }
 
+        // A script array converts to a List<T>, which also serves where an IList<T> is asked for.
         private static bool IsList(INamedTypeSymbol named) =>
-            named.IsGenericType && named.OriginalDefinition.ToDisplayString() == "System.Collections.Generic.List<T>";
+            named.IsGenericType && named.OriginalDefinition.ToDisplayString() is "System.Collections.Generic.List<T>" or "System.Collections.Generic.IList<T>";
 
         private static bool AllParametersByValue(IMethodSymbol method)
         {

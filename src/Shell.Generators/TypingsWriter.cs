@@ -121,7 +121,10 @@ namespace Shell.Generators
             if (cls.Constructor == null) w.Line("protected constructor();");
             else
                 foreach (WrappedOverload o in cls.Constructor.Overloads)
+                {
+                    if (DocComment.Summary(o.Method) is string doc) w.Line("/** " + doc + " */");
                     w.Line("constructor(" + Parameters(o) + ");");
+                }
             foreach (WrappedProperty p in cls.Properties.Where(p => p.CanRead))
             {
                 if (p.IsStatic && FunctionProperties.Contains(p.Name)) continue;

@@ -87,7 +87,7 @@ namespace Shell.Generators
                 if (p.CanWrite)
                 {
                     OpenThunk(setter, H + ".jvm_callback", MethodParams, Ptr);
-                    w.Line(target + " = " + Conversions.FromScript(p.Type, N + ".jvm_get_arg(args, 0)") + ";");
+                    w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                     w.Line("return " + Ptr + ".Zero;");
                     CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
                 }
@@ -182,7 +182,7 @@ namespace Shell.Generators
             var names = new List<string>();
             for (int i = 0; i < count; i++)
             {
-                w.Line("var a" + i + " = " + Conversions.FromScript(o.Parameters[i], N + ".jvm_get_arg(args, " + i + ")") + ";");
+                w.Line("var a" + i + " = " + Conversions.FromArgument(o.Parameters[i], i) + ";");
                 names.Add(Identifier(o.ParameterNames[i]) + ": a" + i);
             }
             string call = callee + "(" + string.Join(", ", names) + ")";

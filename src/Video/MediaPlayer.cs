@@ -17,6 +17,9 @@ public sealed class MediaPlayer : Behaviour
     private readonly MediaPlayerEvent events = new();
     private MediaInfo? info;
     private VideoFrameDecoder? decoder;
+    private VideoFrameDecoder? nextLoop;
+    private FramePool? pool;
+    private int nextFrame;
     private Texture2D? picture;
     private float _volume = 1;
     private double position;
@@ -77,6 +80,7 @@ public sealed class MediaPlayer : Behaviour
             return false;
         }
         picture = new Texture2D(info.width, info.height) { name = "video " + Path.GetFileName(videoPath) };
+        pool = new FramePool(info.width * info.height);
         events.Invoke(this, MediaPlayerEvent.EventType.MetaDataReady, ErrorCode.None);
         events.Invoke(this, MediaPlayerEvent.EventType.ReadyToPlay, ErrorCode.None);
         if (autoPlay)
@@ -153,6 +157,7 @@ public sealed class MediaPlayer : Behaviour
         if (picture != null)
             DestroyImmediate(picture);
         picture = null;
+        pool = null;
     }
 
     protected override void Update()
@@ -161,6 +166,14 @@ public sealed class MediaPlayer : Behaviour
             return;
         position += Time.unscaledDeltaTime;
         ShowDueFrame();
+        if (!decoder.hasFrame && !decoder.decoded)
+        {
+            // The decoder is behind: hold the clock at the next picture rather than skip pictures.
+            position = Math.Min(position, nextFrame / info!.frameRate);
+        }
+        // The next round starts decoding a second early; an ffmpeg start takes a good part of that.
+        if (loop && nextLoop == null && decoder.error == null && (decoder.decoded || position > info!.durationSeconds - 1))
+            nextLoop = NewDecoder(0);
         if (decoder.finished)
             EndOfStream(decoder.error);
     }
@@ -180,15 +193,17 @@ public sealed class MediaPlayer : Behaviour
         }
         if (newest is not DecodedFrame shown)
             return;
-        picture!.SetPixels32(shown.pixels);
-        decoder.Recycle(shown.pixels);
+        nextFrame = shown.index + 1;
+        // The texture keeps the decoded buffer and the decoder reuses the one it held before.
+        decoder.Recycle(picture!.SwapPixels32(shown.pixels));
         if (framesShown++ == 0)
             events.Invoke(this, MediaPlayerEvent.EventType.FirstFrameReady, ErrorCode.None);
     }
 
     private void EndOfStream(string? error)
     {
-        StopDecoder();
+        decoder!.Dispose();
+        decoder = null;
         if (error != null)
         {
             isPlaying = false;
@@ -197,8 +212,11 @@ public sealed class MediaPlayer : Behaviour
         }
         if (loop)
         {
+            // The next round was decoding already, so the loop point shows no gap.
             position = 0;
-            StartDecoder();
+            nextFrame = 0;
+            decoder = nextLoop ?? NewDecoder(0);
+            nextLoop = null;
             PlaySound();
             return;
         }
@@ -218,7 +236,8 @@ public sealed class MediaPlayer : Behaviour
     {
         try
         {
-            decoder = new VideoFrameDecoder(Resolve(path), info!, position);
+            nextFrame = (int)Math.Round(position * info!.frameRate);
+            decoder = NewDecoder(position);
             return true;
         }
         catch (MediaException e)
@@ -228,10 +247,14 @@ public sealed class MediaPlayer : Behaviour
         }
     }
 
+    private VideoFrameDecoder NewDecoder(double from) => new(Resolve(path), info!, from, pool: pool);
+
     private void StopDecoder()
     {
         decoder?.Dispose();
         decoder = null;
+        nextLoop?.Dispose();
+        nextLoop = null;
     }
 
     private void Fail(MediaException e)

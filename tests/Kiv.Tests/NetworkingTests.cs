@@ -44,8 +44,9 @@ public class NetworkingTests
             foreach (var text in new[] { "one", "two", "three" })
                 await client.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
         }));
-        Thread.Sleep(300);
+        WaitFor.Condition(() => PendingEvents(s) == 3, "the three messages to arrive");
         for (var i = 0; i < 10; i++) kiv_net_update();
+        Assert.Equal(3, PendingEvents(s));
         Assert.Equal("open 1", s.EvalText("log.join('|')"));
 
         kiv_net_resume();
@@ -59,7 +60,7 @@ public class NetworkingTests
     public void A_refused_connection_reports_an_error_then_a_close(string scheme)
     {
         using var s = Networked();
-        var url = scheme == "tcp" ? $"tcp://127.0.0.1:{FreePort.Next()}" : $"ws://127.0.0.1:{FreePort.Next()}/x";
+        var url = scheme == "tcp" ? $"tcp://127.0.0.1:{LoopbackPort.Unused()}" : $"ws://127.0.0.1:{LoopbackPort.Unused()}/x";
         s.Run($"watch(KivNet.connect('{url}'))");
         PumpUntil(s, "log.length >= 2");
         Assert.Matches("^error .*refused", s.EvalText("log[0]").ToLowerInvariant());
@@ -142,7 +143,7 @@ public class NetworkingTests
         var client = Wait(s, server.Client);
         PumpUntil(s, "log.length >= 1");
         Wait(s, client.SendAsync(Encoding.UTF8.GetBytes("late"), WebSocketMessageType.Text, true, CancellationToken.None));
-        Thread.Sleep(200);
+        WaitFor.Condition(() => PendingEvents(s) == 1, "the late message to arrive");
         kiv_net_destroy(s.Env);
         kiv_net_update();
         Assert.Equal("open 1", s.EvalText("log.join('|')"));
@@ -166,24 +167,12 @@ public class NetworkingTests
 
     private static void Wait(ScriptEnvironment s, Task task)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!task.IsCompleted)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the server");
-            Thread.Sleep(5);
-            kiv_net_update();
-        }
+        WaitFor.Condition(() => task.IsCompleted, "the server", 10, kiv_net_update);
         task.GetAwaiter().GetResult();
     }
 
-    private static void PumpUntil(ScriptEnvironment s, string condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!jvm_toboolean(s.Ctx, s.Run(condition)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {condition}; log: {s.EvalText("log.join('|')")}");
-            Thread.Sleep(5);
-            kiv_net_update();
-        }
-    }
+    private static void PumpUntil(ScriptEnvironment s, string condition) =>
+        WaitFor.Condition(() => jvm_toboolean(s.Ctx, s.Run(condition)), condition, 10, kiv_net_update, () => "log: " + s.EvalText("log.join('|')"));
+
+    private static int PendingEvents(ScriptEnvironment s) => Runtime.EnvironmentRegistry.FromEnvToken(s.Env).Net!.PendingEvents;
 }

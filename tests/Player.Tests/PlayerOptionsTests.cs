@@ -27,6 +27,45 @@ public sealed class PlayerOptionsTests
         Assert.True(options.console);
     }
 
+    [Fact]
+    public void The_camera_stand_in_is_kept_as_a_full_path()
+    {
+        Assert.Null(PlayerOptions.Parse([]).camera);
+        Assert.Equal(Path.GetFullPath("pics/desk.png"), PlayerOptions.Parse(["--camera", "pics/desk.png"]).camera);
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--camera"]));
+        Assert.Equal("--camera needs a value", e.Message);
+    }
+
+    [Fact]
+    public void An_authors_run_names_a_script_folder_and_the_line_to_wait_for()
+    {
+        string folder = Directory.CreateTempSubdirectory("player-options-").FullName;
+        try
+        {
+            var options = PlayerOptions.Parse(new[] { "--scripts", folder, "--until", "[menu] main menu ready", "--timeout", "2.5", "--host-stacks" });
+            Assert.Equal(Path.GetFullPath(folder), options.scripts);
+            Assert.Equal("[menu] main menu ready", options.until);
+            Assert.Equal(2.5, options.timeout);
+            Assert.True(options.hostStacks);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData("--scripts: no folder '/no/such/folder'", "--scripts", "/no/such/folder")]
+    [InlineData("--until needs a value", "--until")]
+    [InlineData("--timeout needs a number of seconds, got 'soon'", "--until", "x", "--timeout", "soon")]
+    [InlineData("--timeout needs a number of seconds, got '0'", "--until", "x", "--timeout", "0")]
+    [InlineData("--timeout needs --until", "--timeout", "5")]
+    public void Bad_author_options_are_refused_with_the_reason(string message, params string[] args)
+    {
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--frames needs a value", "--frames")]

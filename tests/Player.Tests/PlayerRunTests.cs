@@ -1,5 +1,3 @@
-using Engine.Tests.Rendering;
-
 namespace Player.Tests;
 
 public sealed class PlayerRunTests : IDisposable

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Tests.Rendering;
 
 namespace Player.Tests;
 

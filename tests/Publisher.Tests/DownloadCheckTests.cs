@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using Engine;
 using Shell;
@@ -11,12 +10,7 @@ public class DownloadCheckTests
     static WebFetch Fetch(string url)
     {
         var fetch = WebFetch.Get(url);
-        var clock = Stopwatch.StartNew();
-        while (!fetch.isDone)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{url} never arrived");
-            Thread.Sleep(5);
-        }
+        WaitFor.Condition(() => fetch.isDone, url);
         Assert.True(fetch.error is null, fetch.error);
         return fetch;
     }

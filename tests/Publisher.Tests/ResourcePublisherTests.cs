@@ -72,6 +72,22 @@ public class ResourcePublisherTests
     }
 
     [Fact]
+    public void Source_maps_ship_as_text_in_the_bundle_of_their_script()
+    {
+        using var fixture = new FixtureContent();
+        fixture.Write("tsbytes/game/menu.bytes", "exports.title = 'menu';");
+        fixture.Write("tsbytes/game/menu.bytes.map", """{"version":3,"sources":["game/menu.ts"],"mappings":"AAAA"}""");
+        fixture.Write("tsbytes/root.js.map", """{"version":3,"sources":["root.ts"],"mappings":"AAAA"}""");
+        var result = fixture.Publish();
+
+        var folder = BundleArchive.Read(result.Files.Single(f => f.Key == "tsbytes/game.ab").Stored);
+        Assert.Equal(BundleObjectKind.Text, folder.Find("assets/assetsources/tsbytes/game/menu.bytes.map")!.Kind);
+        Assert.NotNull(folder.Find("assets/assetsources/tsbytes/game/menu.bytes"));
+        var root = BundleArchive.Read(result.Files.Single(f => f.Key == "tsbytes/root.ab").Stored);
+        Assert.Equal(BundleObjectKind.Text, root.Find("assets/assetsources/tsbytes/root.js.map")!.Kind);
+    }
+
+    [Fact]
     public void Later_versions_get_difference_packs_that_turn_older_catalogues_into_the_new_one()
     {
         using var fixture = new FixtureContent();

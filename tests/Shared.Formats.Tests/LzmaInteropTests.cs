@@ -13,14 +13,14 @@ public class LzmaInteropTests
         long size = BinaryPrimitives.ReadInt64BigEndian(pack.AsSpan(5, 8));
         BinaryPrimitives.WriteInt64LittleEndian(pack.AsSpan(5, 8), size);
 
-        Assert.Equal(data, ExternalTool.Run("xz", pack, "--format=lzma", "-dc"));
+        Assert.Equal(data, OutsideTool.Run("xz", pack, "--format=lzma", "-dc"));
     }
 
     [ToolFact("xz")]
     public void We_decode_a_pack_made_by_xz_once_the_size_is_big_endian()
     {
         var data = LzmaPackTests.MixedData(900_000, 12);
-        var alone = ExternalTool.Run("xz", data, "--format=lzma", "-c", "-6");
+        var alone = OutsideTool.Run("xz", data, "--format=lzma", "-c", "-6");
         // xz writes "size unknown" and an end marker when it packs a pipe; state the real size instead.
         BinaryPrimitives.WriteInt64BigEndian(alone.AsSpan(5, 8), data.Length);
 

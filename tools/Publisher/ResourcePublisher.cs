@@ -17,7 +17,8 @@ public static class ResourcePublisher
         int version = options.Version ?? previous + 1;
 
         log($"publishing {options.ContentDir} as version {version} into {tree.Root} (published: {previous})");
-        var items = ContentScanner.Scan(options.ContentDir, options.RawPrefixes);
+        using var staging = new StagingFolder();
+        var items = MapPublisher.Expand(ContentScanner.Scan(options.ContentDir, options.RawPrefixes), staging.Path, options.RawPrefixes, log);
         var files = BundleBuilder.Build(items, log);
         var catalogue = files.Select(ToRecord).ToList();
         if (options.OnlyIfChanged && previous > 0 && tree.ReadCatalogue(previous) is { } current && current.SequenceEqual(catalogue))

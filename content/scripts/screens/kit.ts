@@ -1,5 +1,7 @@
 // Small UI builders shared by the capture screens: a full-screen panel, labels, buttons.
 
+import { scaleFor } from "../fit";
+
 const UI_LAYER = 5;
 
 export function uiObject(name: string, parent: Engine.Transform | null, components: Engine.Type[]): Engine.GameObject {
@@ -19,7 +21,10 @@ export function place(go: Engine.GameObject, anchor: Engine.Vector2, position: E
 
 export function panel(name: string, color: Engine.Color): Engine.GameObject {
     const root = uiObject(name, null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
-    (root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 30;
+    const canvas = root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
+    canvas.sortingOrder = 30;
+    // Sized in the menu's 1280 x 720 reference units, scaled to the window it opens in.
+    canvas.scaleFactor = scaleFor(Engine.Screen.width, Engine.Screen.height);
     const back = uiObject("background", root.transform, [Engine.UI.Image.GetType()]);
     const rect = back.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
     rect.anchorMin = new Engine.Vector2(0, 0);

@@ -332,6 +332,8 @@ declare namespace Engine
         LoadRawTextureData(data: HostBytes | number[]): void;
         GetRawTextureData(): HostBytes;
         GetPixels32(): Engine.Color32[];
+        SwapPixels32(pixels: Engine.Color32[]): Engine.Color32[];
+        CopyPixels32(into: Engine.Color32[]): void;
         GetPixels(): Engine.Color[];
         GetPixels(x: number, y: number, blockWidth: number, blockHeight: number): Engine.Color[];
         GetPixel(x: number, y: number): Engine.Color;
@@ -370,7 +372,7 @@ declare namespace Engine
         Play(): void;
         Stop(): void;
         Pause(): void;
-        GetPixels32(): Engine.Color32[];
+        GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
         GetDeviceTexture(): any | undefined;
         static GetType(): Engine.Type;
     }
@@ -418,6 +420,24 @@ declare namespace Engine
         readonly uvRect: Engine.Vector4;
         readonly bounds: Engine.Bounds;
         static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
+        static GetType(): Engine.Type;
+    }
+    class AnimationCurve
+    {
+        constructor();
+        constructor(keys: any[]);
+        keys: any[];
+        readonly length: number;
+        preWrapMode: number;
+        postWrapMode: number;
+        static Constant(timeStart: number, timeEnd: number, value: number): Engine.AnimationCurve;
+        static Linear(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        static EaseInOut(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
+        AddKey(time: number, value: number): number;
+        AddKey(key: any): number;
+        MoveKey(index: number, key: any): number;
+        RemoveKey(index: number): void;
+        Evaluate(time: number): number;
         static GetType(): Engine.Type;
     }
     class AsyncOperation
@@ -636,7 +656,7 @@ declare namespace Engine
         useWorldSpace: boolean;
         loop: boolean;
         widthMultiplier: number;
-        widthCurve: any;
+        widthCurve: Engine.AnimationCurve;
         colorGradient: any;
         startWidth: number;
         endWidth: number;
@@ -1132,6 +1152,7 @@ declare namespace Engine
         static Log(message: any | null): void;
         static Log(message: any | null, context: Engine.EngineObject | null): void;
         static LogFormat(format: string, args: any[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
         static LogWarning(message: any | null): void;
         static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
         static LogWarningFormat(format: string, args: any[]): void;
@@ -1783,7 +1804,7 @@ declare namespace Tween
         static current: Tween.UITweener | null | undefined;
         method: Tween.UITweener.Method;
         style: Tween.UITweener.Style;
-        animationCurve: any;
+        animationCurve: Engine.AnimationCurve;
         ignoreTimeScale: boolean;
         delay: number;
         duration: number;
@@ -1987,7 +2008,7 @@ declare namespace FFTween
         sleepTime: number;
         foreverTimes: number;
         pauseTime: number;
-        curve: any;
+        curve: Engine.AnimationCurve;
         startDealy: number;
         lifeTime: number;
         style: FFTween.FFTweenStyle;
@@ -2041,7 +2062,7 @@ declare namespace FFTween
         to: Engine.Vector3;
         positionType: FFTween.FFPositionType;
         jointDirection: Engine.Vector3;
-        jointCurve: any;
+        jointCurve: Engine.AnimationCurve;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
@@ -2364,7 +2385,9 @@ declare namespace Game
     }
     class ByteArray
     {
+        /** A buffer over arrays, used in place without copying: give readBytes to read and writeBytes to write (null for a side not used; with neither the buffer can do nothing). The write side never grows beyond its array's length. */
         constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
+        /** A buffer over streams: readStream to read, writeStream to write (null for a side not used). Dispose closes them. */
         constructor(readStream: any | null, writeStream: any | null);
         readonly IsLittleEndian: boolean;
         useLittleEndian: boolean;
@@ -2407,7 +2430,7 @@ declare namespace Game
         boundaryHeight: number;
         yOffset: number;
         target: Engine.Transform | null | undefined;
-        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: any | null): void;
+        Shake(direction: Game.QuakeDirection, quakeTime: number, quakeSize: number, curve: Engine.AnimationCurve | null): void;
         ClearQuakes(): void;
         static GetType(): Engine.Type;
     }
@@ -2460,8 +2483,8 @@ declare namespace Game
         static readonly PostHeaderName: string;
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
-        static CreateAssetRequest(priority: number, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: number, abList: any): Game.AssetRequest;
+        static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -2473,13 +2496,13 @@ declare namespace Game
         static GetAllAssetBundleNameList(): any | undefined;
         static GetAssetBundleNameList(prefixes: any | null): any | undefined;
         static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: number, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: number, url: string, cache: boolean): any;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
         static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
@@ -2535,7 +2558,7 @@ declare namespace Game
     {
         protected constructor();
         static readonly AlreadyLoadingText: string;
-        priority: number;
+        priority: Game.AssetPriority;
         noAssetError: string | null | undefined;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2552,7 +2575,7 @@ declare namespace Game
     }
     class AssetRequest extends Game.RequestBase
     {
-        constructor(priority: number, multiLoad: boolean);
+        constructor(priority: Game.AssetPriority, multiLoad: boolean);
         readonly requestList: any;
         readonly wwwList: any;
         readonly mainAsset: Game.Asset | undefined;
@@ -2577,7 +2600,7 @@ declare namespace Game
     }
     class DownloadRequest extends Game.RequestBase
     {
-        constructor(priority: number, containDownloaded: boolean);
+        constructor(priority: Game.AssetPriority, containDownloaded: boolean);
         readonly requestList: any;
         readonly maxCount: number;
         readonly loadSize: number;
@@ -2738,6 +2761,7 @@ declare namespace Game
     }
     class Timer
     {
+        /** Starts a timer named name (its profiler section) that calls callback every time milliseconds, loop times (0: until stopped). */
         constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);
         readonly Name: string;
         readonly Dead: boolean;
@@ -2835,7 +2859,7 @@ declare namespace Game
         autoDisable: boolean;
         r: Engine.SkinnedMeshRenderer | null | undefined;
         useOriginalTexture: boolean;
-        animationCurve: any | null | undefined;
+        animationCurve: Engine.AnimationCurve | null | undefined;
         _time: number;
         readonly _list: any;
         layer: number;
@@ -3081,7 +3105,7 @@ declare namespace Game
         dic: any;
         static instance: Game.AnimationCurveList | null | undefined;
         readonly Names: any;
-        static GetCurve(name: string): any | undefined;
+        static GetCurve(name: string): Engine.AnimationCurve | undefined;
         Init(): void;
         static GetType(): Engine.Type;
     }
@@ -3130,7 +3154,7 @@ declare namespace Game
         blurFactor: number;
         ceilToInt: boolean;
         material: Engine.Material | null | undefined;
-        curve: any | null | undefined;
+        curve: Engine.AnimationCurve | null | undefined;
         from: number;
         to: number;
         _time: number;
@@ -3152,7 +3176,7 @@ declare namespace Game
         smallMapPath: string;
         backLayerPath: string;
         cellSource: Engine.GameObject | null | undefined;
-        loaderPriority: number;
+        loaderPriority: Game.AssetPriority;
         singleWebpLoad: boolean;
         multiLoad: boolean;
         hasAlpha: boolean;
@@ -3170,8 +3194,32 @@ declare namespace Game
         Load(id: number, mapWidth: number, mapHeight: number): void;
         UnLoad(): void;
         GetTileRes(id: number, width: number, height: number, mapWidth: number, mapHeight: number): string[];
-        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: any | null): void;
+        BeginScrollBackLayer(xSpeed: number, ySpeed: number, curve: Engine.AnimationCurve | null): void;
         EndScrollBackLayer(): void;
+        static GetType(): Engine.Type;
+    }
+    class CameraRec extends Engine.Behaviour
+    {
+        constructor();
+        onClick: (() => void) | null | undefined;
+        target: Engine.Transform | null | undefined;
+        cam: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        sensitivity: number;
+        wsadsensitivity: number;
+        cameraRotSide: number;
+        cameraRotUp: number;
+        cameraRotSideCur: number;
+        cameraRotUpCur: number;
+        downTime: number;
+        locked: boolean;
+        lockWSAD: boolean;
+        yDelta: number;
+        hOffset: number;
+        vOffset: number;
+        childCamera: Engine.Camera | null | undefined;
+        originSize: number;
+        LockTarget(obj: Engine.GameObject | null): void;
         static GetType(): Engine.Type;
     }
 }
@@ -3253,6 +3301,14 @@ declare namespace Video
         SetVolume(volume: number): void;
         static GetType(): Engine.Type;
     }
+    class CubemapCube extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        defaultTexture: Engine.Texture | null | undefined;
+        static BuildMesh(): Engine.Mesh;
+        static GetType(): Engine.Type;
+    }
     class DisplayOverlay extends Engine.Behaviour
     {
         constructor();
@@ -3260,6 +3316,25 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static GetType(): Engine.Type;
+    }
+    class StreamParser
+    {
+        protected constructor();
+        static Parse(text: string, playlistUrl: string): any[];
+        static GetType(): Engine.Type;
+    }
+    class Subtitles extends Engine.Behaviour
+    {
+        constructor();
+        mediaPlayer: Video.MediaPlayer | null | undefined;
+        text: Engine.UI.Text | null | undefined;
+        readonly cueCount: number;
+        readonly currentText: string;
+        Load(path: string): boolean;
+        LoadText(srt: string): void;
+        static Parse(srt: string): any[];
+        TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
 }
@@ -3478,6 +3553,27 @@ declare namespace Game
         LeftDown = 5,
         RightUp = 6,
         RightDown = 7,
+    }
+    enum AssetPriority
+    {
+        Low1 = 0,
+        Low2 = 1,
+        Low3 = 2,
+        BelowNormal1 = 3,
+        BelowNormal2 = 4,
+        BelowNormal3 = 5,
+        Normal1 = 6,
+        Normal2 = 7,
+        Normal3 = 8,
+        High1 = 9,
+        High2 = 10,
+        High3 = 11,
+    }
+    enum UrlAssetType
+    {
+        Bytes = 0,
+        Text = 1,
+        Texture = 2,
     }
     enum KeyCode
     {

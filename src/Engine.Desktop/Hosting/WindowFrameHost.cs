@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// A raylib window: frames are drawn into its back buffer through the raylib device. The host waits
-/// for the next frame itself, polling events every millisecond meanwhile, so presses and releases
-/// closer together than a frame both reach the input source.
+/// A raylib window: frames are drawn into its back buffer through the raylib device. Raylib keeps
+/// only the last state of a button or touch per event poll, so the host waits for the next frame
+/// itself and polls every millisecond meanwhile.
 /// </summary>
 public sealed class WindowFrameHost : IFrameHost
 {
@@ -74,6 +74,12 @@ public sealed class WindowFrameHost : IFrameHost
         WaitForNextFrame();
     }
 
+    private void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        _input.Sample();
+    }
+
     private void WaitForNextFrame()
     {
         int frameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
@@ -84,14 +90,14 @@ public sealed class WindowFrameHost : IFrameHost
         while (_clock.Elapsed < _nextFrame)
         {
             Thread.Sleep(1);
-            Raylib.PollInputEvents();
-            _input.Sample();
+            PollEvents();
         }
     }
 
     public void Dispose()
     {
         EndFrame();
+        _input.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

@@ -6,14 +6,18 @@ namespace Engine.Desktop;
 /// <summary>
 /// Collects raylib's keyboard, mouse button, wheel and typed-text events after every event poll
 /// (<see cref="Sample"/>, which the host calls also between frames) and hands them out per frame, so
-/// a tap shorter than a frame still reads as a press and a release. Without a touch screen the left
-/// mouse button acts as finger 0, so touch-driven code works with a mouse.
+/// a tap shorter than a frame still reads as a press and a release: keys come from raylib's queue of
+/// pressed keys, mouse buttons from X raw events where there are any. Without a touch screen the
+/// left mouse button acts as finger 0, so touch-driven code works with a mouse.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const int MouseButtons = 7;
 
     private readonly KeyEdges _keys = new();
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly Action<int, bool> _onRawButton;
+    private bool _rawButtonsSeen;
     private readonly StringBuilder _typed = new();
     private Vector2 _scroll;
     private readonly List<Touch> _touches = new();
@@ -26,6 +30,8 @@ public sealed class RaylibInputSource : IInputSource
     public bool mousePresent => true;
     public string inputString { get; private set; } = string.Empty;
     public int touchCount => _touches.Count;
+    public RaylibInputSource() => _onRawButton = OnRawButton;
+
     public bool anyKey => _keys.anyKey;
     public bool anyKeyDown => _keys.anyKeyDown;
 
@@ -47,11 +53,16 @@ public sealed class RaylibInputSource : IInputSource
             _typed.Append('\b');
         foreach (var (code, key) in RaylibKeyMap.Keys)
             Track(code, Raylib.IsKeyDown(key));
-        for (int b = 0; b < MouseButtons; b++)
+        _rawButtons?.Drain(_onRawButton);
+        // Until raw events have shown up, raylib's per-poll button state stands in.
+        if (!_rawButtonsSeen)
         {
-            if (Raylib.IsMouseButtonPressed((MouseButton)b))
-                _keys.Press(KeyCode.Mouse0 + b);
-            Track(KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+            for (int b = 0; b < MouseButtons; b++)
+            {
+                if (Raylib.IsMouseButtonPressed((MouseButton)b))
+                    _keys.Press(KeyCode.Mouse0 + b);
+                Track(KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+            }
         }
         var wheel = Raylib.GetMouseWheelMoveV();
         _scroll += new Vector2(wheel.X, wheel.Y);
@@ -69,6 +80,20 @@ public sealed class RaylibInputSource : IInputSource
         _typed.Clear();
         PollTouches(height);
     }
+
+    /// <summary>Presses count over the window only; releases always, so a drag out of it ends.</summary>
+    private void OnRawButton(int button, bool pressed)
+    {
+        _rawButtonsSeen = true;
+        if (button >= MouseButtons)
+            return;
+        if (!pressed)
+            _keys.Release(KeyCode.Mouse0 + button);
+        else if (Raylib.IsCursorOnScreen())
+            _keys.Press(KeyCode.Mouse0 + button);
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     private void Track(KeyCode code, bool down)
     {

@@ -71,8 +71,9 @@ public sealed class BundleArchive
         {
             throw new InvalidDataException($"asset bundle cut short: {e.Message}", e);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException)
         {
+            // Name lengths the reader cannot take (too long for 7 bits, negative).
             throw new InvalidDataException($"asset bundle index damaged: {e.Message}", e);
         }
     }

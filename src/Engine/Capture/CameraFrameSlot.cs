@@ -44,7 +44,9 @@ public sealed class CameraFrameSlot
             throw new ArgumentException($"{pictureWidth}x{pictureHeight} picture needs {pictureWidth * pictureHeight} pixels, got {pixels.Length}");
         lock (gate)
         {
-            spare = latest;
+            // A picture nobody took is dropped and its buffer reused.
+            if (latest != null)
+                spare = latest;
             latest = pixels;
             width = pictureWidth;
             height = pictureHeight;
@@ -58,8 +60,11 @@ public sealed class CameraFrameSlot
             failure ??= reason;
     }
 
-    /// <summary>Copies the latest picture into <paramref name="into"/> if it is newer than picture number <paramref name="seen"/>.</summary>
-    public bool CopyIfNewer(ref long seen, Texture2D into)
+    /// <summary>
+    /// Moves the latest picture into <paramref name="into"/> if it is newer than picture number
+    /// <paramref name="seen"/>; the texture's previous buffer goes back to the source.
+    /// </summary>
+    public bool TakeIfNewer(ref long seen, Texture2D into)
     {
         lock (gate)
         {
@@ -67,7 +72,8 @@ public sealed class CameraFrameSlot
                 return false;
             if (into.width != width || into.height != height)
                 into.Reinitialize(width, height);
-            into.SetPixels32(latest);
+            spare = into.SwapPixels32(latest);
+            latest = null;
             seen = number;
             return true;
         }

@@ -97,11 +97,14 @@ public sealed class WebCamTexture : Texture
 
     public void Pause() => Stop();
 
-    /// <summary>A copy of the current picture, rows in the camera's order.</summary>
-    public Color32[] GetPixels32()
+    /// <summary>A copy of the current picture, rows in the camera's order; into <paramref name="colors"/> when it has the right size.</summary>
+    public Color32[] GetPixels32(Color32[]? colors = null)
     {
         Refresh();
-        return picture.GetPixels32();
+        if (colors == null || colors.Length != picture.width * picture.height)
+            return picture.GetPixels32();
+        picture.CopyPixels32(colors);
+        return colors;
     }
 
     public override IDeviceTexture? GetDeviceTexture()
@@ -132,7 +135,7 @@ public sealed class WebCamTexture : Texture
         updated = false;
         if (slot == null)
             return;
-        if (slot.CopyIfNewer(ref seen, picture))
+        if (slot.TakeIfNewer(ref seen, picture))
         {
             updated = true;
             updateCount++;

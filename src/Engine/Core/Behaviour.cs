@@ -109,11 +109,13 @@ public class Behaviour : Component
         if (shouldBeEnabled && !_enableNotified)
         {
             _enableNotified = true;
+            SceneVersion.StructureChanged();
             Run(OnEnable);
         }
         else if (!shouldBeEnabled && _enableNotified)
         {
             _enableNotified = false;
+            SceneVersion.StructureChanged();
             Run(OnDisable);
         }
     }
@@ -177,6 +179,7 @@ public class Behaviour : Component
         NotifyDisabledForDestroy();
         NotifyDestroyed();
         base.DestroyNow();
+        EngineLoop.Current.NoteDestroyed();
     }
 
     private static void Run(Action step)

@@ -57,6 +57,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || _activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        SceneVersion.StructureChanged();
         if (wasActive != activeInHierarchy) PropagateActivation();
     }
 
@@ -130,6 +131,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        SceneVersion.StructureChanged();
     }
 
     /// <summary>Swaps the transform for a subclass (a UI rectangle, say), keeping place, pose and children.</summary>
@@ -148,7 +150,10 @@ public sealed class GameObject : EngineObject
         return replacement;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) SceneVersion.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class => GetComponent(typeof(T)) as T;
 
@@ -173,6 +178,15 @@ public sealed class GameObject : EngineObject
     }
 
     public T[] GetComponents<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T, allocating nothing.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (Component c in _components)
+            if (!c.IsDestroyed && c is T item) results.Add(item);
+    }
 
     public Component[] GetComponents(Type type) => _components.Where(c => !c.IsDestroyed && type.IsInstanceOfType(c)).ToArray();
 

@@ -19,6 +19,9 @@ public class Transform : Component, IEnumerable
     private bool _worldValid;
     private bool _inverseValid;
 
+    /// <summary><see cref="SceneVersion.poses"/> at the last change of this local pose, of this rect's size, and of anything below.</summary>
+    internal int poseStamp, sizeStamp, descendantsStamp;
+
     /// <summary>Set on every change of the local pose; cleared by whoever consumes it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -43,20 +46,39 @@ public class Transform : Component, IEnumerable
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            if (_localPosition.Equals(value)) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Changed(); }
+        set
+        {
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (SameRotation(_localRotation, normalized)) return;
+            _localRotation = normalized;
+            Changed();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            if (_localScale.Equals(value)) return;
+            _localScale = value;
+            Changed();
+        }
     }
+
+    // Exact comparison: an unchanged pose must not invalidate the world caches below it.
+    private static bool SameRotation(Quaternion a, Quaternion b) => a.x == b.x && a.y == b.y && a.z == b.z && a.w == b.w;
 
     public Vector3 localEulerAngles
     {
@@ -197,6 +219,7 @@ public class Transform : Component, IEnumerable
         else EngineLoop.Current.Scenes.RemoveRoot(gameObject);
 
         _parent = newParent;
+        SceneVersion.StructureChanged();
         InvalidateWorld();
         if (newParent is not null) newParent._children.Add(this);
         else EngineLoop.Current.Scenes.AddRootBeside(gameObject, oldParent?.gameObject);
@@ -273,6 +296,7 @@ public class Transform : Component, IEnumerable
         List<Transform> siblings = _parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        SceneVersion.StructureChanged();
         _parent.NotifyChildrenChanged();
     }
 
@@ -354,7 +378,15 @@ public class Transform : Component, IEnumerable
     private void Changed()
     {
         hasChanged = true;
+        poseStamp = SceneVersion.PoseChanged();
+        MarkAncestors(poseStamp);
         InvalidateWorld();
+    }
+
+    /// <summary>Tells the ancestors something below them changed (stops where they already know).</summary>
+    internal void MarkAncestors(int stamp)
+    {
+        for (Transform? p = _parent; p is not null && p.descendantsStamp != stamp; p = p._parent) p.descendantsStamp = stamp;
     }
 
     /// <summary>Copies pose, parent and children from the transform this one replaces on the same object.</summary>
@@ -373,6 +405,7 @@ public class Transform : Component, IEnumerable
         }
         old._children.Clear();
         old._parent = null;
+        SceneVersion.StructureChanged();
     }
 
     /// <summary>Unhooks a transform whose object is being destroyed from its parent.</summary>
@@ -382,6 +415,7 @@ public class Transform : Component, IEnumerable
         if (oldParent is null) return;
         oldParent._children.Remove(this);
         _parent = null;
+        SceneVersion.StructureChanged();
         oldParent.NotifyChildrenChanged();
     }
 

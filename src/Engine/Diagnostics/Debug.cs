@@ -29,6 +29,13 @@ public static class Debug
     public static void LogError(object? message) => Write(LogType.Error, message);
     public static void LogError(object? message, EngineObject? context) => Write(LogType.Error, message);
     public static void LogErrorFormat(string format, params object?[] args) => Write(LogType.Error, string.Format(format, args));
+    public static void LogFormat(LogType logType, LogOption logOptions, EngineObject? context, string format, params object?[] args)
+    {
+        string text = args.Length == 0 ? format : string.Format(format, args);
+        if (logOptions == LogOption.NoStacktrace) Publish(text, string.Empty, logType);
+        else Write(logType, text);
+    }
+
     public static void LogAssertion(object? message) => Write(LogType.Assert, message);
 
     public static void LogException(Exception exception)

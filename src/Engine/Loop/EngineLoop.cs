@@ -13,6 +13,14 @@ public sealed class EngineLoop
     private static EngineLoop? _current;
 
     private readonly List<Behaviour> _behaviours = new();
+    // Only the behaviours that have something to do are visited each frame: a list of ten
+    // thousand rows has thousands of components and no per-frame code.
+    private readonly List<Behaviour> _toStart = new();
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _guis = new();
+    private int _destroyedBehaviours;
     private readonly List<(EngineObject Target, float DueTime)> _pendingDestroys = new();
     private readonly Dictionary<EngineStage, List<Action>> _stages = new();
     private int _mainThreadId;
@@ -135,7 +143,7 @@ public sealed class EngineLoop
             try
             {
                 _fixedStepInput.Poll();
-                ForEachLive(b => b.RunFixedUpdate());
+                ForEachLive(_fixedUpdates, b => b.RunFixedUpdate());
                 Routines.ResumeAfterFixedStep();
             }
             finally
@@ -143,10 +151,10 @@ public sealed class EngineLoop
                 Timing.EndFixedStep();
             }
         }
-        ForEachLive(b => b.RunUpdate());
+        ForEachLive(_updates, b => b.RunUpdate());
         Routines.ResumeFramePass(Timing.FrameCount);
         DelayedCalls.RunDue();
-        ForEachLive(b => b.RunLateUpdate());
+        ForEachLive(_lateUpdates, b => b.RunLateUpdate());
         RunDueDestroys();
         RunStage(EngineStage.UILayout);
         RunStage(EngineStage.Render);
@@ -154,7 +162,7 @@ public sealed class EngineLoop
         IsInGUIPass = true;
         try
         {
-            ForEachLive(b => b.RunOnGUI());
+            ForEachLive(_guis, b => b.RunOnGUI());
         }
         finally
         {
@@ -164,26 +172,44 @@ public sealed class EngineLoop
         Routines.ResumeEndOfFrame();
         RunDueDestroys();
         Routines.Compact();
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        if (_destroyedBehaviours > 0) DropDestroyed();
     }
 
+    private static readonly Predicate<Behaviour> Destroyed = b => b.IsDestroyed;
+
+    private void DropDestroyed()
+    {
+        _destroyedBehaviours = 0;
+        _behaviours.RemoveAll(Destroyed);
+        _toStart.RemoveAll(Destroyed);
+        _updates.RemoveAll(Destroyed);
+        _fixedUpdates.RemoveAll(Destroyed);
+        _lateUpdates.RemoveAll(Destroyed);
+        _guis.RemoveAll(Destroyed);
+    }
+
+    internal void NoteDestroyed() => _destroyedBehaviours++;
+
+    /// <summary>Starts the live behaviours not started yet; those that come meanwhile wait for the next frame.</summary>
     private void RunStarts()
     {
-        int count = _behaviours.Count;
+        int count = _toStart.Count, kept = 0;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = _behaviours[i];
+            Behaviour b = _toStart[i];
             if (b.IsLive && !b.Started) b.RunStart();
+            if (!b.IsDestroyed && !b.Started) _toStart[kept++] = b;
         }
+        _toStart.RemoveRange(kept, count - kept);
     }
 
     /// <summary>Calls each started, enabled behaviour on an active object that existed when the pass began.</summary>
-    private void ForEachLive(Action<Behaviour> call)
+    private static void ForEachLive(List<Behaviour> behaviours, Action<Behaviour> call)
     {
-        int count = _behaviours.Count;
+        int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = _behaviours[i];
+            Behaviour b = behaviours[i];
             if (b.IsLive && b.Started) call(b);
         }
     }
@@ -208,7 +234,16 @@ public sealed class EngineLoop
         }
     }
 
-    internal void Register(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void Register(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        _toStart.Add(behaviour);
+        FrameCallbacks callbacks = FrameCallbacksOf.Type(behaviour.GetType());
+        if ((callbacks & FrameCallbacks.Update) != 0) _updates.Add(behaviour);
+        if ((callbacks & FrameCallbacks.FixedUpdate) != 0) _fixedUpdates.Add(behaviour);
+        if ((callbacks & FrameCallbacks.LateUpdate) != 0) _lateUpdates.Add(behaviour);
+        if ((callbacks & FrameCallbacks.OnGUI) != 0) _guis.Add(behaviour);
+    }
 
 
     internal void ScheduleDestroy(EngineObject target, float delay) =>
@@ -268,5 +303,10 @@ public sealed class EngineLoop
         DelayedCalls.Clear();
         _pendingDestroys.Clear();
         _behaviours.Clear();
+        _toStart.Clear();
+        _updates.Clear();
+        _fixedUpdates.Clear();
+        _lateUpdates.Clear();
+        _guis.Clear();
     }
 }

@@ -12,10 +12,11 @@ namespace Engine;
 /// </summary>
 public sealed class VideoFrameDecoder : IDisposable
 {
-    private readonly Process process;
+    private readonly ProcessStartInfo start;
     private readonly Thread reader;
     private readonly BlockingCollection<DecodedFrame> ready;
-    private readonly ConcurrentBag<Color32[]> free = new();
+    private readonly FramePool pool;
+    private Process? process;
     private readonly CancellationTokenSource stop = new();
     private readonly StringBuilder errors = new();
     private readonly int firstIndex;
@@ -24,13 +25,14 @@ public sealed class VideoFrameDecoder : IDisposable
     private DecodedFrame? pending;
 
     /// <exception cref="MediaException">no decoder on this machine.</exception>
-    public VideoFrameDecoder(string path, MediaInfo info, double startSeconds = 0, int queueLength = 4)
+    public VideoFrameDecoder(string path, MediaInfo info, double startSeconds = 0, int queueLength = 4, FramePool? pool = null)
     {
         this.info = info;
+        this.pool = pool ?? new FramePool(info.width * info.height);
         var ffmpeg = FfmpegTools.ffmpeg ?? throw new MediaException(MediaFailure.NoDecoder, "no video decoder: ffmpeg is not installed");
         ready = new BlockingCollection<DecodedFrame>(queueLength);
         firstIndex = (int)Math.Round(Math.Max(0, startSeconds) * info.frameRate);
-        var start = new ProcessStartInfo(ffmpeg)
+        start = new ProcessStartInfo(ffmpeg)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -44,14 +46,7 @@ public sealed class VideoFrameDecoder : IDisposable
         args.AddRange(["-i", path, "-an", "-sn", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "-"]);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-                if (e.Data != null && errors.Length < 2000)
-                    errors.AppendLine(e.Data);
-        };
-        process.BeginErrorReadLine();
+        // The process starts on the reader thread: starting one costs milliseconds the caller's frame does not have.
         reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decode" };
         reader.Start();
     }
@@ -59,7 +54,13 @@ public sealed class VideoFrameDecoder : IDisposable
     public MediaInfo info { get; }
 
     /// <summary>Every frame has been handed out (end of stream or a failure).</summary>
-    public bool finished => readerDone && ready.Count == 0 && pending == null;
+    public bool finished => readerDone && !hasFrame;
+
+    /// <summary>Every frame has been decoded; some may still wait to be taken.</summary>
+    public bool decoded => readerDone;
+
+    /// <summary>A decoded frame waits to be taken.</summary>
+    public bool hasFrame => pending != null || ready.Count > 0;
 
     /// <summary>The decoder's complaint when it stopped on an error; null after a clean end.</summary>
     public string? error => failure;
@@ -84,24 +85,35 @@ public sealed class VideoFrameDecoder : IDisposable
         return true;
     }
 
-    public void Recycle(Color32[] pixels)
-    {
-        if (pixels.Length == info.width * info.height)
-            free.Add(pixels);
-    }
+    public void Recycle(Color32[] pixels) => pool.Return(pixels);
 
     private void ReadFrames()
     {
-        var output = process.StandardOutput.BaseStream;
         int index = firstIndex;
         try
         {
+            lock (start)
+            {
+                if (stop.IsCancellationRequested)
+                    return;
+                process = Process.Start(start)!;
+            }
+            process.ErrorDataReceived += (_, e) =>
+            {
+                lock (errors)
+                    if (e.Data != null && errors.Length < 2000)
+                        errors.AppendLine(e.Data);
+            };
+            process.BeginErrorReadLine();
+            var output = process.StandardOutput.BaseStream;
             while (!stop.IsCancellationRequested)
             {
-                if (!free.TryTake(out var pixels))
-                    pixels = new Color32[info.width * info.height];
+                var pixels = pool.Rent();
                 if (!ReadFull(output, MemoryMarshal.AsBytes(pixels.AsSpan())))
+                {
+                    pool.Return(pixels);
                     break;
+                }
                 ready.Add(new DecodedFrame(pixels, index++), stop.Token);
             }
             process.WaitForExit();
@@ -115,7 +127,7 @@ public sealed class VideoFrameDecoder : IDisposable
         catch (OperationCanceledException)
         {
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             if (!stop.IsCancellationRequested)
                 failure = $"video decoding failed: {e.Message}";
@@ -140,17 +152,18 @@ public sealed class VideoFrameDecoder : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
+        lock (start)
+            stop.Cancel();
         try
         {
-            if (!process.HasExited)
+            if (process is { HasExited: false })
                 process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
         reader.Join();
-        process.Dispose();
+        process?.Dispose();
         ready.Dispose();
         stop.Dispose();
     }

@@ -39,6 +39,9 @@ internal sealed class NetHub : IDisposable
 
     public bool Paused { get; set; }
 
+    /// <summary>Events received and not yet delivered.</summary>
+    public int PendingEvents => events.Count;
+
     public void Update()
     {
         while (!Paused && !disposed && events.TryDequeue(out var e))

@@ -74,13 +74,16 @@ internal sealed class KivEnvironment
     }
 
     /// <summary>Runs script on behalf of the host; a failure becomes the pending exception and gives 0.</summary>
-    public nint RunScript(Func<Engine, JsValue> body)
+    public nint RunScript(Func<Engine, JsValue> body) => RunScript(body, static (engine, run) => run(engine));
+
+    /// <summary>The same with the body's state passed in, so that a static body allocates nothing per call.</summary>
+    public nint RunScript<TState>(TState state, Func<Engine, TState, JsValue> body)
     {
         RunDestructors();
         CallDepth++;
         try
         {
-            var result = body(Engine);
+            var result = body(Engine, state);
             PendingException = null;
             return Handles.Wrap(result);
         }

@@ -11,4 +11,11 @@ public sealed class BundleScriptSource : Kiv.IScriptSource
         if (asset == null || !asset.loaded) return null;
         return (asset.Load(fullPath) as TextAsset)?.text;
     }
+
+    public string? TryReadOptional(string bundle, string fullPath)
+    {
+        var asset = ResLoader.LoadAsset(bundle);
+        if (asset == null || !asset.loaded || !asset.Has(fullPath)) return null;
+        return (asset.Load(fullPath) as TextAsset)?.text;
+    }
 }

@@ -5,11 +5,21 @@ namespace Shell;
 
 /// <summary>
 /// The logo scene's component: sets the debug console up first, so it sees every message of the run,
-/// starts unpacking the built-in resources and moves on to "root".
+/// starts unpacking the built-in resources and moves on to "root". The logo stays on top through the
+/// scene change until the loading view is there and it has shown for a moment, then fades away over
+/// it, so no empty frame comes between the two.
 /// </summary>
 public class Logo : Behaviour
 {
     public const float FadeSeconds = 1f;
+    public const float MinimumSeconds = 1f;
+    /// <summary>Should start-up never show the loading view, the logo still goes after this long.</summary>
+    public const float MaximumSeconds = 10f;
+    public const string LoadingViewName = "LoadingView";
+
+    private float shownAt;
+    private bool loadingViewSeen;
+    private bool fading;
 
     protected override void Start()
     {
@@ -17,9 +27,28 @@ public class Logo : Behaviour
         console.PreLoadUIRes();
         console.Register();
         BuildinAssetManager.Load();
+        shownAt = Time.realtimeSinceStartup;
+        DontDestroyOnLoad(transform.root.gameObject);
         SceneManager.LoadScene(root.SceneName);
     }
 
+    protected override void Update()
+    {
+        if (fading)
+            return;
+        loadingViewSeen |= GameObject.Find(LoadingViewName) != null;
+        float shown = Time.realtimeSinceStartup - shownAt;
+        if ((!loadingViewSeen || shown < MinimumSeconds) && shown < MaximumSeconds)
+            return;
+        fading = true;
+        FadeOut();
+        Destroy(transform.root.gameObject, FadeSeconds);
+    }
+
     /// <summary>Fades the logo picture to transparent.</summary>
-    public void FadeOut() => GetComponent<Graphic>()?.CrossFadeAlpha(0f, FadeSeconds, true);
+    public void FadeOut()
+    {
+        foreach (var graphic in transform.root.GetComponentsInChildren<Graphic>())
+            graphic.CrossFadeAlpha(0f, FadeSeconds, true);
+    }
 }

@@ -6,7 +6,8 @@ namespace Shell;
 /// The deployment values of <see cref="Config"/> as a player installation sets them: a "settings.json"
 /// next to the application, overridden by one in the persistent folder, overridden by the command line.
 /// </summary>
-public sealed record PlayerSettings(string? remoteResUrl, string? productName)
+/// <param name="cameraSource">a picture, folder of pictures or video file shown as the first camera (relative to the settings file).</param>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null)
 {
     public const string FileName = "settings.json";
 
@@ -29,12 +30,14 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName)
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"{path}: must hold a JSON object");
         var url = Text(root, nameof(remoteResUrl), path);
-        return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path));
+        var camera = Text(root, nameof(cameraSource), path);
+        return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
+            camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
-        new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName);
+        new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -48,6 +51,8 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName)
     {
         if (remoteResUrl != null) Config.remoteResUrl = remoteResUrl;
         if (productName != null) Config.productName = productName;
+        // The player's --camera option, set before, wins.
+        Engine.CameraSources.filePath ??= cameraSource;
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>

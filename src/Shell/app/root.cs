@@ -48,6 +48,8 @@ public class root : Behaviour
     public string RootScript = "root";
     public static readonly TimerContainer timerContainer = TimerContainer.Global;
     public static Text? loadingText;
+    // The fill of the loading view's bar, shown while something downloads.
+    private static Image? loadingBar;
     private Timer? updateTimer;
     private DownloadRequest? updateRequest;
     private List<string> tsbyteList = new();
@@ -59,6 +61,9 @@ public class root : Behaviour
 
     /// <summary>The assets the loading view needs before anything else: the view, the message box and the picture.</summary>
     private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, imageName];
+
+    /// <summary>A folder of compiled scripts read instead of the script bundles (an author's run); null in a real game.</summary>
+    public static string? ScriptFolder { get; set; }
 
     protected override void Start()
     {
@@ -134,6 +139,7 @@ public class root : Behaviour
         view.name = LoadingViewName;
         var elements = view.GetComponent<ElementsMapper>();
         loadingText = elements?.GetElement<Text>("text");
+        loadingBar = elements?.GetElement<Image>("progress");
         var background = elements?.GetElement<RawImage>("background");
         if (background != null)
         {
@@ -172,7 +178,7 @@ public class root : Behaviour
         ResLoader.LoadConfig(false, onGetConfig, onUpdateProgress);
     }
 
-    private void onUpdateProgress(float progress) => ShowText(Progress(ConfigProgressFormat, progress));
+    private void onUpdateProgress(float progress) => ShowProgress(ConfigProgressFormat, progress);
 
     private void onGetConfig(string? error)
     {
@@ -224,6 +230,7 @@ public class root : Behaviour
         var view = GameObject.Find(LoadingViewName);
         if (view != null) Destroy(view);
         loadingText = null;
+        loadingBar = null;
         ResLoader.clearAllAssetsOnLoad = true;
         SceneManager.LoadScene(SceneName);
     }
@@ -258,7 +265,7 @@ public class root : Behaviour
             return;
         }
         Debug.Log(InitScriptsText);
-        Core.ScriptSource = new BuiltinScriptSource(new BundleScriptSource());
+        Core.ScriptSource = new BuiltinScriptSource(ScriptFolder != null ? new CompiledScriptFolder(ScriptFolder) : new BundleScriptSource());
         Core.Init(ScriptPrefix, ScriptExtension);
         Debug.Log(LoadScriptText);
         Core.RunRootScript(RootScript);
@@ -336,7 +343,7 @@ public class root : Behaviour
     {
         StopProgressTimer();
         if (request.maxCount > 0)
-            updateTimer = new Timer(null, ProgressTimerMs, 0, _ => ShowText(Progress(format, request.progress)));
+            updateTimer = new Timer(null, ProgressTimerMs, 0, _ => ShowProgress(format, request.progress));
     }
 
     private void StopProgressTimer()
@@ -357,6 +364,14 @@ public class root : Behaviour
     /// <summary>Whole percentages, rounded down: 0.999 shows 99.</summary>
     public static string Progress(string format, float progress) =>
         string.Format(CultureInfo.InvariantCulture, format, (int)Math.Floor((float)(progress * 100f)));
+
+    private static void ShowProgress(string format, float progress)
+    {
+        ShowText(Progress(format, progress));
+        if (!loadingBar) return;
+        loadingBar!.fillAmount = progress;
+        loadingBar.transform.parent!.gameObject.SetActive(true);
+    }
 
     private static void ShowText(string text)
     {

@@ -31,6 +31,9 @@ public sealed class Barcode : Behaviour
     // Ends this component's worker alone, so destroying one scanner leaves the others running.
     private volatile bool destroyed;
 
+    // The frame buffer handed to the worker again once it let go of it, so scanning allocates nothing.
+    private Color32[]? frameBuffer;
+
     public Texture? texture => camTexture;
     public bool isFlip => camTexture != null && camTexture.videoVerticallyMirrored;
 
@@ -85,6 +88,8 @@ public sealed class Barcode : Behaviour
         isPause = true;
         camTexture?.Stop();
         Volatile.Write(ref c, null);
+        // The worker may still be decoding the dropped frame: the next one gets a buffer of its own.
+        frameBuffer = null;
     }
 
     protected override void Update()
@@ -103,7 +108,7 @@ public sealed class Barcode : Behaviour
         }
         else if (Volatile.Read(ref c) == null && camTexture != null)
         {
-            var pixels = camTexture.GetPixels32();
+            var pixels = frameBuffer = camTexture.GetPixels32(frameBuffer);
             realW = camTexture.width;
             realH = camTexture.height;
             Volatile.Write(ref c, pixels);
@@ -122,6 +127,7 @@ public sealed class Barcode : Behaviour
                 CharacterSet = "UTF-8",
             },
         };
+        byte[]? luminance = null;
         while (!isQuit && !destroyed)
         {
             if (isPause)
@@ -134,25 +140,32 @@ public sealed class Barcode : Behaviour
             {
                 try
                 {
-                    var text = Decode(reader, frame, realW, realH);
-                    Volatile.Write(ref c, null);
+                    var text = Decode(reader, frame, realW, realH, ref luminance);
                     if (text != null)
                         Volatile.Write(ref LastResult, text);
                 }
                 catch (Exception)
                 {
                     // A damaged frame is dropped; the next one gets its own try.
-                    Volatile.Write(ref c, null);
                 }
+                Interlocked.CompareExchange(ref c, null, frame);
             }
             Thread.Sleep(WorkerNapMs);
         }
     }
 
-    private static string? Decode(BarcodeReaderGeneric reader, Color32[] frame, int width, int height)
+    private static string? Decode(BarcodeReaderGeneric reader, Color32[] frame, int width, int height, ref byte[]? luminance)
     {
-        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(frame.AsSpan()).ToArray();
-        var source = new RGBLuminanceSource(bytes, width, height, RGBLuminanceSource.BitmapFormat.RGBA32);
+        if (frame.Length != width * height)
+            return null;
+        if (luminance == null || luminance.Length != frame.Length)
+            luminance = new byte[frame.Length];
+        for (int i = 0; i < frame.Length; i++)
+        {
+            var p = frame[i];
+            luminance[i] = (byte)((p.r * 77 + p.g * 150 + p.b * 29) >> 8);
+        }
+        var source = new RGBLuminanceSource(luminance, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
         return reader.Decode(source)?.Text;
     }
 

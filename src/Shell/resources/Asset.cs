@@ -58,6 +58,9 @@ public class Asset
         return found;
     }
 
+    /// <summary>Whether the bundle stores an object for <paramref name="key"/>; asks without a warning.</summary>
+    internal bool Has(string key) => assetBundle?.Contains(ObjectName(key)) == true;
+
     public EngineObject? LoadSubAsset(string key, Type type)
     {
         if (assetBundle == null) return null;

@@ -15,6 +15,12 @@ public static class AssetWriterThread
 
     public static bool isRunning => thread != null;
 
+    /// <summary>Writers queued and not yet taken by the worker.</summary>
+    internal static int pendingCount
+    {
+        get { lock (locker) return writerList.Count; }
+    }
+
     public static void Init()
     {
         if (thread != null) return;

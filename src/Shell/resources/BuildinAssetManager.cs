@@ -95,14 +95,20 @@ public class BuildinAssetManager : Behaviour
             read.Dispose();
         }
 
-        // A package catalogue that cannot be read is not installed; the cached one stays as it was.
+        // A package catalogue that cannot be read is not installed; the cached one stays as it was, and
+        // start-up goes on with it (or, with none, restarts the install through its failed local load).
         if (packError != null)
         {
             Debug.LogWarning(packError);
+            Finish();
             yield break;
         }
         var catalogue = AssetCaching.DecompressLZMA(pack!);
-        if (catalogue == null || AssetCaching.ReadABConfigData(catalogue, cached) == null) yield break;
+        if (catalogue == null || AssetCaching.ReadABConfigData(catalogue, cached) == null)
+        {
+            Finish();
+            yield break;
+        }
 
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogue, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);

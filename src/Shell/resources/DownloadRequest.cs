@@ -12,6 +12,8 @@ public class DownloadRequest : RequestBase
     private WWWCaching? _currentLoadWWW;
     private readonly bool containDownloaded;
     private readonly HashSet<ResInfo> allDownloaded = new();
+    // Jobs started for later entries while an earlier one finishes; they are reported only in order.
+    private readonly Dictionary<ResInfo, WWWCaching> aheadJobs = new();
 
     public DownloadRequest(AssetPriority priority, bool containDownloaded) : base(priority)
     {
@@ -83,12 +85,39 @@ public class DownloadRequest : RequestBase
         _error = error;
     }
 
+    internal int aheadCount => aheadJobs.Count;
+
+    internal bool IsFetchingAhead(ResInfo info) => aheadJobs.ContainsKey(info);
+
+    internal void AddAhead(ResInfo info, WWWCaching www) => aheadJobs.Add(info, www);
+
+    /// <summary>The job started ahead for this entry, now its turn has come.</summary>
+    internal WWWCaching? TakeAhead(ResInfo info) => aheadJobs.Remove(info, out var www) ? www : null;
+
+    /// <summary>Moves the jobs ahead along (a job advances only when polled): a finished fetch goes to the writer.</summary>
+    internal void PollAhead()
+    {
+        foreach (var www in aheadJobs.Values) _ = www.keepWaiting;
+    }
+
+    /// <summary>Cancels the jobs ahead: after a failure their entries count as not fetched.</summary>
+    internal void DropAhead()
+    {
+        foreach (var (info, www) in aheadJobs)
+        {
+            www.Dispose();
+            info.isDownloadOrLoad = false;
+        }
+        aheadJobs.Clear();
+    }
+
     public override void Abort() => callback = null;
 
     public override void Dispose()
     {
         Abort();
         EndLoad();
+        DropAhead();
         if (_currentLoadWWW == null) return;
         _currentLoadWWW.Dispose();
         _currentLoadWWW = null;

@@ -6,6 +6,8 @@ public partial class ResLoader
 {
     public const string InvalidDownloadPathText = "Download资源路径不合法";
     public const string NotRemoteDownloadText = "并没有从网络获取配置表，无法下载资源。Download:";
+    /// <summary>Entries fetched ahead of the one that finishes next; enough to keep a fast link busy.</summary>
+    internal const int FetchAheadCount = 4;
 
     /// <summary>A request that downloads the given paths with all their dependencies.</summary>
     /// <param name="containDownloaded">Count files already present toward progress and size.</param>
@@ -82,27 +84,43 @@ public partial class ResLoader
         handle.StartRoutine(RunDownloadRequest(next));
     }
 
+    /// <summary>
+    /// Entries finish in order and the first failure ends the request, but the next few entries are fetched
+    /// (and stored, on the writer thread) while an earlier one is still under way.
+    /// </summary>
     private static IEnumerator RunDownloadRequest(DownloadRequest request)
     {
         for (var i = request.loadCount; i < request.requestList.Count; i++)
         {
             if (request.error != null || !request.hasCallback) break;
             var info = request.requestList[i];
-            if (info.localCached)
+            var www = request.TakeAhead(info);
+            if (www == null)
             {
-                request.LoadNextOver(null);
-                continue;
+                if (info.localCached)
+                {
+                    request.LoadNextOver(null);
+                    continue;
+                }
+                if (info.isDownloadOrLoad)
+                {
+                    while (info.isDownloadOrLoad)
+                    {
+                        request.PollAhead();
+                        yield return null;
+                    }
+                    request.LoadNextOver(info.localCached ? null : DownloadFailedText);
+                    continue;
+                }
+                www = StartDownload(request.priority, info);
             }
-            if (info.isDownloadOrLoad)
-            {
-                while (info.isDownloadOrLoad) yield return null;
-                request.LoadNextOver(info.localCached ? null : DownloadFailedText);
-                continue;
-            }
-            info.isDownloadOrLoad = true;
-            var www = WWWCaching.Download(request.priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
             request.LoadNextBegin(www);
-            yield return www;
+            FetchAhead(request, i + 1);
+            while (www.keepWaiting)
+            {
+                request.PollAhead();
+                yield return null;
+            }
             if (www.error != null)
             {
                 request.LoadNextOver(www.error);
@@ -115,9 +133,27 @@ public partial class ResLoader
             www.Dispose();
             info.isDownloadOrLoad = false;
         }
+        request.DropAhead();
         request.EndLoad();
         var level = (int)request.priority;
         if (downloadRequestList[level] == request) downloadRequestList[level] = null;
         TryStartDownloadRequest(request.priority);
+    }
+
+    private static WWWCaching StartDownload(AssetPriority priority, ResInfo info)
+    {
+        info.isDownloadOrLoad = true;
+        return WWWCaching.Download(priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
+    }
+
+    /// <summary>Starts jobs for the entries after <paramref name="from"/> until <see cref="FetchAheadCount"/> are under way.</summary>
+    private static void FetchAhead(DownloadRequest request, int from)
+    {
+        for (var j = from; j < request.requestList.Count && request.aheadCount < FetchAheadCount; j++)
+        {
+            var info = request.requestList[j];
+            if (info.localCached || info.isDownloadOrLoad || request.IsFetchingAhead(info)) continue;
+            request.AddAhead(info, StartDownload(request.priority, info));
+        }
     }
 }

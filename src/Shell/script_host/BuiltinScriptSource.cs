@@ -20,6 +20,8 @@ public sealed class BuiltinScriptSource : IScriptSource
     public string? TryRead(string bundle, string fullPath) =>
         inner.TryRead(bundle, fullPath) ?? (IsInnerObjects(fullPath) ? Resource("innerobjects.js") : null);
 
+    public string? TryReadOptional(string bundle, string fullPath) => inner.TryReadOptional(bundle, fullPath);
+
     private static bool IsInnerObjects(string fullPath) => fullPath == Core.GetScriptPath(InnerObjects);
 
     internal static string Resource(string name)

@@ -1,8 +1,32 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace Kiv;
 
 /// <summary>Pushes one host value onto the engine's argument stack for a call into a script function.</summary>
 internal static class CallArguments
 {
+    private static readonly ConcurrentDictionary<Type, Func<object, object>> agentMakers = new();
+
+    private static readonly MethodInfo makeAgent =
+        typeof(CallArguments).GetMethod(nameof(MakeAgent), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>
+    /// The typed form of <see cref="Push(IntPtr, IntPtr, object?)"/>: numbers, booleans and texts go on
+    /// without boxing (the type tests fold away per instantiation); everything else takes the general path.
+    /// </summary>
+    public static void Push<T>(IntPtr env, IntPtr context, T arg)
+    {
+        if (typeof(T) == typeof(int)) KivNative.jvm_arg_pushnumber(env, Unsafe.As<T, int>(ref arg));
+        else if (typeof(T) == typeof(float)) KivNative.jvm_arg_pushnumber(env, Unsafe.As<T, float>(ref arg));
+        else if (typeof(T) == typeof(double)) KivNative.jvm_arg_pushnumber(env, Unsafe.As<T, double>(ref arg));
+        else if (typeof(T) == typeof(bool)) KivNative.jvm_arg_pushboolean(env, Unsafe.As<T, bool>(ref arg));
+        else if (typeof(T) == typeof(long)) KivNative.jvm_arg_pushnumber(env, Unsafe.As<T, long>(ref arg));
+        else if (typeof(T) == typeof(uint)) KivNative.jvm_arg_pushnumber(env, Unsafe.As<T, uint>(ref arg));
+        else Push(env, context, (object?)arg);
+    }
+
     public static void Push(IntPtr env, IntPtr context, object? arg)
     {
         switch (arg)
@@ -35,6 +59,9 @@ internal static class CallArguments
         }
     }
 
+    /// <summary>A bound copy of a structure: an <see cref="Agent{T}"/> of its own type, made by a maker built once per type.</summary>
     internal static object AgentFor(object value) =>
-        Activator.CreateInstance(typeof(Agent<>).MakeGenericType(value.GetType()), value)!;
+        agentMakers.GetOrAdd(value.GetType(), static type => makeAgent.MakeGenericMethod(type).CreateDelegate<Func<object, object>>())(value);
+
+    private static object MakeAgent<T>(object value) where T : struct => new Agent<T>((T)value);
 }

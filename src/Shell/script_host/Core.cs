@@ -24,7 +24,9 @@ public static class Core
 
     /// <summary>Log sinks; the shell points them at its own log once that exists.</summary>
     public static Action<string> InfoLog { get; set; } = msg => Engine.Debug.Log(msg);
-    public static Action<string> ErrorLog { get; set; } = msg => Engine.Debug.LogError(msg);
+    // A report already says where in the scripts it happened; the stack of the code writing it says nothing.
+    public static Action<string> ErrorLog { get; set; } = msg =>
+        Engine.Debug.LogFormat(Engine.LogType.Error, ScriptErrorLog.HostStacks ? Engine.LogOption.None : Engine.LogOption.NoStacktrace, null, msg);
 
     /// <summary>
     /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
@@ -112,7 +114,7 @@ public static class Core
     public static string? ReadScriptMap(string path)
     {
         string full = GetScriptPath(path) + ".map";
-        return ScriptSource.TryRead(BundleOf(GetScriptPath(path)), full);
+        return ScriptSource.TryReadOptional(BundleOf(GetScriptPath(path)), full);
     }
 
     // Every folder of scripts is one bundle; top-level scripts are a bundle each.

@@ -5,4 +5,7 @@ public interface IScriptSource
 {
     /// <summary>Text stored under <paramref name="fullPath"/> in bundle <paramref name="bundle"/>, or null when absent.</summary>
     string? TryRead(string bundle, string fullPath);
+
+    /// <summary>Like <see cref="TryRead"/> for a file that is often absent (a source map): absence is not worth a warning.</summary>
+    string? TryReadOptional(string bundle, string fullPath) => TryRead(bundle, fullPath);
 }

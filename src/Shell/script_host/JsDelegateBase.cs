@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kiv;
 
 /// <summary>
@@ -21,34 +23,51 @@ public abstract class JsDelegateBase
         if (env.ptr != IntPtr.Zero) Core.UnprotectJsValue(env.ptr, jsCallback);
     }
 
-    public object? Call(object?[] args) => Invoke(args, out _);
-
-    /// <summary>
-    /// Calls the script function; <paramref name="failed"/> is set when there is no result to convert: a
-    /// script error (already reported) or no engine any more.
-    /// </summary>
-    protected object? Invoke(object?[] args, out bool failed)
+    public object? Call(object?[] args)
     {
-        failed = true;
-        IntPtr envPtr = env.ptr;
-        if (envPtr == IntPtr.Zero) return null;
-        IntPtr context = KivNative.jvm_getctx(envPtr);
+        if (!Begin(out IntPtr envPtr, out IntPtr context)) return null;
         foreach (object? arg in args) CallArguments.Push(envPtr, context, arg);
-        IntPtr result = ScriptCalls.jvm_call_s(envPtr, jsCallback, args.Length);
+        return ToCsObjects.ToVarObject(context, End(envPtr, args.Length, out _));
+    }
+
+    /// <summary>Starts a call: false when there is no engine any more (the call does nothing).</summary>
+    protected bool Begin(out IntPtr envPtr, out IntPtr context)
+    {
+        envPtr = env.ptr;
+        context = envPtr == IntPtr.Zero ? IntPtr.Zero : KivNative.jvm_getctx(envPtr);
+        return envPtr != IntPtr.Zero;
+    }
+
+    /// <summary>Calls the script function with the <paramref name="argc"/> pushed arguments; a script error is reported and sets <paramref name="failed"/>.</summary>
+    protected IntPtr End(IntPtr envPtr, int argc, out bool failed)
+    {
+        IntPtr result = ScriptCalls.jvm_call_s(envPtr, jsCallback, argc);
         failed = KivNative.jvm_getexception(envPtr) != IntPtr.Zero;
-        return ToCsObjects.ToVarObject(context, result);
+        return result;
     }
 
     /// <summary>
     /// The callback's result as <typeparamref name="RT"/>. A result of another type (undefined for a value
     /// type included) is the callback's failure: reported as a script error, and the default stands in,
-    /// so the engine code that asked goes on.
+    /// so the engine code that asked goes on. A failed call (already reported) gives the default too.
     /// </summary>
-    protected RT Result<RT>(object?[] args)
+    protected static RT Result<RT>(IntPtr context, IntPtr handle, bool failed)
     {
-        object? result = Invoke(args, out bool failed);
+        if (failed) return default!;
+        // The common exact results, read without boxing.
+        if (typeof(RT) == typeof(bool) && KivNative.jvm_isboolean(context, handle))
+        {
+            bool b = KivNative.jvm_toboolean(context, handle);
+            return Unsafe.As<bool, RT>(ref b);
+        }
+        if (typeof(RT) == typeof(double) && KivNative.jvm_isnumber(context, handle))
+        {
+            double d = KivNative.jvm_tonumber(context, handle);
+            return Unsafe.As<double, RT>(ref d);
+        }
+        object? result = ToCsObjects.ToVarObject(context, handle);
         if (result is RT typed) return typed;
-        if (result is null && (failed || default(RT) is null)) return default!;
+        if (result is null && default(RT) is null) return default!;
         ScriptErrorLog.Report("call error\n" + typeof(InvalidCastException).FullName + ": a script callback returned "
                               + Describe(result) + " where " + typeof(RT).Name + " is expected");
         return default!;

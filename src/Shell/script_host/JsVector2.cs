@@ -9,7 +9,10 @@ public sealed class JsVector2 : JsStruct
         type = typeof(Vector2);
     }
 
-    public override object? ToCsObject(IntPtr context, IntPtr jsval)
+    public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);
+
+    /// <summary>The vector's fields, without a boxed copy.</summary>
+    public Vector2 Read(IntPtr context, IntPtr jsval)
     {
         Span<double> v = stackalloc double[2];
         KivNative.jvm_get_struct(context, structType, jsval, v);
@@ -22,9 +25,9 @@ public sealed class JsVector2 : JsStruct
         KivNative.jvm_set_struct(context, structType, jsval, [v.x, v.y]);
     }
 
-    public override IntPtr ToJsObject(IntPtr context, object csObj)
-    {
-        var v = (Vector2)csObj;
-        return KivNative.jvm_make_struct(context, structType, [v.x, v.y]);
-    }
+    public override IntPtr ToJsObject(IntPtr context, object csObj) => ToJsObject(context, (Vector2)csObj);
+
+    /// <summary>A new script vector, without a boxed copy.</summary>
+    public IntPtr ToJsObject(IntPtr context, Vector2 v) =>
+        KivNative.jvm_make_struct(context, structType, [v.x, v.y]);
 }

@@ -9,7 +9,10 @@ public sealed class JsVector3 : JsStruct
         type = typeof(Vector3);
     }
 
-    public override object? ToCsObject(IntPtr context, IntPtr jsval)
+    public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);
+
+    /// <summary>The vector's fields, without a boxed copy.</summary>
+    public Vector3 Read(IntPtr context, IntPtr jsval)
     {
         Span<double> v = stackalloc double[3];
         KivNative.jvm_get_struct(context, structType, jsval, v);
@@ -22,9 +25,9 @@ public sealed class JsVector3 : JsStruct
         KivNative.jvm_set_struct(context, structType, jsval, [v.x, v.y, v.z]);
     }
 
-    public override IntPtr ToJsObject(IntPtr context, object csObj)
-    {
-        var v = (Vector3)csObj;
-        return KivNative.jvm_make_struct(context, structType, [v.x, v.y, v.z]);
-    }
+    public override IntPtr ToJsObject(IntPtr context, object csObj) => ToJsObject(context, (Vector3)csObj);
+
+    /// <summary>A new script vector, without a boxed copy.</summary>
+    public IntPtr ToJsObject(IntPtr context, Vector3 v) =>
+        KivNative.jvm_make_struct(context, structType, [v.x, v.y, v.z]);
 }

@@ -24,6 +24,7 @@ namespace Kiv;
     typeof(Renderer),
     typeof(StoredSettings),
     typeof(Sprite),
+    typeof(AnimationCurve),
     typeof(AsyncOperation),
     typeof(SceneLoadOperation),
     typeof(NavMesh),
@@ -188,7 +189,8 @@ namespace Kiv;
     typeof(GradientDefineList),
     typeof(ColorDefineList),
     typeof(RadialBlurRenderer),
-    typeof(WebPMapLoader))]
+    typeof(WebPMapLoader),
+    typeof(CameraRec))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
     typeof(MediaPlayerHelper),
@@ -196,7 +198,10 @@ namespace Kiv;
     typeof(Video.ApplyToMaterial),
     typeof(Video.ApplyToMesh),
     typeof(Video.AudioOutput),
-    typeof(Video.DisplayOverlay))]
+    typeof(Video.CubemapCube),
+    typeof(Video.DisplayOverlay),
+    typeof(Video.StreamParser),
+    typeof(Video.Subtitles))]
 [ScriptModule("Engine",
     typeof(LogType),
     typeof(TextureFormat),
@@ -232,6 +237,8 @@ namespace Kiv;
     typeof(ScrollRect.ScrollbarVisibility))]
 [ScriptModule("Game",
     typeof(QuakeDirection),
+    typeof(AssetPriority),
+    typeof(UrlAssetType),
     typeof(KeyCode),
     typeof(BackLayerMode),
     typeof(PanelType))]

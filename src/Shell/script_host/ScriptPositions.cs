@@ -46,7 +46,10 @@ public static class ScriptPositions
     private static SourceMap? MapOf(string file)
     {
         if (maps.TryGetValue(file, out SourceMap? map)) return map;
-        string? text = Core.ReadScriptMap(file);
+        string? text = null;
+        // A report is being written: a source that cannot give the map leaves the compiled positions.
+        try { text = Core.ReadScriptMap(file); }
+        catch (Exception) { }
         map = text == null ? null : SourceMap.Parse(text);
         maps[file] = map;
         return map;

@@ -35,12 +35,12 @@ public static class WrapArgs
 
     public static Vector2 ToVector2(IntPtr context, IntPtr handle) =>
         JsStructs.vector2.IsInstance(context, handle)
-            ? (Vector2)JsStructs.vector2.ToCsObject(context, handle)!
+            ? JsStructs.vector2.Read(context, handle)
             : ToStruct<Vector2>(context, handle);
 
     public static Vector3 ToVector3(IntPtr context, IntPtr handle) =>
         JsStructs.vector3.IsInstance(context, handle)
-            ? (Vector3)JsStructs.vector3.ToCsObject(context, handle)!
+            ? JsStructs.vector3.Read(context, handle)
             : ToStruct<Vector3>(context, handle);
 
     public static string? ToText(IntPtr context, IntPtr handle) =>

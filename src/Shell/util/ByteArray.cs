@@ -23,8 +23,9 @@ public sealed class ByteArray : IDisposable
     private Stream? writeStream;
 
     /// <summary>
-    /// Reads and writes the given arrays in place, without copying; the write side never grows
-    /// beyond the array's length. Either array may be null.
+    /// A buffer over arrays, used in place without copying: give <paramref name="readBytes"/> to read
+    /// and <paramref name="writeBytes"/> to write (null for a side not used; with neither the buffer
+    /// can do nothing). The write side never grows beyond its array's length.
     /// </summary>
     public ByteArray(byte[]? readBytes, byte[]? writeBytes)
         : this(
@@ -33,7 +34,10 @@ public sealed class ByteArray : IDisposable
     {
     }
 
-    /// <summary>Wraps caller streams; either may be null. <see cref="Dispose"/> closes them.</summary>
+    /// <summary>
+    /// A buffer over streams: <paramref name="readStream"/> to read, <paramref name="writeStream"/> to write
+    /// (null for a side not used). <see cref="Dispose"/> closes them.
+    /// </summary>
     public ByteArray(Stream? readStream, Stream? writeStream)
     {
         IsLittleEndian = BitConverter.IsLittleEndian;

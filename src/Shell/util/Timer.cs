@@ -15,6 +15,11 @@ public sealed class Timer
     private int leftInterval;
     private Action<Timer>? intervalCallback;
 
+    /// <summary>
+    /// Starts a timer named <paramref name="name"/> (its profiler section) that calls
+    /// <paramref name="callback"/> every <paramref name="time"/> milliseconds, <paramref name="loop"/>
+    /// times (0: until stopped).
+    /// </summary>
     public Timer(string? name, int time, uint loop, Action<Timer>? callback)
     {
         Name = name ?? "";

@@ -26,7 +26,7 @@ internal static class MapQuad
             name = "map quad",
             vertices = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],
             uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
-            triangles = [0, 2, 1, 0, 3, 2],
+            triangles = [0, 1, 2, 0, 2, 3],
         };
         mesh.RecalculateBounds();
         return mesh;

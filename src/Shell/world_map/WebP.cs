@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine;
 
 namespace Shell;
 
@@ -10,10 +11,10 @@ public static unsafe class WebP
 {
     public const string LibraryName = "webpdecoder";
 
-    static WebP() => NativeLibraryAliases.Add(LibraryName, PlatformNames());
+    static WebP() => NativeLibraryAliases.Add(typeof(WebP).Assembly, LibraryName, NativeLibraryAliases.WebPFiles);
 
     /// <summary>The file names tried for the decoder on this platform, for error texts.</summary>
-    public static string LibraryFiles => string.Join(", ", NativeLibraryAliases.CandidatesOf(LibraryName));
+    public static string LibraryFiles => string.Join(", ", NativeLibraryAliases.CandidatesOf(typeof(WebP).Assembly, LibraryName));
 
     public static int WebPGetInfo(byte[] data, int data_size, ref int width, ref int height)
     {
@@ -49,13 +50,6 @@ public static unsafe class WebP
     {
         if ((uint)size > (uint)buffer.Length)
             throw new ArgumentOutOfRangeException(nameof(size), $"size {size} outside a buffer of {buffer.Length} bytes");
-    }
-
-    private static string[] PlatformNames()
-    {
-        if (OperatingSystem.IsWindows()) return ["libwebp.dll", "webp.dll"];
-        if (OperatingSystem.IsMacOS()) return ["libwebp.7.dylib", "libwebp.dylib"];
-        return ["libwebp.so.7", "libwebp.so"];
     }
 
     [DllImport(LibraryName, EntryPoint = "WebPGetInfo", ExactSpelling = true)]

@@ -56,6 +56,7 @@ public class WebPMapLoader : Behaviour
     private readonly Queue<WebPTile> waitingList = new();
     private WebpBackLayer? backLayer;
     private Camera? cacheCamera;
+    private FFUVScroll? backLayerScrollCom;
     // Formatted once per map, so moving the window builds no strings.
     private string[] tilePaths = [];
     private string[] tileKeys = [];
@@ -143,10 +144,23 @@ public class WebPMapLoader : Behaviour
 
     public void BeginScrollBackLayer(float xSpeed, float ySpeed, AnimationCurve? curve)
     {
+        if (backLayer == null) return;
+        if (!backLayerScrollCom)
+        {
+            backLayerScrollCom = backLayer.gameObject.AddComponent<FFUVScroll>();
+            backLayerScrollCom.style = FFTweenStyle.Forever;
+            backLayerScrollCom.mat = backLayer.material;
+        }
+        backLayerScrollCom!.speed = new Vector2(xSpeed, ySpeed);
+        backLayerScrollCom.curve = curve ?? AnimationCurve.Linear(0, 0, 1, 1);
+        backLayerScrollCom.enabled = true;
     }
 
     public void EndScrollBackLayer()
     {
+        if (!backLayerScrollCom) return;
+        backLayerScrollCom!.enabled = false;
+        backLayerScrollCom.SetToStart();
     }
 
     [DonotWrap]

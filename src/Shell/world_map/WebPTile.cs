@@ -49,6 +49,8 @@ public class WebPTile
             filterMode = loader.filterMode,
             anisoLevel = loader.anisoLevel,
         };
+        // The device copy is made now, with the pool, not on the tile's first upload.
+        texture.Apply(false);
         webpLoader = new WebPLoader(loader.cellSize, loader.hasAlpha);
         onRequestDone = OnRequestDone;
     }

@@ -31,15 +31,7 @@ public class AssetBundleTests : EngineTestBase
         return path;
     }
 
-    void RunUntil(Func<bool> done)
-    {
-        for (int frame = 0; frame < 500 && !done(); frame++)
-        {
-            Thread.Sleep(2);
-            Loop.RunFrames(1, 0.016f);
-        }
-        Assert.True(done(), "operation never finished");
-    }
+    void RunUntil(Func<bool> done) => WaitFor.Condition(done, "the operation", step: () => Loop.RunFrames(1, 0.016f));
 
     [Fact]
     public void A_prefab_loads_as_a_template_with_fields_references_and_pose()

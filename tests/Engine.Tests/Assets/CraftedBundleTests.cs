@@ -54,6 +54,7 @@ public class CraftedBundleTests : EngineTestBase
         { "offset + length wraps", Crafted(0, 1, long.MaxValue, long.MaxValue) },
         { "offset + length wraps to before the payload", Crafted(0, 1, 4, long.MaxValue - 1) },
         { "offset past the end", Crafted(0, 1, 9, 0) },
+        { "negative 7-bit name length", Convert.FromHexString("514F4142010000000B75692F70616E656C2E61B7D1E2979B09F1E718A262236173736574") },
     };
 
     [Theory, MemberData(nameof(Damaged))]
@@ -72,12 +73,8 @@ public class CraftedBundleTests : EngineTestBase
         string path = Path.Combine(Directory.CreateTempSubdirectory("bundles-").FullName, "bad.ab");
         File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
         var open = AssetBundle.LoadFromFileAsync(path);
-        for (int frame = 0; frame < 500 && !open.isDone; frame++)
-        {
-            Thread.Sleep(2);
-            Loop.RunFrames(1, 0.016f);
-        }
-        Assert.True(open.isDone);
+        // The reading thread's error reaches the main thread at a frame, possibly after the request finished.
+        WaitFor.Condition(() => open.isDone && errors.Count > 0, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
         Assert.Null(open.assetBundle);
         Assert.Single(errors);
         Directory.Delete(Path.GetDirectoryName(path)!, true);

@@ -30,6 +30,24 @@ public class DebugTests : EngineTestBase
     }
 
     [Fact]
+    public void AnErrorMayBeWrittenWithoutTheWritersStack()
+    {
+        var seen = new List<(string, LogType, bool)>();
+        LogCallback listener = (m, stack, t) => seen.Add((m, t, stack.Length > 0));
+        Debug.logMessageReceived += listener;
+        try
+        {
+            Debug.LogFormat(LogType.Error, LogOption.NoStacktrace, null, "report {not a format}");
+            Debug.LogFormat(LogType.Error, LogOption.None, null, "{0} of {1}", 1, 2);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= listener;
+        }
+        Assert.Equal(new[] { ("report {not a format}", LogType.Error, false), ("1 of 2", LogType.Error, true) }, seen);
+    }
+
+    [Fact]
     public void MessagesFromOtherThreadsArriveOnTheMainThreadAtTheNextFrame()
     {
         int mainThread = Environment.CurrentManagedThreadId;

@@ -67,6 +67,8 @@ public sealed class TextureTests : RenderingTestBase
     [Theory]
     [InlineData(33, 0x80000000u)]
     [InlineData(33, 0x7FFFFFFFu)]
+    [InlineData(50, 0x7FFFFF00u)]
+    [InlineData(50, 0x10000000u)]
     [InlineData(30, 0xFFFFFFFFu)]
     [InlineData(8, 0x80000000u)]
     [InlineData(8, 0xFFFFFFFFu)]
@@ -89,6 +91,59 @@ public sealed class TextureTests : RenderingTestBase
 
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "allocated far more than the picture can hold");
         Assert.Equal((2, 3), (texture.width, texture.height));
+    }
+
+    [Fact]
+    public void LoadImage_reads_a_large_picture_stored_in_one_bit_a_pixel()
+    {
+        // A blank 1-bit picture packs far tighter than four bytes a pixel would allow.
+        var png = OneBitWhitePng(2048, 2048);
+        Assert.True(png.Length < 8 * 1024, $"fixture is {png.Length} bytes");
+        var texture = new Texture2D(1, 1);
+
+        Assert.True(texture.LoadImage(png));
+
+        Assert.Equal((2048, 2048), (texture.width, texture.height));
+        Assert.Equal(new Color32(255, 255, 255, 255), (Color32)texture.GetPixel(1000, 1000));
+    }
+
+    private static byte[] OneBitWhitePng(int width, int height)
+    {
+        var rows = new byte[(width / 8 + 1) * height];
+        for (int y = 0; y < height; y++)
+            Array.Fill<byte>(rows, 0xFF, y * (width / 8 + 1) + 1, width / 8);
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            z.Write(rows);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 1; // bit depth; colour type 0 (grey)
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", packed.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void WriteChunk(Stream png, string type, byte[] body)
+    {
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
+        png.Write(length);
+        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
+        png.Write(typed);
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in typed)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+        }
+        var sum = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(sum, ~crc);
+        png.Write(sum);
     }
 
     [Theory]

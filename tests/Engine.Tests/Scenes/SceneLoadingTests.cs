@@ -155,6 +155,17 @@ public class SceneLoadingTests : EngineTestBase
         Assert.False(SceneManager.IsSceneRegistered("bad"));
     }
 
+    [Theory]
+    [InlineData("Engine.Tests.Scenes.Configured, =")]
+    [InlineData("X, Engine, Version=not-a-version")]
+    [InlineData("X, , ,")]
+    public void AMalformedAssemblyQualifiedTypeIsAnUnknownType(string typeName)
+    {
+        var json = "{\"objects\":[{\"name\":\"Q\",\"components\":[{\"type\":" + System.Text.Json.JsonSerializer.Serialize(typeName) + "}]}]}";
+        var roots = SceneJson.BuildScene(json);
+        Assert.Equal("Q", Assert.Single(roots).name);
+    }
+
     [Fact]
     public void BadFieldValuesAreLoggedAndSkippedAndTheWholeSceneIsBuilt()
     {

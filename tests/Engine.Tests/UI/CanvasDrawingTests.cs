@@ -57,7 +57,7 @@ public class CanvasDrawingTests : UITestBase
 
         Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(440, 300));
         Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(460, 300));
-        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        IReadOnlyList<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
         float maxX = batches.SelectMany(b => b.vertices).Max(v => v.position.x);
         Assert.Equal(450f, maxX, 3);
     }
@@ -96,7 +96,7 @@ public class CanvasDrawingTests : UITestBase
         text.text = "<color=#00FF00>中</color>";
         // The block glyph covers the middle of the full-width cell.
         Assert.Equal(new Color32(0, 255, 0, 255), PixelAt(400, 300));
-        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        IReadOnlyList<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
         Assert.Same(Font.texture, Assert.Single(batches).texture);
     }
 
@@ -153,7 +153,7 @@ public class CanvasDrawingTests : UITestBase
         pie.type = Image.Type.Filled;
         pie.fillAmount = 0.7f;
         Canvas.ForceUpdateCanvases();
-        List<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
+        IReadOnlyList<UIDrawBatch> batches = CanvasDrawer.BuildBatches(Canvas);
         int triangles = 0;
         foreach (UIDrawBatch batch in batches)
             for (int i = 0; i < batch.indices.Count; i += 3)

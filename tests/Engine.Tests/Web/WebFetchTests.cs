@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Text;
 
@@ -6,15 +5,7 @@ namespace Engine.Tests.Web;
 
 public class WebFetchTests
 {
-    static void WaitDone(WebFetch fetch)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!fetch.isDone)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"fetch of {fetch.url} never finished");
-            Thread.Sleep(5);
-        }
-    }
+    static void WaitDone(WebFetch fetch) => WaitFor.Condition(() => fetch.isDone, $"the fetch of {fetch.url}");
 
     static async Task Reply(HttpListenerContext context, int status, string body)
     {
@@ -68,9 +59,7 @@ public class WebFetchTests
             await c.Response.OutputStream.WriteAsync(new byte[100_000]);
         });
         using var fetch = WebFetch.Get(server.Url("big.ab"));
-        var clock = Stopwatch.StartNew();
-        while (fetch.bytesDownloaded < 100_000 && clock.Elapsed < TimeSpan.FromSeconds(20))
-            Thread.Sleep(5);
+        WaitFor.Condition(() => fetch.bytesDownloaded >= 100_000, "the first half of the body");
 
         Assert.False(fetch.isDone);
         Assert.Equal(0.5f, fetch.progress, 0.01f);
@@ -102,7 +91,7 @@ public class WebFetchTests
     [Fact]
     public void A_refused_connection_is_an_error()
     {
-        using var fetch = WebFetch.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/x");
+        using var fetch = WebFetch.Get($"http://127.0.0.1:{LoopbackPort.Unused()}/x");
         WaitDone(fetch);
         Assert.False(string.IsNullOrEmpty(fetch.error));
     }
@@ -139,7 +128,7 @@ public class WebFetchTests
             await release.WaitAsync(TimeSpan.FromSeconds(20));
         });
         using var fetch = WebFetch.Get(server.Url("slow"));
-        Thread.Sleep(100);
+        WaitFor.Condition(() => server.RequestCount == 1, "the request to reach the server");
         fetch.Abort();
         WaitDone(fetch);
         release.Release();

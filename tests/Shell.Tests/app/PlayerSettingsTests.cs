@@ -28,6 +28,29 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraStandInIsFoundBesideItsSettingsFileAndTheCommandLineWins()
+    {
+        var app = Write("app", """{"cameraSource": "pics/desk.png"}""");
+        var settings = PlayerSettings.Load(app, root.Folder("user"));
+        Assert.Equal(Path.Combine(app, "pics", "desk.png"), settings.cameraSource);
+
+        var previous = Engine.CameraSources.filePath;
+        try
+        {
+            Engine.CameraSources.filePath = null;
+            settings.Apply();
+            Assert.Equal(settings.cameraSource, Engine.CameraSources.filePath);
+            Engine.CameraSources.filePath = "/from/the/command/line.mp4";
+            settings.Apply();
+            Assert.Equal("/from/the/command/line.mp4", Engine.CameraSources.filePath);
+        }
+        finally
+        {
+            Engine.CameraSources.filePath = previous;
+        }
+    }
+
+    [Fact]
     public void NoFilesSetNothing()
     {
         var settings = PlayerSettings.Load(root.Folder("a"), root.Folder("b"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.UI;
 using Shell.Tests.Resources;
@@ -34,7 +33,9 @@ public sealed class SampleGameTests : IDisposable
         Assert.True(world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
-        Assert.Equal(4, menu!.GetComponentsInChildren<Button>().Length);
+        var buttons = menu!.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToList();
+        foreach (string caption in new[] { "倒计时提示 (3)", "启动计时器", "写日志", "打开调试台", "扫一扫", "我的二维码", "片头动画" })
+            Assert.Contains("btn " + caption, buttons);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -45,12 +46,77 @@ public sealed class SampleGameTests : IDisposable
     {
         Click("倒计时提示 (3)");
         world.Frame();
-        Assert.Equal("三秒后自动确认", world.MessageBoxText);
+        Assert.Equal("三秒后自动选择“确定”", world.MessageBoxText);
+        // The counter runs beside the button it will press.
+        var box = world.MessageBox!.GetComponent<ElementsMapper>()!;
+        var counter = box.GetElement<Text>("righttimeText")!;
+        Assert.True(counter.gameObject.activeSelf);
+        Assert.False(box.GetElement<Text>("lefttimeText")!.gameObject.activeSelf);
+        Assert.Equal("3", counter.text);
+        var confirm = box.GetElement<UIClickListener>("btnConfirm")!.GetComponent<RectTransform>()!;
+        Assert.Equal(confirm.anchoredPosition.x, counter.GetComponent<RectTransform>()!.anchoredPosition.x);
 
         world.RunFor(2.1);
         Assert.Null(world.MessageBox);
         Assert.Equal("提示框回答: 确定", Status.text);
         Assert.True(world.Log.Has("[menu] message box answered true"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_asks_before_quitting(bool yes)
+    {
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        for (int press = 0; press < 2; press++)
+        {
+            input.Press(KeyCode.Escape);
+            world.RunFor(0.1);
+            input.Release(KeyCode.Escape);
+            world.RunFor(0.1);
+        }
+        Assert.Equal("确定要退出游戏吗？", world.MessageBoxText);
+        Assert.Single(EngineObjectsNamed("FixedMessageBox"));
+        Assert.False(world.Loop.IsQuitRequested);
+
+        world.Answer(yes);
+        world.Frame();
+        Assert.Equal(yes, world.Loop.IsQuitRequested);
+        Assert.True(world.Log.Has("[menu] quit answered " + (yes ? "true" : "false")));
+    }
+
+    private static GameObject[] EngineObjectsNamed(string name) =>
+        SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.name == name).ToArray();
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(320, 240)]
+    public void The_menu_fits_the_window(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        world.RunFor(0.5);
+        var menu = GameObject.Find("MainMenu")!;
+        var parts = menu.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!)
+            .Append(menu.transform.Find("title")!.GetComponent<RectTransform>()!)
+            .Append(menu.transform.Find("status")!.GetComponent<RectTransform>()!)
+            .Select(ScreenRect).ToArray();
+        foreach (var part in parts)
+            Assert.True(part.xMin >= -0.5f && part.yMin >= -0.5f && part.xMax <= width + 0.5f && part.yMax <= height + 0.5f,
+                $"{part} leaves the {width}x{height} window");
+        for (int i = 0; i < parts.Length; i++)
+        for (int j = i + 1; j < parts.Length; j++)
+            Assert.False(parts[i].Overlaps(parts[j]), $"{parts[i]} overlaps {parts[j]}");
+    }
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
     }
 
     [Fact]
@@ -79,22 +145,97 @@ public sealed class SampleGameTests : IDisposable
     public void The_committed_script_bundle_is_the_compiled_typescript()
     {
         using var output = new TempFolder("tsc");
-        var tsc = Process.Start(new ProcessStartInfo("tsc", ["-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        string messages = tsc.StandardOutput.ReadToEnd() + tsc.StandardError.ReadToEnd();
-        tsc.WaitForExit();
-
-        Assert.True(tsc.ExitCode == 0, "tsc failed: " + messages);
+        OutsideTool.RunIn(output.Path, "tsc", "-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path);
         var compiled = Directory.EnumerateFiles(output.Path, "*.js", SearchOption.AllDirectories)
             .Select(js => Path.ChangeExtension(Path.GetRelativePath(output.Path, js), ".bytes")).Order().ToList();
         var committed = Directory.EnumerateFiles(RepositoryFolder.Path("content/resources/tsbytes"), "*.bytes", SearchOption.AllDirectories)
             .Select(b => Path.GetRelativePath(RepositoryFolder.Path("content/resources/tsbytes"), b)).Order().ToList();
         Assert.Equal(compiled, committed);
         foreach (var module in compiled)
-            Assert.Equal(File.ReadAllText(Path.Combine(output.Path, Path.ChangeExtension(module, ".js"))),
-                File.ReadAllText(RepositoryFolder.Path("content/resources/tsbytes/" + module)));
+        {
+            string js = Path.Combine(output.Path, Path.ChangeExtension(module, ".js"));
+            string bytes = RepositoryFolder.Path("content/resources/tsbytes/" + module);
+            Assert.Equal(File.ReadAllText(js), File.ReadAllText(bytes));
+            Assert.Equal(File.ReadAllText(js + ".map"), File.ReadAllText(bytes + ".map"));
+        }
+    }
+
+    private static void ClickOn(GameObject screen, string caption) =>
+        screen.transform.Find("btn " + caption)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    private static bool Shows(GameObject screen, string text) => screen.GetComponentsInChildren<Text>().Any(t => t.text == text);
+
+    [Fact]
+    public void The_my_code_screen_shows_a_code_and_goes_back_to_the_menu()
+    {
+        Click("我的二维码");
+        world.Frame();
+        var screen = GameObject.Find("MyCodeScreen")!;
+        var code = screen.GetComponentInChildren<RawImage>()!.texture!;
+        Assert.Equal((256, 256), (code.width, code.height));
+        Assert.Null(GameObject.Find("MainMenu"));
+
+        ClickOn(screen, "返回");
+        world.Frame();
+        Assert.Null(GameObject.Find("MyCodeScreen"));
+        Assert.NotNull(GameObject.Find("MainMenu"));
+    }
+
+    [Fact]
+    public void The_scan_screen_shows_the_text_of_the_code_in_front_of_the_camera()
+    {
+        string picture = Path.Combine(world.Content.Content, "camera.png");
+        File.WriteAllBytes(picture, ImageCodec.EncodePng(300, 300, Barcode.EncodePixels("game://hello", 300)));
+        CameraSources.filePath = picture;
+        try
+        {
+            Click("扫一扫");
+            world.Frame();
+            var screen = GameObject.Find("ScanScreen")!;
+            Assert.True(Shows(screen, "请对准二维码…"));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Shows(screen, "扫描结果: game://hello") && clock.ElapsedMilliseconds < 5_000)
+            {
+                world.Frame();
+                Thread.Sleep(20);
+            }
+            Assert.True(Shows(screen, "扫描结果: game://hello"));
+            Assert.True(world.Log.Has("[scan] game://hello"));
+            ClickOn(screen, "返回");
+            world.Frame();
+            Assert.NotNull(GameObject.Find("MainMenu"));
+        }
+        finally
+        {
+            CameraSources.filePath = null;
+        }
+    }
+
+    [Fact]
+    public void The_scan_screen_says_when_there_is_no_camera()
+    {
+        string previous = CameraSources.deviceFolder;
+        CameraSources.deviceFolder = Path.Combine(world.Content.Content, "no-devices");
+        try
+        {
+            Click("扫一扫");
+            world.Frame();
+            var screen = GameObject.Find("ScanScreen")!;
+            Assert.True(Shows(screen, "没有摄像头 (no camera)"));
+            ClickOn(screen, "返回");
+            world.Frame();
+        }
+        finally
+        {
+            CameraSources.deviceFolder = previous;
+        }
+    }
+
+    [Fact]
+    public void The_intro_entry_plays_the_movie_over_the_menu()
+    {
+        Click("片头动画");
+        Assert.NotNull(GameObject.Find("FullScreenMovie"));
+        Assert.NotNull(GameObject.Find("MainMenu"));
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Kiv;
 using Shell.Tests.Resources;
 
@@ -33,6 +34,26 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_loading_view_shows_a_bar_that_follows_the_download_progress()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var fill = () => GameObject.Find(root.LoadingViewName)?.GetComponent<ElementsMapper>()?.GetElement<Image>("progress");
+        var seen = new List<(float Fill, string Text)>();
+        world.RunUntil(() =>
+        {
+            if (fill() is { } bar && bar.gameObject.activeInHierarchy) seen.Add((bar.fillAmount, world.LoadingText!));
+            return world.Log.Count(root.ScriptsLoadedText) > 0;
+        }, "the scripts");
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.InRange(s.Fill, 0f, 1f));
+        var (lastFill, lastText) = seen[^1];
+        Assert.EndsWith($"({(int)Math.Floor(lastFill * 100)}%)", lastText);
     }
 
     [Fact]
@@ -106,7 +127,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_script_bundle_that_does_not_load_goes_back_to_the_script_update_without_a_dialog()
+    public void A_cached_script_bundle_gone_bad_is_fetched_again_before_it_runs_without_a_dialog()
     {
         world.PublishFirst();
         world.Serve();
@@ -118,9 +139,10 @@ public sealed class StartupSequenceTests : IDisposable
         world.Start();
         world.RunUntilScriptsLoaded();
 
-        Assert.Single(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
+        Assert.Single(world.Log.TimesOf(LogType.Warning, "asset:" + Key("tsbytes/root.bytes") + CachedFileCheck.MismatchText));
+        Assert.Empty(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
         Assert.Null(world.MessageBox);
-        // Back at the script update, the bad bundle is fetched again and the scripts start.
+        // The bad bundle is fetched again and the scripts start.
         var script = world.Content.Record(Key("tsbytes/root.bytes"));
         Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], world.FetchedKeys);
         Assert.Equal(2, world.Log.Count("root script ran"));

@@ -85,7 +85,7 @@ public sealed class StartupWorld : IDisposable
     {
         server?.Dispose();
         server = null;
-        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
     }
 
     /// <summary>A start of the application: fresh engine and static state over the same folders, scene "root" loaded.</summary>
@@ -108,16 +108,8 @@ public sealed class StartupWorld : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds; fails after the time-out.</summary>
-    public void RunUntil(Func<bool> condition, string what, double seconds = 30)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds) Assert.Fail("timed out waiting for " + what + "; log:\n" + string.Join("\n", Log.Lines.TakeLast(30)));
-            Frame();
-            Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition, string what, double seconds = 30) =>
+        WaitFor.Condition(condition, what, seconds, Frame, () => "log:\n" + string.Join("\n", Log.Lines.TakeLast(30)));
 
     /// <summary>Runs frames for a stretch of clock time.</summary>
     public void RunFor(double seconds)

@@ -22,7 +22,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
         return barcode;
     }
 
-    [ToolsTheory("qrencode", "convert")]
+    [ToolTheory("qrencode", "convert")]
     [MemberData(nameof(Codes))]
     public void CodesMadeByQrencodeAreReadFromTheCameraPicture(string text, string variant)
     {
@@ -41,7 +41,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
     public void ACodeInAVideoFileIsReadLikeACameraPicture()
     {
         string video = Path.Combine(pictures.folder, "code.mp4");
-        ScriptHostTests.ExternalTool.Run("ffmpeg", pictures.folder, "-v", "error", "-y", "-loop", "1", "-i",
+        OutsideTool.RunIn(pictures.folder, "ffmpeg", "-v", "error", "-y", "-loop", "1", "-i",
             pictures.Picture(QrPictures.Url, "plain"), "-t", "2", "-r", "30", "-pix_fmt", "yuv420p", video);
         using var scene = new CameraScene(video);
         var results = new List<string>();
@@ -179,6 +179,39 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
         EngineObject.DestroyImmediate(barcode.gameObject);
         Assert.False(barcode.qrThread.IsAlive);
         Assert.True(vanishing.disposed);
+    }
+
+    [Fact]
+    public void AMirroredCameraFlipsItsImageAndItsCodeIsStillRead()
+    {
+        using var scene = new CameraScene(null);
+        var code = Barcode.EncodePixels(QrPictures.Url, 320);
+        // A webcam's rows arrive top-down: the same picture upside down.
+        var upsideDown = new Color32[code.Length];
+        for (int row = 0; row < 320; row++)
+            Array.Copy(code, row * 320, upsideDown, (319 - row) * 320, 320);
+        WebCamTexture.opener = _ => new StillCamera(upsideDown, 320, mirrored: true);
+        var results = new List<string>();
+        var barcode = StartScanner(results);
+        var image = new GameObject("image").transform;
+        barcode.imageTransform = image;
+
+        Assert.True(CameraScene.RunUntil(() => results.Count > 0, 5_000));
+        Assert.True(barcode.isFlip);
+        Assert.Equal(new Vector3(1, -1, 1), image.localScale);
+        Assert.Equal([QrPictures.Url], results);
+        EngineObject.DestroyImmediate(barcode.gameObject);
+    }
+
+    private sealed class StillCamera(Color32[] picture, int size, bool mirrored) : ICameraSource
+    {
+        public bool verticallyMirrored => mirrored;
+
+        public void Start(CameraFrameSlot into, int requestedWidth, int requestedHeight) => into.Publish(picture, size, size);
+
+        public void Dispose()
+        {
+        }
     }
 
     private static bool SpinUntil(Func<bool> done, int ms) => SpinWait.SpinUntil(done, ms);

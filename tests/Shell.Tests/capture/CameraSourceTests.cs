@@ -33,7 +33,7 @@ public sealed class CameraSourceTests
             var texture = new Texture2D(1, 1);
             Assert.True(SpinWait.SpinUntil(() =>
             {
-                if (slot.CopyIfNewer(ref last, texture))
+                if (slot.TakeIfNewer(ref last, texture))
                     seen.Add((texture.width, texture.GetPixel(0, 0)));
                 return seen.Count == 2;
             }, 3_000));
@@ -80,7 +80,7 @@ public sealed class GtkFactAttribute : FactAttribute
 {
     public GtkFactAttribute()
     {
-        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !OutsideTool.IsCi)
+        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !TestEnvironment.IsCi)
             Skip = "libgtk-3-0 is not installed (the webcam library needs it)";
     }
 }

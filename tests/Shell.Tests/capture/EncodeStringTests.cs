@@ -5,7 +5,7 @@ namespace Shell.Tests.Capture;
 
 public sealed class EncodeStringTests
 {
-    [ToolsTheory("zbarimg")]
+    [ToolTheory("zbarimg")]
     [InlineData(QrPictures.Latin)]
     [InlineData(QrPictures.Chinese)]
     [InlineData(QrPictures.Url)]
@@ -27,7 +27,7 @@ public sealed class EncodeStringTests
 
     private static string ReadWithZbarimg(string file)
     {
-        var start = new System.Diagnostics.ProcessStartInfo(ExternalTool.Find("zbarimg")!)
+        var start = new System.Diagnostics.ProcessStartInfo(OutsideTool.Find("zbarimg")!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -33,8 +33,8 @@ public sealed class QrPictures : IDisposable
             if (File.Exists(path))
                 return path;
             string code = Path.Combine(folder, "code-" + name);
-            ExternalTool.Run("qrencode", folder, "-o", code, "-s", "5", "-m", "2", text);
-            ExternalTool.Run("convert", folder, [code, "-background", "white", "-gravity", "center", "-extent", "400x400",
+            OutsideTool.RunIn(folder, "qrencode", "-o", code, "-s", "5", "-m", "2", text);
+            OutsideTool.RunIn(folder, "convert", [code, "-background", "white", "-gravity", "center", "-extent", "400x400",
                 .. Variants[variant], "-gravity", "center", "-extent", "640x480", path]);
         }
         return path;

@@ -38,6 +38,37 @@ public sealed class ConsoleUnlockTests : IDisposable
         Assert.Equal(0, taps.curClickTimes);
     }
 
+    private sealed class FixedStepTaps : Behaviour
+    {
+        public readonly ClickPassword taps = new();
+        public int fired;
+
+        protected override void FixedUpdate()
+        {
+            if (taps.CheckShow())
+                fired++;
+        }
+    }
+
+    // The console checks taps once per fixed step, as the start-up component pumps it.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void EachCornerTapCountsOnceAtAnyFrameRate(int fps)
+    {
+        var counter = new GameObject("taps").AddComponent<FixedStepTaps>();
+        float frame = 1f / fps;
+        world.Loop.RunFrames(1, frame);
+        for (var i = 0; i < ClickPassword.clickpsw; i++)
+        {
+            world.Input.SetTouches(Tap(5, 5));
+            world.Loop.RunFrames(1 + (int)(0.3f * fps), frame);
+        }
+        Assert.Equal(1, counter.fired);
+        Assert.Equal(0, counter.taps.curClickTimes);
+    }
+
     [Fact]
     public void AGapOverOneSecondRestartsTheCountAtOne()
     {

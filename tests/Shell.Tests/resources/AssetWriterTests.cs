@@ -38,13 +38,15 @@ public sealed class AssetWriterTests : IDisposable
     public void Queued_jobs_run_in_order_and_a_closed_one_never_runs()
     {
         var order = new List<string>();
+        AssetWriterThread.Destroy(); // the jobs queue up before a worker takes any
         var first = new AssetWriter(AssetDecompressType.None, Content(10), "one.ab", true, AssetPriority.Low1);
         var closed = new AssetWriter(AssetDecompressType.None, Content(10), "two.ab", true, AssetPriority.High3);
         var third = new AssetWriter(AssetDecompressType.None, Content(10), "three.ab", true, AssetPriority.Normal1);
         closed.Close();
+        Assert.Equal(2, AssetWriterThread.pendingCount);
         AssetWriterThread.Init();
         WaitFor.Condition(() => first.isDone && third.isDone, "the queued writers");
-        Thread.Sleep(100);
+        Assert.Equal(0, AssetWriterThread.pendingCount);
         Assert.False(closed.isDone);
         Assert.Null(closed.error);
         Assert.False(File.Exists(folders.CacheFile("two.ab")));

@@ -130,4 +130,22 @@ public sealed class BuildinAssetManagerTests : IDisposable
         Assert.Single(log.Warnings);
         Assert.Equal(0, AssetCaching.GetVersion());
     }
+
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    public void A_package_catalogue_that_cannot_be_read_leaves_the_cached_one_and_ends_the_wait(string fault)
+    {
+        var cached = Catalogue(Entry("ui/a.ab", "old", downloaded: true));
+        AssetCaching.StoreCatalogue(cached);
+        AssetCaching.SetVersion(40);
+        WritePackage(45, Entry("ui/a.ab", "new"));
+        var pack = Path.Combine(folders.Package, CatalogueFile.FileName);
+        if (fault == "missing") File.Delete(pack);
+        else File.WriteAllBytes(pack, File.ReadAllBytes(pack)[..20]);
+        RunUnpacking();
+        Assert.Equal(40, AssetCaching.GetVersion());
+        Assert.Equal(cached, folders.StoredCatalogue());
+        Assert.Contains(log.Messages, m => m.Type is LogType.Warning or LogType.Error);
+    }
 }

@@ -152,7 +152,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     public void An_update_over_more_than_ten_versions_takes_the_full_catalogue_and_keeps_unchanged_marks()
     {
         PublishThreeVersions();
-        using var server = new LoopbackHttpServer(content.Tree);
+        using var server = new FaultInjectingFileServer(content.Tree);
         using (var world = new ResourceWorld(folders, server.BaseUrl))
         {
             InstallBuiltin(world);

@@ -8,7 +8,7 @@ public sealed class InstallerUpdateTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly TempFolder served = new("installer");
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
     private readonly FakeAndroidBridge bridge = new();
@@ -18,7 +18,7 @@ public sealed class InstallerUpdateTests : IDisposable
 
     public InstallerUpdateTests()
     {
-        server = new LoopbackHttpServer(served.Path);
+        server = new FaultInjectingFileServer(served.Path);
         world = new ResourceWorld(folders, server.BaseUrl);
         AndroidBridge.current = bridge;
         InstallerUpdate.showMessageBox = (text, callback) =>

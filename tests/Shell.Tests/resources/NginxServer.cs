@@ -11,7 +11,7 @@ public sealed class NginxServer : IDisposable
 
     public NginxServer(string root)
     {
-        Port = LoopbackHttpServer.UnusedPort();
+        Port = LoopbackPort.Unused();
         var conf = work.File("nginx.conf");
         File.WriteAllText(conf, $$"""
             worker_processes 1;
@@ -56,25 +56,23 @@ public sealed class NginxServer : IDisposable
         work.Dispose();
     }
 
-    private void WaitUntilListening()
+    private void WaitUntilListening() =>
+        WaitFor.Condition(Listening, "nginx to listen", 10, details: ReadLog);
+
+    private bool Listening()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        if (process.HasExited)
+            throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadLog());
+        try
         {
-            if (process.HasExited)
-                throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadLog());
-            try
-            {
-                using var probe = new TcpClient();
-                probe.Connect("127.0.0.1", Port);
-                return;
-            }
-            catch (SocketException)
-            {
-                Thread.Sleep(50);
-            }
+            using var probe = new TcpClient();
+            probe.Connect("127.0.0.1", Port);
+            return true;
         }
-        throw new InvalidOperationException("nginx did not start listening: " + ReadLog());
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     private string ReadLog() => File.Exists(work.File("error.log")) ? File.ReadAllText(work.File("error.log")) : "";

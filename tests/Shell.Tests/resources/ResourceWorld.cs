@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Shell.Tests.Resources;
@@ -15,7 +14,7 @@ public sealed class ResourceWorld : IDisposable
     public ResourceWorld(CacheFolders folders, string? serverUrl = null)
     {
         Folders = folders;
-        Config.remoteResUrl = serverUrl ?? $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        Config.remoteResUrl = serverUrl ?? $"http://127.0.0.1:{LoopbackPort.Unused()}/";
         Start();
     }
 
@@ -40,16 +39,7 @@ public sealed class ResourceWorld : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds; fails after the time-out.</summary>
-    public void RunUntil(Func<bool> condition, string what, double seconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail("timed out waiting for " + what);
-            Frame();
-            Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition, string what, double seconds = 30) => WaitFor.Condition(condition, what, seconds, Frame);
 
     /// <summary>Runs the update check and returns its callback text (none on success).</summary>
     public string? LoadConfig(bool onlyLocal, List<float>? progress = null)

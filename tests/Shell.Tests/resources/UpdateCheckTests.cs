@@ -12,7 +12,7 @@ public sealed class UpdateCheckTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly PublishedContent content;
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly LogCapture log = new();
     private readonly ResourceWorld world;
 
@@ -26,7 +26,7 @@ public sealed class UpdateCheckTests : IDisposable
         content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
         content.Write("raw/data.bytes", "raw data v2");
         content.Publish();
-        server = new LoopbackHttpServer(content.Tree);
+        server = new FaultInjectingFileServer(content.Tree);
         world = new ResourceWorld(folders, server.BaseUrl);
         BuildinAssetManager.Load();
         world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
@@ -133,7 +133,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
     {
-        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/";
+        Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
         var error = world.LoadConfig(onlyLocal: false);
         Assert.Matches(@"  url:http://127\.0\.0\.1:\d+/version\.txt\?v=\d+$", error);
         AssertCatalogueIsTheLocalOne();
@@ -189,6 +189,48 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Empty(Directory.GetFiles(folders.Persistent, "*.part", SearchOption.AllDirectories));
         Assert.True(File.Exists(folders.CacheFile("gone/kept.ab")));
         Assert.Null(world.LoadConfig(onlyLocal: true));
+    }
+
+    [Fact]
+    public void A_cached_script_bundle_damaged_in_place_is_fetched_again_once_and_then_runs()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
+        var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
+        var file = folders.CacheFile(info.url);
+        var bytes = File.ReadAllBytes(file);
+        for (var i = 0; i < 100; i++) bytes[bytes.Length / 2 + i] ^= 0x5A;
+        File.WriteAllBytes(file, bytes);
+
+        world.Restart();
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+        var fetchedBefore = server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal));
+        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+
+        Assert.Null(request.error);
+        Assert.Single(log.Warnings, w => w == "asset:tsbytes/main.ab" + CachedFileCheck.MismatchText);
+        Assert.Equal(fetchedBefore + 1, server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal)));
+        Assert.StartsWith("main v2", request.mainAsset!.textAsset!.text);
+        Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+        CacheConsistency.Check(folders);
+    }
+
+    [Fact]
+    public void A_damaged_script_bundle_that_cannot_be_fetched_again_fails_its_load_and_stays_unmarked()
+    {
+        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        var file = folders.CacheFile("tsbytes/main.ab");
+        var bytes = File.ReadAllBytes(file);
+        bytes[^10] ^= 1;
+        File.WriteAllBytes(file, bytes);
+        server.Dispose();
+
+        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+
+        Assert.NotNull(request.error);
+        Assert.False(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+        CacheConsistency.Check(folders);
     }
 
     [Fact]

@@ -8,13 +8,13 @@ public sealed class UrlAssetTests : IDisposable
 {
     private readonly CacheFolders folders = new();
     private readonly TempFolder served = new("urls");
-    private readonly LoopbackHttpServer server;
+    private readonly FaultInjectingFileServer server;
     private readonly ResourceWorld world;
 
     public UrlAssetTests()
     {
         File.WriteAllText(Path.Combine(served.Path, "hello.txt"), "你好", new UTF8Encoding(false));
-        server = new LoopbackHttpServer(served.Path);
+        server = new FaultInjectingFileServer(served.Path);
         world = new ResourceWorld(folders, server.BaseUrl);
     }
 

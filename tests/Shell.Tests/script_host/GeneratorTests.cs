@@ -84,6 +84,28 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void ConstructorSummariesBecomeTheirDeclarationsComments()
+    {
+        var (output, diagnostics) = Run(Probe + """
+            public class Copy
+            {
+                /// <summary>
+                /// Copies <paramref name="from"/>, a <see cref="Base"/>;
+                /// it must not be null.
+                /// </summary>
+                public Copy(Base from) { }
+                public Copy() { }
+            }
+            [ScriptModule("Sample", typeof(Base), typeof(Copy))]
+            public static partial class SampleRegisters { }
+            """);
+        Assert.Empty(diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error));
+        string typings = Source(output, "ScriptTypings.g.cs");
+        Assert.Contains("/** Copies from, a Base; it must not be null. */\n        constructor(from: Sample.Base);", typings.ReplaceLineEndings("\n"));
+        Assert.Single(typings.Split("/**"), part => part.Contains("Copies"));
+    }
+
+    [Fact]
     public void ABaseListedAfterItsDerivedClassFailsTheBuild()
     {
         var (_, diagnostics) = Run(Probe + """

@@ -1,5 +1,4 @@
 using Kiv;
-using Shell.Tests;
 
 namespace ScriptHostTests;
 
@@ -87,7 +86,7 @@ public class SourceMappedErrorTests
               "include": ["scripts/**/*.ts"]
             }
             """);
-        ExternalTool.Run("tsc", project, "-p", ".");
+        OutsideTool.RunIn(project, "tsc", "-p", ".");
         return project;
     }
 }

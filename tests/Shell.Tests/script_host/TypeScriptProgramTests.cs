@@ -41,8 +41,8 @@ public class TypeScriptProgramTests
         string project = CopyFixture();
         try
         {
-            ExternalTool.Run("tsc", project, "--noEmit", "-p", config);
-            ExternalTool.Run("tsc", project, "-p", config);
+            OutsideTool.RunIn(project, "tsc", "--noEmit", "-p", config);
+            OutsideTool.RunIn(project, "tsc", "-p", config);
             List<string> lines = Run(Path.Combine(project, output));
             Assert.Equal(Expected, lines);
         }

@@ -63,6 +63,27 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         Assert.False(player.isPlaying);
     }
 
+    [ToolFact("ffmpeg")]
+    public void AVideoPlaysFromAnHttpAddress()
+    {
+        using var server = Publisher.StaticFileServer.Start(videos.folder);
+        var player = NewPlayer();
+        Assert.True(player.OpenVideoFromFile(server.BaseUrl + "noisy.mp4"));
+        Assert.Equal((320, 240), (player.width, player.height));
+        Assert.True(Play(player, () => player.isFinished));
+        Assert.Equal(30, player.framesShown + player.framesDropped);
+        Assert.Equal(EventType.FinishedPlaying, heard[^1].type);
+    }
+
+    [ToolFact("ffmpeg")]
+    public void AnAddressThatServesNothingIsAnErrorEvent()
+    {
+        using var server = Publisher.StaticFileServer.Start(videos.folder);
+        var player = NewPlayer();
+        Assert.False(player.OpenVideoFromFile(server.BaseUrl + "nothing-here.mp4"));
+        Assert.Equal([(EventType.Error, ErrorCode.LoadFailed)], heard);
+    }
+
     public static TheoryData<string, ErrorCode, string, EventType[]> BrokenFiles => new()
     {
         { "missing.mp4", ErrorCode.LoadFailed, "video file not found", [EventType.Error] },
@@ -74,7 +95,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         },
     };
 
-    [ToolsTheory("ffmpeg")]
+    [ToolTheory("ffmpeg")]
     [MemberData(nameof(BrokenFiles))]
     public void ABrokenOrMissingFileReportsAnErrorEvent(string name, ErrorCode code, string message, EventType[] events)
     {

@@ -8,12 +8,12 @@ public sealed class TestVideos : IDisposable
     public TestVideos()
     {
         folder = Directory.CreateTempSubdirectory("i13-video").FullName;
-        if (ExternalTool.Find("ffmpeg") == null)
+        if (OutsideTool.Find("ffmpeg") == null)
             return;
         Make("short.mp4", "testsrc=size=160x120:rate=30", 1);
         Make("noisy.mp4", "testsrc=size=320x240:rate=30,noise=alls=30:allf=t", 1, "-movflags", "+faststart");
         Make("tail.mp4", "testsrc=size=320x240:rate=30,noise=alls=30:allf=t", 1);
-        ExternalTool.Run("ffmpeg", folder, "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=160x120:rate=30",
+        OutsideTool.RunIn(folder, "ffmpeg", "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=160x120:rate=30",
             "-f", "lavfi", "-i", "sine=frequency=440:sample_rate=44100", "-t", "2", "-pix_fmt", "yuv420p", "-c:a", "aac", "tone.mp4");
         Truncate("noisy.mp4", "cut-data.mp4");
         Truncate("tail.mp4", "cut-index.mp4");
@@ -25,7 +25,7 @@ public sealed class TestVideos : IDisposable
     public string this[string name] => Path.Combine(folder, name);
 
     private void Make(string name, string source, double seconds, params string[] extra) =>
-        ExternalTool.Run("ffmpeg", folder, ["-v", "error", "-y", "-f", "lavfi", "-i", source, "-t", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        OutsideTool.RunIn(folder, "ffmpeg", ["-v", "error", "-y", "-f", "lavfi", "-i", source, "-t", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "-pix_fmt", "yuv420p", .. extra, name]);
 
     private void Truncate(string from, string to)

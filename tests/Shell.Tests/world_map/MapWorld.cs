@@ -23,11 +23,14 @@ internal sealed class MapWorld : IDisposable
     public readonly Camera Camera;
     public readonly WebPMapLoader Loader;
 
-    public MapWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles = null, Action<WebPMapLoader>? configure = null)
+    public MapWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles = null, Action<WebPMapLoader>? configure = null, bool backLayers = false)
     {
         Cols = cols;
         Rows = rows;
-        var seeded = new List<(string, byte[], string[], bool)> { ("map/smallmap/1.ab", SmallMapBundle(cols, rows), [], false) };
+        var seeded = new List<(string, byte[], string[], bool)> { ("map/smallmap/1.ab", PictureBundle("map/smallMap/1.jpg", cols * 4, rows * 4), [], false) };
+        if (backLayers)
+            for (int picture = 1; picture <= 2; picture++)
+                seeded.Add(($"map/backlayer/1_{picture}.ab", PictureBundle($"map/backLayer/1_{picture}.jpg", 8, 4), [], false));
         foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
             seeded.Add(($"raw/tiles/1/{col}_{row}.ab", bytes, [], true));
         TestBundles.SeedCache(folders, 1, seeded.ToArray());
@@ -66,12 +69,12 @@ internal sealed class MapWorld : IDisposable
         folders.Dispose();
     }
 
-    private static byte[] SmallMapBundle(int cols, int rows)
+    private static byte[] PictureBundle(string path, int width, int height)
     {
-        var pixels = Enumerable.Repeat(new Color32(10, 120, 30, 255), cols * 4 * rows * 4).ToArray();
-        var writer = new AssetBundleWriter("map/smallmap/1.ab");
-        var name = BundleObjectNames.ForPath("map/smallMap/1.jpg");
-        writer.Add(name, BundleObjectKind.Texture, ImageCodec.EncodePng(cols * 4, rows * 4, pixels));
+        var pixels = Enumerable.Repeat(new Color32(10, 120, 30, 255), width * height).ToArray();
+        var writer = new AssetBundleWriter(ResourceKey.FromPath(path)!);
+        var name = BundleObjectNames.ForPath(path);
+        writer.Add(name, BundleObjectKind.Texture, ImageCodec.EncodePng(width, height, pixels));
         writer.MainObjectName = name;
         return writer.ToBytes();
     }

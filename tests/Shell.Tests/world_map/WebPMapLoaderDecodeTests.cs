@@ -74,7 +74,8 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
         {
             foreach (var tile in map.Loader.pool)
             {
-                if (!tile.webpLoader.isDone && !decodeStartedAt.ContainsKey(tile)) decodeStartedAt[tile] = map.World.Frames;
+                // A decode that starts and ends within one frame is seen only as the picture shown.
+                if ((!tile.loaded || ShowsOwnPicture(tile)) && !decodeStartedAt.ContainsKey(tile)) decodeStartedAt[tile] = map.World.Frames;
                 if (ShowsOwnPicture(tile)) shownAt.TryAdd(tile, map.World.Frames);
             }
             Assert.True(map.Loader.pool.Count(t => !t.loaded) <= 1, "two decodes at once");
@@ -108,5 +109,22 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
         Assert.Null(back.request);
         Assert.Same(asset, back.asset);
         map.World.RunUntil(() => ShowsOwnPicture(back), "the returning tile");
+    }
+
+    [ToolFact("cwebp")]
+    public void In_single_decode_mode_tiles_that_left_the_window_while_waiting_are_skipped()
+    {
+        using var map = new MapWorld(9, 1, SolidTiles(9, 1), loader => loader.singleWebpLoad = true);
+        map.Target.position = map.TileCentre(1, 0);
+        map.Load();
+        // Let the first tiles arrive and queue, then jump to the far end before they are all shown.
+        map.World.RunUntil(() => map.Loader.pool.Any(t => t.asset != null && t.loaded && !ShowsOwnPicture(t)), "a waiting tile");
+        map.Target.position = map.TileCentre(7, 0);
+        map.World.Frame();
+
+        map.World.RunUntil(() => map.Loader.pool.Where(t => t.valid).All(ShowsOwnPicture), "the new window");
+        Assert.All(map.Loader.pool.Where(t => t.valid), t => Assert.InRange(t.col, 6, 8));
+        Assert.All(map.Loader.pool.Where(t => t.valid), t => Assert.All(t.texture.GetPixels32(), p => Assert.Equal(ColourOf(t.col, 0), p)));
+        Assert.Empty(map.TileWarnings);
     }
 }

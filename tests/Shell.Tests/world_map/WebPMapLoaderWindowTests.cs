@@ -165,4 +165,29 @@ public sealed class WebPMapLoaderWindowTests
         Assert.Equal(halfWidth, placed.x, 3);
         Assert.Equal(20 - height, placed.z, 3);
     }
+
+    [Fact]
+    public void The_back_layer_shows_its_picture_and_scrolls_until_the_scroll_ends()
+    {
+        using var map = new MapWorld(10, 10, configure: loader =>
+        {
+            loader.hasAlpha = true;
+            loader.backLayerChangeValue = 0;
+        }, backLayers: true);
+        map.Target.position = map.TileCentre(4, 4);
+        map.Load();
+        var layer = map.Loader.currentBackLayer!;
+        map.World.RunUntil(() => layer.active, "the back layer picture");
+        Assert.Same(ResLoader.LoadAsset("map/backLayer/1_1.jpg")!.texture, layer.material.mainTexture);
+        Assert.False(ResLoader.LoadAsset("map/backLayer/1_1.jpg")!.autoCollect);
+
+        map.Loader.BeginScrollBackLayer(0.25f, 0, null);
+        for (int i = 0; i < 30; i++) map.World.Frame();
+        float scrolled = layer.material.GetTextureOffset(Material.MainTexture).x;
+        Assert.InRange(scrolled, 0.05f, 0.2f);
+
+        map.Loader.EndScrollBackLayer();
+        for (int i = 0; i < 5; i++) map.World.Frame();
+        Assert.Equal(Vector2.zero, layer.material.GetTextureOffset(Material.MainTexture));
+    }
 }

@@ -9,7 +9,8 @@ public sealed class RenderContext
 {
     private const string FadeAlpha = "_Alpha";
 
-    private DrawVertex[] _scratch = new DrawVertex[256];
+    // Shared by every context: drawing happens on the main thread only, one draw at a time.
+    private static DrawVertex[] _scratch = new DrawVertex[256];
 
     public RenderContext(IGraphicsDevice device, Matrix4x4 view, Matrix4x4 projection, int targetWidth, int targetHeight, Camera? camera)
     {
@@ -23,8 +24,18 @@ public sealed class RenderContext
     }
 
     /// <summary>A view in screen pixels: (0, 0) bottom-left, x right, y up; z is kept for ordering only.</summary>
-    public static RenderContext ForScreenPixels(IGraphicsDevice device, int width, int height) =>
-        new(device, Matrix4x4.identity, Matrix4x4.Ortho(0, width, 0, height, -100000f, 100000f), width, height, null);
+    public static RenderContext ForScreenPixels(IGraphicsDevice device, int width, int height)
+    {
+        // The screen view is the same every frame until the window is resized.
+        if (_screen is { } s && ReferenceEquals(s.device, device) && s.targetWidth == width && s.targetHeight == height)
+        {
+            s.clipRect = null;
+            return s;
+        }
+        return _screen = new(device, Matrix4x4.identity, Matrix4x4.Ortho(0, width, 0, height, -100000f, 100000f), width, height, null);
+    }
+
+    private static RenderContext? _screen;
 
     public IGraphicsDevice device { get; }
     public Camera? camera { get; }

@@ -57,15 +57,68 @@ public static class RenderPipeline
         var device = GraphicsDevice.current;
         foreach (var renderer in Renderer.enabledRenderers)
             renderer.isVisible = false;
-        var cameras = Camera.enabledCameras.Where(c => c && c.isActiveAndEnabled)
-            .OrderBy(c => c.depth).ToList();
-        if (!cameras.Any(c => !c.targetTexture))
+        // Reused lists and sorts keep a steady frame free of garbage.
+        List<Camera> cameras = FrameCameras;
+        cameras.Clear();
+        bool drawsToScreen = false;
+        foreach (var c in Camera.enabledCameras)
+            if (c && c.isActiveAndEnabled)
+            {
+                cameras.Add(c);
+                drawsToScreen |= !c.targetTexture;
+            }
+        StableSort(cameras, ByDepth);
+        if (!drawsToScreen)
         {
             RenderTargets.Bind(null);
             device.Clear(new Color(0f, 0f, 0f, 1f), true, true);
         }
         foreach (var camera in cameras)
             RenderCamera(camera);
+        cameras.Clear();
+    }
+
+    private static readonly List<Camera> FrameCameras = new();
+    private static readonly List<IRenderOverlay> FrameOverlays = new();
+    private static readonly List<(Renderer renderer, int queue, float depth, int index)> FrameRenderers = new();
+    // One pair of lists per nesting level: a renderer may render another camera while its own camera draws.
+    private static readonly List<List<Renderer>> SortedRenderers = new();
+    private static readonly List<List<ICameraPassDrawer>> FrameDrawers = new();
+    private static int _viewDepth;
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
+    private static readonly Comparison<IRenderOverlay> ByOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
+
+    private static readonly Comparison<(Renderer renderer, int queue, float depth, int index)> ByDrawOrder = (a, b) =>
+    {
+        int c = a.queue.CompareTo(b.queue);
+        if (c == 0) c = a.renderer.sortingLayerID.CompareTo(b.renderer.sortingLayerID);
+        if (c == 0) c = a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder);
+        if (c == 0) c = (a.queue >= TransparentQueueStart ? -a.depth : a.depth).CompareTo(b.queue >= TransparentQueueStart ? -b.depth : b.depth);
+        return c != 0 ? c : a.index.CompareTo(b.index);
+    };
+
+    private static List<T> ListAt<T>(List<List<T>> levels, int depth)
+    {
+        while (levels.Count <= depth) levels.Add(new List<T>());
+        List<T> list = levels[depth];
+        list.Clear();
+        return list;
+    }
+
+    /// <summary>Insertion sort: keeps equal items in their order, as the lists are short or nearly sorted from frame to frame.</summary>
+    private static void StableSort<T>(List<T> items, Comparison<T> compare)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            T item = items[i];
+            int j = i - 1;
+            while (j >= 0 && compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     /// <summary>Draws the overlays in screen pixels, lowest order first.</summary>
@@ -74,8 +127,22 @@ public static class RenderPipeline
         if (Overlays.Count == 0)
             return;
         var screen = BeginScreenPass();
-        foreach (var overlay in Overlays.OrderBy(o => o.overlayOrder).ToList())
-            DrawSafely(() => overlay.RenderOverlay(screen));
+        List<IRenderOverlay> overlays = FrameOverlays;
+        overlays.Clear();
+        overlays.AddRange(Overlays);
+        StableSort(overlays, ByOverlayOrder);
+        foreach (var overlay in overlays)
+        {
+            try
+            {
+                overlay.RenderOverlay(screen);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        overlays.Clear();
     }
 
     /// <summary>Binds the screen and returns a view in screen pixels, for drawing over the cameras' image.</summary>
@@ -153,40 +220,63 @@ public static class RenderPipeline
         var context = new RenderContext(device, camera.worldToCameraMatrix, camera.projectionMatrix, targetWidth, targetHeight, camera);
         var previous = Camera.current;
         Camera.current = camera;
+        int depth = _viewDepth++;
         try
         {
-            foreach (var renderer in VisibleRenderers(camera))
+            foreach (var renderer in VisibleRenderers(camera, ListAt(SortedRenderers, depth)))
             {
                 renderer.isVisible = true;
-                DrawSafely(() => renderer.Render(context));
+                try
+                {
+                    renderer.Render(context);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
             foreach (var queued in Graphics.queuedMeshes)
             {
                 if ((queued.camera == null || ReferenceEquals(queued.camera, camera)) && (camera.cullingMask & (1 << queued.layer)) != 0)
                     DrawSafely(() => context.DrawMesh(queued.mesh, queued.matrix, queued.material, queued.submesh));
             }
-            foreach (var drawer in CameraDrawers.ToList())
-                DrawSafely(() => drawer.DrawInCamera(context));
+            List<ICameraPassDrawer> drawers = ListAt(FrameDrawers, depth);
+            drawers.AddRange(CameraDrawers);
+            foreach (var drawer in drawers)
+            {
+                try
+                {
+                    drawer.DrawInCamera(context);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+            drawers.Clear();
         }
         finally
         {
+            _viewDepth--;
             Camera.current = previous;
         }
     }
 
-    private static IEnumerable<Renderer> VisibleRenderers(Camera camera)
+    /// <summary>Fills <paramref name="sorted"/> with the renderers the camera sees, in drawing order.</summary>
+    private static List<Renderer> VisibleRenderers(Camera camera, List<Renderer> sorted)
     {
         var forward = camera.transform.forward;
         var eye = camera.transform.position;
-        return Renderer.enabledRenderers
-            .Where(r => r && r.isActiveAndEnabled && (camera.cullingMask & (1 << r.gameObject.layer)) != 0)
-            .Select(r => (renderer: r, queue: r.sortQueue, depth: Vector3.Dot(r.transform.position - eye, forward)))
-            .OrderBy(e => e.queue)
-            .ThenBy(e => e.renderer.sortingLayerID)
-            .ThenBy(e => e.renderer.sortingOrder)
-            .ThenBy(e => e.queue >= TransparentQueueStart ? -e.depth : e.depth)
-            .Select(e => e.renderer)
-            .ToList();
+        var entries = FrameRenderers;
+        entries.Clear();
+        foreach (var r in Renderer.enabledRenderers)
+            if (r && r.isActiveAndEnabled && (camera.cullingMask & (1 << r.gameObject.layer)) != 0)
+                entries.Add((r, r.sortQueue, Vector3.Dot(r.transform.position - eye, forward), entries.Count));
+        entries.Sort(ByDrawOrder);
+        foreach (var e in entries)
+            sorted.Add(e.renderer);
+        entries.Clear();
+        return sorted;
     }
 
     private static void DrawSafely(Action draw)

@@ -3,10 +3,19 @@ namespace Engine;
 /// <summary>A texture kept in memory and sampled by the software rasterizer.</summary>
 internal sealed class SoftwareTexture : IDeviceTexture
 {
+    /// <summary>Only small textures are checked for being one colour: the check reads every texel.</summary>
+    private const int MaxUniformCheckTexels = 64 * 64;
+
+    private readonly bool _uploadedOnly;
+    private bool _uniformKnown;
+    private Color32? _uniform;
+
     public SoftwareTexture(int width, int height) : this(new SoftwareSurface(width, height))
     {
+        _uploadedOnly = true;
     }
 
+    /// <summary>A texture over a surface that is also drawn into (a render target).</summary>
     public SoftwareTexture(SoftwareSurface surface)
     {
         this.surface = surface;
@@ -24,6 +33,7 @@ internal sealed class SoftwareTexture : IDeviceTexture
         if (pixels.Length != surface.color.Length)
             throw new ArgumentException($"expected {surface.color.Length} pixels, got {pixels.Length}");
         pixels.CopyTo(surface.color);
+        _uniformKnown = false;
     }
 
     public void UploadRegion(PixelRect region, ReadOnlySpan<Color32> pixels)
@@ -32,6 +42,27 @@ internal sealed class SoftwareTexture : IDeviceTexture
             throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {width}x{height} texture");
         for (int row = 0; row < region.height; row++)
             pixels.Slice(row * region.width, region.width).CopyTo(surface.color.AsSpan((region.y + row) * width + region.x));
+        _uniformKnown = false;
+    }
+
+    /// <summary>
+    /// The one colour of a small uploaded texture whose texels are all alike (the UI's white
+    /// texture), so the rasterizer can skip sampling it; null otherwise.
+    /// </summary>
+    public Color32? uniformColor
+    {
+        get
+        {
+            if (!_uploadedOnly || surface.color.Length > MaxUniformCheckTexels)
+                return null;
+            if (!_uniformKnown)
+            {
+                var texels = surface.color.AsSpan();
+                _uniform = texels[1..].IndexOfAnyExcept(texels[0]) < 0 ? texels[0] : null;
+                _uniformKnown = true;
+            }
+            return _uniform;
+        }
     }
 
     public void SetSampling(FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV, int anisoLevel)
@@ -44,21 +75,38 @@ internal sealed class SoftwareTexture : IDeviceTexture
     /// <summary>Colour at texture coordinate (u, v) as floats 0..1.</summary>
     public Color Sample(float u, float v)
     {
+        Sample(u, v, out float r, out float g, out float b, out float a);
+        return new Color(r, g, b, a);
+    }
+
+    /// <summary>The same as <see cref="Sample(float, float)"/>, in channels: the rasterizer calls it per pixel.</summary>
+    public void Sample(float u, float v, out float r, out float g, out float b, out float a)
+    {
+        Color32[] texels = surface.color;
         if (filter == FilterMode.Point)
         {
-            int x = WrapIndex((int)MathF.Floor(u * width), width, wrapU);
-            int y = WrapIndex((int)MathF.Floor(v * height), height, wrapV);
-            return surface.color[y * width + x];
+            Color32 t = texels[WrapIndex((int)MathF.Floor(v * height), height, wrapV) * width + WrapIndex((int)MathF.Floor(u * width), width, wrapU)];
+            r = t.r * ByteToUnit;
+            g = t.g * ByteToUnit;
+            b = t.b * ByteToUnit;
+            a = t.a * ByteToUnit;
+            return;
         }
         float fx = u * width - 0.5f, fy = v * height - 0.5f;
         int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
         float tx = fx - x0, ty = fy - y0;
-        Color c00 = Texel(x0, y0), c10 = Texel(x0 + 1, y0), c01 = Texel(x0, y0 + 1), c11 = Texel(x0 + 1, y0 + 1);
-        return Color.Lerp(Color.Lerp(c00, c10, tx), Color.Lerp(c01, c11, tx), ty);
+        int cx0 = WrapIndex(x0, width, wrapU), cx1 = WrapIndex(x0 + 1, width, wrapU);
+        int row0 = WrapIndex(y0, height, wrapV) * width, row1 = WrapIndex(y0 + 1, height, wrapV) * width;
+        Color32 c00 = texels[row0 + cx0], c10 = texels[row0 + cx1], c01 = texels[row1 + cx0], c11 = texels[row1 + cx1];
+        float w00 = (1 - tx) * (1 - ty) * ByteToUnit, w10 = tx * (1 - ty) * ByteToUnit;
+        float w01 = (1 - tx) * ty * ByteToUnit, w11 = tx * ty * ByteToUnit;
+        r = c00.r * w00 + c10.r * w10 + c01.r * w01 + c11.r * w11;
+        g = c00.g * w00 + c10.g * w10 + c01.g * w01 + c11.g * w11;
+        b = c00.b * w00 + c10.b * w10 + c01.b * w01 + c11.b * w11;
+        a = c00.a * w00 + c10.a * w10 + c01.a * w01 + c11.a * w11;
     }
 
-    private Color Texel(int x, int y) =>
-        surface.color[WrapIndex(y, height, wrapV) * width + WrapIndex(x, width, wrapU)];
+    private const float ByteToUnit = 1f / 255f;
 
     private static int WrapIndex(int i, int size, TextureWrapMode mode)
     {

@@ -8,9 +8,12 @@ public static class ImageCodec
 {
     public readonly record struct DecodedImage(int width, int height, Color32[] pixels);
 
-    // Deflate packs at most about 1032:1 and baseline JPEG less; a picture claiming more pixels is damaged.
+    // Deflate packs at most about 1032:1 and baseline JPEG less. A picture's stored form can be as small
+    // as one bit a pixel (plus a filter byte a row), so a picture claiming more than that is damaged.
     const long MaxExpansion = 1100;
     const long ExpansionAllowance = 1 << 16;
+
+    private static long StoredBytesAtLeast(long width, long height) => (width + 7) / 8 * height + height;
 
     /// <summary>Decodes an encoded image; returns false for data no decoder understands.</summary>
     public static bool TryDecode(byte[] data, out DecodedImage image)
@@ -21,8 +24,9 @@ public static class ImageCodec
         ImageResult result;
         try
         {
-            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
-                || (long)info.Width * info.Height * 4 > data.Length * MaxExpansion + ExpansionAllowance)
+            if (!PngChunksFit(data)
+                || ImageInfo.FromStream(new MemoryStream(data, writable: false)) is not { } info
+                || StoredBytesAtLeast(info.Width, info.Height) > data.Length * MaxExpansion + ExpansionAllowance)
                 return false;
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
@@ -34,6 +38,27 @@ public static class ImageCodec
         if (result == null || result.Width <= 0 || result.Height <= 0)
             return false;
         image = new DecodedImage(result.Width, result.Height, FromTopDownRgba(result.Data, result.Width, result.Height));
+        return true;
+    }
+
+    static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+
+    /// <summary>False for a PNG with a chunk longer than the bytes left: the decoder would size its buffer by that length first.</summary>
+    private static bool PngChunksFit(byte[] data)
+    {
+        if (!data.AsSpan().StartsWith(PngSignature))
+            return true;
+        long at = PngSignature.Length;
+        while (at + 8 <= data.Length)
+        {
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)at));
+            // Length, type, data and checksum.
+            if (length > data.Length - at - 12)
+                return false;
+            if (data.AsSpan((int)at + 4, 4).SequenceEqual("IEND"u8))
+                break;
+            at += 12 + length;
+        }
         return true;
     }
 

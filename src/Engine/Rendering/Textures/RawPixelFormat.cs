@@ -13,22 +13,40 @@ internal static class RawPixelFormat
 
     public static Color32[] Decode(TextureFormat format, int width, int height, ReadOnlySpan<byte> data)
     {
-        int bpp = BytesPerPixel(format);
-        int needed = width * height * bpp;
-        if (data.Length < needed)
-            throw new ArgumentException($"not enough data for a {width}x{height} {format} texture: {data.Length} bytes, {needed} needed");
         var pixels = new Color32[width * height];
-        for (int i = 0, o = 0; i < pixels.Length; i++, o += bpp)
-        {
-            pixels[i] = format switch
-            {
-                TextureFormat.Alpha8 => new Color32(255, 255, 255, data[o]),
-                TextureFormat.RGB24 => new Color32(data[o], data[o + 1], data[o + 2], 255),
-                TextureFormat.ARGB32 => new Color32(data[o + 1], data[o + 2], data[o + 3], data[o]),
-                _ => new Color32(data[o], data[o + 1], data[o + 2], data[o + 3]),
-            };
-        }
+        DecodeInto(format, data, pixels);
         return pixels;
+    }
+
+    /// <summary>Decodes raw bytes into an existing pixel array of the texture's size.</summary>
+    public static void DecodeInto(TextureFormat format, ReadOnlySpan<byte> data, Color32[] pixels)
+    {
+        int bpp = BytesPerPixel(format);
+        int needed = pixels.Length * bpp;
+        if (data.Length < needed)
+            throw new ArgumentException($"not enough data for {pixels.Length} {format} pixels: {data.Length} bytes, {needed} needed");
+        switch (format)
+        {
+            case TextureFormat.RGB24:
+                for (int i = 0, o = 0; i < pixels.Length; i++, o += 3)
+                    pixels[i] = new Color32(data[o], data[o + 1], data[o + 2], 255);
+                break;
+            case TextureFormat.RGBA32:
+                for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
+                    pixels[i] = new Color32(data[o], data[o + 1], data[o + 2], data[o + 3]);
+                break;
+            default:
+                for (int i = 0, o = 0; i < pixels.Length; i++, o += bpp)
+                {
+                    pixels[i] = format switch
+                    {
+                        TextureFormat.Alpha8 => new Color32(255, 255, 255, data[o]),
+                        TextureFormat.ARGB32 => new Color32(data[o + 1], data[o + 2], data[o + 3], data[o]),
+                        _ => new Color32(data[o], data[o + 1], data[o + 2], data[o + 3]),
+                    };
+                }
+                break;
+        }
     }
 
     public static byte[] Encode(TextureFormat format, Color32[] pixels)

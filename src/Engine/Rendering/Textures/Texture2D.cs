@@ -59,14 +59,32 @@ public class Texture2D : Texture
 
     public void LoadRawTextureData(ReadOnlySpan<byte> data)
     {
-        var pixels = RawPixelFormat.Decode(format, _width, _height, data);
-        _pixels = pixels;
+        // Streamed textures load every few frames: the pixel copy is reused, not reallocated.
+        if (_pixels == null || _pixels.Length != _width * _height) _pixels = new Color32[_width * _height];
+        RawPixelFormat.DecodeInto(format, data, _pixels);
         MarkAllDirty();
     }
 
     public byte[] GetRawTextureData() => RawPixelFormat.Encode(format, ReadablePixels());
 
     public Color32[] GetPixels32() => (Color32[])ReadablePixels().Clone();
+
+    /// <summary>
+    /// Takes <paramref name="pixels"/> (width x height, rows bottom-up) as the new picture without
+    /// copying and returns the array it replaces, so a producer of frames can reuse it.
+    /// </summary>
+    public Color32[] SwapPixels32(Color32[] pixels)
+    {
+        var old = ReadablePixels();
+        if (pixels.Length != old.Length)
+            throw new ArgumentException($"texture of {_width}x{_height} needs {old.Length} colours, got {pixels.Length}");
+        _pixels = pixels;
+        MarkAllDirty();
+        return old;
+    }
+
+    /// <summary>Copies the pixels into <paramref name="into"/> (at least width x height long) without allocating.</summary>
+    public void CopyPixels32(Color32[] into) => ReadablePixels().AsSpan().CopyTo(into);
 
     public Color[] GetPixels() => Array.ConvertAll(ReadablePixels(), p => (Color)p);
 

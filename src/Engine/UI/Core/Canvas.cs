@@ -27,7 +27,24 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
     [field: SerializeField] public int sortingOrder { get; set; }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
-    [field: SerializeField] public bool overrideSorting { get; set; }
+    [SerializeField] private bool _overrideSorting;
+
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            SceneVersion.StructureChanged();
+        }
+    }
+
+    /// <summary>The graphics this canvas draws, kept until the tree changes.</summary>
+    internal readonly DrawOrder drawOrder = new();
+
+    /// <summary>The draw batches of the last build, kept until something drawn changes.</summary>
+    internal readonly CanvasBatches batches = new();
 
     [field: SerializeField] public int sortingLayerID { get; set; }
 

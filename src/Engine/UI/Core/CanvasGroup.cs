@@ -10,7 +10,13 @@ public sealed class CanvasGroup : Behaviour
     public float alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set
+        {
+            value = Mathf.Clamp01(value);
+            if (_alpha == value) return;
+            _alpha = value;
+            CanvasRenderer.Changed();
+        }
     }
 
     public bool interactable
@@ -25,8 +31,19 @@ public sealed class CanvasGroup : Behaviour
         set => _blocksRaycasts = value;
     }
 
+    [SerializeField] private bool _ignoreParentGroups;
+
     /// <summary>Stops the groups above from affecting this subtree.</summary>
-    [field: SerializeField] public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            CanvasRenderer.Changed();
+        }
+    }
 
     protected override void OnEnable() => NotifyBelow();
     protected override void OnDisable() => NotifyBelow();
@@ -56,17 +73,12 @@ public sealed class CanvasGroup : Behaviour
 
     private static bool AllGroupsAllow(GameObject go, Func<CanvasGroup, bool> allows)
     {
-        foreach (CanvasGroup g in GroupsAbove(go))
+        for (Transform? t = go.transform; t is not null; t = t.parent)
         {
+            if (t.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
             if (!allows(g)) return false;
             if (g.ignoreParentGroups) break;
         }
         return true;
-    }
-
-    private static IEnumerable<CanvasGroup> GroupsAbove(GameObject go)
-    {
-        for (Transform? t = go.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } g) yield return g;
     }
 }

@@ -31,7 +31,21 @@ public class RectTransform : Transform
     public Vector2 anchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set => Change(() => _anchoredPosition = value);
+        set
+        {
+            Sync();
+            if (_anchoredPosition.Equals(value)) return;
+            _anchoredPosition = value;
+            Place();
+        }
+    }
+
+    /// <summary>Moves the rect without resizing it: the children keep their places inside, so they are left alone.</summary>
+    private void Place()
+    {
+        Vector2 reference = AnchorReference();
+        Vector3 lp = localPosition;
+        SetLocalPositionRaw(new Vector3(reference.x + _anchoredPosition.x, reference.y + _anchoredPosition.y, lp.z));
     }
 
     public Vector3 anchoredPosition3D
@@ -222,6 +236,8 @@ public class RectTransform : Transform
         Rect now = rect;
         if (now == _notifiedRect) return;
         _notifiedRect = now;
+        sizeStamp = SceneVersion.PoseChanged();
+        MarkAncestors(sizeStamp);
         foreach (UIBehaviour b in gameObject.GetComponents<UIBehaviour>())
             b.NotifyDimensionsChanged();
         reapplyDrivenProperties?.Invoke(this);

@@ -89,10 +89,18 @@ public class EventSystem : UIBehaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
-        foreach (BaseRaycaster raycaster in BaseRaycaster.allEnabled.ToArray())
+        // A caster may enable or disable others while it runs: go over a copy.
+        List<BaseRaycaster> casters = RaycastersNow;
+        casters.Clear();
+        casters.AddRange(BaseRaycaster.allEnabled);
+        foreach (BaseRaycaster raycaster in casters)
             if (raycaster.isActiveAndEnabled) raycaster.Raycast(eventData, raycastResults);
-        raycastResults.Sort(Compare);
+        casters.Clear();
+        raycastResults.Sort(ByOrder);
     }
+
+    private static readonly List<BaseRaycaster> RaycastersNow = new();
+    private static readonly Comparison<RaycastResult> ByOrder = Compare;
 
     /// <summary>Overlays (no camera) above camera canvases, then camera depth, sorting order, graphic depth, distance.</summary>
     private static int Compare(RaycastResult a, RaycastResult b)

@@ -6,7 +6,11 @@ public class GraphicRaycaster : BaseRaycaster
 {
     [field: SerializeField] public bool ignoreReversedGraphics { get; set; } = true;
 
-    private Canvas canvas => GetComponent<Canvas>()!;
+    private static readonly List<Graphic> Hits = new();
+    private static readonly Comparison<Graphic> TopmostFirst = (a, b) => b.depth.CompareTo(a.depth);
+    private Canvas? _canvas;
+
+    private Canvas canvas => _canvas is { IsDestroyed: false } c ? c : _canvas = GetComponent<Canvas>()!;
 
     public override Camera? eventCamera => canvas.eventCamera;
 
@@ -18,18 +22,24 @@ public class GraphicRaycaster : BaseRaycaster
         if (c is null || !c.isActiveAndEnabled) return;
         Camera? cam = eventCamera;
         Vector2 point = eventData.position;
-        var hits = new List<Graphic>();
-        foreach (Graphic g in UISystem.GraphicsInDrawOrder(c.drawingCanvas))
+        List<Graphic> hits = Hits;
+        hits.Clear();
+        DrawOrder order = c.drawingCanvas.drawOrder;
+        List<Graphic> graphics = order.Current(c.drawingCanvas);
+        for (int i = 0; i < graphics.Count; i++)
         {
-            if (!g.transform.IsChildOf(c.transform)) continue;
+            if (order.IsCulled(i)) continue;
+            Graphic g = graphics[i];
+            // Cheap tests first: most graphics of a long list are culled outside its mask.
             if (!g.raycastTarget || g.depth < 0 || g.canvasRenderer.cull) continue;
+            if (!g.transform.IsChildOf(c.transform)) continue;
             if (!ReferenceEquals(g.canvas, c) && g.canvas?.GetComponent<GraphicRaycaster>() is { } own && !ReferenceEquals(own, this)) continue;
             if (!g.ContainsScreenPoint(point, cam) || !g.Raycast(point, cam)) continue;
             if (!CanvasGroup.AllowsRaycasts(g.gameObject)) continue;
             if (ignoreReversedGraphics && cam is not null && Vector3.Dot(cam.transform.forward, g.transform.rotation * Vector3.forward) <= 0f) continue;
             hits.Add(g);
         }
-        hits.Sort((a, b) => b.depth.CompareTo(a.depth));
+        hits.Sort(TopmostFirst);
         float distance = 0f;
         if (cam is not null)
         {

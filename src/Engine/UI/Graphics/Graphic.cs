@@ -11,12 +11,21 @@ namespace Engine.UI;
 public abstract class Graphic : UIBehaviour
 {
     private static readonly VertexHelper SharedHelper = new();
+    private static readonly List<ICanvasRaycastFilter> RaycastFilters = new();
 
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private Material? _material;
     private bool _verticesDirty = true;
     private bool _materialDirty = true;
+    private bool _queued;
     private ColorFade? _fade;
+    private CanvasRenderer? _canvasRenderer;
+
+    /// <summary>Graphics marked dirty since the last canvas update; only these are rebuilt.</summary>
+    internal static readonly List<Graphic> Dirty = new();
+
+    /// <summary>Graphics with a colour fade running.</summary>
+    internal static readonly List<Graphic> Fading = new();
 
     public static Material defaultGraphicMaterial => Material.defaultMaterial;
 
@@ -49,11 +58,14 @@ public abstract class Graphic : UIBehaviour
 
     public RectTransform rectTransform => UIExtensions.RectTransformOf(gameObject);
 
-    public CanvasRenderer canvasRenderer => GetComponent<CanvasRenderer>() ?? gameObject.AddComponent<CanvasRenderer>();
+    public CanvasRenderer canvasRenderer =>
+        _canvasRenderer is { IsDestroyed: false } cr ? cr : _canvasRenderer = GetComponent<CanvasRenderer>() ?? gameObject.AddComponent<CanvasRenderer>();
 
     public Canvas? canvas => GetComponentInParent<Canvas>();
 
     internal bool isVerticesDirty => _verticesDirty;
+
+    internal bool isDirty => _verticesDirty || _materialDirty;
 
     public virtual void SetAllDirty()
     {
@@ -67,9 +79,27 @@ public abstract class Graphic : UIBehaviour
         if (IsAttached && !IsDestroyed) LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
     }
 
-    public virtual void SetVerticesDirty() => _verticesDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        _verticesDirty = true;
+        QueueRebuild();
+    }
 
-    public virtual void SetMaterialDirty() => _materialDirty = true;
+    public virtual void SetMaterialDirty()
+    {
+        _materialDirty = true;
+        QueueRebuild();
+    }
+
+    internal void QueueRebuild()
+    {
+        if (_queued) return;
+        _queued = true;
+        Dirty.Add(this);
+    }
+
+    /// <summary>Taken off the rebuild queue; a graphic not drawn now stays dirty and is queued again when it is.</summary>
+    internal void Dequeued() => _queued = false;
 
     protected override void OnEnable()
     {
@@ -120,15 +150,21 @@ public abstract class Graphic : UIBehaviour
     public virtual bool Raycast(Vector2 sp, Camera? eventCamera)
     {
         if (!isActiveAndEnabled) return false;
+        List<ICanvasRaycastFilter> filters = RaycastFilters;
         for (Transform? t = transform; t is not null; t = t.parent)
         {
-            foreach (Component c in t.gameObject.GetComponents<Component>())
+            t.gameObject.GetComponents(filters);
+            foreach (ICanvasRaycastFilter filter in filters)
             {
-                if (c is not ICanvasRaycastFilter filter) continue;
-                if (c is Behaviour b && !b.isActiveAndEnabled) continue;
-                if (!filter.IsRaycastLocationValid(sp, eventCamera)) return false;
+                if (filter is Behaviour b && !b.isActiveAndEnabled) continue;
+                if (!filter.IsRaycastLocationValid(sp, eventCamera))
+                {
+                    filters.Clear();
+                    return false;
+                }
             }
         }
+        filters.Clear();
         return true;
     }
 
@@ -155,6 +191,7 @@ public abstract class Graphic : UIBehaviour
             cr.SetColor(to);
             return;
         }
+        if (_fade is null) Fading.Add(this);
         _fade = new ColorFade(from, to, duration, ignoreTimeScale);
     }
 
@@ -164,14 +201,16 @@ public abstract class Graphic : UIBehaviour
     public virtual void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
         CrossFadeColor(new Color(1f, 1f, 1f, alpha), duration, ignoreTimeScale, true, false);
 
-    internal void AdvanceFade()
+    /// <summary>Moves the fade on; false once it is over (or was stopped).</summary>
+    internal bool AdvanceFade()
     {
-        if (_fade is null) return;
+        if (_fade is null) return false;
         float dt = _fade.ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         _fade.elapsed += dt;
         float t = Mathf.Clamp01(_fade.elapsed / _fade.duration);
         canvasRenderer.SetColor(Color.Lerp(_fade.from, _fade.to, t));
         if (t >= 1f) _fade = null;
+        return _fade is not null;
     }
 
     public virtual void SetNativeSize() { }

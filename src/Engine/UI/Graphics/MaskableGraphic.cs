@@ -3,16 +3,30 @@ namespace Engine.UI;
 /// <summary>A graphic that rectangular masks above it clip.</summary>
 public abstract class MaskableGraphic : Graphic
 {
-    [field: SerializeField] public bool maskable { get; set; } = true;
+    [SerializeField] private bool _maskable = true;
+
+    public bool maskable
+    {
+        get => _maskable;
+        set
+        {
+            if (_maskable == value) return;
+            _maskable = value;
+            SceneVersion.StructureChanged();
+        }
+    }
 
     /// <summary>Raised with true when the graphic becomes fully clipped away, false when it shows again.</summary>
     public UIEvent<bool> onCullStateChanged { get; } = new();
 
-    /// <summary>Sets the renderer's clip rect from the masks above; called once a frame before drawing.</summary>
-    internal void UpdateClipping(RectTransform canvasRoot)
+    /// <summary>
+    /// Sets the renderer's clip rect (the masks above, intersected, in the root canvas's space) and
+    /// culls the graphic when its rect lies wholly outside; called when a pose or the tree changed.
+    /// </summary>
+    internal bool UpdateClipping(RectTransform canvasRoot, Rect? masksAbove)
     {
         CanvasRenderer cr = canvasRenderer;
-        Rect? clip = maskable ? RectMask2D.ClipRectFor(this, canvasRoot) : null;
+        Rect? clip = _maskable ? masksAbove : null;
         bool culled = false;
         if (clip is { } c)
         {
@@ -23,6 +37,14 @@ public abstract class MaskableGraphic : Graphic
         {
             cr.DisableRectClipping();
         }
+        SetCulled(culled);
+        return culled;
+    }
+
+    /// <summary>Culls or shows the graphic, telling listeners when that changes.</summary>
+    internal void SetCulled(bool culled)
+    {
+        CanvasRenderer cr = canvasRenderer;
         if (culled == cr.cull) return;
         cr.cull = culled;
         onCullStateChanged.Invoke(culled);

@@ -5,7 +5,21 @@ namespace Engine.UI;
 public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
 {
     /// <summary>Left, bottom, right, top insets of the clip area.</summary>
-    [field: SerializeField] public Vector4 padding { get; set; }
+    [SerializeField] private Vector4 _padding;
+
+    public Vector4 padding
+    {
+        get => _padding;
+        set
+        {
+            if (_padding.Equals(value)) return;
+            _padding = value;
+            SceneVersion.PoseChanged();
+        }
+    }
+
+    /// <summary>This mask's clip area intersected with the masks above it, in the root canvas's space, as of the last clipping pass.</summary>
+    internal Rect chainClip;
 
     public RectTransform rectTransform => UIExtensions.RectTransformOf(gameObject);
 
@@ -23,20 +37,11 @@ public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTransform, sp, eventCamera, out Vector2 local) &&
         RectTransformUtility.Inside(canvasRect, local);
 
-    /// <summary>The intersection of the enabled masks above graphic, in canvasRoot's space; null when none.</summary>
-    internal static Rect? ClipRectFor(Graphic graphic, RectTransform canvasRoot)
+    /// <summary>Computes <see cref="chainClip"/> from this mask and the one enclosing it (already computed).</summary>
+    internal void UpdateChainClip(RectMask2D? enclosing, RectTransform canvasRoot)
     {
-        Rect? clip = null;
-        for (Transform? t = graphic.transform; t is not null; t = t.parent)
-        {
-            if (t.gameObject.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } mask)
-            {
-                Rect r = RectIn(mask.rectTransform, canvasRoot, mask.canvasRect);
-                clip = clip is { } c ? Intersect(c, r) : r;
-            }
-            if (ReferenceEquals(t, canvasRoot)) break;
-        }
-        return clip;
+        Rect own = RectIn(rectTransform, canvasRoot, canvasRect);
+        chainClip = enclosing is null ? own : Intersect(enclosing.chainClip, own);
     }
 
     internal static Rect RectIn(RectTransform rect, RectTransform space) => RectIn(rect, space, rect.rect);

@@ -1,28 +1,42 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>Turns a canvas's graphics into clipped, tinted draw batches and draws them through a render context.</summary>
 public static class CanvasDrawer
 {
+    private static readonly List<UIVertex> Polygon = new(8);
+    private static readonly List<UIVertex> Scratch = new(8);
+
     public static void Draw(Canvas canvas, RenderContext context)
     {
-        foreach (UIDrawBatch batch in BuildBatches(canvas))
+        IReadOnlyList<UIDrawBatch> batches = BuildBatches(canvas);
+        for (int i = 0; i < batches.Count; i++)
         {
-            context.DrawTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.vertices),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.indices), Matrix4x4.identity, batch.material, batch.texture);
+            UIDrawBatch batch = batches[i];
+            context.DrawTriangles(CollectionsMarshal.AsSpan(batch.vertices), CollectionsMarshal.AsSpan(batch.indices),
+                Matrix4x4.identity, batch.material, batch.texture);
         }
     }
 
-    /// <summary>The batches a canvas (a root, or a nested one that overrides sorting) draws this frame, in drawing order.</summary>
-    public static List<UIDrawBatch> BuildBatches(Canvas canvas)
+    /// <summary>
+    /// The batches a canvas (a root, or a nested one that overrides sorting) draws this frame, in
+    /// drawing order. Kept from the last call while nothing drawn changed; do not modify them.
+    /// </summary>
+    public static IReadOnlyList<UIDrawBatch> BuildBatches(Canvas canvas)
     {
-        var batches = new List<UIDrawBatch>();
+        CanvasBatches cache = canvas.batches;
+        DrawOrder order = canvas.drawOrder;
+        List<Graphic> graphics = order.Current(canvas);
+        if (cache.isCurrent) return cache.list;
+        cache.Begin();
         RectTransform rootRect = canvas.rootCanvas.rectTransform;
         Matrix4x4 rootToWorld = rootRect.localToWorldMatrix;
         Matrix4x4 worldToRoot = rootRect.worldToLocalMatrix;
-        var polygon = new List<UIVertex>(8);
-        var scratch = new List<UIVertex>(8);
-        foreach (Graphic g in UISystem.GraphicsInDrawOrder(canvas))
+        for (int gi = 0; gi < graphics.Count; gi++)
         {
+            if (order.IsCulled(gi)) continue;
+            Graphic g = graphics[gi];
             CanvasRenderer cr = g.canvasRenderer;
             if (cr.cull || cr.vertexCount == 0) continue;
             Color tint = cr.GetColor();
@@ -30,26 +44,28 @@ public static class CanvasDrawer
             if (tint.a <= 0f) continue;
             Texture texture = cr.texture ? cr.texture! : Texture2D.whiteTexture;
             Material material = cr.material ? cr.material! : Graphic.defaultGraphicMaterial;
-            UIDrawBatch batch = batches.Count > 0 && ReferenceEquals(batches[^1].texture, texture) && ReferenceEquals(batches[^1].material, material)
-                ? batches[^1]
-                : Add(batches, new UIDrawBatch(texture, material));
+            UIDrawBatch batch = cache.last is { } last && ReferenceEquals(last.texture, texture) && ReferenceEquals(last.material, material)
+                ? last
+                : cache.Add(texture, material);
             Matrix4x4 toRoot = worldToRoot * g.transform.localToWorldMatrix;
             IReadOnlyList<UIVertex> verts = cr.vertices;
             IReadOnlyList<int> indices = cr.indices;
+            Rect? clip = cr.clipRect;
             for (int i = 0; i + 2 < indices.Count; i += 3)
             {
-                polygon.Clear();
+                Polygon.Clear();
                 for (int k = 0; k < 3; k++)
                 {
                     UIVertex v = verts[indices[i + k]];
                     v.position = toRoot.MultiplyPoint3x4(v.position);
-                    polygon.Add(v);
+                    Polygon.Add(v);
                 }
-                if (cr.clipRect is { } clip && !Inside(polygon, clip)) PolygonClipper.ClipToRect(polygon, scratch, clip);
-                Emit(batch, polygon, rootToWorld, tint);
+                if (clip is { } c && !Inside(Polygon, c)) PolygonClipper.ClipToRect(Polygon, Scratch, c);
+                Emit(batch, Polygon, rootToWorld, tint);
             }
         }
-        return batches;
+        cache.End();
+        return cache.list;
     }
 
     private static bool Inside(List<UIVertex> polygon, Rect clip)
@@ -68,12 +84,6 @@ public static class CanvasDrawer
             area += a.x * b.y - b.x * a.y;
         }
         return area;
-    }
-
-    private static UIDrawBatch Add(List<UIDrawBatch> batches, UIDrawBatch batch)
-    {
-        batches.Add(batch);
-        return batch;
     }
 
     private static void Emit(UIDrawBatch batch, List<UIVertex> polygon, Matrix4x4 rootToWorld, Color tint)

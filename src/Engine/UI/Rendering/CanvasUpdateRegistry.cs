@@ -36,11 +36,17 @@ public static class CanvasUpdateRegistry
         return true;
     }
 
+    private static readonly List<ICanvasElement> Running = new();
+
     internal static void RunLayout(Action rebuildLayouts)
     {
-        ICanvasElement[] elements = Live(Layout);
-        Layout.Clear();
-        Run(elements, CanvasUpdate.Prelayout);
+        if (Layout.Count == 0)
+        {
+            rebuildLayouts();
+            return;
+        }
+        TakeLive(Layout);
+        Run(CanvasUpdate.Prelayout);
         _phase = CanvasUpdate.Layout;
         try
         {
@@ -50,30 +56,50 @@ public static class CanvasUpdateRegistry
         {
             _phase = CanvasUpdate.MaxUpdateValue;
         }
-        Run(elements, CanvasUpdate.Layout);
-        Run(elements, CanvasUpdate.PostLayout);
-        foreach (ICanvasElement e in elements) Guard(e.LayoutComplete);
+        Run(CanvasUpdate.Layout);
+        Run(CanvasUpdate.PostLayout);
+        Complete(layout: true);
     }
 
     internal static void RunGraphics(Action rebuildGraphics)
     {
-        ICanvasElement[] elements = Live(Graphic);
-        Graphic.Clear();
-        Run(elements, CanvasUpdate.PreRender);
+        if (Graphic.Count == 0)
+        {
+            rebuildGraphics();
+            return;
+        }
+        TakeLive(Graphic);
+        Run(CanvasUpdate.PreRender);
         rebuildGraphics();
-        Run(elements, CanvasUpdate.LatePreRender);
-        foreach (ICanvasElement e in elements) Guard(e.GraphicUpdateComplete);
+        Run(CanvasUpdate.LatePreRender);
+        Complete(layout: false);
     }
 
-    private static ICanvasElement[] Live(List<ICanvasElement> list) =>
-        list.Where(e => e is not EngineObject o || o).ToArray();
+    /// <summary>Moves the live registrations into the running list (new ones during the run wait for the next update).</summary>
+    private static void TakeLive(List<ICanvasElement> list)
+    {
+        Running.Clear();
+        foreach (ICanvasElement e in list)
+            if (e is not EngineObject o || o) Running.Add(e);
+        list.Clear();
+    }
 
-    private static void Run(ICanvasElement[] elements, CanvasUpdate step)
+    private static void Run(CanvasUpdate step)
     {
         _phase = step;
         try
         {
-            foreach (ICanvasElement e in elements) Guard(() => e.Rebuild(step));
+            foreach (ICanvasElement e in Running)
+            {
+                try
+                {
+                    e.Rebuild(step);
+                }
+                catch (Exception ex)
+                {
+                    Debug.LogException(ex);
+                }
+            }
         }
         finally
         {
@@ -81,15 +107,20 @@ public static class CanvasUpdateRegistry
         }
     }
 
-    private static void Guard(Action action)
+    private static void Complete(bool layout)
     {
-        try
+        foreach (ICanvasElement e in Running)
         {
-            action();
+            try
+            {
+                if (layout) e.LayoutComplete();
+                else e.GraphicUpdateComplete();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
         }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
+        Running.Clear();
     }
 }

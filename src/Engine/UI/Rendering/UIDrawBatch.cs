@@ -12,8 +12,17 @@ public sealed class UIDrawBatch
         this.material = material;
     }
 
-    public Texture texture { get; }
-    public Material material { get; }
+    public Texture texture { get; private set; }
+    public Material material { get; private set; }
     public List<DrawVertex> vertices { get; } = new();
     public List<int> indices { get; } = new();
+
+    /// <summary>Empties the batch for reuse, keeping its lists' capacity.</summary>
+    internal void Reset(Texture newTexture, Material newMaterial)
+    {
+        texture = newTexture;
+        material = newMaterial;
+        vertices.Clear();
+        indices.Clear();
+    }
 }

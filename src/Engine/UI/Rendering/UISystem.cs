@@ -2,12 +2,18 @@ namespace Engine.UI;
 
 /// <summary>
 /// The once-a-frame UI update hooked into the loop's UILayout stage: canvas scale and placement,
-/// layout rebuilds, then mesh rebuilds, clipping and colour fades of every drawn graphic.
+/// layout rebuilds, then mesh rebuilds, clipping and colour fades of every drawn graphic. Work is
+/// kept to what changed: the draw order after the tree changed, clipping after a pose changed,
+/// meshes of the graphics marked dirty.
 /// </summary>
 public static class UISystem
 {
     private static EngineLoop? _installedOn;
     private static IGlyphRasterizer? _rasterizer;
+    private static readonly List<Canvas> Roots = new();
+    private static readonly Action RebuildGraphicsOnce = RebuildGraphics;
+    private static readonly Action RebuildLayouts = LayoutRebuilder.RebuildDirty;
+    private static int _syncedPoses = -1;
 
     internal static void EnsureInstalled()
     {
@@ -36,33 +42,74 @@ public static class UISystem
 
     private static void Update()
     {
-        List<Canvas> roots = Canvas.allEnabled.Where(c => c && c.isRootCanvas).ToList();
-        RelayoutTextOnNewRasterizer(roots);
-        foreach (Canvas canvas in roots)
+        Roots.Clear();
+        IReadOnlyList<Canvas> enabled = Canvas.allEnabled;
+        for (int i = 0; i < enabled.Count; i++)
+            if (enabled[i] is { } c && c && c.isRootCanvas) Roots.Add(c);
+        RelayoutTextOnNewRasterizer(Roots);
+        foreach (Canvas canvas in Roots)
         {
             canvas.GetComponent<CanvasScaler>()?.Handle();
             canvas.PlaceRoot();
-            SyncRects(canvas.rectTransform);
         }
-        CanvasUpdateRegistry.RunLayout(LayoutRebuilder.RebuildDirty);
-        CanvasUpdateRegistry.RunGraphics(() => RebuildGraphics(roots));
+        // Reparenting and direct moves are what rects must pick up; both stamp the transforms they touch.
+        if (_syncedPoses != SceneVersion.poses)
+        {
+            int since = _syncedPoses;
+            _syncedPoses = SceneVersion.poses;
+            foreach (Canvas canvas in Roots) SyncRects(canvas.rectTransform, since);
+        }
+        CanvasUpdateRegistry.RunLayout(RebuildLayouts);
+        CanvasUpdateRegistry.RunGraphics(RebuildGraphicsOnce);
     }
 
-    private static void RebuildGraphics(List<Canvas> roots)
+    private static void RebuildGraphics()
     {
-        foreach (Canvas canvas in Canvas.allEnabled.Where(c => c && c.drawsItself).ToList())
+        IReadOnlyList<Canvas> enabled = Canvas.allEnabled;
+        for (int c = 0; c < enabled.Count; c++)
         {
-            RectTransform clipSpace = canvas.rootCanvas.rectTransform;
-            List<Graphic> graphics = GraphicsInDrawOrder(canvas);
-            for (int i = 0; i < graphics.Count; i++)
+            Canvas canvas = enabled[c];
+            if (!canvas || !canvas.drawsItself) continue;
+            canvas.drawOrder.AssignDepths(canvas);
+            canvas.drawOrder.UpdateClipping(canvas);
+        }
+        AdvanceFades();
+        RebuildDirty();
+    }
+
+    private static void AdvanceFades()
+    {
+        List<Graphic> fading = Graphic.Fading;
+        for (int i = fading.Count - 1; i >= 0; i--)
+        {
+            Graphic g = fading[i];
+            bool live = g && g.isActiveAndEnabled && g.depth >= 0;
+            if (!live || !g.AdvanceFade()) fading.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Rebuilds the meshes of the drawn graphics marked dirty; those marked meanwhile wait for the next update.</summary>
+    private static void RebuildDirty()
+    {
+        List<Graphic> dirty = Graphic.Dirty;
+        int count = dirty.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Graphic g = dirty[i];
+            g.Dequeued();
+            if (g && g.isActiveAndEnabled && g.depth >= 0)
             {
-                Graphic g = graphics[i];
-                g.depth = i;
-                g.AdvanceFade();
-                if (g is MaskableGraphic m) m.UpdateClipping(clipSpace);
-                g.Rebuild();
+                try
+                {
+                    g.Rebuild();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
         }
+        dirty.RemoveRange(0, count);
     }
 
     private static void RelayoutTextOnNewRasterizer(List<Canvas> roots)
@@ -79,34 +126,21 @@ public static class UISystem
                 }
     }
 
-    /// <summary>Picks up reparenting and direct position changes before layout reads the rects.</summary>
-    private static void SyncRects(Transform t)
+    /// <summary>Picks up reparenting and direct position changes (made after <paramref name="since"/>) before layout reads the rects.</summary>
+    private static void SyncRects(Transform t, int since)
     {
-        if (t is RectTransform rt) rt.Sync();
+        if (t is RectTransform rt && (t.poseStamp > since || t.sizeStamp > since || since < 0)) rt.Sync();
+        if (t.descendantsStamp <= since && since >= 0) return;
         for (int i = 0; i < t.childCount; i++)
         {
             Transform child = t.GetChild(i);
-            if (child.gameObject.activeSelf) SyncRects(child);
+            if (child.gameObject.activeSelf) SyncRects(child, since);
         }
     }
 
     /// <summary>
     /// Active, enabled graphics a canvas draws, parents before children, siblings in order; nested
-    /// canvases that override sorting are left to draw themselves.
+    /// canvases that override sorting are left to draw themselves. Kept until the tree changes; do not modify it.
     /// </summary>
-    public static List<Graphic> GraphicsInDrawOrder(Canvas canvas)
-    {
-        var result = new List<Graphic>();
-        Collect(canvas.transform, canvas, result);
-        return result;
-    }
-
-    private static void Collect(Transform t, Canvas drawing, List<Graphic> result)
-    {
-        if (!t.gameObject.activeInHierarchy) return;
-        if (!ReferenceEquals(t, drawing.transform) && t.gameObject.GetComponent<Canvas>() is { overrideSorting: true } nested && nested.isActiveAndEnabled)
-            return;
-        if (t.gameObject.GetComponent<Graphic>() is { } g && g.isActiveAndEnabled) result.Add(g);
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), drawing, result);
-    }
+    public static IReadOnlyList<Graphic> GraphicsInDrawOrder(Canvas canvas) => canvas.drawOrder.Current(canvas);
 }

@@ -1,0 +1,75 @@
+using System.Buffers.Binary;
+
+namespace Fuzz;
+
+/// <summary>
+/// Seeded byte mutations of valid inputs: flips, boundary values (also as 16/32/64-bit counts and sizes in
+/// both byte orders), inserts, deletes, repeats, cuts and splices. The same seed gives the same inputs.
+/// </summary>
+public sealed class MutationFuzzer(int seed)
+{
+    static readonly long[] Boundaries = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0x8000, 0xFFFF, 0x10000000, 0x7FFFFFFF, unchecked((int)0x80000000), 0x7FFFFFC7, long.MaxValue];
+
+    readonly Random random = new(seed);
+
+    public byte[] Mutate(IReadOnlyList<byte[]> seeds)
+    {
+        var data = new List<byte>(seeds[random.Next(seeds.Count)]);
+        int rounds = 1 + random.Next(4);
+        for (int i = 0; i < rounds; i++)
+            MutateOnce(data, seeds);
+        return data.ToArray();
+    }
+
+    void MutateOnce(List<byte> data, IReadOnlyList<byte[]> seeds)
+    {
+        int at = data.Count == 0 ? 0 : random.Next(data.Count);
+        switch (random.Next(9))
+        {
+            case 0 when data.Count > 0:
+                data[at] ^= (byte)(1 << random.Next(8));
+                break;
+            case 1 when data.Count > 0:
+                data[at] = (byte)random.Next(256);
+                break;
+            case 2:
+                WriteNumber(data, at);
+                break;
+            case 3:
+                data.InsertRange(at, Enumerable.Range(0, 1 + random.Next(16)).Select(_ => (byte)random.Next(256)));
+                break;
+            case 4 when data.Count > 0:
+                data.RemoveRange(at, Math.Min(data.Count - at, 1 + random.Next(32)));
+                break;
+            case 5 when data.Count > 0:
+                int length = Math.Min(data.Count - at, 1 + random.Next(64));
+                data.InsertRange(random.Next(data.Count), data.GetRange(at, length));
+                break;
+            case 6 when data.Count > 0:
+                data.RemoveRange(at, data.Count - at);
+                break;
+            case 7:
+                var other = seeds[random.Next(seeds.Count)];
+                if (other.Length > 0)
+                {
+                    int from = random.Next(other.Length);
+                    data.InsertRange(at, other.AsSpan(from, Math.Min(other.Length - from, 1 + random.Next(64))).ToArray());
+                }
+                break;
+            default:
+                if (data.Count > 0) data[at] = (byte)Boundaries[random.Next(Boundaries.Length)];
+                break;
+        }
+    }
+
+    void WriteNumber(List<byte> data, int at)
+    {
+        long value = Boundaries[random.Next(Boundaries.Length)];
+        int width = new[] { 2, 4, 8 }[random.Next(3)];
+        Span<byte> bytes = stackalloc byte[8];
+        if (random.Next(2) == 0) BinaryPrimitives.WriteInt64LittleEndian(bytes, value);
+        else BinaryPrimitives.WriteInt64BigEndian(bytes, value << (8 * (8 - width)));
+        for (int i = 0; i < width && at + i < data.Count; i++)
+            data[at + i] = bytes[i];
+    }
+}

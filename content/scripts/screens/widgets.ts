@@ -1,0 +1,214 @@
+// The widgets screen: a paged list, a snapping list whose items slide in, a chat panel in rich
+// text with links and inline symbols, and a list of ten thousand rows.
+import { uiObject, place, panel, label } from "./kit";
+
+const log = (text: string) => Engine.Debug.Log("[widgets] " + text);
+const V2 = (x: number, y: number) => new Engine.Vector2(x, y);
+const rgba = (r: number, g: number, b: number, a = 1) => new Engine.Color(r, g, b, a);
+
+function rectOf(go: Engine.GameObject): Engine.RectTransform {
+    return go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+}
+
+function image(go: Engine.GameObject): Engine.UI.Image {
+    return go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image;
+}
+
+/** A copy of the frame prefab (a title over a masked viewport with a scroll view and its content) at a place. */
+function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string, x: number, y: number, w: number, h: number): [Game.QoScrollRect, Engine.RectTransform, Engine.UI.Text] {
+    const frame = frames.Instantiate(parent, false)!;
+    frame.SetActive(true);
+    place(frame, V2(0.5, 0.5), V2(x, y), V2(w, h));
+    const caption = frame.transform.Find("title")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
+    caption.text = title;
+    const view = frame.transform.Find("viewport")!;
+    const scroll = view.GetComponent(Game.QoScrollRect.GetType()) as Game.QoScrollRect;
+    return [scroll, scroll.content!, caption];
+}
+
+const PAGES = 24;
+
+/** TurnPage: one viewport per page; a swipe past turnPageRate turns it. Demo swipes run until the list is touched. */
+function pagedList(frames: Game.Asset, parent: Engine.Transform): void {
+    const [scroll, content, caption] = scrollFrame(frames, parent, "翻页列表 TurnPage", -320, 150, 600, 300);
+    const view = rectOf(scroll.gameObject);
+    const pageW = view.rect.width, pageH = view.rect.height;
+    content.sizeDelta = V2(pageW * PAGES, pageH);
+    scroll.vertical = false;
+    scroll.movementType = Game.QoScrollRect.MovementType.TurnPage;
+    scroll.elasticity = 0.3;
+    for (let i = 0; i < PAGES; i++) {
+        const page = uiObject("page" + i, content.transform, [Engine.UI.Image.GetType()]);
+        const rect = rectOf(page);
+        rect.anchorMin = V2(0, 1);
+        rect.anchorMax = V2(0, 1);
+        rect.pivot = V2(0, 1);
+        rect.sizeDelta = V2(pageW - 16, pageH - 16);
+        rect.anchoredPosition = V2(i * pageW + 8, -8);
+        const hue = i / PAGES;
+        image(page).color = rgba(0.3 + 0.5 * Math.abs(Math.sin(hue * 6.28)), 0.35 + 0.4 * Math.abs(Math.cos(hue * 4.1)), 0.55 + 0.3 * Math.abs(Math.sin(hue * 2.3)));
+        const text = label(page.transform, "第 " + (i + 1) + " 页\nPage " + (i + 1), 34, 0, pageW - 40);
+        rectOf(text.gameObject).sizeDelta = V2(pageW - 40, 120);
+    }
+    scroll.onValueChanged = (pos: Engine.Vector2) => {
+        const page = Math.round(-content.anchoredPosition.x / pageW) + 1;
+        caption.text = "翻页列表 TurnPage · " + page + " / " + PAGES;
+    };
+
+    // A swipe as a finger would make it: press, slide 60 % of a page, let go with some speed.
+    let direction = -1;
+    let touched = false;
+    Game.UIPointerDownListener.Get(scroll.gameObject)!.onClick = () => { touched = true; };
+    new Game.Timer("widgets pages", 1600, 0, () => {
+        if (touched || !scroll.gameObject.activeInHierarchy) return;
+        const page = Math.round(-content.anchoredPosition.x / pageW);
+        if (page >= PAGES - 1) direction = 1;
+        if (page <= 0) direction = -1;
+        const centre = view.position;
+        const ev = new Engine.PointerEventData(null);
+        ev.position = V2(centre.x, centre.y);
+        scroll.OnBeginDrag(ev);
+        ev.position = V2(centre.x + direction * pageW * 0.6, centre.y);
+        scroll.OnDrag(ev);
+        scroll.OnEndDrag(ev);
+        scroll.velocity = V2(direction * 900, 0);
+    });
+}
+
+const SNAP_ITEMS = 30, SNAP_H = 56;
+
+/** NoCross: no rubber band at the ends, and the content settles on whole items; items slide in when the screen opens. */
+function snappingList(frames: Game.Asset, parent: Engine.Transform): void {
+    const [scroll, content] = scrollFrame(frames, parent, "吸附列表 NoCross · 每格吸附", 320, 150, 600, 300);
+    const w = rectOf(scroll.gameObject).rect.width;
+    content.sizeDelta = V2(w, SNAP_ITEMS * SNAP_H);
+    scroll.horizontal = false;
+    scroll.movementType = Game.QoScrollRect.MovementType.NoCross;
+    scroll.sliceSize = V2(0, 1 / SNAP_ITEMS);
+    for (let i = 0; i < SNAP_ITEMS; i++) {
+        const item = uiObject("item" + i, content.transform, [Engine.UI.Image.GetType(), Engine.CanvasGroup.GetType()]);
+        const rect = rectOf(item);
+        rect.anchorMin = V2(0, 1);
+        rect.anchorMax = V2(0, 1);
+        rect.pivot = V2(0, 1);
+        rect.sizeDelta = V2(w - 20, SNAP_H - 8);
+        image(item).color = i % 2 == 0 ? rgba(0.24, 0.42, 0.62) : rgba(0.2, 0.36, 0.55);
+        const text = label(item.transform, "任务 " + (i + 1) + " · Quest " + (i + 1), 22, 0, w - 60);
+        text.alignment = Engine.UI.TextAnchor.MiddleLeft;
+        // Slide in from the right, one after another, fading up.
+        const home = new Engine.Vector3(10, -i * SNAP_H - 4, 0);
+        rect.anchoredPosition = V2(home.x + 260, home.y);
+        const move = Tween.TweenPosition.Begin(item, 0.45, home);
+        move.delay = 0.06 * Math.min(i, 8);
+        move.method = Tween.UITweener.Method.EaseOut;
+        (item.GetComponent(Engine.CanvasGroup.GetType()) as Engine.CanvasGroup).alpha = 0;
+        const fade = Tween.TweenAlpha.Begin(item, 0.45, 1);
+        fade.from = 0;
+        fade.delay = move.delay;
+    }
+}
+
+const CHAT = [
+    "[b]系统[/b]：欢迎来到[ff9933]世界频道[-]！点一下名字可以查看资料 [星]",
+    "[url=player:李雷][66ccff]李雷[-][/url]：今晚八点[u]公会战[/u]，大家准时上线 [笑][笑]",
+    "[url=player:韩梅梅][ff88cc]韩梅梅[-][/url]：收到～我带治疗 [心] Heal is ready!",
+    "[url=player:Tom][99dd66]Tom[-][/url]：Anyone up for the [i]dragon raid[/i]? Need 2 more DPS [花]",
+    "[url=guild:晨曦][ffcc33]【晨曦公会】[-][/url]招人啦，活跃玩家优先，H[sub]2[/sub]O 不是暗号，E=mc[sup]2[/sup] 才是",
+    "[s]旧公告：周末维护[/s] → [ff5555]维护已取消[-]，祝大家玩得开心！[end][b]这一段不解析[/b]",
+];
+
+/** Rich text: colours, styles, links that log when clicked, and inline symbols from the symbol atlas. */
+function chatPanel(frames: Game.Asset, parent: Engine.Transform, status: Engine.UI.Text): void {
+    const [scroll, content] = scrollFrame(frames, parent, "聊天 · 富文本 Rich text", -320, -165, 600, 310);
+    const w = rectOf(scroll.gameObject).rect.width;
+    scroll.horizontal = false;
+    const go = uiObject("chat", content.transform, [Engine.UI.UIText.GetType(), Engine.UI.UITextUrl.GetType()]);
+    const rect = rectOf(go);
+    rect.anchorMin = V2(0, 1);
+    rect.anchorMax = V2(0, 1);
+    rect.pivot = V2(0, 1);
+    rect.anchoredPosition = V2(10, -8);
+    rect.sizeDelta = V2(w - 20, 400);
+    const chat = go.GetComponent(Engine.UI.UIText.GetType()) as Engine.UI.UIText;
+    chat.fontSize = 20;
+    chat.color = rgba(0.92, 0.94, 1);
+    chat.text = CHAT.join("\n");
+    content.sizeDelta = V2(w, 420);
+    const url = go.GetComponent(Engine.UI.UITextUrl.GetType()) as Engine.UI.UITextUrl;
+    url.onUrlClick = (link: string) => {
+        log("link " + link);
+        status.text = "点击了链接 " + link;
+    };
+    const request = Game.ResLoader.CreateAssetRequest(5, "ui/ChatSymbols.prefab");
+    Game.ResLoader.BeginAssetRequest(request, r => {
+        const symbols = r.mainAsset ? r.mainAsset.Instantiate(parent, false) : undefined;
+        if (!symbols) {
+            log("symbol atlas missing: " + r.error);
+            return;
+        }
+        chat.altas = symbols.GetComponent("UITextAltas");
+        chat.SetVerticesDirty();
+        chat.SetLayoutDirty();
+    });
+}
+
+const ROWS = 10000, ROW_H = 28, BATCH = 500;
+
+/** Ten thousand rows, made a few hundred at a time so the screen opens at once. */
+function longList(frames: Game.Asset, parent: Engine.Transform): void {
+    const [scroll, content, caption] = scrollFrame(frames, parent, "一万行 · 10,000 rows", 320, -165, 600, 310);
+    const w = rectOf(scroll.gameObject).rect.width;
+    scroll.horizontal = false;
+    scroll.movementType = Game.QoScrollRect.MovementType.Clamped;
+    content.sizeDelta = V2(w, ROWS * ROW_H);
+    let made = 0;
+    const makeSome = () => {
+        const end = Math.min(ROWS, made + BATCH);
+        for (; made < end; made++) {
+            const row = uiObject("row" + made, content.transform, [Engine.UI.Image.GetType()]);
+            const rect = rectOf(row);
+            rect.anchorMin = V2(0, 1);
+            rect.anchorMax = V2(0, 1);
+            rect.pivot = V2(0, 1);
+            rect.sizeDelta = V2(w, ROW_H - 2);
+            rect.anchoredPosition = V2(0, -made * ROW_H);
+            image(row).color = made % 2 == 0 ? rgba(0.13, 0.15, 0.22) : rgba(0.17, 0.19, 0.27);
+            const text = label(row.transform, "第 " + (made + 1) + " 行 · row " + (made + 1) + " · 战力 " + ((made * 7919) % 100000), 16, 0, w - 30);
+            text.alignment = Engine.UI.TextAnchor.MiddleLeft;
+        }
+        caption.text = "一万行 · " + made + " rows";
+        // One timer per batch: a batch takes longer than a timer period, and a repeating timer would count the missed periods.
+        if (made < ROWS) new Game.Timer("widgets rows", 20, 1, makeSome);
+    };
+    makeSome();
+}
+
+export function open(close: () => void): void {
+    const root = panel("Widgets", rgba(0.09, 0.1, 0.16));
+    const title = label(root.transform, "控件 Widgets", 30, 0, 600);
+    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(600, 50));
+    const status = label(root.transform, "拖动列表、点聊天里的名字试试", 18, 0, 900);
+    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(900, 30));
+    const request = Game.ResLoader.CreateAssetRequest(5, "ui/WidgetFrame.prefab");
+    Game.ResLoader.BeginAssetRequest(request, r => {
+        const frames = r.mainAsset;
+        if (!frames) {
+            log("frame prefab missing: " + r.error);
+            return;
+        }
+        pagedList(frames, root.transform);
+        snappingList(frames, root.transform);
+        chatPanel(frames, root.transform, status);
+        longList(frames, root.transform);
+        log("widgets ready");
+    });
+    const back = uiObject("back", root.transform, [Engine.UI.Image.GetType()]);
+    place(back, V2(0, 1), V2(80, -28), V2(120, 40));
+    image(back).color = rgba(0.2, 0.45, 0.75);
+    label(back.transform, "返回", 20, 0, 120);
+    Game.UIClickListener.Get(back)!.onClick = () => {
+        log("closed");
+        Engine.EngineObject.Destroy(root);
+        close();
+    };
+}

@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Fuzz.Tests;
+
+/// <summary>
+/// Every reader of outside bytes over a small fixed budget of mutated inputs: each input must end in the
+/// reader's documented failure (or read), in time and within the allocation limit. bench/Fuzz runs the same
+/// with a large budget.
+/// </summary>
+public sealed class ReaderFuzzTests : IDisposable
+{
+    const int Inputs = 400;
+    const int Seed = 14;
+
+    readonly string scratch = Directory.CreateTempSubdirectory("fuzz-").FullName;
+    readonly string previousFolder = Application.persistentDataPath;
+
+    public ReaderFuzzTests() => EngineLoop.Reset(new ManualClock());
+
+    public void Dispose()
+    {
+        Application.persistentDataPath = previousFolder;
+        EngineLoop.Reset(new ManualClock());
+        Directory.Delete(scratch, true);
+    }
+
+    public static TheoryData<string> Readers => new(FuzzTargets.All(Path.GetTempPath()).Select(t => t.Name));
+
+    [Theory, MemberData(nameof(Readers))]
+    public void Every_mutated_input_ends_in_a_documented_way_within_the_limits(string reader)
+    {
+        var report = FuzzRun.Run(FuzzTargets.All(scratch).Single(t => t.Name == reader), Inputs, Seed);
+
+        Assert.Equal(Inputs, report.Inputs);
+        Assert.True(report.Findings.Count == 0, string.Join("\n", report.Findings));
+        // The mutations must reach past the first check: some inputs fail, and the seeds show reading works.
+        Assert.True(report.Endings.Count >= 2, "every input ended the same way: " + string.Join(", ", report.Endings.Keys));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Player.Tests;
+
+/// <summary>A fact that drives the real window with xdotool: needs a display and xdotool, except under CI=true, where it fails without them.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute() =>
+        Skip = TestEnvironment.HasDisplay || TestEnvironment.IsCi
+            ? OutsideTool.SkipReason("xdotool")
+            : "needs a display: no DISPLAY set (run the tests under xvfb-run, package xvfb)";
+}
+
+/// <summary>The game in its window, with pointer and key events from the X server as a player makes them.</summary>
+public sealed class WindowInputTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("player-window-");
+
+    public void Dispose() => _data.Delete(true);
+
+    [XdotoolFact]
+    public void Key_taps_and_clicks_shorter_than_a_frame_all_register()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Player.dll"), "--data", _data.FullName, "--width", "640", "--height", "480" })
+            start.ArgumentList.Add(arg);
+        using var player = Process.Start(start)!;
+        var lines = new List<string>();
+        player.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        player.BeginOutputReadLine();
+        player.BeginErrorReadLine();
+        int Count(string text) { lock (lines) return lines.Count(l => l.Contains(text)); }
+        try
+        {
+            WaitFor(() => Count("[menu] main menu ready") > 0, "the main menu");
+            Thread.Sleep(1500); // the logo fades away
+            string window = Xdotool("search", "--name", "Client Shell").Split('\n')[0].Trim();
+            // Escape asks whether to quit; the box's buttons sit at (∓150, -110) reference units
+            // from the centre, scaled by 0.577 at 640x480. Key taps and clicks last 12 ms here.
+            const int rounds = 8;
+            for (int i = 1; i <= rounds; i++)
+            {
+                Xdotool("key", "--window", window, "Escape");
+                WaitFor(() => Count("[menu] asking whether to quit") >= i, $"question {i}");
+                Thread.Sleep(100);
+                Xdotool("mousemove", "--window", window, "233", "303", "click", "1");
+                WaitFor(() => Count("[menu] quit answered false") >= i, $"answer {i}");
+            }
+            Xdotool("key", "--window", window, "Escape");
+            WaitFor(() => Count("[menu] asking whether to quit") > rounds, "the last question");
+            Thread.Sleep(100);
+            Xdotool("mousemove", "--window", window, "407", "303", "click", "1");
+            Assert.True(player.WaitForExit(TimeSpan.FromSeconds(30)), "the player did not quit after 确定");
+            Assert.Equal(0, player.ExitCode);
+            Assert.Equal(rounds, Count("[menu] quit answered false"));
+        }
+        finally
+        {
+            if (!player.HasExited)
+                player.Kill(entireProcessTree: true);
+            player.WaitForExit();
+        }
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+                throw new TimeoutException($"no sign of {what} within 60 s");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static string Xdotool(params string[] args) => OutsideTool.RunIn(AppContext.BaseDirectory, "xdotool", args);
+}

@@ -1,0 +1,71 @@
+using Engine;
+using Engine.UI;
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.App;
+
+/// <summary>The sample game's widgets screen, opened from the main menu of the compiled scripts.</summary>
+[Collection(ResourceCollection.Name)]
+public sealed class WidgetsScreenTests : IDisposable
+{
+    private readonly StartupWorld world = new();
+
+    public WidgetsScreenTests()
+    {
+        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
+        world.CopyFolder("tsbytes");
+        world.Copy("ui/WidgetFrame.prefab");
+        world.Copy("ui/ChatSymbols.prefab");
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+        GameObject.Find("MainMenu")!.transform.Find("btn 控件 Widgets")!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+        world.RunUntil(() => world.Log.Has("[widgets] widgets ready"), "the widgets screen");
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static QoScrollRect[] Lists => GameObject.Find("Widgets")!.GetComponentsInChildren<QoScrollRect>();
+
+    [Fact]
+    public void The_screen_has_a_paged_list_a_snapping_list_a_chat_and_ten_thousand_rows()
+    {
+        QoScrollRect pages = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.TurnPage);
+        Assert.True(pages.content!.childCount >= 20);
+        QoScrollRect snapping = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.NoCross);
+        Assert.True(snapping.sliceSize.y > 0f);
+        QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
+        world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void Items_slide_in_and_the_paged_list_turns_by_itself()
+    {
+        QoScrollRect snapping = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.NoCross);
+        var first = (RectTransform)snapping.content!.GetChild(0);
+        float startX = first.anchoredPosition.x;
+        world.RunFor(1.5);
+        Assert.True(first.anchoredPosition.x < startX - 100f, $"slid from {startX} to {first.anchoredPosition.x}");
+        QoScrollRect pages = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.TurnPage);
+        world.RunFor(3);
+        float pageWidth = ((RectTransform)pages.transform).rect.width;
+        Assert.True(pages.content!.anchoredPosition.x <= -pageWidth + 1f, $"content at {pages.content.anchoredPosition.x}");
+    }
+
+    [Fact]
+    public void The_chat_shows_symbols_and_a_click_on_a_name_logs_its_link()
+    {
+        UIText chat = GameObject.Find("Widgets")!.GetComponentInChildren<UIText>()!;
+        world.RunUntil(() => chat.textures.Count > 0, "inline symbols");
+        world.RunFor(0.2);
+        Assert.True(chat.transform.childCount >= chat.textures.Count);
+        LineObject name = chat.lineList[1][0];
+        Assert.Equal("李", chat.text[name.index].ToString());
+        Vector3 world0 = chat.transform.TransformPoint(new Vector3(name.x + name.width / 2, name.y + name.height / 2, 0));
+        var click = new PointerEventData(EventSystem.current) { position = new Vector2(world0.x, world0.y) };
+        chat.GetComponent<UITextUrl>()!.OnPointerClick(click);
+        Assert.True(world.Log.Has("[widgets] link player:李雷"));
+    }
+}
