@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Engine;
-using Publisher;
+using Publishing;
 using Shell;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Engine;
-using Publisher;
+using Publishing;
 using Shell;
 using UpdateBench;
 

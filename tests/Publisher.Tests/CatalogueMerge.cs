@@ -1,3 +1,4 @@
+using Publishing;
 using Shell;
 
 namespace Publisher.Tests;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Engine;
+using Publishing;
 using Shell;
 
 namespace Publisher.Tests;

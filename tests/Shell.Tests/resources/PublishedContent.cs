@@ -1,5 +1,5 @@
 using System.Text;
-using Publisher;
+using Publishing;
 
 namespace Shell.Tests.Resources;
 

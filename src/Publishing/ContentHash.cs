@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>The catalogue's content hash: MD5 of the stored bytes, lower-case hex.</summary>
 public static class ContentHash

@@ -1,6 +1,6 @@
 using Shell;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>What to publish where.</summary>
 /// <param name="ContentDir">The content folder.</param>

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine;
 using Shell;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// The map step of publishing: every "mapsources/NAME/map.json" of the content becomes the files the

@@ -1,4 +1,4 @@
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>Writes a file beside its target and moves it into place, so readers see the old or the new file whole.</summary>
 public static class AtomicFile

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shell;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// Writes the application package's built-in folder: "buildin.bytes", the packed catalogue and the

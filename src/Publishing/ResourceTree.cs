@@ -1,6 +1,6 @@
 using Shell;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>A published resource tree on disk: reads earlier versions and writes files whole (never half-written).</summary>
 public sealed class ResourceTree(string root)
