@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using Engine;
 using Publishing;
-using Shell;
+using Shared.Formats;
 using UpdateBench;
 
 // An update of many bundles through the resource loader against fetching the same packs with one curl run

@@ -1,5 +1,5 @@
 using Engine;
-using Shell;
+using Shared.Formats;
 
 namespace Publishing;
 

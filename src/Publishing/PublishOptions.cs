@@ -1,4 +1,4 @@
-using Shell;
+using Shared.Formats;
 
 namespace Publishing;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Shell;
+using Shared.Formats;
 
 namespace Publishing;
 

@@ -1,4 +1,4 @@
-using Shell;
+using Shared.Formats;
 
 namespace Publishing;
 
@@ -34,5 +34,10 @@ public sealed class ResourceTree(string root)
 
     public bool Exists(string relative) => File.Exists(PathOf(relative));
 
-    public void Write(string relative, byte[] bytes) => AtomicFile.Write(PathOf(relative), bytes);
+    public void Write(string relative, byte[] bytes)
+    {
+        string path = PathOf(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
 }

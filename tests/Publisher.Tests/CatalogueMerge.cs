@@ -1,5 +1,5 @@
 using Publishing;
-using Shell;
+using Shared.Formats;
 
 namespace Publisher.Tests;
 

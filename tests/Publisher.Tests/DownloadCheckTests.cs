@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Engine;
 using Publishing;
-using Shell;
+using Shared.Formats;
 
 namespace Publisher.Tests;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Engine;
-using Shell;
+using Shared.Formats;
 
 namespace Publishing;
 
