@@ -144,7 +144,12 @@ public class Material : EngineObject
     }
 
     internal Vector4 GetTextureST(string propertyName) =>
-        _properties.TryGetVector(propertyName + "_ST", out var st) ? st : new Vector4(1f, 1f, 0f, 0f);
+        _properties.TryGetVector(STName(propertyName), out var st) ? st : new Vector4(1f, 1f, 0f, 0f);
+
+    private const string MainTextureST = MainTexture + "_ST";
+
+    // Every draw reads the main texture's scale and offset: its name is made once.
+    private static string STName(string propertyName) => propertyName == MainTexture ? MainTextureST : propertyName + "_ST";
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
     public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
