@@ -47,8 +47,9 @@ foreach (var (name, code) in scripts)
     Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
     Core.Update();
 }
-Console.WriteLine($"after the loops: {ObjectsMgr.Slots.Count:N0} live bindings, slot list {ObjectsMgr.Slots.Capacity:N0}, "
-    + $"{KivNative.jvm_get_ios_mvalues_count():N0} handles in use of {KivNative.jvm_get_ios_mvalues_capacity():N0}");
+string bindings = ObjectsMgr.Dump().Split('\n').First(line => line.StartsWith("objects container"));
+Console.WriteLine($"after the loops: {bindings} (bindings), handles in use/allocated "
+    + $"{KivNative.jvm_get_ios_mvalues_count():N0}/{KivNative.jvm_get_ios_mvalues_capacity():N0}");
 
 // A raw Jint native function taking its arguments as engine values: the least a host call can cost.
 var floor = new Jint.Engine();
