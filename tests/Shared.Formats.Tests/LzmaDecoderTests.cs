@@ -96,6 +96,8 @@ public sealed class LzmaDecoderTests : IDisposable
         var data = new byte[size];
         for (int i = 0; i < size; i += 4096) data[i] = (byte)(i >> 12);
         var pack = LzmaPack.Pack(data);
+        // The first decode in a process fills the shared buffer pool the decoder rents its window from.
+        LzmaPack.Unpack(pack);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var unpacked = LzmaPack.Unpack(pack);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
