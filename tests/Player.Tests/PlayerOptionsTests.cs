@@ -91,4 +91,32 @@ public sealed class PlayerOptionsTests
         Assert.True(options.headless);
         Assert.Equal("x=y.png", options.screenshotPath);
     }
+
+    [Fact]
+    public void Clicks_are_read_in_order_and_press_then_release_at_their_point()
+    {
+        var options = PlayerOptions.Parse(["--click", "840,550@150", "--click", "10,20@3"]);
+        Assert.Equal(new[] { new ScriptedClick(840, 550, 150), new ScriptedClick(10, 20, 3) }, options.clicks);
+
+        var input = new Engine.SimulatedInput();
+        var click = options.clicks[1];
+        click.Apply(input, 3, 720);
+        input.Poll();
+        Assert.True(input.GetMouseButtonDown(0));
+        Assert.Equal(new Engine.Vector3(10, 699, 0), input.mousePosition);
+        click.Apply(input, 5, 720);
+        input.Poll();
+        Assert.True(input.GetMouseButtonUp(0));
+    }
+
+    [Theory]
+    [InlineData("840,550")]
+    [InlineData("840@5")]
+    [InlineData("a,b@c")]
+    [InlineData("-1,2@3")]
+    public void Malformed_clicks_are_refused(string text)
+    {
+        var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--click", text]));
+        Assert.Equal($"--click needs X,Y@FRAME, got '{text}'", e.Message);
+    }
 }
