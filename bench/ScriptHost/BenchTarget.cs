@@ -9,6 +9,8 @@ public sealed class BenchTarget
 
     public Vector3 position { get; set; }
 
+    public Quaternion rotation { get; set; } = Quaternion.identity;
+
     public double Add(double a, double b) => a + b;
 
     public Vector3 Echo(Vector3 v) => v;

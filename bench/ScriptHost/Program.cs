@@ -22,6 +22,7 @@ var scripts = new (string Name, string Code)[]
     ("3-D vector script->host t.Sum(v)", "var v = V(1, 2, 3), s = 0; for (var i = 0; i < N; i++) { s = t.Sum(v); } s;"),
     ("3-D vector host->script t.Make(i)", "var v; for (var i = 0; i < N; i++) { v = t.Make(i); } v.x;"),
     ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
+    ("structure getter t.rotation", "var q; for (var i = 0; i < N; i++) { q = t.rotation; } q.w;"),
 };
 
 Core.InfoLog = _ => { };
@@ -46,6 +47,9 @@ foreach (var (name, code) in scripts)
     Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
     Core.Update();
 }
+string bindings = ObjectsMgr.Dump().Split('\n').First(line => line.StartsWith("objects container"));
+Console.WriteLine($"after the loops: {bindings} (bindings), handles in use/allocated "
+    + $"{KivNative.jvm_get_ios_mvalues_count():N0}/{KivNative.jvm_get_ios_mvalues_capacity():N0}");
 
 // A raw Jint native function taking its arguments as engine values: the least a host call can cost.
 var floor = new Jint.Engine();

@@ -49,6 +49,20 @@ public static partial class KivNative
         return e.Handles.AddBound(obj, info);
     }
 
+    /// <summary>
+    /// A new object of the class's prototype holding a copy of a host value (a structure), which
+    /// <see cref="jvm_get_hostvalue"/> reads back. It has no identity worth keeping: no udata, no
+    /// destructor, and its handle is released with its scope like a number's.
+    /// </summary>
+    public static nint jvm_make_hostvalue(nint ctx, nint cls, object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var e = Env(ctx);
+        ClassInfo? info = null;
+        if (cls != 0 && !e.Classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
+        return e.Handles.Wrap(new HostValueObject(e.Engine, value) { Prototype = info?.Prototype ?? e.Engine.Intrinsics.Object.PrototypeObject });
+    }
+
     public static void jvm_set_array_length(nint ctx, nint array, int len)
     {
         var e = Env(ctx);
@@ -140,6 +154,13 @@ public static partial class KivNative
     {
         if (obj == 0) return 0;
         return EnvironmentRegistry.FromToken(obj).Handles.Resolve(obj) is KivObject bound ? bound.Udata : 0;
+    }
+
+    /// <summary>The host value given to <see cref="jvm_make_hostvalue"/>, else null.</summary>
+    public static object? jvm_get_hostvalue(nint obj)
+    {
+        if (obj == 0) return null;
+        return EnvironmentRegistry.FromToken(obj).Handles.Resolve(obj) is HostValueObject copy ? copy.Value : null;
     }
 
     // Object operations that may run script (getters, valueOf): a script error leaves the pending exception.

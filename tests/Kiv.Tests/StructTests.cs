@@ -70,4 +70,35 @@ public class StructTests
         Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("1"), "x"));
         Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("({})")));
     }
+
+    [Fact]
+    public void Copies_get_a_handle_per_scope_and_keep_their_value()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var box = new object();
+        var made = jvm_make_struct(s.Ctx, type, [3, 4]);
+        var held = jvm_make_hostvalue(s.Ctx, 0, box);
+        var kept = jvm_make_struct(s.Ctx, type, [5, 6]);
+        jvm_protect(s.Env, kept);
+        jvm_set_global_property(s.Env, "p", made);
+        jvm_set_global_property(s.Env, "h", held);
+        var before = jvm_get_ios_mvalues_count();
+
+        kiv_net_update();
+
+        Assert.Equal(before - 2, jvm_get_ios_mvalues_count());
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(s.Ctx, made));
+        Assert.Throws<ArgumentException>(() => jvm_get_hostvalue(held));
+        Assert.Equal(5, s.EvalNumber("p.len()"));
+        Assert.Same(box, jvm_get_hostvalue(s.Run("h")));
+        Assert.Null(jvm_get_hostvalue(s.Run("({})")));
+        Assert.Equal(0, jvm_get_udata(s.Run("h")));
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, kept, values));
+        Assert.Equal([5, 6], values);
+        jvm_unprotect(s.Env, kept);
+        kiv_net_update();
+        Assert.Throws<ArgumentException>(() => jvm_get_struct(s.Ctx, type, kept, values));
+    }
 }

@@ -7,8 +7,8 @@ namespace Kiv.Runtime;
 
 /// <summary>
 /// The value handles of one environment. An object gets one slot for its whole life (looked up through
-/// its identity), held weakly unless protected or referenced by a live temporary scope; primitives get a
-/// fresh slot per hand-out, freed when their scope ends unless protected. Undefined, null, true and false
+/// its identity), held weakly unless protected or referenced by a live temporary scope; primitives and
+/// copies of host values get a slot per hand-out, freed when their scope ends unless protected. Undefined, null, true and false
 /// have fixed slots.
 /// </summary>
 internal sealed class HandleTable
@@ -226,6 +226,11 @@ internal sealed class HandleTable
     private nint Identify(ObjectInstance obj)
     {
         nint handle;
+        if (obj is CopiedObject copy)
+        {
+            if (copy.Handle == 0) copy.Handle = NewValue(copy);
+            return copy.Handle;
+        }
         if (obj is IdentifiedObject known)
         {
             if (known.Handle == 0) known.Handle = NewObject(obj);
@@ -314,6 +319,7 @@ internal sealed class HandleTable
     {
         ref var slot = ref slots[index];
         if (slot.Weak.IsAllocated) slot.Weak.Free();
+        if (slot.Strong is CopiedObject copy && Token.Index(copy.Handle) == index) copy.Handle = 0;
         var generation = Token.NextGeneration(slot.Generation);
         slot = default;
         slot.Generation = generation;

@@ -7,7 +7,7 @@ namespace Kiv;
 /// <summary>Pushes one host value onto the engine's argument stack for a call into a script function.</summary>
 internal static class CallArguments
 {
-    private static readonly ConcurrentDictionary<Type, Func<object, object>> agentMakers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, IAgent>> agentMakers = new();
 
     private static readonly MethodInfo makeAgent =
         typeof(CallArguments).GetMethod(nameof(MakeAgent), BindingFlags.NonPublic | BindingFlags.Static)!;
@@ -49,7 +49,7 @@ internal static class CallArguments
             case ValueType value:
             {
                 IntPtr h = JsStructs.ToJsObject(context, value);
-                if (h == IntPtr.Zero) h = MakeJsObjects.MakeJsObject(context, AgentFor(value), value.GetType());
+                if (h == IntPtr.Zero) h = MakeJsObjects.MakeAgentObject(context, AgentFor(value));
                 KivNative.jvm_arg_pushobject(env, h);
                 return;
             }
@@ -60,8 +60,8 @@ internal static class CallArguments
     }
 
     /// <summary>A bound copy of a structure: an <see cref="Agent{T}"/> of its own type, made by a maker built once per type.</summary>
-    internal static object AgentFor(object value) =>
-        agentMakers.GetOrAdd(value.GetType(), static type => makeAgent.MakeGenericMethod(type).CreateDelegate<Func<object, object>>())(value);
+    internal static IAgent AgentFor(object value) =>
+        agentMakers.GetOrAdd(value.GetType(), static type => makeAgent.MakeGenericMethod(type).CreateDelegate<Func<object, IAgent>>())(value);
 
-    private static object MakeAgent<T>(object value) where T : struct => new Agent<T>((T)value);
+    private static IAgent MakeAgent<T>(object value) where T : struct => new Agent<T>((T)value);
 }

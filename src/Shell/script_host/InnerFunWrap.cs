@@ -89,8 +89,12 @@ public static class InnerFunWrap
         return IntPtr.Zero;
     }
 
-    private static IntPtr IsCsObject(IntPtr context, int argcnt, IntPtr args, IntPtr exception) =>
-        KivNative.jvm_make_boolean(context, argcnt > 0 && ObjectsMgr.ExistCsObject(Arg(args, 0)));
+    private static IntPtr IsCsObject(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
+    {
+        if (argcnt == 0) return KivNative.jvm_make_boolean(context, false);
+        IntPtr value = Arg(args, 0);
+        return KivNative.jvm_make_boolean(context, ObjectsMgr.ExistCsObject(value) || KivNative.jvm_get_hostvalue(value) is not null);
+    }
 
     private static IntPtr Format(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
     {

@@ -26,7 +26,17 @@ public static class MakeJsObjects
         ObjectsMgr.MakeJsObjectAndBind(context, jsCls, csObj);
 
     public static IntPtr MakeJsObjectForAgent<T>(IntPtr context, Agent<T> agent) where T : struct =>
-        MakeJsObject(context, agent, typeof(T));
+        MakeAgentObject(context, agent);
+
+    /// <summary>
+    /// A structure's copy crosses without a binding: each agent is fresh, so nothing ever looks it up by
+    /// identity, and the script object holding it is all that keeps it.
+    /// </summary>
+    public static IntPtr MakeAgentObject(IntPtr context, IAgent agent)
+    {
+        IntPtr cls = ObjectsMgr.GetJsClass(agent.TargetType);
+        return KivNative.jvm_make_hostvalue(context, cls != IntPtr.Zero ? cls : jsDefaultCls, agent);
+    }
 
     public static IntPtr MakeVarJsObject(IntPtr context, object? obj)
     {
@@ -42,7 +52,7 @@ public static class MakeJsObjects
             case ValueType:
             {
                 IntPtr vector = JsStructs.ToJsObject(context, obj);
-                return vector != IntPtr.Zero ? vector : MakeJsObject(context, CallArguments.AgentFor(obj), obj.GetType());
+                return vector != IntPtr.Zero ? vector : MakeAgentObject(context, CallArguments.AgentFor(obj));
             }
             default: return MakeJsObject(context, obj, null);
         }

@@ -50,7 +50,8 @@ public static class ObjectsMgr
     public static object? GetCsObject(IntPtr jsObject)
     {
         int idx = (int)KivNative.jvm_get_udata(jsObject);
-        if (idx <= 0 || idx >= jsFastMapCsList.Capacity) return null;
+        if (idx == 0) return KivNative.jvm_get_hostvalue(jsObject);
+        if (idx < 0 || idx >= jsFastMapCsList.Capacity) return null;
         object? slot = jsFastMapCsList[idx];
         return slot is int ? null : slot;
     }

@@ -79,6 +79,35 @@ public class BindingTests
     }
 
     [Fact]
+    public void StructureGettersLeaveNoBindingOrHandleBehind()
+    {
+        using var host = new ScriptHostSession();
+        EngineLoop.Reset();
+        var go = new GameObject("turning");
+        go.transform.rotation = Quaternion.Euler(0, 90, 0);
+        go.transform.position = new Vector3(1, 2, 3);
+        host.SetGlobal("tr", MakeJsObjects.MakeJsObject(host.Context, go.transform, null));
+        int bindings = ObjectsMgr.Slots.Count, slotList = ObjectsMgr.Slots.Capacity;
+        int handles = KivNative.jvm_get_ios_mvalues_count(), handleSlots = KivNative.jvm_get_ios_mvalues_capacity();
+
+        Assert.Equal(100_000.0, host.Eval(
+            "var n = 0; for (var i = 0; i < 100000; i++) { var q = tr.rotation, p = tr.position; if (q.y > 0.7 && p.z === 3) n++; } n"));
+        Core.Update();
+
+        Assert.Equal(bindings, ObjectsMgr.Slots.Count);
+        Assert.Equal(slotList, ObjectsMgr.Slots.Capacity);
+        Assert.InRange(KivNative.jvm_get_ios_mvalues_count(), 0, handles + 4);
+        Assert.Equal(handleSlots, KivNative.jvm_get_ios_mvalues_capacity());
+        // The copy a script keeps is still a working structure after the loop's handles went.
+        host.Eval("var kept = tr.rotation; kept.Set(0, 0, 0, 1);");
+        Core.Update();
+        Assert.Equal(true, host.Eval("kept.w === 1 && __is_cs_object(kept) && tr.rotation.y > 0.7"));
+        Assert.Equal(Quaternion.identity, WrapArgs.ToStruct<Quaternion>(host.Context, host.EvalHandle("kept")));
+        Assert.Empty(host.Errors);
+        EngineLoop.Reset();
+    }
+
+    [Fact]
     public void DumpOfAnEmptyRegistryPrintsZeros()
     {
         using var host = new ScriptHostSession();
