@@ -2447,11 +2447,11 @@ declare namespace Game
     class ResLoader extends Engine.Behaviour
     {
         constructor();
-        static readonly DownloadFailedText: string;
-        static readonly FileMissText: string;
         static readonly InvalidLoadPathText: string;
         static readonly MissingKeyText: string;
         static readonly NotRemoteAssetRequestText: string;
+        static readonly DownloadFailedText: string;
+        static readonly FileMissText: string;
         static readonly TestVersionSettingKey: string;
         static readonly TestVersionText: string;
         static readonly ReleaseMissingText: string;
