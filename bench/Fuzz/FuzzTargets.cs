@@ -6,7 +6,7 @@ using System.Net;
 using System.Net.Sockets;
 using Kiv;
 using Kiv.Net;
-using Shell;
+using Shared.Formats;
 
 namespace Fuzz;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using Shell;
+using Shared.Formats;
 
 // Unpack throughput of one large LZMA pack: both our decoders (straight to a file) against xz on the same data.
 // usage: dotnet run -c Release --project bench/Lzma [-- PACK_MB [RUNS]]

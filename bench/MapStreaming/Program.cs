@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Engine;
-using Publisher;
+using Publishing;
 using Shell;
 
 // The sample world map as the publisher makes it: WebP decode speed against dwebp, then the map

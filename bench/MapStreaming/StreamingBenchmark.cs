@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
-using Publisher;
+using Publishing;
+using Shared.Formats;
 using Shell;
 
 /// <summary>

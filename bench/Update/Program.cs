@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Engine;
-using Publisher;
-using Shell;
+using Publishing;
+using Shared.Formats;
 using UpdateBench;
 
 // An update of many bundles through the resource loader against fetching the same packs with one curl run

@@ -1,5 +1,5 @@
 using Engine;
-using Publisher;
+using Publishing;
 using Shell;
 
 namespace Player;

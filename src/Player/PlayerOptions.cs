@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]...";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -44,6 +44,9 @@ public sealed class PlayerOptions
 
     /// <summary>Script error reports carry the host stack of exceptions thrown into scripts.</summary>
     public bool hostStacks { get; private set; }
+
+    /// <summary>Clicks a headless run makes by itself (a window takes the real pointer).</summary>
+    public List<ScriptedClick> clicks { get; } = new();
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -92,6 +95,9 @@ public sealed class PlayerOptions
                     break;
                 case "--host-stacks":
                     options.hostStacks = true;
+                    break;
+                case "--click":
+                    options.clicks.Add(ScriptedClick.Parse(Value(args, ref i)));
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

@@ -28,7 +28,8 @@ public sealed class PlayerRunner
             GraphicsDevice.current = host.device;
             GlyphRasterizers.current = fonts;
             CameraSources.filePath = _options.camera;
-            var loop = EngineLoop.Reset(new SystemClock(), host.input);
+            var clicks = host.input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
+            var loop = EngineLoop.Reset(new SystemClock(), host.input ?? clicks);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
@@ -39,7 +40,7 @@ public sealed class PlayerRunner
             using var session = StartContent(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
-            int exitCode = RunFrames(loop, host, watch);
+            int exitCode = RunFrames(loop, host, watch, clicks);
             loop.Shutdown();
             return exitCode;
         }
@@ -116,7 +117,7 @@ public sealed class PlayerRunner
     }
 
     /// <summary>Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time.</summary>
-    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch)
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks)
     {
         var pacer = new FramePacer();
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
@@ -127,6 +128,11 @@ public sealed class PlayerRunner
             loop.SetApplicationFocus(host.hasFocus);
             loop.SetApplicationPaused(host.isMinimized);
             host.BeginFrame();
+            if (clicks != null)
+            {
+                foreach (var click in _options.clicks)
+                    click.Apply(clicks, frame, Screen.height);
+            }
             loop.Tick();
             bool seen = watch?.Seen == true;
             bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// "buildin.bytes", the index of resources shipped in the application package: int32 count, then

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>A catalogue or difference file that ends in the middle of its data.</summary>
 public sealed class CatalogueDataException(int formatVersion, string message, Exception inner) : IOException(message, inner)

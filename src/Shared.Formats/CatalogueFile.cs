@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// The catalogue file: int32 format version (2), int32 entry count, then the entry records; little-endian.

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>One entry of a catalogue or difference file, as stored.</summary>
 /// <param name="TagPos">Offset of the tag byte in the file it was read from (0 when not read from a catalogue file).</param>

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// The content of a difference pack: added records, changed records, removed keys; each section an int32

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>Installer version information ("apkinfo.json", "exeinfo_{0}.json").</summary>
 public sealed record InstallerInfo([property: JsonPropertyName("curver")] InstallerVersion Curver)

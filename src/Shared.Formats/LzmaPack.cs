@@ -1,6 +1,6 @@
 using SharpCompress.Compressors.LZMA;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// Packs and unpacks the shell's LZMA packs: <see cref="LzmaPackHeader"/> followed by a raw LZMA1 stream.

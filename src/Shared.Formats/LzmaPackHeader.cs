@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>The 13-byte head of an LZMA pack: decoder properties, then the unpacked size in big-endian order.</summary>
 public readonly record struct LzmaPackHeader(byte[] Properties, long UnpackedSize)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// Raw LZMA1 decoding through the system's liblzma (its ".lzma" decoder, fed a header in its own

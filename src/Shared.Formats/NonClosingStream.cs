@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>Forwards writes to a stream its user must not close (the encoder closes what it is given).</summary>
 sealed class NonClosingStream(Stream inner) : Stream

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>Resource keys ("ui/LoadingView.prefab" -> "ui/loadingview.ab") and their hashed file names.</summary>
 public static class ResourceKey

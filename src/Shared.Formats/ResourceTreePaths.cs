@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>Where things lie in a published resource tree, relative to the resource server's base URL.</summary>
 public static class ResourceTreePaths

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>"tishen.txt": application versions under store review, comma separated.</summary>
 public static class ReviewList

@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// Scripts are read a folder at a time: every folder below the script root is one bundle, and each

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>
 /// Strings of the little-endian resource formats: a signed 16-bit UTF-8 byte count, then the bytes.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>"version.txt": the catalogue version as decimal text.</summary>
 public static class VersionFile

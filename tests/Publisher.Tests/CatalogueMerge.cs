@@ -1,4 +1,5 @@
-using Shell;
+using Publishing;
+using Shared.Formats;
 
 namespace Publisher.Tests;
 

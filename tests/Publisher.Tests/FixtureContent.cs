@@ -1,4 +1,5 @@
 using System.Text;
+using Publishing;
 
 namespace Publisher.Tests;
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Engine;
-using Shell;
+using Publishing;
+using Shared.Formats;
 
 namespace Publisher.Tests;
 

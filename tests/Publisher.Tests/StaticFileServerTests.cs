@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Publishing;
+using Shared.Formats;
 
 namespace Publisher.Tests;
 
@@ -16,7 +18,7 @@ public class StaticFileServerTests
 
         Assert.Equal("1", await client.GetStringAsync("version.txt?v=638000000000000000"));
         var tile = result.Files.Single(f => f.Raw);
-        var bytes = await client.GetByteArrayAsync($"assets/android/{Shell.ResourceKey.AppendHash(tile.Key, tile.Hash)}");
+        var bytes = await client.GetByteArrayAsync($"assets/android/{ResourceKey.AppendHash(tile.Key, tile.Hash)}");
         Assert.Equal(tile.Served, bytes);
 
         using var head = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, "version.txt"));

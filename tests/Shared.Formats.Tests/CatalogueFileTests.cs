@@ -1,4 +1,5 @@
-namespace Shell.Tests;
+
+namespace Shared.Formats.Tests;
 
 public class CatalogueFileTests
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Shell.Tests;
+namespace Shared.Formats.Tests;
 
 /// <summary>Both decoders (system liblzma and managed) against the same packs, good and hostile.</summary>
 public sealed class LzmaDecoderTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Shell.Tests;
+namespace Shared.Formats.Tests;
 
 /// <summary>Our packs against liblzma's "lzma alone" format, whose size field is little-endian.</summary>
 public class LzmaInteropTests

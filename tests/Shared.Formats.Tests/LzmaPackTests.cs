@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Shell.Tests;
+namespace Shared.Formats.Tests;
 
 public class LzmaPackTests
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Shell.Tests;
+namespace Shared.Formats.Tests;
 
 public class SmallFormatTests
 {

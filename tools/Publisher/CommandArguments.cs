@@ -1,3 +1,5 @@
+using Publishing;
+
 namespace Publisher;
 
 /// <summary>Positional arguments and "--name value" options of one command line.</summary>

@@ -1,4 +1,5 @@
 using Publisher;
+using Publishing;
 
 const string Usage = """
     usage:

@@ -138,7 +138,7 @@ export function open(close: () => void): void {
             log("bloom " + (bloom.activeSelf ? "on" : "off"));
         });
         button(ui.transform, "打击 Hit", 0, 60, () => {
-            blur.Tween(0.45, 14, 0);
+            blur.Tween(0.6, 14, 0);
             log("hit");
         });
         button(ui.transform, "返回 Back", 300, 60, () => {
@@ -173,7 +173,7 @@ export function open(close: () => void): void {
             }
         });
         // A hit every three seconds, as a fight would have them.
-        const hits = new Game.Timer("effects hits", 3000, 0, () => blur.Tween(0.45, 14, 0));
+        const hits = new Game.Timer("effects hits", 3000, 0, () => blur.Tween(0.6, 14, 0));
         log("showcase open");
     });
 }

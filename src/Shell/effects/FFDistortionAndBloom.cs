@@ -45,8 +45,9 @@ public sealed class FFDistortionAndBloom : Behaviour
 
     protected override void LateUpdate()
     {
+        // Bloom switched on after the targets were made needs its destination too.
         if (Screen.width != previuosFrameWidth || Screen.height != previuosFrameHeight ||
-            Mathf.Abs(RenderTextureResolutoinFactor - previousScale) > 0.01f)
+            Mathf.Abs(RenderTextureResolutoinFactor - previousScale) > 0.01f || (UseBloom && !destination))
             CreateTargets();
         Shader.EnableKeyword("DISTORT_OFF");
         try
@@ -206,10 +207,13 @@ public sealed class FFDistortionAndBloom : Behaviour
     private static RenderTexture Temporary(int width, int height, RenderTextureFormat format) =>
         Clamp(RenderTexture.GetTemporary(width, height, 0, format));
 
+    /// <summary>Edges clamp so the glow does not wrap round; pooled textures keep the setting.</summary>
     private static RenderTexture Clamp(RenderTexture texture)
     {
-        texture.wrapMode = TextureWrapMode.Clamp;
-        texture.filterMode = FilterMode.Bilinear;
+        if (texture.wrapMode != TextureWrapMode.Clamp)
+            texture.wrapMode = TextureWrapMode.Clamp;
+        if (texture.filterMode != FilterMode.Bilinear)
+            texture.filterMode = FilterMode.Bilinear;
         return texture;
     }
 

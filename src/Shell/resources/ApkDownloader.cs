@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Shared.Formats;
 
 namespace Shell;
 

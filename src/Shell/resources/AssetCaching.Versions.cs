@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Shared.Formats;
 
 namespace Shell;
 

@@ -1,3 +1,5 @@
+using Shared.Formats;
+
 namespace Shell;
 
 /// <summary>

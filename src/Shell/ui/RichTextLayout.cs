@@ -44,6 +44,9 @@ internal sealed class RichTextLayout
     private Piece[] _pieces = new Piece[64];
     private int _count;
 
+    private readonly List<int> _lineEnds = new();
+    private readonly List<(float ascent, float descent, float height, float width)> _lineMetrics = new();
+
     public readonly List<List<LineObject>> lineList = new();
     public readonly List<LineObject> textures = new();
     private readonly List<List<LineObject>> _linePool = new();
@@ -311,7 +314,7 @@ internal sealed class RichTextLayout
                     o.width = p.advance;
                     o.height = lineHeight;
                     o.yOffset = p.shift;
-                    if (o.hasQuad) GlyphQuad(ref p, x, baseline + p.shift, scale, input.font);
+                    if (o.hasQuad) GlyphQuad(ref p, x, baseline + p.shift, scale);
                     if (p.underline || p.strike) EffectQuad(ref p, joinsUnderline ? left : x, x + p.advance, baseline, input.fontSize, scale, input.font);
                 }
                 else
@@ -329,9 +332,6 @@ internal sealed class RichTextLayout
         }
     }
 
-    private readonly List<int> _lineEnds = new();
-    private readonly List<(float ascent, float descent, float height, float width)> _lineMetrics = new();
-
     private List<LineObject> NewLine()
     {
         if (_linePool.Count == 0) return new List<LineObject>();
@@ -342,7 +342,7 @@ internal sealed class RichTextLayout
 
     private static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;
 
-    private static void GlyphQuad(ref Piece p, float pen, float baseline, float scale, Font font)
+    private static void GlyphQuad(ref Piece p, float pen, float baseline, float scale)
     {
         CharacterInfo g = p.info;
         float x0 = Snap(pen + g.minX / scale, scale), x1 = x0 + (g.maxX - g.minX) / scale;

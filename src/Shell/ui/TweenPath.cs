@@ -134,6 +134,8 @@ public sealed class TweenPath : UITweener
                 p = path[^1];
             }
         }
+        // On a map whose depth axis is not halved, walkers stay on the navigation mesh.
+        if (!doubleYScale && NavMesh.SamplePosition(p, out NavMeshHit hit, 5f, NavMesh.AllAreas)) p = hit.position;
         position = p;
         if (!isFinished && onApproach is not null && approachDistanceInWorld > 0f && path.Length > 0)
         {

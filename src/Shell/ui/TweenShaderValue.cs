@@ -40,7 +40,7 @@ public sealed class TweenShaderValue : UITweener
         Begin(go, time, material is null ? Array.Empty<Material>() : new[] { material }, tweenName, fromValue, endValue);
 
     public static TweenShaderValue BeginWithSkin(GameObject go, float time, string tweenName, float fromValue, float endValue) =>
-        Begin(go, time, MaterialsOf(go, r => r.GetType().Name == "SkinnedMeshRenderer"), tweenName, fromValue, endValue);
+        Begin(go, time, MaterialsOf(go, r => r is SkinnedMeshRenderer), tweenName, fromValue, endValue);
 
     public static TweenShaderValue BeginWithMesh(GameObject go, float time, string tweenName, float fromValue, float endValue) =>
         Begin(go, time, MaterialsOf(go, r => r is MeshRenderer), tweenName, fromValue, endValue);

@@ -112,3 +112,46 @@ public sealed class EffectShaderParityTests : RenderingTestBase
         }
     }
 }
+
+/// <summary>A camera post pass through an effect shader, straight to the screen.</summary>
+public sealed class ScreenEffectTests : RenderingTestBase
+{
+    private sealed class BlurPass : Behaviour, IPostProcess
+    {
+        public Material? material;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, material);
+    }
+
+    public static TheoryData<string> Devices => new() { "software" };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void ARadialBlurPassChangesTheScreenImage(string device) => BlurTheScreen(device);
+
+    [DisplayFact]
+    public void ARadialBlurPassChangesTheScreenImageOnTheGpu() => BlurTheScreen("raylib");
+
+    private void BlurTheScreen(string deviceName)
+    {
+        var device = UseDevice(deviceName);
+        OrthoCamera(size: 2f);
+        var quad = new GameObject("Quad");
+        quad.transform.position = new Vector3(1f, 1f, 0f);
+        var sprite = quad.AddComponent<SpriteRenderer>();
+        sprite.texture = SolidTexture(new Color32(255, 255, 255, 255));
+        sprite.size = new Vector2(0.5f, 0.5f);
+        Loop.RunFrames(1, 0.02f);
+        var sharp = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+
+        var material = new Material(Shader.Find(EffectShaders.RadialBlur)!);
+        material.SetFloat("_Level", 12f);
+        var pass = Camera.allCameras[0].gameObject.AddComponent<BlurPass>();
+        pass.material = material;
+        Loop.RunFrames(1, 0.02f);
+        var blurred = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+
+        int changed = sharp.Zip(blurred).Count(p => System.Math.Abs(p.First.r - p.Second.r) > 20);
+        Assert.True(changed > 200, $"{changed} pixels changed");
+    }
+}

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.UI;
 using Kiv;
-using Publisher;
+using Publishing;
 using Shell.Tests.Resources;
 
 namespace Shell.Tests.App;

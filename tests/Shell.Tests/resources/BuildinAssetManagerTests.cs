@@ -1,4 +1,5 @@
 using Engine;
+using Shared.Formats;
 using static Shell.Tests.Resources.CatalogueFixtures;
 
 namespace Shell.Tests.Resources;

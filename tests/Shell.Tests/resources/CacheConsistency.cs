@@ -1,3 +1,5 @@
+using Shared.Formats;
+
 namespace Shell.Tests.Resources;
 
 /// <summary>Checks that nothing is marked downloaded that is not in the cache whole and with its catalogue hash.</summary>

@@ -1,3 +1,5 @@
+using Shared.Formats;
+
 namespace Shell.Tests.Resources;
 
 /// <summary>Small catalogues and difference files built with the shared format writers.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
-using Publisher;
+using Publishing;
+using Shared.Formats;
 
 namespace Shell.Tests.Resources;
 

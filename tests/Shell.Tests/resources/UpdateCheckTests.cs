@@ -1,4 +1,5 @@
 using Engine;
+using Shared.Formats;
 
 namespace Shell.Tests.Resources;
 

@@ -12,6 +12,7 @@ public sealed class TweenPathTests : IDisposable
     public void Dispose()
     {
         TweenPath.doubleYScale = true;
+        NavMesh.RemoveAllNavMeshData();
         world.Dispose();
     }
 
@@ -44,6 +45,21 @@ public sealed class TweenPathTests : IDisposable
         TweenPath.doubleYScale = false;
         TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(0, 0, 20) }, 0f, 0f, 0f);
         Assert.Equal(2f, tween.duration, 4);
+    }
+
+    [Fact]
+    public void WithoutTheHalvedDepthAxisWalkersStayOnTheNavigationMesh()
+    {
+        // A floor at height 2 from x 0 to 20, z -5 to 5.
+        NavMesh.SetData(new NavMeshData(
+            new[] { new Vector3(0, 2, -5), new Vector3(20, 2, -5), new Vector3(20, 2, 5), new Vector3(0, 2, 5) }, new[] { 0, 2, 1, 0, 3, 2 }));
+        TweenPath.doubleYScale = false;
+        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 0f);
+        tween.Sample(0.5f, false);
+        Assert.Equal(2f, unit.transform.position.y, 3);
+        TweenPath.doubleYScale = true;
+        tween.Sample(0.5f, false);
+        Assert.Equal(0f, unit.transform.position.y, 3);
     }
 
     [Fact]
@@ -123,6 +139,34 @@ public sealed class TweenPathTests : IDisposable
         Assert.True(Time.timeScale < 0f, $"time scale {Time.timeScale}");
         Assert.Equal(0f, image.fillAmount);
         Time.timeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData("skin", 1)]
+    [InlineData("mesh", 1)]
+    [InlineData("renderer", 2)]
+    public void ShaderValueTweensTheMaterialsOfTheChosenRenderersInactiveOnesToo(string kind, int tweened)
+    {
+        var model = new GameObject("model");
+        var body = new GameObject("body");
+        body.transform.SetParent(model.transform, false);
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMaterial = new Material(Shader.Find("Sprites/Default")!);
+        var hidden = new GameObject("sword");
+        hidden.transform.SetParent(model.transform, false);
+        hidden.SetActive(false);
+        var mesh = hidden.AddComponent<MeshRenderer>();
+        mesh.sharedMaterial = new Material(Shader.Find("Sprites/Default")!);
+        TweenShaderValue tween = kind switch
+        {
+            "skin" => TweenShaderValue.BeginWithSkin(model, 1f, "_Dissolve", 0f, 1f),
+            "mesh" => TweenShaderValue.BeginWithMesh(model, 1f, "_Dissolve", 0f, 1f),
+            _ => TweenShaderValue.BeginWithRenderer(model, 1f, "_Dissolve", 0f, 1f),
+        };
+        Assert.Equal(tweened, tween.materials.Length);
+        tween.Sample(0.25f, false);
+        Assert.All(tween.materials, m => Assert.Equal(0.25f, m.GetFloat("_Dissolve"), 4));
+        Assert.Equal(0.25f, tween.value, 4);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
     [ToolFact("ffmpeg")]
     public void AVideoPlaysFromAnHttpAddress()
     {
-        using var server = Publisher.StaticFileServer.Start(videos.folder);
+        using var server = Publishing.StaticFileServer.Start(videos.folder);
         var player = NewPlayer();
         Assert.True(player.OpenVideoFromFile(server.BaseUrl + "noisy.mp4"));
         Assert.Equal((320, 240), (player.width, player.height));
@@ -78,7 +78,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
     [ToolFact("ffmpeg")]
     public void AnAddressThatServesNothingIsAnErrorEvent()
     {
-        using var server = Publisher.StaticFileServer.Start(videos.folder);
+        using var server = Publishing.StaticFileServer.Start(videos.folder);
         var player = NewPlayer();
         Assert.False(player.OpenVideoFromFile(server.BaseUrl + "nothing-here.mp4"));
         Assert.Equal([(EventType.Error, ErrorCode.LoadFailed)], heard);

@@ -1,4 +1,5 @@
 using Engine;
+using Shared.Formats;
 using Shell.Tests.Resources;
 
 namespace Shell.Tests.world_map;

@@ -1,5 +1,5 @@
 using Engine;
-using Publisher;
+using Publishing;
 
 namespace Shell.Tests.world_map;
 

@@ -1,6 +1,6 @@
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>A published resource tree on disk: reads earlier versions and writes files whole (never half-written).</summary>
 public sealed class ResourceTree(string root)
@@ -34,5 +34,10 @@ public sealed class ResourceTree(string root)
 
     public bool Exists(string relative) => File.Exists(PathOf(relative));
 
-    public void Write(string relative, byte[] bytes) => AtomicFile.Write(PathOf(relative), bytes);
+    public void Write(string relative, byte[] bytes)
+    {
+        string path = PathOf(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
 }

@@ -1,7 +1,7 @@
 using Engine;
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>Turns scanned content into catalogue files: one bundle per key, raw files as they are.</summary>
 public static class BundleBuilder

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>One file of the content folder and where it goes.</summary>
 /// <param name="Path">Relative path with "/" separators, as authors name it.</param>

@@ -1,7 +1,7 @@
 using System.Text;
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// Publishes a content folder as the next version of a resource tree. Everything is built in memory and

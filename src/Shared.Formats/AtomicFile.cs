@@ -1,4 +1,4 @@
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>Replaces a file in one step so that a crash never leaves it half written.</summary>
 public static class AtomicFile

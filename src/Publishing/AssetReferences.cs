@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>Finds the content paths a scene or prefab refers to: every value {"asset": "path"}.</summary>
 public static class AssetReferences

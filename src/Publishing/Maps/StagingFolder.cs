@@ -1,4 +1,4 @@
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>A temporary folder for files the publisher makes on the way (published maps), removed afterwards.</summary>
 public sealed class StagingFolder : IDisposable

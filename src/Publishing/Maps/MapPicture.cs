@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>A map picture in memory, rows bottom-up as the engine keeps pictures, with its walkable grid.</summary>
 public sealed class MapPicture(int width, int height, Color32[] pixels, WalkableGrid grid, IReadOnlyList<MapSource.Teleport> teleports, MapSource.PixelPoint? start)

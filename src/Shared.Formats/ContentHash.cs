@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Shell;
+namespace Shared.Formats;
 
 /// <summary>The catalogue's content hash of a stored file: MD5 as lower-case hex.</summary>
 public static class ContentHash

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// Serves a folder over HTTP on loopback for development: GET and HEAD of files, query strings ignored.

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// A world map to publish, described by "mapsources/NAME/map.json" in the content folder: the map

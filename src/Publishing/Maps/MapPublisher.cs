@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Engine;
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// The map step of publishing: every "mapsources/NAME/map.json" of the content becomes the files the

@@ -1,7 +1,7 @@
 using Engine;
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>Lists the files of a content folder with their keys; hidden files and folders are left out.</summary>
 public static class ContentScanner

@@ -1,6 +1,6 @@
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>What a publish run wrote.</summary>
 /// <param name="DifferenceFrom">The earlier versions that got a difference pack to <paramref name="Version"/>.</param>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// Generates the sample world map: a main continent and two islands in the sea, beaches, grass,

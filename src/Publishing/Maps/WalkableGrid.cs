@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// The walkable cells of a map (row 0 at the top) with their flags, the islands they form, the grid

@@ -1,4 +1,4 @@
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>Refuses bundles that depend on themselves through others: clients load dependencies first and would never finish.</summary>
 static class DependencyCycles

@@ -1,4 +1,4 @@
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>One catalogue entry ready to write: the file as the cache stores it and as the server serves it.</summary>
 /// <param name="Stored">The bundle or raw file as stored by clients (and shipped in the package); its MD5 is the hash.</param>

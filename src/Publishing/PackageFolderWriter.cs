@@ -1,7 +1,7 @@
 using System.Globalization;
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>
 /// Writes the application package's built-in folder: "buildin.bytes", the packed catalogue and the
@@ -20,7 +20,11 @@ public static class PackageFolderWriter
 
         var shipped = files.Where(f => buildinPrefixes is null || buildinPrefixes.Any(p => f.Key.StartsWith(p, StringComparison.Ordinal))).ToList();
         foreach (var file in shipped)
-            AtomicFile.Write(Path.Combine(staging, file.Key), file.Stored);
+        {
+            string path = Path.Combine(staging, file.Key);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, file.Stored);
+        }
         var index = shipped.Select(f => new KeyValuePair<string, string>(f.Key, f.Hash))
             .Append(new(CatalogueFile.FileName, version.ToString(CultureInfo.InvariantCulture)))
             .ToList();

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>libwebp's simple encoding calls: lossy at a quality, or lossless; RGB or RGBA rows.</summary>
 public static unsafe class WebPEncoder

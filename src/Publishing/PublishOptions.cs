@@ -1,6 +1,6 @@
-using Shell;
+using Shared.Formats;
 
-namespace Publisher;
+namespace Publishing;
 
 /// <summary>What to publish where.</summary>
 /// <param name="ContentDir">The content folder.</param>

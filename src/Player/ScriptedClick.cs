@@ -1,0 +1,38 @@
+using System.Globalization;
+using Engine;
+
+namespace Player;
+
+/// <summary>A left click at a window point (pixels from the top-left) on a given frame: headless runs press it themselves.</summary>
+public readonly record struct ScriptedClick(int x, int y, int frame)
+{
+    private const int HeldFrames = 2;
+
+    /// <summary>"X,Y@FRAME".</summary>
+    /// <exception cref="PlayerOptionsException">when the text is not of that form.</exception>
+    public static ScriptedClick Parse(string text)
+    {
+        int at = text.IndexOf('@');
+        int comma = text.IndexOf(',');
+        if (at > comma && comma > 0 &&
+            int.TryParse(text[..comma], NumberStyles.None, CultureInfo.InvariantCulture, out int x) &&
+            int.TryParse(text[(comma + 1)..at], NumberStyles.None, CultureInfo.InvariantCulture, out int y) &&
+            int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            return new ScriptedClick(x, y, frame);
+        throw new PlayerOptionsException($"--click needs X,Y@FRAME, got '{text}'");
+    }
+
+    /// <summary>Moves the pointer and presses on the click's frame, releases a little later.</summary>
+    public void Apply(SimulatedInput input, int currentFrame, int screenHeight)
+    {
+        if (currentFrame == frame)
+        {
+            input.mousePosition = new Vector3(x, screenHeight - 1 - y, 0f);
+            input.PressMouse(0);
+        }
+        else if (currentFrame == frame + HeldFrames)
+        {
+            input.ReleaseMouse(0);
+        }
+    }
+}

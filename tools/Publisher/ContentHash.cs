@@ -1,9 +1,0 @@
-using System.Security.Cryptography;
-
-namespace Publisher;
-
-/// <summary>The catalogue's content hash: MD5 of the stored bytes, lower-case hex.</summary>
-public static class ContentHash
-{
-    public static string Of(byte[] stored) => Convert.ToHexStringLower(MD5.HashData(stored));
-}
