@@ -91,21 +91,40 @@ function askToQuit(): void {
 }
 
 // A screen is a module under screens/ exporting open(close): it builds its own UI and calls
-// close() to come back; the menu hides meanwhile.
-interface Screen { open(close: () => void): void; }
+// close() to come back; the menu hides meanwhile. open() may return the screen's own way out,
+// which Escape uses.
+interface Screen { open(close: () => void): (() => void) | void; }
 
-// A screen may take Escape for itself: the key that closed it must not ask to quit as well.
+let shutScreen: (() => void) | null = null;
+let menuStatus: Engine.UI.Text | null = null;
+// The key that closed a screen must not ask to quit as well.
 let screenClosedFrame = -1;
 
 function openScreen(menu: Engine.GameObject, module: string): void {
     menuLog("opening " + module);
-    const screen = require(module) as Screen;
-    menu.SetActive(false);
-    screen.open(() => {
+    let open = true;
+    const back = () => {
+        if (!open) return;
+        open = false;
+        shutScreen = null;
         menuLog("back from " + module);
         menu.SetActive(true);
         screenClosedFrame = Engine.Time.frameCount;
-    });
+    };
+    menu.SetActive(false);
+    try {
+        const shut = (require(module) as Screen).open(back);
+        if (open && shut) shutScreen = shut;
+    } catch (e) {
+        Engine.Debug.LogError("[menu] " + module + " failed to open: " + e);
+        back();
+        if (menuStatus) menuStatus.text = "打开失败: " + module;
+    }
+}
+
+function onEscape(menu: Engine.GameObject): void {
+    if (shutScreen) shutScreen();
+    else if (menu.activeSelf && Engine.Time.frameCount !== screenClosedFrame) askToQuit();
 }
 
 function buildMenu(): void {
@@ -121,12 +140,14 @@ function buildMenu(): void {
     const title = label("title", menu.transform, "主菜单 Main Menu", 56, new Engine.Color(1, 0.85, 0.4, 1));
     const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", 26, new Engine.Color(0.8, 0.85, 0.95, 1));
 
+    menuStatus = status;
     type MenuEntry = [caption: string, onClick: () => void];
     let ticks = 0;
     const entries: MenuEntry[] = [
         ["倒计时提示 (3)", () => {
             menuLog("asking with a countdown");
-            Game.FixedMessageBox.Show("三秒后自动选择“确定”{0,3}", ok => {
+            // The box answers as its counter reaches 1: four counts are three seconds.
+            Game.FixedMessageBox.Show("三秒后自动选择“确定”{0,4}", ok => {
                 status.text = "提示框回答: " + (ok ? "确定" : "取消");
                 menuLog("message box answered " + ok);
             });
@@ -160,9 +181,7 @@ function buildMenu(): void {
         place(status.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(0, 60), new Engine.Vector2(width - 2 * GAP, 50));
         layOutButtons(buttons, width, height);
     });
-    Game.SystemSDK.onPressQuitKey = () => {
-        if (menu.activeSelf && Engine.Time.frameCount !== screenClosedFrame) askToQuit();
-    };
+    Game.SystemSDK.onPressQuitKey = () => onEscape(menu);
     menuLog("main menu ready");
 }
 

@@ -2,7 +2,8 @@
 // blur on every hit, after-images of a running figure, turbulent sparks and a looping tune whose
 // volume an effect tween breathes.
 
-import { uiObject, place, label, button } from "./kit";
+import { uiObject, place, label, button, screenSize, Running, BUTTON_WIDTH } from "./kit";
+import { scaleFor } from "../fit";
 
 const log = (text: string) => Engine.Debug.Log("[effects] " + text);
 const HIGH_PRIORITY = 9;
@@ -96,19 +97,43 @@ function sparks(go: Engine.Transform): void {
     renderer.sharedMaterial = new Engine.Material(Engine.Shader.Find("Particles/Additive")!);
 }
 
-export function open(close: () => void): void {
+const GAP = 20;
+
+// One row of buttons along the bottom, or a column where the window is too narrow for the row.
+function layOutButtons(buttons: Engine.GameObject[], width: number): void {
+    const inRow = buttons.length * BUTTON_WIDTH + (buttons.length + 1) * GAP <= width;
+    buttons.forEach((go, i) => {
+        const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+        rect.anchoredPosition = inRow
+            ? new Engine.Vector2((i - (buttons.length - 1) / 2) * (BUTTON_WIDTH + GAP), 60)
+            : new Engine.Vector2(0, 50 + (buttons.length - 1 - i) * (64 + GAP));
+    });
+}
+
+export function open(close: () => void): () => void {
+    const running = new Running();
     const camera = Engine.Camera.main!;
     const blur = camera.gameObject.AddComponent(Game.RadialBlurRenderer.GetType()) as Game.RadialBlurRenderer;
     blur.material = new Engine.Material(Engine.Shader.Find("Hidden/FFRadialBlur")!);
+    const made: Engine.EngineObject[] = [blur];
+    const shut = () => {
+        if (running.closed) return;
+        running.stop();
+        made.forEach(o => Engine.EngineObject.Destroy(o));
+        log("closed");
+        close();
+    };
 
     const request = Game.ResLoader.CreateAssetRequest(HIGH_PRIORITY, "effects/EffectsShowcase.prefab");
     Game.ResLoader.BeginAssetRequest(request, loaded => {
+        if (running.closed) return;
         const world = loaded.mainAsset ? loaded.mainAsset.Instantiate(null, false) : undefined;
         if (!world) {
             log("showcase prefab missing: " + loaded.error);
-            close();
+            shut();
             return;
         }
+        made.push(world);
         const root = world.transform;
         const bloom = root.Find("Bloom")!.gameObject;
         const trail = root.Find("Trail")!;
@@ -127,35 +152,33 @@ export function open(close: () => void): void {
         music(root);
 
         const ui = uiObject("EffectsUI", null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
-        (ui.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 30;
+        made.push(ui);
+        const canvas = ui.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
+        canvas.sortingOrder = 30;
+        canvas.scaleFactor = scaleFor(Engine.Screen.width, Engine.Screen.height);
+        const [width] = screenSize();
         const title = label(ui.transform, "特效展示 Effects", 34, 0, 600);
-        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -40), new Engine.Vector2(600, 60));
+        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -40), new Engine.Vector2(Math.min(600, width - 2 * GAP), 60));
         const state = label(ui.transform, "泛光: 开", 24, 0, 400);
-        place(state.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -90), new Engine.Vector2(400, 40));
-        button(ui.transform, "泛光开关 Bloom", -300, 60, () => {
-            bloom.SetActive(!bloom.activeSelf);
-            state.text = bloom.activeSelf ? "泛光: 开" : "泛光: 关";
-            log("bloom " + (bloom.activeSelf ? "on" : "off"));
-        });
-        button(ui.transform, "打击 Hit", 0, 60, () => {
-            blur.Tween(0.6, 14, 0);
-            log("hit");
-        });
-        button(ui.transform, "返回 Back", 300, 60, () => {
-            pointer.Stop();
-            hits.Stop();
-            Engine.EngineObject.Destroy(blur);
-            Engine.EngineObject.Destroy(ui);
-            Engine.EngineObject.Destroy(world);
-            log("closed");
-            close();
-        });
+        place(state.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -100), new Engine.Vector2(400, 40));
+        layOutButtons([
+            button(ui.transform, "泛光开关 Bloom", 0, 0, () => {
+                bloom.SetActive(!bloom.activeSelf);
+                state.text = bloom.activeSelf ? "泛光: 开" : "泛光: 关";
+                log("bloom " + (bloom.activeSelf ? "on" : "off"));
+            }),
+            button(ui.transform, "打击 Hit", 0, 0, () => {
+                blur.Tween(0.6, 14, 0);
+                log("hit");
+            }),
+            button(ui.transform, "返回 Back", 0, 0, shut),
+        ], width);
 
         // The trail follows the pointer; with no pointer moving it draws a figure eight by itself.
         let last = Engine.Input.mousePosition;
         let idle = 0;
         let t = 0;
-        const pointer = new Game.Timer("effects pointer", 16, 0, () => {
+        running.timer("effects pointer", 16, 0, () => {
             t += 0.016;
             const now = Engine.Input.mousePosition;
             if (now.x !== last.x || now.y !== last.y) idle = 0; else idle += 0.016;
@@ -173,7 +196,8 @@ export function open(close: () => void): void {
             }
         });
         // A hit every three seconds, as a fight would have them.
-        const hits = new Game.Timer("effects hits", 3000, 0, () => blur.Tween(0.6, 14, 0));
+        running.timer("effects hits", 3000, 0, () => blur.Tween(0.6, 14, 0));
         log("showcase open");
     });
+    return shut;
 }

@@ -19,6 +19,12 @@ export function place(go: Engine.GameObject, anchor: Engine.Vector2, position: E
     rect.sizeDelta = size;
 }
 
+/** The window's size in the reference units panels are laid out in. */
+export function screenSize(): [number, number] {
+    const scale = scaleFor(Engine.Screen.width, Engine.Screen.height);
+    return [Engine.Screen.width / scale, Engine.Screen.height / scale];
+}
+
 export function panel(name: string, color: Engine.Color): Engine.GameObject {
     const root = uiObject(name, null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
     const canvas = root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
@@ -45,10 +51,28 @@ export function label(parent: Engine.Transform, text: string, size: number, y: n
     return t;
 }
 
-export function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): void {
+export const BUTTON_WIDTH = 260;
+
+export function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): Engine.GameObject {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
-    place(go, new Engine.Vector2(0.5, 0), new Engine.Vector2(x, y), new Engine.Vector2(260, 64));
+    place(go, new Engine.Vector2(0.5, 0), new Engine.Vector2(x, y), new Engine.Vector2(BUTTON_WIDTH, 64));
     (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
-    label(go.transform, caption, 28, 0, 260);
+    label(go.transform, caption, 28, 0, BUTTON_WIDTH);
     Game.UIClickListener.Get(go)!.onClick = onClick;
+    return go;
+}
+
+/** The timers a screen started: they stop, and fire no more, once it closes. */
+export class Running {
+    closed = false;
+    private readonly timers: Game.Timer[] = [];
+
+    timer(name: string, ms: number, loop: number, callback: () => void): void {
+        this.timers.push(new Game.Timer(name, ms, loop, () => { if (!this.closed) callback(); }));
+    }
+
+    stop(): void {
+        this.closed = true;
+        this.timers.forEach(t => t.Stop());
+    }
 }

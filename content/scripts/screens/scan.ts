@@ -1,17 +1,34 @@
 // Scan screen: the camera's picture, scanned for a QR code; the text found shows underneath.
-import { panel, uiObject, place, label, button } from "./kit";
+import { panel, uiObject, place, label, button, screenSize, Running } from "./kit";
 
-export function open(close: () => void): void {
+const VIEW_WIDTH = 480, VIEW_HEIGHT = 360;
+
+// The largest size of the picture's shape that fits the view's box.
+function fitted(picture: Engine.Texture): Engine.Vector2 {
+    if (picture.width <= 0 || picture.height <= 0) return new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT);
+    const scale = Math.min(VIEW_WIDTH / picture.width, VIEW_HEIGHT / picture.height);
+    return new Engine.Vector2(picture.width * scale, picture.height * scale);
+}
+
+export function open(close: () => void): () => void {
+    const running = new Running();
+    const [width] = screenSize();
     const root = panel("ScanScreen", new Engine.Color(0.05, 0.05, 0.08, 1));
-    label(root.transform, "扫一扫 Scan", 40, 320, 800);
+    label(root.transform, "扫一扫 Scan", 40, 320, Math.min(800, width - 40));
 
     const view = uiObject("camera", root.transform, [Engine.UI.RawImage.GetType()]);
-    place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(480, 360));
+    place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT));
     const barcode = view.AddComponent(Game.Barcode.GetType()) as Game.Barcode;
     barcode.imageTransform = view.transform;
-    (view.GetComponent(Engine.UI.RawImage.GetType()) as Engine.UI.RawImage).texture = barcode.texture!;
+    const picture = barcode.texture!;
+    (view.GetComponent(Engine.UI.RawImage.GetType()) as Engine.UI.RawImage).texture = picture;
+    // The camera may only know its picture's size once it runs.
+    const rect = view.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    const fit = () => { rect.sizeDelta = fitted(picture); };
+    fit();
+    running.timer("scan fit", 250, 0, fit);
 
-    const result = label(root.transform, "请对准二维码…", 30, -190, 1100);
+    const result = label(root.transform, "请对准二维码…", 30, -190, Math.min(1100, width - 40));
     const cam = barcode.camTexture;
     if (cam && cam.error) result.text = "没有摄像头 (" + cam.error + ")";
 
@@ -26,8 +43,12 @@ export function open(close: () => void): void {
         result.text = "请对准二维码…";
         listen();
     });
-    button(root.transform, "返回", 150, 70, () => {
+    const shut = () => {
+        if (running.closed) return;
+        running.stop();
         Engine.GameObject.Destroy(root);
         close();
-    });
+    };
+    button(root.transform, "返回", 150, 70, shut);
+    return shut;
 }

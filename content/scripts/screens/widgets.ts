@@ -1,6 +1,6 @@
 // The widgets screen: a paged list, a snapping list whose items slide in, a chat panel in rich
 // text with links and inline symbols, and a list of ten thousand rows.
-import { uiObject, place, panel, label } from "./kit";
+import { uiObject, place, panel, label, screenSize, Running } from "./kit";
 
 const log = (text: string) => Engine.Debug.Log("[widgets] " + text);
 const V2 = (x: number, y: number) => new Engine.Vector2(x, y);
@@ -15,25 +15,52 @@ function image(go: Engine.GameObject): Engine.UI.Image {
 }
 
 /** A copy of the frame prefab (a title over a masked viewport with a scroll view and its content) at a place. */
-function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string, x: number, y: number, w: number, h: number): [Game.QoScrollRect, Engine.RectTransform, Engine.UI.Text] {
+function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string, slot: Slot, notch: number): [Game.QoScrollRect, Engine.RectTransform, Engine.UI.Text] {
     const frame = frames.Instantiate(parent, false)!;
     frame.SetActive(true);
-    place(frame, V2(0.5, 0.5), V2(x, y), V2(w, h));
+    place(frame, V2(0.5, 0.5), V2(slot.x, slot.y), V2(slot.w, slot.h));
     const caption = frame.transform.Find("title")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
     caption.text = title;
     const view = frame.transform.Find("viewport")!;
     const scroll = view.GetComponent(Game.QoScrollRect.GetType()) as Game.QoScrollRect;
+    // The wheel's delta is one per notch.
+    scroll.scrollSensitivity = notch;
     return [scroll, scroll.content!, caption];
+}
+
+/** Where a frame goes, in reference units from the screen's centre. */
+interface Slot { x: number; y: number; w: number; h: number; }
+
+const GAP = 16, TOP = 56, BOTTOM = 44;
+
+// Four frames in a 2 x 2 grid, or one column in a portrait window; no wider or taller than they need.
+function slots(width: number, height: number): Slot[] {
+    const columns = width >= height ? 2 : 1;
+    const rows = 4 / columns;
+    const w = Math.min(600, (width - (columns + 1) * GAP) / columns);
+    const h = Math.min(310, (height - TOP - BOTTOM - (rows - 1) * GAP) / rows);
+    const centreY = (BOTTOM - TOP) / 2;
+    const result: Slot[] = [];
+    for (let i = 0; i < 4; i++) {
+        const column = i % columns, row = Math.floor(i / columns);
+        result.push({
+            x: (column - (columns - 1) / 2) * (w + GAP),
+            y: centreY + ((rows - 1) / 2 - row) * (h + GAP),
+            w, h,
+        });
+    }
+    return result;
 }
 
 const PAGES = 24;
 
 /** TurnPage: one viewport per page; a swipe past turnPageRate turns it. Demo swipes run until the list is touched. */
-function pagedList(frames: Game.Asset, parent: Engine.Transform): void {
-    const [scroll, content, caption] = scrollFrame(frames, parent, "翻页列表 TurnPage", -320, 150, 600, 300);
+function pagedList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): void {
+    const [scroll, content, caption] = scrollFrame(frames, parent, "翻页列表 TurnPage", slot, 0);
     const view = rectOf(scroll.gameObject);
     const pageW = view.rect.width, pageH = view.rect.height;
     content.sizeDelta = V2(pageW * PAGES, pageH);
+    scroll.scrollSensitivity = pageW / 3;
     scroll.vertical = false;
     scroll.movementType = Game.QoScrollRect.MovementType.TurnPage;
     scroll.elasticity = 0.3;
@@ -59,7 +86,7 @@ function pagedList(frames: Game.Asset, parent: Engine.Transform): void {
     let direction = -1;
     let touched = false;
     Game.UIPointerDownListener.Get(scroll.gameObject)!.onClick = () => { touched = true; };
-    new Game.Timer("widgets pages", 1600, 0, () => {
+    running.timer("widgets pages", 1600, 0, () => {
         if (touched || !scroll.gameObject.activeInHierarchy) return;
         const page = Math.round(-content.anchoredPosition.x / pageW);
         if (page >= PAGES - 1) direction = 1;
@@ -78,8 +105,8 @@ function pagedList(frames: Game.Asset, parent: Engine.Transform): void {
 const SNAP_ITEMS = 30, SNAP_H = 56;
 
 /** NoCross: no rubber band at the ends, and the content settles on whole items; items slide in when the screen opens. */
-function snappingList(frames: Game.Asset, parent: Engine.Transform): void {
-    const [scroll, content] = scrollFrame(frames, parent, "吸附列表 NoCross · 每格吸附", 320, 150, 600, 300);
+function snappingList(frames: Game.Asset, parent: Engine.Transform, slot: Slot): void {
+    const [scroll, content] = scrollFrame(frames, parent, "吸附列表 NoCross · 每格吸附", slot, SNAP_H);
     const w = rectOf(scroll.gameObject).rect.width;
     content.sizeDelta = V2(w, SNAP_ITEMS * SNAP_H);
     scroll.horizontal = false;
@@ -108,6 +135,7 @@ function snappingList(frames: Game.Asset, parent: Engine.Transform): void {
     }
 }
 
+const CHAT_LINE = 28;
 const CHAT = [
     "[b]系统[/b]：欢迎来到[ff9933]世界频道[-]！点一下名字可以查看资料 [星]",
     "[url=player:李雷][66ccff]李雷[-][/url]：今晚八点[u]公会战[/u]，大家准时上线 [笑][笑]",
@@ -118,8 +146,8 @@ const CHAT = [
 ];
 
 /** Rich text: colours, styles, links that log when clicked, and inline symbols from the symbol atlas. */
-function chatPanel(frames: Game.Asset, parent: Engine.Transform, status: Engine.UI.Text): void {
-    const [scroll, content] = scrollFrame(frames, parent, "聊天 · 富文本 Rich text", -320, -165, 600, 310);
+function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, status: Engine.UI.Text, running: Running): void {
+    const [scroll, content] = scrollFrame(frames, parent, "聊天 · 富文本 Rich text", slot, CHAT_LINE);
     const w = rectOf(scroll.gameObject).rect.width;
     scroll.horizontal = false;
     const go = uiObject("chat", content.transform, [Engine.UI.UIText.GetType(), Engine.UI.UITextUrl.GetType()]);
@@ -141,6 +169,7 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, status: Engine.
     };
     const request = Game.ResLoader.CreateAssetRequest(5, "ui/ChatSymbols.prefab");
     Game.ResLoader.BeginAssetRequest(request, r => {
+        if (running.closed) return;
         const symbols = r.mainAsset ? r.mainAsset.Instantiate(parent, false) : undefined;
         if (!symbols) {
             log("symbol atlas missing: " + r.error);
@@ -155,8 +184,8 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, status: Engine.
 const ROWS = 10000, ROW_H = 28, BATCH = 500;
 
 /** Ten thousand rows, made a few hundred at a time so the screen opens at once. */
-function longList(frames: Game.Asset, parent: Engine.Transform): void {
-    const [scroll, content, caption] = scrollFrame(frames, parent, "一万行 · 10,000 rows", 320, -165, 600, 310);
+function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): void {
+    const [scroll, content, caption] = scrollFrame(frames, parent, "一万行 · 10,000 rows", slot, ROW_H);
     const w = rectOf(scroll.gameObject).rect.width;
     scroll.horizontal = false;
     scroll.movementType = Game.QoScrollRect.MovementType.Clamped;
@@ -178,37 +207,45 @@ function longList(frames: Game.Asset, parent: Engine.Transform): void {
         }
         caption.text = "一万行 · " + made + " rows";
         // One timer per batch: a batch takes longer than a timer period, and a repeating timer would count the missed periods.
-        if (made < ROWS) new Game.Timer("widgets rows", 20, 1, makeSome);
+        if (made < ROWS) running.timer("widgets rows", 20, 1, makeSome);
     };
     makeSome();
 }
 
-export function open(close: () => void): void {
+export function open(close: () => void): () => void {
+    const [width, height] = screenSize();
+    const running = new Running();
     const root = panel("Widgets", rgba(0.09, 0.1, 0.16));
     const title = label(root.transform, "控件 Widgets", 30, 0, 600);
-    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(600, 50));
+    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(Math.min(600, width - 300), 50));
     const status = label(root.transform, "拖动列表、点聊天里的名字试试", 18, 0, 900);
-    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(900, 30));
+    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(Math.min(900, width - 2 * GAP), 30));
     const request = Game.ResLoader.CreateAssetRequest(5, "ui/WidgetFrame.prefab");
     Game.ResLoader.BeginAssetRequest(request, r => {
+        if (running.closed) return;
         const frames = r.mainAsset;
         if (!frames) {
             log("frame prefab missing: " + r.error);
             return;
         }
-        pagedList(frames, root.transform);
-        snappingList(frames, root.transform);
-        chatPanel(frames, root.transform, status);
-        longList(frames, root.transform);
+        const [pages, snapping, chat, rows] = slots(width, height);
+        pagedList(frames, root.transform, pages, running);
+        snappingList(frames, root.transform, snapping);
+        chatPanel(frames, root.transform, chat, status, running);
+        longList(frames, root.transform, rows, running);
         log("widgets ready");
     });
     const back = uiObject("back", root.transform, [Engine.UI.Image.GetType()]);
     place(back, V2(0, 1), V2(80, -28), V2(120, 40));
     image(back).color = rgba(0.2, 0.45, 0.75);
     label(back.transform, "返回", 20, 0, 120);
-    Game.UIClickListener.Get(back)!.onClick = () => {
+    const shut = () => {
+        if (running.closed) return;
+        running.stop();
         log("closed");
         Engine.EngineObject.Destroy(root);
         close();
     };
+    Game.UIClickListener.Get(back)!.onClick = shut;
+    return shut;
 }

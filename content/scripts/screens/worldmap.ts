@@ -7,6 +7,7 @@ const PRIORITY = Game.AssetPriority.Normal1;
 const SPEED = 420;
 const UI_LAYER = 5;
 const TICK_MS = 20;
+const HINT_LEFT = 20, HINT_RIGHT = 190;
 const mapLog = (text: string) => Engine.Debug.Log("[worldmap] " + text);
 
 interface Teleport { id: number; x: number; y: number; toX: number; toY: number; }
@@ -109,7 +110,12 @@ class WorldMap {
         this.place = label("place", this.hud.transform, "", 20, new Engine.Color(0.85, 0.9, 1, 1));
         place(this.place.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -52), new Engine.Vector2(900, 28));
         const hint = label("hint", this.hud.transform, "点击地图行走 · 方向键/WASD/摇杆移动 · Esc 返回", 18, new Engine.Color(1, 1, 1, 0.85));
-        place(hint.gameObject, new Engine.Vector2(0.5, 0), new Engine.Vector2(120, 24), new Engine.Vector2(760, 28));
+        // Along the bottom, clear of the shake button on the right in any window.
+        const hintRect = rectOf(hint.gameObject);
+        hintRect.anchorMin = new Engine.Vector2(0, 0);
+        hintRect.anchorMax = new Engine.Vector2(1, 0);
+        hintRect.anchoredPosition = new Engine.Vector2((HINT_LEFT - HINT_RIGHT) / 2, 24);
+        hintRect.sizeDelta = new Engine.Vector2(-(HINT_LEFT + HINT_RIGHT), 28);
         this.marker = label("unit", this.hud.transform, "●", 40, new Engine.Color(0.9, 0.15, 0.1, 1));
         place(this.marker.gameObject, new Engine.Vector2(0, 0), new Engine.Vector2(-100, -100), new Engine.Vector2(48, 48));
         button(this.hud.transform, "返回", new Engine.Vector2(0, 1), new Engine.Vector2(95, -34), () => this.shut());
@@ -292,10 +298,6 @@ class WorldMap {
 
     private tick(): void {
         if (this.closed) return;
-        if (Engine.Input.GetKey(Game.KeyCode.Escape)) {
-            this.shut();
-            return;
-        }
         const now = Engine.Time.unscaledTime;
         const step = Math.min(now - this.lastTime, 0.1) * SPEED;
         this.lastTime = now;
@@ -348,7 +350,7 @@ class WorldMap {
         if (this.minimapDot) rectOf(this.minimapDot).anchoredPosition = new Engine.Vector2(this.px / info.width * 188, -this.py / info.height * 188);
     }
 
-    private shut(): void {
+    shut(): void {
         if (this.closed) return;
         this.closed = true;
         if (this.timer) this.timer.Stop();
@@ -359,11 +361,13 @@ class WorldMap {
     }
 }
 
-export function open(close: () => void): void {
-    new WorldMap(close, false);
+export function open(close: () => void): () => void {
+    const map = new WorldMap(close, false);
+    return () => map.shut();
 }
 
 // Opens the map and walks the unit to the first teleport on its own: a look at streaming and teleports without input.
-export function demo(close: () => void): void {
-    new WorldMap(close, true);
+export function demo(close: () => void): () => void {
+    const map = new WorldMap(close, true);
+    return () => map.shut();
 }

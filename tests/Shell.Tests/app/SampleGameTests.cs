@@ -52,11 +52,14 @@ public sealed class SampleGameTests : IDisposable
         var counter = box.GetElement<Text>("righttimeText")!;
         Assert.True(counter.gameObject.activeSelf);
         Assert.False(box.GetElement<Text>("lefttimeText")!.gameObject.activeSelf);
-        Assert.Equal("3", counter.text);
+        Assert.Equal("4", counter.text);
         var confirm = box.GetElement<UIClickListener>("btnConfirm")!.GetComponent<RectTransform>()!;
         Assert.Equal(confirm.anchoredPosition.x, counter.GetComponent<RectTransform>()!.anchoredPosition.x);
 
-        world.RunFor(2.1);
+        // Three seconds, as the text says: the box answers as its counter reaches 1.
+        world.RunFor(2.5);
+        Assert.NotNull(world.MessageBox);
+        world.RunFor(0.7);
         Assert.Null(world.MessageBox);
         Assert.Equal("提示框回答: 确定", Status.text);
         Assert.True(world.Log.Has("[menu] message box answered true"));
@@ -201,6 +204,12 @@ public sealed class SampleGameTests : IDisposable
             }
             Assert.True(Shows(screen, "扫描结果: game://hello"));
             Assert.True(world.Log.Has("[scan] game://hello"));
+            // The square picture stays square.
+            var view = screen.transform.Find("camera")!;
+            var texture = view.GetComponent<RawImage>()!.texture!;
+            Assert.Equal(texture.width, texture.height);
+            Rect shown = view.GetComponent<RectTransform>()!.rect;
+            Assert.Equal(shown.width, shown.height, 0.5f);
             ClickOn(screen, "返回");
             world.Frame();
             Assert.NotNull(GameObject.Find("MainMenu"));

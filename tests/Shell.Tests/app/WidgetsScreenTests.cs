@@ -20,9 +20,18 @@ public sealed class WidgetsScreenTests : IDisposable
         world.Serve();
         world.Start();
         world.RunUntilScriptsLoaded();
-        GameObject.Find("MainMenu")!.transform.Find("btn 控件 Widgets")!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+        OpenScreen();
         world.RunUntil(() => world.Log.Has("[widgets] widgets ready"), "the widgets screen");
     }
+
+    private static void OpenScreen() =>
+        GameObject.Find("MainMenu")!.transform.Find("btn 控件 Widgets")!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    private static void CloseScreen() =>
+        GameObject.Find("Widgets")!.transform.Find("back")!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    private void AssertNoErrorLogged() =>
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
     public void Dispose() => world.Dispose();
 
@@ -37,7 +46,39 @@ public sealed class WidgetsScreenTests : IDisposable
         Assert.True(snapping.sliceSize.y > 0f);
         QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
         world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        AssertNoErrorLogged();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_screen_stops_its_timers_whether_or_not_the_rows_are_all_built(bool rowsBuilt)
+    {
+        if (rowsBuilt)
+        {
+            QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
+            world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
+        }
+        CloseScreen();
+        world.Frame();
+        // Reopened and closed again before its frames have loaded.
+        OpenScreen();
+        CloseScreen();
+        world.RunFor(4);
+        Assert.Null(GameObject.Find("Widgets"));
+        Assert.NotNull(GameObject.Find("MainMenu"));
+        AssertNoErrorLogged();
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_long_list_about_a_row_a_notch()
+    {
+        QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
+        float before = rows.content!.anchoredPosition.y;
+        // Three notches towards the user: the list shows what is below.
+        rows.OnScroll(new PointerEventData(EventSystem.current) { scrollDelta = new Vector2(0, -3) });
+        float moved = rows.content.anchoredPosition.y - before;
+        Assert.InRange(moved, 3 * 20f, 3 * 40f);
     }
 
     [Fact]

@@ -1,0 +1,168 @@
+using Engine;
+using Engine.UI;
+using Shell.Tests.Resources;
+
+namespace Shell.Tests.App;
+
+/// <summary>The screens the sample game's main menu opens, run from the compiled scripts.</summary>
+[Collection(ResourceCollection.Name)]
+public sealed class SampleScreensTests : IDisposable
+{
+    private readonly StartupWorld world = new();
+
+    public SampleScreensTests()
+    {
+        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
+        world.CopyFolder("tsbytes");
+        world.Copy("ui/WidgetFrame.prefab");
+        world.Copy("ui/ChatSymbols.prefab");
+        world.Copy("effects/EffectsShowcase.prefab");
+    }
+
+    public void Dispose()
+    {
+        Screen.SetResolution(1280, 720, false);
+        world.Dispose();
+    }
+
+    private void Start()
+    {
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        world.RunUntilScriptsLoaded();
+    }
+
+    private static GameObject Menu => GameObject.Find("MainMenu")!;
+
+    private static void Click(string caption) =>
+        Menu.transform.Find("btn " + caption)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+
+    // Each screen's root object, and the log line that says it is fully built.
+    public static TheoryData<string, string, string?> Screens => new()
+    {
+        { "扫一扫", "ScanScreen", null },
+        { "我的二维码", "MyCodeScreen", null },
+        { "控件 Widgets", "Widgets", "[widgets] widgets ready" },
+        { "特效展示", "EffectsUI", "[effects] showcase open" },
+        { "世界地图", "WorldMapHud", null },
+    };
+
+    private void Open(string caption, string screen, string? ready)
+    {
+        Click(caption);
+        world.RunUntil(() => GameObject.Find(screen) != null && (ready == null || world.Log.Has(ready)), screen);
+    }
+
+    private void AssertNoErrorLogged() =>
+        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+
+    private static void PressEscape(SimulatedInput input, StartupWorld world)
+    {
+        input.Press(KeyCode.Escape);
+        world.RunFor(0.1);
+        input.Release(KeyCode.Escape);
+        world.RunFor(0.1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Escape_closes_a_screen_and_asks_to_quit_only_on_the_menu(string caption, string screen, string? ready)
+    {
+        Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        Open(caption, screen, ready);
+
+        PressEscape(input, world);
+        Assert.Null(GameObject.Find(screen));
+        Assert.True(Menu.activeSelf);
+        Assert.Null(world.MessageBox);
+
+        PressEscape(input, world);
+        Assert.Equal("确定要退出游戏吗？", world.MessageBoxText);
+        world.Answer(false);
+        world.RunFor(3);
+        AssertNoErrorLogged();
+    }
+
+    [Fact]
+    public void A_screen_that_fails_to_open_brings_the_menu_back_and_says_so()
+    {
+        string module = Path.Combine(world.Content.Content, "tsbytes/screens/mycode.bytes");
+        File.WriteAllText(module, "exports.open = function () { throw new Error('no code today'); };");
+        File.Delete(module + ".map");
+        Start();
+
+        Click("我的二维码");
+        world.Frame();
+        Assert.True(Menu.activeSelf);
+        Assert.Equal("打开失败: screens/mycode", Menu.transform.Find("status")!.GetComponent<Text>()!.text);
+        Assert.Contains(world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("no code today", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string?, int, int> ScreensInWindows()
+    {
+        var data = new TheoryData<string, string, string?, int, int>();
+        foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1920, 1080), (720, 1280) })
+        foreach (var row in new[] { ("扫一扫", "ScanScreen", (string?)null), ("我的二维码", "MyCodeScreen", null),
+                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open") })
+            data.Add(row.Item1, row.Item2, row.Item3, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensInWindows))]
+    public void Every_part_of_a_screen_fits_the_window_and_none_overlap(string caption, string screen, string? ready, int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        Start();
+        Open(caption, screen, ready);
+        world.RunFor(0.3);
+        var parts = Parts(GameObject.Find(screen)!).ToList();
+        Assert.True(parts.Count >= 3, screen + " has " + parts.Count + " parts");
+        foreach (var (name, part) in parts)
+            Assert.True(Inside(part, width, height), $"{name} {part} leaves the {width}x{height} window");
+        for (int i = 0; i < parts.Count; i++)
+        for (int j = i + 1; j < parts.Count; j++)
+            Assert.False(parts[i].Rect.Overlaps(parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void The_world_map_hint_stays_clear_of_the_shake_button(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        Start();
+        Open("世界地图", "WorldMapHud", null);
+        world.Frame();
+        var hud = GameObject.Find("WorldMapHud")!.transform;
+        Rect hint = ScreenRect(hud.Find("hint")!.GetComponent<RectTransform>()!);
+        Rect shake = ScreenRect(hud.Find("btn 震动")!.GetComponent<RectTransform>()!);
+        Assert.True(Inside(hint, width, height), $"{hint} leaves the {width}x{height} window");
+        Assert.False(hint.Overlaps(shake), $"{hint} runs under {shake}");
+    }
+
+    // The screen's own pieces: what sits right on its canvas, apart from the full-window background.
+    private static IEnumerable<(string Name, Rect Rect)> Parts(GameObject screen)
+    {
+        foreach (Transform child in screen.transform)
+        {
+            if (!child.gameObject.activeInHierarchy || child.name == "background") continue;
+            if (child.GetComponent<RectTransform>() is not { } rect) continue;
+            yield return (child.name, ScreenRect(rect));
+        }
+    }
+
+    private static bool Inside(Rect part, int width, int height) =>
+        part.xMin >= -0.5f && part.yMin >= -0.5f && part.xMax <= width + 0.5f && part.yMax <= height + 0.5f;
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+}
