@@ -223,6 +223,34 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Single(seen, "quit key");
     }
 
+    [ToolFact("ffmpeg")]
+    public void The_escape_key_ends_a_full_screen_movie_instead_of_asking_to_quit()
+    {
+        using var videos = new Shell.Tests.Video.TestVideos();
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        world.RunUntilScriptsLoaded();
+        int quitKeys = 0;
+        SystemSDK.onPressQuitKey = () => quitKeys++;
+
+        Shell.Tools.PlayMovie(videos["short.mp4"]);
+        world.RunFor(0.05);
+        Assert.True(GameObject.Find("FullScreenMovie"));
+        input.Press(KeyCode.Escape);
+        world.RunFor(0.1);
+        input.Release(KeyCode.Escape);
+        world.RunFor(0.1);
+
+        Assert.False(GameObject.Find("FullScreenMovie"));
+        Assert.Equal(0, quitKeys);
+        input.Press(KeyCode.Escape);
+        world.RunFor(0.1);
+        Assert.Equal(1, quitKeys);
+    }
+
     [Theory]
     [InlineData("{\"msgtype\":7}", 7)]
     [InlineData("{\"msgtype\" :\t 13}", 13)]
