@@ -34,6 +34,9 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        // White text over any background picture needs its own dark edge to stay readable.
+        var text = GameObject.Find(root.LoadingViewName)!.GetComponent<ElementsMapper>()!.GetElement<Text>("text")!;
+        Assert.True(text.GetComponent<Outline>() is { effectColor.a: >= 0.5f });
     }
 
     [Fact]
