@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
                 if (settings.remoteResUrl == null)
                     content.PublishIfNeeded();
                 else
-                    content.PublishPackageIfMissing();
+                    content.PreparePackageFor(settings.remoteResUrl);
             }
             catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
             if (settings.remoteResUrl == null)
