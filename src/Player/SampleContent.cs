@@ -46,6 +46,7 @@ public sealed class SampleContent
         if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
             return;
         bool firstPackage = !Directory.Exists(PackageDir);
+        Debug.Log("publishing the sample content; the game starts when it is done");
         var result = ResourcePublisher.Publish(new PublishOptions(Resources, TreeDir)
         {
             PackageDir = firstPackage ? PackageDir : null,

@@ -28,6 +28,18 @@ public sealed class GameRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data.FullName, "player-prev.log")));
     }
 
+    // Publishing takes seconds: a window opened first would stand black all that time.
+    [DisplayFact]
+    public void A_first_windowed_start_publishes_before_the_window_opens()
+    {
+        var run = PlayerProcess.Run("--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        int published = run.output.IndexOf("sample content published as version 1", StringComparison.Ordinal);
+        int opened = run.output.IndexOf("window 160x90 opened", StringComparison.Ordinal);
+        Assert.True(published >= 0 && opened > published, run.output);
+    }
+
     [Theory]
     [InlineData("--server", "ftp://host/", "not an http or https address")]
     [InlineData("--server", "", "--server needs a value")]
