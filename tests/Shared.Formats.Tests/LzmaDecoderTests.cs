@@ -102,9 +102,8 @@ public sealed class LzmaDecoderTests : IDisposable
         var unpacked = LzmaPack.Unpack(pack);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(data.AsSpan().SequenceEqual(unpacked));
-        // The result itself and the decoder's window, no second copy. The managed decoder rents its window
-        // from the shared pool: 16 MiB when the pool is cold, nothing once an earlier decode returned one.
-        Assert.True(allocated < size + (20 << 20), $"allocated {allocated} bytes for {size}");
+        // The result itself and the decoder's 8 MiB window, no second copy.
+        Assert.True(allocated < size + (10 << 20), $"allocated {allocated} bytes for {size}");
     }
 
     [Theory, MemberData(nameof(Decoders))]

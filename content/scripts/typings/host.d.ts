@@ -3316,6 +3316,7 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static CloseFullScreen(): boolean;
         static GetType(): Engine.Type;
     }
     class StreamParser
