@@ -76,7 +76,7 @@ public sealed class SampleContent
                 PackageDir = published == null ? PackageDir : null,
                 BuildinPrefixes = BuildinPrefixes,
             }, line => Debug.Log("[publish] " + line));
-            if (published is var (version, catalogue))
+            if (published is (int version, var catalogue))
             {
                 ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, line => Debug.Log("[publish] " + line));
                 Debug.Log($"package made for {serverUrl} at its version {version}");
