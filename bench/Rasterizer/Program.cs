@@ -31,8 +31,9 @@ GraphicsDevice.current = device;
 GlyphRasterizers.current = fonts;
 var loop = EngineLoop.Reset(new SystemClock(), host.input);
 RenderPipeline.Install(loop);
-using (GameSession.Start(GameOptions.Extract(["--data", data.FullName], out _)))
+using (var session = GameSession.Prepare(GameOptions.Extract(["--data", data.FullName], out _)))
 {
+    session.LoadFirstScene();
     var wait = Stopwatch.StartNew();
     while (!menuReady && wait.Elapsed < TimeSpan.FromSeconds(120))
     {

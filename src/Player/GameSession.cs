@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
-    public static GameSession Start(GameOptions options)
+    public static GameSession Prepare(GameOptions options)
     {
         // The script engine's one-time set-up runs while the content is published and checked.
         Kiv.Core.Prepare();
@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
                 if (settings.remoteResUrl == null)
                     content.PublishIfNeeded();
                 else
-                    content.PublishPackageIfMissing();
+                    content.PreparePackageFor(settings.remoteResUrl);
             }
             catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
             if (settings.remoteResUrl == null)
@@ -57,9 +57,6 @@ public sealed class GameSession : IDisposable
             }
             if (Directory.Exists(content.PackageDir)) Application.streamingAssetsPath = content.PackageDir;
             content.RegisterScenes();
-            // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
-            Application.targetFrameRate = TargetFrameRate;
-            SceneManager.LoadScene(FirstScene);
             return new GameSession(log, server);
         }
         catch
@@ -67,6 +64,14 @@ public sealed class GameSession : IDisposable
             log.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Starts the game in the engine loop that now runs.</summary>
+    public void LoadFirstScene()
+    {
+        // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
+        Application.targetFrameRate = TargetFrameRate;
+        SceneManager.LoadScene(FirstScene);
     }
 
     public void Dispose()

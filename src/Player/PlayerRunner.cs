@@ -18,31 +18,18 @@ public sealed class PlayerRunner
 
     public int Run()
     {
-        using var host = CreateHost();
-        if (host == null)
+        if (!_options.headless && !DisplayCheck.Available)
+        {
+            Console.Error.WriteLine($"player: {DisplayCheck.Missing}");
             return 1;
+        }
         Debug.logMessageReceived += WriteLog;
-        var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
         try
         {
-            GraphicsDevice.current = host.device;
-            GlyphRasterizers.current = fonts;
-            CameraSources.filePath = _options.camera;
-            var clicks = host.input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
-            var loop = EngineLoop.Reset(new SystemClock(), host.input ?? clicks);
-            RenderPipeline.Install(loop);
-            AudioSystem.Install(loop);
-            AudioSystem.output = OpenAudio(host);
-            using var watch = _options.until is { } text ? new LogWatch(text) : null;
-            if (_options.scripts != null)
-                root.ScriptFolder = _options.scripts;
-            Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
-            using var session = StartContent(fonts);
-            if (_options.console)
-                OpenConsole(loop, pumpEachFrame: session == null);
-            int exitCode = RunFrames(loop, host, watch, clicks);
-            loop.Shutdown();
-            return exitCode;
+            // Publishing takes seconds on a first start: done before the window opens, none stands black meanwhile.
+            using var session = _options.scene == null ? GameSession.Prepare(_game) : null;
+            using var host = CreateHost();
+            return host == null ? 1 : RunIn(host, session);
         }
         catch (PlayerOptionsException e)
         {
@@ -58,6 +45,38 @@ public sealed class PlayerRunner
         {
             AudioSystem.output = new SilentAudioOutput();
             Debug.logMessageReceived -= WriteLog;
+        }
+    }
+
+    private int RunIn(IFrameHost host, GameSession? session)
+    {
+        var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
+        try
+        {
+            GraphicsDevice.current = host.device;
+            GlyphRasterizers.current = fonts;
+            CameraSources.filePath = _options.camera;
+            var clicks = host.input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
+            var loop = EngineLoop.Reset(new SystemClock(), host.input ?? clicks);
+            RenderPipeline.Install(loop);
+            AudioSystem.Install(loop);
+            AudioSystem.output = OpenAudio(host);
+            using var watch = _options.until is { } text ? new LogWatch(text) : null;
+            if (_options.scripts != null)
+                root.ScriptFolder = _options.scripts;
+            Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
+            if (session != null)
+                session.LoadFirstScene();
+            else
+                BuildScene(fonts);
+            if (_options.console)
+                OpenConsole(loop, pumpEachFrame: session == null);
+            int exitCode = RunFrames(loop, host, watch, clicks);
+            loop.Shutdown();
+            return exitCode;
+        }
+        finally
+        {
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
@@ -73,20 +92,13 @@ public sealed class PlayerRunner
         return new SilentAudioOutput();
     }
 
-    /// <summary>The game, or a built-in scene named with --scene.</summary>
-    private GameSession? StartContent(IGlyphRasterizer fonts)
+    /// <summary>The built-in scene named with --scene.</summary>
+    private void BuildScene(IGlyphRasterizer fonts)
     {
-        switch (_options.scene)
-        {
-            case null:
-                return GameSession.Start(_game);
-            case UiDemoScene.Name:
-                UiDemoScene.Build();
-                return null;
-            default:
-                DemoScene.Build(fonts);
-                return null;
-        }
+        if (_options.scene == UiDemoScene.Name)
+            UiDemoScene.Build();
+        else
+            DemoScene.Build(fonts);
     }
 
     /// <summary>The game's start-up component pumps the console itself; the demo scenes need it pumped here.</summary>
@@ -105,14 +117,11 @@ public sealed class PlayerRunner
     {
         if (_options.headless)
             return new HeadlessFrameHost(_options.width, _options.height);
-        if (!DisplayCheck.Available)
-        {
-            Console.Error.WriteLine($"player: {DisplayCheck.Missing}");
-            return null;
-        }
         try
         {
-            return new WindowFrameHost(_options.width, _options.height, "Client Shell");
+            var window = new WindowFrameHost(_options.width, _options.height, "Client Shell");
+            Debug.Log($"window {_options.width}x{_options.height} opened");
+            return window;
         }
         catch (InvalidOperationException e)
         {

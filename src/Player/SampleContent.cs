@@ -1,5 +1,6 @@
 using Engine;
 using Publishing;
+using Shared.Formats;
 
 namespace Player;
 
@@ -19,7 +20,10 @@ public sealed class SampleContent
         Root = Path.Combine(AppContext.BaseDirectory, ContentFolder);
         TreeDir = Path.Combine(dataDir, "server");
         PackageDir = Path.Combine(dataDir, "package");
+        DataDir = dataDir;
     }
+
+    public string DataDir { get; }
 
     public string Root { get; }
     public string Resources => Path.Combine(Root, "resources");
@@ -42,6 +46,7 @@ public sealed class SampleContent
         if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
             return;
         bool firstPackage = !Directory.Exists(PackageDir);
+        Debug.Log("publishing the sample content; the game starts when it is done");
         var result = ResourcePublisher.Publish(new PublishOptions(Resources, TreeDir)
         {
             PackageDir = firstPackage ? PackageDir : null,
@@ -51,27 +56,37 @@ public sealed class SampleContent
     }
 
     /// <summary>
-    /// Makes the application package when it is missing, for a game served from elsewhere: the resource
-    /// tree of that publish is thrown away, since nothing serves it.
+    /// Makes the application package for a game served from <paramref name="serverUrl"/> unless the package
+    /// was made for it already. The local catalogue goes with a new package, as with a reinstall, so the
+    /// new package's catalogue is the one installed.
     /// </summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PublishPackageIfMissing()
+    public void PreparePackageFor(string serverUrl)
     {
-        if (Directory.Exists(PackageDir))
+        if (ServerPackage.IsFor(PackageDir, serverUrl))
+            return;
+        var published = ServerPackage.Fetch(serverUrl);
+        if (published == null && Directory.Exists(PackageDir))
             return;
         var scratch = Directory.CreateTempSubdirectory("package-tree-");
         try
         {
-            ResourcePublisher.Publish(new PublishOptions(Resources, scratch.FullName)
+            var sample = ResourcePublisher.Publish(new PublishOptions(Resources, scratch.FullName)
             {
-                PackageDir = PackageDir,
+                PackageDir = published == null ? PackageDir : null,
                 BuildinPrefixes = BuildinPrefixes,
             }, line => Debug.Log("[publish] " + line));
+            if (published is (int version, var catalogue))
+            {
+                ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, line => Debug.Log("[publish] " + line));
+                Debug.Log($"package made for {serverUrl} at its version {version}");
+            }
         }
         finally
         {
             scratch.Delete(true);
         }
+        File.Delete(Path.Combine(DataDir, CatalogueFile.FileName));
     }
 
     /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>

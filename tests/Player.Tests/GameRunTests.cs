@@ -28,6 +28,18 @@ public sealed class GameRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data.FullName, "player-prev.log")));
     }
 
+    // Publishing takes seconds: a window opened first would stand black all that time.
+    [DisplayFact]
+    public void A_first_windowed_start_publishes_before_the_window_opens()
+    {
+        var run = PlayerProcess.Run("--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        int published = run.output.IndexOf("sample content published as version 1", StringComparison.Ordinal);
+        int opened = run.output.IndexOf("window 160x90 opened", StringComparison.Ordinal);
+        Assert.True(published >= 0 && opened > published, run.output);
+    }
+
     [Theory]
     [InlineData("--server", "ftp://host/", "not an http or https address")]
     [InlineData("--server", "", "--server needs a value")]
@@ -57,6 +69,44 @@ public sealed class GameRunTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_data.FullName, "server")));
         Assert.True(Directory.Exists(Path.Combine(_data.FullName, "package")));
         Assert.DoesNotContain("serving ", run.output);
+    }
+
+    // A server of its own content, published as version 1 just like the sample: the package must not pass
+    // the sample's catalogue off as that version.
+    [Fact]
+    public void A_named_server_of_other_content_starts_with_that_servers_scripts()
+    {
+        var content = Path.Combine(_data.FullName, "other-content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"), content);
+        var root = Path.Combine(content, "tsbytes", "root.bytes");
+        File.WriteAllText(root, File.ReadAllText(root).Replace("main menu ready", "other menu ready"));
+        var tree = Path.Combine(_data.FullName, "other-tree");
+        Assert.Equal(1, Publishing.ResourcePublisher.Publish(new Publishing.PublishOptions(content, tree)).Version);
+        var requests = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var server = Publishing.StaticFileServer.Start(tree, log: requests.Enqueue);
+        var data = Path.Combine(_data.FullName, "data");
+
+        var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", data, "--server", server.BaseUrl,
+            "--until", "[menu] other menu ready", "--timeout", "60");
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.DoesNotContain("加载启动文件出错", run.output + run.errors);
+        Assert.Contains(requests, r => r.Contains("/tsbytes/root_"));
+        Assert.DoesNotContain(requests, r => r.Contains("/ui/loadingview_")); // the same file is built in
+        var second = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", data, "--server", server.BaseUrl,
+            "--until", "[menu] other menu ready", "--timeout", "60");
+        Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.output}\n{second.errors}");
+        Assert.DoesNotContain("package made for", second.output);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]
