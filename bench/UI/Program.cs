@@ -22,8 +22,8 @@ int tick = 0;
 Run("list, one row's text changes every frame", () => List(font, rows),
     content => content.GetChild(5).GetChild(0).GetComponent<Text>()!.text = "row changed " + (tick++ % 10));
 Run("console label grows by a line every frame", () => Label(font, chars), label => label.GetComponent<Text>()!.text += "新的一行 new line\n");
-ConsoleAppend();
 Run("menu of 12 buttons drawn by the render pipeline", () => Menu(font), null, draw: true);
+ConsoleAppend();
 RichLayout(font);
 
 void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? change, bool draw = false)
