@@ -7,6 +7,7 @@ using System.Net.Sockets;
 using Kiv;
 using Kiv.Net;
 using Shared.Formats;
+using Shell;
 
 namespace Fuzz;
 
@@ -19,7 +20,7 @@ public static class FuzzTargets
     public static IReadOnlyList<FuzzTarget> All(string scratchFolder) =>
     [
         Catalogue(), Difference(), BuildinIndexFile(), Version(), Review(), Installer(), Lzma(),
-        Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), Cbor(), NetworkFrames(),
+        Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), ByteBuffer(), Cbor(), NetworkFrames(),
     ];
 
     static readonly CatalogueRecord[] Records =
@@ -98,6 +99,74 @@ public static class FuzzTargets
     // The decoder's bound on stored bytes for the bytes given (deflate), at as little as one bit a pixel, as
     // 4-byte pixels, times the decoder's copies (its buffer, its result, our pixels).
     static long PictureAllowance(byte[] bytes) => 3 * 32 * (1100L * bytes.Length + (1 << 16));
+
+    // A script's own blob as scripts read one: a field kind byte, then the field.
+    static FuzzTarget ByteBuffer() => new("byte buffer", [BufferSeed(false), BufferSeed(true)], bytes =>
+    {
+        using var buffer = new ByteArray(bytes, null);
+        try
+        {
+            while (buffer.ReadPosition < buffer.ReadLength)
+            {
+                if (!ReadField(buffer, buffer.ReadByte()))
+                    return "unknown field";
+            }
+            return "ok";
+        }
+        catch (EndOfStreamException e) { return FuzzTarget.Ending(e); }
+        catch (ArgumentOutOfRangeException e) { return FuzzTarget.Ending(e); }
+    });
+
+    static byte[] BufferSeed(bool littleEndian)
+    {
+        using var buffer = new ByteArray(null, new byte[256]) { useLittleEndian = littleEndian };
+        if (littleEndian)
+            buffer.WriteByte(13);
+        for (byte kind = 0; kind <= 12; kind++)
+        {
+            buffer.WriteByte(kind);
+            switch (kind)
+            {
+                case 0: buffer.WriteBoolean(true); break;
+                case 1: buffer.WriteByte(200); break;
+                case 2: buffer.WriteInt16(-2); break;
+                case 3: buffer.WriteInt32(70_000); break;
+                case 4: buffer.WriteInt64(-5_000_000_000); break;
+                case 5: buffer.WriteSingle(1.5f); break;
+                case 6: buffer.WriteDouble(-0.25); break;
+                case 7: buffer.WriteString("地图 map"); break;
+                case 8: buffer.WriteInt32(3); buffer.WriteBytes([1, 2, 3]); break;
+                case 9: buffer.WriteVector2(new Vector2(1, 2)); break;
+                case 10: buffer.WriteVector3(new Vector3(1, 2, 3)); break;
+                case 11: buffer.WriteVector4(new Vector4(1, 2, 3, 4)); break;
+                case 12: buffer.WriteColor(new Color(0.1f, 0.2f, 0.3f, 1)); break;
+            }
+        }
+        return buffer.GetWriteBytes();
+    }
+
+    static bool ReadField(ByteArray buffer, byte kind)
+    {
+        switch (kind)
+        {
+            case 0: buffer.ReadBoolean(); break;
+            case 1: buffer.ReadByte(); break;
+            case 2: buffer.ReadInt16(); break;
+            case 3: buffer.ReadInt32(); break;
+            case 4: buffer.ReadInt64(); break;
+            case 5: buffer.ReadSingle(); break;
+            case 6: buffer.ReadDouble(); break;
+            case 7: buffer.ReadString(); break;
+            case 8: buffer.ReadBytes(buffer.ReadInt32()); break;
+            case 9: buffer.ReadVector2(); break;
+            case 10: buffer.ReadVector3(); break;
+            case 11: buffer.ReadVector4(); break;
+            case 12: buffer.ReadColor(); break;
+            case 13: buffer.useLittleEndian = !buffer.useLittleEndian; break;
+            default: return false;
+        }
+        return true;
+    }
 
     static FuzzTarget Bundle() => new("bundle",
         [new AssetBundleWriter("ui/panel.ab") { MainObjectName = "assets/assetsources/ui/panel.prefab" }

@@ -60,9 +60,17 @@ const string FloorLoop = "var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1)
 const string BareLoop = "var s = 0; for (var i = 0; i < N; i++) { s = s + 1; } s;";
 double floorMs = Best(() => floor.Evaluate(FloorLoop));
 double bareMs = Best(() => floor.Evaluate(BareLoop));
+// The same floor with the recursion limit the script host's engine runs under.
+var limited = new Jint.Engine(o => Jint.OptionsExtensions.LimitRecursion(o, 400));
+limited.SetValue("N", Calls);
+limited.SetValue("add", new Jint.Runtime.Interop.ClrFunction(limited, "add",
+    (_, a) => Jint.Native.JsNumber.Create(Jint.Runtime.TypeConverter.ToNumber(a[0]) + Jint.Runtime.TypeConverter.ToNumber(a[1]))));
+double limitedMs = Best(() => limited.Evaluate(FloorLoop));
 double methodMs = Best(() => ScriptCalls.jvm_evalstring_s(env, scripts[0].Code, "bench"));
 Console.WriteLine($"{"floor: raw Jint native add(s, 1)",-36} {floorMs,10:F1}   (loop alone {bareMs:F1} ms)");
-Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}");
+Console.WriteLine($"{"floor with the recursion limit",-36} {limitedMs,10:F1}");
+Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}"
+    + $" ({(methodMs - bareMs) / (limitedMs - bareMs):F2} against the limited floor)");
 
 Console.WriteLine();
 Console.WriteLine($"{"host -> script callback",-44} {"ns/call",10} {"bytes/call",10}");

@@ -45,7 +45,7 @@ public static partial class KivNative
         e.RunDestructors();
         ClassInfo? info = null;
         if (cls != 0 && !e.Classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
-        var obj = new KivObject(e.Engine, udata, e.Collected) { Prototype = info?.Prototype ?? e.Engine.Intrinsics.Object.PrototypeObject };
+        var obj = new KivObject(e.Engine, udata, e.Collected, info, e.Bridge) { Prototype = info?.Prototype ?? e.Engine.Intrinsics.Object.PrototypeObject };
         return e.Handles.AddBound(obj, info);
     }
 

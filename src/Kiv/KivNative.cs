@@ -12,7 +12,9 @@ namespace Kiv;
 /// <see cref="jvm_getctx"/>; either is accepted where the other is named. Value handles are non-zero
 /// pointer-sized integers; zero means none and reads as undefined.</para>
 /// <para><b>Handle lifetime.</b> An object has one handle for its whole life: every hand-out of the same
-/// object gives the same number, so hosts may key maps by it. A handle is <i>usable</i> while it is
+/// object gives the same number, so hosts may key maps by it. Copies of host values (made by
+/// <see cref="jvm_make_struct"/> and <see cref="jvm_make_hostvalue"/>) are the exception: their handle
+/// is released with its scope like a number's. A handle is <i>usable</i> while it is
 /// protected or while the scope it was handed out in is open:</para>
 /// <list type="bullet">
 /// <item>Inside a host callback (function, getter, setter, constructor), every handle handed out during

@@ -105,6 +105,11 @@ public sealed class PlayerRunner
     {
         if (_options.headless)
             return new HeadlessFrameHost(_options.width, _options.height);
+        if (!DisplayCheck.Available)
+        {
+            Console.Error.WriteLine($"player: {DisplayCheck.Missing}");
+            return null;
+        }
         try
         {
             return new WindowFrameHost(_options.width, _options.height, "Client Shell");

@@ -19,6 +19,8 @@ public sealed class DisplayOverlay : Behaviour
 
     private Action<MediaPlayer, MediaPlayerEvent.EventType, ErrorCode>? listener;
 
+    private static DisplayOverlay? fullScreen;
+
     /// <summary>Plays <paramref name="path"/> full screen on black with no controls; the overlay goes when the movie ends.</summary>
     public static DisplayOverlay PlayFullScreen(string path)
     {
@@ -30,9 +32,23 @@ public sealed class DisplayOverlay : Behaviour
         var overlay = root.AddComponent<DisplayOverlay>();
         overlay.mediaPlayer = player;
         overlay.closeWhenDone = true;
+        fullScreen = overlay;
         overlay.Build();
         player.OpenVideoFromFile(path, autoPlay: true);
         return overlay;
+    }
+
+    /// <summary>
+    /// Ends the full-screen movie, if one plays; the back key means "skip" while it covers the game,
+    /// since anything the game opens would show behind it.
+    /// </summary>
+    public static bool CloseFullScreen()
+    {
+        if (fullScreen == null)
+            return false;
+        Destroy(fullScreen.gameObject);
+        fullScreen = null;
+        return true;
     }
 
     private void Build()
@@ -72,6 +88,8 @@ public sealed class DisplayOverlay : Behaviour
 
     protected override void OnDestroy()
     {
+        if (fullScreen == this)
+            fullScreen = null;
         if (listener != null && mediaPlayer != null)
             mediaPlayer.Events.RemoveListener(listener);
     }

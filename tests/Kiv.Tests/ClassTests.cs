@@ -19,6 +19,20 @@ public class ClassTests
         Assert.Equal(1, (int)jvm_get_udata(s.Run("c")));
     }
 
+    [Theory]
+    [InlineData("c.value = 4; c.value += 1; [c.value, c.kind]", "5,kind|5")]
+    [InlineData("Object.defineProperty(c, 'value', { value: 'own', writable: true }); c.value = 9; [c.value]", "9|3")]
+    [InlineData("class S extends Game.Counter { get value() { return 'sub'; } } var d = new S(1); d.value = 2; [d.value, c.value]", "sub,3|3")]
+    [InlineData("Object.defineProperty(Game.Counter.prototype, 'value', { get() { return 'redefined'; }, set(v) { }, configurable: true }); c.value = 8; [c.value]", "redefined|3")]
+    [InlineData("[Reflect.get(Game.Counter.prototype, 'kind', c), Reflect.set(c, 'value', 6), Object.getOwnPropertyNames(c).length]", "kind,true,0|6")]
+    public void Registered_properties_follow_what_the_script_defined(string code, string expected)
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        s.Run("var c = new Game.Counter(3);");
+        Assert.Equal(expected, s.EvalText(code + ".join(',')") + "|" + classes.Slots[1]!.Value);
+    }
+
     [Fact]
     public void Static_members_modules_and_enumerations()
     {

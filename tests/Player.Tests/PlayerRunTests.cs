@@ -27,6 +27,17 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--scene", "demo")]
+    [InlineData("--data", null)]
+    public void A_window_without_a_display_is_refused_in_one_line(string option, string? value)
+    {
+        var run = PlayerProcess.Run(withoutDisplay: true, option, value ?? Path.Combine(_folder.FullName, "data"), "--frames", "10");
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Equal("player: no display: set DISPLAY or use --headless", run.errors.Trim());
+    }
+
+    [Theory]
     [InlineData("missing.ttf", null, "not found; using the fallback fonts")]
     [InlineData("notes.ttf", "just some text, not a font", "skipped: not a TrueType or OpenType font")]
     public void A_font_that_cannot_be_used_gets_one_warning_naming_it(string name, string? content, string reason)

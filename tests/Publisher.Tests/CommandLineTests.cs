@@ -34,6 +34,23 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(fixture.Package, "buildin.bytes")));
     }
 
+    [Fact]
+    public void Republishing_unchanged_content_keeps_the_version_unless_forced()
+    {
+        using var fixture = new FixtureContent();
+        Assert.Equal(0, Run("publish", fixture.Content, fixture.Tree).Code);
+        var again = Run("publish", fixture.Content, fixture.Tree);
+
+        Assert.True(again.Code == 0, again.Errors);
+        Assert.Contains("content unchanged: version 1 stays", again.Output);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+
+        var (code, output, errors) = Run("publish", fixture.Content, fixture.Tree, "--force");
+        Assert.True(code == 0, errors);
+        Assert.Contains("version 2 published", output);
+        Assert.Equal("2", File.ReadAllText(fixture.TreeFile("version.txt")));
+    }
+
     [Theory]
     [InlineData(2, "publish")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--bogus", "1")]

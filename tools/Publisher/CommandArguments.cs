@@ -2,12 +2,13 @@ using Publishing;
 
 namespace Publisher;
 
-/// <summary>Positional arguments and "--name value" options of one command line.</summary>
+/// <summary>Positional arguments, "--name value" options and "--name" switches of one command line.</summary>
 public sealed class CommandArguments
 {
     readonly Dictionary<string, List<string>> options = new(StringComparer.Ordinal);
+    readonly HashSet<string> switchesSet = new(StringComparer.Ordinal);
 
-    public CommandArguments(IEnumerable<string> args)
+    public CommandArguments(IEnumerable<string> args, params string[] switches)
     {
         using var next = args.GetEnumerator();
         while (next.MoveNext())
@@ -16,6 +17,11 @@ public sealed class CommandArguments
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
                 Positional.Add(arg);
+                continue;
+            }
+            if (switches.Contains(arg[2..]))
+            {
+                switchesSet.Add(arg[2..]);
                 continue;
             }
             if (!next.MoveNext())
@@ -27,6 +33,8 @@ public sealed class CommandArguments
     }
 
     public List<string> Positional { get; } = [];
+
+    public bool Has(string name) => switchesSet.Contains(name);
 
     public string? One(string name) => options.TryGetValue(name, out var values) ? values[^1] : null;
 

@@ -4,13 +4,13 @@ using Publishing;
 const string Usage = """
     usage:
       publisher publish CONTENT_DIR TREE_DIR [--package DIR] [--version N] [--raw PREFIX]... [--buildin PREFIX]...
-                        [--review V1,V2] [--fixver V --ver V --url URL --size MB] [--channel ID]... [--depth 10]
+                        [--review V1,V2] [--fixver V --ver V --url URL --size MB] [--channel ID]... [--depth 10] [--force]
       publisher serve TREE_DIR [--port P]
     """;
 
 try
 {
-    var arguments = new CommandArguments(args.Skip(1));
+    var arguments = new CommandArguments(args.Skip(1), "force");
     switch (args.FirstOrDefault())
     {
         case "publish" when arguments.Positional.Count == 2:

@@ -19,6 +19,8 @@ public static class PublishCommand
             Installer = Installer(arguments),
             DesktopChannels = arguments.All("channel") ?? defaults.DesktopChannels,
             DifferenceDepth = arguments.Number("depth") ?? defaults.DifferenceDepth,
+            // An explicit version is a request for that version; otherwise unchanged content keeps its version.
+            OnlyIfChanged = !arguments.Has("force") && arguments.Number("version") is null,
         };
     }
 

@@ -2447,11 +2447,11 @@ declare namespace Game
     class ResLoader extends Engine.Behaviour
     {
         constructor();
-        static readonly DownloadFailedText: string;
-        static readonly FileMissText: string;
         static readonly InvalidLoadPathText: string;
         static readonly MissingKeyText: string;
         static readonly NotRemoteAssetRequestText: string;
+        static readonly DownloadFailedText: string;
+        static readonly FileMissText: string;
         static readonly TestVersionSettingKey: string;
         static readonly TestVersionText: string;
         static readonly ReleaseMissingText: string;
@@ -3316,6 +3316,7 @@ declare namespace Video
         mediaPlayer: Video.MediaPlayer | null | undefined;
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
+        static CloseFullScreen(): boolean;
         static GetType(): Engine.Type;
     }
     class StreamParser

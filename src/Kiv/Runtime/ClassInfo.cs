@@ -1,3 +1,4 @@
+using Jint.Native;
 using Jint.Native.Function;
 using Jint.Native.Object;
 
@@ -18,4 +19,16 @@ internal sealed class ClassInfo
     public ObjectInstance Prototype { get; }
     public jvm_ctor_callback? Ctor { get; set; }
     public jvm_dtor_callback? Dtor { get; set; }
+
+    /// <summary>The instance properties registered on this class's own prototype, by name.</summary>
+    public Dictionary<string, HostAccessor> Accessors { get; } = new();
+
+    /// <summary>The accessor that a property lookup on <paramref name="obj"/> would reach, if it is one of ours.</summary>
+    public HostAccessor? DirectAccessor(ObjectInstance obj, JsValue property)
+    {
+        if (property is not JsString key || !ReferenceEquals(obj.Prototype, Prototype)) return null;
+        if (!Accessors.TryGetValue(key.ToString(), out var accessor)) return null;
+        if (!ReferenceEquals(Prototype.GetOwnProperty(property), accessor.Descriptor)) return null;
+        return accessor;
+    }
 }

@@ -46,39 +46,50 @@ internal sealed class HostBridge
     }
 
     public ClrFunction Getter(string name, jvm_get_callback getter) =>
-        new(env.Engine, "get " + name, (thisObj, args) =>
-        {
-            var token = Enter(args);
-            nint handle = 0;
-            Exception? failure = null;
-            try
-            {
-                handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-            return Complete(handle, failure);
-        }, 0, PropertyFlag.Configurable);
+        new(env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
 
     public ClrFunction Setter(string name, jvm_set_callback setter) =>
         new(env.Engine, "set " + name, (thisObj, args) =>
         {
-            var token = Enter(args);
-            Exception? failure = null;
-            try
-            {
-                var value = env.Handles.Wrap(args.Length > 0 ? args[0] : JsValue.Undefined);
-                setter(env.CtxToken, env.Handles.Wrap(thisObj), name, value, token);
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-            Complete(0, failure);
+            Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, args);
             return JsValue.Undefined;
         }, 1, PropertyFlag.Configurable);
+
+    /// <summary>A registered property read straight from a bound object, without the accessor function.</summary>
+    public JsValue Get(HostAccessor accessor, ObjectInstance self) => Get(accessor.Getter, accessor.Name, self, []);
+
+    public void Set(HostAccessor accessor, ObjectInstance self, JsValue value) => Set(accessor.Setter!, accessor.Name, self, value, []);
+
+    private JsValue Get(jvm_get_callback getter, string name, JsValue thisObj, JsValue[] args)
+    {
+        var token = Enter(args);
+        nint handle = 0;
+        Exception? failure = null;
+        try
+        {
+            handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        return Complete(handle, failure);
+    }
+
+    private void Set(jvm_set_callback setter, string name, JsValue thisObj, JsValue value, JsValue[] args)
+    {
+        var token = Enter(args);
+        Exception? failure = null;
+        try
+        {
+            setter(env.CtxToken, env.Handles.Wrap(thisObj), name, env.Handles.Wrap(value), token);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        Complete(0, failure);
+    }
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Jint;
+using Jint.Native;
+using Jint.Runtime.Descriptors;
 
 namespace Kiv.Runtime;
 
@@ -12,13 +14,38 @@ internal sealed class KivObject : IdentifiedObject
 {
     private readonly ConcurrentQueue<nint> collected;
 
-    public KivObject(Engine engine, nint udata, ConcurrentQueue<nint> collected) : base(engine)
+    private readonly ClassInfo? cls;
+    private readonly HostBridge bridge;
+
+    public KivObject(Engine engine, nint udata, ConcurrentQueue<nint> collected, ClassInfo? cls, HostBridge bridge) : base(engine)
     {
         Udata = udata;
         this.collected = collected;
+        this.cls = cls;
+        this.bridge = bridge;
     }
 
     public nint Udata { get; }
+
+    // Registered properties skip the accessor functions: one host call per read or write.
+    public override JsValue Get(JsValue property, JsValue receiver)
+    {
+        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { } accessor && !HasOwn(property))
+            return bridge.Get(accessor, this);
+        return base.Get(property, receiver);
+    }
+
+    public override bool Set(JsValue property, JsValue value, JsValue receiver)
+    {
+        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { Setter: not null } accessor && !HasOwn(property))
+        {
+            bridge.Set(accessor, this, value);
+            return true;
+        }
+        return base.Set(property, value, receiver);
+    }
+
+    private bool HasOwn(JsValue property) => GetOwnProperty(property) != PropertyDescriptor.Undefined;
 
     ~KivObject()
     {

@@ -78,11 +78,13 @@ internal sealed class Registrar
 
     public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter)
     {
-        var prototype = PendingClass("jvm_reg_property").Prototype;
-        prototype.DefineOwnProperty(name, new GetSetPropertyDescriptor(
+        var cls = PendingClass("jvm_reg_property");
+        var descriptor = new GetSetPropertyDescriptor(
             env.Bridge.Getter(name, getter),
             setter is null ? JsValue.Undefined : env.Bridge.Setter(name, setter),
-            enumerable: false, configurable: true));
+            enumerable: false, configurable: true);
+        cls.Prototype.DefineOwnProperty(name, descriptor);
+        cls.Accessors[name] = new HostAccessor(name, getter, setter, cls.Prototype.GetOwnProperty(name));
     }
 
     public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)

@@ -288,7 +288,7 @@ public class root : Behaviour
         profiler.Pop();
         timerContainer.Update();
         OutPutPanel.ins.Update();
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && !Video.DisplayOverlay.CloseFullScreen())
             SystemSDK.onPressQuitKey?.Invoke();
     }
 

@@ -7,6 +7,8 @@ public partial class ResLoader
     public const string InvalidLoadPathText = "Load资源路径不合法";
     public const string MissingKeyText = "资源路径不存在：";
     public const string NotRemoteAssetRequestText = "并没有从网络获取配置表，无法下载资源。AssetRequest:";
+    public const string DownloadFailedText = "download failed";
+    public const string FileMissText = "file miss";
 
     /// <summary>A single-path request; its assets load one after another.</summary>
     public static AssetRequest CreateAssetRequest(AssetPriority priority, string path) =>
@@ -89,57 +91,12 @@ public partial class ResLoader
             callback?.Invoke(request);
             return true;
         }
+        var loader = Loader;
         request.BeginLoad(callback);
-        if (request.hasDownloadAsset)
-        {
-            if (isRemote)
-            {
-                downloadQueue.Enqueue(request);
-                TryStartAssetDownload();
-            }
-            else
-            {
-                request.Fail(NotRemoteAssetRequestText + request);
-            }
-        }
-        else
-        {
-            loadQueueList[(int)request.priority].Enqueue(request);
-            TryStartLoad(request.priority);
-        }
+        if (!request.hasDownloadAsset) loader.loads.Enqueue(request);
+        else if (isRemote) loader.assetDownloads.Enqueue(request);
+        else request.Fail(NotRemoteAssetRequestText + request);
         return true;
-    }
-
-    private static void TryStartLoad(AssetPriority priority)
-    {
-        var level = (int)priority;
-        if (loadingRequestList[level] != null || handle == null) return;
-        var next = TakeNextWithCallback(loadQueueList[level], request => request.hasCallback, request => request.EndLoad());
-        if (next == null) return;
-        loadingRequestList[level] = next;
-        handle.StartRoutine(LoadPhase(next));
-    }
-
-    private static void TryStartAssetDownload()
-    {
-        if (downloadingRequest != null || handle == null) return;
-        var next = TakeNextWithCallback(downloadQueue, request => request.hasCallback, request => request.EndLoad());
-        if (next == null) return;
-        downloadingRequest = next;
-        handle.StartRoutine(DownloadPhase(next));
-    }
-
-    /// <summary>The first queued request that still has a callback; aborted ones are ended and dropped.</summary>
-    private static T? TakeNextWithCallback<T>(Queue<T> queue, Func<T, bool> hasCallback, Action<T> end) where T : class
-    {
-        while (queue.Count > 0)
-        {
-            var request = queue.Dequeue();
-            if (hasCallback(request)) return request;
-            // Ending releases the hold the request took on its assets.
-            end(request);
-        }
-        return null;
     }
 
     private static string JoinPaths(IEnumerable<string?> paths)
@@ -150,7 +107,7 @@ public partial class ResLoader
     }
 
     /// <summary>Records in memory and in the stored catalogue whether an entry's file is in the cache.</summary>
-    private static void MarkDownloaded(ResInfo info, bool downloaded)
+    internal static void MarkDownloaded(ResInfo info, bool downloaded)
     {
         info.Update(downloaded);
         // Offset 0 means the entry has no tag byte in the stored file yet; writing there would damage its header.

@@ -60,11 +60,11 @@ public partial class ResLoader
             callback?.Invoke(request);
             return true;
         }
+        var loader = Loader;
         request.BeginLoad(callback);
         if (isRemote)
         {
-            downloadList[(int)request.priority].Enqueue(request);
-            TryStartDownloadRequest(request.priority);
+            loader.downloads.Enqueue(request);
         }
         else
         {
@@ -74,86 +74,12 @@ public partial class ResLoader
         return true;
     }
 
-    private static void TryStartDownloadRequest(AssetPriority priority)
-    {
-        var level = (int)priority;
-        if (downloadRequestList[level] != null || handle == null) return;
-        var next = TakeNextWithCallback(downloadList[level], request => request.hasCallback, request => request.EndLoad());
-        if (next == null) return;
-        downloadRequestList[level] = next;
-        handle.StartRoutine(RunDownloadRequest(next));
-    }
-
-    /// <summary>
-    /// Entries finish in order and the first failure ends the request, but the next few entries are fetched
-    /// (and stored, on the writer thread) while an earlier one is still under way.
-    /// </summary>
-    private static IEnumerator RunDownloadRequest(DownloadRequest request)
-    {
-        for (var i = request.loadCount; i < request.requestList.Count; i++)
-        {
-            if (request.error != null || !request.hasCallback) break;
-            var info = request.requestList[i];
-            var www = request.TakeAhead(info);
-            if (www == null)
-            {
-                if (info.localCached)
-                {
-                    request.LoadNextOver(null);
-                    continue;
-                }
-                if (info.isDownloadOrLoad)
-                {
-                    while (info.isDownloadOrLoad)
-                    {
-                        request.PollAhead();
-                        yield return null;
-                    }
-                    request.LoadNextOver(info.localCached ? null : DownloadFailedText);
-                    continue;
-                }
-                www = StartDownload(request.priority, info);
-            }
-            request.LoadNextBegin(www);
-            FetchAhead(request, i + 1);
-            while (www.keepWaiting)
-            {
-                request.PollAhead();
-                yield return null;
-            }
-            if (www.error != null)
-            {
-                request.LoadNextOver(www.error);
-            }
-            else
-            {
-                request.LoadNextOver(null);
-                MarkDownloaded(info, true);
-            }
-            www.Dispose();
-            info.isDownloadOrLoad = false;
-        }
-        request.DropAhead();
-        request.EndLoad();
-        var level = (int)request.priority;
-        if (downloadRequestList[level] == request) downloadRequestList[level] = null;
-        TryStartDownloadRequest(request.priority);
-    }
-
-    private static WWWCaching StartDownload(AssetPriority priority, ResInfo info)
+    internal static WWWCaching StartDownload(AssetPriority priority, ResInfo info)
     {
         info.isDownloadOrLoad = true;
         return WWWCaching.Download(priority, info.url, info.hashCode, info.size, DecompressTypeOf(info));
     }
 
-    /// <summary>Starts jobs for the entries after <paramref name="from"/> until <see cref="FetchAheadCount"/> are under way.</summary>
-    private static void FetchAhead(DownloadRequest request, int from)
-    {
-        for (var j = from; j < request.requestList.Count && request.aheadCount < FetchAheadCount; j++)
-        {
-            var info = request.requestList[j];
-            if (info.localCached || info.isDownloadOrLoad || request.IsFetchingAhead(info)) continue;
-            request.AddAhead(info, StartDownload(request.priority, info));
-        }
-    }
+    internal static AssetDecompressType DecompressTypeOf(ResInfo info) =>
+        info.raw ? AssetDecompressType.None : AssetDecompressType.Lzma;
 }

@@ -10,7 +10,7 @@ public partial class ResLoader
     /// <summary>Releases the assets unused for <paramref name="timeDelta"/> seconds and unused URL assets.</summary>
     public static void ClearMemory(float timeDelta, bool triggerGC)
     {
-        if (_isCleaning) return;
+        if (isCleaning) return;
         bool releasedAny;
         do
         {
@@ -42,35 +42,23 @@ public partial class ResLoader
     /// <summary>Stops all loader work, optionally restores the stored catalogue and unloads every asset.</summary>
     public static void ClearAll(bool clearConfig, bool clearAssets)
     {
-        _isCleaning = true;
+        isCleaning = true;
         handle?.StopAllRoutines();
         if (clearConfig) ClearConfigStatus();
         AssetCaching.OnDestroy();
-        if (handle != null) handle.StartRoutine(ClearAllAssets(clearAssets));
-        else _isCleaning = false;
+        if (handle != null) handle.StartRoutine(handle.ClearAllAssets(clearAssets));
+        else isCleaning = false;
     }
 
-    private static IEnumerator ClearAllAssets(bool clearAssets)
+    internal IEnumerator ClearAllAssets(bool clearAssets)
     {
-        _isCleaning = true;
-        for (var level = 0; level < maxQueueCount; level++)
-        {
-            DisposeAll(loadQueueList[level]);
-            loadingRequestList[level]?.Dispose();
-            loadingRequestList[level] = null;
-        }
-        DisposeAll(downloadQueue);
-        downloadingRequest?.Dispose();
-        downloadingRequest = null;
-        for (var level = 0; level < maxQueueCount; level++)
-        {
-            DisposeAll(downloadList[level]);
-            downloadRequestList[level]?.Dispose();
-            downloadRequestList[level] = null;
-        }
+        isCleaning = true;
+        loads.DisposeAll();
+        assetDownloads.DisposeAll();
+        downloads.DisposeAll();
         if (clearAssets) UnloadAllAssets();
-        yield return handle!.StartRoutine(clearMemory(true));
-        _isCleaning = false;
+        yield return StartRoutine(clearMemory(true));
+        isCleaning = false;
     }
 
     private static void UnloadAllAssets()
@@ -100,10 +88,5 @@ public partial class ResLoader
             assets[asset.path] = asset;
             if (asset.operatingCount >= 1) Debug.LogWarning(HeldAssetText + asset.path);
         }
-    }
-
-    private static void DisposeAll<T>(Queue<T> queue) where T : RequestBase
-    {
-        while (queue.Count > 0) queue.Dequeue().Dispose();
     }
 }

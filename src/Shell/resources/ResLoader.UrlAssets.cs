@@ -31,8 +31,9 @@ public partial class ResLoader
             callback?.Invoke(request);
             return true;
         }
+        var loader = Loader;
         request.BeginLoad(callback);
-        handle!.StartRoutine(FetchUrlAsset(request));
+        loader.StartRoutine(FetchUrlAsset(request));
         return true;
     }
 
@@ -67,13 +68,17 @@ public partial class ResLoader
         fetch.Dispose();
     }
 
-    public static void LoadTextFromFullUrl(string url, Action<string?, string?> callback) =>
-        handle!.StartRoutine(FetchText(WebFetch.Get(url), callback));
+    public static void LoadTextFromFullUrl(string url, Action<string?, string?> callback)
+    {
+        var loader = Loader;
+        loader.StartRoutine(FetchText(WebFetch.Get(url), callback));
+    }
 
     public static void LoadTextFromFullUrlByPost(string url, string post, Action<string?, string?> callback)
     {
+        var loader = Loader;
         var headers = new Dictionary<string, string> { [PostHeaderName] = PostHeaderValue };
-        handle!.StartRoutine(FetchText(WebFetch.Post(url, Encoding.UTF8.GetBytes(post), headers), callback));
+        loader.StartRoutine(FetchText(WebFetch.Post(url, Encoding.UTF8.GetBytes(post), headers), callback));
     }
 
     private static IEnumerator FetchText(WebFetch fetch, Action<string?, string?> callback)

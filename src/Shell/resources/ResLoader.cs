@@ -4,9 +4,9 @@ using Shared.Formats;
 namespace Shell;
 
 /// <summary>
-/// The one entry point for resources: the catalogue, the table of assets, the queues that load and download
-/// by priority and the memory clean-up. A component on a scene object that lives for the whole run; all its
-/// routines run on it, everything else is static.
+/// The one entry point for resources: the catalogue, the table of assets and the memory clean-up, static
+/// because scripts see them so. A component on a scene object that lives for the whole run; its queues,
+/// which load and download by priority, and the update check are its own and run their routines on it.
 /// </summary>
 public partial class ResLoader : Behaviour
 {
@@ -21,23 +21,31 @@ public partial class ResLoader : Behaviour
     public static readonly Dictionary<string, Asset> assets = new(2048);
     public static Dictionary<string, ResInfo>? assetbundlePathDictionary;
     public const string assetbundlePathConfigName = CatalogueFile.FileName;
-    private static int _assetbundleVersion;
     public static int testAssetbundleVersion;
     public static bool isRemote;
     public static ResLoader? handle;
-    private static readonly Queue<AssetRequest>[] loadQueueList = NewQueues<AssetRequest>();
-    private static readonly Queue<AssetRequest> downloadQueue = new();
-    private static readonly AssetRequest?[] loadingRequestList = new AssetRequest?[maxQueueCount];
-    private static AssetRequest? downloadingRequest;
-    private static readonly Queue<DownloadRequest>[] downloadList = NewQueues<DownloadRequest>();
-    private static readonly DownloadRequest?[] downloadRequestList = new DownloadRequest?[maxQueueCount];
-    private static bool _isCleaning;
     public static bool clearAllAssetsOnLoad;
     public static readonly Dictionary<string, UrlAsset> urlAssets = new(16);
     public static readonly List<UrlAsset> urlAssetsNoCache = new(16);
 
-    public static int assetbundleVersion => _assetbundleVersion;
-    public static bool isCleaning => _isCleaning;
+    internal readonly AssetLoadQueue loads;
+    internal readonly AssetDownloadQueue assetDownloads;
+    internal readonly DownloadRequestQueue downloads;
+    internal readonly CatalogueUpdate catalogueUpdate;
+
+    public static int assetbundleVersion { get; internal set; }
+    public static bool isCleaning { get; internal set; }
+
+    public ResLoader()
+    {
+        loads = new AssetLoadQueue(this);
+        assetDownloads = new AssetDownloadQueue(this, loads);
+        downloads = new DownloadRequestQueue(this);
+        catalogueUpdate = new CatalogueUpdate(this);
+    }
+
+    /// <summary>The loader the queued work runs on; loading before it exists is a start-up order bug.</summary>
+    private static ResLoader Loader => handle ?? throw new NoResLoaderException();
 
     protected override void Awake()
     {
@@ -131,23 +139,15 @@ public partial class ResLoader : Behaviour
         assetbundlePathDictionaryBackup = null;
         assetbundlePathDictionary = null;
         assets.Clear();
-        _assetbundleVersion = 0;
+        assetbundleVersion = 0;
         testAssetbundleVersion = 0;
         isRemote = false;
         handle = null;
-        foreach (var queue in loadQueueList) queue.Clear();
-        downloadQueue.Clear();
-        Array.Clear(loadingRequestList);
-        downloadingRequest = null;
-        foreach (var queue in downloadList) queue.Clear();
-        Array.Clear(downloadRequestList);
-        _isCleaning = false;
+        isCleaning = false;
         clearAllAssetsOnLoad = false;
         urlAssets.Clear();
         urlAssetsNoCache.Clear();
     }
-
-    private static Queue<T>[] NewQueues<T>() => Enumerable.Range(0, maxQueueCount).Select(_ => new Queue<T>()).ToArray();
 
     private static ResInfo? FindInfo(string key) =>
         assetbundlePathDictionary != null && assetbundlePathDictionary.TryGetValue(key, out var info) ? info : null;

@@ -17,6 +17,8 @@ public sealed class ByteArray : IDisposable
     /// <summary>Byte order wanted for integers on the wire.</summary>
     public bool useLittleEndian;
 
+    private const int UnknownLengthChunk = 64 << 10;
+
     private BinaryReader? reader;
     private BinaryWriter? writer;
     private Stream? readStream;
@@ -99,8 +101,25 @@ public sealed class ByteArray : IDisposable
 
     public double ReadDouble() => Reader.ReadDouble();
 
-    /// <summary>Up to <paramref name="count"/> bytes; fewer when the data ends first.</summary>
-    public byte[] ReadBytes(int count) => Reader.ReadBytes(count);
+    /// <summary>Up to <paramref name="count"/> bytes; fewer when the data ends first. A negative count throws.</summary>
+    public byte[] ReadBytes(int count)
+    {
+        var reader = Reader;
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        // The count usually comes from the data itself: size the result by what is there, not by the claim.
+        if (readStream!.CanSeek)
+            return reader.ReadBytes((int)Math.Min(count, Math.Max(0, readStream.Length - readStream.Position)));
+        using var read = new MemoryStream();
+        for (int left = count; left > 0;)
+        {
+            var chunk = reader.ReadBytes(Math.Min(left, UnknownLengthChunk));
+            read.Write(chunk);
+            if (chunk.Length == 0)
+                break;
+            left -= chunk.Length;
+        }
+        return read.ToArray();
+    }
 
     /// <summary>A length of zero or less reads as null (not the empty string).</summary>
     public string? ReadString()

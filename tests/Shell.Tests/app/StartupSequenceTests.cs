@@ -34,6 +34,9 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
         Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        // White text over any background picture needs its own dark edge to stay readable.
+        var text = GameObject.Find(root.LoadingViewName)!.GetComponent<ElementsMapper>()!.GetElement<Text>("text")!;
+        Assert.True(text.GetComponent<Outline>() is { effectColor.a: >= 0.5f });
     }
 
     [Fact]
@@ -221,6 +224,34 @@ public sealed class StartupSequenceTests : IDisposable
 
         Assert.Equal(["pause True", "pause False", "quit key"], seen.Distinct());
         Assert.Single(seen, "quit key");
+    }
+
+    [ToolFact("ffmpeg")]
+    public void The_escape_key_ends_a_full_screen_movie_instead_of_asking_to_quit()
+    {
+        using var videos = new Shell.Tests.Video.TestVideos();
+        world.PublishFirst();
+        world.Serve();
+        world.Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        world.RunUntilScriptsLoaded();
+        int quitKeys = 0;
+        SystemSDK.onPressQuitKey = () => quitKeys++;
+
+        Shell.Tools.PlayMovie(videos["short.mp4"]);
+        world.RunFor(0.05);
+        Assert.True(GameObject.Find("FullScreenMovie"));
+        input.Press(KeyCode.Escape);
+        world.RunFor(0.1);
+        input.Release(KeyCode.Escape);
+        world.RunFor(0.1);
+
+        Assert.False(GameObject.Find("FullScreenMovie"));
+        Assert.Equal(0, quitKeys);
+        input.Press(KeyCode.Escape);
+        world.RunFor(0.1);
+        Assert.Equal(1, quitKeys);
     }
 
     [Theory]

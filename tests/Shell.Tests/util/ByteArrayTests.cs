@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Engine;
 
 namespace Shell.Tests.Util;
@@ -136,6 +137,28 @@ public class ByteArrayTests
         reader.ReadPosition = 2;
         Assert.Equal(new byte[] { 3, 4, 5, 6 }, reader.ReadBytes(10));
         Assert.Equal(6, reader.ReadPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReadBytesSizesItsResultByTheDataNotByTheCountAsked(bool seekable)
+    {
+        byte[] data = [1, 2, 3];
+        using var reader = seekable ? new ByteArray(data, null) : new ByteArray(ForwardOnly(data), null);
+
+        // A count read from damaged data once allocated the whole claim before reading.
+        Assert.Equal(data, reader.ReadBytes(int.MaxValue));
+        Assert.Empty(reader.ReadBytes(int.MaxValue));
+        Assert.Throws<ArgumentOutOfRangeException>(() => reader.ReadBytes(-1));
+    }
+
+    private static Stream ForwardOnly(byte[] data)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionMode.Compress, leaveOpen: true)) gzip.Write(data);
+        packed.Position = 0;
+        return new GZipStream(packed, CompressionMode.Decompress);
     }
 
     [Fact]

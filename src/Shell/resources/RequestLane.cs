@@ -1,0 +1,39 @@
+namespace Shell;
+
+/// <summary>
+/// Requests waiting for one slot. The front request that still has a callback takes the slot when it is
+/// free; aborted ones met on the way are ended and dropped, which releases their hold on their assets.
+/// </summary>
+internal sealed class RequestLane<T>(Func<T, bool> hasCallback, Action<T> end) where T : RequestBase
+{
+    private readonly Queue<T> waiting = new();
+    private T? running;
+
+    public void Enqueue(T request) => waiting.Enqueue(request);
+
+    /// <summary>The request that now holds the free slot, or none when the slot is busy or nobody waits.</summary>
+    public T? TakeNext()
+    {
+        if (running != null) return null;
+        while (waiting.Count > 0)
+        {
+            var request = waiting.Dequeue();
+            if (hasCallback(request)) return running = request;
+            end(request);
+        }
+        return null;
+    }
+
+    /// <summary>Frees the slot if the request still holds it (a clear-all may have given it away meanwhile).</summary>
+    public void Finish(T request)
+    {
+        if (running == request) running = null;
+    }
+
+    public void DisposeAll()
+    {
+        while (waiting.Count > 0) waiting.Dequeue().Dispose();
+        running?.Dispose();
+        running = null;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+
+namespace Shell.Tests.Resources;
+
+/// <summary>Loading before the loader component exists fails at once and leaves nothing behind.</summary>
+[Collection(ResourceCollection.Name)]
+public sealed class NoLoaderTests : IDisposable
+{
+    private readonly CacheFolders folders = new();
+    private readonly TempFolder served = new("no-loader");
+    private readonly FaultInjectingFileServer server;
+    private readonly ResourceWorld world;
+
+    public NoLoaderTests()
+    {
+        File.WriteAllText(Path.Combine(served.Path, "early.txt"), "early", new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(served.Path, "later.txt"), "later", new UTF8Encoding(false));
+        server = new FaultInjectingFileServer(served.Path);
+        world = new ResourceWorld(folders, server.BaseUrl);
+        ResourceState.Forget();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        server.Dispose();
+        served.Dispose();
+        folders.Dispose();
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("post")]
+    [InlineData("url asset")]
+    [InlineData("update check")]
+    public void A_call_without_a_loader_throws_and_starts_no_fetch(string call)
+    {
+        var url = server.BaseUrl + "early.txt";
+        var urlRequest = ResLoader.CreateUrlAssetRequest(UrlAssetType.Text, url, false);
+        Action start = call switch
+        {
+            "text" => () => ResLoader.LoadTextFromFullUrl(url, (_, _) => { }),
+            "post" => () => ResLoader.LoadTextFromFullUrlByPost(url, "a=1", (_, _) => { }),
+            "url asset" => () => ResLoader.BeginUrlAssetRequest(urlRequest, _ => { }),
+            _ => () => ResLoader.LoadConfig(false, _ => { }, null),
+        };
+
+        var error = Assert.Throws<NoResLoaderException>(start);
+
+        Assert.IsAssignableFrom<InvalidOperationException>(error);
+        Assert.False(urlRequest.isLoading);
+        Assert.False(ResLoader.isRemote);
+
+        // Once a loader runs, the same request still starts, and the only requests the server saw are the later ones.
+        world.Restart();
+        string? text = null;
+        ResLoader.LoadTextFromFullUrl(server.BaseUrl + "later.txt", (_, body) => text = body);
+        var done = false;
+        Assert.True(ResLoader.BeginUrlAssetRequest(urlRequest, _ => done = true));
+        world.RunUntil(() => text != null && done, "the fetches after the loader started");
+        Assert.Equal("later", text);
+        Assert.Equal("early", urlRequest.mainAsset!.text);
+        Assert.Equal(["early.txt", "later.txt"], server.RequestedPaths.Order());
+    }
+}
