@@ -23,6 +23,7 @@ Run("list, one row's text changes every frame", () => List(font, rows),
     content => content.GetChild(5).GetChild(0).GetComponent<Text>()!.text = "row changed " + (tick++ % 10));
 Run("console label grows by a line every frame", () => Label(font, chars), label => label.GetComponent<Text>()!.text += "新的一行 new line\n");
 Run("menu of 12 buttons drawn by the render pipeline", () => Menu(font), null, draw: true);
+ConsoleAppend();
 RichLayout(font);
 
 void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? change, bool draw = false)
@@ -67,6 +68,42 @@ static void Frame(Canvas canvas, RectTransform target, Action<RectTransform>? ch
     change?.Invoke(target);
     EngineLoop.Current.RunFrames(1, 1f / 60f);
     CanvasDrawer.BuildBatches(canvas);
+}
+
+// The debug console built from its shipped UI, open on the log tab with a full log (all chunks kept,
+// 15,000 to 20,000 characters), taking one new message per frame; frames are 0.1 s apart so every
+// message is shown the next frame.
+void ConsoleAppend()
+{
+    Screen.SetResolution(1280, 720, false);
+    EngineLoop loop = EngineLoop.Reset(new ManualClock(), new SimulatedInput());
+    new GameObject("EventSystem").AddComponent<EventSystem>();
+    Resources.folder = Path.Combine(AppContext.BaseDirectory, "Resources");
+    var console = new OutPutPanel();
+    console.PreLoadUIRes();
+    console.ShowLog();
+    var canvas = GameObject.Find(OutPutPanel.UIObjectName)!.GetComponent<Canvas>()!;
+    for (int i = 0; console.logs.Count < OutPutPanel.MaxLogsCnt || console.logs[^1].Length < OutPutPanel.MaxOneLogLen / 2; i++) console.log("日志 log line " + i);
+    void Append()
+    {
+        console.log("新的一行 new line");
+        loop.RunFrames(1, 0.1f);
+        console.Update();
+        CanvasDrawer.BuildBatches(canvas);
+    }
+    for (int i = 0; i < 20; i++) Append();
+    var samples = new long[frames];
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Append();
+        samples[i] = Stopwatch.GetTimestamp() - start;
+    }
+    long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    Report("console, full log, a message per frame", samples, bytes);
+    console.UnRegister();
+    EngineObject.DestroyImmediate(canvas.gameObject);
 }
 
 // A masked, scrolling column of rows (an image and a label each) laid out by a vertical layout group.

@@ -1500,6 +1500,7 @@ declare namespace Engine.UI
         readonly cachedFontSize: number;
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
+        readonly layoutPasses: number;
         readonly layout: any;
         readonly pixelsPerUnit: number;
         readonly minWidth: number;
@@ -1509,6 +1510,7 @@ declare namespace Engine.UI
         readonly layoutPriority: number;
         readonly preferredWidth: number;
         readonly preferredHeight: number;
+        SetLayoutDirty(): void;
         CalculateLayoutInputHorizontal(): void;
         CalculateLayoutInputVertical(): void;
         ParseRuns(): any;

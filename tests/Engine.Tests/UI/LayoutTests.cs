@@ -153,4 +153,33 @@ public class LayoutTests : UITestBase
         Canvas.ForceUpdateCanvases();
         Assert.Equal(40f, label.rect.width, 3);
     }
+    // Each change that moves the text's size, after the sizes were asked for (and kept) once.
+    public static TheoryData<string, Action<Text>, float, float> SizeChanges => new()
+    {
+        { "longer text", t => t.text = "ab中中", 60f, 24f },
+        { "larger size", t => t.fontSize = 40, 80f, 48f },
+        { "line spacing", t => t.lineSpacing = 2f, 40f, 48f },
+        { "narrower box wraps", t => t.rectTransform.sizeDelta = new Vector2(30, 10), 40f, 48f },
+        { "rich text off shows the tags", t => { t.text = "<b>a</b>"; t.supportRichText = false; }, 80f, 24f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SizeChanges))]
+    public void TextPreferredSizeFollowsEveryChangeThatMovesIt(string change, Action<Text> apply, float width, float height)
+    {
+        RectTransform label = Rect("label", Root, Vector2.zero, new Vector2(1000, 10));
+        var text = Add<Text>(label);
+        text.font = Font;
+        text.fontSize = 20;
+        text.text = "ab中";
+        Assert.Equal(40f, text.preferredWidth, 3);
+        Assert.Equal(24f, text.preferredHeight, 3);
+        int passes = text.layoutPasses;
+        Assert.Equal(40f, text.preferredWidth, 3);
+        Assert.Equal(passes, text.layoutPasses);
+
+        apply(text);
+        Assert.True(MathF.Abs(text.preferredWidth - width) < 1e-3f, $"{change}: width {text.preferredWidth}");
+        Assert.True(MathF.Abs(text.preferredHeight - height) < 1e-3f, $"{change}: height {text.preferredHeight}");
+    }
 }

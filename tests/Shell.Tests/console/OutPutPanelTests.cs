@@ -209,4 +209,64 @@ public sealed class OutPutPanelTests : IDisposable
         console.Steps(0.7f);
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
     }
+    [Fact]
+    public void AGrowingLogShowsEveryKeptChunkInOrderAtItsMeasuredHeight()
+    {
+        Unlock();
+        // Enough messages of mixed lengths to trim the oldest chunk several times.
+        for (var i = 0; i < 600; i++)
+        {
+            console.Panel.log("message " + i + new string('x', i % 7 * 20));
+            if (i % 50 == 0)
+                console.Steps(0.2f);
+        }
+        console.Steps(0.3f);
+
+        var texts = console.Panel.panels[0]!.texts;
+        Assert.Equal(OutPutPanel.MaxLogsCnt, console.Panel.logs.Count);
+        Assert.Equal(console.Panel.logs, texts.Select(t => t.text));
+        Assert.DoesNotContain("message 0<", string.Concat(console.Panel.logs));
+        Assert.EndsWith("message 599" + new string('x', 599 % 7 * 20) + "</color>", texts[^1].text);
+        var top = float.MaxValue;
+        foreach (var label in texts)
+        {
+            // A label measured afresh, so a size kept from an older text would show here.
+            var fresh = new GameObject("fresh").AddComponent<Text>();
+            fresh.rectTransform.SetParent(label.transform.parent, false);
+            fresh.rectTransform.sizeDelta = new Vector2(label.rectTransform.rect.width, 0);
+            fresh.font = label.font;
+            fresh.fontSize = label.fontSize;
+            fresh.text = label.text;
+            Assert.Equal(fresh.preferredHeight, label.rectTransform.rect.height, 2);
+            EngineObject.DestroyImmediate(fresh.gameObject);
+            Assert.True(label.rectTransform.position.y < top);
+            top = label.rectTransform.position.y;
+        }
+    }
+
+    [Fact]
+    public void AMessageReLaysOnlyTheChunkItJoinsHoweverLongTheLog()
+    {
+        Unlock();
+        var texts = console.Panel.panels[0]!.texts;
+        int[] Appended()
+        {
+            var before = texts.Select(t => t.layoutPasses).ToArray();
+            console.Panel.log("one more line");
+            console.Steps(0.3f);
+            return texts.Take(before.Length).Select((t, i) => t.layoutPasses - before[i]).ToArray();
+        }
+
+        console.Steps(0.3f);
+        var shortLog = Appended();
+        for (var i = 0; console.Panel.logs.Count < OutPutPanel.MaxLogsCnt || console.Panel.logs[^1].Length < 1000; i++)
+            console.Panel.log("filler line " + i);
+        console.Steps(0.3f);
+        var fullLog = Appended();
+
+        Assert.Equal(OutPutPanel.MaxLogsCnt, fullLog.Length);
+        Assert.All(fullLog[..^1], passes => Assert.Equal(0, passes));
+        Assert.Equal(shortLog[^1], fullLog[^1]);
+        Assert.InRange(fullLog[^1], 1, 3);
+    }
 }

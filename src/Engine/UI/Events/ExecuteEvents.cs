@@ -29,19 +29,27 @@ public static class ExecuteEvents
     public static bool Execute<T>(GameObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         if (target is null || !target) return false;
-        List<T> handlers = Handlers<T>(target);
-        foreach (T handler in handlers)
+        List<T> handlers = HandlerLists<T>.Rent();
+        try
         {
-            try
+            Handlers(target, handlers);
+            foreach (T handler in handlers)
             {
-                functor(handler, eventData);
+                try
+                {
+                    functor(handler, eventData);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
+            return handlers.Count > 0;
         }
-        return handlers.Count > 0;
+        finally
+        {
+            HandlerLists<T>.Return(handlers);
+        }
     }
 
     /// <summary>Executes on root or the nearest ancestor that handles T; returns the object that handled it.</summary>
@@ -52,8 +60,15 @@ public static class ExecuteEvents
         return null;
     }
 
-    public static bool CanHandleEvent<T>(GameObject? go) where T : class, IEventSystemHandler =>
-        go is not null && go && Handlers<T>(go).Count > 0;
+    public static bool CanHandleEvent<T>(GameObject? go) where T : class, IEventSystemHandler
+    {
+        if (go is null || !go) return false;
+        List<T> handlers = HandlerLists<T>.Rent();
+        Handlers(go, handlers);
+        bool any = handlers.Count > 0;
+        HandlerLists<T>.Return(handlers);
+        return any;
+    }
 
     /// <summary>The object itself or its nearest ancestor with an enabled handler of type T.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? root) where T : class, IEventSystemHandler
@@ -63,12 +78,26 @@ public static class ExecuteEvents
         return null;
     }
 
-    private static List<T> Handlers<T>(GameObject go) where T : class
+    private static void Handlers<T>(GameObject go, List<T> result) where T : class
     {
-        var result = new List<T>();
-        if (!go.activeInHierarchy) return result;
-        foreach (Component c in go.GetComponents<Component>())
-            if (c is T handler && (c is not Behaviour b || b.isActiveAndEnabled)) result.Add(handler);
-        return result;
+        result.Clear();
+        if (!go.activeInHierarchy) return;
+        go.GetComponents(result);
+        result.RemoveAll(handler => handler is Behaviour { isActiveAndEnabled: false });
+    }
+
+    // Events fire whenever the pointer crosses into another object; reused lists keep that from
+    // allocating. A handler may send events of its own, so each call takes a list of its own.
+    private static class HandlerLists<T>
+    {
+        [ThreadStatic] private static Stack<List<T>>? _free;
+
+        public static List<T> Rent() => _free is { Count: > 0 } free ? free.Pop() : new List<T>();
+
+        public static void Return(List<T> list)
+        {
+            list.Clear();
+            (_free ??= new Stack<List<T>>()).Push(list);
+        }
     }
 }

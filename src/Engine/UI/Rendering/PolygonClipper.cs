@@ -5,15 +5,18 @@ internal static class PolygonClipper
 {
     public static void ClipToRect(List<UIVertex> polygon, List<UIVertex> scratch, Rect clip)
     {
-        ClipEdge(polygon, scratch, v => v.position.x - clip.xMin);
-        ClipEdge(polygon, scratch, v => clip.xMax - v.position.x);
-        ClipEdge(polygon, scratch, v => v.position.y - clip.yMin);
-        ClipEdge(polygon, scratch, v => clip.yMax - v.position.y);
+        // Edges as (axis, bound, side) rather than lambdas over the rect: a closure per clipped triangle
+        // was the only allocation left in a scrolling list's frame.
+        ClipEdge(polygon, scratch, 0, clip.xMin, 1f);
+        ClipEdge(polygon, scratch, 0, clip.xMax, -1f);
+        ClipEdge(polygon, scratch, 1, clip.yMin, 1f);
+        ClipEdge(polygon, scratch, 1, clip.yMax, -1f);
     }
 
-    /// <summary>Keeps the part where inside(v) ≥ 0.</summary>
-    private static void ClipEdge(List<UIVertex> polygon, List<UIVertex> scratch, Func<UIVertex, float> inside)
+    /// <summary>Keeps the part where side × (coordinate − bound) ≥ 0.</summary>
+    private static void ClipEdge(List<UIVertex> polygon, List<UIVertex> scratch, int axis, float bound, float side)
     {
+        float inside(UIVertex v) => side * ((axis == 0 ? v.position.x : v.position.y) - bound);
         if (polygon.Count == 0) return;
         scratch.Clear();
         for (int i = 0; i < polygon.Count; i++)

@@ -58,6 +58,9 @@ public class Text : MaskableGraphic, ILayoutElement
 
     public override Texture mainTexture => font.texture;
 
+    /// <summary>How many times this label has laid its text out, for its mesh or to measure it: shows what a change costs.</summary>
+    public int layoutPasses { get; private set; }
+
     /// <summary>The layout of the last mesh build (glyphs, lines, caret positions).</summary>
     public TextLayout layout => _layout;
 
@@ -78,10 +81,41 @@ public class Text : MaskableGraphic, ILayoutElement
     public virtual int layoutPriority => 0;
 
     /// <summary>Width of the text on one line per paragraph.</summary>
-    public virtual float preferredWidth => Measure(new Rect(0f, 0f, 0f, 0f), HorizontalWrapMode.Overflow).x;
+    public virtual float preferredWidth
+    {
+        get
+        {
+            float scale = pixelsPerUnit;
+            if (_measuredWidth is not { } w || w.scale != scale)
+                _measuredWidth = w = (scale, Measure(new Rect(0f, 0f, 0f, 0f), HorizontalWrapMode.Overflow).x);
+            return w.value;
+        }
+    }
 
     /// <summary>Height of the text wrapped at the current width.</summary>
-    public virtual float preferredHeight => Measure(new Rect(0f, 0f, rectTransform.rect.width, 0f), _horizontalOverflow).y;
+    public virtual float preferredHeight
+    {
+        get
+        {
+            float scale = pixelsPerUnit, width = rectTransform.rect.width;
+            if (_measuredHeight is not { } h || h.scale != scale || h.width != width)
+                _measuredHeight = h = (scale, width, Measure(new Rect(0f, 0f, width, 0f), _horizontalOverflow).y);
+            return h.value;
+        }
+    }
+
+    // Layout asks for these several times per rebuild and for every sibling; a relayout of a long
+    // label is the costly part, so they are kept until something that changes the size does.
+    private (float scale, float value)? _measuredWidth;
+    private (float scale, float width, float value)? _measuredHeight;
+
+    /// <summary>Everything that can change the text's size marks layout dirty, so that drops the measured sizes.</summary>
+    public override void SetLayoutDirty()
+    {
+        _measuredWidth = null;
+        _measuredHeight = null;
+        base.SetLayoutDirty();
+    }
 
     public virtual void CalculateLayoutInputHorizontal() { }
     public virtual void CalculateLayoutInputVertical() { }
@@ -104,6 +138,7 @@ public class Text : MaskableGraphic, ILayoutElement
         var measure = new TextLayout();
         bool Fits(int size)
         {
+            layoutPasses++;
             measure.Build(font, ParseRuns(size), Settings(box, _horizontalOverflow) with { verticalOverflow = VerticalWrapMode.Overflow });
             Vector2 used = measure.contentSize;
             // A word wider than the box stays on a line of its own that is wider than the box.
@@ -143,6 +178,7 @@ public class Text : MaskableGraphic, ILayoutElement
         Font f = font;
         Rect box = rectTransform.rect;
         cachedFontSize = _resizeTextForBestFit ? BestFitSize(box) : _fontSize;
+        layoutPasses++;
         _layout.Build(f, ParseRuns(cachedFontSize), Settings(box, _horizontalOverflow));
         foreach (PlacedGlyph g in _layout.glyphs)
         {
@@ -165,6 +201,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     private Vector2 Measure(Rect box, HorizontalWrapMode wrap)
     {
+        layoutPasses++;
         var measure = new TextLayout();
         measure.Build(font, ParseRuns(), Settings(box, wrap) with { verticalOverflow = VerticalWrapMode.Overflow });
         return measure.contentSize;
