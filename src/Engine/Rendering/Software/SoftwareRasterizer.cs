@@ -103,7 +103,7 @@ internal static class SoftwareRasterizer
     private static double Edge(in ScreenVertex a, in ScreenVertex b, double px, double py) =>
         (b.x - a.x) * (py - a.y) - (b.y - a.y) * (px - a.x);
 
-    private static void FillTriangle(Pass pass, ScreenVertex a, ScreenVertex b, ScreenVertex c)
+    private static void FillTriangle(in Pass pass, ScreenVertex a, ScreenVertex b, ScreenVertex c)
     {
         double area = Edge(a, b, c.x, c.y);
         if (area == 0)
@@ -123,7 +123,7 @@ internal static class SoftwareRasterizer
     }
 
     /// <summary>A UI quad: four corners of an axis-aligned rectangle, split along a diagonal, attributes on one plane.</summary>
-    private static bool TryFillQuad(Pass pass, ScreenVertex[] projected, ReadOnlySpan<int> six)
+    private static bool TryFillQuad(in Pass pass, ScreenVertex[] projected, ReadOnlySpan<int> six)
     {
         Span<int> corners = stackalloc int[4];
         int count = 0;
@@ -213,7 +213,7 @@ internal static class SoftwareRasterizer
                && Same(c00.b, c10.b, c01.b, c11.b) && Same(c00.a, c10.a, c01.a, c11.a);
     }
 
-    private static void Run<TShape>(Pass pass, TShape shape, int minY, int maxY, long pixels) where TShape : struct, IShape
+    private static void Run<TShape>(in Pass pass, TShape shape, int minY, int maxY, long pixels) where TShape : struct, IShape
     {
         int rows = maxY - minY + 1;
         int bands = pixels < ParallelPixels ? 1 : Math.Min(Cores, rows / 8);
@@ -223,6 +223,12 @@ internal static class SoftwareRasterizer
                 FillRow(pass, shape, y);
             return;
         }
+        RunInBands(pass, shape, minY, rows, bands);
+    }
+
+    // Apart from Run: the lambda's captures would otherwise be allocated on every call, banded or not.
+    private static void RunInBands<TShape>(Pass pass, TShape shape, int minY, int rows, int bands) where TShape : struct, IShape
+    {
         Parallel.For(0, bands, band =>
         {
             int from = minY + (int)((long)rows * band / bands), to = minY + (int)((long)rows * (band + 1) / bands);
@@ -231,14 +237,14 @@ internal static class SoftwareRasterizer
         });
     }
 
-    private static void FillRow<TShape>(Pass pass, in TShape shape, int y) where TShape : struct, IShape
+    private static void FillRow<TShape>(in Pass pass, in TShape shape, int y) where TShape : struct, IShape
     {
         if (shape.Span(y, out int x0, out int x1))
             FillSpan(pass, shape.gradients, y, x0, x1);
     }
 
     /// <summary>Pixels x0..x1 of row y; attributes step along the row from their planes.</summary>
-    private static void FillSpan(Pass pass, in Gradients g, int y, int x0, int x1)
+    private static void FillSpan(in Pass pass, in Gradients g, int y, int x0, int x1)
     {
         var target = pass.target;
         Color32[] color = target.color;
@@ -323,8 +329,8 @@ internal static class SoftwareRasterizer
     private static byte ToByte(float value) =>
         value <= 0f ? (byte)0 : value >= 1f ? (byte)255 : (byte)(value * 255f + 0.5f);
 
-    /// <summary>What a draw call writes into and how.</summary>
-    private sealed class Pass
+    /// <summary>What a draw call writes into and how; a struct, as every draw call makes one.</summary>
+    private struct Pass
     {
         public readonly SoftwareSurface target;
         public readonly PixelRect clip;
