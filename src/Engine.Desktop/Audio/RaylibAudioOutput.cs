@@ -25,8 +25,21 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the sound card, or returns null when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        if (CertainlyNoSoundDevice())
+            return null;
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+    }
+
+    // On Linux the audio backends print a screen of errors when there is nothing to open: no ALSA device
+    // and no sound server socket means no sound, so raylib is not asked.
+    private static bool CertainlyNoSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd"))
+            return false;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime is null
+            || !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public string name => "raylib";
