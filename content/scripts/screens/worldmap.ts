@@ -224,7 +224,13 @@ class WorldMap {
     private listenToUnit(tileMap: Game.TileMap): void {
         const listener = this.unit!.AddComponent(Game.UnitStateListener.GetType()) as Game.UnitStateListener;
         listener.SetTileMap(tileMap);
-        listener.BindVisibleChangeAction(v => { this.hidden = !v; this.describe(); if (!v) mapLog("unit hidden in the forest"); });
+        // The bind reports the starting state too; only a real change is news.
+        listener.BindVisibleChangeAction(v => {
+            const changed = this.hidden == v;
+            this.hidden = !v;
+            this.describe();
+            if (changed) mapLog(v ? "unit left the forest" : "unit hidden in the forest");
+        });
         listener.BindSaftyChangeAction(s => { this.safe = s; this.describe(); mapLog(s ? "entered a safe zone" : "left the safe zone"); });
         listener.BindTerrainTypeChangeAction(t => { this.onRoad = t == 1; this.describe(); });
         listener.BindCheckTeleportAction(id => this.teleport(id));
