@@ -49,6 +49,46 @@ public class SourceMappedErrorTests
         }
     }
 
+    private const string Rows = """
+        declare const Test: any;
+
+        export function start(): void {
+          const makeSome = new Function("rows", "return rows.missing.text;");
+          Test.CallbackProbe.Hold(makeSome);
+          makeSome({});
+        }
+        """;
+
+    // Generated code has no script name, so its frames have no position to tell: only the name stays.
+    [ToolFact("tsc")]
+    public void FramesWithoutAScriptShowNoEmptyPosition()
+    {
+        string project = Compile(("scripts/rows.ts", Rows), ("scripts/root.ts", "import { start } from \"./rows\";\n\nstart();\n"));
+        try
+        {
+            using var host = new ScriptHostSession(scriptFolder: Path.Combine(project, "out"));
+            Core.RunRootScript("root");
+            string called = Assert.Single(host.Errors);
+            host.Errors.Clear();
+            CallbackProbe.Fire(1);
+            string fromHost = Assert.Single(host.Errors);
+            foreach (string report in new[] { called, fromHost })
+            {
+                string[] lines = report.Split('\n');
+                Assert.StartsWith("Cannot read properties of undefined (reading 'text')  line:", lines[1]);
+                Assert.Equal("    at anonymous", lines[3]);
+                Assert.DoesNotContain(lines, l => l.Contains("(:") || l.TrimStart().StartsWith("at :", StringComparison.Ordinal));
+            }
+            Assert.Contains("    at start (scripts/rows.ts:6:3)", called);
+            Assert.Equal(4, fromHost.Split('\n').Length);
+        }
+        finally
+        {
+            CallbackProbe.Release();
+            Directory.Delete(project, true);
+        }
+    }
+
     [ToolFact("tsc")]
     public void WithoutAMapTheCompiledPositionStands()
     {
