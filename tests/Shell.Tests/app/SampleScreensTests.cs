@@ -145,6 +145,36 @@ public sealed class SampleScreensTests : IDisposable
         Assert.False(hint.Overlaps(shake), $"{hint} runs under {shake}");
     }
 
+    [Fact]
+    public void The_world_map_logs_the_unit_entering_and_leaving_a_forest()
+    {
+        world.CopyFolder("mapsources");
+        Start();
+        Open("世界地图", "WorldMapHud", null);
+        world.RunUntil(() => world.Log.Entries.Any(e => e.Text.StartsWith("[worldmap] map ", StringComparison.Ordinal)), "map shown");
+        var map = EngineObject.FindObjectOfType<Shell.TileMap>()!;
+        var unit = EngineObject.FindObjectOfType<Shell.UnitStateListener>()!.transform;
+        Vector3 start = unit.position;
+        Assert.False(map.IsWorldPosTransparent(start), "the unit starts in a forest");
+        Assert.False(world.Log.Has("[worldmap] unit left the forest"));
+
+        unit.position = Forest(map);
+        world.RunFor(0.2);
+        Assert.True(world.Log.Has("[worldmap] unit hidden in the forest"));
+        unit.position = start;
+        world.RunFor(0.2);
+        Assert.True(world.Log.Has("[worldmap] unit left the forest"));
+        AssertNoErrorLogged();
+    }
+
+    private static Vector3 Forest(Shell.TileMap map)
+    {
+        for (float z = 0; z < map.Height; z += map.TileHeight)
+        for (float x = 0; x < map.Width; x += map.TileWidth)
+            if (map.IsWorldPosTransparent(new Vector3(x, 0, z))) return new Vector3(x, 0, z);
+        throw new InvalidOperationException("the sample map has no forest");
+    }
+
     // The screen's own pieces: what sits right on its canvas, apart from the full-window background.
     private static IEnumerable<(string Name, Rect Rect)> Parts(GameObject screen)
     {
