@@ -1,6 +1,10 @@
 namespace Engine;
 
-/// <summary>Smooth 2-D gradient noise on a lattice, with values in [0, 1].</summary>
+/// <summary>
+/// Smooth 2-D gradient noise on a lattice, with values in [0, 1]. <see cref="Sample"/> hashes the lattice
+/// through a permutation table; <see cref="SampleLikeShaders"/> through integer arithmetic, the same
+/// function as the GLSL gnoise of the effect shaders, so both devices distort alike.
+/// </summary>
 internal static class GradientNoise
 {
     private static readonly int[] Permutation = BuildPermutation();
@@ -24,14 +28,37 @@ internal static class GradientNoise
     {
         float fx = MathF.Floor(x), fy = MathF.Floor(y);
         int xi = (int)fx & 255, yi = (int)fy & 255;
-        float dx = x - fx, dy = y - fy;
-        float u = Fade(dx), v = Fade(dy);
         int[] p = Permutation;
-        int aa = p[p[xi] + yi], ab = p[p[xi] + yi + 1], ba = p[p[xi + 1] + yi], bb = p[p[xi + 1] + yi + 1];
-        float bottom = Lerp(Gradient(aa, dx, dy), Gradient(ba, dx - 1f, dy), u);
-        float top = Lerp(Gradient(ab, dx, dy - 1f), Gradient(bb, dx - 1f, dy - 1f), u);
+        return Blend(x - fx, y - fy, p[p[xi] + yi], p[p[xi + 1] + yi], p[p[xi] + yi + 1], p[p[xi + 1] + yi + 1]);
+    }
+
+    public static float SampleLikeShaders(float x, float y)
+    {
+        float fx = MathF.Floor(x), fy = MathF.Floor(y);
+        uint xi = unchecked((uint)(int)fx), yi = unchecked((uint)(int)fy);
+        return Blend(x - fx, y - fy, Hash(xi, yi), Hash(xi + 1, yi), Hash(xi, yi + 1), Hash(xi + 1, yi + 1));
+    }
+
+    // Corner hashes in the order bottom-left, bottom-right, top-left, top-right.
+    private static float Blend(float dx, float dy, int h00, int h10, int h01, int h11)
+    {
+        float u = Fade(dx);
+        float bottom = Lerp(Gradient(h00, dx, dy), Gradient(h10, dx - 1f, dy), u);
+        float top = Lerp(Gradient(h01, dx, dy - 1f), Gradient(h11, dx - 1f, dy - 1f), u);
         // Gradients of length at most sqrt(2) keep the raw value within about [-1, 1].
-        return Mathf.Clamp01(Lerp(bottom, top, v) * 0.5f + 0.5f);
+        return Mathf.Clamp01(Lerp(bottom, top, Fade(dy)) * 0.5f + 0.5f);
+    }
+
+    private static int Hash(uint x, uint y)
+    {
+        unchecked
+        {
+            uint h = (x * 0x8da6b343u) ^ (y * 0xd8163841u);
+            h ^= h >> 13;
+            h *= 0x5bd1e995u;
+            h ^= h >> 15;
+            return (int)(h & 7u);
+        }
     }
 
     private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);

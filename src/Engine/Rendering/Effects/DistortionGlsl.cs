@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Heat haze: the image sampled through two scrolling gradient noise fields, offset by up to
 /// _DistortStrength of the screen; with DISTORT_OFF a plain copy. The noise is the 0..1 gradient
-/// noise of <see cref="ShaderNoise"/>, hashed the same way in C#.
+/// noise of <see cref="GradientNoise.SampleLikeShaders"/>, hashed the same way in C#.
 /// </summary>
 internal static class DistortionGlsl
 {

@@ -14,7 +14,7 @@ internal sealed class SoftwareDistortionPass : ISoftwareImagePass
         {
             float scroll = Time.time * DistortionGlsl.ScrollSpeed;
             float px = uv.x * DistortionGlsl.NoiseScale + scroll, py = uv.y * DistortionGlsl.NoiseScale + scroll;
-            var offset = new Vector2(ShaderNoise.Sample(px, py) - 0.5f, ShaderNoise.Sample(px + 31.7f, py + 17.3f) - 0.5f);
+            var offset = new Vector2(GradientNoise.SampleLikeShaders(px, py) - 0.5f, GradientNoise.SampleLikeShaders(px + 31.7f, py + 17.3f) - 0.5f);
             c = input.Sample(uv + offset * input.Float("_DistortStrength"));
         }
         return new Color(c.r, c.g, c.b, 1f);
