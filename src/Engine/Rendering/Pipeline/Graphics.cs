@@ -7,7 +7,6 @@ public static class Graphics
     public const string PassProperty = "_Pass";
 
     private static Material? _copyMaterial;
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
 
     internal readonly record struct QueuedMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, int submesh);
 
@@ -35,12 +34,8 @@ public static class Graphics
         var context = new RenderContext(device, Matrix4x4.identity, Matrix4x4.identity,
             dest ? dest!.width : device.screenWidth, dest ? dest!.height : device.screenHeight, null);
         Span<DrawVertex> quad = stackalloc DrawVertex[4];
-        var white = new Color32(255, 255, 255, 255);
-        quad[0] = new DrawVertex(new Vector3(-1f, -1f, 0f), new Vector2(0f, 0f), white);
-        quad[1] = new DrawVertex(new Vector3(1f, -1f, 0f), new Vector2(1f, 0f), white);
-        quad[2] = new DrawVertex(new Vector3(1f, 1f, 0f), new Vector2(1f, 1f), white);
-        quad[3] = new DrawVertex(new Vector3(-1f, 1f, 0f), new Vector2(0f, 1f), white);
-        context.DrawTriangles(quad, QuadIndices, Matrix4x4.identity, material, source);
+        FullScreenQuad.Fill(quad);
+        context.DrawTriangles(quad, FullScreenQuad.Indices, Matrix4x4.identity, material, source);
     }
 
     public static void Blit(Texture source, Material mat, int pass = -1) => Blit(source, RenderTexture.active, mat, pass);

@@ -8,6 +8,10 @@ public static class SoftwareImagePasses
 {
     private static readonly Dictionary<string, ISoftwareImagePass> Passes = new(StringComparer.Ordinal);
 
+    // A bloom chain blits a dozen times a frame: the shaded pixels and their texture are kept per size.
+    private static Color32[] _pixels = [];
+    private static SoftwareTexture? _texture;
+
     public static void Register(string shaderName, ISoftwareImagePass pass) => Passes[shaderName] = pass;
 
     public static bool Has(string shaderName) => Passes.ContainsKey(shaderName);
@@ -23,7 +27,9 @@ public static class SoftwareImagePasses
         RenderTargets.Bind(dest);
         int width = dest ? dest!.width : device.screenWidth;
         int height = dest ? dest!.height : device.screenHeight;
-        var pixels = new Color32[width * height];
+        if (_pixels.Length != width * height)
+            _pixels = new Color32[width * height];
+        var pixels = _pixels;
         var input = new SoftwareImagePassInput(main, material, pass);
         var blend = material.blendMode;
         float invW = 1f / width, invH = 1f / height;
@@ -39,16 +45,14 @@ public static class SoftwareImagePasses
     /// <summary>Draws the shaded pixels as one textured quad, so the target's blend applies as for any draw.</summary>
     private static void Write(IGraphicsDevice device, Color32[] pixels, int width, int height, BlendMode blend)
     {
-        var texture = new SoftwareTexture(width, height);
-        texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);
-        texture.Upload(pixels);
+        if (_texture is null || _texture.width != width || _texture.height != height)
+        {
+            _texture = new SoftwareTexture(width, height);
+            _texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);
+        }
+        _texture.Upload(pixels);
         Span<DrawVertex> quad = stackalloc DrawVertex[4];
-        var white = new Color32(255, 255, 255, 255);
-        quad[0] = new DrawVertex(new Vector3(-1f, -1f, 0f), new Vector2(0f, 0f), white);
-        quad[1] = new DrawVertex(new Vector3(1f, -1f, 0f), new Vector2(1f, 0f), white);
-        quad[2] = new DrawVertex(new Vector3(1f, 1f, 0f), new Vector2(1f, 1f), white);
-        quad[3] = new DrawVertex(new Vector3(-1f, 1f, 0f), new Vector2(0f, 1f), white);
-        ReadOnlySpan<int> indices = stackalloc int[] { 0, 1, 2, 0, 2, 3 };
-        device.DrawTriangles(quad, indices, new DrawState(Matrix4x4.identity, texture, blend));
+        FullScreenQuad.Fill(quad);
+        device.DrawTriangles(quad, FullScreenQuad.Indices, new DrawState(Matrix4x4.identity, _texture, blend));
     }
 }
