@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private const int SampleRate = 44100;
+    private const int StreamRate = 44100;
     private const int BufferFrames = 2048;
 
     private readonly AudioStream _stream;
@@ -18,7 +18,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private RaylibAudioOutput()
     {
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        _stream = Raylib.LoadAudioStream(StreamRate, 32, 2);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -43,14 +43,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     }
 
     public string name => "raylib";
-    public int sampleRate => SampleRate;
+    public int sampleRate => StreamRate;
     public bool isSilent => false;
 
     public void Pump(float unscaledDeltaTime)
     {
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            AudioMixer.Mix(_buffer, SampleRate);
+            AudioMixer.Mix(_buffer, StreamRate);
             fixed (float* data = _buffer)
                 Raylib.UpdateAudioStream(_stream, data, BufferFrames);
         }
