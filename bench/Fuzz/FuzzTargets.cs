@@ -23,14 +23,14 @@ public static class FuzzTargets
         Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), ByteBuffer(), Cbor(), NetworkFrames(),
     ];
 
-    static readonly CatalogueRecord[] Records =
+    static readonly CatalogueRecord[] _records =
     [
         new("ui/loadingview.ab", "0123456789abcdef0123456789abcdef", 5120, 1, ["ui/common.ab"]),
         new("ui/common.ab", "fedcba9876543210fedcba9876543210", 77, 0, []),
         new("raw/data.ab", "00ff00ff00ff00ff00ff00ff00ff00ff", 12, 2, ["ui/common.ab", "ui/loadingview.ab"]),
     ];
 
-    static FuzzTarget Catalogue() => new("catalogue", [CatalogueFile.ToBytes(Records)], bytes =>
+    static FuzzTarget Catalogue() => new("catalogue", [CatalogueFile.ToBytes(_records)], bytes =>
     {
         try
         {
@@ -39,7 +39,7 @@ public static class FuzzTargets
         catch (CatalogueDataException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Difference() => new("difference", [DifferenceFile.Between(Records[..2], Records[1..]).ToBytes(), DifferenceFile.Between([], Records).ToBytes()], bytes =>
+    static FuzzTarget Difference() => new("difference", [DifferenceFile.Between(_records[..2], _records[1..]).ToBytes(), DifferenceFile.Between([], _records).ToBytes()], bytes =>
     {
         try
         {
@@ -94,7 +94,7 @@ public static class FuzzTargets
         // The result array has the declared size, once the declared size passed its bound.
         bytes => bytes.Length < LzmaPackHeader.Size ? 0 : Math.Clamp(BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(5, 8)), 0, (bytes.Length - LzmaPackHeader.Size) * (1L << 14) + (1 << 16)));
 
-    static readonly byte[] TinyPng = ImageCodec.EncodePng(4, 3, Enumerable.Range(0, 12).Select(i => new Color32((byte)(i * 20), 0, 0, 255)).ToArray());
+    static readonly byte[] _tinyPng = ImageCodec.EncodePng(4, 3, Enumerable.Range(0, 12).Select(i => new Color32((byte)(i * 20), 0, 0, 255)).ToArray());
 
     // The decoder's bound on stored bytes for the bytes given (deflate), at as little as one bit a pixel, as
     // 4-byte pixels, times the decoder's copies (its buffer, its result, our pixels).
@@ -173,7 +173,7 @@ public static class FuzzTargets
             .AddDependency("ui/common.ab")
             .Add("assets/assetsources/ui/panel.prefab", BundleObjectKind.Prefab, """{"name":"Panel","children":[{"name":"Text","active":false}]}"""u8.ToArray())
             .Add("assets/assetsources/ui/panel.bytes", BundleObjectKind.Text, [0, 1, 2, 255])
-            .Add("assets/assetsources/ui/panel.png", BundleObjectKind.Texture, TinyPng)
+            .Add("assets/assetsources/ui/panel.png", BundleObjectKind.Texture, _tinyPng)
             .ToBytes(),
          new AssetBundleWriter("scenes/map.ab").Add("assets/scenes/map.unity", BundleObjectKind.Scene, """{"objects":[{"name":"Map"}]}"""u8.ToArray()).ToBytes()],
         bytes =>
@@ -213,7 +213,7 @@ public static class FuzzTargets
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Png() => new("PNG", [TinyPng], bytes => ImageCodec.TryDecode(bytes, out _) ? "ok" : "false", PictureAllowance);
+    static FuzzTarget Png() => new("PNG", [_tinyPng], bytes => ImageCodec.TryDecode(bytes, out _) ? "ok" : "false", PictureAllowance);
 
     static FuzzTarget Settings(string scratchFolder) => new("stored settings",
         [Encoding.UTF8.GetBytes("""{"ints":{"a":1,"testAssetbundleVersion":57},"floats":{"v":0.25,"inf":"Infinity"},"strings":{"name":"玩家"}}""")], bytes =>
@@ -233,49 +233,49 @@ public static class FuzzTargets
         return aside.Length > 0 ? "moved aside" : "ok";
     });
 
-    static readonly byte[][] CborSeeds =
+    static readonly byte[][] _cborSeeds =
     [
         Convert.FromHexString("A66161016162830102036163647465787461 64F93E00 6165F5 6166F6".Replace(" ", "")),
         Convert.FromHexString("9F 20 3903E7 1B000000E8D4A51000 FB400921FB54442D18 4301020380 A0 C11A514B67B0 FF".Replace(" ", "")),
     ];
 
-    static nint cborEnvironment, cborContext;
-    static int cborInputs;
+    static nint _cborEnvironment, _cborContext;
+    static int _cborInputs;
 
-    static FuzzTarget Cbor() => new("CBOR", CborSeeds, bytes =>
+    static FuzzTarget Cbor() => new("CBOR", _cborSeeds, bytes =>
     {
         // A fresh environment now and then: every parsed value holds a handle until its environment goes.
-        if (cborEnvironment == 0 || ++cborInputs % 2000 == 0)
+        if (_cborEnvironment == 0 || ++_cborInputs % 2000 == 0)
         {
-            if (cborEnvironment != 0) KivNative.jvm_destroy(cborEnvironment);
-            cborEnvironment = KivNative.jvm_create(null, null);
-            cborContext = KivNative.jvm_getctx(cborEnvironment);
+            if (_cborEnvironment != 0) KivNative.jvm_destroy(_cborEnvironment);
+            _cborEnvironment = KivNative.jvm_create(null, null);
+            _cborContext = KivNative.jvm_getctx(_cborEnvironment);
         }
         try
         {
-            KivNative.jvm_bjson_parse(cborContext, bytes, bytes.Length);
+            KivNative.jvm_bjson_parse(_cborContext, bytes, bytes.Length);
             return "ok";
         }
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
 
-    static TcpListener? frameListener;
+    static TcpListener? _frameListener;
 
     /// <summary>The framed TCP reader over a real loopback connection: the peer sends the bytes and closes.</summary>
     static FuzzTarget NetworkFrames() => new("network frames",
         [Convert.FromHexString("00000003616263" + "00000000" + "0000000A" + "00112233445566778899"), Convert.FromHexString("0000012C" + new string('7', 600))],
         bytes =>
         {
-            if (frameListener is null)
+            if (_frameListener is null)
             {
-                frameListener = new TcpListener(IPAddress.Loopback, 0);
-                frameListener.Start();
+                _frameListener = new TcpListener(IPAddress.Loopback, 0);
+                _frameListener.Start();
             }
-            int port = ((IPEndPoint)frameListener.LocalEndpoint).Port;
+            int port = ((IPEndPoint)_frameListener.LocalEndpoint).Port;
             using var give = new CancellationTokenSource(TimeSpan.FromSeconds(5));
             using var transport = new FramedTcpTransport("127.0.0.1", port);
             var connecting = transport.ConnectAsync(give.Token);
-            using (var peer = frameListener.AcceptTcpClient())
+            using (var peer = _frameListener.AcceptTcpClient())
             {
                 connecting.GetAwaiter().GetResult();
                 peer.GetStream().Write(bytes);

@@ -8,14 +8,14 @@ namespace Fuzz;
 /// </summary>
 public sealed class MutationFuzzer(int seed)
 {
-    static readonly long[] Boundaries = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0x8000, 0xFFFF, 0x10000000, 0x7FFFFFFF, unchecked((int)0x80000000), 0x7FFFFFC7, long.MaxValue];
+    static readonly long[] _boundaries = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0x8000, 0xFFFF, 0x10000000, 0x7FFFFFFF, unchecked((int)0x80000000), 0x7FFFFFC7, long.MaxValue];
 
-    readonly Random random = new(seed);
+    readonly Random _random = new(seed);
 
     public byte[] Mutate(IReadOnlyList<byte[]> seeds)
     {
-        var data = new List<byte>(seeds[random.Next(seeds.Count)]);
-        int rounds = 1 + random.Next(4);
+        var data = new List<byte>(seeds[_random.Next(seeds.Count)]);
+        int rounds = 1 + _random.Next(4);
         for (int i = 0; i < rounds; i++)
             MutateOnce(data, seeds);
         return data.ToArray();
@@ -23,51 +23,51 @@ public sealed class MutationFuzzer(int seed)
 
     void MutateOnce(List<byte> data, IReadOnlyList<byte[]> seeds)
     {
-        int at = data.Count == 0 ? 0 : random.Next(data.Count);
-        switch (random.Next(9))
+        int at = data.Count == 0 ? 0 : _random.Next(data.Count);
+        switch (_random.Next(9))
         {
             case 0 when data.Count > 0:
-                data[at] ^= (byte)(1 << random.Next(8));
+                data[at] ^= (byte)(1 << _random.Next(8));
                 break;
             case 1 when data.Count > 0:
-                data[at] = (byte)random.Next(256);
+                data[at] = (byte)_random.Next(256);
                 break;
             case 2:
                 WriteNumber(data, at);
                 break;
             case 3:
-                data.InsertRange(at, Enumerable.Range(0, 1 + random.Next(16)).Select(_ => (byte)random.Next(256)));
+                data.InsertRange(at, Enumerable.Range(0, 1 + _random.Next(16)).Select(_ => (byte)_random.Next(256)));
                 break;
             case 4 when data.Count > 0:
-                data.RemoveRange(at, Math.Min(data.Count - at, 1 + random.Next(32)));
+                data.RemoveRange(at, Math.Min(data.Count - at, 1 + _random.Next(32)));
                 break;
             case 5 when data.Count > 0:
-                int length = Math.Min(data.Count - at, 1 + random.Next(64));
-                data.InsertRange(random.Next(data.Count), data.GetRange(at, length));
+                int length = Math.Min(data.Count - at, 1 + _random.Next(64));
+                data.InsertRange(_random.Next(data.Count), data.GetRange(at, length));
                 break;
             case 6 when data.Count > 0:
                 data.RemoveRange(at, data.Count - at);
                 break;
             case 7:
-                var other = seeds[random.Next(seeds.Count)];
+                var other = seeds[_random.Next(seeds.Count)];
                 if (other.Length > 0)
                 {
-                    int from = random.Next(other.Length);
-                    data.InsertRange(at, other.AsSpan(from, Math.Min(other.Length - from, 1 + random.Next(64))).ToArray());
+                    int from = _random.Next(other.Length);
+                    data.InsertRange(at, other.AsSpan(from, Math.Min(other.Length - from, 1 + _random.Next(64))).ToArray());
                 }
                 break;
             default:
-                if (data.Count > 0) data[at] = (byte)Boundaries[random.Next(Boundaries.Length)];
+                if (data.Count > 0) data[at] = (byte)_boundaries[_random.Next(_boundaries.Length)];
                 break;
         }
     }
 
     void WriteNumber(List<byte> data, int at)
     {
-        long value = Boundaries[random.Next(Boundaries.Length)];
-        int width = new[] { 2, 4, 8 }[random.Next(3)];
+        long value = _boundaries[_random.Next(_boundaries.Length)];
+        int width = new[] { 2, 4, 8 }[_random.Next(3)];
         Span<byte> bytes = stackalloc byte[8];
-        if (random.Next(2) == 0) BinaryPrimitives.WriteInt64LittleEndian(bytes, value);
+        if (_random.Next(2) == 0) BinaryPrimitives.WriteInt64LittleEndian(bytes, value);
         else BinaryPrimitives.WriteInt64BigEndian(bytes, value << (8 * (8 - width)));
         for (int i = 0; i < width && at + i < data.Count; i++)
             data[at + i] = bytes[i];

@@ -105,7 +105,7 @@ sealed class MeasuredMapLoader : WebPMapLoader
     public int Count;
     public long Bytes;
     public int Uploads;
-    private int shown;
+    private int _shown;
 
     public IEnumerable<long> Ticks => TickArray.Take(Count);
 
@@ -128,7 +128,7 @@ sealed class MeasuredMapLoader : WebPMapLoader
         int now = 0;
         foreach (var tile in pool)
             if (ReferenceEquals(tile.material.mainTexture, tile.texture)) now++;
-        if (now > shown) Uploads += now - shown;
-        shown = now;
+        if (now > _shown) Uploads += now - _shown;
+        _shown = now;
     }
 }

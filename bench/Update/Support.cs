@@ -46,21 +46,21 @@ static class OutsideTools
 /// <summary>nginx on loopback when installed (as a CDN would serve), else the publisher's own server.</summary>
 sealed class Server : IDisposable
 {
-    readonly Process? nginx;
-    readonly StaticFileServer? own;
-    readonly string? work;
+    readonly Process? _nginx;
+    readonly StaticFileServer? _own;
+    readonly string? _work;
 
     Server(Process nginx, string work, int port)
     {
-        this.nginx = nginx;
-        this.work = work;
+        this._nginx = nginx;
+        this._work = work;
         BaseUrl = $"http://127.0.0.1:{port}/";
         Name = "nginx";
     }
 
     Server(StaticFileServer own)
     {
-        this.own = own;
+        this._own = own;
         BaseUrl = own.BaseUrl;
         Name = "the publisher's static server";
     }
@@ -101,10 +101,10 @@ sealed class Server : IDisposable
 
     public void Dispose()
     {
-        own?.Dispose();
-        if (nginx is { HasExited: false }) nginx.Kill();
-        nginx?.WaitForExit();
-        nginx?.Dispose();
-        if (work != null) Directory.Delete(work, true);
+        _own?.Dispose();
+        if (_nginx is { HasExited: false }) _nginx.Kill();
+        _nginx?.WaitForExit();
+        _nginx?.Dispose();
+        if (_work != null) Directory.Delete(_work, true);
     }
 }

@@ -1,48 +1,48 @@
 /// <summary>Connected regions of a square map under the path search's eight moves, by breadth-first search.</summary>
 internal sealed class Regions
 {
-    private readonly byte[] walkable;
-    private readonly int size;
-    private readonly int[] region;
-    private readonly int[] largestCells;
+    private readonly byte[] _walkable;
+    private readonly int _size;
+    private readonly int[] _region;
+    private readonly int[] _largestCells;
 
     public Regions(byte[] walkable, int size)
     {
-        this.walkable = walkable;
-        this.size = size;
-        region = new int[walkable.Length];
+        this._walkable = walkable;
+        this._size = size;
+        _region = new int[walkable.Length];
         int next = 0, largest = 0, largestCount = 0;
         for (int cell = 0; cell < walkable.Length; cell++)
         {
-            if (walkable[cell] == 0 || region[cell] != 0) continue;
+            if (walkable[cell] == 0 || _region[cell] != 0) continue;
             next++;
             int count = Flood(cell, next, null);
             if (count > largestCount) (largest, largestCount) = (next, count);
         }
-        largestCells = Enumerable.Range(0, walkable.Length).Where(c => region[c] == largest).ToArray();
+        _largestCells = Enumerable.Range(0, walkable.Length).Where(c => _region[c] == largest).ToArray();
     }
 
-    public int LargestCount => largestCells.Length;
+    public int LargestCount => _largestCells.Length;
 
-    public int RandomCellOfLargest(Random random) => largestCells[random.Next(largestCells.Length)];
+    public int RandomCellOfLargest(Random random) => _largestCells[random.Next(_largestCells.Length)];
 
     public int[] CellsOutsideLargest()
     {
-        int largest = region[largestCells[0]];
-        return Enumerable.Range(0, walkable.Length).Where(c => walkable[c] != 0 && region[c] != largest).ToArray();
+        int largest = _region[_largestCells[0]];
+        return Enumerable.Range(0, _walkable.Length).Where(c => _walkable[c] != 0 && _region[c] != largest).ToArray();
     }
 
     /// <summary>Island bytes as the map data stores them: 0 blocked, 1 the largest region, 2 every other region.</summary>
     public byte[] IslandBytes()
     {
-        int largest = region[largestCells[0]];
-        return region.Select((r, cell) => walkable[cell] == 0 ? (byte)0 : r == largest ? (byte)1 : (byte)2).ToArray();
+        int largest = _region[_largestCells[0]];
+        return _region.Select((r, cell) => _walkable[cell] == 0 ? (byte)0 : r == largest ? (byte)1 : (byte)2).ToArray();
     }
 
     /// <summary>Fewest moves from a cell to every cell up to <paramref name="maxMoves"/>; -1 beyond or where unreachable.</summary>
     public int[] MovesFrom(int start, int maxMoves)
     {
-        var moves = new int[walkable.Length];
+        var moves = new int[_walkable.Length];
         Array.Fill(moves, -1);
         Flood(start, 0, moves, maxMoves);
         return moves;
@@ -57,22 +57,22 @@ internal sealed class Regions
         {
             int cell = queue.Dequeue();
             count++;
-            int x = cell % size, y = cell / size;
+            int x = cell % _size, y = cell / _size;
             int depth = moves?[cell] ?? 0;
             if (depth >= maxMoves) continue;
             for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
             {
                 int nx = x + dx, ny = y + dy;
-                if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
-                Visit(ny * size + nx, depth + 1);
+                if (nx < 0 || ny < 0 || nx >= _size || ny >= _size) continue;
+                Visit(ny * _size + nx, depth + 1);
             }
         }
         return count;
 
         void Visit(int cell, int depth)
         {
-            if (walkable[cell] == 0) return;
+            if (_walkable[cell] == 0) return;
             if (moves != null)
             {
                 if (moves[cell] >= 0) return;
@@ -80,8 +80,8 @@ internal sealed class Regions
             }
             else
             {
-                if (region[cell] != 0) return;
-                region[cell] = label;
+                if (_region[cell] != 0) return;
+                _region[cell] = label;
             }
             queue.Enqueue(cell);
         }

@@ -11,8 +11,8 @@ namespace Kiv;
 
 public static partial class KivNative
 {
-    private static readonly JsString PrototypeKey = new("prototype");
-    private static readonly JsString LengthKey = new("length");
+    private static readonly JsString _prototypeKey = new("prototype");
+    private static readonly JsString _lengthKey = new("length");
 
     public static nint jvm_make_number(nint ctx, double number) => Env(ctx).Handles.Wrap(JsNumber.Create(number));
 
@@ -67,7 +67,7 @@ public static partial class KivNative
     {
         var e = Env(ctx);
         var target = e.ResolveObject(array, "array");
-        Guarded(e, (target, len), static s => s.target.Set(LengthKey, s.len, throwOnError: false), false);
+        Guarded(e, (target, len), static s => s.target.Set(_lengthKey, s.len, throwOnError: false), false);
     }
 
     public static void jvm_set_array_item(nint ctx, nint array, int index, nint value)
@@ -112,7 +112,7 @@ public static partial class KivNative
         var v = e.Handles.Resolve(array);
         if (v is JsArray a) return (int)Math.Min(a.Length, int.MaxValue);
         if (v is not ObjectInstance o) return 0;
-        var length = Guarded(e, o, static o => TypeConverter.ToNumber(o.Get(LengthKey)), 0);
+        var length = Guarded(e, o, static o => TypeConverter.ToNumber(o.Get(_lengthKey)), 0);
         return double.IsNaN(length) || length <= 0 ? 0 : (int)Math.Min(length, int.MaxValue);
     }
 
@@ -143,7 +143,7 @@ public static partial class KivNative
     {
         var e = Env(ctx);
         if (e.Handles.Resolve(value) is not ObjectInstance obj || e.Handles.Resolve(ctor) is not Function function) return false;
-        if (function.Get(PrototypeKey) is not ObjectInstance prototype) return false;
+        if (function.Get(_prototypeKey) is not ObjectInstance prototype) return false;
         for (var p = obj.Prototype; p is not null; p = p.Prototype)
             if (ReferenceEquals(p, prototype)) return true;
         return false;

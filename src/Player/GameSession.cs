@@ -13,13 +13,13 @@ public sealed class GameSession : IDisposable
     public const string FirstScene = "logo";
     public const int TargetFrameRate = 60;
 
-    private readonly LogFile log;
-    private readonly StaticFileServer? server;
+    private readonly LogFile _log;
+    private readonly StaticFileServer? _server;
 
     private GameSession(LogFile log, StaticFileServer? server)
     {
-        this.log = log;
-        this.server = server;
+        this._log = log;
+        this._server = server;
     }
 
     /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
@@ -76,7 +76,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        server?.Dispose();
-        log.Dispose();
+        _server?.Dispose();
+        _log.Dispose();
     }
 }

@@ -9,8 +9,8 @@ public sealed class LogFile : IDisposable
     public const string FileName = "player.log";
     public const string PreviousFileName = "player-prev.log";
 
-    private readonly StreamWriter writer;
-    private readonly object sync = new();
+    private readonly StreamWriter _writer;
+    private readonly object _sync = new();
 
     public LogFile(string folder)
     {
@@ -18,7 +18,7 @@ public sealed class LogFile : IDisposable
         Path = System.IO.Path.Combine(folder, FileName);
         if (File.Exists(Path))
             File.Move(Path, System.IO.Path.Combine(folder, PreviousFileName), overwrite: true);
-        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         Debug.logMessageReceivedThreaded += Write;
     }
 
@@ -27,17 +27,17 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         Debug.logMessageReceivedThreaded -= Write;
-        lock (sync) writer.Dispose();
+        lock (_sync) _writer.Dispose();
     }
 
     private void Write(string condition, string stackTrace, LogType type)
     {
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {condition}";
-        lock (sync)
+        lock (_sync)
         {
-            writer.WriteLine(line);
+            _writer.WriteLine(line);
             if (type is LogType.Error or LogType.Exception or LogType.Assert && stackTrace.Length > 0)
-                writer.WriteLine(stackTrace);
+                _writer.WriteLine(stackTrace);
         }
     }
 }

@@ -14,7 +14,7 @@ public static class ServerPackage
 {
     /// <summary>Names the server the package was made for; a package without it was made from the sample alone.</summary>
     public const string MadeForFile = "made-for.txt";
-    private static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan _fetchTimeout = TimeSpan.FromSeconds(10);
 
     public static bool IsFor(string packageDir, string serverUrl)
     {
@@ -27,7 +27,7 @@ public static class ServerPackage
     {
         try
         {
-            using var http = new HttpClient { Timeout = FetchTimeout };
+            using var http = new HttpClient { Timeout = _fetchTimeout };
             string root = serverUrl.TrimEnd('/') + "/";
             int version = VersionFile.Parse(http.GetStringAsync(root + VersionFile.FileName).Result);
             if (version < 1)

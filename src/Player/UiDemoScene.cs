@@ -13,8 +13,8 @@ public static class UiDemoScene
     public const string Name = "ui-demo";
     public const string RichLabel = "<b>你好，世界！</b> <color=#FFCC00>富文本</color> <i>italic</i> <size=30>大字</size> <color=red>红色</color> <color=#66CCFF80>半透明</color>";
 
-    private static readonly Color Panel = new(0.16f, 0.19f, 0.27f, 1f);
-    private static readonly Color Accent = new(0.25f, 0.6f, 1f, 1f);
+    private static readonly Color _panel = new(0.16f, 0.19f, 0.27f, 1f);
+    private static readonly Color _accent = new(0.25f, 0.6f, 1f, 1f);
 
     public static void Build()
     {
@@ -31,7 +31,7 @@ public static class UiDemoScene
         Stretch(AddImage("Background", root, new Color(0.08f, 0.09f, 0.13f, 1f)).rectTransform);
         AddLabel("Title", root, "界面组件示例 UI toolkit demo", 34, new Vector2(0, 320), new Vector2(1200, 50), TextAnchor.MiddleCenter);
 
-        Image card = AddImage("Card", root, Panel, rounded, new Vector2(-330, 150), new Vector2(560, 260));
+        Image card = AddImage("Card", root, _panel, rounded, new Vector2(-330, 150), new Vector2(560, 260));
         card.type = Image.Type.Sliced;
         AddImage("Picture", card.rectTransform, Color.white, PictureSprite(), new Vector2(-170, 20), new Vector2(180, 180)).preserveAspect = true;
         Text rich = AddLabel("RichText", card.rectTransform, RichLabel, 22, new Vector2(95, 20), new Vector2(320, 200), TextAnchor.MiddleLeft);
@@ -46,7 +46,7 @@ public static class UiDemoScene
 
     private static void BuildList(RectTransform root, Sprite rounded)
     {
-        Image frame = AddImage("ScrollView", root, Panel, rounded, new Vector2(330, 40), new Vector2(420, 480));
+        Image frame = AddImage("ScrollView", root, _panel, rounded, new Vector2(330, 40), new Vector2(420, 480));
         frame.type = Image.Type.Sliced;
         var scroll = frame.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -83,7 +83,7 @@ public static class UiDemoScene
         barRect.anchoredPosition = new Vector2(-6, 0);
         Image track = barRect.gameObject.AddComponent<Image>();
         track.color = new Color(0.1f, 0.12f, 0.17f, 1f);
-        Image handleImage = AddImage("Handle", barRect, Accent, rounded);
+        Image handleImage = AddImage("Handle", barRect, _accent, rounded);
         handleImage.type = Image.Type.Sliced;
         RectTransform handle = handleImage.rectTransform;
         handle.sizeDelta = Vector2.zero;
@@ -118,12 +118,12 @@ public static class UiDemoScene
         string[] names = { "选项一", "选项二", "选项三" };
         for (int i = 0; i < names.Length; i++)
         {
-            Image background = AddImage(names[i], group, Panel, rounded);
+            Image background = AddImage(names[i], group, _panel, rounded);
             background.type = Image.Type.Sliced;
             Image box = AddImage("Box", background.rectTransform, Color.white, rounded, new Vector2(-60, 0), new Vector2(26, 26));
             box.rectTransform.anchorMin = box.rectTransform.anchorMax = new Vector2(0, 0.5f);
             box.rectTransform.anchoredPosition = new Vector2(24, 0);
-            Image check = AddImage("Checkmark", box.rectTransform, Accent, rounded, Vector2.zero, new Vector2(16, 16));
+            Image check = AddImage("Checkmark", box.rectTransform, _accent, rounded, Vector2.zero, new Vector2(16, 16));
             Text label = AddLabel("Label", background.rectTransform, names[i], 20, Vector2.zero, Vector2.zero, TextAnchor.MiddleLeft);
             Stretch(label.rectTransform, 46, 0, 6, 0);
             var toggle = background.gameObject.AddComponent<Toggle>();
@@ -141,10 +141,10 @@ public static class UiDemoScene
         Image track = sliderRect.gameObject.AddComponent<Image>();
         track.sprite = rounded;
         track.type = Image.Type.Sliced;
-        track.color = Panel;
+        track.color = _panel;
         RectTransform fillArea = Node("Fill Area", sliderRect);
         Stretch(fillArea, 4, 4, 4, 4);
-        Image fill = AddImage("Fill", fillArea, Accent, rounded);
+        Image fill = AddImage("Fill", fillArea, _accent, rounded);
         fill.type = Image.Type.Sliced;
         fill.rectTransform.sizeDelta = Vector2.zero;
         RectTransform handleArea = Node("Handle Slide Area", sliderRect);
@@ -161,7 +161,7 @@ public static class UiDemoScene
 
     private static void BuildButton(RectTransform root, Sprite rounded)
     {
-        Image background = AddImage("Button", root, Accent, rounded, new Vector2(-470, -200), new Vector2(240, 56));
+        Image background = AddImage("Button", root, _accent, rounded, new Vector2(-470, -200), new Vector2(240, 56));
         background.type = Image.Type.Sliced;
         var button = background.gameObject.AddComponent<Button>();
         Text label = AddLabel("Label", background.rectTransform, "确定 OK", 24, Vector2.zero, Vector2.zero, TextAnchor.MiddleCenter);

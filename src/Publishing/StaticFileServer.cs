@@ -9,19 +9,19 @@ namespace Publishing;
 /// </summary>
 public sealed class StaticFileServer : IDisposable
 {
-    readonly HttpListener listener = new();
-    readonly string root;
-    readonly Task loop;
-    readonly Action<string> log;
+    readonly HttpListener _listener = new();
+    readonly string _root;
+    readonly Task _loop;
+    readonly Action<string> _log;
 
     StaticFileServer(string root, int port, Action<string> log)
     {
-        this.root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        this.log = log;
+        this._root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        this._log = log;
         Port = port == 0 ? FreeLoopbackPort() : port;
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
-        loop = Task.Run(AcceptAsync);
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _loop = Task.Run(AcceptAsync);
     }
 
     /// <summary>Starts serving <paramref name="root"/>; port 0 picks a free one.</summary>
@@ -47,12 +47,12 @@ public sealed class StaticFileServer : IDisposable
 
     async Task AcceptAsync()
     {
-        while (listener.IsListening)
+        while (_listener.IsListening)
         {
             HttpListenerContext context;
             try
             {
-                context = await listener.GetContextAsync();
+                context = await _listener.GetContextAsync();
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
@@ -80,12 +80,12 @@ public sealed class StaticFileServer : IDisposable
                 if (method == "GET")
                     await file.CopyToAsync(response.OutputStream);
             }
-            log($"{method} {context.Request.Url!.PathAndQuery} {response.StatusCode}");
+            _log($"{method} {context.Request.Url!.PathAndQuery} {response.StatusCode}");
             response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            log($"{context.Request.Url?.PathAndQuery}: {e.Message}");
+            _log($"{context.Request.Url?.PathAndQuery}: {e.Message}");
             response.Abort();
         }
     }
@@ -96,8 +96,8 @@ public sealed class StaticFileServer : IDisposable
         var segments = Uri.UnescapeDataString(urlPath).Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (segments.Length == 0 || segments.Any(s => s is "." or ".." || s.Contains('\\') || s.Contains('\0')))
             return null;
-        string full = Path.GetFullPath(Path.Combine(root, Path.Combine(segments)));
-        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+        string full = Path.GetFullPath(Path.Combine(_root, Path.Combine(segments)));
+        return full.StartsWith(_root, StringComparison.Ordinal) ? full : null;
     }
 
     static string ContentType(string path) => Path.GetExtension(path).ToLowerInvariant() switch
@@ -111,8 +111,8 @@ public sealed class StaticFileServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
-        loop.Wait(TimeSpan.FromSeconds(5));
+        _listener.Stop();
+        _listener.Close();
+        _loop.Wait(TimeSpan.FromSeconds(5));
     }
 }

@@ -6,15 +6,15 @@ namespace Shared.Formats;
 /// <summary>Installer version information ("apkinfo.json", "exeinfo_{0}.json").</summary>
 public sealed record InstallerInfo([property: JsonPropertyName("curver")] InstallerVersion Curver)
 {
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <exception cref="JsonException">The text is not such a file.</exception>
     public static InstallerInfo Parse(string json) =>
-        JsonSerializer.Deserialize<InstallerInfo>(json, Options) is { Curver: not null } info
+        JsonSerializer.Deserialize<InstallerInfo>(json, _options) is { Curver: not null } info
             ? info
             : throw new JsonException("installer information lacks \"curver\"");
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, _options);
 }
 
 /// <param name="Fixver">Lowest application version that may go on without updating.</param>

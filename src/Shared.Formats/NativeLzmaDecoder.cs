@@ -126,15 +126,15 @@ internal static unsafe partial class NativeLzmaDecoder
     /// <summary>One decoder state in native memory (liblzma may keep pointers into it between calls).</summary>
     readonly struct Decoder : IDisposable
     {
-        readonly LzmaStream* stream;
+        readonly LzmaStream* _stream;
 
         public Decoder(LzmaPackHeader header)
         {
-            stream = (LzmaStream*)NativeMemory.AllocZeroed((nuint)sizeof(LzmaStream));
-            int result = AloneDecoder(stream, ulong.MaxValue);
+            _stream = (LzmaStream*)NativeMemory.AllocZeroed((nuint)sizeof(LzmaStream));
+            int result = AloneDecoder(_stream, ulong.MaxValue);
             if (result != Ok)
             {
-                NativeMemory.Free(stream);
+                NativeMemory.Free(_stream);
                 throw new InvalidOperationException($"liblzma refused to start a decoder (error {result})");
             }
             // The ".lzma" head: the same properties, then the size little-endian.
@@ -154,28 +154,28 @@ internal static unsafe partial class NativeLzmaDecoder
             }
         }
 
-        public int InputLeft => (int)stream->AvailIn;
-        public int OutputLeft => (int)stream->AvailOut;
-        public ulong TotalOut => stream->TotalOut;
+        public int InputLeft => (int)_stream->AvailIn;
+        public int OutputLeft => (int)_stream->AvailOut;
+        public ulong TotalOut => _stream->TotalOut;
 
         public void Input(byte* bytes, int length)
         {
-            stream->NextIn = bytes;
-            stream->AvailIn = (nuint)length;
+            _stream->NextIn = bytes;
+            _stream->AvailIn = (nuint)length;
         }
 
         public void Output(byte* bytes, int length)
         {
-            stream->NextOut = bytes;
-            stream->AvailOut = (nuint)length;
+            _stream->NextOut = bytes;
+            _stream->AvailOut = (nuint)length;
         }
 
-        public int Step(int action) => Code(stream, action);
+        public int Step(int action) => Code(_stream, action);
 
         public void Dispose()
         {
-            End(stream);
-            NativeMemory.Free(stream);
+            End(_stream);
+            NativeMemory.Free(_stream);
         }
     }
 }

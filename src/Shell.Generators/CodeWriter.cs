@@ -5,13 +5,13 @@ namespace Shell.Generators
     /// <summary>Indented text builder for generated sources.</summary>
     internal sealed class CodeWriter
     {
-        private readonly StringBuilder text = new StringBuilder();
-        private int depth;
+        private readonly StringBuilder _text = new StringBuilder();
+        private int _depth;
 
         public CodeWriter Line(string line = "")
         {
-            if (line.Length > 0) text.Append(' ', depth * 4).Append(line);
-            text.Append('\n');
+            if (line.Length > 0) _text.Append(' ', _depth * 4).Append(line);
+            _text.Append('\n');
             return this;
         }
 
@@ -19,16 +19,16 @@ namespace Shell.Generators
         {
             Line(line);
             Line("{");
-            depth++;
+            _depth++;
             return this;
         }
 
         public CodeWriter Close(string suffix = "")
         {
-            depth--;
+            _depth--;
             return Line("}" + suffix);
         }
 
-        public override string ToString() => text.ToString();
+        public override string ToString() => _text.ToString();
     }
 }

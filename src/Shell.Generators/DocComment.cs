@@ -9,7 +9,7 @@ namespace Shell.Generators
     /// <summary>The summary of a member's documentation comment as one line of plain text, for the typings.</summary>
     internal static class DocComment
     {
-        private static readonly Regex Blanks = new Regex(@"\s+");
+        private static readonly Regex _blanks = new Regex(@"\s+");
 
         public static string? Summary(ISymbol symbol)
         {
@@ -20,7 +20,7 @@ namespace Shell.Generators
                 XElement? summary = XElement.Parse("<doc>" + xml + "</doc>").Element("summary");
                 if (summary == null) return null;
                 string text = string.Concat(summary.Nodes().Select(Text));
-                text = Blanks.Replace(text, " ").Trim().Replace("*/", "* /");
+                text = _blanks.Replace(text, " ").Trim().Replace("*/", "* /");
                 return text.Length == 0 ? null : text;
             }
             catch (System.Xml.XmlException)

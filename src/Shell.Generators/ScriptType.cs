@@ -6,7 +6,7 @@ namespace Shell.Generators
     /// <summary>A host type as the wrappers see it: its kind and, for sequences, its element.</summary>
     internal sealed class ScriptType
     {
-        private static readonly SymbolDisplayFormat FullName = SymbolDisplayFormat.FullyQualifiedFormat
+        private static readonly SymbolDisplayFormat _fullName = SymbolDisplayFormat.FullyQualifiedFormat
             .WithMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.UseSpecialTypes);
 
         private ScriptType(ITypeSymbol symbol, ValueKind kind, ScriptType? element, IMethodSymbol? invoke)
@@ -24,7 +24,7 @@ namespace Shell.Generators
         /// <summary>Invoke method of a callback type.</summary>
         public IMethodSymbol? Invoke { get; }
 
-        public string CsName => Symbol.ToDisplayString(FullName);
+        public string CsName => Symbol.ToDisplayString(_fullName);
 
         public static ScriptType Of(ITypeSymbol type) => Classify(type, 0);
 

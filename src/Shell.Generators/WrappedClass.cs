@@ -7,7 +7,7 @@ namespace Shell.Generators
     /// <summary>The script-visible surface of one host class, collected from its symbol.</summary>
     internal sealed class WrappedClass
     {
-        private static readonly HashSet<string> HiddenMethods = new HashSet<string>
+        private static readonly HashSet<string> _hiddenMethods = new HashSet<string>
         {
             "Equals", "GetHashCode", "GetType", "Finalize", "MemberwiseClone", "Deconstruct",
         };
@@ -88,7 +88,7 @@ namespace Shell.Generators
                     Properties.Add(new WrappedProperty(f.Name, type, f.IsStatic || f.IsConst, true, write));
                     return;
                 }
-                case IMethodSymbol m when m.MethodKind == MethodKind.Ordinary && !m.IsGenericMethod && !HiddenMethods.Contains(m.Name):
+                case IMethodSymbol m when m.MethodKind == MethodKind.Ordinary && !m.IsGenericMethod && !_hiddenMethods.Contains(m.Name):
                 {
                     var overload = new WrappedOverload(m);
                     if (m.RefKind != RefKind.None || m.Parameters.Any(p => p.RefKind != RefKind.None)

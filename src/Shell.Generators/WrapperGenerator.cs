@@ -17,17 +17,17 @@ namespace Shell.Generators
     {
         private const string ModuleAttribute = "Kiv.ScriptModuleAttribute";
 
-        private static readonly DiagnosticDescriptor BaseAfterDerived = new DiagnosticDescriptor(
+        private static readonly DiagnosticDescriptor _baseAfterDerived = new DiagnosticDescriptor(
             "SHG001", "Base class registered after derived class",
             "'{0}' derives from '{1}', which must be listed before it", "ScriptWrappers",
             DiagnosticSeverity.Error, true);
 
-        private static readonly DiagnosticDescriptor NotWrappable = new DiagnosticDescriptor(
+        private static readonly DiagnosticDescriptor _notWrappable = new DiagnosticDescriptor(
             "SHG002", "Type cannot be wrapped",
             "'{0}' cannot be exposed to scripts (generic, interface, delegate or 2-D/3-D vector)", "ScriptWrappers",
             DiagnosticSeverity.Error, true);
 
-        private static readonly DiagnosticDescriptor SharedNamespace = new DiagnosticDescriptor(
+        private static readonly DiagnosticDescriptor _sharedNamespace = new DiagnosticDescriptor(
             "SHG003", "Two registration classes in one namespace",
             "'{0}' and '{1}' both list script modules in namespace '{2}'; their wrappers and typings would clash, so give each its own namespace",
             "ScriptWrappers", DiagnosticSeverity.Error, true);
@@ -49,7 +49,7 @@ namespace Shell.Generators
             {
                 string ns = registers.ContainingNamespace.ToDisplayString();
                 if (byNamespace.TryGetValue(ns, out INamedTypeSymbol? first))
-                    context.ReportDiagnostic(Diagnostic.Create(SharedNamespace, Location(registers),
+                    context.ReportDiagnostic(Diagnostic.Create(_sharedNamespace, Location(registers),
                         first.ToDisplayString(), registers.ToDisplayString(), ns));
                 else byNamespace[ns] = registers;
             }
@@ -68,7 +68,7 @@ namespace Shell.Generators
                     if (type.TypeKind == TypeKind.Enum || classes.ContainsKey(type)) continue;
                     if (!Wrappable(type))
                     {
-                        context.ReportDiagnostic(Diagnostic.Create(NotWrappable, module.Location, type.ToDisplayString()));
+                        context.ReportDiagnostic(Diagnostic.Create(_notWrappable, module.Location, type.ToDisplayString()));
                         continue;
                     }
                     string wrapName = type.Name + "Wrap";
@@ -90,7 +90,7 @@ namespace Shell.Generators
             {
                 cls.Collect(classes);
                 if (cls.Base != null && !registered.Contains(cls.Base.Type))
-                    context.ReportDiagnostic(Diagnostic.Create(BaseAfterDerived, Location(registers),
+                    context.ReportDiagnostic(Diagnostic.Create(_baseAfterDerived, Location(registers),
                         cls.Type.ToDisplayString(), cls.Base.Type.ToDisplayString()));
                 registered.Add(cls.Type);
                 context.AddSource(hint + cls.WrapName + ".g.cs", SourceText.From(new WrapperWriter(cls, ns + ".Wrappers").Write(), Encoding.UTF8));

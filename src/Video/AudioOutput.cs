@@ -8,14 +8,14 @@ public sealed class AudioOutput : Behaviour, IMediaSound
 {
     public MediaPlayer? mediaPlayer;
 
-    private AudioSource? source;
-    private AudioClip? clip;
-    private SoundTrackDecoder? decoder;
+    private AudioSource? _source;
+    private AudioClip? _clip;
+    private SoundTrackDecoder? _decoder;
 
     protected override void Awake()
     {
-        source = GetComponent<AudioSource>();
-        source!.playOnAwake = false;
+        _source = GetComponent<AudioSource>();
+        _source!.playOnAwake = false;
         mediaPlayer ??= GetComponent<MediaPlayer>();
         Attach();
     }
@@ -34,43 +34,43 @@ public sealed class AudioOutput : Behaviour, IMediaSound
     public void Play(string path, double fromSeconds)
     {
         StopDecoder();
-        clip ??= AudioClip.Create("video sound", int.MaxValue / 4, 2, SoundTrackDecoder.Rate, true);
-        clip.ClearQueue();
+        _clip ??= AudioClip.Create("video sound", int.MaxValue / 4, 2, SoundTrackDecoder.Rate, true);
+        _clip.ClearQueue();
         try
         {
-            decoder = new SoundTrackDecoder(path, fromSeconds, clip);
+            _decoder = new SoundTrackDecoder(path, fromSeconds, _clip);
         }
         catch (MediaException e)
         {
             Debug.LogWarning(e.Message);
             return;
         }
-        source!.clip = clip;
-        if (source.isPaused)
-            source.UnPause();
+        _source!.clip = _clip;
+        if (_source.isPaused)
+            _source.UnPause();
         else
-            source.Play();
+            _source.Play();
     }
 
-    public void Pause() => source?.Pause();
+    public void Pause() => _source?.Pause();
 
     public void Stop()
     {
         StopDecoder();
-        source?.Stop();
-        clip?.ClearQueue();
+        _source?.Stop();
+        _clip?.ClearQueue();
     }
 
     public void SetVolume(float volume)
     {
-        if (source != null)
-            source.volume = volume;
+        if (_source != null)
+            _source.volume = volume;
     }
 
     private void StopDecoder()
     {
-        decoder?.Dispose();
-        decoder = null;
+        _decoder?.Dispose();
+        _decoder = null;
     }
 
     protected override void OnDestroy()
@@ -78,7 +78,7 @@ public sealed class AudioOutput : Behaviour, IMediaSound
         Stop();
         if (mediaPlayer != null && ReferenceEquals(mediaPlayer.sound, this))
             mediaPlayer.sound = null;
-        if (clip != null)
-            DestroyImmediate(clip);
+        if (_clip != null)
+            DestroyImmediate(_clip);
     }
 }

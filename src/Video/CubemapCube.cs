@@ -13,7 +13,7 @@ public sealed class CubemapCube : Behaviour
     public Texture? defaultTexture;
 
     // Per face in layout order: the direction it lies in, and its right and up as seen from the centre.
-    private static readonly (Vector3 toward, Vector3 right, Vector3 up)[] Faces =
+    private static readonly (Vector3 toward, Vector3 right, Vector3 up)[] _faces =
     [
         (Vector3.right, Vector3.back, Vector3.up),
         (Vector3.left, Vector3.forward, Vector3.up),
@@ -23,13 +23,13 @@ public sealed class CubemapCube : Behaviour
         (Vector3.back, Vector3.left, Vector3.up),
     ];
 
-    private MeshRenderer? meshRenderer;
+    private MeshRenderer? _meshRenderer;
 
     protected override void Awake()
     {
         GetComponent<MeshFilter>()!.sharedMesh = BuildMesh();
-        meshRenderer = GetComponent<MeshRenderer>();
-        meshRenderer!.material = new Material(Shader.Find("Unlit/Texture")!) { name = "cube map video" };
+        _meshRenderer = GetComponent<MeshRenderer>();
+        _meshRenderer!.material = new Material(Shader.Find("Unlit/Texture")!) { name = "cube map video" };
     }
 
     public static Mesh BuildMesh()
@@ -37,9 +37,9 @@ public sealed class CubemapCube : Behaviour
         var vertices = new List<Vector3>();
         var uvs = new List<Vector2>();
         var triangles = new List<int>();
-        for (int face = 0; face < Faces.Length; face++)
+        for (int face = 0; face < _faces.Length; face++)
         {
-            var (toward, right, up) = Faces[face];
+            var (toward, right, up) = _faces[face];
             var centre = toward * 0.5f;
             int first = vertices.Count;
             vertices.Add(centre - right * 0.5f - up * 0.5f);
@@ -63,9 +63,9 @@ public sealed class CubemapCube : Behaviour
 
     protected override void LateUpdate()
     {
-        if (meshRenderer == null || meshRenderer.material == null)
+        if (_meshRenderer == null || _meshRenderer.material == null)
             return;
         Texture? texture = mediaPlayer != null ? mediaPlayer.texture : null;
-        meshRenderer.material.mainTexture = texture ?? defaultTexture;
+        _meshRenderer.material.mainTexture = texture ?? defaultTexture;
     }
 }

@@ -17,9 +17,9 @@ public sealed class DisplayOverlay : Behaviour
     /// <summary>Destroy the overlay's object once the player finishes or fails.</summary>
     public bool closeWhenDone;
 
-    private Action<MediaPlayer, MediaPlayerEvent.EventType, ErrorCode>? listener;
+    private Action<MediaPlayer, MediaPlayerEvent.EventType, ErrorCode>? _listener;
 
-    private static DisplayOverlay? fullScreen;
+    private static DisplayOverlay? _fullScreen;
 
     /// <summary>Plays <paramref name="path"/> full screen on black with no controls; the overlay goes when the movie ends.</summary>
     public static DisplayOverlay PlayFullScreen(string path)
@@ -32,7 +32,7 @@ public sealed class DisplayOverlay : Behaviour
         var overlay = root.AddComponent<DisplayOverlay>();
         overlay.mediaPlayer = player;
         overlay.closeWhenDone = true;
-        fullScreen = overlay;
+        _fullScreen = overlay;
         overlay.Build();
         player.OpenVideoFromFile(path, autoPlay: true);
         return overlay;
@@ -44,10 +44,10 @@ public sealed class DisplayOverlay : Behaviour
     /// </summary>
     public static bool CloseFullScreen()
     {
-        if (fullScreen == null)
+        if (_fullScreen == null)
             return false;
-        Destroy(fullScreen.gameObject);
-        fullScreen = null;
+        Destroy(_fullScreen.gameObject);
+        _fullScreen = null;
         return true;
     }
 
@@ -75,12 +75,12 @@ public sealed class DisplayOverlay : Behaviour
     {
         if (mediaPlayer == null || !closeWhenDone)
             return;
-        listener = (_, type, _) =>
+        _listener = (_, type, _) =>
         {
             if (type is MediaPlayerEvent.EventType.FinishedPlaying or MediaPlayerEvent.EventType.Error)
                 Destroy(gameObject);
         };
-        mediaPlayer.Events.AddListener(listener);
+        mediaPlayer.Events.AddListener(_listener);
         // A movie that failed while opening has already told its listeners.
         if (mediaPlayer.lastError != ErrorCode.None)
             Destroy(gameObject);
@@ -88,9 +88,9 @@ public sealed class DisplayOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (fullScreen == this)
-            fullScreen = null;
-        if (listener != null && mediaPlayer != null)
-            mediaPlayer.Events.RemoveListener(listener);
+        if (_fullScreen == this)
+            _fullScreen = null;
+        if (_listener != null && mediaPlayer != null)
+            mediaPlayer.Events.RemoveListener(_listener);
     }
 }

@@ -11,24 +11,24 @@ public sealed class DisplayUGUI : Behaviour
     public bool keepAspect = true;
     public Color noVideoColor = new(0, 0, 0, 1);
 
-    private RawImage? image;
-    private RectTransform? parentRect;
+    private RawImage? _image;
+    private RectTransform? _parentRect;
 
     protected override void Awake()
     {
-        image = GetComponent<RawImage>();
-        parentRect = transform.parent as RectTransform;
+        _image = GetComponent<RawImage>();
+        _parentRect = transform.parent as RectTransform;
     }
 
     protected override void LateUpdate()
     {
-        if (image == null)
+        if (_image == null)
             return;
         var texture = mediaPlayer != null ? mediaPlayer.texture : null;
-        image.texture = texture;
-        image.color = texture != null && mediaPlayer!.framesShown > 0 ? Color.white : noVideoColor;
-        if (keepAspect && texture != null && parentRect != null && transform is RectTransform rect)
-            Letterbox(rect, parentRect.rect.size, texture.width, texture.height);
+        _image.texture = texture;
+        _image.color = texture != null && mediaPlayer!.framesShown > 0 ? Color.white : noVideoColor;
+        if (keepAspect && texture != null && _parentRect != null && transform is RectTransform rect)
+            Letterbox(rect, _parentRect.rect.size, texture.width, texture.height);
     }
 
     /// <summary>The largest rectangle of the picture's shape that fits <paramref name="area"/>, centred.</summary>

@@ -14,33 +14,33 @@ public sealed class MediaPlayer : Behaviour
     public bool autoStart = true;
     public bool loop;
 
-    private readonly MediaPlayerEvent events = new();
-    private MediaInfo? info;
-    private VideoFrameDecoder? decoder;
-    private VideoFrameDecoder? nextLoop;
-    private FramePool? pool;
-    private int nextFrame;
-    private Texture2D? picture;
+    private readonly MediaPlayerEvent _events = new();
+    private MediaInfo? _info;
+    private VideoFrameDecoder? _decoder;
+    private VideoFrameDecoder? _nextLoop;
+    private FramePool? _pool;
+    private int _nextFrame;
+    private Texture2D? _picture;
     private float _volume = 1;
-    private double position;
-    private bool startedOnce;
-    private bool openAsked;
+    private double _position;
+    private bool _startedOnce;
+    private bool _openAsked;
 
-    public MediaPlayerEvent Events => events;
+    public MediaPlayerEvent Events => _events;
 
     /// <summary>Where the sound goes; set by an audio output, none plays silently.</summary>
     public IMediaSound? sound { get; set; }
 
-    public Texture2D? texture => picture;
-    public bool isOpen => info != null;
+    public Texture2D? texture => _picture;
+    public bool isOpen => _info != null;
     public bool isPlaying { get; private set; }
     public bool isPaused { get; private set; }
     public bool isFinished { get; private set; }
-    public float currentTime => (float)position;
-    public float duration => (float)(info?.durationSeconds ?? 0);
-    public int width => info?.width ?? 0;
-    public int height => info?.height ?? 0;
-    public float frameRate => (float)(info?.frameRate ?? 0);
+    public float currentTime => (float)_position;
+    public float duration => (float)(_info?.durationSeconds ?? 0);
+    public int width => _info?.width ?? 0;
+    public int height => _info?.height ?? 0;
+    public float frameRate => (float)(_info?.frameRate ?? 0);
     public int framesShown { get; private set; }
     public int framesDropped { get; private set; }
     public ErrorCode lastError { get; private set; }
@@ -58,7 +58,7 @@ public sealed class MediaPlayer : Behaviour
 
     protected override void Start()
     {
-        if (autoOpen && path.Length > 0 && !openAsked)
+        if (autoOpen && path.Length > 0 && !_openAsked)
             OpenVideoFromFile(path, autoStart);
     }
 
@@ -66,23 +66,23 @@ public sealed class MediaPlayer : Behaviour
     public bool OpenVideoFromFile(string videoPath, bool autoPlay = true)
     {
         CloseVideo();
-        openAsked = true;
+        _openAsked = true;
         path = videoPath;
         lastError = ErrorCode.None;
         lastErrorMessage = null;
         try
         {
-            info = MediaInfo.Probe(Resolve(videoPath));
+            _info = MediaInfo.Probe(Resolve(videoPath));
         }
         catch (MediaException e)
         {
             Fail(e);
             return false;
         }
-        picture = new Texture2D(info.width, info.height) { name = "video " + Path.GetFileName(videoPath) };
-        pool = new FramePool(info.width * info.height);
-        events.Invoke(this, MediaPlayerEvent.EventType.MetaDataReady, ErrorCode.None);
-        events.Invoke(this, MediaPlayerEvent.EventType.ReadyToPlay, ErrorCode.None);
+        _picture = new Texture2D(_info.width, _info.height) { name = "video " + Path.GetFileName(videoPath) };
+        _pool = new FramePool(_info.width * _info.height);
+        _events.Invoke(this, MediaPlayerEvent.EventType.MetaDataReady, ErrorCode.None);
+        _events.Invoke(this, MediaPlayerEvent.EventType.ReadyToPlay, ErrorCode.None);
         if (autoPlay)
             Play();
         return true;
@@ -93,19 +93,19 @@ public sealed class MediaPlayer : Behaviour
 
     public void Play()
     {
-        if (info == null || (isPlaying && !isPaused))
+        if (_info == null || (isPlaying && !isPaused))
             return;
         if (isFinished)
             Rewind();
-        if (decoder == null && !StartDecoder())
+        if (_decoder == null && !StartDecoder())
             return;
         isPlaying = true;
         isPaused = false;
         PlaySound();
-        if (!startedOnce)
+        if (!_startedOnce)
         {
-            startedOnce = true;
-            events.Invoke(this, MediaPlayerEvent.EventType.Started, ErrorCode.None);
+            _startedOnce = true;
+            _events.Invoke(this, MediaPlayerEvent.EventType.Started, ErrorCode.None);
         }
     }
 
@@ -124,16 +124,16 @@ public sealed class MediaPlayer : Behaviour
         isPaused = false;
         StopDecoder();
         sound?.Stop();
-        position = 0;
+        _position = 0;
     }
 
     public void Rewind() => Seek(0);
 
     public void Seek(float seconds)
     {
-        if (info == null)
+        if (_info == null)
             return;
-        position = Math.Clamp(seconds, 0, Math.Max(0, info.durationSeconds));
+        _position = Math.Clamp(seconds, 0, Math.Max(0, _info.durationSeconds));
         isFinished = false;
         StopDecoder();
         if (isPlaying)
@@ -146,64 +146,64 @@ public sealed class MediaPlayer : Behaviour
 
     public void CloseVideo()
     {
-        if (info != null)
-            events.Invoke(this, MediaPlayerEvent.EventType.Closing, ErrorCode.None);
+        if (_info != null)
+            _events.Invoke(this, MediaPlayerEvent.EventType.Closing, ErrorCode.None);
         StopDecoder();
         sound?.Stop();
-        info = null;
-        isPlaying = isPaused = isFinished = startedOnce = false;
-        position = 0;
+        _info = null;
+        isPlaying = isPaused = isFinished = _startedOnce = false;
+        _position = 0;
         framesShown = framesDropped = 0;
-        if (picture != null)
-            DestroyImmediate(picture);
-        picture = null;
-        pool = null;
+        if (_picture != null)
+            DestroyImmediate(_picture);
+        _picture = null;
+        _pool = null;
     }
 
     protected override void Update()
     {
-        if (decoder == null || !isPlaying || isPaused)
+        if (_decoder == null || !isPlaying || isPaused)
             return;
-        position += Time.unscaledDeltaTime;
+        _position += Time.unscaledDeltaTime;
         ShowDueFrame();
-        if (!decoder.hasFrame && !decoder.decoded)
+        if (!_decoder.hasFrame && !_decoder.decoded)
         {
             // The decoder is behind: hold the clock at the next picture rather than skip pictures.
-            position = Math.Min(position, nextFrame / info!.frameRate);
+            _position = Math.Min(_position, _nextFrame / _info!.frameRate);
         }
         // The next round starts decoding a second early; an ffmpeg start takes a good part of that.
-        if (loop && nextLoop == null && decoder.error == null && (decoder.decoded || position > info!.durationSeconds - 1))
-            nextLoop = NewDecoder(0);
-        if (decoder.finished)
-            EndOfStream(decoder.error);
+        if (loop && _nextLoop == null && _decoder.error == null && (_decoder.decoded || _position > _info!.durationSeconds - 1))
+            _nextLoop = NewDecoder(0);
+        if (_decoder.finished)
+            EndOfStream(_decoder.error);
     }
 
     private void ShowDueFrame()
     {
-        int due = (int)(position * info!.frameRate);
+        int due = (int)(_position * _info!.frameRate);
         DecodedFrame? newest = null;
-        while (decoder!.TryTakeDue(due, out var frame))
+        while (_decoder!.TryTakeDue(due, out var frame))
         {
             if (newest is DecodedFrame older)
             {
-                decoder.Recycle(older.pixels);
+                _decoder.Recycle(older.pixels);
                 framesDropped++;
             }
             newest = frame;
         }
         if (newest is not DecodedFrame shown)
             return;
-        nextFrame = shown.index + 1;
+        _nextFrame = shown.index + 1;
         // The texture keeps the decoded buffer and the decoder reuses the one it held before.
-        decoder.Recycle(picture!.SwapPixels32(shown.pixels));
+        _decoder.Recycle(_picture!.SwapPixels32(shown.pixels));
         if (framesShown++ == 0)
-            events.Invoke(this, MediaPlayerEvent.EventType.FirstFrameReady, ErrorCode.None);
+            _events.Invoke(this, MediaPlayerEvent.EventType.FirstFrameReady, ErrorCode.None);
     }
 
     private void EndOfStream(string? error)
     {
-        decoder!.Dispose();
-        decoder = null;
+        _decoder!.Dispose();
+        _decoder = null;
         if (error != null)
         {
             isPlaying = false;
@@ -213,31 +213,31 @@ public sealed class MediaPlayer : Behaviour
         if (loop)
         {
             // The next round was decoding already, so the loop point shows no gap.
-            position = 0;
-            nextFrame = 0;
-            decoder = nextLoop ?? NewDecoder(0);
-            nextLoop = null;
+            _position = 0;
+            _nextFrame = 0;
+            _decoder = _nextLoop ?? NewDecoder(0);
+            _nextLoop = null;
             PlaySound();
             return;
         }
         isPlaying = false;
         isFinished = true;
         sound?.Stop();
-        events.Invoke(this, MediaPlayerEvent.EventType.FinishedPlaying, ErrorCode.None);
+        _events.Invoke(this, MediaPlayerEvent.EventType.FinishedPlaying, ErrorCode.None);
     }
 
     private void PlaySound()
     {
-        if (info!.hasAudio)
-            sound?.Play(Resolve(path), position);
+        if (_info!.hasAudio)
+            sound?.Play(Resolve(path), _position);
     }
 
     private bool StartDecoder()
     {
         try
         {
-            nextFrame = (int)Math.Round(position * info!.frameRate);
-            decoder = NewDecoder(position);
+            _nextFrame = (int)Math.Round(_position * _info!.frameRate);
+            _decoder = NewDecoder(_position);
             return true;
         }
         catch (MediaException e)
@@ -247,14 +247,14 @@ public sealed class MediaPlayer : Behaviour
         }
     }
 
-    private VideoFrameDecoder NewDecoder(double from) => new(Resolve(path), info!, from, pool: pool);
+    private VideoFrameDecoder NewDecoder(double from) => new(Resolve(path), _info!, from, pool: _pool);
 
     private void StopDecoder()
     {
-        decoder?.Dispose();
-        decoder = null;
-        nextLoop?.Dispose();
-        nextLoop = null;
+        _decoder?.Dispose();
+        _decoder = null;
+        _nextLoop?.Dispose();
+        _nextLoop = null;
     }
 
     private void Fail(MediaException e)
@@ -267,7 +267,7 @@ public sealed class MediaPlayer : Behaviour
         };
         lastErrorMessage = e.Message;
         Debug.LogWarning(e.Message);
-        events.Invoke(this, MediaPlayerEvent.EventType.Error, lastError);
+        _events.Invoke(this, MediaPlayerEvent.EventType.Error, lastError);
     }
 
     protected override void OnDestroy() => CloseVideo();

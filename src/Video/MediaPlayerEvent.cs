@@ -16,20 +16,20 @@ public sealed class MediaPlayerEvent
         Error,
     }
 
-    private readonly List<Action<MediaPlayer, EventType, ErrorCode>> listeners = new();
+    private readonly List<Action<MediaPlayer, EventType, ErrorCode>> _listeners = new();
 
-    public void AddListener(Action<MediaPlayer, EventType, ErrorCode> listener) => listeners.Add(listener);
+    public void AddListener(Action<MediaPlayer, EventType, ErrorCode> listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action<MediaPlayer, EventType, ErrorCode> listener) => listeners.Remove(listener);
+    public void RemoveListener(Action<MediaPlayer, EventType, ErrorCode> listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => _listeners.Clear();
 
-    public bool HasListeners() => listeners.Count > 0;
+    public bool HasListeners() => _listeners.Count > 0;
 
     public void Invoke(MediaPlayer player, EventType type, ErrorCode code)
     {
         // A listener may remove itself or others while being told.
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in _listeners.ToArray())
         {
             try
             {

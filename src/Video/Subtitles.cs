@@ -10,9 +10,9 @@ public sealed class Subtitles : Behaviour
     public MediaPlayer? mediaPlayer;
     public Text? text;
 
-    private SubtitleCue[] cues = [];
+    private SubtitleCue[] _cues = [];
 
-    public int cueCount => cues.Length;
+    public int cueCount => _cues.Length;
 
     /// <summary>The subtitle showing now, or "" between cues.</summary>
     public string currentText { get; private set; } = "";
@@ -28,12 +28,12 @@ public sealed class Subtitles : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"subtitles cannot be read: {e.Message}");
-            cues = [];
+            _cues = [];
             return false;
         }
     }
 
-    public void LoadText(string srt) => cues = Parse(srt);
+    public void LoadText(string srt) => _cues = Parse(srt);
 
     /// <summary>The cues of a SubRip text in time order; blocks without a readable time line are skipped.</summary>
     public static SubtitleCue[] Parse(string srt)
@@ -57,7 +57,7 @@ public sealed class Subtitles : Behaviour
     /// <summary>The text due at <paramref name="seconds"/>, "" when none.</summary>
     public string TextAt(double seconds)
     {
-        foreach (var cue in cues)
+        foreach (var cue in _cues)
             if (seconds >= cue.start && seconds < cue.end)
                 return cue.text;
         return "";

@@ -12,16 +12,16 @@ public sealed class ReaderFuzzTests : IDisposable
     const int Inputs = 400;
     const int Seed = 14;
 
-    readonly string scratch = Directory.CreateTempSubdirectory("fuzz-").FullName;
-    readonly string previousFolder = Application.persistentDataPath;
+    readonly string _scratch = Directory.CreateTempSubdirectory("fuzz-").FullName;
+    readonly string _previousFolder = Application.persistentDataPath;
 
     public ReaderFuzzTests() => EngineLoop.Reset(new ManualClock());
 
     public void Dispose()
     {
-        Application.persistentDataPath = previousFolder;
+        Application.persistentDataPath = _previousFolder;
         EngineLoop.Reset(new ManualClock());
-        Directory.Delete(scratch, true);
+        Directory.Delete(_scratch, true);
     }
 
     public static TheoryData<string> Readers => new(FuzzTargets.All(Path.GetTempPath()).Select(t => t.Name));
@@ -29,7 +29,7 @@ public sealed class ReaderFuzzTests : IDisposable
     [Theory, MemberData(nameof(Readers))]
     public void Every_mutated_input_ends_in_a_documented_way_within_the_limits(string reader)
     {
-        var report = FuzzRun.Run(FuzzTargets.All(scratch).Single(t => t.Name == reader), Inputs, Seed);
+        var report = FuzzRun.Run(FuzzTargets.All(_scratch).Single(t => t.Name == reader), Inputs, Seed);
 
         Assert.Equal(Inputs, report.Inputs);
         Assert.True(report.Findings.Count == 0, string.Join("\n", report.Findings));

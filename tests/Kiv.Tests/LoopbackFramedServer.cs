@@ -7,15 +7,15 @@ namespace Kiv.Tests;
 /// <summary>A TCP server on loopback speaking 4-byte big-endian length-framed messages.</summary>
 public sealed class LoopbackFramedServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
 
     public LoopbackFramedServer()
     {
-        listener.Start();
-        Client = listener.AcceptTcpClientAsync();
+        _listener.Start();
+        Client = _listener.AcceptTcpClientAsync();
     }
 
-    public string Url => $"tcp://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+    public string Url => $"tcp://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
 
     public Task<TcpClient> Client { get; }
 
@@ -36,5 +36,5 @@ public sealed class LoopbackFramedServer : IDisposable
         await stream.WriteAsync(payload);
     }
 
-    public void Dispose() => listener.Stop();
+    public void Dispose() => _listener.Stop();
 }

@@ -7,15 +7,15 @@ namespace Kiv.Tests;
 /// <summary>A WebSocket server on loopback for one client at a time.</summary>
 public sealed class LoopbackWebSocketServer : IDisposable
 {
-    private readonly TaskCompletionSource<WebSocket> accepted = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly LoopbackHttpServer http;
+    private readonly TaskCompletionSource<WebSocket> _accepted = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly LoopbackHttpServer _http;
 
-    public LoopbackWebSocketServer() => http = new LoopbackHttpServer(AcceptAsync);
+    public LoopbackWebSocketServer() => _http = new LoopbackHttpServer(AcceptAsync);
 
-    public string Url => $"ws://127.0.0.1:{http.Port}/game";
+    public string Url => $"ws://127.0.0.1:{_http.Port}/game";
 
-    public Task<WebSocket> Client => accepted.Task;
+    public Task<WebSocket> Client => _accepted.Task;
 
     public static async Task<string> ReceiveTextAsync(WebSocket socket)
     {
@@ -27,7 +27,7 @@ public sealed class LoopbackWebSocketServer : IDisposable
     /// <summary>Echoes every message until the client closes, then answers the close.</summary>
     public async Task EchoAsync()
     {
-        var socket = await accepted.Task;
+        var socket = await _accepted.Task;
         var buffer = new byte[4096];
         while (true)
         {
@@ -43,15 +43,15 @@ public sealed class LoopbackWebSocketServer : IDisposable
 
     public void Dispose()
     {
-        stopped.TrySetResult();
-        http.Dispose();
+        _stopped.TrySetResult();
+        _http.Dispose();
     }
 
     // The socket lives as long as its request, so the handler holds on until the server stops.
     private async Task AcceptAsync(HttpListenerContext context)
     {
         var ws = await context.AcceptWebSocketAsync(null);
-        accepted.TrySetResult(ws.WebSocket);
-        await stopped.Task;
+        _accepted.TrySetResult(ws.WebSocket);
+        await _stopped.Task;
     }
 }

@@ -3,8 +3,8 @@ namespace Shared.Formats.Tests;
 
 public class CatalogueFileTests
 {
-    static readonly CatalogueRecord Loading = new("ui/loadingview.ab", "h1", 1234, CatalogueRecord.MakeTag(true, false), ["ui/atlas.ab", "fonts/main.ab"]);
-    static readonly CatalogueRecord Tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
+    static readonly CatalogueRecord _loading = new("ui/loadingview.ab", "h1", 1234, CatalogueRecord.MakeTag(true, false), ["ui/atlas.ab", "fonts/main.ab"]);
+    static readonly CatalogueRecord _tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
 
     [Fact]
     public void One_record_is_laid_out_little_endian_with_short_strings()
@@ -26,10 +26,10 @@ public class CatalogueFileTests
     [Fact]
     public void Records_read_back_in_order_with_the_offset_of_their_tag_byte()
     {
-        var bytes = CatalogueFile.ToBytes([Loading, Tiles]);
+        var bytes = CatalogueFile.ToBytes([_loading, _tiles]);
         var records = CatalogueFile.Read(bytes)!;
 
-        Assert.Equal([Loading, Tiles], records);
+        Assert.Equal([_loading, _tiles], records);
         Assert.True(records[0].Downloaded);
         Assert.True(records[1].Raw && !records[1].Downloaded);
         foreach (var record in records)
@@ -39,7 +39,7 @@ public class CatalogueFileTests
     [Fact]
     public void Marking_a_tag_byte_shows_in_the_next_read()
     {
-        var bytes = CatalogueFile.ToBytes([Tiles]);
+        var bytes = CatalogueFile.ToBytes([_tiles]);
         CatalogueFile.MarkDownloaded(bytes, CatalogueFile.Read(bytes)![0].TagPos);
         var marked = CatalogueFile.Read(bytes)![0];
         Assert.True(marked.Downloaded && marked.Raw);
@@ -48,7 +48,7 @@ public class CatalogueFileTests
     [Fact]
     public void Another_format_version_reads_as_nothing()
     {
-        var bytes = CatalogueFile.ToBytes([Loading]);
+        var bytes = CatalogueFile.ToBytes([_loading]);
         bytes[0] = 1;
         Assert.Null(CatalogueFile.Read(bytes));
     }
@@ -59,7 +59,7 @@ public class CatalogueFileTests
     [InlineData(30)]
     public void A_file_cut_short_fails_with_the_version_it_read(int length)
     {
-        var bytes = CatalogueFile.ToBytes([Loading, Tiles])[..length];
+        var bytes = CatalogueFile.ToBytes([_loading, _tiles])[..length];
         var error = Assert.Throws<CatalogueDataException>(() => CatalogueFile.Read(bytes));
         Assert.Equal(length >= 4 ? 2 : 0, error.FormatVersion);
     }

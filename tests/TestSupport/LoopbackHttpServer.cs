@@ -5,57 +5,57 @@ namespace TestSupport;
 /// <summary>A real HTTP server on a free loopback port; each request is answered by the given handler.</summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly Func<HttpListenerContext, Task> handler;
-    private readonly Task loop;
-    private int requests;
+    private readonly HttpListener _listener = new();
+    private readonly Func<HttpListenerContext, Task> _handler;
+    private readonly Task _loop;
+    private int _requests;
 
     public LoopbackHttpServer(Func<HttpListenerContext, Task> handler)
     {
-        this.handler = handler;
+        this._handler = handler;
         // Another process may take the probed port before we do; try a few.
         for (int attempt = 0; ; attempt++)
         {
             Port = LoopbackPort.Unused();
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
             {
-                listener.Start();
+                _listener.Start();
                 break;
             }
             catch (HttpListenerException) when (attempt < 5)
             {
             }
         }
-        loop = Task.Run(AcceptAsync);
+        _loop = Task.Run(AcceptAsync);
     }
 
     public int Port { get; }
     public string Url(string path) => $"http://127.0.0.1:{Port}/{path}";
 
     /// <summary>Requests that reached the handler so far.</summary>
-    public int RequestCount => Volatile.Read(ref requests);
+    public int RequestCount => Volatile.Read(ref _requests);
 
     private async Task AcceptAsync()
     {
-        while (listener.IsListening)
+        while (_listener.IsListening)
         {
             HttpListenerContext context;
             try
             {
-                context = await listener.GetContextAsync();
+                context = await _listener.GetContextAsync();
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
             {
                 return;
             }
-            Interlocked.Increment(ref requests);
+            Interlocked.Increment(ref _requests);
             _ = Task.Run(async () =>
             {
                 try
                 {
-                    await handler(context);
+                    await _handler(context);
                     context.Response.Close();
                 }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
@@ -68,8 +68,8 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
-        loop.Wait(TimeSpan.FromSeconds(5));
+        _listener.Stop();
+        _listener.Close();
+        _loop.Wait(TimeSpan.FromSeconds(5));
     }
 }

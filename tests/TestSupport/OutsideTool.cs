@@ -6,9 +6,9 @@ namespace TestSupport;
 public static class OutsideTool
 {
     // Server programs such as nginx live in sbin, which is often missing from a user's PATH.
-    private static readonly string[] ExtraFolders = ["/usr/bin", "/usr/sbin", "/usr/local/bin", "/usr/local/sbin", "/bin", "/sbin"];
+    private static readonly string[] _extraFolders = ["/usr/bin", "/usr/sbin", "/usr/local/bin", "/usr/local/sbin", "/bin", "/sbin"];
 
-    private static readonly Dictionary<string, string> InstallHints = new()
+    private static readonly Dictionary<string, string> _installHints = new()
     {
         ["tsc"] = "npm install -g typescript@5",
         ["nginx"] = "Debian package nginx",
@@ -24,7 +24,7 @@ public static class OutsideTool
     public static string? Find(string name) =>
         (System.Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Concat(ExtraFolders)
+            .Concat(_extraFolders)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
 
@@ -35,7 +35,7 @@ public static class OutsideTool
         if (missing.Length == 0 || TestEnvironment.IsCi)
             return null;
         return string.Join("; ", missing.Select(tool =>
-            $"{tool} is not installed ({InstallHints.GetValueOrDefault(tool, "install it")} to run this test)"));
+            $"{tool} is not installed ({_installHints.GetValueOrDefault(tool, "install it")} to run this test)"));
     }
 
     /// <summary>Runs the tool in <paramref name="workDir"/>; returns its output, throws on a non-zero exit.</summary>

@@ -5,8 +5,8 @@ namespace Publisher;
 /// <summary>Positional arguments, "--name value" options and "--name" switches of one command line.</summary>
 public sealed class CommandArguments
 {
-    readonly Dictionary<string, List<string>> options = new(StringComparer.Ordinal);
-    readonly HashSet<string> switchesSet = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<string>> _options = new(StringComparer.Ordinal);
+    readonly HashSet<string> _switchesSet = new(StringComparer.Ordinal);
 
     public CommandArguments(IEnumerable<string> args, params string[] switches)
     {
@@ -21,24 +21,24 @@ public sealed class CommandArguments
             }
             if (switches.Contains(arg[2..]))
             {
-                switchesSet.Add(arg[2..]);
+                _switchesSet.Add(arg[2..]);
                 continue;
             }
             if (!next.MoveNext())
                 throw new PublishException($"option {arg} needs a value");
-            if (!options.TryGetValue(arg[2..], out var values))
-                options[arg[2..]] = values = [];
+            if (!_options.TryGetValue(arg[2..], out var values))
+                _options[arg[2..]] = values = [];
             values.Add(next.Current);
         }
     }
 
     public List<string> Positional { get; } = [];
 
-    public bool Has(string name) => switchesSet.Contains(name);
+    public bool Has(string name) => _switchesSet.Contains(name);
 
-    public string? One(string name) => options.TryGetValue(name, out var values) ? values[^1] : null;
+    public string? One(string name) => _options.TryGetValue(name, out var values) ? values[^1] : null;
 
-    public IReadOnlyList<string>? All(string name) => options.GetValueOrDefault(name);
+    public IReadOnlyList<string>? All(string name) => _options.GetValueOrDefault(name);
 
     public int? Number(string name) => One(name) is { } text
         ? int.TryParse(text, out int value) ? value : throw new PublishException($"--{name} wants a whole number, not {text}")
@@ -46,7 +46,7 @@ public sealed class CommandArguments
 
     public void RefuseOthers(params string[] known)
     {
-        var unknown = options.Keys.Except(known).ToList();
+        var unknown = _options.Keys.Except(known).ToList();
         if (unknown.Count > 0)
             throw new PublishException($"unknown option --{unknown[0]}");
     }

@@ -7,9 +7,9 @@ internal static class RaylibKeyMap
 {
     public static readonly IReadOnlyList<(KeyCode code, KeyboardKey key)> Keys = Build();
 
-    private static readonly Dictionary<KeyboardKey, KeyCode> Codes = Keys.ToDictionary(k => k.key, k => k.code);
+    private static readonly Dictionary<KeyboardKey, KeyCode> _codes = Keys.ToDictionary(k => k.key, k => k.code);
 
-    public static bool TryGetCode(KeyboardKey key, out KeyCode code) => Codes.TryGetValue(key, out code);
+    public static bool TryGetCode(KeyboardKey key, out KeyCode code) => _codes.TryGetValue(key, out code);
 
     private static List<(KeyCode, KeyboardKey)> Build()
     {

@@ -8,32 +8,32 @@ namespace Engine;
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
-    static readonly List<AssetBundle> Loaded = [];
+    static readonly List<AssetBundle> _loaded = [];
 
-    readonly BundleArchive archive;
-    readonly Dictionary<string, BundleEntry> byName = new(StringComparer.Ordinal);
-    readonly Dictionary<string, EngineObject?> built = new(StringComparer.Ordinal);
-    readonly List<string> sceneNames = [];
+    readonly BundleArchive _archive;
+    readonly Dictionary<string, BundleEntry> _byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, EngineObject?> _built = new(StringComparer.Ordinal);
+    readonly List<string> _sceneNames = [];
 
     AssetBundle(BundleArchive archive)
     {
-        this.archive = archive;
+        this._archive = archive;
         name = archive.Name;
         foreach (var entry in archive.Entries)
         {
-            byName[entry.Name] = entry;
-            byName.TryAdd(BundleObjectNames.WithoutExtension(entry.Name), entry);
+            _byName[entry.Name] = entry;
+            _byName.TryAdd(BundleObjectNames.WithoutExtension(entry.Name), entry);
         }
     }
 
-    public bool isStreamedSceneAssetBundle => archive.Entries.Count > 0 && archive.Entries.All(e => e.Kind == BundleObjectKind.Scene);
+    public bool isStreamedSceneAssetBundle => _archive.Entries.Count > 0 && _archive.Entries.All(e => e.Kind == BundleObjectKind.Scene);
 
     /// <summary>The bundles this one refers to.</summary>
-    public IReadOnlyList<string> dependencies => archive.Dependencies;
+    public IReadOnlyList<string> dependencies => _archive.Dependencies;
 
-    public EngineObject? mainAsset => archive.MainObjectName.Length > 0 ? LoadAsset(archive.MainObjectName) : null;
+    public EngineObject? mainAsset => _archive.MainObjectName.Length > 0 ? LoadAsset(_archive.MainObjectName) : null;
 
-    public static IEnumerable<AssetBundle> GetAllLoadedAssetBundles() => Loaded.ToArray();
+    public static IEnumerable<AssetBundle> GetAllLoadedAssetBundles() => _loaded.ToArray();
 
     public static AssetBundle? LoadFromFile(string path) => ReadFile(path) is { } archive ? Open(archive) : null;
 
@@ -45,10 +45,10 @@ public sealed class AssetBundle : EngineObject
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] binary, BackgroundPriority priority = BackgroundPriority.Normal) =>
         new(() => ReadMemory(binary), priority);
 
-    public string[] GetAllAssetNames() => archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(e => e.Name).ToArray();
+    public string[] GetAllAssetNames() => _archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(e => e.Name).ToArray();
 
     /// <summary>Names of the scenes this bundle registers while loaded (their file names without extension).</summary>
-    public string[] GetAllScenePaths() => sceneNames.ToArray();
+    public string[] GetAllScenePaths() => _sceneNames.ToArray();
 
     public bool Contains(string objectName) => Find(objectName) is not null;
 
@@ -74,7 +74,7 @@ public sealed class AssetBundle : EngineObject
         new(() => LoadAsset(objectName, type) is { } found ? (found, [found]) : (null, []), priority);
 
     public EngineObject[] LoadAllAssets() =>
-        this ? archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(Build).OfType<EngineObject>().ToArray() : [];
+        this ? _archive.Entries.Where(e => e.Kind != BundleObjectKind.Scene).Select(Build).OfType<EngineObject>().ToArray() : [];
 
     public AssetBundleRequest LoadAllAssetsAsync(BackgroundPriority priority = BackgroundPriority.Normal) =>
         new(() =>
@@ -89,43 +89,43 @@ public sealed class AssetBundle : EngineObject
         if (!this)
             return;
         if (unloadAllLoadedObjects)
-            foreach (var obj in built.Values)
+            foreach (var obj in _built.Values)
                 DestroyImmediate(obj);
-        built.Clear();
+        _built.Clear();
         DestroyImmediate(this);
     }
 
     protected override void OnObjectDestroyed()
     {
-        Loaded.Remove(this);
-        foreach (var scene in sceneNames)
+        _loaded.Remove(this);
+        foreach (var scene in _sceneNames)
             SceneManager.UnregisterScene(scene);
-        sceneNames.Clear();
+        _sceneNames.Clear();
     }
 
     internal static AssetBundle? Open(BundleArchive archive)
     {
-        if (Loaded.Any(b => b.archive.Name == archive.Name))
+        if (_loaded.Any(b => b._archive.Name == archive.Name))
         {
             Debug.LogError($"The asset bundle {archive.Name} can't be loaded because another asset bundle with the same name is already loaded.");
             return null;
         }
         var bundle = new AssetBundle(archive);
-        Loaded.Add(bundle);
+        _loaded.Add(bundle);
         bundle.RegisterScenes();
         return bundle;
     }
 
     void RegisterScenes()
     {
-        foreach (var entry in archive.Entries.Where(e => e.Kind == BundleObjectKind.Scene))
+        foreach (var entry in _archive.Entries.Where(e => e.Kind == BundleObjectKind.Scene))
         {
             string scene = BundleObjectNames.WithoutExtension(entry.Name)[(entry.Name.LastIndexOf('/') + 1)..];
-            var source = new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray());
+            var source = new BundleObjectSource(entry.Name, entry.Kind, _archive.Payload(entry).ToArray());
             try
             {
                 SceneManager.RegisterScene(scene, new JsonSceneProvider(source.Text));
-                sceneNames.Add(scene);
+                _sceneNames.Add(scene);
             }
             catch (Exception e) when (e is FormatException or ArgumentException)
             {
@@ -134,15 +134,15 @@ public sealed class AssetBundle : EngineObject
         }
     }
 
-    BundleEntry? Find(string objectName) => byName.GetValueOrDefault(objectName.Replace('\\', '/').ToLowerInvariant());
+    BundleEntry? Find(string objectName) => _byName.GetValueOrDefault(objectName.Replace('\\', '/').ToLowerInvariant());
 
     EngineObject? Build(BundleEntry entry)
     {
-        if (built.TryGetValue(entry.Name, out var obj))
+        if (_built.TryGetValue(entry.Name, out var obj))
             return obj;
         // Marked first, so an object that refers to itself gets null instead of building forever.
-        built[entry.Name] = null;
-        return built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, archive.Payload(entry).ToArray()));
+        _built[entry.Name] = null;
+        return _built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, _archive.Payload(entry).ToArray()));
     }
 
     static BundleArchive? ReadFile(string path)

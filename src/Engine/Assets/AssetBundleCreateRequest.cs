@@ -3,17 +3,17 @@ namespace Engine;
 /// <summary>An asset bundle opening in the background; <see cref="assetBundle"/> is set when done (null on failure, logged).</summary>
 public sealed class AssetBundleCreateRequest : AsyncOperation, IPendingOperation
 {
-    readonly Task<BundleArchive?> reading;
-    AssetBundle? bundle;
+    readonly Task<BundleArchive?> _reading;
+    AssetBundle? _bundle;
 
     internal AssetBundleCreateRequest(Func<BundleArchive?> read, BackgroundPriority priority)
     {
         this.priority = (int)priority;
-        reading = Task.Run(read);
+        _reading = Task.Run(read);
         PendingOperations.Add(this);
     }
 
-    public AssetBundle? assetBundle => isDone ? bundle : null;
+    public AssetBundle? assetBundle => isDone ? _bundle : null;
 
     public override bool keepWaiting => !((IPendingOperation)this).TryFinish();
 
@@ -21,9 +21,9 @@ public sealed class AssetBundleCreateRequest : AsyncOperation, IPendingOperation
     {
         if (isDone)
             return true;
-        if (!reading.IsCompleted)
+        if (!_reading.IsCompleted)
             return false;
-        bundle = reading.Result is { } archive ? AssetBundle.Open(archive) : null;
+        _bundle = _reading.Result is { } archive ? AssetBundle.Open(archive) : null;
         Complete();
         return true;
     }

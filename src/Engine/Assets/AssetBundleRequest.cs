@@ -3,11 +3,11 @@ namespace Engine;
 /// <summary>Objects loading from a bundle; they are built on the main thread at the start of the next frame.</summary>
 public sealed class AssetBundleRequest : AsyncOperation, IPendingOperation
 {
-    readonly Func<(EngineObject? Asset, EngineObject[] All)> load;
+    readonly Func<(EngineObject? Asset, EngineObject[] All)> _load;
 
     internal AssetBundleRequest(Func<(EngineObject? Asset, EngineObject[] All)> load, BackgroundPriority priority)
     {
-        this.load = load;
+        this._load = load;
         this.priority = (int)priority;
         PendingOperations.Add(this);
     }
@@ -23,7 +23,7 @@ public sealed class AssetBundleRequest : AsyncOperation, IPendingOperation
     {
         if (isDone)
             return true;
-        (asset, allAssets) = load();
+        (asset, allAssets) = _load();
         Complete();
         return true;
     }

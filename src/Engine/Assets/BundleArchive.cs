@@ -15,19 +15,19 @@ public sealed class BundleArchive
     // Smallest index record: empty name, kind, offset and length.
     const int MinEntrySize = 1 + 1 + 8 + 8;
 
-    readonly byte[] data;
-    readonly long payloadStart;
-    readonly Dictionary<string, BundleEntry> byName;
+    readonly byte[] _data;
+    readonly long _payloadStart;
+    readonly Dictionary<string, BundleEntry> _byName;
 
     BundleArchive(byte[] data, long payloadStart, string name, string mainObjectName, IReadOnlyList<string> dependencies, IReadOnlyList<BundleEntry> entries)
     {
-        this.data = data;
-        this.payloadStart = payloadStart;
+        this._data = data;
+        this._payloadStart = payloadStart;
         Name = name;
         MainObjectName = mainObjectName;
         Dependencies = dependencies;
         Entries = entries;
-        byName = entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
+        _byName = entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
     }
 
     /// <summary>The bundle's own name: the resource key it was published under.</summary>
@@ -38,9 +38,9 @@ public sealed class BundleArchive
     public IReadOnlyList<string> Dependencies { get; }
     public IReadOnlyList<BundleEntry> Entries { get; }
 
-    public BundleEntry? Find(string name) => byName.GetValueOrDefault(name);
+    public BundleEntry? Find(string name) => _byName.GetValueOrDefault(name);
 
-    public ReadOnlyMemory<byte> Payload(BundleEntry entry) => data.AsMemory((int)(payloadStart + entry.Offset), (int)entry.Length);
+    public ReadOnlyMemory<byte> Payload(BundleEntry entry) => _data.AsMemory((int)(_payloadStart + entry.Offset), (int)entry.Length);
 
     /// <exception cref="InvalidDataException">The bytes are not a whole bundle of this format.</exception>
     public static BundleArchive Read(byte[] data)

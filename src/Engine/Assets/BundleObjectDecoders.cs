@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public static class BundleObjectDecoders
 {
-    static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> Decoders = new()
+    static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> _decoders = new()
     {
         [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),
         [BundleObjectKind.Text] = source => new TextAsset(source.Bytes),
@@ -26,8 +26,8 @@ public static class BundleObjectDecoders
 
     public static void Register(BundleObjectKind kind, Func<BundleObjectSource, EngineObject?> decode)
     {
-        lock (Decoders)
-            Decoders[kind] = decode;
+        lock (_decoders)
+            _decoders[kind] = decode;
     }
 
     /// <summary>The engine object (when it has no name of its own, named after the file); null when decoding fails (logged).</summary>
@@ -35,8 +35,8 @@ public static class BundleObjectDecoders
     {
         ContentAssets.Install();
         Func<BundleObjectSource, EngineObject?>? decode;
-        lock (Decoders)
-            decode = Decoders.GetValueOrDefault(source.Kind);
+        lock (_decoders)
+            decode = _decoders.GetValueOrDefault(source.Kind);
         try
         {
             var result = decode is null ? new BinaryAsset(source.Kind, source.Bytes) : decode(source);

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Which kind a content file is stored as, by its extension; shared by the publisher and built-in resources.</summary>
 public static class BundleObjectKinds
 {
-    static readonly Dictionary<string, BundleObjectKind> ByExtension = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, BundleObjectKind> _byExtension = new(StringComparer.OrdinalIgnoreCase)
     {
         [".prefab"] = BundleObjectKind.Prefab,
         [".scene"] = BundleObjectKind.Scene,
@@ -21,7 +21,7 @@ public static class BundleObjectKinds
     };
 
     /// <summary>Everything not listed (scripts, text, JSON, bytes) is a text asset.</summary>
-    public static BundleObjectKind ForPath(string path) => ByExtension.GetValueOrDefault(Path.GetExtension(path), BundleObjectKind.Text);
+    public static BundleObjectKind ForPath(string path) => _byExtension.GetValueOrDefault(Path.GetExtension(path), BundleObjectKind.Text);
 
     /// <summary>Kinds whose bytes are JSON and may refer to other content with {"asset": "path"}.</summary>
     public static bool IsJson(BundleObjectKind kind) =>

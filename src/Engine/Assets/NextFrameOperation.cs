@@ -3,11 +3,11 @@ namespace Engine;
 /// <summary>Runs an action on the main thread at the start of the next frame, then is done.</summary>
 sealed class NextFrameOperation : AsyncOperation, IPendingOperation
 {
-    readonly Action action;
+    readonly Action _action;
 
     public NextFrameOperation(Action action)
     {
-        this.action = action;
+        this._action = action;
         PendingOperations.Add(this);
     }
 
@@ -15,7 +15,7 @@ sealed class NextFrameOperation : AsyncOperation, IPendingOperation
     {
         if (!isDone)
         {
-            action();
+            _action();
             Complete();
         }
         return true;

@@ -10,23 +10,23 @@ interface IPendingOperation
 /// <summary>Finishes pending operations at the start of every frame, so their completion is seen on the main thread.</summary>
 static class PendingOperations
 {
-    static readonly List<IPendingOperation> Pending = [];
-    static EngineLoop? hooked;
+    static readonly List<IPendingOperation> _pending = [];
+    static EngineLoop? _hooked;
 
     public static void Add(IPendingOperation operation)
     {
-        if (!ReferenceEquals(hooked, EngineLoop.Current))
+        if (!ReferenceEquals(_hooked, EngineLoop.Current))
         {
-            hooked = EngineLoop.Current;
-            hooked.AddStage(EngineStage.EarlyUpdate, Pump);
+            _hooked = EngineLoop.Current;
+            _hooked.AddStage(EngineStage.EarlyUpdate, Pump);
         }
-        Pending.Add(operation);
+        _pending.Add(operation);
     }
 
     static void Pump()
     {
-        foreach (var operation in Pending.ToArray())
+        foreach (var operation in _pending.ToArray())
             if (operation.TryFinish())
-                Pending.Remove(operation);
+                _pending.Remove(operation);
     }
 }

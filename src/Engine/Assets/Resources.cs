@@ -7,17 +7,17 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, EngineObject?> Cache = new(StringComparer.Ordinal);
-    static string? root;
+    static readonly Dictionary<string, EngineObject?> _cache = new(StringComparer.Ordinal);
+    static string? _root;
 
     /// <summary>The built-in resources folder; "Resources" beside the application unless set.</summary>
     public static string folder
     {
-        get => root ??= Path.Combine(AppContext.BaseDirectory, "Resources");
+        get => _root ??= Path.Combine(AppContext.BaseDirectory, "Resources");
         set
         {
-            root = value;
-            Cache.Clear();
+            _root = value;
+            _cache.Clear();
         }
     }
 
@@ -29,16 +29,16 @@ public static class Resources
     public static EngineObject? Load(string path, Type type)
     {
         string key = path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
-        if (!Cache.TryGetValue(key, out var obj) || !obj)
-            Cache[key] = obj = Read(key);
+        if (!_cache.TryGetValue(key, out var obj) || !obj)
+            _cache[key] = obj = Read(key);
         return ObjectMatch.As(obj, type);
     }
 
     /// <summary>Forgets resources that were destroyed and collects garbage; done on the next frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        foreach (var key in Cache.Where(p => !p.Value).Select(p => p.Key).ToList())
-            Cache.Remove(key);
+        foreach (var key in _cache.Where(p => !p.Value).Select(p => p.Key).ToList())
+            _cache.Remove(key);
         return new NextFrameOperation(GC.Collect);
     }
 

@@ -8,10 +8,10 @@ namespace Engine;
 /// </summary>
 static class TextureSprites
 {
-    static readonly ConditionalWeakTable<Texture2D, Sprite> Made = new();
+    static readonly ConditionalWeakTable<Texture2D, Sprite> _made = new();
 
     public static Sprite For(Texture2D texture) =>
-        Made.GetValue(texture, t =>
+        _made.GetValue(texture, t =>
         {
             var sprite = Sprite.Create(t, new Rect(0, 0, t.width, t.height), new Vector2(0.5f, 0.5f));
             sprite.name = t.name;

@@ -14,25 +14,25 @@ public static class AudioMixer
         public double position;
     }
 
-    private static readonly List<AudioSource> Playing = new();
-    private static readonly List<OneShot> OneShots = new();
+    private static readonly List<AudioSource> _playing = new();
+    private static readonly List<OneShot> _oneShots = new();
 
     internal static void Add(AudioSource source)
     {
-        if (!Playing.Contains(source))
-            Playing.Add(source);
+        if (!_playing.Contains(source))
+            _playing.Add(source);
     }
 
     internal static void Remove(AudioSource source)
     {
-        Playing.Remove(source);
-        OneShots.RemoveAll(o => ReferenceEquals(o.owner, source));
+        _playing.Remove(source);
+        _oneShots.RemoveAll(o => ReferenceEquals(o.owner, source));
     }
 
     internal static void PlayOneShot(AudioSource owner, AudioClip clip, float volume)
     {
         if (clip && !clip.isStream)
-            OneShots.Add(new OneShot { owner = owner, clip = clip, volume = volume });
+            _oneShots.Add(new OneShot { owner = owner, clip = clip, volume = volume });
     }
 
     /// <summary>Fills stereo (left, right, left, ...) with the mix of the next stereo.Length / 2 frames.</summary>
@@ -41,37 +41,37 @@ public static class AudioMixer
         stereo.Clear();
         if (AudioListener.pause)
             return;
-        for (int i = Playing.Count - 1; i >= 0; i--)
+        for (int i = _playing.Count - 1; i >= 0; i--)
         {
-            var source = Playing[i];
+            var source = _playing[i];
             if (!source || !source.isPlaying || !source.clip)
             {
-                Playing.RemoveAt(i);
+                _playing.RemoveAt(i);
                 continue;
             }
             if (MixClip(source.clip!, ref source.position, source.loop, source.pitch, source.effectiveVolume, stereo, outputRate))
             {
                 source.Finished();
-                Playing.RemoveAt(i);
+                _playing.RemoveAt(i);
             }
         }
-        for (int i = OneShots.Count - 1; i >= 0; i--)
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            var shot = OneShots[i];
+            var shot = _oneShots[i];
             if (!shot.owner || !shot.clip)
             {
-                OneShots.RemoveAt(i);
+                _oneShots.RemoveAt(i);
                 continue;
             }
             bool ended = MixClip(shot.clip, ref shot.position, false, shot.owner.pitch, shot.volume * shot.owner.effectiveVolume, stereo, outputRate);
             if (ended)
-                OneShots.RemoveAt(i);
+                _oneShots.RemoveAt(i);
             else
-                OneShots[i] = shot;
+                _oneShots[i] = shot;
         }
     }
 
-    public static int playingCount => Playing.Count;
+    public static int playingCount => _playing.Count;
 
     /// <summary>Adds one clip at position; true when a clip that does not loop reached its end.</summary>
     private static bool MixClip(AudioClip clip, ref double position, bool loop, float pitch, float volume, Span<float> stereo, int outputRate)
@@ -136,7 +136,7 @@ public static class AudioMixer
     /// <summary>Forgets every playing source (between tests or worlds).</summary>
     public static void Reset()
     {
-        Playing.Clear();
-        OneShots.Clear();
+        _playing.Clear();
+        _oneShots.Clear();
     }
 }

@@ -6,33 +6,33 @@ namespace Engine;
 /// </summary>
 public sealed class CameraFrameSlot
 {
-    private readonly object gate = new();
-    private Color32[]? latest;
-    private Color32[]? spare;
-    private int width;
-    private int height;
-    private long number;
-    private string? failure;
+    private readonly object _gate = new();
+    private Color32[]? _latest;
+    private Color32[]? _spare;
+    private int _width;
+    private int _height;
+    private long _number;
+    private string? _failure;
 
     /// <summary>Pictures published so far.</summary>
     public long published
     {
-        get { lock (gate) return number; }
+        get { lock (_gate) return _number; }
     }
 
     /// <summary>Why the source stopped delivering, or null while it runs.</summary>
     public string? error
     {
-        get { lock (gate) return failure; }
+        get { lock (_gate) return _failure; }
     }
 
     /// <summary>A buffer for the next picture: the one the previous publish released, when it fits.</summary>
     public Color32[] Rent(int length)
     {
-        lock (gate)
+        lock (_gate)
         {
-            var buffer = spare;
-            spare = null;
+            var buffer = _spare;
+            _spare = null;
             return buffer != null && buffer.Length == length ? buffer : new Color32[length];
         }
     }
@@ -42,22 +42,22 @@ public sealed class CameraFrameSlot
     {
         if (pixels.Length != pictureWidth * pictureHeight)
             throw new ArgumentException($"{pictureWidth}x{pictureHeight} picture needs {pictureWidth * pictureHeight} pixels, got {pixels.Length}");
-        lock (gate)
+        lock (_gate)
         {
             // A picture nobody took is dropped and its buffer reused.
-            if (latest != null)
-                spare = latest;
-            latest = pixels;
-            width = pictureWidth;
-            height = pictureHeight;
-            number++;
+            if (_latest != null)
+                _spare = _latest;
+            _latest = pixels;
+            _width = pictureWidth;
+            _height = pictureHeight;
+            _number++;
         }
     }
 
     public void Fail(string reason)
     {
-        lock (gate)
-            failure ??= reason;
+        lock (_gate)
+            _failure ??= reason;
     }
 
     /// <summary>
@@ -66,15 +66,15 @@ public sealed class CameraFrameSlot
     /// </summary>
     public bool TakeIfNewer(ref long seen, Texture2D into)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (latest == null || number == seen)
+            if (_latest == null || _number == seen)
                 return false;
-            if (into.width != width || into.height != height)
-                into.Reinitialize(width, height);
-            spare = into.SwapPixels32(latest);
-            latest = null;
-            seen = number;
+            if (into.width != _width || into.height != _height)
+                into.Reinitialize(_width, _height);
+            _spare = into.SwapPixels32(_latest);
+            _latest = null;
+            seen = _number;
             return true;
         }
     }

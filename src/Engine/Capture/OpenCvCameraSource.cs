@@ -6,8 +6,8 @@ namespace Engine;
 /// <summary>A real webcam read through OpenCV on its own thread; its rows arrive top-down.</summary>
 public sealed class OpenCvCameraSource(int index, string name) : ICameraSource
 {
-    private readonly CancellationTokenSource stop = new();
-    private Thread? thread;
+    private readonly CancellationTokenSource _stop = new();
+    private Thread? _thread;
 
     public bool verticallyMirrored => true;
 
@@ -32,8 +32,8 @@ public sealed class OpenCvCameraSource(int index, string name) : ICameraSource
         }
         capture.Set(VideoCaptureProperties.FrameWidth, requestedWidth);
         capture.Set(VideoCaptureProperties.FrameHeight, requestedHeight);
-        thread = new Thread(() => Read(capture, slot)) { IsBackground = true, Name = "camera " + name };
-        thread.Start();
+        _thread = new Thread(() => Read(capture, slot)) { IsBackground = true, Name = "camera " + name };
+        _thread.Start();
     }
 
     private void Read(VideoCapture capture, CameraFrameSlot slot)
@@ -42,7 +42,7 @@ public sealed class OpenCvCameraSource(int index, string name) : ICameraSource
         using (var frame = new Mat())
         using (var rgba = new Mat())
         {
-            while (!stop.IsCancellationRequested)
+            while (!_stop.IsCancellationRequested)
             {
                 if (!capture.Read(frame) || frame.Empty())
                 {
@@ -64,7 +64,7 @@ public sealed class OpenCvCameraSource(int index, string name) : ICameraSource
 
     public void Dispose()
     {
-        stop.Cancel();
-        thread?.Join();
+        _stop.Cancel();
+        _thread?.Join();
     }
 }

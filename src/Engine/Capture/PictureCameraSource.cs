@@ -3,37 +3,37 @@ namespace Engine;
 /// <summary>A picture, or a folder of pictures shown in name order one per <see cref="secondsPerPicture"/>, standing in for a camera.</summary>
 public sealed class PictureCameraSource : ICameraSource
 {
-    private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".tga"];
-    private readonly string path;
-    private readonly CancellationTokenSource stop = new();
-    private Thread? thread;
+    private static readonly string[] _pictureExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".tga"];
+    private readonly string _path;
+    private readonly CancellationTokenSource _stop = new();
+    private Thread? _thread;
 
     public PictureCameraSource(string path, double secondsPerPicture = 1)
     {
-        this.path = path;
+        this._path = path;
         this.secondsPerPicture = secondsPerPicture;
     }
 
     public double secondsPerPicture { get; }
     public bool verticallyMirrored => false;
 
-    public static bool IsPicture(string path) => PictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant());
+    public static bool IsPicture(string path) => _pictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant());
 
     public void Start(CameraFrameSlot slot, int requestedWidth, int requestedHeight)
     {
-        string[] files = Directory.Exists(path)
-            ? Directory.GetFiles(path).Where(IsPicture).Order(StringComparer.Ordinal).ToArray()
-            : File.Exists(path) ? [path] : throw new CameraException($"no camera: camera picture not found: {path}");
+        string[] files = Directory.Exists(_path)
+            ? Directory.GetFiles(_path).Where(IsPicture).Order(StringComparer.Ordinal).ToArray()
+            : File.Exists(_path) ? [_path] : throw new CameraException($"no camera: camera picture not found: {_path}");
         if (files.Length == 0)
-            throw new CameraException($"no camera: no pictures in {path}");
-        thread = new Thread(() => Show(files, slot)) { IsBackground = true, Name = "camera pictures" };
-        thread.Start();
+            throw new CameraException($"no camera: no pictures in {_path}");
+        _thread = new Thread(() => Show(files, slot)) { IsBackground = true, Name = "camera pictures" };
+        _thread.Start();
     }
 
     private void Show(string[] files, CameraFrameSlot slot)
     {
         int shown = 0;
-        for (int i = 0; !stop.IsCancellationRequested; i = (i + 1) % files.Length)
+        for (int i = 0; !_stop.IsCancellationRequested; i = (i + 1) % files.Length)
         {
             // A damaged or vanished picture is skipped; the camera only fails when none can be read.
             if (TryRead(files[i], out var image))
@@ -43,12 +43,12 @@ public sealed class PictureCameraSource : ICameraSource
             }
             else if (i == files.Length - 1 && shown == 0)
             {
-                slot.Fail($"camera lost: no readable picture in {path}");
+                slot.Fail($"camera lost: no readable picture in {_path}");
                 return;
             }
             if (files.Length == 1 && shown > 0)
                 break;
-            stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(secondsPerPicture));
+            _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(secondsPerPicture));
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class PictureCameraSource : ICameraSource
 
     public void Dispose()
     {
-        stop.Cancel();
-        thread?.Join();
+        _stop.Cancel();
+        _thread?.Join();
     }
 }

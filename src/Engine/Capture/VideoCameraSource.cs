@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>A video file played in a loop at its own frame rate, standing in for a camera.</summary>
 public sealed class VideoCameraSource(string path) : ICameraSource
 {
-    private readonly CancellationTokenSource stop = new();
-    private Thread? thread;
+    private readonly CancellationTokenSource _stop = new();
+    private Thread? _thread;
 
     public bool verticallyMirrored => false;
 
@@ -19,36 +19,36 @@ public sealed class VideoCameraSource(string path) : ICameraSource
         {
             throw new CameraException($"no camera: {e.Message}");
         }
-        thread = new Thread(() => Play(info, slot)) { IsBackground = true, Name = "camera video" };
-        thread.Start();
+        _thread = new Thread(() => Play(info, slot)) { IsBackground = true, Name = "camera video" };
+        _thread.Start();
     }
 
     private void Play(MediaInfo info, CameraFrameSlot slot)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long shown = 0;
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             long shownBefore = shown;
             using (var decoder = new VideoFrameDecoder(path, info))
             {
-                while (!stop.IsCancellationRequested && !decoder.finished)
+                while (!_stop.IsCancellationRequested && !decoder.finished)
                 {
                     if (!decoder.TryTake(out var frame))
                     {
-                        stop.Token.WaitHandle.WaitOne(2);
+                        _stop.Token.WaitHandle.WaitOne(2);
                         continue;
                     }
                     var due = TimeSpan.FromSeconds(shown / info.frameRate);
                     if (due > clock.Elapsed)
-                        stop.Token.WaitHandle.WaitOne(due - clock.Elapsed);
+                        _stop.Token.WaitHandle.WaitOne(due - clock.Elapsed);
                     var pixels = slot.Rent(frame.pixels.Length);
                     Array.Copy(frame.pixels, pixels, pixels.Length);
                     decoder.Recycle(frame.pixels);
                     slot.Publish(pixels, info.width, info.height);
                     shown++;
                 }
-                if (shown == shownBefore && !stop.IsCancellationRequested)
+                if (shown == shownBefore && !_stop.IsCancellationRequested)
                 {
                     slot.Fail($"camera lost: {decoder.error ?? "the video holds no pictures"}");
                     return;
@@ -59,7 +59,7 @@ public sealed class VideoCameraSource(string path) : ICameraSource
 
     public void Dispose()
     {
-        stop.Cancel();
-        thread?.Join();
+        _stop.Cancel();
+        _thread?.Join();
     }
 }

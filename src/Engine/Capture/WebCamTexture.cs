@@ -6,12 +6,12 @@ namespace Engine;
 /// </summary>
 public sealed class WebCamTexture : Texture
 {
-    private readonly Texture2D picture;
-    private CameraFrameSlot? slot;
-    private ICameraSource? source;
-    private long seen;
-    private int refreshedFrame = -1;
-    private bool updated;
+    private readonly Texture2D _picture;
+    private CameraFrameSlot? _slot;
+    private ICameraSource? _source;
+    private long _seen;
+    private int _refreshedFrame = -1;
+    private bool _updated;
 
     public WebCamTexture() : this("", 640, 480)
     {
@@ -26,7 +26,7 @@ public sealed class WebCamTexture : Texture
         this.deviceName = deviceName;
         this.requestedWidth = requestedWidth;
         this.requestedHeight = requestedHeight;
-        picture = new Texture2D(Math.Max(1, requestedWidth), Math.Max(1, requestedHeight));
+        _picture = new Texture2D(Math.Max(1, requestedWidth), Math.Max(1, requestedHeight));
     }
 
     public static WebCamDevice[] devices => CameraSources.devices;
@@ -49,17 +49,17 @@ public sealed class WebCamTexture : Texture
 
     public bool didUpdateThisFrame
     {
-        get { Refresh(); return updated; }
+        get { Refresh(); return _updated; }
     }
 
     public override int width
     {
-        get { Refresh(); return picture.width; }
+        get { Refresh(); return _picture.width; }
     }
 
     public override int height
     {
-        get { Refresh(); return picture.height; }
+        get { Refresh(); return _picture.height; }
     }
 
     public void Play()
@@ -69,18 +69,18 @@ public sealed class WebCamTexture : Texture
         error = null;
         try
         {
-            source = opener(deviceName);
-            videoVerticallyMirrored = source.verticallyMirrored;
-            slot = new CameraFrameSlot();
-            seen = 0;
-            source.Start(slot, requestedWidth, requestedHeight);
+            _source = opener(deviceName);
+            videoVerticallyMirrored = _source.verticallyMirrored;
+            _slot = new CameraFrameSlot();
+            _seen = 0;
+            _source.Start(_slot, requestedWidth, requestedHeight);
             isPlaying = true;
         }
         catch (CameraException e)
         {
-            source?.Dispose();
-            source = null;
-            slot = null;
+            _source?.Dispose();
+            _source = null;
+            _slot = null;
             error = e.Message;
             Debug.LogWarning(e.Message);
         }
@@ -89,9 +89,9 @@ public sealed class WebCamTexture : Texture
     /// <summary>Stops the camera; the last picture stays.</summary>
     public void Stop()
     {
-        source?.Dispose();
-        source = null;
-        slot = null;
+        _source?.Dispose();
+        _source = null;
+        _slot = null;
         isPlaying = false;
     }
 
@@ -101,46 +101,46 @@ public sealed class WebCamTexture : Texture
     public Color32[] GetPixels32(Color32[]? colors = null)
     {
         Refresh();
-        if (colors == null || colors.Length != picture.width * picture.height)
-            return picture.GetPixels32();
-        picture.CopyPixels32(colors);
+        if (colors == null || colors.Length != _picture.width * _picture.height)
+            return _picture.GetPixels32();
+        _picture.CopyPixels32(colors);
         return colors;
     }
 
     public override IDeviceTexture? GetDeviceTexture()
     {
         Refresh();
-        return picture.GetDeviceTexture();
+        return _picture.GetDeviceTexture();
     }
 
     protected override void ApplySampling()
     {
-        picture.filterMode = filterMode;
-        picture.wrapModeU = wrapModeU;
-        picture.wrapModeV = wrapModeV;
-        picture.anisoLevel = anisoLevel;
+        _picture.filterMode = filterMode;
+        _picture.wrapModeU = wrapModeU;
+        _picture.wrapModeV = wrapModeV;
+        _picture.anisoLevel = anisoLevel;
     }
 
     protected override void OnObjectDestroyed()
     {
         Stop();
-        DestroyImmediate(picture);
+        DestroyImmediate(_picture);
     }
 
     private void Refresh()
     {
-        if (refreshedFrame == Time.frameCount)
+        if (_refreshedFrame == Time.frameCount)
             return;
-        refreshedFrame = Time.frameCount;
-        updated = false;
-        if (slot == null)
+        _refreshedFrame = Time.frameCount;
+        _updated = false;
+        if (_slot == null)
             return;
-        if (slot.TakeIfNewer(ref seen, picture))
+        if (_slot.TakeIfNewer(ref _seen, _picture))
         {
-            updated = true;
+            _updated = true;
             updateCount++;
         }
-        if (slot.error is string lost)
+        if (_slot.error is string lost)
         {
             Stop();
             error = lost;

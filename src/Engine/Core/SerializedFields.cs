@@ -13,13 +13,13 @@ internal static class SerializedFields
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const int MaxDepth = 16;
 
-    private static readonly HashSet<Type> EngineBases =
+    private static readonly HashSet<Type> _engineBases =
         [typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(Transform)];
 
     public static IEnumerable<FieldInfo> Of(Type type)
     {
         var chain = new List<Type>();
-        for (Type? t = type; t is not null && !EngineBases.Contains(t); t = t.BaseType) chain.Add(t);
+        for (Type? t = type; t is not null && !_engineBases.Contains(t); t = t.BaseType) chain.Add(t);
         chain.Reverse();
         foreach (Type t in chain)
             foreach (FieldInfo f in t.GetFields(Declared))

@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 public static class Debug
 {
-    private static readonly ConcurrentQueue<(string Condition, string StackTrace, LogType Type)> FromOtherThreads = new();
+    private static readonly ConcurrentQueue<(string Condition, string StackTrace, LogType Type)> _fromOtherThreads = new();
 
     public static event LogCallback? logMessageReceived;
     public static event LogCallback? logMessageReceivedThreaded;
@@ -80,14 +80,14 @@ public static class Debug
         }
         else
         {
-            FromOtherThreads.Enqueue((condition, stackTrace, type));
+            _fromOtherThreads.Enqueue((condition, stackTrace, type));
         }
     }
 
     /// <summary>Hands messages from other threads to the main-thread listeners; the loop calls it each frame.</summary>
     internal static void DeliverQueued()
     {
-        while (FromOtherThreads.TryDequeue(out var entry))
+        while (_fromOtherThreads.TryDequeue(out var entry))
             InvokeSafely(logMessageReceived, entry.Condition, entry.StackTrace, entry.Type);
     }
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 internal sealed class FixedStepInput : IInputSource
 {
-    private static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+    private static readonly KeyCode[] _keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
 
     private readonly IInputSource _frame;
     private readonly HashSet<KeyCode> _pendingDown = new();
@@ -25,7 +25,7 @@ internal sealed class FixedStepInput : IInputSource
     /// <summary>Collects the edges of the frame just polled.</summary>
     public void Collect()
     {
-        foreach (KeyCode key in Keys)
+        foreach (KeyCode key in _keys)
         {
             if (_frame.GetKeyDown(key)) _pendingDown.Add(key);
             if (_frame.GetKeyUp(key)) _pendingUp.Add(key);

@@ -175,17 +175,17 @@ public sealed class EngineLoop
         if (_destroyedBehaviours > 0) DropDestroyed();
     }
 
-    private static readonly Predicate<Behaviour> Destroyed = b => b.IsDestroyed;
+    private static readonly Predicate<Behaviour> _destroyed = b => b.IsDestroyed;
 
     private void DropDestroyed()
     {
         _destroyedBehaviours = 0;
-        _behaviours.RemoveAll(Destroyed);
-        _toStart.RemoveAll(Destroyed);
-        _updates.RemoveAll(Destroyed);
-        _fixedUpdates.RemoveAll(Destroyed);
-        _lateUpdates.RemoveAll(Destroyed);
-        _guis.RemoveAll(Destroyed);
+        _behaviours.RemoveAll(_destroyed);
+        _toStart.RemoveAll(_destroyed);
+        _updates.RemoveAll(_destroyed);
+        _fixedUpdates.RemoveAll(_destroyed);
+        _lateUpdates.RemoveAll(_destroyed);
+        _guis.RemoveAll(_destroyed);
     }
 
     internal void NoteDestroyed() => _destroyedBehaviours++;

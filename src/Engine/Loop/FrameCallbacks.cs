@@ -16,9 +16,9 @@ internal enum FrameCallbacks
 
 internal static class FrameCallbacksOf
 {
-    private static readonly ConcurrentDictionary<Type, FrameCallbacks> Known = new();
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> _known = new();
 
-    public static FrameCallbacks Type(Type type) => Known.GetOrAdd(type, Find);
+    public static FrameCallbacks Type(Type type) => _known.GetOrAdd(type, Find);
 
     private static FrameCallbacks Find(Type type)
     {

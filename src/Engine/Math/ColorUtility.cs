@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Conversions between colours and HTML colour texts ("#RRGGBB", "#RRGGBBAA", "#RGB", "#RGBA", names).</summary>
 public static class ColorUtility
 {
-    private static readonly Dictionary<string, Color32> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color32> _named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = new Color32(255, 0, 0, 255),
         ["cyan"] = new Color32(0, 255, 255, 255),
@@ -38,7 +38,7 @@ public static class ColorUtility
         if (string.IsNullOrEmpty(htmlString)) return false;
         if (htmlString[0] != '#')
         {
-            if (!Named.TryGetValue(htmlString, out Color32 named)) return false;
+            if (!_named.TryGetValue(htmlString, out Color32 named)) return false;
             color = named;
             return true;
         }

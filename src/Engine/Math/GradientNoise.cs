@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 internal static class GradientNoise
 {
-    private static readonly int[] Permutation = BuildPermutation();
+    private static readonly int[] _permutation = BuildPermutation();
 
     private static int[] BuildPermutation()
     {
@@ -28,7 +28,7 @@ internal static class GradientNoise
     {
         float fx = MathF.Floor(x), fy = MathF.Floor(y);
         int xi = (int)fx & 255, yi = (int)fy & 255;
-        int[] p = Permutation;
+        int[] p = _permutation;
         return Blend(x - fx, y - fy, p[p[xi] + yi], p[p[xi + 1] + yi], p[p[xi] + yi + 1], p[p[xi + 1] + yi + 1]);
     }
 

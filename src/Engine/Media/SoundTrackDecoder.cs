@@ -12,9 +12,9 @@ public sealed class SoundTrackDecoder : IDisposable
     public const int Rate = 44100;
     private const int AheadFrames = Rate / 4;
 
-    private readonly Process process;
-    private readonly Thread reader;
-    private readonly CancellationTokenSource stop = new();
+    private readonly Process _process;
+    private readonly Thread _reader;
+    private readonly CancellationTokenSource _stop = new();
 
     /// <exception cref="MediaException">no decoder on this machine.</exception>
     public SoundTrackDecoder(string path, double startSeconds, AudioClip into)
@@ -33,25 +33,25 @@ public sealed class SoundTrackDecoder : IDisposable
         args.AddRange(["-i", path, "-vn", "-sn", "-f", "f32le", "-ac", "2", "-ar", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-"]);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        reader = new Thread(() => Feed(into)) { IsBackground = true, Name = "video sound" };
-        reader.Start();
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _reader = new Thread(() => Feed(into)) { IsBackground = true, Name = "video sound" };
+        _reader.Start();
     }
 
     private void Feed(AudioClip clip)
     {
         var block = new float[2 * 2048];
         var bytes = MemoryMarshal.AsBytes(block.AsSpan());
-        var output = process.StandardOutput.BaseStream;
+        var output = _process.StandardOutput.BaseStream;
         try
         {
-            while (!stop.IsCancellationRequested)
+            while (!_stop.IsCancellationRequested)
             {
                 if (clip.queuedSamples > AheadFrames)
                 {
-                    stop.Token.WaitHandle.WaitOne(10);
+                    _stop.Token.WaitHandle.WaitOne(10);
                     continue;
                 }
                 int got = 0;
@@ -77,17 +77,17 @@ public sealed class SoundTrackDecoder : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
+        _stop.Cancel();
         try
         {
-            if (!process.HasExited)
-                process.Kill();
+            if (!_process.HasExited)
+                _process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
-        reader.Join();
-        process.Dispose();
-        stop.Dispose();
+        _reader.Join();
+        _process.Dispose();
+        _stop.Dispose();
     }
 }

@@ -12,27 +12,27 @@ namespace Engine;
 /// </summary>
 public sealed class VideoFrameDecoder : IDisposable
 {
-    private readonly ProcessStartInfo start;
-    private readonly Thread reader;
-    private readonly BlockingCollection<DecodedFrame> ready;
-    private readonly FramePool pool;
-    private Process? process;
-    private readonly CancellationTokenSource stop = new();
-    private readonly StringBuilder errors = new();
-    private readonly int firstIndex;
-    private volatile bool readerDone;
-    private volatile string? failure;
-    private DecodedFrame? pending;
+    private readonly ProcessStartInfo _start;
+    private readonly Thread _reader;
+    private readonly BlockingCollection<DecodedFrame> _ready;
+    private readonly FramePool _pool;
+    private Process? _process;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly StringBuilder _errors = new();
+    private readonly int _firstIndex;
+    private volatile bool _readerDone;
+    private volatile string? _failure;
+    private DecodedFrame? _pending;
 
     /// <exception cref="MediaException">no decoder on this machine.</exception>
     public VideoFrameDecoder(string path, MediaInfo info, double startSeconds = 0, int queueLength = 4, FramePool? pool = null)
     {
         this.info = info;
-        this.pool = pool ?? new FramePool(info.width * info.height);
+        this._pool = pool ?? new FramePool(info.width * info.height);
         var ffmpeg = FfmpegTools.ffmpeg ?? throw new MediaException(MediaFailure.NoDecoder, "no video decoder: ffmpeg is not installed");
-        ready = new BlockingCollection<DecodedFrame>(queueLength);
-        firstIndex = (int)Math.Round(Math.Max(0, startSeconds) * info.frameRate);
-        start = new ProcessStartInfo(ffmpeg)
+        _ready = new BlockingCollection<DecodedFrame>(queueLength);
+        _firstIndex = (int)Math.Round(Math.Max(0, startSeconds) * info.frameRate);
+        _start = new ProcessStartInfo(ffmpeg)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -45,25 +45,25 @@ public sealed class VideoFrameDecoder : IDisposable
         // vflip: the engine keeps texture rows bottom-up.
         args.AddRange(["-i", path, "-an", "-sn", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "-"]);
         foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+            _start.ArgumentList.Add(arg);
         // The process starts on the reader thread: starting one costs milliseconds the caller's frame does not have.
-        reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decode" };
-        reader.Start();
+        _reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decode" };
+        _reader.Start();
     }
 
     public MediaInfo info { get; }
 
     /// <summary>Every frame has been handed out (end of stream or a failure).</summary>
-    public bool finished => readerDone && !hasFrame;
+    public bool finished => _readerDone && !hasFrame;
 
     /// <summary>Every frame has been decoded; some may still wait to be taken.</summary>
-    public bool decoded => readerDone;
+    public bool decoded => _readerDone;
 
     /// <summary>A decoded frame waits to be taken.</summary>
-    public bool hasFrame => pending != null || ready.Count > 0;
+    public bool hasFrame => _pending != null || _ready.Count > 0;
 
     /// <summary>The decoder's complaint when it stopped on an error; null after a clean end.</summary>
-    public string? error => failure;
+    public string? error => _failure;
 
     /// <summary>The next frame, if decoded; hand its pixels back with <see cref="Recycle"/>.</summary>
     public bool TryTake(out DecodedFrame frame) => TryTakeDue(int.MaxValue, out frame);
@@ -72,56 +72,56 @@ public sealed class VideoFrameDecoder : IDisposable
     public bool TryTakeDue(int due, out DecodedFrame frame)
     {
         frame = default;
-        if (pending == null)
+        if (_pending == null)
         {
-            if (!ready.TryTake(out var next))
+            if (!_ready.TryTake(out var next))
                 return false;
-            pending = next;
+            _pending = next;
         }
-        if (pending.Value.index > due)
+        if (_pending.Value.index > due)
             return false;
-        frame = pending.Value;
-        pending = null;
+        frame = _pending.Value;
+        _pending = null;
         return true;
     }
 
-    public void Recycle(Color32[] pixels) => pool.Return(pixels);
+    public void Recycle(Color32[] pixels) => _pool.Return(pixels);
 
     private void ReadFrames()
     {
-        int index = firstIndex;
+        int index = _firstIndex;
         try
         {
-            lock (start)
+            lock (_start)
             {
-                if (stop.IsCancellationRequested)
+                if (_stop.IsCancellationRequested)
                     return;
-                process = Process.Start(start)!;
+                _process = Process.Start(_start)!;
             }
-            process.ErrorDataReceived += (_, e) =>
+            _process.ErrorDataReceived += (_, e) =>
             {
-                lock (errors)
-                    if (e.Data != null && errors.Length < 2000)
-                        errors.AppendLine(e.Data);
+                lock (_errors)
+                    if (e.Data != null && _errors.Length < 2000)
+                        _errors.AppendLine(e.Data);
             };
-            process.BeginErrorReadLine();
-            var output = process.StandardOutput.BaseStream;
-            while (!stop.IsCancellationRequested)
+            _process.BeginErrorReadLine();
+            var output = _process.StandardOutput.BaseStream;
+            while (!_stop.IsCancellationRequested)
             {
-                var pixels = pool.Rent();
+                var pixels = _pool.Rent();
                 if (!ReadFull(output, MemoryMarshal.AsBytes(pixels.AsSpan())))
                 {
-                    pool.Return(pixels);
+                    _pool.Return(pixels);
                     break;
                 }
-                ready.Add(new DecodedFrame(pixels, index++), stop.Token);
+                _ready.Add(new DecodedFrame(pixels, index++), _stop.Token);
             }
-            process.WaitForExit();
-            lock (errors)
+            _process.WaitForExit();
+            lock (_errors)
             {
                 // At this log level ffmpeg prints only errors; a damaged stream still exits with 0.
-                if (!stop.IsCancellationRequested && (process.ExitCode != 0 || errors.Length > 0))
-                    failure = $"video decoding failed: {MediaInfo.FirstLine(errors.ToString())}";
+                if (!_stop.IsCancellationRequested && (_process.ExitCode != 0 || _errors.Length > 0))
+                    _failure = $"video decoding failed: {MediaInfo.FirstLine(_errors.ToString())}";
             }
         }
         catch (OperationCanceledException)
@@ -129,12 +129,12 @@ public sealed class VideoFrameDecoder : IDisposable
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            if (!stop.IsCancellationRequested)
-                failure = $"video decoding failed: {e.Message}";
+            if (!_stop.IsCancellationRequested)
+                _failure = $"video decoding failed: {e.Message}";
         }
         finally
         {
-            readerDone = true;
+            _readerDone = true;
         }
     }
 
@@ -152,19 +152,19 @@ public sealed class VideoFrameDecoder : IDisposable
 
     public void Dispose()
     {
-        lock (start)
-            stop.Cancel();
+        lock (_start)
+            _stop.Cancel();
         try
         {
-            if (process is { HasExited: false })
-                process.Kill();
+            if (_process is { HasExited: false })
+                _process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
-        reader.Join();
-        process?.Dispose();
-        ready.Dispose();
-        stop.Dispose();
+        _reader.Join();
+        _process?.Dispose();
+        _ready.Dispose();
+        _stop.Dispose();
     }
 }

@@ -8,11 +8,11 @@ public static class NavMesh
 {
     public const int AllAreas = -1;
 
-    private static NavMeshTriangles? current;
+    private static NavMeshTriangles? _current;
 
-    public static bool hasData => current != null;
+    public static bool hasData => _current != null;
 
-    public static void SetData(NavMeshData? data) => current = data == null || data.indices.Length == 0 ? null : new NavMeshTriangles(data);
+    public static void SetData(NavMeshData? data) => _current = data == null || data.indices.Length == 0 ? null : new NavMeshTriangles(data);
 
     /// <summary>Loads stored mesh data (see <see cref="NavMeshData"/>); false, with the mesh unchanged, for bad data.</summary>
     public static bool LoadData(byte[]? bytes)
@@ -30,13 +30,13 @@ public static class NavMesh
         }
     }
 
-    public static void RemoveAllNavMeshData() => current = null;
+    public static void RemoveAllNavMeshData() => _current = null;
 
     /// <summary>The mesh point nearest to the source within <paramref name="maxDistance"/>.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
-        if (current == null || !current.Nearest(sourcePosition, maxDistance, out var point, out var normal, out float distance))
+        if (_current == null || !_current.Nearest(sourcePosition, maxDistance, out var point, out var normal, out float distance))
             return false;
         hit = new NavMeshHit { position = point, normal = normal, distance = distance, hit = true };
         return true;
@@ -46,6 +46,6 @@ public static class NavMesh
     public static bool SampleHeight(float x, float z, out float height)
     {
         height = 0;
-        return current != null && current.HeightAt(x, z, out height);
+        return _current != null && _current.HeightAt(x, z, out height);
     }
 }

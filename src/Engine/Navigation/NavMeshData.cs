@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class NavMeshData
 {
-    private static readonly byte[] Magic = "NAVM"u8.ToArray();
+    private static readonly byte[] _magic = "NAVM"u8.ToArray();
     private const int Format = 1;
 
     public NavMeshData(Vector3[] vertices, int[] indices)
@@ -27,7 +27,7 @@ public sealed class NavMeshData
         using var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream))
         {
-            writer.Write(Magic);
+            writer.Write(_magic);
             writer.Write(Format);
             writer.Write(vertices.Length);
             foreach (var v in vertices)
@@ -48,7 +48,7 @@ public sealed class NavMeshData
         try
         {
             using var reader = new BinaryReader(new MemoryStream(data));
-            if (!reader.ReadBytes(4).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not navigation mesh data");
+            if (!reader.ReadBytes(4).AsSpan().SequenceEqual(_magic)) throw new InvalidDataException("not navigation mesh data");
             int format = reader.ReadInt32();
             if (format != Format) throw new InvalidDataException($"navigation mesh format {format} is not known");
             var vertices = new Vector3[CheckedCount(reader, data.Length, 12)];

@@ -3,28 +3,28 @@ namespace Engine;
 /// <summary>The triangles of a navigation mesh bucketed on a square grid over x and z, for nearby lookups.</summary>
 internal sealed class NavMeshTriangles
 {
-    private readonly Vector3[] vertices;
-    private readonly int[] indices;
-    private readonly float bucketSize;
-    private readonly float originX, originZ;
-    private readonly int columns, rows;
-    private readonly List<int>[] buckets;
+    private readonly Vector3[] _vertices;
+    private readonly int[] _indices;
+    private readonly float _bucketSize;
+    private readonly float _originX, _originZ;
+    private readonly int _columns, _rows;
+    private readonly List<int>[] _buckets;
 
     public NavMeshTriangles(NavMeshData data)
     {
-        vertices = data.vertices;
-        indices = data.indices;
-        var box = new Bounds(vertices.Length > 0 ? vertices[0] : Vector3.zero, Vector3.zero);
-        foreach (var v in vertices) box.Encapsulate(v);
-        int triangles = indices.Length / 3;
+        _vertices = data.vertices;
+        _indices = data.indices;
+        var box = new Bounds(_vertices.Length > 0 ? _vertices[0] : Vector3.zero, Vector3.zero);
+        foreach (var v in _vertices) box.Encapsulate(v);
+        int triangles = _indices.Length / 3;
         // About one triangle per bucket on an even mesh.
         float area = MathF.Max(box.size.x * box.size.z, 1e-6f);
-        bucketSize = MathF.Max(MathF.Sqrt(area / MathF.Max(triangles, 1)) * 2, 1e-3f);
-        originX = box.min.x;
-        originZ = box.min.z;
-        columns = Math.Max(1, (int)MathF.Ceiling(box.size.x / bucketSize) + 1);
-        rows = Math.Max(1, (int)MathF.Ceiling(box.size.z / bucketSize) + 1);
-        buckets = new List<int>[columns * rows];
+        _bucketSize = MathF.Max(MathF.Sqrt(area / MathF.Max(triangles, 1)) * 2, 1e-3f);
+        _originX = box.min.x;
+        _originZ = box.min.z;
+        _columns = Math.Max(1, (int)MathF.Ceiling(box.size.x / _bucketSize) + 1);
+        _rows = Math.Max(1, (int)MathF.Ceiling(box.size.z / _bucketSize) + 1);
+        _buckets = new List<int>[_columns * _rows];
         for (int t = 0; t < triangles; t++)
         {
             var (a, b, c) = Corners(t);
@@ -32,7 +32,7 @@ internal sealed class NavMeshTriangles
             var (c1, r1) = Bucket(MathF.Max(a.x, MathF.Max(b.x, c.x)), MathF.Max(a.z, MathF.Max(b.z, c.z)));
             for (int r = r0; r <= r1; r++)
             for (int col = c0; col <= c1; col++)
-                (buckets[r * columns + col] ??= new List<int>()).Add(t);
+                (_buckets[r * _columns + col] ??= new List<int>()).Add(t);
         }
     }
 
@@ -48,7 +48,7 @@ internal sealed class NavMeshTriangles
         for (int r = r0; r <= r1; r++)
         for (int c = c0; c <= c1; c++)
         {
-            var bucket = buckets[r * columns + c];
+            var bucket = _buckets[r * _columns + c];
             if (bucket == null) continue;
             foreach (int t in bucket)
             {
@@ -75,7 +75,7 @@ internal sealed class NavMeshTriangles
     {
         height = float.NegativeInfinity;
         var (c, r) = Bucket(x, z);
-        var bucket = buckets[r * columns + c];
+        var bucket = _buckets[r * _columns + c];
         if (bucket == null) return false;
         foreach (int t in bucket)
         {
@@ -86,11 +86,11 @@ internal sealed class NavMeshTriangles
     }
 
     private (Vector3, Vector3, Vector3) Corners(int triangle) =>
-        (vertices[indices[triangle * 3]], vertices[indices[triangle * 3 + 1]], vertices[indices[triangle * 3 + 2]]);
+        (_vertices[_indices[triangle * 3]], _vertices[_indices[triangle * 3 + 1]], _vertices[_indices[triangle * 3 + 2]]);
 
     private (int col, int row) Bucket(float x, float z) =>
-        (Math.Clamp((int)MathF.Floor((x - originX) / bucketSize), 0, columns - 1),
-         Math.Clamp((int)MathF.Floor((z - originZ) / bucketSize), 0, rows - 1));
+        (Math.Clamp((int)MathF.Floor((x - _originX) / _bucketSize), 0, _columns - 1),
+         Math.Clamp((int)MathF.Floor((z - _originZ) / _bucketSize), 0, _rows - 1));
 
     // Barycentric test of the point in the triangle's shadow on the x-z plane.
     private static bool VerticalHit(float x, float z, Vector3 a, Vector3 b, Vector3 c, out float y)

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public class Collider : Component
 {
-    private bool registered;
+    private bool _registered;
 
     public bool enabled { get; set; } = true;
 
@@ -36,15 +36,15 @@ public class Collider : Component
     internal override void RefreshActivation()
     {
         base.RefreshActivation();
-        if (registered) return;
-        registered = true;
+        if (_registered) return;
+        _registered = true;
         Physics.Register(this);
     }
 
     internal override void DestroyNow()
     {
-        if (registered) Physics.Unregister(this);
-        registered = false;
+        if (_registered) Physics.Unregister(this);
+        _registered = false;
         base.DestroyNow();
     }
 }

@@ -9,11 +9,11 @@ public static class Physics
     public const int DefaultRaycastLayers = -5;
     public const int AllLayers = -1;
 
-    private static readonly List<Collider> colliders = new();
+    private static readonly List<Collider> _colliders = new();
 
-    internal static void Register(Collider collider) => colliders.Add(collider);
+    internal static void Register(Collider collider) => _colliders.Add(collider);
 
-    internal static void Unregister(Collider collider) => colliders.Remove(collider);
+    internal static void Unregister(Collider collider) => _colliders.Remove(collider);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(new Ray(origin, direction), out hitInfo, maxDistance, layerMask);
@@ -26,7 +26,7 @@ public static class Physics
     {
         hitInfo = default;
         float best = float.PositiveInfinity;
-        foreach (var collider in colliders)
+        foreach (var collider in _colliders)
         {
             if (!collider.IsQueryable(layerMask)) continue;
             if (collider.Raycast(ray, out var hit, maxDistance) && hit.distance < best)
@@ -42,7 +42,7 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         var hits = new List<RaycastHit>();
-        foreach (var collider in colliders)
+        foreach (var collider in _colliders)
             if (collider.IsQueryable(layerMask) && collider.Raycast(ray, out var hit, maxDistance))
                 hits.Add(hit);
         hits.Sort((a, b) => a.distance.CompareTo(b.distance));
@@ -61,7 +61,7 @@ public static class Physics
         var ray = new Ray(center, direction);
         hitInfo = default;
         float best = float.PositiveInfinity;
-        foreach (var collider in colliders)
+        foreach (var collider in _colliders)
         {
             if (!collider.IsQueryable(layerMask)) continue;
             var grown = collider.bounds;

@@ -16,16 +16,16 @@ public static class NativeLibraryAliases
         : OperatingSystem.IsMacOS() ? ["libwebp.7.dylib", "libwebp.dylib"]
         : ["libwebp.so.7", "libwebp.so"];
 
-    private static readonly Dictionary<Assembly, Dictionary<string, string[]>> aliases = new();
+    private static readonly Dictionary<Assembly, Dictionary<string, string[]>> _aliases = new();
 
     public static void Add(Assembly assembly, string name, params string[] candidates)
     {
-        lock (aliases)
+        lock (_aliases)
         {
-            if (!aliases.TryGetValue(assembly, out var names))
+            if (!_aliases.TryGetValue(assembly, out var names))
             {
                 names = new Dictionary<string, string[]>();
-                aliases[assembly] = names;
+                _aliases[assembly] = names;
                 NativeLibrary.SetDllImportResolver(assembly, Resolve);
             }
             names[name] = candidates;
@@ -35,8 +35,8 @@ public static class NativeLibraryAliases
     /// <summary>The file names tried for an alias, or the name itself.</summary>
     public static string[] CandidatesOf(Assembly assembly, string name)
     {
-        lock (aliases)
-            return aliases.TryGetValue(assembly, out var names) && names.TryGetValue(name, out var list) ? list : [name];
+        lock (_aliases)
+            return _aliases.TryGetValue(assembly, out var names) && names.TryGetValue(name, out var list) ? list : [name];
     }
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, ISceneProvider> Providers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ISceneProvider> _providers = new(StringComparer.Ordinal);
 
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
@@ -18,7 +18,7 @@ public static class SceneManager
     public static void RegisterScene(string name, ISceneProvider provider)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        Providers[name] = provider ?? throw new ArgumentNullException(nameof(provider));
+        _providers[name] = provider ?? throw new ArgumentNullException(nameof(provider));
     }
 
     public static void RegisterScene(string name, Action<Scene> build) => RegisterScene(name, new DelegateSceneProvider(build));
@@ -26,9 +26,9 @@ public static class SceneManager
     /// <summary>Registers a scene described by JSON text (format in the README beside this file); the text is checked now.</summary>
     public static void RegisterSceneJson(string name, string json) => RegisterScene(name, new JsonSceneProvider(json));
 
-    public static bool UnregisterScene(string name) => Providers.Remove(name);
+    public static bool UnregisterScene(string name) => _providers.Remove(name);
 
-    public static bool IsSceneRegistered(string name) => Providers.ContainsKey(name);
+    public static bool IsSceneRegistered(string name) => _providers.ContainsKey(name);
 
     public static void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
 
@@ -45,7 +45,7 @@ public static class SceneManager
 
     private static bool Request(string sceneName, LoadSceneMode mode, SceneLoadOperation? operation)
     {
-        if (sceneName is null || !Providers.TryGetValue(sceneName, out ISceneProvider? provider))
+        if (sceneName is null || !_providers.TryGetValue(sceneName, out ISceneProvider? provider))
         {
             Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
             return false;

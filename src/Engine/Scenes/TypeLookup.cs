@@ -6,15 +6,15 @@ namespace Engine;
 internal static class TypeLookup
 {
     // Only names that were found are kept: names come from content, and misses must not pile up.
-    private static readonly ConcurrentDictionary<string, Type> Found = new(StringComparer.Ordinal);
-    private static readonly object IndexGate = new();
+    private static readonly ConcurrentDictionary<string, Type> _found = new(StringComparer.Ordinal);
+    private static readonly object _indexGate = new();
     private static Index? _index;
 
     public static Type? Find(string name)
     {
-        if (Found.TryGetValue(name, out Type? known)) return known;
+        if (_found.TryGetValue(name, out Type? known)) return known;
         Type? type = QualifiedType(name) ?? CurrentIndex().Find(name);
-        if (type is not null) Found[name] = type;
+        if (type is not null) _found[name] = type;
         return type;
     }
 
@@ -35,7 +35,7 @@ internal static class TypeLookup
     private static Index CurrentIndex()
     {
         System.Reflection.Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        lock (IndexGate)
+        lock (_indexGate)
         {
             _index ??= new Index();
             if (_index.AssemblyCount != assemblies.Length) _index.Add(assemblies);

@@ -13,7 +13,7 @@ public static class StoredSettings
 {
     public const string FileName = "storedsettings.json";
 
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
     private static Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
     private static bool _dirty;
@@ -31,12 +31,12 @@ public static class StoredSettings
 
     public static bool HasKey(string key)
     {
-        lock (Gate) return Values.ContainsKey(key);
+        lock (_gate) return Values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (Values.Remove(key)) _dirty = true;
         }
@@ -44,7 +44,7 @@ public static class StoredSettings
 
     public static void DeleteAll()
     {
-        lock (Gate)
+        lock (_gate)
         {
             Values.Clear();
             _dirty = true;
@@ -54,7 +54,7 @@ public static class StoredSettings
     /// <summary>Writes the settings to disk now.</summary>
     public static void Save()
     {
-        lock (Gate)
+        lock (_gate)
         {
             string path = FilePath;
             Dictionary<string, object> values = Values;
@@ -74,7 +74,7 @@ public static class StoredSettings
     internal static void SaveIfDirty()
     {
         bool dirty;
-        lock (Gate) dirty = _dirty && _loadedFrom is not null;
+        lock (_gate) dirty = _dirty && _loadedFrom is not null;
         if (!dirty) return;
         try
         {
@@ -90,13 +90,13 @@ public static class StoredSettings
     private static T Get<T>(string key, T defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) return Values.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
+        lock (_gate) return Values.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
     }
 
     private static void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             Values[key] = value;
             _dirty = true;

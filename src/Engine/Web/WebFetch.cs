@@ -10,21 +10,21 @@ namespace Engine;
 /// </summary>
 public sealed class WebFetch : CustomWait, IDisposable
 {
-    static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
+    static readonly HttpClient _client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
     const int BufferSize = 81920;
 
-    readonly CancellationTokenSource cancel = new();
-    readonly Task<WebFetchResult> work;
-    long received;
-    long expected = -1;
-    WebFetchResult? result;
+    readonly CancellationTokenSource _cancel = new();
+    readonly Task<WebFetchResult> _work;
+    long _received;
+    long _expected = -1;
+    WebFetchResult? _result;
 
     WebFetch(string url, BackgroundPriority priority, Func<WebFetch, CancellationToken, Task<WebFetchResult>> run)
     {
         this.url = url;
         threadPriority = priority;
-        var token = cancel.Token;
-        work = Task.Run(() => run(this, token));
+        var token = _cancel.Token;
+        _work = Task.Run(() => run(this, token));
     }
 
     public static WebFetch Get(string url, BackgroundPriority priority = BackgroundPriority.Normal) =>
@@ -47,9 +47,9 @@ public sealed class WebFetch : CustomWait, IDisposable
     {
         get
         {
-            if (result is null && work.IsCompleted)
-                result = work.Result;
-            return result is not null;
+            if (_result is null && _work.IsCompleted)
+                _result = _work.Result;
+            return _result is not null;
         }
     }
 
@@ -62,12 +62,12 @@ public sealed class WebFetch : CustomWait, IDisposable
         {
             if (isDone)
                 return 1f;
-            long total = Interlocked.Read(ref expected);
-            return total > 0 ? Math.Clamp((float)Interlocked.Read(ref received) / total, 0f, 1f) : 0f;
+            long total = Interlocked.Read(ref _expected);
+            return total > 0 ? Math.Clamp((float)Interlocked.Read(ref _received) / total, 0f, 1f) : 0f;
         }
     }
 
-    public long bytesDownloaded => Interlocked.Read(ref received);
+    public long bytesDownloaded => Interlocked.Read(ref _received);
 
     /// <summary>Null on success; the HTTP status line, the read failure or the network failure otherwise.</summary>
     public string? error => Finished.Error;
@@ -78,13 +78,13 @@ public sealed class WebFetch : CustomWait, IDisposable
     public int responseCode => Finished.ResponseCode;
     public IReadOnlyDictionary<string, string> responseHeaders => Finished.Headers;
 
-    WebFetchResult Finished => isDone ? result! : throw new InvalidOperationException($"fetch of {url} is still running");
+    WebFetchResult Finished => isDone ? _result! : throw new InvalidOperationException($"fetch of {url} is still running");
 
     /// <summary>Stops the fetch; it finishes with the error "aborted" unless it had finished already.</summary>
     public void Abort()
     {
-        if (!work.IsCompleted)
-            cancel.Cancel();
+        if (!_work.IsCompleted)
+            _cancel.Cancel();
     }
 
     public void Dispose()
@@ -92,14 +92,14 @@ public sealed class WebFetch : CustomWait, IDisposable
         Abort();
         try
         {
-            work.Wait();
+            _work.Wait();
         }
         catch (AggregateException)
         {
             // The work turns every failure into a result; nothing is left to observe here.
         }
-        result ??= work.Result;
-        cancel.Dispose();
+        _result ??= _work.Result;
+        _cancel.Dispose();
     }
 
     static bool IsFileUrl(string url) => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase);
@@ -126,7 +126,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         try
         {
             await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, BufferSize, useAsync: true);
-            Interlocked.Exchange(ref expected, file.Length);
+            Interlocked.Exchange(ref _expected, file.Length);
             return new WebFetchResult(await ReadAllAsync(file, token), null, 200, WebFetchResult.NoHeaders);
         }
         catch (OperationCanceledException)
@@ -145,8 +145,8 @@ public sealed class WebFetch : CustomWait, IDisposable
         {
             try
             {
-                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token);
-                Interlocked.Exchange(ref expected, response.Content.Headers.ContentLength ?? -1);
+                using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token);
+                Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
                 await using var body = await response.Content.ReadAsStreamAsync(token);
                 var content = await ReadAllAsync(body, token);
                 int code = (int)response.StatusCode;
@@ -168,7 +168,7 @@ public sealed class WebFetch : CustomWait, IDisposable
 
     async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
     {
-        long total = Interlocked.Read(ref expected);
+        long total = Interlocked.Read(ref _expected);
         using var sink = new MemoryStream(total > 0 ? (int)Math.Min(total, Array.MaxLength) : BufferSize);
         var buffer = new byte[BufferSize];
         using var idle = CancellationTokenSource.CreateLinkedTokenSource(token);
@@ -185,7 +185,7 @@ public sealed class WebFetch : CustomWait, IDisposable
                 throw new TimeoutException($"no data for {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
             }
             sink.Write(buffer, 0, read);
-            Interlocked.Add(ref received, read);
+            Interlocked.Add(ref _received, read);
         }
         while (read > 0);
         return sink.ToArray();

@@ -12,25 +12,25 @@ internal sealed class FramedTcpTransport : INetTransport
 {
     public const int MaxMessageBytes = 16 * 1024 * 1024;
 
-    private readonly TcpClient client = new() { NoDelay = true };
-    private readonly string host;
-    private readonly int port;
-    private NetworkStream? stream;
+    private readonly TcpClient _client = new() { NoDelay = true };
+    private readonly string _host;
+    private readonly int _port;
+    private NetworkStream? _stream;
 
     public FramedTcpTransport(string host, int port)
     {
-        this.host = host;
-        this.port = port;
+        this._host = host;
+        this._port = port;
     }
 
     public (int Code, string Reason) PeerClose => (1000, "closed by peer");
 
-    private NetworkStream Stream => stream ?? throw new InvalidOperationException("not connected");
+    private NetworkStream Stream => _stream ?? throw new InvalidOperationException("not connected");
 
     public async Task ConnectAsync(CancellationToken cancel)
     {
-        await client.ConnectAsync(host, port, cancel).ConfigureAwait(false);
-        stream = client.GetStream();
+        await _client.ConnectAsync(_host, _port, cancel).ConfigureAwait(false);
+        _stream = _client.GetStream();
     }
 
     public async Task SendAsync(NetMessage message, CancellationToken cancel)
@@ -83,9 +83,9 @@ internal sealed class FramedTcpTransport : INetTransport
 
     public Task<(int Code, string Reason)> CloseAsync(CancellationToken cancel)
     {
-        if (client.Connected) client.Client.Shutdown(SocketShutdown.Both);
+        if (_client.Connected) _client.Client.Shutdown(SocketShutdown.Both);
         return Task.FromResult((1000, "closed by client"));
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose() => _client.Dispose();
 }

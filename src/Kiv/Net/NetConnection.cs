@@ -10,20 +10,20 @@ namespace Kiv.Net;
 /// </summary>
 internal sealed class NetConnection
 {
-    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan _closeTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly INetTransport transport;
-    private readonly ConcurrentQueue<NetEvent> events;
-    private readonly Channel<NetMessage> outgoing = Channel.CreateUnbounded<NetMessage>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly CancellationTokenSource cancel = new();
-    private volatile bool closeRequested;
-    private int finished;
+    private readonly INetTransport _transport;
+    private readonly ConcurrentQueue<NetEvent> _events;
+    private readonly Channel<NetMessage> _outgoing = Channel.CreateUnbounded<NetMessage>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource _cancel = new();
+    private volatile bool _closeRequested;
+    private int _finished;
 
     public NetConnection(string url, INetTransport transport, ConcurrentQueue<NetEvent> events, ObjectInstance script)
     {
         Url = url;
-        this.transport = transport;
-        this.events = events;
+        this._transport = transport;
+        this._events = events;
         Script = script;
     }
 
@@ -35,46 +35,46 @@ internal sealed class NetConnection
     public void Start() => _ = Task.Run(RunAsync);
 
     /// <summary>Queues a message; false once the connection is closing or closed.</summary>
-    public bool Send(NetMessage message) => !closeRequested && outgoing.Writer.TryWrite(message);
+    public bool Send(NetMessage message) => !_closeRequested && _outgoing.Writer.TryWrite(message);
 
     /// <summary>Sends what is queued, then closes; the close event follows.</summary>
     public void Close()
     {
-        closeRequested = true;
-        outgoing.Writer.TryComplete();
+        _closeRequested = true;
+        _outgoing.Writer.TryComplete();
     }
 
     /// <summary>Drops the connection at once, without events (the environment is going away).</summary>
     public void Abort()
     {
-        closeRequested = true;
-        Interlocked.Exchange(ref finished, 1);
-        outgoing.Writer.TryComplete();
-        cancel.Cancel();
+        _closeRequested = true;
+        Interlocked.Exchange(ref _finished, 1);
+        _outgoing.Writer.TryComplete();
+        _cancel.Cancel();
     }
 
     private async Task RunAsync()
     {
         try
         {
-            await transport.ConnectAsync(cancel.Token).ConfigureAwait(false);
+            await _transport.ConnectAsync(_cancel.Token).ConfigureAwait(false);
         }
         catch (Exception failure)
         {
             Fail(failure);
-            transport.Dispose();
+            _transport.Dispose();
             return;
         }
         Post(new NetEvent(this, NetEventKind.Open));
         var sending = SendLoopAsync();
         try
         {
-            while (await transport.ReceiveAsync(cancel.Token).ConfigureAwait(false) is { } message)
+            while (await _transport.ReceiveAsync(_cancel.Token).ConfigureAwait(false) is { } message)
                 Post(new NetEvent(this, NetEventKind.Message, message));
-            var (code, reason) = closeRequested ? (1000, "closed by client") : transport.PeerClose;
+            var (code, reason) = _closeRequested ? (1000, "closed by client") : _transport.PeerClose;
             Finish(code, reason);
         }
-        catch (Exception) when (closeRequested)
+        catch (Exception) when (_closeRequested)
         {
             Finish(1000, "closed by client");
         }
@@ -84,10 +84,10 @@ internal sealed class NetConnection
         }
         finally
         {
-            outgoing.Writer.TryComplete();
-            cancel.Cancel();
+            _outgoing.Writer.TryComplete();
+            _cancel.Cancel();
             await sending.ConfigureAwait(false);
-            transport.Dispose();
+            _transport.Dispose();
         }
     }
 
@@ -95,11 +95,11 @@ internal sealed class NetConnection
     {
         try
         {
-            await foreach (var message in outgoing.Reader.ReadAllAsync(cancel.Token).ConfigureAwait(false))
-                await transport.SendAsync(message, cancel.Token).ConfigureAwait(false);
-            if (!closeRequested) return;
-            await transport.CloseAsync(cancel.Token).ConfigureAwait(false);
-            cancel.CancelAfter(CloseTimeout);
+            await foreach (var message in _outgoing.Reader.ReadAllAsync(_cancel.Token).ConfigureAwait(false))
+                await _transport.SendAsync(message, _cancel.Token).ConfigureAwait(false);
+            if (!_closeRequested) return;
+            await _transport.CloseAsync(_cancel.Token).ConfigureAwait(false);
+            _cancel.CancelAfter(_closeTimeout);
         }
         catch (OperationCanceledException)
         {
@@ -108,25 +108,25 @@ internal sealed class NetConnection
         catch (Exception failure)
         {
             Fail(failure);
-            cancel.Cancel();
+            _cancel.Cancel();
         }
     }
 
     private void Fail(Exception failure)
     {
         var text = Describe(failure);
-        if (Volatile.Read(ref finished) != 0) return;
+        if (Volatile.Read(ref _finished) != 0) return;
         Post(new NetEvent(this, NetEventKind.Error, Text: text));
         Finish(1006, text);
     }
 
     private void Finish(int code, string reason)
     {
-        if (Interlocked.Exchange(ref finished, 1) == 0)
+        if (Interlocked.Exchange(ref _finished, 1) == 0)
             Post(new NetEvent(this, NetEventKind.Close, Text: reason, Code: code));
     }
 
-    private void Post(NetEvent e) => events.Enqueue(e);
+    private void Post(NetEvent e) => _events.Enqueue(e);
 
     private string Describe(Exception failure)
     {

@@ -24,14 +24,14 @@ internal sealed class NetHub : IDisposable
 
     private const int Connecting = 0, Open = 1, Closing = 2, Closed = 3;
 
-    private readonly KivEnvironment env;
-    private readonly ConcurrentQueue<NetEvent> events = new();
-    private readonly HashSet<NetConnection> live = new();
-    private bool disposed;
+    private readonly KivEnvironment _env;
+    private readonly ConcurrentQueue<NetEvent> _events = new();
+    private readonly HashSet<NetConnection> _live = new();
+    private bool _disposed;
 
     public NetHub(KivEnvironment env)
     {
-        this.env = env;
+        this._env = env;
         var api = new JsObject(env.Engine);
         api.FastSetDataProperty("connect", new ClrFunction(env.Engine, "connect", (_, args) => Connect(args), 1, PropertyFlag.Configurable));
         env.Engine.SetValue(GlobalName, api);
@@ -40,37 +40,37 @@ internal sealed class NetHub : IDisposable
     public bool Paused { get; set; }
 
     /// <summary>Events received and not yet delivered.</summary>
-    public int PendingEvents => events.Count;
+    public int PendingEvents => _events.Count;
 
     public void Update()
     {
-        while (!Paused && !disposed && events.TryDequeue(out var e))
+        while (!Paused && !_disposed && _events.TryDequeue(out var e))
         {
-            if (!live.Contains(e.Connection)) continue;
+            if (!_live.Contains(e.Connection)) continue;
             Deliver(e);
         }
     }
 
     public void Dispose()
     {
-        disposed = true;
-        foreach (var connection in live) connection.Abort();
-        live.Clear();
-        events.Clear();
+        _disposed = true;
+        foreach (var connection in _live) connection.Abort();
+        _live.Clear();
+        _events.Clear();
     }
 
     private JsValue Connect(JsValue[] args)
     {
-        if (disposed) throw new JavaScriptException(env.Engine.Intrinsics.Error, "networking is stopped");
-        var url = args.Length > 0 && args[0].IsString() ? args[0].ToString() : throw new JavaScriptException(env.Engine.Intrinsics.TypeError, "connect(url) needs a url string");
+        if (_disposed) throw new JavaScriptException(_env.Engine.Intrinsics.Error, "networking is stopped");
+        var url = args.Length > 0 && args[0].IsString() ? args[0].ToString() : throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, "connect(url) needs a url string");
         var transport = TransportFor(url);
-        var socket = new JsObject(env.Engine);
-        var connection = new NetConnection(url, transport, events, socket);
+        var socket = new JsObject(_env.Engine);
+        var connection = new NetConnection(url, transport, _events, socket);
         socket.FastSetDataProperty("url", url);
         socket.FastSetDataProperty("readyState", Connecting);
-        socket.FastSetDataProperty("send", new ClrFunction(env.Engine, "send", (_, a) => Send(connection, a), 1, PropertyFlag.Configurable));
-        socket.FastSetDataProperty("close", new ClrFunction(env.Engine, "close", (_, _) => Close(connection), 0, PropertyFlag.Configurable));
-        live.Add(connection);
+        socket.FastSetDataProperty("send", new ClrFunction(_env.Engine, "send", (_, a) => Send(connection, a), 1, PropertyFlag.Configurable));
+        socket.FastSetDataProperty("close", new ClrFunction(_env.Engine, "close", (_, _) => Close(connection), 0, PropertyFlag.Configurable));
+        _live.Add(connection);
         connection.Start();
         return socket;
     }
@@ -78,12 +78,12 @@ internal sealed class NetHub : IDisposable
     private INetTransport TransportFor(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-            throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"'{url}' is not a url");
+            throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"'{url}' is not a url");
         return uri.Scheme switch
         {
             "ws" or "wss" => new WebSocketTransport(uri),
             "tcp" when uri.Port > 0 => new FramedTcpTransport(uri.Host, uri.Port),
-            _ => throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"'{url}': only ws://, wss:// and tcp://host:port are supported"),
+            _ => throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"'{url}': only ws://, wss:// and tcp://host:port are supported"),
         };
     }
 
@@ -93,7 +93,7 @@ internal sealed class NetHub : IDisposable
         NetMessage message;
         if (data.IsString()) message = new NetMessage(data.ToString(), null);
         else if (data is ObjectInstance bytes) message = new NetMessage(null, BytesOf(bytes));
-        else throw new JavaScriptException(env.Engine.Intrinsics.TypeError, "send(data) takes a string or a Uint8Array");
+        else throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, "send(data) takes a string or a Uint8Array");
         return connection.Send(message) ? JsBoolean.True : JsBoolean.False;
     }
 
@@ -128,7 +128,7 @@ internal sealed class NetHub : IDisposable
                 break;
             case NetEventKind.Message:
                 handler = "onmessage";
-                args = [e.Message!.Text is { } text ? new JsString(text) : env.Engine.Intrinsics.Uint8Array.Construct(e.Message.Bytes)];
+                args = [e.Message!.Text is { } text ? new JsString(text) : _env.Engine.Intrinsics.Uint8Array.Construct(e.Message.Bytes)];
                 break;
             case NetEventKind.Error:
                 handler = "onerror";
@@ -136,14 +136,14 @@ internal sealed class NetHub : IDisposable
                 break;
             default:
                 socket.Set("readyState", Closed);
-                live.Remove(e.Connection);
+                _live.Remove(e.Connection);
                 handler = "onclose";
                 args = [new JsNumber(e.Code), new JsString(e.Text ?? "")];
                 break;
         }
         if (socket.Get(handler) is not Function function) return;
-        env.RunScript(engine => engine.Call(function, socket, args));
-        if (env.PendingException is ObjectInstance failure)
-            env.LogErr?.Invoke($"net event error\n{failure.Get("message")}\n{failure.Get("stack")}");
+        _env.RunScript(engine => engine.Call(function, socket, args));
+        if (_env.PendingException is ObjectInstance failure)
+            _env.LogErr?.Invoke($"net event error\n{failure.Get("message")}\n{failure.Get("stack")}");
     }
 }

@@ -6,20 +6,20 @@ namespace Kiv.Net;
 /// <summary>ws:// and wss:// through ClientWebSocket; text frames are text, binary frames bytes.</summary>
 internal sealed class WebSocketTransport : INetTransport
 {
-    private readonly ClientWebSocket socket = new();
-    private readonly Uri uri;
+    private readonly ClientWebSocket _socket = new();
+    private readonly Uri _uri;
 
-    public WebSocketTransport(Uri uri) => this.uri = uri;
+    public WebSocketTransport(Uri uri) => this._uri = uri;
 
     public (int Code, string Reason) PeerClose =>
-        ((int)(socket.CloseStatus ?? WebSocketCloseStatus.Empty), socket.CloseStatusDescription ?? "");
+        ((int)(_socket.CloseStatus ?? WebSocketCloseStatus.Empty), _socket.CloseStatusDescription ?? "");
 
-    public Task ConnectAsync(CancellationToken cancel) => socket.ConnectAsync(uri, cancel);
+    public Task ConnectAsync(CancellationToken cancel) => _socket.ConnectAsync(_uri, cancel);
 
     public Task SendAsync(NetMessage message, CancellationToken cancel) =>
         message.Text is { } text
-            ? socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel)
-            : socket.SendAsync(message.Bytes ?? [], WebSocketMessageType.Binary, true, cancel);
+            ? _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel)
+            : _socket.SendAsync(message.Bytes ?? [], WebSocketMessageType.Binary, true, cancel);
 
     public async Task<NetMessage?> ReceiveAsync(CancellationToken cancel)
     {
@@ -27,11 +27,11 @@ internal sealed class WebSocketTransport : INetTransport
         using var whole = new MemoryStream();
         while (true)
         {
-            var part = await socket.ReceiveAsync(buffer, cancel).ConfigureAwait(false);
+            var part = await _socket.ReceiveAsync(buffer, cancel).ConfigureAwait(false);
             if (part.MessageType == WebSocketMessageType.Close)
             {
-                if (socket.State == WebSocketState.CloseReceived)
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancel).ConfigureAwait(false);
+                if (_socket.State == WebSocketState.CloseReceived)
+                    await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancel).ConfigureAwait(false);
                 return null;
             }
             whole.Write(buffer, 0, part.Count);
@@ -46,10 +46,10 @@ internal sealed class WebSocketTransport : INetTransport
     public async Task<(int Code, string Reason)> CloseAsync(CancellationToken cancel)
     {
         // Only the close frame is sent here; the receive loop sees the peer's answer.
-        if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "closed by client", cancel).ConfigureAwait(false);
+        if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "closed by client", cancel).ConfigureAwait(false);
         return ((int)WebSocketCloseStatus.NormalClosure, "closed by client");
     }
 
-    public void Dispose() => socket.Dispose();
+    public void Dispose() => _socket.Dispose();
 }

@@ -15,29 +15,29 @@ internal sealed class CallbackFrames
         public uint Serial;
     }
 
-    private readonly int envSlot;
-    private readonly List<Frame> frames = new();
-    private int depth;
-    private uint serial;
+    private readonly int _envSlot;
+    private readonly List<Frame> _frames = new();
+    private int _depth;
+    private uint _serial;
 
-    public CallbackFrames(int envSlot) => this.envSlot = envSlot;
+    public CallbackFrames(int envSlot) => this._envSlot = envSlot;
 
     public nint Push(JsValue[] args)
     {
-        if (depth == frames.Count) frames.Add(new Frame());
-        var frame = frames[depth++];
+        if (_depth == _frames.Count) _frames.Add(new Frame());
+        var frame = _frames[_depth++];
         frame.Args = args;
         frame.Error = null;
-        serial = Token.NextGeneration(serial);
-        frame.Serial = serial;
-        return Token.Make(envSlot, depth, serial);
+        _serial = Token.NextGeneration(_serial);
+        frame.Serial = _serial;
+        return Token.Make(_envSlot, _depth, _serial);
     }
 
-    public Frame Top => frames[depth - 1];
+    public Frame Top => _frames[_depth - 1];
 
     public void Pop()
     {
-        var frame = frames[--depth];
+        var frame = _frames[--_depth];
         frame.Args = [];
         frame.Error = null;
     }
@@ -45,8 +45,8 @@ internal sealed class CallbackFrames
     public Frame Get(nint token)
     {
         var index = Token.Index(token) - 1;
-        if (Token.EnvSlot(token) != envSlot || index < 0 || index >= depth || frames[index].Serial != Token.Generation(token))
+        if (Token.EnvSlot(token) != _envSlot || index < 0 || index >= _depth || _frames[index].Serial != Token.Generation(token))
             throw new ArgumentException($"0x{(long)token:x} is not the token of a running callback");
-        return frames[index];
+        return _frames[index];
     }
 }

@@ -19,12 +19,12 @@ internal static class EngineWarmup
         total;
         """;
 
-    private static readonly object gate = new();
-    private static Task? running;
+    private static readonly object _gate = new();
+    private static Task? _running;
 
     public static void Start()
     {
-        lock (gate) running ??= Task.Run(Run);
+        lock (_gate) _running ??= Task.Run(Run);
     }
 
     private static void Run()

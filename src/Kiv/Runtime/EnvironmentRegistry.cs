@@ -8,32 +8,32 @@ internal static class EnvironmentRegistry
 {
     private const int MaxEnvironments = 256;
 
-    private static readonly KivEnvironment?[] environments = new KivEnvironment?[MaxEnvironments];
-    private static readonly object gate = new();
-    private static uint serial;
-    private static int lastSlot = -1;
+    private static readonly KivEnvironment?[] _environments = new KivEnvironment?[MaxEnvironments];
+    private static readonly object _gate = new();
+    private static uint _serial;
+    private static int _lastSlot = -1;
 
     public static KivEnvironment Create(jvm_log? log, jvm_log? logErr)
     {
-        lock (gate)
+        lock (_gate)
         {
             // Slots are taken round-robin so that a destroyed environment's stale handles do not meet a
             // new environment for as long as possible.
             var slot = -1;
             for (var i = 1; i <= MaxEnvironments && slot < 0; i++)
-                if (environments[(lastSlot + i) % MaxEnvironments] is null) slot = (lastSlot + i) % MaxEnvironments;
+                if (_environments[(_lastSlot + i) % MaxEnvironments] is null) slot = (_lastSlot + i) % MaxEnvironments;
             if (slot < 0) throw new InvalidOperationException($"more than {MaxEnvironments} script environments");
-            lastSlot = slot;
-            serial = Token.NextGeneration(serial);
-            var env = new KivEnvironment(slot, serial, log, logErr);
-            environments[slot] = env;
+            _lastSlot = slot;
+            _serial = Token.NextGeneration(_serial);
+            var env = new KivEnvironment(slot, _serial, log, logErr);
+            _environments[slot] = env;
             return env;
         }
     }
 
     public static void Remove(KivEnvironment env)
     {
-        lock (gate) environments[env.Slot] = null;
+        lock (_gate) _environments[env.Slot] = null;
     }
 
     /// <summary>The environment of an environment or context token.</summary>
@@ -54,8 +54,8 @@ internal static class EnvironmentRegistry
     {
         var thread = Environment.CurrentManagedThreadId;
         var owned = new List<KivEnvironment>();
-        lock (gate)
-            foreach (var env in environments)
+        lock (_gate)
+            foreach (var env in _environments)
                 if (env is not null && env.Owner == thread) owned.Add(env);
         return owned;
     }
@@ -63,7 +63,7 @@ internal static class EnvironmentRegistry
     private static KivEnvironment? Find(nint token)
     {
         if (token == 0) return null;
-        return Volatile.Read(ref environments[Token.EnvSlot(token)]);
+        return Volatile.Read(ref _environments[Token.EnvSlot(token)]);
     }
 
     private static KivEnvironment Owned(KivEnvironment env)

@@ -34,39 +34,39 @@ internal sealed class HandleTable
         public bool Pinned;
     }
 
-    private readonly int envSlot;
-    private readonly ConditionalWeakTable<ObjectInstance, StrongBox<nint>> identities = new();
-    private readonly List<TemporaryScope> scopes = new() { new TemporaryScope() };
-    private Slot[] slots = new Slot[1024];
-    private int nextUnused = FirstDynamic;
-    private int freeHead;
-    private int depth;
+    private readonly int _envSlot;
+    private readonly ConditionalWeakTable<ObjectInstance, StrongBox<nint>> _identities = new();
+    private readonly List<TemporaryScope> _scopes = new() { new TemporaryScope() };
+    private Slot[] _slots = new Slot[1024];
+    private int _nextUnused = FirstDynamic;
+    private int _freeHead;
+    private int _depth;
 
-    public HandleTable(int envSlot) => this.envSlot = envSlot;
+    public HandleTable(int envSlot) => this._envSlot = envSlot;
 
-    public nint Undefined => Token.Make(envSlot, UndefinedIndex, 0);
+    public nint Undefined => Token.Make(_envSlot, UndefinedIndex, 0);
 
     /// <summary>Dynamic slots in use (values and objects).</summary>
     public int Count { get; private set; }
 
-    public int Capacity => slots.Length;
+    public int Capacity => _slots.Length;
 
     /// <summary>Handles whose protect count is above zero.</summary>
     public int ProtectedCount { get; private set; }
 
     /// <summary>Callback scopes currently open (0 at the top level).</summary>
-    public int Depth => depth;
+    public int Depth => _depth;
 
-    private TemporaryScope Current => scopes[depth];
+    private TemporaryScope Current => _scopes[_depth];
 
     public nint Wrap(JsValue value)
     {
         if (value is ObjectInstance obj) return Identify(obj);
         return value.Type switch
         {
-            Jint.Runtime.Types.Undefined or Jint.Runtime.Types.Empty => Token.Make(envSlot, UndefinedIndex, 0),
-            Jint.Runtime.Types.Null => Token.Make(envSlot, NullIndex, 0),
-            Jint.Runtime.Types.Boolean => Token.Make(envSlot, Jint.Runtime.TypeConverter.ToBoolean(value) ? TrueIndex : FalseIndex, 0),
+            Jint.Runtime.Types.Undefined or Jint.Runtime.Types.Empty => Token.Make(_envSlot, UndefinedIndex, 0),
+            Jint.Runtime.Types.Null => Token.Make(_envSlot, NullIndex, 0),
+            Jint.Runtime.Types.Boolean => Token.Make(_envSlot, Jint.Runtime.TypeConverter.ToBoolean(value) ? TrueIndex : FalseIndex, 0),
             _ => NewValue(value),
         };
     }
@@ -75,11 +75,11 @@ internal sealed class HandleTable
     public nint AddBound(KivObject obj, ClassInfo? cls)
     {
         var index = Allocate();
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         slot.Kind = SlotKind.BoundObject;
         slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
         slot.Class = cls;
-        var handle = Token.Make(envSlot, index, slot.Generation);
+        var handle = Token.Make(_envSlot, index, slot.Generation);
         obj.Handle = handle;
         Current.Objects.Add(obj);
         return handle;
@@ -89,7 +89,7 @@ internal sealed class HandleTable
     {
         if (handle == 0) return JsValue.Undefined;
         var index = Token.Index(handle);
-        if (Token.EnvSlot(handle) != envSlot || (uint)index >= (uint)slots.Length)
+        if (Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_slots.Length)
             throw new ArgumentException($"0x{(long)handle:x} is not a value handle of this environment");
         switch (index)
         {
@@ -98,7 +98,7 @@ internal sealed class HandleTable
             case TrueIndex: return JsBoolean.True;
             case FalseIndex: return JsBoolean.False;
         }
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         if (slot.Kind == SlotKind.Free || slot.Generation != Token.Generation(handle))
             throw new ArgumentException($"value handle 0x{(long)handle:x} was released");
         if (slot.Strong is not null) return slot.Strong;
@@ -112,7 +112,7 @@ internal sealed class HandleTable
     public string TakeText(nint reference)
     {
         var text = Resolve(reference).ToString();
-        if (IsLive(reference, out var index) && slots[index].Kind == SlotKind.Value && slots[index].Protect == 0) Free(index);
+        if (IsLive(reference, out var index) && _slots[index].Kind == SlotKind.Value && _slots[index].Protect == 0) Free(index);
         return text;
     }
 
@@ -124,7 +124,7 @@ internal sealed class HandleTable
         var value = Resolve(handle);
         var index = Token.Index(handle);
         if (index < FirstDynamic) return;
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         if (slot.Protect++ == 0)
         {
             ProtectedCount++;
@@ -138,15 +138,15 @@ internal sealed class HandleTable
         var value = Resolve(handle);
         var index = Token.Index(handle);
         if (index < FirstDynamic || value is not ObjectInstance) throw new ArgumentException("only objects are pinned");
-        slots[index].Pinned = true;
-        slots[index].Strong = value;
+        _slots[index].Pinned = true;
+        _slots[index].Strong = value;
     }
 
     /// <summary>Drops one protection; unknown, stale or unprotected handles are ignored (false).</summary>
     public bool Unprotect(nint handle)
     {
         if (!IsLive(handle, out var index) || index < FirstDynamic) return false;
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         if (slot.Protect == 0) return false;
         if (--slot.Protect > 0) return true;
         ProtectedCount--;
@@ -163,20 +163,20 @@ internal sealed class HandleTable
 
     public void PushScope()
     {
-        depth++;
-        if (depth == scopes.Count) scopes.Add(new TemporaryScope());
+        _depth++;
+        if (_depth == _scopes.Count) _scopes.Add(new TemporaryScope());
     }
 
     public void PopScope()
     {
-        Release(scopes[depth]);
-        depth--;
+        Release(_scopes[_depth]);
+        _depth--;
     }
 
     /// <summary>Ends the top-level scope; only sound while no callback is running.</summary>
     public void ReleaseTopLevel()
     {
-        if (depth == 0) Release(scopes[0]);
+        if (_depth == 0) Release(_scopes[0]);
     }
 
     /// <summary>
@@ -187,7 +187,7 @@ internal sealed class HandleTable
     {
         cls = null;
         if (!IsLive(handle, out var index)) return false;
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         if (slot.Kind != SlotKind.BoundObject || slot.Weak.Target is not null) return false;
         cls = slot.Class;
         Free(index);
@@ -197,29 +197,29 @@ internal sealed class HandleTable
     /// <summary>Releases every GC handle; the table is unusable afterwards.</summary>
     public void Clear()
     {
-        for (var i = FirstDynamic; i < nextUnused; i++)
+        for (var i = FirstDynamic; i < _nextUnused; i++)
         {
-            if (slots[i].Weak.IsAllocated) slots[i].Weak.Free();
-            slots[i] = default;
+            if (_slots[i].Weak.IsAllocated) _slots[i].Weak.Free();
+            _slots[i] = default;
         }
-        foreach (var scope in scopes)
+        foreach (var scope in _scopes)
         {
             scope.Objects.Clear();
             scope.Values.Clear();
         }
-        identities.Clear();
+        _identities.Clear();
         Count = 0;
         ProtectedCount = 0;
-        freeHead = 0;
-        nextUnused = FirstDynamic;
+        _freeHead = 0;
+        _nextUnused = FirstDynamic;
     }
 
     private bool IsLive(nint handle, out int index)
     {
         index = Token.Index(handle);
-        if (handle == 0 || Token.EnvSlot(handle) != envSlot || (uint)index >= (uint)slots.Length) return false;
+        if (handle == 0 || Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_slots.Length) return false;
         if (index < FirstDynamic) return true;
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         return slot.Kind != SlotKind.Free && slot.Generation == Token.Generation(handle);
     }
 
@@ -236,14 +236,14 @@ internal sealed class HandleTable
             if (known.Handle == 0) known.Handle = NewObject(obj);
             handle = known.Handle;
         }
-        else if (identities.TryGetValue(obj, out var box))
+        else if (_identities.TryGetValue(obj, out var box))
         {
             handle = box.Value;
         }
         else
         {
             handle = NewObject(obj);
-            identities.Add(obj, new StrongBox<nint>(handle));
+            _identities.Add(obj, new StrongBox<nint>(handle));
         }
         Current.Objects.Add(obj);
         return handle;
@@ -252,20 +252,20 @@ internal sealed class HandleTable
     private nint NewObject(ObjectInstance obj)
     {
         var index = Allocate();
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         slot.Kind = SlotKind.Object;
         slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
-        return Token.Make(envSlot, index, slot.Generation);
+        return Token.Make(_envSlot, index, slot.Generation);
     }
 
     private nint NewValue(JsValue value)
     {
         var index = Allocate();
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         slot.Kind = SlotKind.Value;
         slot.Strong = value;
         slot.InScope = true;
-        var handle = Token.Make(envSlot, index, slot.Generation);
+        var handle = Token.Make(_envSlot, index, slot.Generation);
         Current.Values.Add(handle);
         return handle;
     }
@@ -276,7 +276,7 @@ internal sealed class HandleTable
         foreach (var handle in scope.Values)
         {
             if (!IsLive(handle, out var index)) continue;
-            ref var slot = ref slots[index];
+            ref var slot = ref _slots[index];
             if (slot.Protect == 0) Free(index);
             else slot.InScope = false;
         }
@@ -285,21 +285,21 @@ internal sealed class HandleTable
 
     private int Allocate()
     {
-        if (freeHead == 0 && nextUnused == slots.Length)
+        if (_freeHead == 0 && _nextUnused == _slots.Length)
         {
             SweepCollectedObjects();
-            if (freeHead == 0) Array.Resize(ref slots, slots.Length * 2);
+            if (_freeHead == 0) Array.Resize(ref _slots, _slots.Length * 2);
         }
         int index;
-        if (freeHead != 0)
+        if (_freeHead != 0)
         {
-            index = freeHead;
-            freeHead = slots[index].NextFree;
+            index = _freeHead;
+            _freeHead = _slots[index].NextFree;
         }
         else
         {
-            index = nextUnused++;
-            slots[index].Generation = 1;
+            index = _nextUnused++;
+            _slots[index].Generation = 1;
         }
         Count++;
         return index;
@@ -308,23 +308,23 @@ internal sealed class HandleTable
     // Plain objects have no finalizer of their own; their slots are reclaimed here once they are gone.
     private void SweepCollectedObjects()
     {
-        for (var i = FirstDynamic; i < nextUnused; i++)
+        for (var i = FirstDynamic; i < _nextUnused; i++)
         {
-            ref var slot = ref slots[i];
+            ref var slot = ref _slots[i];
             if (slot.Kind == SlotKind.Object && slot.Protect == 0 && slot.Weak.Target is null) Free(i);
         }
     }
 
     private void Free(int index)
     {
-        ref var slot = ref slots[index];
+        ref var slot = ref _slots[index];
         if (slot.Weak.IsAllocated) slot.Weak.Free();
         if (slot.Strong is CopiedObject copy && Token.Index(copy.Handle) == index) copy.Handle = 0;
         var generation = Token.NextGeneration(slot.Generation);
         slot = default;
         slot.Generation = generation;
-        slot.NextFree = freeHead;
-        freeHead = index;
+        slot.NextFree = _freeHead;
+        _freeHead = index;
         Count--;
     }
 }

@@ -17,23 +17,23 @@ internal sealed class HostBridge
     private const string ConstructorFactory =
         "(function (hook) { return function () { return hook.apply(new.target === undefined ? this : new.target, arguments); }; })";
 
-    private readonly KivEnvironment env;
-    private JsValue? constructorFactory;
+    private readonly KivEnvironment _env;
+    private JsValue? _constructorFactory;
 
-    public HostBridge(KivEnvironment env) => this.env = env;
+    public HostBridge(KivEnvironment env) => this._env = env;
 
     /// <summary>A script function calling <paramref name="callback"/>; its handle is permanent.</summary>
     public ClrFunction Function(string name, jvm_callback callback)
     {
         nint self = 0;
-        var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
+        var function = new ClrFunction(_env.Engine, name, (thisObj, args) =>
         {
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
             try
             {
-                handle = callback(env.CtxToken, self, env.Handles.Wrap(thisObj), args.Length, token, token);
+                handle = callback(_env.CtxToken, self, _env.Handles.Wrap(thisObj), args.Length, token, token);
             }
             catch (Exception e)
             {
@@ -46,10 +46,10 @@ internal sealed class HostBridge
     }
 
     public ClrFunction Getter(string name, jvm_get_callback getter) =>
-        new(env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
+        new(_env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
 
     public ClrFunction Setter(string name, jvm_set_callback setter) =>
-        new(env.Engine, "set " + name, (thisObj, args) =>
+        new(_env.Engine, "set " + name, (thisObj, args) =>
         {
             Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, args);
             return JsValue.Undefined;
@@ -67,7 +67,7 @@ internal sealed class HostBridge
         Exception? failure = null;
         try
         {
-            handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
+            handle = getter(_env.CtxToken, _env.Handles.Wrap(thisObj), name, token);
         }
         catch (Exception e)
         {
@@ -82,7 +82,7 @@ internal sealed class HostBridge
         Exception? failure = null;
         try
         {
-            setter(env.CtxToken, env.Handles.Wrap(thisObj), name, env.Handles.Wrap(value), token);
+            setter(_env.CtxToken, _env.Handles.Wrap(thisObj), name, _env.Handles.Wrap(value), token);
         }
         catch (Exception e)
         {
@@ -94,31 +94,31 @@ internal sealed class HostBridge
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
     {
-        constructorFactory ??= env.Engine.Evaluate(ConstructorFactory, "kiv.class");
+        _constructorFactory ??= _env.Engine.Evaluate(ConstructorFactory, "kiv.class");
         ClassInfo? info = null;
-        var hook = new ClrFunction(env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
-        var constructor = (Function)env.Engine.Call(constructorFactory, hook);
+        var hook = new ClrFunction(_env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
+        var constructor = (Function)_env.Engine.Call(_constructorFactory, hook);
         info = new ClassInfo(constructor, (ObjectInstance)constructor.Get("prototype"));
         return info;
     }
 
     public nint Permanent(JsValue value)
     {
-        var handle = env.Handles.Wrap(value);
-        env.Handles.Pin(handle);
+        var handle = _env.Handles.Wrap(value);
+        _env.Handles.Pin(handle);
         return handle;
     }
 
     private JsValue Construct(ClassInfo cls, JsValue target, JsValue[] args)
     {
         if (cls.Ctor is not { } ctor)
-            throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
+            throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
         var token = Enter(args);
         nint handle = 0;
         Exception? failure = null;
         try
         {
-            handle = ctor(env.CtxToken, cls.Handle, args.Length, token, token);
+            handle = ctor(_env.CtxToken, cls.Handle, args.Length, token, token);
         }
         catch (Exception e)
         {
@@ -126,7 +126,7 @@ internal sealed class HostBridge
         }
         var result = Complete(handle, failure);
         if (result is not ObjectInstance obj)
-            throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"constructor of {cls.Name} gave no object");
+            throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"constructor of {cls.Name} gave no object");
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
         if (target is Function newTarget)
         {
@@ -150,20 +150,20 @@ internal sealed class HostBridge
     // A callback runs between Enter and Complete: its own temporary scope and frame.
     private nint Enter(JsValue[] args)
     {
-        env.Handles.PushScope();
-        return env.Frames.Push(args);
+        _env.Handles.PushScope();
+        return _env.Frames.Push(args);
     }
 
     /// <summary>Reads the callback's result, closes its scope, and raises what it raised.</summary>
     private JsValue Complete(nint handle, Exception? failure)
     {
         var result = JsValue.Undefined;
-        var error = env.Frames.Top.Error;
+        var error = _env.Frames.Top.Error;
         try
         {
             if (failure is JavaScriptException) throw failure;
             if (failure is not null) error = HostError(failure);
-            else if (error is null) result = env.Handles.Resolve(handle);
+            else if (error is null) result = _env.Handles.Resolve(handle);
         }
         catch (Exception bad) when (bad is not JavaScriptException)
         {
@@ -171,13 +171,13 @@ internal sealed class HostBridge
         }
         finally
         {
-            env.Frames.Pop();
-            env.Handles.PopScope();
+            _env.Frames.Pop();
+            _env.Handles.PopScope();
         }
         if (error is not null) throw new JavaScriptException(error);
         return result;
     }
 
     private JsValue HostError(Exception failure) =>
-        env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
+        _env.Engine.Construct(_env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
 }

@@ -12,7 +12,7 @@ internal sealed class KivEnvironment
     // Deep enough for game logic, shallow enough for a 1 MiB thread stack with host callbacks in between.
     public const int RecursionLimit = 400;
 
-    private readonly List<JsValue> argStack = new();
+    private readonly List<JsValue> _argStack = new();
 
     public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr)
     {
@@ -60,16 +60,16 @@ internal sealed class KivEnvironment
     /// <summary>Script calls started by the host that have not returned yet.</summary>
     public int CallDepth { get; private set; }
 
-    public void PushArg(JsValue value) => argStack.Add(value);
+    public void PushArg(JsValue value) => _argStack.Add(value);
 
     public JsValue[] PopArgs(int count)
     {
-        if (count < 0 || count > argStack.Count)
-            throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
+        if (count < 0 || count > _argStack.Count)
+            throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {_argStack.Count} pushed");
         if (count == 0) return [];
         var args = new JsValue[count];
-        argStack.CopyTo(argStack.Count - count, args, 0, count);
-        argStack.RemoveRange(argStack.Count - count, count);
+        _argStack.CopyTo(_argStack.Count - count, args, 0, count);
+        _argStack.RemoveRange(_argStack.Count - count, count);
         return args;
     }
 
@@ -130,7 +130,7 @@ internal sealed class KivEnvironment
         Destroyed = true;
         Net?.Dispose();
         Net = null;
-        argStack.Clear();
+        _argStack.Clear();
         Classes.Clear();
         StructTypes.Clear();
         PendingException = null;

@@ -12,17 +12,17 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class KivObject : IdentifiedObject
 {
-    private readonly ConcurrentQueue<nint> collected;
+    private readonly ConcurrentQueue<nint> _collected;
 
-    private readonly ClassInfo? cls;
-    private readonly HostBridge bridge;
+    private readonly ClassInfo? _cls;
+    private readonly HostBridge _bridge;
 
     public KivObject(Engine engine, nint udata, ConcurrentQueue<nint> collected, ClassInfo? cls, HostBridge bridge) : base(engine)
     {
         Udata = udata;
-        this.collected = collected;
-        this.cls = cls;
-        this.bridge = bridge;
+        this._collected = collected;
+        this._cls = cls;
+        this._bridge = bridge;
     }
 
     public nint Udata { get; }
@@ -30,16 +30,16 @@ internal sealed class KivObject : IdentifiedObject
     // Registered properties skip the accessor functions: one host call per read or write.
     public override JsValue Get(JsValue property, JsValue receiver)
     {
-        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { } accessor && !HasOwn(property))
-            return bridge.Get(accessor, this);
+        if (ReferenceEquals(receiver, this) && _cls?.DirectAccessor(this, property) is { } accessor && !HasOwn(property))
+            return _bridge.Get(accessor, this);
         return base.Get(property, receiver);
     }
 
     public override bool Set(JsValue property, JsValue value, JsValue receiver)
     {
-        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { Setter: not null } accessor && !HasOwn(property))
+        if (ReferenceEquals(receiver, this) && _cls?.DirectAccessor(this, property) is { Setter: not null } accessor && !HasOwn(property))
         {
-            bridge.Set(accessor, this, value);
+            _bridge.Set(accessor, this, value);
             return true;
         }
         return base.Set(property, value, receiver);
@@ -49,6 +49,6 @@ internal sealed class KivObject : IdentifiedObject
 
     ~KivObject()
     {
-        if (Handle != 0) collected.Enqueue(Handle);
+        if (Handle != 0) _collected.Enqueue(Handle);
     }
 }

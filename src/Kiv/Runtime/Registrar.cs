@@ -11,28 +11,28 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class Registrar
 {
-    private readonly KivEnvironment env;
-    private readonly Stack<ObjectInstance> modules = new();
-    private ClassInfo? pendingClass;
-    private (string Name, ObjectInstance Values)? pendingEnum;
-    private bool active;
+    private readonly KivEnvironment _env;
+    private readonly Stack<ObjectInstance> _modules = new();
+    private ClassInfo? _pendingClass;
+    private (string Name, ObjectInstance Values)? _pendingEnum;
+    private bool _active;
 
-    public Registrar(KivEnvironment env) => this.env = env;
+    public Registrar(KivEnvironment env) => this._env = env;
 
-    private ObjectInstance Target => modules.Count > 0 ? modules.Peek() : env.Engine.Global;
+    private ObjectInstance Target => _modules.Count > 0 ? _modules.Peek() : _env.Engine.Global;
 
     public void Start()
     {
-        if (active) throw new InvalidOperationException("jvm_reg_start called twice without jvm_reg_end");
-        active = true;
+        if (_active) throw new InvalidOperationException("jvm_reg_start called twice without jvm_reg_end");
+        _active = true;
     }
 
     public void End()
     {
         Require("jvm_reg_end");
-        if (modules.Count > 0 || pendingClass is not null || pendingEnum is not null)
+        if (_modules.Count > 0 || _pendingClass is not null || _pendingEnum is not null)
             throw new InvalidOperationException("jvm_reg_end with an open module, class or enumeration");
-        active = false;
+        _active = false;
     }
 
     public void StartModule(string name)
@@ -44,35 +44,35 @@ internal sealed class Registrar
             if (part.Length == 0) throw new ArgumentException($"bad module name '{name}'");
             if (module.Get(part) is not ObjectInstance child)
             {
-                child = new JsObject(env.Engine);
+                child = new JsObject(_env.Engine);
                 Define(module, part, child);
             }
             module = child;
         }
-        modules.Push(module);
+        _modules.Push(module);
     }
 
     public void EndModule()
     {
         RequireOutsideMembers("jvm_reg_mod_end");
-        if (modules.Count == 0) throw new InvalidOperationException("jvm_reg_mod_end without jvm_reg_mod_start");
-        modules.Pop();
+        if (_modules.Count == 0) throw new InvalidOperationException("jvm_reg_mod_end without jvm_reg_mod_start");
+        _modules.Pop();
     }
 
     public void StartClass()
     {
         RequireOutsideMembers("jvm_reg_class_start");
-        pendingClass = env.Bridge.NewClass();
+        _pendingClass = _env.Bridge.NewClass();
     }
 
     public void Function(string name, jvm_callback callback) =>
-        DefineHidden(PendingClass("jvm_reg_function").Prototype, name, env.Bridge.Function(name, callback));
+        DefineHidden(PendingClass("jvm_reg_function").Prototype, name, _env.Bridge.Function(name, callback));
 
     public void StaticFunction(string name, jvm_callback callback)
     {
         Require("jvm_reg_static_function");
-        var function = env.Bridge.Function(name, callback);
-        if (pendingClass is not null) DefineHidden(pendingClass.Constructor, name, function);
+        var function = _env.Bridge.Function(name, callback);
+        if (_pendingClass is not null) DefineHidden(_pendingClass.Constructor, name, function);
         else Define(Target, name, function);
     }
 
@@ -80,8 +80,8 @@ internal sealed class Registrar
     {
         var cls = PendingClass("jvm_reg_property");
         var descriptor = new GetSetPropertyDescriptor(
-            env.Bridge.Getter(name, getter),
-            setter is null ? JsValue.Undefined : env.Bridge.Setter(name, setter),
+            _env.Bridge.Getter(name, getter),
+            setter is null ? JsValue.Undefined : _env.Bridge.Setter(name, setter),
             enumerable: false, configurable: true);
         cls.Prototype.DefineOwnProperty(name, descriptor);
         cls.Accessors[name] = new HostAccessor(name, getter, setter, cls.Prototype.GetOwnProperty(name));
@@ -90,20 +90,20 @@ internal sealed class Registrar
     public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)
     {
         Require("jvm_reg_static_property");
-        var owner = pendingClass?.Constructor ?? Target;
+        var owner = _pendingClass?.Constructor ?? Target;
         owner.DefineOwnProperty(name, new GetSetPropertyDescriptor(
-            env.Bridge.Function("get " + name, getter),
-            setter is null ? JsValue.Undefined : env.Bridge.Function("set " + name, setter),
-            enumerable: pendingClass is null, configurable: true));
+            _env.Bridge.Function("get " + name, getter),
+            setter is null ? JsValue.Undefined : _env.Bridge.Function("set " + name, setter),
+            enumerable: _pendingClass is null, configurable: true));
     }
 
     public nint EndClass(string name, nint baseClass, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor)
     {
         var cls = PendingClass("jvm_reg_class_end");
         ClassInfo? parent = null;
-        if (baseClass != 0 && !env.Classes.TryGetValue(baseClass, out parent))
+        if (baseClass != 0 && !_env.Classes.TryGetValue(baseClass, out parent))
             throw new ArgumentException($"base of class '{name}' is not a registered class");
-        pendingClass = null;
+        _pendingClass = null;
         cls.Name = name;
         cls.Ctor = ctor;
         cls.Dtor = dtor;
@@ -114,48 +114,48 @@ internal sealed class Registrar
             cls.Constructor.Prototype = parent.Constructor;
         }
         Define(Target, name, cls.Constructor);
-        cls.Handle = env.Bridge.Permanent(cls.Constructor);
-        env.Classes[cls.Handle] = cls;
+        cls.Handle = _env.Bridge.Permanent(cls.Constructor);
+        _env.Classes[cls.Handle] = cls;
         return cls.Handle;
     }
 
     public void StartEnum(string name)
     {
         RequireOutsideMembers("jvm_reg_enum_start");
-        pendingEnum = (name, new JsObject(env.Engine));
+        _pendingEnum = (name, new JsObject(_env.Engine));
     }
 
     public void EnumField(string name, double number)
     {
         Require("jvm_reg_enum_field");
-        if (pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_field outside jvm_reg_enum_start");
+        if (_pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_field outside jvm_reg_enum_start");
         building.Values.DefineOwnProperty(name, new PropertyDescriptor(number, writable: false, enumerable: true, configurable: false));
     }
 
     public void EndEnum()
     {
         Require("jvm_reg_enum_end");
-        if (pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_end without jvm_reg_enum_start");
-        pendingEnum = null;
+        if (_pendingEnum is not { } building) throw new InvalidOperationException("jvm_reg_enum_end without jvm_reg_enum_start");
+        _pendingEnum = null;
         Define(Target, building.Name, building.Values);
     }
 
     private ClassInfo PendingClass(string entry)
     {
         Require(entry);
-        return pendingClass ?? throw new InvalidOperationException($"{entry} outside jvm_reg_class_start");
+        return _pendingClass ?? throw new InvalidOperationException($"{entry} outside jvm_reg_class_start");
     }
 
     private void RequireOutsideMembers(string entry)
     {
         Require(entry);
-        if (pendingClass is not null || pendingEnum is not null)
+        if (_pendingClass is not null || _pendingEnum is not null)
             throw new InvalidOperationException($"{entry} inside an unfinished class or enumeration");
     }
 
     private void Require(string entry)
     {
-        if (!active) throw new InvalidOperationException($"{entry} outside jvm_reg_start/jvm_reg_end");
+        if (!_active) throw new InvalidOperationException($"{entry} outside jvm_reg_start/jvm_reg_end");
     }
 
     private static void Define(ObjectInstance owner, string name, JsValue value) =>

@@ -15,32 +15,32 @@ internal sealed class WeakTable
         public int NextFree;
     }
 
-    private readonly int envSlot;
-    private Entry[] entries = new Entry[256];
-    private int nextUnused = 1;
-    private int freeHead;
+    private readonly int _envSlot;
+    private Entry[] _entries = new Entry[256];
+    private int _nextUnused = 1;
+    private int _freeHead;
 
-    public WeakTable(int envSlot) => this.envSlot = envSlot;
+    public WeakTable(int envSlot) => this._envSlot = envSlot;
 
     public nint Add(ObjectInstance target, nint objectHandle, nint udata)
     {
         int index;
-        if (freeHead != 0)
+        if (_freeHead != 0)
         {
-            index = freeHead;
-            freeHead = entries[index].NextFree;
+            index = _freeHead;
+            _freeHead = _entries[index].NextFree;
         }
         else
         {
-            if (nextUnused == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            index = nextUnused++;
-            entries[index].Generation = 1;
+            if (_nextUnused == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            index = _nextUnused++;
+            _entries[index].Generation = 1;
         }
-        ref var entry = ref entries[index];
+        ref var entry = ref _entries[index];
         entry.Target = GCHandle.Alloc(target, GCHandleType.Weak);
         entry.Object = objectHandle;
         entry.Udata = udata;
-        return Token.Make(envSlot, index, entry.Generation);
+        return Token.Make(_envSlot, index, entry.Generation);
     }
 
     /// <summary>The live target and its handle, or null once it was collected or the handle released.</summary>
@@ -48,7 +48,7 @@ internal sealed class WeakTable
     {
         objectHandle = 0;
         if (!IsLive(weak, out var index)) return null;
-        ref var entry = ref entries[index];
+        ref var entry = ref _entries[index];
         if (entry.Target.Target is not ObjectInstance target) return null;
         objectHandle = entry.Object;
         return target;
@@ -57,29 +57,29 @@ internal sealed class WeakTable
     public void Release(nint weak)
     {
         if (!IsLive(weak, out var index)) return;
-        ref var entry = ref entries[index];
+        ref var entry = ref _entries[index];
         entry.Target.Free();
         var generation = Token.NextGeneration(entry.Generation);
         entry = default;
         entry.Generation = generation;
-        entry.NextFree = freeHead;
-        freeHead = index;
+        entry.NextFree = _freeHead;
+        _freeHead = index;
     }
 
     public void Clear()
     {
-        for (var i = 1; i < nextUnused; i++)
-            if (entries[i].Target.IsAllocated) entries[i].Target.Free();
-        entries = new Entry[1];
-        nextUnused = 1;
-        freeHead = 0;
+        for (var i = 1; i < _nextUnused; i++)
+            if (_entries[i].Target.IsAllocated) _entries[i].Target.Free();
+        _entries = new Entry[1];
+        _nextUnused = 1;
+        _freeHead = 0;
     }
 
     private bool IsLive(nint weak, out int index)
     {
         index = Token.Index(weak);
-        if (weak == 0 || Token.EnvSlot(weak) != envSlot || index <= 0 || index >= nextUnused) return false;
-        ref var entry = ref entries[index];
+        if (weak == 0 || Token.EnvSlot(weak) != _envSlot || index <= 0 || index >= _nextUnused) return false;
+        ref var entry = ref _entries[index];
         return entry.Target.IsAllocated && entry.Generation == Token.Generation(weak);
     }
 }

@@ -14,7 +14,7 @@ public static class SampleTerrain
 
     private readonly record struct Blob(float X, float Y, float Radius);
 
-    private static readonly Blob[] Lands = [new(0.38f, 0.52f, 0.36f), new(0.83f, 0.22f, 0.13f), new(0.82f, 0.8f, 0.13f)];
+    private static readonly Blob[] _lands = [new(0.38f, 0.52f, 0.36f), new(0.83f, 0.22f, 0.13f), new(0.82f, 0.8f, 0.13f)];
 
     public static MapPicture Generate(int size, int seed)
     {
@@ -77,7 +77,7 @@ public static class SampleTerrain
     private static float LandHeight(ValueNoise noise, float u, float v)
     {
         float shape = 0;
-        foreach (var land in Lands) shape = MathF.Max(shape, 1 - Distance(u, v, land.X, land.Y) / land.Radius);
+        foreach (var land in _lands) shape = MathF.Max(shape, 1 - Distance(u, v, land.X, land.Y) / land.Radius);
         return 0.3f + shape * 0.45f + (noise.Fbm(u * 6, v * 6, 5) - 0.5f) * 0.42f;
     }
 

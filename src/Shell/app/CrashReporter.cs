@@ -17,22 +17,22 @@ public static class CrashReporter
     /// <summary>Who was playing; set by the scripts after log-in.</summary>
     public static string userId = "";
 
-    private static readonly Queue<string> lastLines = new(KeptLogLines);
-    private static readonly object sync = new();
-    private static bool enabled;
-    private static int reportNumber;
+    private static readonly Queue<string> _lastLines = new(KeptLogLines);
+    private static readonly object _sync = new();
+    private static bool _enabled;
+    private static int _reportNumber;
 
     /// <summary>Where reports go; the persistent folder unless set.</summary>
     public static string? reportDirectory;
 
-    public static bool isEnabled => enabled;
+    public static bool isEnabled => _enabled;
 
     public static void Enable()
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (enabled) return;
-            enabled = true;
+            if (_enabled) return;
+            _enabled = true;
         }
         Debug.logMessageReceivedThreaded += KeepLine;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
@@ -41,11 +41,11 @@ public static class CrashReporter
 
     public static void Disable()
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (!enabled) return;
-            enabled = false;
-            lastLines.Clear();
+            if (!_enabled) return;
+            _enabled = false;
+            _lastLines.Clear();
         }
         Debug.logMessageReceivedThreaded -= KeepLine;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
@@ -56,7 +56,7 @@ public static class CrashReporter
     public static string? Report(Exception exception, string kind)
     {
         string[] lines;
-        lock (sync) lines = lastLines.ToArray();
+        lock (_sync) lines = _lastLines.ToArray();
         var now = DateTime.UtcNow;
         var text = new StringBuilder()
             .Append("time: ").AppendLine(now.ToString("yyyy-MM-dd HH:mm:ss.fff 'UTC'", CultureInfo.InvariantCulture))
@@ -70,7 +70,7 @@ public static class CrashReporter
         {
             string folder = reportDirectory ?? Path.Combine(Application.persistentDataPath, ReportFolder);
             Directory.CreateDirectory(folder);
-            int number = Interlocked.Increment(ref reportNumber);
+            int number = Interlocked.Increment(ref _reportNumber);
             string path = Path.Combine(folder, $"crash_{now:yyyyMMdd_HHmmss_fff}_{System.Environment.ProcessId}_{number}.txt");
             File.WriteAllText(path, text.ToString(), new UTF8Encoding(false));
             return path;
@@ -84,10 +84,10 @@ public static class CrashReporter
 
     private static void KeepLine(string condition, string stackTrace, LogType type)
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (lastLines.Count == KeptLogLines) lastLines.Dequeue();
-            lastLines.Enqueue($"[{type}] {condition}");
+            if (_lastLines.Count == KeptLogLines) _lastLines.Dequeue();
+            _lastLines.Enqueue($"[{type}] {condition}");
         }
     }
 

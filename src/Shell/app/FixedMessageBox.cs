@@ -14,7 +14,7 @@ public static class FixedMessageBox
     public const string AssetPath = "ui/FixedMessageBox.prefab";
     public const string timeKey = "fixedMessage";
 
-    private static readonly Regex CountdownMarker = new(@"\{(\d+),(\d+)\}", RegexOptions.CultureInvariant);
+    private static readonly Regex _countdownMarker = new(@"\{(\d+),(\d+)\}", RegexOptions.CultureInvariant);
 
     public static int timeRetry = 10;
     public static Action<bool>? needCall;
@@ -22,7 +22,7 @@ public static class FixedMessageBox
     public static Text? lefttimeText;
     public static Text? righttimeText;
     public static bool isLeft;
-    private static GameObject? shown;
+    private static GameObject? _shown;
 
     /// <summary>Shows a new box; the callback gets true for confirm and false for cancel.</summary>
     /// <exception cref="InvalidOperationException">when the box's asset has not been loaded.</exception>
@@ -39,9 +39,9 @@ public static class FixedMessageBox
         righttimeText = elements.GetElement<Text>("righttimeText");
         // The static countdown state now belongs to this box.
         StopCountdown();
-        shown = box;
+        _shown = box;
 
-        var match = CountdownMarker.Match(text);
+        var match = _countdownMarker.Match(text);
         if (match.Success && TryCount(match.Groups[1].Value, out int left) && TryCount(match.Groups[2].Value, out int right))
         {
             text = text.Substring(0, text.Length - match.Length);
@@ -66,24 +66,24 @@ public static class FixedMessageBox
         timeRetry--;
         var label = isLeft ? lefttimeText : righttimeText;
         if (label) label!.text = timeRetry.ToString(CultureInfo.InvariantCulture);
-        if (timeRetry > 1 || shown == null)
+        if (timeRetry > 1 || _shown == null)
             return;
         StopCountdown();
         var answer = needCall;
         needCall = null;
-        var box = shown;
-        shown = null;
+        var box = _shown;
+        _shown = null;
         if (box) EngineObject.Destroy(box);
         answer?.Invoke(!isLeft);
     }
 
     private static void Answer(GameObject box, Action<bool>? callback, bool yes)
     {
-        if (shown == box)
+        if (_shown == box)
         {
             StopCountdown();
             needCall = null;
-            shown = null;
+            _shown = null;
         }
         EngineObject.Destroy(box);
         callback?.Invoke(yes);

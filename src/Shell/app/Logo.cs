@@ -17,9 +17,9 @@ public class Logo : Behaviour
     public const float MaximumSeconds = 10f;
     public const string LoadingViewName = "LoadingView";
 
-    private float shownAt;
-    private bool loadingViewSeen;
-    private bool fading;
+    private float _shownAt;
+    private bool _loadingViewSeen;
+    private bool _fading;
 
     protected override void Start()
     {
@@ -27,20 +27,20 @@ public class Logo : Behaviour
         console.PreLoadUIRes();
         console.Register();
         BuildinAssetManager.Load();
-        shownAt = Time.realtimeSinceStartup;
+        _shownAt = Time.realtimeSinceStartup;
         DontDestroyOnLoad(transform.root.gameObject);
         SceneManager.LoadScene(root.SceneName);
     }
 
     protected override void Update()
     {
-        if (fading)
+        if (_fading)
             return;
-        loadingViewSeen |= GameObject.Find(LoadingViewName) != null;
-        float shown = Time.realtimeSinceStartup - shownAt;
-        if ((!loadingViewSeen || shown < MinimumSeconds) && shown < MaximumSeconds)
+        _loadingViewSeen |= GameObject.Find(LoadingViewName) != null;
+        float shown = Time.realtimeSinceStartup - _shownAt;
+        if ((!_loadingViewSeen || shown < MinimumSeconds) && shown < MaximumSeconds)
             return;
-        fading = true;
+        _fading = true;
         FadeOut();
         Destroy(transform.root.gameObject, FadeSeconds);
     }

@@ -49,18 +49,18 @@ public class root : Behaviour
     public static readonly TimerContainer timerContainer = TimerContainer.Global;
     public static Text? loadingText;
     // The fill of the loading view's bar, shown while something downloads.
-    private static Image? loadingBar;
-    private Timer? updateTimer;
-    private DownloadRequest? updateRequest;
-    private List<string> tsbyteList = new();
-    private int retryCount;
-    private string imageName = DefaultLoadingPicture;
+    private static Image? _loadingBar;
+    private Timer? _updateTimer;
+    private DownloadRequest? _updateRequest;
+    private List<string> _tsbyteList = new();
+    private int _retryCount;
+    private string _imageName = DefaultLoadingPicture;
     public static readonly Regex msgTypeRe = new("\"msgtype\"\\s*:\\s*(\\d+)", RegexOptions.CultureInvariant);
 
-    private bool ended;
+    private bool _ended;
 
     /// <summary>The assets the loading view needs before anything else: the view, the message box and the picture.</summary>
-    private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, imageName];
+    private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, _imageName];
 
     /// <summary>A folder of compiled scripts read instead of the script bundles (an author's run); null in a real game.</summary>
     public static string? ScriptFolder { get; set; }
@@ -106,7 +106,7 @@ public class root : Behaviour
             return;
         }
         string channelPicture = string.Format(CultureInfo.InvariantCulture, ChannelLoadingPictureFormat, Config.gameid);
-        imageName = ResLoader.Exist(channelPicture) ? channelPicture : DefaultLoadingPicture;
+        _imageName = ResLoader.Exist(channelPicture) ? channelPicture : DefaultLoadingPicture;
         if (GameObject.Find(LoadingViewName) != null)
             CheckApkDownLoad();
         else
@@ -139,7 +139,7 @@ public class root : Behaviour
         view.name = LoadingViewName;
         var elements = view.GetComponent<ElementsMapper>();
         loadingText = elements?.GetElement<Text>("text");
-        loadingBar = elements?.GetElement<Image>("progress");
+        _loadingBar = elements?.GetElement<Image>("progress");
         var background = elements?.GetElement<RawImage>("background");
         if (background != null)
         {
@@ -150,7 +150,7 @@ public class root : Behaviour
             }
             else
             {
-                background.texture = MakePermanent(imageName)?.source as Texture;
+                background.texture = MakePermanent(_imageName)?.source as Texture;
             }
         }
         DontDestroyOnLoad(view);
@@ -174,7 +174,7 @@ public class root : Behaviour
 
     private void CheckNecessaryAsset()
     {
-        retryCount++;
+        _retryCount++;
         ResLoader.LoadConfig(false, onGetConfig, onUpdateProgress);
     }
 
@@ -185,26 +185,26 @@ public class root : Behaviour
         if (error != null)
         {
             Debug.LogWarning(ConfigErrorText + error);
-            if (retryCount < SilentConfigRetries)
+            if (_retryCount < SilentConfigRetries)
                 Invoke(nameof(CheckNecessaryAsset), RetryDelay);
             else
                 FixedMessageBox.Show(ConfigRetryQuestion, yes =>
                 {
                     if (!yes) { Application.Quit(); return; }
-                    retryCount = 0;
+                    _retryCount = 0;
                     Invoke(nameof(CheckNecessaryAsset), RetryDelay);
                 });
             return;
         }
-        retryCount = 0;
+        _retryCount = 0;
         OnCheckStart();
     }
 
     private void OnCheckStart()
     {
-        updateRequest = ResLoader.CreateDownloadRequest(AssetPriority.High1, StartFiles, false);
-        StartProgressTimer(StartFilesProgressFormat, updateRequest);
-        ResLoader.BeginDownloadRequest(updateRequest, OnCheckEnd);
+        _updateRequest = ResLoader.CreateDownloadRequest(AssetPriority.High1, StartFiles, false);
+        StartProgressTimer(StartFilesProgressFormat, _updateRequest);
+        ResLoader.BeginDownloadRequest(_updateRequest, OnCheckEnd);
     }
 
     private void OnCheckEnd(DownloadRequest request)
@@ -230,17 +230,17 @@ public class root : Behaviour
         var view = GameObject.Find(LoadingViewName);
         if (view != null) Destroy(view);
         loadingText = null;
-        loadingBar = null;
+        _loadingBar = null;
         ResLoader.clearAllAssetsOnLoad = true;
         SceneManager.LoadScene(SceneName);
     }
 
     private void CheckScriptUpdate()
     {
-        tsbyteList = ResLoader.GetAssetBundleNameList([ScriptPrefix])?[0] ?? new List<string>();
-        updateRequest = ResLoader.CreateDownloadRequest(AssetPriority.High1, tsbyteList, false);
-        StartProgressTimer(ScriptProgressFormat, updateRequest);
-        ResLoader.BeginDownloadRequest(updateRequest, LoadScript);
+        _tsbyteList = ResLoader.GetAssetBundleNameList([ScriptPrefix])?[0] ?? new List<string>();
+        _updateRequest = ResLoader.CreateDownloadRequest(AssetPriority.High1, _tsbyteList, false);
+        StartProgressTimer(ScriptProgressFormat, _updateRequest);
+        ResLoader.BeginDownloadRequest(_updateRequest, LoadScript);
     }
 
     private void LoadScript(DownloadRequest request)
@@ -252,7 +252,7 @@ public class root : Behaviour
             AskRetry(ScriptDownloadRetryQuestion, nameof(CheckScriptUpdate));
             return;
         }
-        var load = ResLoader.CreateAssetsRequest(AssetPriority.High1, tsbyteList);
+        var load = ResLoader.CreateAssetsRequest(AssetPriority.High1, _tsbyteList);
         ResLoader.BeginAssetRequest(load, onLoadScript);
     }
 
@@ -323,8 +323,8 @@ public class root : Behaviour
 
     private void EndOfLife()
     {
-        if (ended) return;
-        ended = true;
+        if (_ended) return;
+        _ended = true;
         StopProgressTimer();
         SystemSDK.Destroy();
         AssetCaching.OnDestroy();
@@ -343,13 +343,13 @@ public class root : Behaviour
     {
         StopProgressTimer();
         if (request.maxCount > 0)
-            updateTimer = new Timer(null, ProgressTimerMs, 0, _ => ShowProgress(format, request.progress));
+            _updateTimer = new Timer(null, ProgressTimerMs, 0, _ => ShowProgress(format, request.progress));
     }
 
     private void StopProgressTimer()
     {
-        updateTimer?.Stop();
-        updateTimer = null;
+        _updateTimer?.Stop();
+        _updateTimer = null;
     }
 
     private static Asset? MakePermanent(string path)
@@ -368,9 +368,9 @@ public class root : Behaviour
     private static void ShowProgress(string format, float progress)
     {
         ShowText(Progress(format, progress));
-        if (!loadingBar) return;
-        loadingBar!.fillAmount = progress;
-        loadingBar.transform.parent!.gameObject.SetActive(true);
+        if (!_loadingBar) return;
+        _loadingBar!.fillAmount = progress;
+        _loadingBar.transform.parent!.gameObject.SetActive(true);
     }
 
     private static void ShowText(string text)

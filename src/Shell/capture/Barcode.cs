@@ -29,10 +29,10 @@ public sealed class Barcode : Behaviour
     public bool isPause;
 
     // Ends this component's worker alone, so destroying one scanner leaves the others running.
-    private volatile bool destroyed;
+    private volatile bool _destroyed;
 
     // The frame buffer handed to the worker again once it let go of it, so scanning allocates nothing.
-    private Color32[]? frameBuffer;
+    private Color32[]? _frameBuffer;
 
     public Texture? texture => camTexture;
     public bool isFlip => camTexture != null && camTexture.videoVerticallyMirrored;
@@ -89,7 +89,7 @@ public sealed class Barcode : Behaviour
         camTexture?.Stop();
         Volatile.Write(ref c, null);
         // The worker may still be decoding the dropped frame: the next one gets a buffer of its own.
-        frameBuffer = null;
+        _frameBuffer = null;
     }
 
     protected override void Update()
@@ -108,7 +108,7 @@ public sealed class Barcode : Behaviour
         }
         else if (Volatile.Read(ref c) == null && camTexture != null)
         {
-            var pixels = frameBuffer = camTexture.GetPixels32(frameBuffer);
+            var pixels = _frameBuffer = camTexture.GetPixels32(_frameBuffer);
             realW = camTexture.width;
             realH = camTexture.height;
             Volatile.Write(ref c, pixels);
@@ -128,7 +128,7 @@ public sealed class Barcode : Behaviour
             },
         };
         byte[]? luminance = null;
-        while (!isQuit && !destroyed)
+        while (!isQuit && !_destroyed)
         {
             if (isPause)
             {
@@ -171,7 +171,7 @@ public sealed class Barcode : Behaviour
 
     protected override void OnDestroy()
     {
-        destroyed = true;
+        _destroyed = true;
         qrThread?.Join();
         if (camTexture != null)
         {

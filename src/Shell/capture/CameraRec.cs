@@ -32,9 +32,9 @@ public sealed class CameraRec : Behaviour
     public Camera? childCamera;
     public float originSize;
 
-    private Vector3 glideFrom;
-    private Vector3 glideTo;
-    private float glideElapsed = GlideSeconds;
+    private Vector3 _glideFrom;
+    private Vector3 _glideTo;
+    private float _glideElapsed = GlideSeconds;
 
     protected override void Start()
     {
@@ -62,9 +62,9 @@ public sealed class CameraRec : Behaviour
         locked = true;
         if (target == null)
             return;
-        glideFrom = target.position;
-        glideTo = obj.transform.position;
-        glideElapsed = 0;
+        _glideFrom = target.position;
+        _glideTo = obj.transform.position;
+        _glideElapsed = 0;
     }
 
     protected override void Update()
@@ -82,10 +82,10 @@ public sealed class CameraRec : Behaviour
 
     private void Glide(float dt)
     {
-        if (glideElapsed >= GlideSeconds || target == null)
+        if (_glideElapsed >= GlideSeconds || target == null)
             return;
-        glideElapsed = Math.Min(GlideSeconds, glideElapsed + dt);
-        target.position = Vector3.Lerp(glideFrom, glideTo, glideElapsed / GlideSeconds);
+        _glideElapsed = Math.Min(GlideSeconds, _glideElapsed + dt);
+        target.position = Vector3.Lerp(_glideFrom, _glideTo, _glideElapsed / GlideSeconds);
     }
 
     private void Walk()

@@ -25,13 +25,13 @@ public sealed class FFDistortionAndBloom : Behaviour
 
     public RenderTexture? source;
     public RenderTexture? destination;
-    private int previuosFrameWidth;
-    private int previuosFrameHeight;
-    private float previousScale;
-    private Material? m_Material;
-    private Material? m_MaterialAdditive;
-    private readonly RenderTexture?[] m_blurBuffer1 = new RenderTexture?[kMaxIterations];
-    private readonly RenderTexture?[] m_blurBuffer2 = new RenderTexture?[kMaxIterations];
+    private int _previuosFrameWidth;
+    private int _previuosFrameHeight;
+    private float _previousScale;
+    private Material? _material;
+    private Material? _materialAdditive;
+    private readonly RenderTexture?[] _blurBuffer1 = new RenderTexture?[kMaxIterations];
+    private readonly RenderTexture?[] _blurBuffer2 = new RenderTexture?[kMaxIterations];
 
     /// <summary>Bloom levels and the upsample scale for a bloom height (after halving) and radius.</summary>
     public static (int iterations, float sampleScale) BloomLevels(float bloomHeight, float radius)
@@ -46,8 +46,8 @@ public sealed class FFDistortionAndBloom : Behaviour
     protected override void LateUpdate()
     {
         // Bloom switched on after the targets were made needs its destination too.
-        if (Screen.width != previuosFrameWidth || Screen.height != previuosFrameHeight ||
-            Mathf.Abs(RenderTextureResolutoinFactor - previousScale) > 0.01f || (UseBloom && !destination))
+        if (Screen.width != _previuosFrameWidth || Screen.height != _previuosFrameHeight ||
+            Mathf.Abs(RenderTextureResolutoinFactor - _previousScale) > 0.01f || (UseBloom && !destination))
             CreateTargets();
         Shader.EnableKeyword("DISTORT_OFF");
         try
@@ -75,11 +75,11 @@ public sealed class FFDistortionAndBloom : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_Material)
-            DestroyImmediate(m_Material);
-        if (m_MaterialAdditive)
-            DestroyImmediate(m_MaterialAdditive);
-        m_Material = m_MaterialAdditive = null;
+        if (_material)
+            DestroyImmediate(_material);
+        if (_materialAdditive)
+            DestroyImmediate(_materialAdditive);
+        _material = _materialAdditive = null;
     }
 
     protected override void OnDestroy() => ReleaseTargets();
@@ -100,9 +100,9 @@ public sealed class FFDistortionAndBloom : Behaviour
             Clamp(destination);
         }
         Clamp(source);
-        previuosFrameWidth = Screen.width;
-        previuosFrameHeight = Screen.height;
-        previousScale = factor;
+        _previuosFrameWidth = Screen.width;
+        _previuosFrameHeight = Screen.height;
+        _previousScale = factor;
     }
 
     private void ReleaseTargets()
@@ -172,28 +172,28 @@ public sealed class FFDistortionAndBloom : Behaviour
         var last = prefiltered;
         for (int level = 0; level < iterations; level++)
         {
-            m_blurBuffer1[level] = Temporary(Math.Max(1, last.width / 2), Math.Max(1, last.height / 2), format);
-            Pass(last, m_blurBuffer1[level]!, material, level == 0 ? (AntiFlicker ? 3 : 2) : 4);
-            last = m_blurBuffer1[level]!;
+            _blurBuffer1[level] = Temporary(Math.Max(1, last.width / 2), Math.Max(1, last.height / 2), format);
+            Pass(last, _blurBuffer1[level]!, material, level == 0 ? (AntiFlicker ? 3 : 2) : 4);
+            last = _blurBuffer1[level]!;
         }
         for (int level = iterations - 2; level >= 0; level--)
         {
-            var baseTexture = m_blurBuffer1[level]!;
+            var baseTexture = _blurBuffer1[level]!;
             material.SetTexture("_BaseTex", baseTexture);
-            m_blurBuffer2[level] = Temporary(baseTexture.width, baseTexture.height, format);
-            Pass(last, m_blurBuffer2[level]!, material, HighQuality ? 6 : 5);
-            last = m_blurBuffer2[level]!;
+            _blurBuffer2[level] = Temporary(baseTexture.width, baseTexture.height, format);
+            Pass(last, _blurBuffer2[level]!, material, HighQuality ? 6 : 5);
+            last = _blurBuffer2[level]!;
         }
         destination!.DiscardContents();
         Pass(last, destination, material, HighQuality ? 8 : 7);
         material.SetTexture("_BaseTex", null);
         for (int i = 0; i < kMaxIterations; i++)
         {
-            if (m_blurBuffer1[i] != null)
-                RenderTexture.ReleaseTemporary(m_blurBuffer1[i]);
-            if (m_blurBuffer2[i] != null)
-                RenderTexture.ReleaseTemporary(m_blurBuffer2[i]);
-            m_blurBuffer1[i] = m_blurBuffer2[i] = null;
+            if (_blurBuffer1[i] != null)
+                RenderTexture.ReleaseTemporary(_blurBuffer1[i]);
+            if (_blurBuffer2[i] != null)
+                RenderTexture.ReleaseTemporary(_blurBuffer2[i]);
+            _blurBuffer1[i] = _blurBuffer2[i] = null;
         }
         RenderTexture.ReleaseTemporary(prefiltered);
     }
@@ -217,9 +217,9 @@ public sealed class FFDistortionAndBloom : Behaviour
         return texture;
     }
 
-    private Material? BloomMaterial() => m_Material ??= CreateMaterial(BloomShaderName);
+    private Material? BloomMaterial() => _material ??= CreateMaterial(BloomShaderName);
 
-    private Material? AdditiveMaterial() => m_MaterialAdditive ??= CreateMaterial(AdditiveShaderName);
+    private Material? AdditiveMaterial() => _materialAdditive ??= CreateMaterial(AdditiveShaderName);
 
     private static Material? CreateMaterial(string shaderName)
     {

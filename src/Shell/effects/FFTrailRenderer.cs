@@ -30,19 +30,19 @@ public sealed class FFTrailRenderer : Behaviour
     public float AproximatedFlyDistance = -1f;
     public bool SmoothCurves;
 
-    private LineRenderer? lineRenderer;
+    private LineRenderer? _lineRenderer;
     internal readonly List<Vector3> positions = new();
     internal readonly List<float> currentTimes = new();
     internal readonly List<Vector3> velocities = new();
-    private float currentLifeTime;
-    private Transform? t;
-    private Vector3 prevPosition;
-    private Vector3 startPosition;
-    private readonly List<Vector3> controlPoints = new();
-    private int curveCount;
-    private float currentVelocity;
-    private float turbulenceRandomOffset;
-    private bool isInitialized;
+    private float _currentLifeTime;
+    private Transform? _t;
+    private Vector3 _prevPosition;
+    private Vector3 _startPosition;
+    private readonly List<Vector3> _controlPoints = new();
+    private int _curveCount;
+    private float _currentVelocity;
+    private float _turbulenceRandomOffset;
+    private bool _isInitialized;
 
     private readonly List<Vector3> _drawingPoints = new();
     private readonly List<Vector3> _curvePoints = new();
@@ -53,12 +53,12 @@ public sealed class FFTrailRenderer : Behaviour
     protected override void Start()
     {
         Init();
-        isInitialized = true;
+        _isInitialized = true;
     }
 
     protected override void OnEnable()
     {
-        if (isInitialized)
+        if (_isInitialized)
             Init();
     }
 
@@ -67,20 +67,20 @@ public sealed class FFTrailRenderer : Behaviour
         positions.Clear();
         currentTimes.Clear();
         velocities.Clear();
-        curveCount = 0;
-        currentVelocity = 0f;
-        currentLifeTime = 0f;
-        t = transform;
-        prevPosition = startPosition = t.position;
-        lineRenderer = GetComponent<LineRenderer>();
-        if (lineRenderer)
+        _curveCount = 0;
+        _currentVelocity = 0f;
+        _currentLifeTime = 0f;
+        _t = transform;
+        _prevPosition = _startPosition = _t.position;
+        _lineRenderer = GetComponent<LineRenderer>();
+        if (_lineRenderer)
         {
-            lineRenderer!.positionCount = 0;
-            lineRenderer.startColor = new Color(1f, 1f, 1f, 1f);
-            lineRenderer.endColor = new Color(1f, 1f, 1f, 1f);
+            _lineRenderer!.positionCount = 0;
+            _lineRenderer.startColor = new Color(1f, 1f, 1f, 1f);
+            _lineRenderer.endColor = new Color(1f, 1f, 1f, 1f);
         }
-        AddPoint(t.position, currentLifeTime);
-        turbulenceRandomOffset = RandomTurbulenceOffset ? Engine.Random.Range(0f, 10000f) / 1000f : 0f;
+        AddPoint(_t.position, _currentLifeTime);
+        _turbulenceRandomOffset = RandomTurbulenceOffset ? Engine.Random.Range(0f, 10000f) / 1000f : 0f;
     }
 
     protected override void Update() => Step(Time.deltaTime);
@@ -88,7 +88,7 @@ public sealed class FFTrailRenderer : Behaviour
     /// <summary>One frame of the trail with a step of dt seconds.</summary>
     internal void Step(float dt)
     {
-        if (t == null)
+        if (_t == null)
             return;
         UpdatePositionsCount(dt);
         UpdateForce(dt);
@@ -109,10 +109,10 @@ public sealed class FFTrailRenderer : Behaviour
 
     private void UpdatePositionsCount(float dt)
     {
-        if (TrailLifeTime > 0.0001f && currentLifeTime > TrailLifeTime)
+        if (TrailLifeTime > 0.0001f && _currentLifeTime > TrailLifeTime)
             return;
-        currentLifeTime += dt;
-        var current = t!.position;
+        _currentLifeTime += dt;
+        var current = _t!.position;
         var last = positions.Count > 0 ? positions[^1] : Vector3.zero;
         float d = Vector3.Distance(last, current);
         if (d <= MinVertexDistance || positions.Count == 0)
@@ -130,9 +130,9 @@ public sealed class FFTrailRenderer : Behaviour
         if (positions.Count == 0)
             return;
         var g = new Vector3(0f, -1f, 0f) * (Gravity * dt);
-        var f = t!.rotation * Force * dt;
+        var f = _t!.rotation * Force * dt;
         bool turbulent = TurbulenceStrength > 0.000001f;
-        float scroll = (Time.time + turbulenceRandomOffset) * OffsetSpeed;
+        float scroll = (Time.time + _turbulenceRandomOffset) * OffsetSpeed;
         float push = TurbulenceStrength * dt * Amplitude / 10f;
         for (int i = 0; i < positions.Count; i++)
         {
@@ -146,7 +146,7 @@ public sealed class FFTrailRenderer : Behaviour
                     push * (2f * Mathf.PerlinNoise(s.y, s.x) - 1f));
             }
             if (AproximatedFlyDistance > 0.01f)
-                a *= VelocityByDistance.Evaluate(Mathf.Clamp01((positions[i] - startPosition).magnitude / AproximatedFlyDistance));
+                a *= VelocityByDistance.Evaluate(Mathf.Clamp01((positions[i] - _startPosition).magnitude / AproximatedFlyDistance));
             velocities[i] += a;
         }
     }
@@ -155,12 +155,12 @@ public sealed class FFTrailRenderer : Behaviour
     {
         if (positions.Count == 0)
             return;
-        var current = t!.position;
-        var delta = current - prevPosition;
-        currentVelocity = dt > 0f ? delta.magnitude / dt : 0f;
+        var current = _t!.position;
+        var delta = current - _prevPosition;
+        _currentVelocity = dt > 0f ? delta.magnitude / dt : 0f;
         var dir = delta.magnitude > 0f ? delta.normalized : Vector3.zero;
-        prevPosition = current;
-        velocities[^1] += dir * (currentVelocity * InheritVelocity) * dt;
+        _prevPosition = current;
+        velocities[^1] += dir * (_currentVelocity * InheritVelocity) * dt;
     }
 
     private void UpdateVelocity(float dt)
@@ -212,19 +212,19 @@ public sealed class FFTrailRenderer : Behaviour
             InterpolateBezier(positions, SmoothCurvesScale);
             points = GetDrawingPoints();
         }
-        if (!lineRenderer)
+        if (!_lineRenderer)
             return;
         if (_lineBuffer.Length < points.Count)
             _lineBuffer = new Vector3[Math.Max(points.Count, _lineBuffer.Length * 2)];
         points.CopyTo(_lineBuffer);
-        lineRenderer!.positionCount = points.Count;
-        lineRenderer.SetPositions(_lineBuffer);
+        _lineRenderer!.positionCount = points.Count;
+        _lineRenderer.SetPositions(_lineBuffer);
     }
 
     /// <summary>Builds the cubic Bezier control points that pass through every point, with tangents scaled by scale.</summary>
     public void InterpolateBezier(List<Vector3> segmentPoints, float scale)
     {
-        controlPoints.Clear();
+        _controlPoints.Clear();
         int n = segmentPoints.Count;
         if (n < 2)
             return;
@@ -233,32 +233,32 @@ public sealed class FFTrailRenderer : Behaviour
             var p = segmentPoints[i];
             if (i == 0)
             {
-                controlPoints.Add(p);
-                controlPoints.Add(p + scale * (segmentPoints[1] - p));
+                _controlPoints.Add(p);
+                _controlPoints.Add(p + scale * (segmentPoints[1] - p));
             }
             else if (i == n - 1)
             {
-                controlPoints.Add(p - scale * (p - segmentPoints[i - 1]));
-                controlPoints.Add(p);
+                _controlPoints.Add(p - scale * (p - segmentPoints[i - 1]));
+                _controlPoints.Add(p);
             }
             else
             {
                 var previous = segmentPoints[i - 1];
                 var next = segmentPoints[i + 1];
                 var dir = (next - previous).normalized;
-                controlPoints.Add(p - scale * dir * (p - previous).magnitude);
-                controlPoints.Add(p);
-                controlPoints.Add(p + scale * dir * (next - p).magnitude);
+                _controlPoints.Add(p - scale * dir * (p - previous).magnitude);
+                _controlPoints.Add(p);
+                _controlPoints.Add(p + scale * dir * (next - p).magnitude);
             }
         }
-        curveCount = (controlPoints.Count - 1) / 3;
+        _curveCount = (_controlPoints.Count - 1) / 3;
     }
 
     /// <summary>The curves subdivided until nearly straight; reused between calls.</summary>
     public List<Vector3> GetDrawingPoints()
     {
         _drawingPoints.Clear();
-        for (int k = 0; k < curveCount; k++)
+        for (int k = 0; k < _curveCount; k++)
         {
             _curvePoints.Clear();
             _curvePoints.Add(CalculateBezierPoint(k, 0f));
@@ -273,10 +273,10 @@ public sealed class FFTrailRenderer : Behaviour
     public Vector3 CalculateBezierPoint(int curveIndex, float t)
     {
         int i = curveIndex * 3;
-        var p0 = controlPoints[i];
-        var p1 = controlPoints[i + 1];
-        var p2 = controlPoints[i + 2];
-        var p3 = controlPoints[i + 3];
+        var p0 = _controlPoints[i];
+        var p1 = _controlPoints[i + 1];
+        var p2 = _controlPoints[i + 2];
+        var p3 = _controlPoints[i + 3];
         float u = 1f - t;
         return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
     }

@@ -37,68 +37,68 @@ public sealed class FFTurbulence : Behaviour
     public AnimationCurve VelocityByDistance = AnimationCurve.EaseInOut(0f, 1f, 1f, 1f);
     public float AproximatedFlyDistance = -1f;
 
-    private float lastStopTime;
-    private Vector3 currentOffset;
-    private float deltaTime;
-    private float deltaTimeLastUpdateOffset;
-    private Particle[] particleArray = Array.Empty<Particle>();
-    private ParticleSystem? particleSys;
-    private float time;
-    private int currentSplit;
-    private float fpsTime;
-    private int FPS;
-    private int splitUpdate = 2;
-    private PerfomanceEnum perfomanceOldSettings;
-    private bool skipFrame;
-    private Transform? t;
-    private float currentDelay;
+    private float _lastStopTime;
+    private Vector3 _currentOffset;
+    private float _deltaTime;
+    private float _deltaTimeLastUpdateOffset;
+    private Particle[] _particleArray = Array.Empty<Particle>();
+    private ParticleSystem? _particleSys;
+    private float _time;
+    private int _currentSplit;
+    private float _fpsTime;
+    private int _fps;
+    private int _splitUpdate = 2;
+    private PerfomanceEnum _perfomanceOldSettings;
+    private bool _skipFrame;
+    private Transform? _t;
+    private float _currentDelay;
 
     /// <summary>Update passes applied so far.</summary>
     internal int updateCount { get; private set; }
 
     protected override void Start()
     {
-        t = transform;
-        particleSys = GetComponent<ParticleSystem>();
-        int max = particleSys ? particleSys!.main.maxParticles : 0;
-        if (particleArray.Length < max)
-            particleArray = new Particle[max];
+        _t = transform;
+        _particleSys = GetComponent<ParticleSystem>();
+        int max = _particleSys ? _particleSys!.main.maxParticles : 0;
+        if (_particleArray.Length < max)
+            _particleArray = new Particle[max];
         ApplyPerformance();
     }
 
-    protected override void OnEnable() => currentDelay = 0f;
+    protected override void OnEnable() => _currentDelay = 0f;
 
     private void ApplyPerformance()
     {
-        FPS = Perfomance == PerfomanceEnum.High ? 80 : 40;
-        splitUpdate = 2;
-        fpsTime = 1f / FPS;
-        perfomanceOldSettings = Perfomance;
+        _fps = Perfomance == PerfomanceEnum.High ? 80 : 40;
+        _splitUpdate = 2;
+        _fpsTime = 1f / _fps;
+        _perfomanceOldSettings = Perfomance;
     }
 
     protected override void Update()
     {
-        if (!particleSys)
+        if (!_particleSys)
             return;
         if (Application.isPlaying)
         {
-            deltaTime = Time.deltaTime;
+            _deltaTime = Time.deltaTime;
         }
         else
         {
-            deltaTime = Time.realtimeSinceStartup - lastStopTime;
-            lastStopTime = Time.realtimeSinceStartup;
+            _deltaTime = Time.realtimeSinceStartup - _lastStopTime;
+            _lastStopTime = Time.realtimeSinceStartup;
         }
-        currentDelay += deltaTime;
-        if (currentDelay < TimeDelay)
+        _currentDelay += _deltaTime;
+        if (_currentDelay < TimeDelay)
             return;
         if (UseGlobalOffset)
-            currentOffset = OffsetSpeed * (Application.isPlaying ? Time.time : Time.realtimeSinceStartup);
+            _currentOffset = OffsetSpeed * (Application.isPlaying ? Time.time : Time.realtimeSinceStartup);
         else
-            currentOffset += OffsetSpeed * deltaTime;
-        if (Perfomance != perfomanceOldSettings)
+            _currentOffset += OffsetSpeed * _deltaTime;
+        if (Perfomance != _perfomanceOldSettings)
             ApplyPerformance();
-        time += deltaTime;
+        _time += _deltaTime;
         switch (QualitySettings.vSyncCount)
         {
             case 2:
@@ -111,21 +111,21 @@ public sealed class FFTurbulence : Behaviour
                 }
                 else
                 {
-                    skipFrame = !skipFrame;
-                    if (skipFrame)
+                    _skipFrame = !_skipFrame;
+                    if (_skipFrame)
                         UpdateTurbulence();
                 }
                 break;
             case 0:
-                if (time >= fpsTime)
+                if (_time >= _fpsTime)
                 {
-                    time = 0f;
+                    _time = 0f;
                     UpdateTurbulence();
-                    deltaTimeLastUpdateOffset = 0f;
+                    _deltaTimeLastUpdateOffset = 0f;
                 }
                 else
                 {
-                    deltaTimeLastUpdateOffset += deltaTime;
+                    _deltaTimeLastUpdateOffset += _deltaTime;
                 }
                 break;
         }
@@ -133,15 +133,15 @@ public sealed class FFTurbulence : Behaviour
 
     private void UpdateTurbulence()
     {
-        var system = particleSys!;
-        if (particleArray.Length < system.main.maxParticles)
-            particleArray = new Particle[system.main.maxParticles];
-        int count = system.GetParticles(particleArray);
+        var system = _particleSys!;
+        if (_particleArray.Length < system.main.maxParticles)
+            _particleArray = new Particle[system.main.maxParticles];
+        int count = system.GetParticles(_particleArray);
         int from, to, split;
-        if (splitUpdate > 1)
+        if (_splitUpdate > 1)
         {
-            from = count / 2 * currentSplit;
-            to = (int)MathF.Ceiling((currentSplit + 1) * count / 2f);
+            from = count / 2 * _currentSplit;
+            to = (int)MathF.Ceiling((_currentSplit + 1) * count / 2f);
             split = 2;
         }
         else
@@ -150,11 +150,11 @@ public sealed class FFTurbulence : Behaviour
             to = count;
             split = 1;
         }
-        var emitter = t!.position;
+        var emitter = _t!.position;
         bool thresholdOn = ThreshholdSpeed > 0.0000001f;
         for (int i = from; i < to && i < count; i++)
         {
-            var particle = particleArray[i];
+            var particle = _particleArray[i];
             float age = TurbulenceByTime
                 ? TurbulenceStrengthByTime.Evaluate(1f - particle.remainingLifetime / particle.startLifetime)
                 : 1f;
@@ -162,8 +162,8 @@ public sealed class FFTurbulence : Behaviour
                 continue;
             var p = particle.position;
             var q = new Vector3(p.x / (Frequency.x + 0.0000001f), p.y / (Frequency.y + 0.0000001f), p.z / (Frequency.z + 0.0000001f));
-            float k = deltaTime + deltaTimeLastUpdateOffset;
-            var off = currentOffset;
+            float k = _deltaTime + _deltaTimeLastUpdateOffset;
+            var off = _currentOffset;
             var n = new Vector3(
                 k * Amplitude.x * (2f * Mathf.PerlinNoise(q.z - off.z, q.y - off.y) - 1f),
                 k * Amplitude.y * (2f * Mathf.PerlinNoise(q.x - off.x, q.z - off.z) - 1f),
@@ -185,10 +185,10 @@ public sealed class FFTurbulence : Behaviour
                     particle.velocity = particle.velocity * 0.85f + n.normalized * (0.15f * v) + GlobalForce * v;
                     break;
             }
-            particleArray[i] = particle;
+            _particleArray[i] = particle;
         }
-        system.SetParticles(particleArray, count);
-        currentSplit = currentSplit + 1 >= splitUpdate ? 0 : currentSplit + 1;
+        system.SetParticles(_particleArray, count);
+        _currentSplit = _currentSplit + 1 >= _splitUpdate ? 0 : _currentSplit + 1;
         updateCount++;
     }
 }

@@ -10,13 +10,13 @@ public static class AndroidAssetLoader
     public const string splashscreenAssetPath = "splashscreen.jpg";
     public const string loadingPageAssetPath = "loadingpage.jpg";
 
-    private static HashSet<string>? assets;
+    private static HashSet<string>? _assets;
 
     /// <summary>Whether the name is at the top of the package folder.</summary>
     public static bool IsExists(string fname)
     {
-        assets ??= ListPackageRoot();
-        return assets.Contains(fname);
+        _assets ??= ListPackageRoot();
+        return _assets.Contains(fname);
     }
 
     /// <summary>Fetches a package picture into <paramref name="backimg"/> and makes its tint white.</summary>
@@ -41,7 +41,7 @@ public static class AndroidAssetLoader
     }
 
     /// <summary>Forgets the listing (a new run in tests).</summary>
-    internal static void Reset() => assets = null;
+    internal static void Reset() => _assets = null;
 
     // On Android the package is inside the installer and only the activity's asset manager can list it;
     // elsewhere the package folder is a plain folder.

@@ -12,13 +12,13 @@ public class ApkDownloader
     public const string DownloaderClassName = "com.qo.apkdownloader.DownLoader";
     private const int BytesPerMegabyte = 1024 * 1024;
 
-    private Action? nextStep;
+    private Action? _nextStep;
     public string? apkUrl;
     public int apkSize = 104857600;
 
     public void CheckDownload(Action nextStep)
     {
-        this.nextStep = nextStep;
+        this._nextStep = nextStep;
         if (!ResLoader.isPublish || Application.platform != RuntimePlatform.Android)
         {
             nextStep();
@@ -32,7 +32,7 @@ public class ApkDownloader
     {
         if (error != null)
         {
-            nextStep!();
+            _nextStep!();
             return;
         }
         InstallerVersion current;
@@ -43,19 +43,19 @@ public class ApkDownloader
         catch (Exception e)
         {
             Debug.LogError("error:" + e.Message + ", content:" + (text ?? ""));
-            nextStep!();
+            _nextStep!();
             return;
         }
         Log.log("Application.version:" + Application.version + ", data.curver.fixver:" + current.Fixver + ", data.curver.ver:" + current.Ver);
         if (VersionComparer.Compare(Application.version, current.Fixver) >= 0)
         {
-            nextStep!();
+            _nextStep!();
             return;
         }
         apkUrl = current.Url;
         if (double.TryParse(current.Size, NumberStyles.Float, CultureInfo.InvariantCulture, out var megabytes))
             apkSize = (int)(megabytes * BytesPerMegabyte);
-        InstallerUpdate.Ask(string.Format(QuestionText, current.Ver, current.Size), OnAnswer, nextStep!);
+        InstallerUpdate.Ask(string.Format(QuestionText, current.Ver, current.Size), OnAnswer, _nextStep!);
     }
 
     private void OnAnswer(bool yes)

@@ -19,11 +19,11 @@ public class Asset
     private byte[]? _bytes;
     public bool isUnloadAble = true;
     public int operatingCount;
-    private AssetBundle? assetBundle;
+    private AssetBundle? _assetBundle;
     public readonly List<Asset> linkedAssetList = new();
     public readonly List<Asset> linkedAssetBundleList = new();
-    private readonly List<GameObject> refList = new();
-    private float collectTime = -1;
+    private readonly List<GameObject> _refList = new();
+    private float _collectTime = -1;
     public bool autoCollect = true;
 
     public Asset(ResInfo info) => this.info = info;
@@ -32,10 +32,10 @@ public class Asset
     public EngineObject? source => _source;
     public bool loaded => _loaded;
     public byte[]? bytes => _bytes;
-    public float CollectTime => collectTime;
+    public float CollectTime => _collectTime;
     public bool unloadAble => !_loaded || (isUnloadAble && linkedAssetList.Count == 0);
     public bool isDependencyReady => linkedAssetBundleList.TrueForAll(dependency => dependency._loaded);
-    public IReadOnlyList<GameObject> linkedSceneObjects => refList;
+    public IReadOnlyList<GameObject> linkedSceneObjects => _refList;
 
     public Material? material => _source as Material;
     public TextAsset? textAsset => _source as TextAsset;
@@ -44,7 +44,7 @@ public class Asset
     public AudioClip? audioClip => _source as AudioClip;
     public GameObject? sceneObject => _source?.GetType() == typeof(GameObject) ? (GameObject)_source : null;
 
-    public void OnLoad(AssetBundle bundle) => assetBundle = bundle;
+    public void OnLoad(AssetBundle bundle) => _assetBundle = bundle;
     public void OnLoad(byte[] bytes) => _bytes = bytes;
     public void OnLoad(EngineObject? mainObject) => _source = mainObject;
     public void MarkLoaded() => _loaded = true;
@@ -52,19 +52,19 @@ public class Asset
     /// <summary>The bundle's object stored for <paramref name="key"/>; none when missing.</summary>
     public EngineObject? Load(string key)
     {
-        if (assetBundle == null) return null;
-        var found = assetBundle.LoadAsset(ObjectName(key));
+        if (_assetBundle == null) return null;
+        var found = _assetBundle.LoadAsset(ObjectName(key));
         if (found == null) Log.logWarning(MissingObjectText(key));
         return found;
     }
 
     /// <summary>Whether the bundle stores an object for <paramref name="key"/>; asks without a warning.</summary>
-    internal bool Has(string key) => assetBundle?.Contains(ObjectName(key)) == true;
+    internal bool Has(string key) => _assetBundle?.Contains(ObjectName(key)) == true;
 
     public EngineObject? LoadSubAsset(string key, Type type)
     {
-        if (assetBundle == null) return null;
-        var found = assetBundle.LoadAsset(ObjectName(key), type);
+        if (_assetBundle == null) return null;
+        var found = _assetBundle.LoadAsset(ObjectName(key), type);
         if (found == null) Debug.LogWarning(MissingObjectText(key));
         return found;
     }
@@ -87,18 +87,18 @@ public class Asset
             if (parent != null) copy.transform.SetParent(parent, worldPositionStay);
         }
         copy.name = _source.name;
-        refList.Add(copy);
+        _refList.Add(copy);
         return copy;
     }
 
-    public void AddLinkObject(GameObject obj) => refList.Add(obj);
+    public void AddLinkObject(GameObject obj) => _refList.Add(obj);
 
-    public void RemoveLinkObject(GameObject obj) => refList.Remove(obj);
+    public void RemoveLinkObject(GameObject obj) => _refList.Remove(obj);
 
     public GameObject? GetLinkedSceneObject(string? name)
     {
-        if (name == null || refList.Count == 0) return null;
-        foreach (var obj in refList)
+        if (name == null || _refList.Count == 0) return null;
+        foreach (var obj in _refList)
         {
             if (obj != null && obj.name == name) return obj;
         }
@@ -108,11 +108,11 @@ public class Asset
 
     public void DestroyLinkedSceneObject()
     {
-        foreach (var obj in refList)
+        foreach (var obj in _refList)
         {
             if (obj != null) EngineObject.Destroy(obj);
         }
-        refList.Clear();
+        _refList.Clear();
     }
 
     public void ReleaseImmediate(bool destroyLinkedSceneObject)
@@ -124,7 +124,7 @@ public class Asset
     public void ResetCollect(bool autoCollect)
     {
         this.autoCollect = autoCollect;
-        collectTime = -1;
+        _collectTime = -1;
     }
 
     /// <summary>Idle check: true once the asset has been unused for <paramref name="time"/> seconds.</summary>
@@ -132,11 +132,11 @@ public class Asset
     {
         if (operatingCount > 0 || !_loaded) return false;
         DropDestroyedUsers();
-        if (refList.Count > 0) return false;
+        if (_refList.Count > 0) return false;
         if (!autoCollect || linkedAssetList.Count > 0) return false;
         var now = Time.realtimeSinceStartup;
-        if (collectTime < 0) collectTime = now;
-        return now >= collectTime + time;
+        if (_collectTime < 0) _collectTime = now;
+        return now >= _collectTime + time;
     }
 
     public void Unload()
@@ -154,9 +154,9 @@ public class Asset
             linkedAssetList.Clear();
             if (warning != null) Debug.LogWarning(warning.ToString());
         }
-        refList.Clear();
-        assetBundle?.Unload(true);
-        assetBundle = null;
+        _refList.Clear();
+        _assetBundle?.Unload(true);
+        _assetBundle = null;
         _source = null;
         _loaded = false;
     }
@@ -166,7 +166,7 @@ public class Asset
     private void DropDestroyedUsers()
     {
         var dead = 0;
-        while (dead < refList.Count && refList[dead] == null) dead++;
-        refList.RemoveRange(0, dead);
+        while (dead < _refList.Count && _refList[dead] == null) dead++;
+        _refList.RemoveRange(0, dead);
     }
 }

@@ -9,20 +9,20 @@ namespace Shell;
 /// </summary>
 internal sealed class AssetDownloadQueue(Behaviour host, AssetLoadQueue loads)
 {
-    private readonly RequestLane<AssetRequest> lane = new(request => request.hasCallback, request => request.EndLoad());
+    private readonly RequestLane<AssetRequest> _lane = new(request => request.hasCallback, request => request.EndLoad());
 
     public void Enqueue(AssetRequest request)
     {
-        lane.Enqueue(request);
+        _lane.Enqueue(request);
         TryStart();
     }
 
     private void TryStart()
     {
-        if (lane.TakeNext() is { } next) host.StartRoutine(DownloadPhase(next));
+        if (_lane.TakeNext() is { } next) host.StartRoutine(DownloadPhase(next));
     }
 
-    public void DisposeAll() => lane.DisposeAll();
+    public void DisposeAll() => _lane.DisposeAll();
 
     /// <summary>
     /// Downloads the missing files of an asset request, then hands it to its load queue. Like a download
@@ -72,7 +72,7 @@ internal sealed class AssetDownloadQueue(Behaviour host, AssetLoadQueue loads)
         }
         DropAhead(request);
 
-        lane.Finish(request);
+        _lane.Finish(request);
         if (request.error == null && request.hasCallback) loads.Enqueue(request);
         else request.EndLoad();
         TryStart();

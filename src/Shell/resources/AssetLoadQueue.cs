@@ -10,12 +10,12 @@ namespace Shell;
 internal sealed class AssetLoadQueue(Behaviour host)
 {
     private const string CouldNotReadPrefix = "Couldn't read";
-    private readonly RequestLane<AssetRequest>[] lanes = Enumerable.Range(0, ResLoader.maxQueueCount)
+    private readonly RequestLane<AssetRequest>[] _lanes = Enumerable.Range(0, ResLoader.maxQueueCount)
         .Select(_ => new RequestLane<AssetRequest>(request => request.hasCallback, request => request.EndLoad())).ToArray();
 
     public void Enqueue(AssetRequest request)
     {
-        var lane = lanes[(int)request.priority];
+        var lane = _lanes[(int)request.priority];
         lane.Enqueue(request);
         TryStart(lane);
     }
@@ -27,7 +27,7 @@ internal sealed class AssetLoadQueue(Behaviour host)
 
     public void DisposeAll()
     {
-        foreach (var lane in lanes) lane.DisposeAll();
+        foreach (var lane in _lanes) lane.DisposeAll();
     }
 
     /// <summary>Opens the assets of a request, all at once or one after another.</summary>
@@ -47,7 +47,7 @@ internal sealed class AssetLoadQueue(Behaviour host)
             }
         }
         request.EndLoad();
-        var lane = lanes[(int)request.priority];
+        var lane = _lanes[(int)request.priority];
         lane.Finish(request);
         TryStart(lane);
     }

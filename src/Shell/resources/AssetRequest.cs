@@ -6,12 +6,12 @@ namespace Shell;
 /// <summary>Loads a set of assets (dependencies first) as one job with progress and one callback.</summary>
 public class AssetRequest : RequestBase
 {
-    private Action<AssetRequest>? callback;
+    private Action<AssetRequest>? _callback;
     /// <summary>Assets still to load when they were added, in order.</summary>
     public readonly List<Asset> requestList = new();
     /// <summary>One slot per entry of <see cref="requestList"/>: the running file job or none.</summary>
     public readonly List<WWWCaching?> wwwList = new();
-    private readonly List<Asset> allRequestListCopy = new();
+    private readonly List<Asset> _allRequestListCopy = new();
     private Asset? _mainAsset;
     private bool _hasDownloadAsset;
     private readonly bool _multiLoad;
@@ -24,8 +24,8 @@ public class AssetRequest : RequestBase
     public Asset? mainAsset => _mainAsset;
     public bool hasDownloadAsset => _hasDownloadAsset;
     public bool multiLoad => _multiLoad;
-    public bool hasCallback => callback != null;
-    public IReadOnlyList<Asset> allAssets => allRequestListCopy;
+    public bool hasCallback => _callback != null;
+    public IReadOnlyList<Asset> allAssets => _allRequestListCopy;
 
     public override int maxCount => requestList.Count;
 
@@ -47,8 +47,8 @@ public class AssetRequest : RequestBase
 
     public void AddNewRequest(Asset asset)
     {
-        if (allRequestListCopy.Contains(asset)) return;
-        allRequestListCopy.Add(asset);
+        if (_allRequestListCopy.Contains(asset)) return;
+        _allRequestListCopy.Add(asset);
         if (asset.loaded) return;
         requestList.Add(asset);
         wwwList.Add(null);
@@ -65,16 +65,16 @@ public class AssetRequest : RequestBase
         }
         _error = null;
         _isLoading = true;
-        this.callback = callback;
-        foreach (var asset in allRequestListCopy) asset.operatingCount++;
+        this._callback = callback;
+        foreach (var asset in _allRequestListCopy) asset.operatingCount++;
     }
 
     public void EndLoad()
     {
         if (!_isLoading) return;
-        foreach (var asset in allRequestListCopy) asset.operatingCount--;
-        var call = callback;
-        callback = null;
+        foreach (var asset in _allRequestListCopy) asset.operatingCount--;
+        var call = _callback;
+        _callback = null;
         _isLoading = false;
         call?.Invoke(this);
     }
@@ -114,7 +114,7 @@ public class AssetRequest : RequestBase
         EndLoad();
     }
 
-    public override void Abort() => callback = null;
+    public override void Abort() => _callback = null;
 
     public override void Dispose()
     {
@@ -129,7 +129,7 @@ public class AssetRequest : RequestBase
         }
         requestList.Clear();
         wwwList.Clear();
-        allRequestListCopy.Clear();
+        _allRequestListCopy.Clear();
     }
 
     public override string ToString()

@@ -13,12 +13,12 @@ public class AssetWriter
     public const string HashMismatchText = "文件校验失败 ";
 
     private string? _error;
-    private readonly AssetDecompressType uncompressType;
-    private byte[]? bytes;
-    private readonly string url;
-    private readonly string key;
-    private volatile bool end;
-    private readonly string? expectedHash;
+    private readonly AssetDecompressType _uncompressType;
+    private byte[]? _bytes;
+    private readonly string _url;
+    private readonly string _key;
+    private volatile bool _end;
+    private readonly string? _expectedHash;
 
     /// <param name="targetPath">Path inside the cache (a catalogue key or a cache file name).</param>
     /// <param name="priority">Accepted for the callers' sake; jobs run in queue order.</param>
@@ -26,11 +26,11 @@ public class AssetWriter
     public AssetWriter(AssetDecompressType uncompressType, byte[] bytes, string targetPath, bool async, AssetPriority priority,
         string? expectedHash = null)
     {
-        this.uncompressType = uncompressType;
-        this.bytes = bytes;
-        this.expectedHash = expectedHash;
-        url = AssetCaching.persistentDataPath + "/" + targetPath;
-        key = targetPath;
+        this._uncompressType = uncompressType;
+        this._bytes = bytes;
+        this._expectedHash = expectedHash;
+        _url = AssetCaching.persistentDataPath + "/" + targetPath;
+        _key = targetPath;
         var problem = CacheKey.Problem(targetPath);
         if (problem != null)
         {
@@ -41,49 +41,49 @@ public class AssetWriter
         else ThreadDo();
     }
 
-    public bool isDone => end;
+    public bool isDone => _end;
 
-    public string? error => end ? _error : null;
+    public string? error => _end ? _error : null;
 
     /// <summary>Full path of the file this job writes.</summary>
-    public string targetPath => url;
+    public string targetPath => _url;
 
     public void ThreadDo()
     {
-        var temp = AtomicFile.TempPathFor(url);
+        var temp = AtomicFile.TempPathFor(_url);
         string? failure = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(url)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(_url)!);
             string actualHash;
             using (var hash = ContentHash.CreateIncremental())
             {
                 using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 using (var output = new HashingWriteStream(file, hash))
                 {
-                    if (uncompressType == AssetDecompressType.Lzma)
+                    if (_uncompressType == AssetDecompressType.Lzma)
                     {
-                        using var pack = new MemoryStream(bytes!, writable: false);
+                        using var pack = new MemoryStream(_bytes!, writable: false);
                         LzmaPack.UnpackTo(pack, output);
                     }
                     else
                     {
-                        output.Write(bytes!);
+                        output.Write(_bytes!);
                     }
                 }
                 actualHash = ContentHash.Finish(hash);
             }
-            if (expectedHash != null && !ContentHash.Matches(actualHash, expectedHash))
-                throw new InvalidDataException(HashMismatchText + url + " expected:" + expectedHash + " actual:" + actualHash);
-            File.Move(temp, url, overwrite: true);
+            if (_expectedHash != null && !ContentHash.Matches(actualHash, _expectedHash))
+                throw new InvalidDataException(HashMismatchText + _url + " expected:" + _expectedHash + " actual:" + actualHash);
+            File.Move(temp, _url, overwrite: true);
         }
         catch (Exception e)
         {
             AtomicFile.TryDelete(temp);
             // The decoder's messages ("Data Error") name nothing: say which file failed.
-            failure = ErrorPrefix + e.Message + "  file:" + key;
+            failure = ErrorPrefix + e.Message + "  file:" + _key;
         }
-        bytes = null;
+        _bytes = null;
         Finish(failure);
     }
 
@@ -93,6 +93,6 @@ public class AssetWriter
     private void Finish(string? failure)
     {
         _error = failure;
-        end = true;
+        _end = true;
     }
 }

@@ -8,47 +8,47 @@ public static class AssetWriterThread
     private const int IdleSleepMilliseconds = 30;
 
     public static readonly object locker = new();
-    private static readonly List<AssetWriter> writerList = new(100);
-    private static Thread? thread;
+    private static readonly List<AssetWriter> _writerList = new(100);
+    private static Thread? _thread;
     // Each worker watches its own flag, so a worker stopped by Destroy never picks up jobs of a later one.
-    private static StrongBox<bool>? stopFlag;
+    private static StrongBox<bool>? _stopFlag;
 
-    public static bool isRunning => thread != null;
+    public static bool isRunning => _thread != null;
 
     /// <summary>Writers queued and not yet taken by the worker.</summary>
     internal static int pendingCount
     {
-        get { lock (locker) return writerList.Count; }
+        get { lock (locker) return _writerList.Count; }
     }
 
     public static void Init()
     {
-        if (thread != null) return;
+        if (_thread != null) return;
         var stop = new StrongBox<bool>(false);
-        stopFlag = stop;
-        thread = new Thread(() => Run(stop)) { IsBackground = true, Name = "AssetWriterThread" };
-        thread.Start();
+        _stopFlag = stop;
+        _thread = new Thread(() => Run(stop)) { IsBackground = true, Name = "AssetWriterThread" };
+        _thread.Start();
     }
 
     public static void AddWriter(AssetWriter writer)
     {
-        lock (locker) writerList.Add(writer);
+        lock (locker) _writerList.Add(writer);
     }
 
     public static bool RemoveWriter(AssetWriter writer)
     {
-        lock (locker) return writerList.Remove(writer);
+        lock (locker) return _writerList.Remove(writer);
     }
 
     /// <summary>Stops the worker after its current job; pending jobs are dropped.</summary>
     public static void Destroy()
     {
-        var worker = thread;
+        var worker = _thread;
         if (worker == null) return;
-        Volatile.Write(ref stopFlag!.Value, true);
-        thread = null;
-        stopFlag = null;
-        lock (locker) writerList.Clear();
+        Volatile.Write(ref _stopFlag!.Value, true);
+        _thread = null;
+        _stopFlag = null;
+        lock (locker) _writerList.Clear();
         if (worker != Thread.CurrentThread) worker.Join();
     }
 
@@ -59,10 +59,10 @@ public static class AssetWriterThread
             AssetWriter? next = null;
             lock (locker)
             {
-                if (writerList.Count > 0)
+                if (_writerList.Count > 0)
                 {
-                    next = writerList[0];
-                    writerList.RemoveAt(0);
+                    next = _writerList[0];
+                    _writerList.RemoveAt(0);
                 }
             }
             if (next != null) next.ThreadDo();

@@ -13,7 +13,7 @@ public class BuildinAssetManager : Behaviour
     public const string ObjectName = "_cache";
     public const string UnpackingText = "解压包内资源";
 
-    private static readonly Dictionary<string, string> abList = new(1024);
+    private static readonly Dictionary<string, string> _abList = new(1024);
     private static bool _isReady;
 
     public static bool isReady => _isReady;
@@ -21,7 +21,7 @@ public class BuildinAssetManager : Behaviour
     public static void Load()
     {
         if (_isReady || GameObject.Find(ObjectName) != null) return;
-        abList.Clear();
+        _abList.Clear();
         var holder = new GameObject(ObjectName);
         var manager = holder.AddComponent<BuildinAssetManager>();
         DontDestroyOnLoad(holder);
@@ -39,12 +39,12 @@ public class BuildinAssetManager : Behaviour
     }
 
     /// <summary>The hash of the package copy of a key, or none.</summary>
-    public static string? GetAssetHashCode(string path) => abList.TryGetValue(path, out var hash) ? hash : null;
+    public static string? GetAssetHashCode(string path) => _abList.TryGetValue(path, out var hash) ? hash : null;
 
     /// <summary>Forgets the index (a new run in tests).</summary>
     internal static void Reset()
     {
-        abList.Clear();
+        _abList.Clear();
         _isReady = false;
     }
 
@@ -62,7 +62,7 @@ public class BuildinAssetManager : Behaviour
         }
         try
         {
-            foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) abList[key] = hash;
+            foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
         }
         catch (Exception e)
         {

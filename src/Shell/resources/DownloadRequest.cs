@@ -6,18 +6,18 @@ namespace Shell;
 /// <summary>Downloads a set of catalogue entries (with their dependencies) as one job with one callback.</summary>
 public class DownloadRequest : RequestBase
 {
-    private Action<DownloadRequest>? callback;
+    private Action<DownloadRequest>? _callback;
     public readonly List<ResInfo> requestList = new();
-    private readonly HashSet<ResInfo> allRequestList = new();
+    private readonly HashSet<ResInfo> _allRequestList = new();
     private WWWCaching? _currentLoadWWW;
-    private readonly bool containDownloaded;
-    private readonly HashSet<ResInfo> allDownloaded = new();
+    private readonly bool _containDownloaded;
+    private readonly HashSet<ResInfo> _allDownloaded = new();
     // Jobs started for later entries while an earlier one finishes; they are reported only in order.
-    private readonly Dictionary<ResInfo, WWWCaching> aheadJobs = new();
+    private readonly Dictionary<ResInfo, WWWCaching> _aheadJobs = new();
 
     public DownloadRequest(AssetPriority priority, bool containDownloaded) : base(priority)
     {
-        this.containDownloaded = containDownloaded;
+        this._containDownloaded = containDownloaded;
     }
 
     public override int maxCount => requestList.Count;
@@ -33,20 +33,20 @@ public class DownloadRequest : RequestBase
         }
     }
 
-    public bool hasCallback => callback != null;
+    public bool hasCallback => _callback != null;
 
     public void AddNewRequest(ResInfo info)
     {
         if (info.localCached)
         {
-            if (containDownloaded && allDownloaded.Add(info))
+            if (_containDownloaded && _allDownloaded.Add(info))
             {
                 _baseLoadSize += info.size;
                 _maxSize += info.size;
             }
             return;
         }
-        if (!allRequestList.Add(info)) return;
+        if (!_allRequestList.Add(info)) return;
         requestList.Add(info);
         _maxSize += info.size;
     }
@@ -60,15 +60,15 @@ public class DownloadRequest : RequestBase
         }
         _error = null;
         _isLoading = true;
-        this.callback = callback;
+        this._callback = callback;
     }
 
     public void EndLoad()
     {
         if (!_isLoading) return;
         _isLoading = false;
-        var call = callback;
-        callback = null;
+        var call = _callback;
+        _callback = null;
         call?.Invoke(this);
     }
 
@@ -85,33 +85,33 @@ public class DownloadRequest : RequestBase
         _error = error;
     }
 
-    internal int aheadCount => aheadJobs.Count;
+    internal int aheadCount => _aheadJobs.Count;
 
-    internal bool IsFetchingAhead(ResInfo info) => aheadJobs.ContainsKey(info);
+    internal bool IsFetchingAhead(ResInfo info) => _aheadJobs.ContainsKey(info);
 
-    internal void AddAhead(ResInfo info, WWWCaching www) => aheadJobs.Add(info, www);
+    internal void AddAhead(ResInfo info, WWWCaching www) => _aheadJobs.Add(info, www);
 
     /// <summary>The job started ahead for this entry, now its turn has come.</summary>
-    internal WWWCaching? TakeAhead(ResInfo info) => aheadJobs.Remove(info, out var www) ? www : null;
+    internal WWWCaching? TakeAhead(ResInfo info) => _aheadJobs.Remove(info, out var www) ? www : null;
 
     /// <summary>Moves the jobs ahead along (a job advances only when polled): a finished fetch goes to the writer.</summary>
     internal void PollAhead()
     {
-        foreach (var www in aheadJobs.Values) _ = www.keepWaiting;
+        foreach (var www in _aheadJobs.Values) _ = www.keepWaiting;
     }
 
     /// <summary>Cancels the jobs ahead: after a failure their entries count as not fetched.</summary>
     internal void DropAhead()
     {
-        foreach (var (info, www) in aheadJobs)
+        foreach (var (info, www) in _aheadJobs)
         {
             www.Dispose();
             info.isDownloadOrLoad = false;
         }
-        aheadJobs.Clear();
+        _aheadJobs.Clear();
     }
 
-    public override void Abort() => callback = null;
+    public override void Abort() => _callback = null;
 
     public override void Dispose()
     {

@@ -6,12 +6,12 @@ namespace Shell;
 /// <summary>Runs download requests: one request at a time per priority, each in its own routine on the loader.</summary>
 internal sealed class DownloadRequestQueue(Behaviour host)
 {
-    private readonly RequestLane<DownloadRequest>[] lanes = Enumerable.Range(0, ResLoader.maxQueueCount)
+    private readonly RequestLane<DownloadRequest>[] _lanes = Enumerable.Range(0, ResLoader.maxQueueCount)
         .Select(_ => new RequestLane<DownloadRequest>(request => request.hasCallback, request => request.EndLoad())).ToArray();
 
     public void Enqueue(DownloadRequest request)
     {
-        var lane = lanes[(int)request.priority];
+        var lane = _lanes[(int)request.priority];
         lane.Enqueue(request);
         TryStart(lane);
     }
@@ -23,7 +23,7 @@ internal sealed class DownloadRequestQueue(Behaviour host)
 
     public void DisposeAll()
     {
-        foreach (var lane in lanes) lane.DisposeAll();
+        foreach (var lane in _lanes) lane.DisposeAll();
     }
 
     /// <summary>
@@ -77,7 +77,7 @@ internal sealed class DownloadRequestQueue(Behaviour host)
         }
         request.DropAhead();
         request.EndLoad();
-        var lane = lanes[(int)request.priority];
+        var lane = _lanes[(int)request.priority];
         lane.Finish(request);
         TryStart(lane);
     }

@@ -6,7 +6,7 @@ namespace Shell;
 public static class EncryptAB
 {
     // The first key seen is kept for the process.
-    private static byte[]? bKeys;
+    private static byte[]? _bKeys;
 
     public static void encrypt(byte[] bytes, string key) => Apply(bytes, key);
 
@@ -14,7 +14,7 @@ public static class EncryptAB
 
     private static void Apply(byte[] bytes, string key)
     {
-        var keys = bKeys ??= Encoding.ASCII.GetBytes(key);
+        var keys = _bKeys ??= Encoding.ASCII.GetBytes(key);
         if (keys.Length == 0) return;
         for (var i = 0; i < bytes.Length; i++) bytes[i] ^= keys[i % keys.Length];
     }

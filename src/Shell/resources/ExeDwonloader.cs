@@ -10,12 +10,12 @@ public class ExeDwonloader
     public const string QuestionText = "检测到新版本（{0}）安装包需要下载，是否下载？";
     public const string FetchErrorText = "exe downloader error:";
 
-    private Action? nextStep;
+    private Action? _nextStep;
     public string? apkUrl;
 
     public void CheckDownload(Action nextStep)
     {
-        this.nextStep = nextStep;
+        this._nextStep = nextStep;
         var url = InstallerUpdate.InfoUrl(Config.remoteResUrl, "exe", Config.apkpath, string.Format(InfoFileNameFormat, PCStreamingSetting.channelID));
         ResLoader.LoadTextFromFullUrl(url, OnInfo);
     }
@@ -25,7 +25,7 @@ public class ExeDwonloader
         if (error != null)
         {
             Debug.Log(FetchErrorText + error);
-            nextStep!();
+            _nextStep!();
             return;
         }
         InstallerVersion current;
@@ -36,16 +36,16 @@ public class ExeDwonloader
         catch (Exception e)
         {
             Debug.LogWarning(e.Message + ", content:" + (text ?? ""));
-            nextStep!();
+            _nextStep!();
             return;
         }
         if (VersionComparer.Compare(Application.version, current.Fixver) >= 0)
         {
-            nextStep!();
+            _nextStep!();
             return;
         }
         apkUrl = current.Url;
-        InstallerUpdate.Ask(string.Format(QuestionText, current.Ver), OnAnswer, nextStep!);
+        InstallerUpdate.Ask(string.Format(QuestionText, current.Ver), OnAnswer, _nextStep!);
     }
 
     private void OnAnswer(bool yes)

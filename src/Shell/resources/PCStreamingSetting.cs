@@ -7,15 +7,15 @@ public static class PCStreamingSetting
 {
     public const string ChannelFileName = "/cconfig.txt";
 
-    private static bool init;
+    private static bool _init;
     private static string _channelID = "0";
 
     public static string channelID
     {
         get
         {
-            if (init) return _channelID;
-            init = true;
+            if (_init) return _channelID;
+            _init = true;
             try
             {
                 var path = AssetCaching.streamingAssetsPath + ChannelFileName;
@@ -32,7 +32,7 @@ public static class PCStreamingSetting
     /// <summary>Forgets the channel read, so the next read looks at the file again (a new run in tests).</summary>
     internal static void Reset()
     {
-        init = false;
+        _init = false;
         _channelID = "0";
     }
 }

@@ -6,19 +6,19 @@ namespace Shell;
 /// </summary>
 internal sealed class RequestLane<T>(Func<T, bool> hasCallback, Action<T> end) where T : RequestBase
 {
-    private readonly Queue<T> waiting = new();
-    private T? running;
+    private readonly Queue<T> _waiting = new();
+    private T? _running;
 
-    public void Enqueue(T request) => waiting.Enqueue(request);
+    public void Enqueue(T request) => _waiting.Enqueue(request);
 
     /// <summary>The request that now holds the free slot, or none when the slot is busy or nobody waits.</summary>
     public T? TakeNext()
     {
-        if (running != null) return null;
-        while (waiting.Count > 0)
+        if (_running != null) return null;
+        while (_waiting.Count > 0)
         {
-            var request = waiting.Dequeue();
-            if (hasCallback(request)) return running = request;
+            var request = _waiting.Dequeue();
+            if (hasCallback(request)) return _running = request;
             end(request);
         }
         return null;
@@ -27,13 +27,13 @@ internal sealed class RequestLane<T>(Func<T, bool> hasCallback, Action<T> end) w
     /// <summary>Frees the slot if the request still holds it (a clear-all may have given it away meanwhile).</summary>
     public void Finish(T request)
     {
-        if (running == request) running = null;
+        if (_running == request) _running = null;
     }
 
     public void DisposeAll()
     {
-        while (waiting.Count > 0) waiting.Dequeue().Dispose();
-        running?.Dispose();
-        running = null;
+        while (_waiting.Count > 0) _waiting.Dequeue().Dispose();
+        _running?.Dispose();
+        _running = null;
     }
 }

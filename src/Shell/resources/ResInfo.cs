@@ -19,8 +19,8 @@ public class ResInfo
     public bool isDownloadOrLoad;
     /// <summary>Offset of the tag byte in the stored catalogue; 0 until the catalogue is rewritten.</summary>
     public int tagPos;
-    private bool buildinChecked;
-    private bool buildinResult;
+    private bool _buildinChecked;
+    private bool _buildinResult;
 
     public ResInfo(string url, string hashCode, int size, string[]? dependencies, int tagPos, byte tag)
     {
@@ -37,12 +37,12 @@ public class ResInfo
     {
         get
         {
-            if (!buildinChecked)
+            if (!_buildinChecked)
             {
-                buildinResult = BuildinAssetManager.GetAssetHashCode(url) == hashCode;
-                buildinChecked = true;
+                _buildinResult = BuildinAssetManager.GetAssetHashCode(url) == hashCode;
+                _buildinChecked = true;
             }
-            return buildinResult;
+            return _buildinResult;
         }
     }
 

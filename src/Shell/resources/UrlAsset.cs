@@ -10,20 +10,20 @@ public class UrlAsset
     public Texture2D? texture;
     /// <summary>Real time when created or last seen in use.</summary>
     public double time;
-    private readonly List<GameObject> refList = new();
+    private readonly List<GameObject> _refList = new();
 
     public UrlAsset() => time = Time.realtimeSinceStartup;
 
-    public void AddLinkObject(GameObject obj) => refList.Add(obj);
+    public void AddLinkObject(GameObject obj) => _refList.Add(obj);
 
     /// <summary>Drops the content once no scene object uses it and it has been idle for <paramref name="t"/> seconds.</summary>
     public bool Unload(float t)
     {
         var now = Time.realtimeSinceStartup;
         var dead = 0;
-        while (dead < refList.Count && refList[dead] == null) dead++;
-        refList.RemoveRange(0, dead);
-        if (refList.Count > 0)
+        while (dead < _refList.Count && _refList[dead] == null) dead++;
+        _refList.RemoveRange(0, dead);
+        if (_refList.Count > 0)
         {
             time = now;
             return false;

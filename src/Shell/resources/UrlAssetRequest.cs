@@ -11,7 +11,7 @@ public class UrlAssetRequest
     /// <summary>Keep the result in the shared URL table.</summary>
     public readonly bool cache;
     public bool isLoading;
-    private Action<UrlAssetRequest>? callback;
+    private Action<UrlAssetRequest>? _callback;
 
     public UrlAssetRequest(string url, UrlAssetType type, bool cache)
     {
@@ -20,11 +20,11 @@ public class UrlAssetRequest
         this.cache = cache;
     }
 
-    public bool hasCallback => callback != null;
+    public bool hasCallback => _callback != null;
 
     public void BeginLoad(Action<UrlAssetRequest>? callback)
     {
-        this.callback = callback;
+        this._callback = callback;
         isLoading = true;
     }
 
@@ -34,10 +34,10 @@ public class UrlAssetRequest
         isLoading = false;
         mainAsset = asset;
         this.error = error;
-        var call = callback;
-        callback = null;
+        var call = _callback;
+        _callback = null;
         call?.Invoke(this);
     }
 
-    public void Abort() => callback = null;
+    public void Abort() => _callback = null;
 }

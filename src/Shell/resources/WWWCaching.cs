@@ -12,34 +12,34 @@ public class WWWCaching : CustomWait, IDisposable
     public const string CanceledText = "canceled";
     private const string FileScheme = "file://";
 
-    private WebFetch? www;
-    private AssetBundleCreateRequest? abRequest;
+    private WebFetch? _www;
+    private AssetBundleCreateRequest? _abRequest;
     public AssetBundle? assetBundle;
-    private readonly AssetDecompressType decompressType;
-    private readonly int size;
+    private readonly AssetDecompressType _decompressType;
+    private readonly int _size;
     private readonly bool _useWWWLoad;
-    private readonly bool readOperation;
-    private readonly string? hashCode;
-    private readonly string fileName;
+    private readonly bool _readOperation;
+    private readonly string? _hashCode;
+    private readonly string _fileName;
     private bool _disposed;
-    private readonly bool buildinRead;
-    private AssetWriter? writer;
+    private readonly bool _buildinRead;
+    private AssetWriter? _writer;
     private string? _error;
     private readonly AssetPriority _priority;
-    private CachingStatus status = CachingStatus.Completed;
-    private byte[]? unscrambledBytes;
+    private CachingStatus _status = CachingStatus.Completed;
+    private byte[]? _unscrambledBytes;
 
     private WWWCaching(AssetPriority priority, string fileName, string? hashCode, int size, bool useWWWLoad,
         bool readOperation, bool buildinRead, AssetDecompressType decompressType)
     {
         _priority = priority;
-        this.fileName = fileName;
-        this.hashCode = hashCode;
-        this.size = size;
+        this._fileName = fileName;
+        this._hashCode = hashCode;
+        this._size = size;
         _useWWWLoad = useWWWLoad;
-        this.readOperation = readOperation;
-        this.buildinRead = buildinRead;
-        this.decompressType = decompressType;
+        this._readOperation = readOperation;
+        this._buildinRead = buildinRead;
+        this._decompressType = decompressType;
 
         var problem = CacheKey.Problem(fileName);
         if (problem != null)
@@ -49,8 +49,8 @@ public class WWWCaching : CustomWait, IDisposable
         }
         if (hashCode != null)
         {
-            status = CachingStatus.Download;
-            www = WebFetch.Get(AssetCaching.GetUrl(fileName, hashCode), AssetCaching.GetThreadPriority(priority));
+            _status = CachingStatus.Download;
+            _www = WebFetch.Get(AssetCaching.GetUrl(fileName, hashCode), AssetCaching.GetThreadPriority(priority));
         }
         else if (readOperation)
         {
@@ -73,21 +73,21 @@ public class WWWCaching : CustomWait, IDisposable
     public static WWWCaching LoadFromBuildin(AssetPriority priority, string fileName, bool useWWWLoad) =>
         new(priority, fileName, null, 0, useWWWLoad, true, true, AssetDecompressType.None);
 
-    public bool willDownload => hashCode != null;
+    public bool willDownload => _hashCode != null;
     public string? error => _error;
     public AssetPriority priority => _priority;
     public bool useWWWLoad => _useWWWLoad;
     public bool disposed => _disposed;
-    public CachingStatus cachingStatus => status;
+    public CachingStatus cachingStatus => _status;
 
     public float progress
     {
         get
         {
-            if (status == CachingStatus.Completed) return 1;
-            if (hashCode != null && status != CachingStatus.Read) return www?.progress ?? 1;
-            if (www != null) return www.progress;
-            return abRequest?.progress ?? 0;
+            if (_status == CachingStatus.Completed) return 1;
+            if (_hashCode != null && _status != CachingStatus.Read) return _www?.progress ?? 1;
+            if (_www != null) return _www.progress;
+            return _abRequest?.progress ?? 0;
         }
     }
 
@@ -96,34 +96,34 @@ public class WWWCaching : CustomWait, IDisposable
         get
         {
             if (_disposed) return false;
-            switch (status)
+            switch (_status)
             {
                 case CachingStatus.Download:
-                    if (!www!.isDone) return true;
+                    if (!_www!.isDone) return true;
                     OnFetched();
                     break;
                 case CachingStatus.Caching:
-                    if (!writer!.isDone) return true;
+                    if (!_writer!.isDone) return true;
                     OnStored();
                     break;
                 case CachingStatus.Read:
                     PollOpen();
                     break;
             }
-            return status != CachingStatus.Completed;
+            return _status != CachingStatus.Completed;
         }
     }
 
     /// <summary>The bytes of a whole-file read, unscrambled when they came from a scrambled package.</summary>
     public byte[]? GetWWWBytes()
     {
-        if (unscrambledBytes != null) return unscrambledBytes;
-        if (www == null || !www.isDone) return null;
-        var bytes = www.bytes;
-        if (bytes != null && buildinRead && AssetCaching.buildinKey != null)
+        if (_unscrambledBytes != null) return _unscrambledBytes;
+        if (_www == null || !_www.isDone) return null;
+        var bytes = _www.bytes;
+        if (bytes != null && _buildinRead && AssetCaching.buildinKey != null)
         {
             EncryptAB.decrypt(bytes, AssetCaching.buildinKey);
-            unscrambledBytes = bytes;
+            _unscrambledBytes = bytes;
         }
         return bytes;
     }
@@ -138,20 +138,20 @@ public class WWWCaching : CustomWait, IDisposable
 
     public void Dispose()
     {
-        if (status != CachingStatus.Completed) Complete(CanceledText);
-        if (abRequest != null)
+        if (_status != CachingStatus.Completed) Complete(CanceledText);
+        if (_abRequest != null)
         {
             // The bundle would stay open with nobody to close it; wait for the open and close it below.
-            while (abRequest.keepWaiting) Thread.Sleep(1);
-            assetBundle ??= abRequest.assetBundle;
-            abRequest = null;
+            while (_abRequest.keepWaiting) Thread.Sleep(1);
+            assetBundle ??= _abRequest.assetBundle;
+            _abRequest = null;
         }
-        writer?.Close();
-        writer = null;
+        _writer?.Close();
+        _writer = null;
         assetBundle?.Unload(true);
         assetBundle = null;
-        www?.Dispose();
-        www = null;
+        _www?.Dispose();
+        _www = null;
         _disposed = true;
     }
 
@@ -171,74 +171,74 @@ public class WWWCaching : CustomWait, IDisposable
 
     private void OnFetched()
     {
-        var fetchError = www!.error;
-        var bytes = www.bytes ?? [];
-        if (fetchError == null && size > 0 && decompressType == AssetDecompressType.None && bytes.Length != size)
+        var fetchError = _www!.error;
+        var bytes = _www.bytes ?? [];
+        if (fetchError == null && _size > 0 && _decompressType == AssetDecompressType.None && bytes.Length != _size)
         {
-            Complete(IncompleteText + size + "  server:" + bytes.Length + " url:" + www.url);
+            Complete(IncompleteText + _size + "  server:" + bytes.Length + " url:" + _www.url);
             return;
         }
         if (fetchError != null)
         {
-            Complete(fetchError + " url:" + www.url);
+            Complete(fetchError + " url:" + _www.url);
             return;
         }
-        writer = new AssetWriter(decompressType, bytes, fileName, true, _priority, hashCode);
-        status = CachingStatus.Caching;
+        _writer = new AssetWriter(_decompressType, bytes, _fileName, true, _priority, _hashCode);
+        _status = CachingStatus.Caching;
     }
 
     private void OnStored()
     {
-        www?.Dispose();
-        www = null;
-        var storeError = writer!.error;
-        writer.Close();
-        writer = null;
+        _www?.Dispose();
+        _www = null;
+        var storeError = _writer!.error;
+        _writer.Close();
+        _writer = null;
         if (storeError != null) Complete(storeError);
-        else if (readOperation) StartOpen();
+        else if (_readOperation) StartOpen();
         else Complete(null);
     }
 
     private void StartOpen()
     {
-        status = CachingStatus.Read;
-        var scrambled = buildinRead && AssetCaching.buildinKey != null;
+        _status = CachingStatus.Read;
+        var scrambled = _buildinRead && AssetCaching.buildinKey != null;
         if (!_useWWWLoad && !scrambled)
         {
-            var folder = buildinRead ? AssetCaching.streamingAssetsPath : AssetCaching.persistentDataPath;
-            abRequest = AssetBundle.LoadFromFileAsync(folder + "/" + fileName, AssetCaching.GetThreadPriority(_priority));
+            var folder = _buildinRead ? AssetCaching.streamingAssetsPath : AssetCaching.persistentDataPath;
+            _abRequest = AssetBundle.LoadFromFileAsync(folder + "/" + _fileName, AssetCaching.GetThreadPriority(_priority));
             return;
         }
-        var url = buildinRead
-            ? PackageUrl(AssetCaching.streamingAssetsPath + "/" + (scrambled ? GetNewFileName(fileName) : fileName))
-            : FileScheme + AssetCaching.persistentDataPath + "/" + fileName;
-        www = WebFetch.Get(url, AssetCaching.GetThreadPriority(_priority));
+        var url = _buildinRead
+            ? PackageUrl(AssetCaching.streamingAssetsPath + "/" + (scrambled ? GetNewFileName(_fileName) : _fileName))
+            : FileScheme + AssetCaching.persistentDataPath + "/" + _fileName;
+        _www = WebFetch.Get(url, AssetCaching.GetThreadPriority(_priority));
     }
 
     private void PollOpen()
     {
-        if (abRequest != null)
+        if (_abRequest != null)
         {
-            if (!abRequest.isDone) return;
-            assetBundle = abRequest.assetBundle;
-            abRequest = null;
+            if (!_abRequest.isDone) return;
+            assetBundle = _abRequest.assetBundle;
+            _abRequest = null;
             Complete(null);
             return;
         }
-        if (!www!.isDone) return;
-        if (www.error != null || _useWWWLoad)
+        if (!_www!.isDone) return;
+        if (_www.error != null || _useWWWLoad)
         {
-            Complete(www.error);
+            Complete(_www.error);
             return;
         }
         // A whole-file read of a scrambled package bundle: unscramble, then open it from memory.
-        abRequest = AssetBundle.LoadFromMemoryAsync(GetWWWBytes()!, AssetCaching.GetThreadPriority(_priority));
+        _abRequest = AssetBundle.LoadFromMemoryAsync(GetWWWBytes()!, AssetCaching.GetThreadPriority(_priority));
     }
 
     private void Complete(string? error)
     {
         _error ??= error;
-        status = CachingStatus.Completed;
+        _status = CachingStatus.Completed;
     }
 
     /// <summary>The package folder may be a plain path (desktop) or already a URL.</summary>

@@ -10,17 +10,17 @@ public sealed class BuiltinScriptSource : IScriptSource
 {
     public const string InnerObjects = "kiv/innerobjects";
 
-    private readonly IScriptSource inner;
+    private readonly IScriptSource _inner;
 
     public BuiltinScriptSource(IScriptSource inner)
     {
-        this.inner = inner;
+        this._inner = inner;
     }
 
     public string? TryRead(string bundle, string fullPath) =>
-        inner.TryRead(bundle, fullPath) ?? (IsInnerObjects(fullPath) ? Resource("innerobjects.js") : null);
+        _inner.TryRead(bundle, fullPath) ?? (IsInnerObjects(fullPath) ? Resource("innerobjects.js") : null);
 
-    public string? TryReadOptional(string bundle, string fullPath) => inner.TryReadOptional(bundle, fullPath);
+    public string? TryReadOptional(string bundle, string fullPath) => _inner.TryReadOptional(bundle, fullPath);
 
     private static bool IsInnerObjects(string fullPath) => fullPath == Core.GetScriptPath(InnerObjects);
 

@@ -7,9 +7,9 @@ namespace Kiv;
 /// <summary>Pushes one host value onto the engine's argument stack for a call into a script function.</summary>
 internal static class CallArguments
 {
-    private static readonly ConcurrentDictionary<Type, Func<object, IAgent>> agentMakers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, IAgent>> _agentMakers = new();
 
-    private static readonly MethodInfo makeAgent =
+    private static readonly MethodInfo _makeAgent =
         typeof(CallArguments).GetMethod(nameof(MakeAgent), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>
@@ -61,7 +61,7 @@ internal static class CallArguments
 
     /// <summary>A bound copy of a structure: an <see cref="Agent{T}"/> of its own type, made by a maker built once per type.</summary>
     internal static IAgent AgentFor(object value) =>
-        agentMakers.GetOrAdd(value.GetType(), static type => makeAgent.MakeGenericMethod(type).CreateDelegate<Func<object, IAgent>>())(value);
+        _agentMakers.GetOrAdd(value.GetType(), static type => _makeAgent.MakeGenericMethod(type).CreateDelegate<Func<object, IAgent>>())(value);
 
     private static IAgent MakeAgent<T>(object value) where T : struct => new Agent<T>((T)value);
 }

@@ -8,11 +8,11 @@ public sealed class CompiledScriptFolder : IScriptSource
 {
     private const string MapSuffix = ".map";
 
-    private readonly string root;
+    private readonly string _root;
 
     public CompiledScriptFolder(string root)
     {
-        this.root = Path.GetFullPath(root);
+        this._root = Path.GetFullPath(root);
     }
 
     public string? TryRead(string bundle, string fullPath)
@@ -27,9 +27,9 @@ public sealed class CompiledScriptFolder : IScriptSource
 
     private string? Read(string relative)
     {
-        string file = Path.GetFullPath(Path.Combine(root, relative));
+        string file = Path.GetFullPath(Path.Combine(_root, relative));
         // Script paths come from scripts: keep them inside the folder.
-        if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (!file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         return File.Exists(file) ? File.ReadAllText(file) : null;
     }
 }

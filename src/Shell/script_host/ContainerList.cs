@@ -7,51 +7,51 @@ namespace Kiv;
 /// </summary>
 public sealed class ContainerList
 {
-    private readonly List<object?> objs;
-    private int count;
+    private readonly List<object?> _objs;
+    private int _count;
 
     public ContainerList(int cap)
     {
-        objs = new List<object?>(cap) { 0 };
+        _objs = new List<object?>(cap) { 0 };
     }
 
-    public int Count => count;
+    public int Count => _count;
 
-    public int Capacity => objs.Count;
+    public int Capacity => _objs.Count;
 
-    public object? this[int index] => objs[index];
+    public object? this[int index] => _objs[index];
 
     public int Push(object obj)
     {
-        count += 1;
-        int free = (int)objs[0]!;
+        _count += 1;
+        int free = (int)_objs[0]!;
         if (free != 0)
         {
-            objs[0] = objs[free];
-            objs[free] = obj;
+            _objs[0] = _objs[free];
+            _objs[free] = obj;
             return free;
         }
-        objs.Add(obj);
-        return objs.Count - 1;
+        _objs.Add(obj);
+        return _objs.Count - 1;
     }
 
     public void Pop(int refidx)
     {
-        if (count == 0)
+        if (_count == 0)
         {
             // Freeing more than was taken: report it and keep the list as it is, count included.
             Core.LogErr("count < 0;");
             return;
         }
-        count -= 1;
-        objs[refidx] = objs[0];
-        objs[0] = refidx;
+        _count -= 1;
+        _objs[refidx] = _objs[0];
+        _objs[0] = refidx;
     }
 
     public void Clear()
     {
-        objs.Clear();
-        objs.Add(0);
-        count = 0;
+        _objs.Clear();
+        _objs.Add(0);
+        _count = 0;
     }
 }

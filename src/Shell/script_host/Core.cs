@@ -15,8 +15,8 @@ public static class Core
     internal static readonly SafeRingQueue<IntPtr> unprotectJsValueQueue = new(UnprotectQueueSize);
 
     // Kept in fields so the engine's log sinks live as long as the engine.
-    private static readonly jvm_log logSink = Log;
-    private static readonly jvm_log errorSink = LogErr;
+    private static readonly jvm_log _logSink = Log;
+    private static readonly jvm_log _errorSink = LogErr;
 
     /// <summary>Source of script texts; the resource loader replaces the default folder of files.</summary>
     public static IScriptSource ScriptSource { get; set; } =
@@ -46,7 +46,7 @@ public static class Core
         ScriptErrorLog.Reset();
         ScriptPositions.Reset();
         Log("start jvm_create");
-        env = new Environment { ptr = KivNative.jvm_create(logSink, errorSink) };
+        env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
         Log("jvm_create ok!");
         MakeJsObjects.Init(env.ptr);
         InnerFunWrap.Register(env.ptr);

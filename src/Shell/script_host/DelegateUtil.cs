@@ -5,7 +5,7 @@ namespace Kiv;
 /// <summary>Turns script functions into typed host callbacks bound to a <see cref="JsDelegateBase"/>.</summary>
 public static class DelegateUtil
 {
-    private static readonly Dictionary<Type, MethodInfo> typeMethods = new(128);
+    private static readonly Dictionary<Type, MethodInfo> _typeMethods = new(128);
 
     public static D? CreateDelegate<D>(IntPtr context, IntPtr arg) where D : Delegate =>
         Bind<D>(context, arg, (env, fn) => new JsDelegate(env, fn));
@@ -60,11 +60,11 @@ public static class DelegateUtil
     public static MethodInfo GetCallMethodInfo(object o)
     {
         Type type = o.GetType();
-        if (typeMethods.TryGetValue(type, out MethodInfo? method)) return method;
+        if (_typeMethods.TryGetValue(type, out MethodInfo? method)) return method;
         method = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
                      .FirstOrDefault(m => m.Name == "Call")
                  ?? throw new MissingMethodException(type.FullName, "Call");
-        typeMethods[type] = method;
+        _typeMethods[type] = method;
         return method;
     }
 

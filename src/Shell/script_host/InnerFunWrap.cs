@@ -12,7 +12,7 @@ public static class InnerFunWrap
     public const string ModulePrefix = "(function(module,exports){";
 
     // (name, thunk) in registration order; the delegates live as long as the process.
-    private static readonly (string Name, jvm_callback Fn)[] Globals =
+    private static readonly (string Name, jvm_callback Fn)[] _globals =
     {
         ("__csRequire", Guard(CsRequire)),
         ("__bugReport", Guard(BugReportFn)),
@@ -26,7 +26,7 @@ public static class InnerFunWrap
         ("__parse_bjson", Guard(ParseBJson)),
     };
 
-    private static readonly (string Name, jvm_callback Fn)[] DuktapeFunctions =
+    private static readonly (string Name, jvm_callback Fn)[] _duktapeFunctions =
     {
         ("gc", Guard((ctx, _, _, _) => { KivNative.jvm_mark_gc(ctx); return IntPtr.Zero; })),
         ("immgc", Guard((ctx, _, _, _) => { KivNative.jvm_immediate_gc(ctx); return IntPtr.Zero; })),
@@ -34,7 +34,7 @@ public static class InnerFunWrap
         ("backtrace", Guard((ctx, _, _, _) => KivNative.jvm_backtrace(ctx))),
     };
 
-    private static readonly (string Name, jvm_callback Getter)[] DuktapeProperties =
+    private static readonly (string Name, jvm_callback Getter)[] _duktapeProperties =
     {
         ("isJsc", Guard((ctx, _, _, _) => KivNative.jvm_make_boolean(ctx, true))),
         ("version", Guard((ctx, _, _, _) => KivNative.jvm_make_number(ctx, 1))),
@@ -47,10 +47,10 @@ public static class InnerFunWrap
     {
         ScriptCalls.jvm_evalstring_s(env, requireCode, "require.inner");
         KivNative.jvm_reg_start(env);
-        foreach (var (name, fn) in Globals) KivNative.jvm_reg_static_function(env, name, fn);
+        foreach (var (name, fn) in _globals) KivNative.jvm_reg_static_function(env, name, fn);
         KivNative.jvm_reg_mod_start(env, "Duktape");
-        foreach (var (name, fn) in DuktapeFunctions) KivNative.jvm_reg_static_function(env, name, fn);
-        foreach (var (name, getter) in DuktapeProperties) KivNative.jvm_reg_static_property(env, name, getter, null);
+        foreach (var (name, fn) in _duktapeFunctions) KivNative.jvm_reg_static_function(env, name, fn);
+        foreach (var (name, getter) in _duktapeProperties) KivNative.jvm_reg_static_property(env, name, getter, null);
         KivNative.jvm_reg_mod_end(env);
         KivNative.jvm_reg_end(env);
     }

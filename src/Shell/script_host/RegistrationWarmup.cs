@@ -9,11 +9,11 @@ namespace Kiv;
 /// </summary>
 internal static class RegistrationWarmup
 {
-    private static int started;
+    private static int _started;
 
     public static void Start()
     {
-        if (Interlocked.Exchange(ref started, 1) == 0) Task.Run(Run);
+        if (Interlocked.Exchange(ref _started, 1) == 0) Task.Run(Run);
     }
 
     private static void Run()

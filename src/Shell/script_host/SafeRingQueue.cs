@@ -7,68 +7,68 @@ namespace Kiv;
 /// </summary>
 public sealed class SafeRingQueue<T>
 {
-    private readonly T[] queue;
-    private readonly int size;
-    private int readpos;
-    private int writepos;
-    private int valid;
+    private readonly T[] _queue;
+    private readonly int _size;
+    private int _readpos;
+    private int _writepos;
+    private int _valid;
 
     public SafeRingQueue(int size)
     {
         if (size < 2) throw new ArgumentOutOfRangeException(nameof(size), size, "a ring needs at least two slots");
-        this.size = size;
-        queue = new T[size];
-        valid = 1;
+        this._size = size;
+        _queue = new T[size];
+        _valid = 1;
     }
 
-    public int Size => size;
+    public int Size => _size;
 
-    public bool IsEmpty => Volatile.Read(ref readpos) == Volatile.Read(ref writepos);
+    public bool IsEmpty => Volatile.Read(ref _readpos) == Volatile.Read(ref _writepos);
 
     private bool IsFull
     {
         get
         {
-            int used = (Volatile.Read(ref writepos) + size - Volatile.Read(ref readpos)) % size;
-            return size - used == 1;
+            int used = (Volatile.Read(ref _writepos) + _size - Volatile.Read(ref _readpos)) % _size;
+            return _size - used == 1;
         }
     }
 
     public void Add(T obj)
     {
-        if (Volatile.Read(ref valid) == 0) return;
+        if (Volatile.Read(ref _valid) == 0) return;
         while (IsFull)
         {
-            if (Volatile.Read(ref valid) == 0) return;
+            if (Volatile.Read(ref _valid) == 0) return;
             Thread.Sleep(1);
         }
         // Cleared while this producer waited: the slot it would take belongs to no one now.
-        if (Volatile.Read(ref valid) == 0) return;
-        int at = Volatile.Read(ref writepos);
-        queue[at] = obj;
-        Interlocked.Exchange(ref writepos, (at + 1) % size);
+        if (Volatile.Read(ref _valid) == 0) return;
+        int at = Volatile.Read(ref _writepos);
+        _queue[at] = obj;
+        Interlocked.Exchange(ref _writepos, (at + 1) % _size);
     }
 
     public T Pop()
     {
-        int at = Volatile.Read(ref readpos);
-        T item = queue[at];
-        queue[at] = default!;
-        Interlocked.Exchange(ref readpos, (at + 1) % size);
+        int at = Volatile.Read(ref _readpos);
+        T item = _queue[at];
+        _queue[at] = default!;
+        Interlocked.Exchange(ref _readpos, (at + 1) % _size);
         return item;
     }
 
     public void Reset()
     {
-        Interlocked.Exchange(ref valid, 1);
-        Interlocked.Exchange(ref readpos, 0);
-        Interlocked.Exchange(ref writepos, 0);
+        Interlocked.Exchange(ref _valid, 1);
+        Interlocked.Exchange(ref _readpos, 0);
+        Interlocked.Exchange(ref _writepos, 0);
     }
 
     public void Clear()
     {
-        Interlocked.Exchange(ref valid, 0);
-        Interlocked.Exchange(ref readpos, 0);
-        Interlocked.Exchange(ref writepos, 0);
+        Interlocked.Exchange(ref _valid, 0);
+        Interlocked.Exchange(ref _readpos, 0);
+        Interlocked.Exchange(ref _writepos, 0);
     }
 }

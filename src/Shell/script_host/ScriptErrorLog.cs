@@ -11,7 +11,7 @@ public static class ScriptErrorLog
 {
     public const int FoldWindowMs = 10_000;
 
-    private static readonly Dictionary<string, Fold> folds = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Fold> _folds = new(StringComparer.Ordinal);
 
     /// <summary>Milliseconds of a monotonic clock; tests move it by hand.</summary>
     public static Func<long> Clock { get; set; } = () => System.Environment.TickCount64;
@@ -23,12 +23,12 @@ public static class ScriptErrorLog
     {
         long now = Clock();
         Flush(now);
-        if (folds.TryGetValue(report, out Fold? fold))
+        if (_folds.TryGetValue(report, out Fold? fold))
         {
             fold.Repeats++;
             return;
         }
-        folds[report] = new Fold(now);
+        _folds[report] = new Fold(now);
         Core.LogErr(report);
     }
 
@@ -36,7 +36,7 @@ public static class ScriptErrorLog
     public static void Flush() => Flush(Clock());
 
     /// <summary>Forgets every fold; a new engine starts with a clean log.</summary>
-    public static void Reset() => folds.Clear();
+    public static void Reset() => _folds.Clear();
 
     /// <summary>The text a host exception becomes inside a script: "Type: message", the host stack only when asked.</summary>
     public static string HostErrorText(Exception e)
@@ -48,9 +48,9 @@ public static class ScriptErrorLog
     // A window with repeats is written as one count and a new window starts; a quiet one ends the fold.
     private static void Flush(long now)
     {
-        if (folds.Count == 0) return;
+        if (_folds.Count == 0) return;
         List<string>? quiet = null;
-        foreach (var (report, fold) in folds)
+        foreach (var (report, fold) in _folds)
         {
             if (now - fold.Since < FoldWindowMs) continue;
             if (fold.Repeats == 0)
@@ -64,7 +64,7 @@ public static class ScriptErrorLog
             fold.Since = now;
             fold.Repeats = 0;
         }
-        if (quiet != null) foreach (string report in quiet) folds.Remove(report);
+        if (quiet != null) foreach (string report in quiet) _folds.Remove(report);
     }
 
     // The prefix line and the message name the error well enough next to its full report.

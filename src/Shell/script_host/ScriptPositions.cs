@@ -10,26 +10,26 @@ namespace Kiv;
 public static class ScriptPositions
 {
     // "name:line:column" as stacks and reports write it; a name has no blanks or parentheses.
-    private static readonly Regex Position = new(@"(?<file>[^\s()]+):(?<line>\d+):(?<column>\d+)", RegexOptions.CultureInvariant);
+    private static readonly Regex _position = new(@"(?<file>[^\s()]+):(?<line>\d+):(?<column>\d+)", RegexOptions.CultureInvariant);
 
     // Modules loaded so far, by source name; their maps are read on the first report that names them.
-    private static readonly Dictionary<string, SourceMap?> maps = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> modules = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SourceMap?> _maps = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _modules = new(StringComparer.Ordinal);
 
     /// <summary>Forgets the modules and maps so far; a new engine may run newer scripts.</summary>
     public static void Reset()
     {
-        maps.Clear();
-        modules.Clear();
+        _maps.Clear();
+        _modules.Clear();
     }
 
     /// <summary>Notes a module evaluated under its path, wrapped in the module prefix.</summary>
-    public static void AddModule(string path) => modules.Add(path);
+    public static void AddModule(string path) => _modules.Add(path);
 
     /// <summary>"source.ts:line:column" for a position in a script module, or null without a map.</summary>
     public static string? Map(string file, int line, int column)
     {
-        if (!modules.Contains(file)) return null;
+        if (!_modules.Contains(file)) return null;
         if (line == 1) column -= InnerFunWrap.ModulePrefix.Length;
         if (column < 1 || MapOf(file) is not { } map) return null;
         return map.TryFind(line, column, out string source, out int sourceLine, out int sourceColumn)
@@ -39,19 +39,19 @@ public static class ScriptPositions
 
     /// <summary>The text with every mappable "file:line:column" told in the source.</summary>
     public static string MapText(string text) =>
-        Position.Replace(text, m => Map(m.Groups["file"].Value,
+        _position.Replace(text, m => Map(m.Groups["file"].Value,
             int.Parse(m.Groups["line"].Value, CultureInfo.InvariantCulture),
             int.Parse(m.Groups["column"].Value, CultureInfo.InvariantCulture)) ?? m.Value);
 
     private static SourceMap? MapOf(string file)
     {
-        if (maps.TryGetValue(file, out SourceMap? map)) return map;
+        if (_maps.TryGetValue(file, out SourceMap? map)) return map;
         string? text = null;
         // A report is being written: a source that cannot give the map leaves the compiled positions.
         try { text = Core.ReadScriptMap(file); }
         catch (Exception) { }
         map = text == null ? null : SourceMap.Parse(text);
-        maps[file] = map;
+        _maps[file] = map;
         return map;
     }
 }

@@ -7,7 +7,7 @@ public static class ScriptText
 {
     private const int MaxChars = 50 * 1048576;
     private const int FreshBufferAbove = 1048576;
-    private static byte[] scratch = new byte[1024];
+    private static byte[] _scratch = new byte[1024];
 
     public static string jvm_tostring(IntPtr context, IntPtr val)
     {
@@ -22,8 +22,8 @@ public static class ScriptText
         if (bytes > FreshBufferAbove) buffer = new byte[bytes];
         else
         {
-            if (scratch.Length < bytes) scratch = new byte[2 * bytes];
-            buffer = scratch;
+            if (_scratch.Length < bytes) _scratch = new byte[2 * bytes];
+            buffer = _scratch;
         }
         KivNative.jvm_towstr_and_release(reference, buffer, len + 1);
         return Encoding.Unicode.GetString(buffer, 0, 2 * len);

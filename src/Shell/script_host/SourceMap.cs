@@ -10,13 +10,13 @@ public sealed class SourceMap
 {
     private const string Base64 = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";
 
-    private readonly string[] sources;
-    private readonly Segment[][] lines;
+    private readonly string[] _sources;
+    private readonly Segment[][] _lines;
 
     private SourceMap(string[] sources, Segment[][] lines)
     {
-        this.sources = sources;
-        this.lines = lines;
+        this._sources = sources;
+        this._lines = lines;
     }
 
     /// <summary>The map in <paramref name="json"/>, or null when it is not a version 3 map.</summary>
@@ -47,13 +47,13 @@ public sealed class SourceMap
     {
         source = "";
         sourceLine = sourceColumn = 0;
-        if (line < 1 || line > lines.Length || lines[line - 1].Length == 0) return false;
-        Segment[] segments = lines[line - 1];
+        if (line < 1 || line > _lines.Length || _lines[line - 1].Length == 0) return false;
+        Segment[] segments = _lines[line - 1];
         // The segment that starts at or before the column; before the first one, the first one.
         int at = 0;
         for (int i = 0; i < segments.Length && segments[i].Column <= column - 1; i++) at = i;
         Segment found = segments[at];
-        source = sources[found.Source];
+        source = _sources[found.Source];
         sourceLine = found.SourceLine + 1;
         sourceColumn = found.SourceColumn + 1;
         return true;

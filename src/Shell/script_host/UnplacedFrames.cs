@@ -8,10 +8,10 @@ namespace Kiv;
 /// </summary>
 internal static class UnplacedFrames
 {
-    private static readonly Regex Named = new(@"^(?<frame>[ \t]*at [^\s()]+) \(:\d+:\d+\)[ \t]*$",
+    private static readonly Regex _named = new(@"^(?<frame>[ \t]*at [^\s()]+) \(:\d+:\d+\)[ \t]*$",
         RegexOptions.Multiline | RegexOptions.CultureInvariant);
 
-    private static readonly Regex Bare = new(@"\n[ \t]*at :\d+:\d+[ \t]*(?=\n|$)", RegexOptions.CultureInvariant);
+    private static readonly Regex _bare = new(@"\n[ \t]*at :\d+:\d+[ \t]*(?=\n|$)", RegexOptions.CultureInvariant);
 
-    public static string Strip(string stack) => Bare.Replace(Named.Replace(stack, "${frame}"), "");
+    public static string Strip(string stack) => _bare.Replace(_named.Replace(stack, "${frame}"), "");
 }

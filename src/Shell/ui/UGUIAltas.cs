@@ -7,19 +7,19 @@ public sealed class UGUIAltas : Behaviour
 {
     public List<string> names = new();
     public List<Sprite> sprites = new();
-    private Dictionary<string, Sprite>? altas;
+    private Dictionary<string, Sprite>? _altas;
 
     public Sprite? Get(string name)
     {
-        if (altas is null)
+        if (_altas is null)
         {
-            altas = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            _altas = new Dictionary<string, Sprite>(StringComparer.Ordinal);
             int count = Math.Min(names.Count, sprites.Count);
             if (names.Count != sprites.Count)
                 Debug.LogWarning($"UGUIAltas {gameObject.name}: {names.Count} names for {sprites.Count} sprites; the extra ones are left out.");
             for (int i = 0; i < count; i++)
-                if (names[i] is { } key) altas.TryAdd(key, sprites[i]);
+                if (names[i] is { } key) _altas.TryAdd(key, sprites[i]);
         }
-        return name is not null && altas.TryGetValue(name, out Sprite? sprite) ? sprite : null;
+        return name is not null && _altas.TryGetValue(name, out Sprite? sprite) ? sprite : null;
     }
 }

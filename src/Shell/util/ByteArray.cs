@@ -19,10 +19,10 @@ public sealed class ByteArray : IDisposable
 
     private const int UnknownLengthChunk = 64 << 10;
 
-    private BinaryReader? reader;
-    private BinaryWriter? writer;
-    private Stream? readStream;
-    private Stream? writeStream;
+    private BinaryReader? _reader;
+    private BinaryWriter? _writer;
+    private Stream? _readStream;
+    private Stream? _writeStream;
 
     /// <summary>
     /// A buffer over arrays, used in place without copying: give <paramref name="readBytes"/> to read
@@ -45,33 +45,33 @@ public sealed class ByteArray : IDisposable
         IsLittleEndian = BitConverter.IsLittleEndian;
         if (readStream != null)
         {
-            this.readStream = readStream;
-            reader = new BinaryReader(readStream, Encoding.UTF8, leaveOpen: true);
+            this._readStream = readStream;
+            _reader = new BinaryReader(readStream, Encoding.UTF8, leaveOpen: true);
         }
         if (writeStream != null)
         {
-            this.writeStream = writeStream;
-            writer = new BinaryWriter(writeStream, Encoding.UTF8, leaveOpen: true);
+            this._writeStream = writeStream;
+            _writer = new BinaryWriter(writeStream, Encoding.UTF8, leaveOpen: true);
         }
     }
 
-    public long ReadLength => readStream?.Length ?? 0;
+    public long ReadLength => _readStream?.Length ?? 0;
 
     public long ReadPosition
     {
-        get => readStream?.Position ?? 0;
+        get => _readStream?.Position ?? 0;
         set
         {
-            if (readStream != null)
-                readStream.Position = value;
+            if (_readStream != null)
+                _readStream.Position = value;
         }
     }
 
     private BinaryReader Reader =>
-        reader ?? throw new InvalidOperationException("ByteArray has no read side (none was given, or it was disposed).");
+        _reader ?? throw new InvalidOperationException("ByteArray has no read side (none was given, or it was disposed).");
 
     private BinaryWriter Writer =>
-        writer ?? throw new InvalidOperationException("ByteArray has no write side (none was given, or it was disposed).");
+        _writer ?? throw new InvalidOperationException("ByteArray has no write side (none was given, or it was disposed).");
 
     private bool Swap => useLittleEndian != IsLittleEndian;
 
@@ -107,8 +107,8 @@ public sealed class ByteArray : IDisposable
         var reader = Reader;
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         // The count usually comes from the data itself: size the result by what is there, not by the claim.
-        if (readStream!.CanSeek)
-            return reader.ReadBytes((int)Math.Min(count, Math.Max(0, readStream.Length - readStream.Position)));
+        if (_readStream!.CanSeek)
+            return reader.ReadBytes((int)Math.Min(count, Math.Max(0, _readStream.Length - _readStream.Position)));
         using var read = new MemoryStream();
         for (int left = count; left > 0;)
         {
@@ -212,7 +212,7 @@ public sealed class ByteArray : IDisposable
     {
         var writerSide = Writer;
         writerSide.Flush();
-        if (writeStream is not MemoryStream memory)
+        if (_writeStream is not MemoryStream memory)
             throw new InvalidOperationException("GetWriteBytes needs an in-memory write side.");
         var written = checked((int)memory.Position);
         var result = new byte[written];
@@ -225,19 +225,19 @@ public sealed class ByteArray : IDisposable
 
     public void Dispose()
     {
-        if (reader != null)
+        if (_reader != null)
         {
-            reader.Dispose();
-            readStream?.Dispose();
-            readStream = null;
-            reader = null;
+            _reader.Dispose();
+            _readStream?.Dispose();
+            _readStream = null;
+            _reader = null;
         }
-        if (writer != null)
+        if (_writer != null)
         {
-            writer.Dispose();
-            writeStream?.Dispose();
-            writeStream = null;
-            writer = null;
+            _writer.Dispose();
+            _writeStream?.Dispose();
+            _writeStream = null;
+            _writer = null;
         }
     }
 }

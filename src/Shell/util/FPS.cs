@@ -6,7 +6,7 @@ namespace Shell;
 /// <summary>Counts frames per second on the real-time clock and shows the number in the GUI pass.</summary>
 public sealed class FPS : Behaviour
 {
-    private static readonly GUIStyle LabelStyle = new() { richText = true };
+    private static readonly GUIStyle _labelStyle = new() { richText = true };
 
     /// <summary>Draws a rich-text label (GUI rectangle, text, font size) in the OnGUI pass; <see cref="GUI.Label(Rect, string, GUIStyle)"/> by default.</summary>
     public static Action<Rect, string, int>? DrawLabel = DrawWithGUI;
@@ -17,9 +17,9 @@ public sealed class FPS : Behaviour
     public string color = "FFFFFF";
     public bool showGUI = true;
 
-    private float lastInterval;
-    private int frames;
-    private int styleFontSize;
+    private float _lastInterval;
+    private int _frames;
+    private int _styleFontSize;
 
     public int fps { get; private set; }
 
@@ -28,33 +28,33 @@ public sealed class FPS : Behaviour
 
     protected override void Start()
     {
-        lastInterval = RealtimeClock.Seconds;
-        frames = 0;
-        styleFontSize = fontSize;
+        _lastInterval = RealtimeClock.Seconds;
+        _frames = 0;
+        _styleFontSize = fontSize;
     }
 
     protected override void Update()
     {
-        frames++;
+        _frames++;
         var now = RealtimeClock.Seconds;
         // The elapsed test keeps a zero interval on a clock that has not moved from dividing by zero.
-        if (now >= lastInterval + interval && now > lastInterval)
+        if (now >= _lastInterval + interval && now > _lastInterval)
         {
-            fps = (int)(frames / (now - lastInterval));
-            frames = 0;
-            lastInterval = now;
+            fps = (int)(_frames / (now - _lastInterval));
+            _frames = 0;
+            _lastInterval = now;
         }
     }
 
     protected override void OnGUI()
     {
         if (showGUI)
-            DrawLabel?.Invoke(guiRect, Text, styleFontSize);
+            DrawLabel?.Invoke(guiRect, Text, _styleFontSize);
     }
 
     private static void DrawWithGUI(Rect rect, string richText, int fontSize)
     {
-        LabelStyle.fontSize = fontSize;
-        GUI.Label(rect, richText, LabelStyle);
+        _labelStyle.fontSize = fontSize;
+        GUI.Label(rect, richText, _labelStyle);
     }
 }

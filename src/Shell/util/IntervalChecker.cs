@@ -3,19 +3,19 @@ namespace Shell;
 /// <summary>Says yes at most once per interval of the real-time clock.</summary>
 public sealed class IntervalChecker
 {
-    private float lastTime;
-    private readonly float interval;
+    private float _lastTime;
+    private readonly float _interval;
 
     public IntervalChecker(float intervalSecond)
     {
-        interval = intervalSecond;
+        _interval = intervalSecond;
     }
 
     public bool check()
     {
-        if (RealtimeClock.Seconds - lastTime < interval)
+        if (RealtimeClock.Seconds - _lastTime < _interval)
             return false;
-        lastTime = RealtimeClock.Seconds;
+        _lastTime = RealtimeClock.Seconds;
         return true;
     }
 }

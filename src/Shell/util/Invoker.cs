@@ -8,8 +8,8 @@ namespace Shell;
 /// </summary>
 public sealed class Invoker : Behaviour
 {
-    private List<Action>? destroyCallback;
-    private readonly List<InvokerElement> elements = new();
+    private List<Action>? _destroyCallback;
+    private readonly List<InvokerElement> _elements = new();
 
     /// <summary>A new call under an existing key replaces it; unkeyed (null) calls all run.</summary>
     public static void BeginInvoke(GameObject go, string? key, float time, Action? callback)
@@ -17,7 +17,7 @@ public sealed class Invoker : Behaviour
         var invoker = GetOrAdd(go);
         if (key != null)
             invoker.RemoveFirst(key);
-        invoker.elements.Add(new InvokerElement(key, RealtimeClock.Seconds + time, callback));
+        invoker._elements.Add(new InvokerElement(key, RealtimeClock.Seconds + time, callback));
         if (!invoker.enabled)
             invoker.enabled = true;
     }
@@ -29,7 +29,7 @@ public sealed class Invoker : Behaviour
         if (invoker == null)
             return;
         if (key == null)
-            invoker.elements.Clear();
+            invoker._elements.Clear();
         else
             invoker.RemoveFirst(key);
     }
@@ -40,48 +40,48 @@ public sealed class Invoker : Behaviour
         if (invoker == null)
             return false;
         if (key == null)
-            return invoker.elements.Count > 0;
+            return invoker._elements.Count > 0;
         return invoker.IndexOf(key) >= 0;
     }
 
     public static void AddDestroyInvoke(GameObject go, Action callback)
     {
         var invoker = GetOrAdd(go);
-        (invoker.destroyCallback ??= new List<Action>()).Add(callback);
+        (invoker._destroyCallback ??= new List<Action>()).Add(callback);
     }
 
     protected override void Update()
     {
-        if (elements.Count == 0)
+        if (_elements.Count == 0)
         {
             enabled = false;
             return;
         }
-        for (var i = elements.Count - 1; i >= 0; i--)
+        for (var i = _elements.Count - 1; i >= 0; i--)
         {
             // A callback may cancel other calls of this object: re-check the index each turn.
-            if (i >= elements.Count)
+            if (i >= _elements.Count)
                 continue;
-            var element = elements[i];
+            var element = _elements[i];
             if (!(element.time < RealtimeClock.Seconds))
                 continue;
             var callback = element.callback;
             element.callback = null;
-            elements.RemoveAt(i);
+            _elements.RemoveAt(i);
             callback?.Invoke();
         }
     }
 
     protected override void OnDestroy()
     {
-        var callbacks = destroyCallback;
+        var callbacks = _destroyCallback;
         if (callbacks == null)
             return;
         var count = callbacks.Count;
         for (var i = 0; i < count; i++)
             callbacks[i]();
         callbacks.Clear();
-        destroyCallback = null;
+        _destroyCallback = null;
     }
 
     private static Invoker GetOrAdd(GameObject go)
@@ -93,9 +93,9 @@ public sealed class Invoker : Behaviour
 
     private int IndexOf(string key)
     {
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = 0; i < _elements.Count; i++)
         {
-            if (string.Equals(elements[i].key, key, StringComparison.Ordinal))
+            if (string.Equals(_elements[i].key, key, StringComparison.Ordinal))
                 return i;
         }
         return -1;
@@ -105,6 +105,6 @@ public sealed class Invoker : Behaviour
     {
         var index = IndexOf(key);
         if (index >= 0)
-            elements.RemoveAt(index);
+            _elements.RemoveAt(index);
     }
 }

@@ -6,17 +6,17 @@ namespace Shell;
 /// </summary>
 public static class MemValueRegister
 {
-    private static readonly Dictionary<string, object?> regs = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object?> _regs = new(StringComparer.Ordinal);
 
-    public static void RegString(string key, string? val) => regs[key] = val;
+    public static void RegString(string key, string? val) => _regs[key] = val;
 
-    public static void RegInt(string key, int val) => regs[key] = val;
+    public static void RegInt(string key, int val) => _regs[key] = val;
 
-    public static void RegBool(string key, bool val) => regs[key] = val;
+    public static void RegBool(string key, bool val) => _regs[key] = val;
 
     public static string? GetString(string key)
     {
-        if (!regs.TryGetValue(key, out var value))
+        if (!_regs.TryGetValue(key, out var value))
             return "";
         return value switch
         {
@@ -28,14 +28,14 @@ public static class MemValueRegister
 
     public static int GetInt(string key)
     {
-        if (!regs.TryGetValue(key, out var value))
+        if (!_regs.TryGetValue(key, out var value))
             return 0;
         return value is int number ? number : throw Mismatch(key, value, "int");
     }
 
     public static bool GetBool(string key)
     {
-        if (!regs.TryGetValue(key, out var value))
+        if (!_regs.TryGetValue(key, out var value))
             return false;
         return value is bool flag ? flag : throw Mismatch(key, value, "bool");
     }

@@ -8,7 +8,7 @@ namespace Shell;
 /// </summary>
 public sealed class NiceInvoker : Behaviour
 {
-    private readonly List<NiceInvokerElement> elements = new();
+    private readonly List<NiceInvokerElement> _elements = new();
 
     public static NiceInvoker Get(GameObject go)
     {
@@ -20,7 +20,7 @@ public sealed class NiceInvoker : Behaviour
     public void SetCall(int key, Action? callback)
     {
         RemoveFirst(key);
-        elements.Add(new NiceInvokerElement(key, callback));
+        _elements.Add(new NiceInvokerElement(key, callback));
     }
 
     /// <summary>Arms the call to run <paramref name="time"/> seconds from now; re-arming moves it.</summary>
@@ -32,7 +32,7 @@ public sealed class NiceInvoker : Behaviour
             Debug.LogWarning("不存在call：" + key.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        var element = elements[index];
+        var element = _elements[index];
         element.time = RealtimeClock.Seconds + time;
         element.isEnabled = true;
         if (!enabled)
@@ -45,25 +45,25 @@ public sealed class NiceInvoker : Behaviour
     /// <summary>Disarms everything; the registrations stay.</summary>
     public void CancelAllCall()
     {
-        foreach (var element in elements)
+        foreach (var element in _elements)
             element.isEnabled = false;
     }
 
-    public void Clear() => elements.Clear();
+    public void Clear() => _elements.Clear();
 
     protected override void Update()
     {
-        if (elements.Count == 0)
+        if (_elements.Count == 0)
         {
             enabled = false;
             return;
         }
         var now = RealtimeClock.Seconds;
-        for (var i = elements.Count - 1; i >= 0; i--)
+        for (var i = _elements.Count - 1; i >= 0; i--)
         {
-            if (i >= elements.Count)
+            if (i >= _elements.Count)
                 continue; // a callback cancelled registrations
-            var element = elements[i];
+            var element = _elements[i];
             if (!element.isEnabled || element.time > now)
                 continue;
             element.isEnabled = false;
@@ -73,9 +73,9 @@ public sealed class NiceInvoker : Behaviour
 
     private int IndexOf(int key)
     {
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = 0; i < _elements.Count; i++)
         {
-            if (elements[i].key == key)
+            if (_elements[i].key == key)
                 return i;
         }
         return -1;
@@ -85,6 +85,6 @@ public sealed class NiceInvoker : Behaviour
     {
         var index = IndexOf(key);
         if (index >= 0)
-            elements.RemoveAt(index);
+            _elements.RemoveAt(index);
     }
 }

@@ -17,16 +17,16 @@ public sealed class Profiler : Singleton<Profiler>
 
     private const string LineFormat = "[{0}] cnt:{1}, time:{2:0.#}, maxc:{3}, maxt:{4:0.#}\n";
 
-    private bool first = true;
-    private ProfilerNode root = new("", null);
-    private ProfilerNode curNode;
-    private readonly StringBuilder builder = new();
-    private readonly IntervalChecker intervalChecker = new(1f);
-    private int maxLevel = 10;
+    private bool _first = true;
+    private ProfilerNode _root = new("", null);
+    private ProfilerNode _curNode;
+    private readonly StringBuilder _builder = new();
+    private readonly IntervalChecker _intervalChecker = new(1f);
+    private int _maxLevel = 10;
 
     public Profiler()
     {
-        curNode = root;
+        _curNode = _root;
     }
 
     public static Profiler Ins => ins;
@@ -35,60 +35,60 @@ public sealed class Profiler : Singleton<Profiler>
     {
         if (!RecordingGate())
             return;
-        curNode = curNode.GetOrAddChild(nodeName);
-        curNode.callTimes++;
-        curNode.lastTime = RealtimeClock.Seconds;
+        _curNode = _curNode.GetOrAddChild(nodeName);
+        _curNode.callTimes++;
+        _curNode.lastTime = RealtimeClock.Seconds;
     }
 
     public void Pop()
     {
         if (!RecordingGate())
             return;
-        var node = curNode;
+        var node = _curNode;
         if (node.parent == null)
             return;
         node.timeConsuming += RealtimeClock.Seconds - node.lastTime;
-        if (!first)
+        if (!_first)
         {
             if (node.timeConsuming > node.maxTimeConsuming)
                 node.maxTimeConsuming = node.timeConsuming;
             if (node.callTimes > node.maxCallTimes)
                 node.maxCallTimes = node.callTimes;
         }
-        curNode = node.parent;
+        _curNode = node.parent;
     }
 
     /// <summary>The rendered tree, or null when the last dump is less than a second old.</summary>
     public string? Dump()
     {
-        if (!intervalChecker.check())
+        if (!_intervalChecker.check())
             return null;
-        builder.Clear();
-        Render(root, -1);
-        var text = builder.ToString();
-        root.ClearIntervalCounters();
-        first = false;
+        _builder.Clear();
+        Render(_root, -1);
+        var text = _builder.ToString();
+        _root.ClearIntervalCounters();
+        _first = false;
         return text;
     }
 
     public void Reset()
     {
-        root = new ProfilerNode("", null);
-        curNode = root;
+        _root = new ProfilerNode("", null);
+        _curNode = _root;
     }
 
     /// <summary>Depth limit of the dump: sections at this level under the root and deeper are left out.</summary>
-    public void SetLevel(int level) => maxLevel = level;
+    public void SetLevel(int level) => _maxLevel = level;
 
     private void Render(ProfilerNode node, int level)
     {
-        if (level >= maxLevel)
+        if (level >= _maxLevel)
             return;
         for (var i = 0; i < level; i++)
-            builder.Append(". ");
+            _builder.Append(". ");
         if (level >= 0)
         {
-            builder.AppendFormat(CultureInfo.InvariantCulture, LineFormat,
+            _builder.AppendFormat(CultureInfo.InvariantCulture, LineFormat,
                 node.name, node.callTimes, node.timeConsuming * 1000f, node.maxCallTimes, node.maxTimeConsuming * 1000f);
         }
         foreach (var child in node.children)

@@ -4,7 +4,7 @@ namespace Shell;
 public class Singleton<T> where T : class, new()
 {
     private static volatile T? _ins;
-    private static readonly object sync = new();
+    private static readonly object _sync = new();
 
     public static T ins
     {
@@ -12,7 +12,7 @@ public class Singleton<T> where T : class, new()
         {
             if (_ins == null)
             {
-                lock (sync)
+                lock (_sync)
                 {
                     _ins ??= new T();
                 }

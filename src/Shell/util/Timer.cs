@@ -9,11 +9,11 @@ namespace Shell;
 public sealed class Timer
 {
     internal TimerContainer? container;
-    private uint loop;
-    private int lastUpdateInMs;
-    private Action<Timer>? callback;
-    private int leftInterval;
-    private Action<Timer>? intervalCallback;
+    private uint _loop;
+    private int _lastUpdateInMs;
+    private Action<Timer>? _callback;
+    private int _leftInterval;
+    private Action<Timer>? _intervalCallback;
 
     /// <summary>
     /// Starts a timer named <paramref name="name"/> (its profiler section) that calls
@@ -24,9 +24,9 @@ public sealed class Timer
     {
         Name = name ?? "";
         LeftTime = MaxTime = time;
-        this.callback = callback;
-        this.loop = loop;
-        lastUpdateInMs = RealtimeClock.Milliseconds;
+        this._callback = callback;
+        this._loop = loop;
+        _lastUpdateInMs = RealtimeClock.Milliseconds;
         TimerContainer.Global.Add(this);
     }
 
@@ -48,15 +48,15 @@ public sealed class Timer
     public int CallCountDelta { get; private set; }
 
     /// <summary>Periods after which the timer dies; 0 runs until stopped.</summary>
-    public uint Loop => loop;
+    public uint Loop => _loop;
 
     public int TargetInterval { get; private set; }
 
     /// <summary>An interval of 0 or less removes the interval callback.</summary>
     public void SetIntervalCall(int interval, Action<Timer>? intervalCallback)
     {
-        TargetInterval = leftInterval = Math.Max(interval, 0);
-        this.intervalCallback = interval > 0 ? intervalCallback : null;
+        TargetInterval = _leftInterval = Math.Max(interval, 0);
+        this._intervalCallback = interval > 0 ? intervalCallback : null;
     }
 
     /// <summary>
@@ -66,12 +66,12 @@ public sealed class Timer
     public void ResetTimer(int time, uint loop, Action<Timer>? callback)
     {
         LeftTime = MaxTime = time;
-        this.loop = loop;
+        this._loop = loop;
         CallCount = CallCountDelta = 0;
-        intervalCallback = null;
-        this.callback = callback;
+        _intervalCallback = null;
+        this._callback = callback;
         Dead = false;
-        lastUpdateInMs = RealtimeClock.Milliseconds;
+        _lastUpdateInMs = RealtimeClock.Milliseconds;
         if (container == null)
             TimerContainer.Global.Add(this);
     }
@@ -81,24 +81,24 @@ public sealed class Timer
     internal void Kill()
     {
         Dead = true;
-        callback = null;
-        intervalCallback = null;
+        _callback = null;
+        _intervalCallback = null;
     }
 
     internal void Update(int nowInMs)
     {
-        var elapsed = nowInMs - lastUpdateInMs;
-        lastUpdateInMs = nowInMs;
+        var elapsed = nowInMs - _lastUpdateInMs;
+        _lastUpdateInMs = nowInMs;
         if (Dead)
             return;
 
-        if (intervalCallback != null)
+        if (_intervalCallback != null)
         {
-            leftInterval -= elapsed;
-            if (leftInterval <= 0)
+            _leftInterval -= elapsed;
+            if (_leftInterval <= 0)
             {
-                leftInterval = TargetInterval + leftInterval % TargetInterval;
-                intervalCallback(this);
+                _leftInterval = TargetInterval + _leftInterval % TargetInterval;
+                _intervalCallback(this);
             }
         }
 
@@ -109,7 +109,7 @@ public sealed class Timer
         CallCountDelta = MaxTime >= 1 ? -LeftTime / MaxTime + 1 : 1;
         CallCount += CallCountDelta;
 
-        if (loop != 0 && (long)CallCount >= loop)
+        if (_loop != 0 && (long)CallCount >= _loop)
         {
             LeftTime = 0;
             Dead = true;
@@ -119,7 +119,7 @@ public sealed class Timer
             LeftTime = MaxTime <= 0 ? MaxTime : MaxTime + LeftTime % MaxTime;
         }
 
-        var main = callback;
+        var main = _callback;
         if (main == null)
             return;
         // Deliberately no try/finally: a throwing callback ends the pump and leaves its section open.

@@ -6,18 +6,18 @@ public class TimerContainer
     /// <summary>The one container every timer joins; cleared when the start-up component goes.</summary>
     public static TimerContainer Global { get; } = new();
 
-    private readonly List<Timer> timerList = new(100);
-    private int count;
-    private int clearings;
+    private readonly List<Timer> _timerList = new(100);
+    private int _count;
+    private int _clearings;
 
-    public int Count => count;
+    public int Count => _count;
 
     /// <summary>Callers only add detached timers; nothing checks for doubles.</summary>
     public void Add(Timer timer)
     {
         timer.container = this;
-        timerList.Add(timer);
-        count++;
+        _timerList.Add(timer);
+        _count++;
     }
 
     /// <summary>
@@ -26,22 +26,22 @@ public class TimerContainer
     /// </summary>
     public virtual void Update()
     {
-        if (count <= 0)
+        if (_count <= 0)
             return;
         var now = RealtimeClock.Milliseconds;
-        var clearingsAtStart = clearings;
-        for (var i = count - 1; i >= 0; i--)
+        var clearingsAtStart = _clearings;
+        for (var i = _count - 1; i >= 0; i--)
         {
-            var timer = timerList[i];
+            var timer = _timerList[i];
             timer.Update(now);
-            if (clearings != clearingsAtStart)
+            if (_clearings != clearingsAtStart)
                 return; // a callback emptied the container: what was being walked is gone
             if (timer.Dead)
             {
-                timerList.RemoveAt(i);
+                _timerList.RemoveAt(i);
                 timer.Kill();
                 timer.container = null;
-                count--;
+                _count--;
             }
         }
     }
@@ -49,13 +49,13 @@ public class TimerContainer
     /// <summary>Stops and detaches every timer, so a later <see cref="Timer.ResetTimer"/> brings one back.</summary>
     public void Clear()
     {
-        foreach (var timer in timerList)
+        foreach (var timer in _timerList)
         {
             timer.Kill();
             timer.container = null;
         }
-        timerList.Clear();
-        count = 0;
-        clearings++;
+        _timerList.Clear();
+        _count = 0;
+        _clearings++;
     }
 }

@@ -48,7 +48,7 @@ internal static class BorderStep
     /// <summary>Keeps the offered point nearest a target; the first wins ties.</summary>
     private struct Nearest(float targetX, float targetY)
     {
-        private float bestDistance = float.PositiveInfinity;
+        private float _bestDistance = float.PositiveInfinity;
         public bool Found { get; private set; }
         public (float x, float y) Point { get; private set; }
 
@@ -56,8 +56,8 @@ internal static class BorderStep
         {
             float dx = x - targetX, dy = y - targetY;
             float distance = dx * dx + dy * dy;
-            if (Found && distance >= bestDistance) return;
-            bestDistance = distance;
+            if (Found && distance >= _bestDistance) return;
+            _bestDistance = distance;
             Point = (x, y);
             Found = true;
         }

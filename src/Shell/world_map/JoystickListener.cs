@@ -11,27 +11,27 @@ public class JoystickListener : Behaviour, IPointerDownHandler, IDragHandler, IP
 {
     public const string NoRectText = "JoystickListener必须挂载到拥有RectTransform的节点";
 
-    private RectTransform? touchRectTransform;
-    private Vector2 center;
-    private Vector2 point;
+    private RectTransform? _touchRectTransform;
+    private Vector2 _center;
+    private Vector2 _point;
     public RectTransform? arrow;
     public float distance;
     public Action<Vector2>? onJoystickUpdate;
     public Action? onJoystickEnd;
-    private Camera? m_camera;
+    private Camera? _camera;
 
     protected override void Awake()
     {
-        m_camera = Camera.main;
-        touchRectTransform = GetComponent<RectTransform>();
-        if (touchRectTransform == null)
+        _camera = Camera.main;
+        _touchRectTransform = GetComponent<RectTransform>();
+        if (_touchRectTransform == null)
         {
             Log.logError(NoRectText);
             DestroyImmediate(this);
             return;
         }
-        var rect = touchRectTransform.rect;
-        center = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
+        var rect = _touchRectTransform.rect;
+        _center = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
     }
 
     public void OnPointerDown(PointerEventData eventData) => Follow(eventData);
@@ -51,8 +51,8 @@ public class JoystickListener : Behaviour, IPointerDownHandler, IDragHandler, IP
         var camera = eventData.pressEventCamera;
         var world = camera ? camera!.ScreenToWorldPoint(screen) : screen;
         var local = transform.InverseTransformPoint(world);
-        point = new Vector2(local.x, local.y);
-        var direction = point - center;
+        _point = new Vector2(local.x, local.y);
+        var direction = _point - _center;
         if (arrow) arrow!.anchoredPosition = direction.magnitude > distance ? direction.normalized * distance : direction;
         if (onJoystickUpdate != null && direction != Vector2.zero) onJoystickUpdate(direction.normalized);
     }

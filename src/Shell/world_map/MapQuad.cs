@@ -8,7 +8,7 @@ namespace Shell;
 /// </summary>
 internal static class MapQuad
 {
-    private static Mesh? mesh;
+    private static Mesh? _mesh;
 
     public static GameObject Create(string name)
     {
@@ -20,15 +20,15 @@ internal static class MapQuad
 
     private static Mesh SharedMesh()
     {
-        if (mesh) return mesh!;
-        mesh = new Mesh
+        if (_mesh) return _mesh!;
+        _mesh = new Mesh
         {
             name = "map quad",
             vertices = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],
             uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
             triangles = [0, 1, 2, 0, 2, 3],
         };
-        mesh.RecalculateBounds();
-        return mesh;
+        _mesh.RecalculateBounds();
+        return _mesh;
     }
 }

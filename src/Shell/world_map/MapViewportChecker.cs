@@ -9,14 +9,14 @@ namespace Shell;
 /// </summary>
 public class MapViewportChecker : Behaviour
 {
-    private static readonly Vector3 StartMarker = new(-10000, 0, -10000);
+    private static readonly Vector3 _startMarker = new(-10000, 0, -10000);
 
     [DonotWrap]
     public Action<float, float, float>? onChange;
     [DonotWrap]
     public float checkDis = 1;
     [DonotWrap]
-    public Vector3 lastPosition = StartMarker;
+    public Vector3 lastPosition = _startMarker;
 
     public void SetCheckDis(float dis) => checkDis = dis;
 
@@ -26,7 +26,7 @@ public class MapViewportChecker : Behaviour
         if (lastPosition != Vector3.zero) onChange?.Invoke(lastPosition.x, lastPosition.y, lastPosition.z);
     }
 
-    public void Reset() => lastPosition = StartMarker;
+    public void Reset() => lastPosition = _startMarker;
 
     protected override void Update()
     {

@@ -6,25 +6,25 @@ namespace Shell;
 /// </summary>
 internal sealed class OpenHeap
 {
-    private readonly List<Cell> cells = new();
+    private readonly List<Cell> _cells = new();
 
-    public int Count => cells.Count;
+    public int Count => _cells.Count;
 
-    public void Clear() => cells.Clear();
+    public void Clear() => _cells.Clear();
 
-    public void Push(Cell cell) => InsertHeap(cell, cells.Count);
+    public void Push(Cell cell) => InsertHeap(cell, _cells.Count);
 
     /// <summary>Stores the cell at <paramref name="position"/> (appending at the end) and sifts it up.</summary>
     public void InsertHeap(Cell cell, int position)
     {
-        if (position == cells.Count) cells.Add(cell);
-        else cells[position] = cell;
+        if (position == _cells.Count) _cells.Add(cell);
+        else _cells[position] = cell;
         while (position > 0)
         {
             int parent = (position - 1) / 2;
-            if (cell.F >= cells[parent].F) break;
-            cells[position] = cells[parent];
-            cells[parent] = cell;
+            if (cell.F >= _cells[parent].F) break;
+            _cells[position] = _cells[parent];
+            _cells[parent] = cell;
             position = parent;
         }
     }
@@ -32,21 +32,21 @@ internal sealed class OpenHeap
     /// <summary>Takes the cheapest cell and marks it closed; null when empty.</summary>
     public Cell? popHeap()
     {
-        if (cells.Count == 0) return null;
-        Cell root = cells[0];
+        if (_cells.Count == 0) return null;
+        Cell root = _cells[0];
         root.closed = true;
 
         int hole = 0;
-        while (2 * hole + 2 < cells.Count)
+        while (2 * hole + 2 < _cells.Count)
         {
             int left = 2 * hole + 1, right = left + 1;
-            int child = cells[left].F < cells[right].F ? left : right;
-            cells[hole] = cells[child];
+            int child = _cells[left].F < _cells[right].F ? left : right;
+            _cells[hole] = _cells[child];
             hole = child;
         }
-        int lastPosition = cells.Count - 1;
-        Cell last = cells[lastPosition];
-        cells.RemoveAt(lastPosition);
+        int lastPosition = _cells.Count - 1;
+        Cell last = _cells[lastPosition];
+        _cells.RemoveAt(lastPosition);
         if (hole != lastPosition) InsertHeap(last, hole);
         return root;
     }

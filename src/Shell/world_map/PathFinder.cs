@@ -10,14 +10,14 @@ internal sealed class PathFinder
     /// <summary>A path of this many points or more is refused.</summary>
     public const int MaxPathPoints = 1024;
 
-    private static readonly PixelPoint Removed = PixelPoint.Invalid;
+    private static readonly PixelPoint _removed = PixelPoint.Invalid;
 
     /// <summary>Path points of the last search; only grows, entries past the current path are stale.</summary>
-    private readonly List<PixelPoint> m_astTmpPathPostions = new();
-    private readonly OpenHeap openHeap = new();
-    /// <summary>Cells whose search fields the last search on <see cref="touchedGrid"/> changed.</summary>
-    private readonly List<Cell> touchedCells = new();
-    private TileGrid? touchedGrid;
+    private readonly List<PixelPoint> _astTmpPathPostions = new();
+    private readonly OpenHeap _openHeap = new();
+    /// <summary>Cells whose search fields the last search on <see cref="_touchedGrid"/> changed.</summary>
+    private readonly List<Cell> _touchedCells = new();
+    private TileGrid? _touchedGrid;
 
     /// <summary>Points to walk to, in map pixels, ending with the exact end pixel; null when there is no path.</summary>
     public PixelPoint[]? GetPathInPixel(TileGrid grid, int startX, int startY, int endX, int endY)
@@ -36,7 +36,7 @@ internal sealed class PathFinder
         for (Cell cell = last; cell != start; cell = cell.father_cell!) steps++;
         if (steps + 1 >= MaxPathPoints) return null;
 
-        var points = m_astTmpPathPostions;
+        var points = _astTmpPathPostions;
         while (points.Count < steps + 1) points.Add(default);
         Cell walker = last;
         for (int i = steps - 1; i >= 0; i--, walker = walker.father_cell!)
@@ -59,9 +59,9 @@ internal sealed class PathFinder
     private Cell? Search(TileGrid grid, Cell start, Cell end)
     {
         ResetSearchState(grid);
-        openHeap.Clear();
+        _openHeap.Clear();
         start.closed = true;
-        touchedCells.Add(start);
+        _touchedCells.Add(start);
         Cell current = start;
         while (true)
         {
@@ -79,7 +79,7 @@ internal sealed class PathFinder
             CheckCellCanAdd(grid, x - 1, y, current, end, 10);
             CheckCellCanAdd(grid, x + 1, y, current, end, 10);
 
-            Cell? next = openHeap.popHeap();
+            Cell? next = _openHeap.popHeap();
             if (next == null) return null;
             current = next;
         }
@@ -94,15 +94,15 @@ internal sealed class PathFinder
         cell.SetF(current, end, stepCost, true);
         if (cell.opened) return;
         cell.opened = true;
-        touchedCells.Add(cell);
-        openHeap.Push(cell);
+        _touchedCells.Add(cell);
+        _openHeap.Push(cell);
     }
 
     /// <summary>Drops what the finder remembers of the previous map, so that map can be collected.</summary>
     public void ForgetGrid()
     {
-        touchedCells.Clear();
-        touchedGrid = null;
+        _touchedCells.Clear();
+        _touchedGrid = null;
     }
 
     /// <summary>
@@ -111,12 +111,12 @@ internal sealed class PathFinder
     /// </summary>
     private void ResetSearchState(TileGrid grid)
     {
-        if (grid == touchedGrid)
-            foreach (Cell cell in touchedCells) cell.reset();
+        if (grid == _touchedGrid)
+            foreach (Cell cell in _touchedCells) cell.reset();
         else
             grid.ResetSearchState();
-        touchedCells.Clear();
-        touchedGrid = grid;
+        _touchedCells.Clear();
+        _touchedGrid = grid;
     }
 
     /// <summary>
@@ -125,7 +125,7 @@ internal sealed class PathFinder
     /// </summary>
     private PixelPoint[] OptimizePath(TileGrid grid, int startX, int startY, int n)
     {
-        var points = m_astTmpPathPostions;
+        var points = _astTmpPathPostions;
         int first = 0, remaining = n;
         while (remaining >= 2)
         {
@@ -145,7 +145,7 @@ internal sealed class PathFinder
         for (int i = first; i < n; i++)
         {
             // The end pixel may itself be (-1, -1), which lies in cell (0, 0); it is never a removal mark.
-            if (i < n - 1 && points[i] == Removed) continue;
+            if (i < n - 1 && points[i] == _removed) continue;
             result[filled++] = points[i];
         }
         return result;
@@ -153,14 +153,14 @@ internal sealed class PathFinder
 
     private void DropVisibleMidpoints(TileGrid grid, int first, int n, ref int remaining)
     {
-        var points = m_astTmpPathPostions;
+        var points = _astTmpPathPostions;
         int anchor = first, mid = first + 1;
         for (int next = mid + 1; next < n; next++)
         {
             PixelPoint from = points[anchor], to = points[next];
             if (StraightWalk.TestWalkStraight(grid, from.x, from.y, to.x, to.y))
             {
-                points[mid] = Removed;
+                points[mid] = _removed;
                 remaining--;
                 if (remaining < 3) break;
             }

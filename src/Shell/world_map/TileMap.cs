@@ -26,27 +26,27 @@ public class TileMap : Behaviour
     /// <summary>World units per cell along the object's forward axis.</summary>
     public float TileHeight;
 
-    private int meterScale;
-    private int mapHeightPixel;
-    private PathFinder? pathFinder;
-    private TileGrid? grid;
-    private TeleportInfo[]? tpInfos;
-    private int teleportValidDistance = 70;
+    private int _meterScale;
+    private int _mapHeightPixel;
+    private PathFinder? _pathFinder;
+    private TileGrid? _grid;
+    private TeleportInfo[]? _tpInfos;
+    private int _teleportValidDistance = 70;
 
     public float Width => TileWidth * Columns;
     public float Height => TileHeight * Rows;
 
-    internal TileGrid Grid => grid ?? throw new InvalidOperationException("The tile map has not been set up.");
+    internal TileGrid Grid => _grid ?? throw new InvalidOperationException("The tile map has not been set up.");
 
-    private PathFinder Finder => pathFinder ?? throw new InvalidOperationException("The tile map has not been set up.");
+    private PathFinder Finder => _pathFinder ?? throw new InvalidOperationException("The tile map has not been set up.");
 
     public void Init(int rows, int columns) => BuildOpenGrid(rows, columns);
 
     public void InitByPixel(int mapWidth, int mapHeight, float cellWidth, float cellHeight, int meterSize)
     {
-        meterScale = meterSize;
-        mapHeightPixel = mapHeight;
-        pathFinder ??= new PathFinder();
+        _meterScale = meterSize;
+        _mapHeightPixel = mapHeight;
+        _pathFinder ??= new PathFinder();
         // A cell size that is not positive cannot cover a map.
         int columns = cellWidth > 0 ? (int)MathF.Ceiling(mapWidth / cellWidth) : 0;
         int rows = cellHeight > 0 ? (int)MathF.Ceiling(mapHeight / cellHeight) : 0;
@@ -64,9 +64,9 @@ public class TileMap : Behaviour
         var (cellWidth, cellHeight) = MapDataBlock.ReadHeader(byteArray);
         int columns = MapDataBlock.CellsToCover(mapWidth, cellWidth);
         int rows = MapDataBlock.CellsToCover(mapHeight, cellHeight);
-        meterScale = meterSize;
-        mapHeightPixel = mapHeight;
-        pathFinder ??= new PathFinder();
+        _meterScale = meterSize;
+        _mapHeightPixel = mapHeight;
+        _pathFinder ??= new PathFinder();
         if (!CheckSize(rows, columns)) return;
         Install(MapDataBlock.ReadCells(byteArray, rows, columns));
         TileWidth = (float)cellWidth / meterSize;
@@ -90,11 +90,11 @@ public class TileMap : Behaviour
     {
         if (teleportIdList.Length < teleportPosList.Length)
             throw new ArgumentException($"{teleportPosList.Length} teleport positions but only {teleportIdList.Length} ids.", nameof(teleportIdList));
-        teleportValidDistance = validDistance;
+        _teleportValidDistance = validDistance;
         var infos = new TeleportInfo[teleportPosList.Length];
         for (int i = 0; i < infos.Length; i++)
             infos[i] = new TeleportInfo { pos = teleportPosList[i], id = teleportIdList[i] };
-        tpInfos = infos;
+        _tpInfos = infos;
     }
 
     public bool CheckPointInMap(short x, short y) => Grid.CheckPointInMap(x, y);
@@ -161,13 +161,13 @@ public class TileMap : Behaviour
     /// <summary>Id of the first teleport within range of a world position; 0 when none.</summary>
     public int CheckTeleport(Vector3 posWorld)
     {
-        if (tpInfos == null) return 0;
+        if (_tpInfos == null) return 0;
         // One world unit in depth covers half as many map pixels as one across.
         var pixel = new Vector2(
-            (int)(posWorld.x * meterScale + 0.5f),
-            (int)(mapHeightPixel - posWorld.z * meterScale * 0.5f + 0.5f));
-        foreach (TeleportInfo info in tpInfos)
-            if (Vector2.Distance(info.pos, pixel) < teleportValidDistance)
+            (int)(posWorld.x * _meterScale + 0.5f),
+            (int)(_mapHeightPixel - posWorld.z * _meterScale * 0.5f + 0.5f));
+        foreach (TeleportInfo info in _tpInfos)
+            if (Vector2.Distance(info.pos, pixel) < _teleportValidDistance)
                 return info.id;
         return 0;
     }
@@ -182,7 +182,7 @@ public class TileMap : Behaviour
 
     private bool BuildOpenGrid(int rows, int columns)
     {
-        pathFinder ??= new PathFinder();
+        _pathFinder ??= new PathFinder();
         if (!CheckSize(rows, columns)) return false;
         Install(new TileGrid(rows, columns, walkable: 1));
         TileWidth = 1;
@@ -199,8 +199,8 @@ public class TileMap : Behaviour
 
     private void Install(TileGrid newGrid)
     {
-        pathFinder?.ForgetGrid();
-        grid = newGrid;
+        _pathFinder?.ForgetGrid();
+        _grid = newGrid;
         Rows = newGrid.Rows;
         Columns = newGrid.Columns;
     }

@@ -7,11 +7,11 @@ namespace Shell;
 /// </summary>
 public class UnitFollower : Behaviour
 {
-    private Transform? cachedTransform;
+    private Transform? _cachedTransform;
     private Transform? _target;
     public float boundaryWidth;
     public float boundaryHeight;
-    private Camera? mainCamera;
+    private Camera? _mainCamera;
     public float yOffset;
     [Kiv.DonotWrap]
     public readonly List<Quake> quakes = new();
@@ -24,8 +24,8 @@ public class UnitFollower : Behaviour
 
     protected override void Awake()
     {
-        cachedTransform = transform;
-        mainCamera = Camera.main;
+        _cachedTransform = transform;
+        _mainCamera = Camera.main;
         Follow();
     }
 
@@ -54,8 +54,8 @@ public class UnitFollower : Behaviour
         var p = _target!.position;
         p.z += yOffset;
         p += ShakeOffset();
-        if (boundaryWidth > 0 && boundaryHeight > 0 && mainCamera) p = Clamp(p, mainCamera!);
-        cachedTransform!.position = new Vector3(p.x, 0, p.z);
+        if (boundaryWidth > 0 && boundaryHeight > 0 && _mainCamera) p = Clamp(p, _mainCamera!);
+        _cachedTransform!.position = new Vector3(p.x, 0, p.z);
     }
 
     private Vector3 ShakeOffset()

@@ -11,7 +11,7 @@ public class WebPLoader
     public readonly object locker = new();
     public readonly int cellSize;
     public readonly bool hasAlpha;
-    private byte[]? data;
+    private byte[]? _data;
     private string? _error;
     private bool _libraryMissing;
 
@@ -40,7 +40,7 @@ public class WebPLoader
     {
         if (!end) return;
         end = false;
-        lock (locker) this.data = data;
+        lock (locker) this._data = data;
         WebpLoaderThread.AddLoader(this);
     }
 
@@ -54,7 +54,7 @@ public class WebPLoader
     public void ThreadDo()
     {
         byte[]? input;
-        lock (locker) input = data;
+        lock (locker) input = _data;
         if (input == null) return;
         string? failure = null;
         bool missing = false;
@@ -74,7 +74,7 @@ public class WebPLoader
         }
         lock (locker)
         {
-            if (!ReferenceEquals(data, input)) return;
+            if (!ReferenceEquals(_data, input)) return;
             _error = failure;
             _libraryMissing = missing;
             end = true;

@@ -34,77 +34,77 @@ public class WebPMapLoader : Behaviour
     public int anisoLevel = 1;
     public float yOffset;
 
-    private int xSize;
-    private int ySize;
-    private WebPTile[]? tiles;
-    private readonly Queue<WebPTile> unused = new();
-    private readonly HashSet<int> loadedIndex = new();
-    private readonly List<string> nextLoadPathList = new();
-    private Vector3 lastPosition;
-    private Transform? target;
-    private float meterScale;
-    private Asset? smallMapAsset;
-    private Texture? smallMapTexture;
-    private int cols;
-    private int rows;
-    private GameObject? root;
-    private int id;
-    private float xScale;
-    private float yScale;
-    private readonly Dictionary<string, Asset> assetList = new();
-    private WebPTile? loadingTile;
-    private readonly Queue<WebPTile> waitingList = new();
-    private WebpBackLayer? backLayer;
-    private Camera? cacheCamera;
-    private FFUVScroll? backLayerScrollCom;
+    private int _xSize;
+    private int _ySize;
+    private WebPTile[]? _tiles;
+    private readonly Queue<WebPTile> _unused = new();
+    private readonly HashSet<int> _loadedIndex = new();
+    private readonly List<string> _nextLoadPathList = new();
+    private Vector3 _lastPosition;
+    private Transform? _target;
+    private float _meterScale;
+    private Asset? _smallMapAsset;
+    private Texture? _smallMapTexture;
+    private int _cols;
+    private int _rows;
+    private GameObject? _root;
+    private int _id;
+    private float _xScale;
+    private float _yScale;
+    private readonly Dictionary<string, Asset> _assetList = new();
+    private WebPTile? _loadingTile;
+    private readonly Queue<WebPTile> _waitingList = new();
+    private WebpBackLayer? _backLayer;
+    private Camera? _cacheCamera;
+    private FFUVScroll? _backLayerScrollCom;
     // Formatted once per map, so moving the window builds no strings.
-    private string[] tilePaths = [];
-    private string[] tileKeys = [];
-    private readonly string?[] backLayerPaths = new string?[3];
-    private static bool libraryMissingReported;
-    private static readonly Action<AssetRequest> ignoreBatch = _ => { };
+    private string[] _tilePaths = [];
+    private string[] _tileKeys = [];
+    private readonly string?[] _backLayerPaths = new string?[3];
+    private static bool _libraryMissingReported;
+    private static readonly Action<AssetRequest> _ignoreBatch = _ => { };
 
     /// <summary>The pooled tiles, for inspection.</summary>
     [DonotWrap]
-    public IReadOnlyList<WebPTile> pool => tiles ?? [];
+    public IReadOnlyList<WebPTile> pool => _tiles ?? [];
     [DonotWrap]
-    public WebpBackLayer? currentBackLayer => backLayer;
+    public WebpBackLayer? currentBackLayer => _backLayer;
 
     protected override void Awake() => WebpLoaderThread.Init();
 
     public void Init(int cellSize, int _xSize, int _ySize, Transform target, float meterScale)
     {
-        cacheCamera = Camera.main;
-        root = new GameObject("mapFloor");
+        _cacheCamera = Camera.main;
+        _root = new GameObject("mapFloor");
         this.cellSize = cellSize;
-        xSize = _xSize;
-        ySize = _ySize;
-        this.target = target;
-        this.meterScale = meterScale;
+        this._xSize = _xSize;
+        this._ySize = _ySize;
+        this._target = target;
+        this._meterScale = meterScale;
         float width = cellSize / meterScale;
-        tiles = new WebPTile[(2 * xSize + 1) * (2 * ySize + 1)];
-        for (int i = 0; i < tiles.Length; i++)
-            tiles[i] = new WebPTile(this, width, width * 2, root.transform);
+        _tiles = new WebPTile[(2 * this._xSize + 1) * (2 * this._ySize + 1)];
+        for (int i = 0; i < _tiles.Length; i++)
+            _tiles[i] = new WebPTile(this, width, width * 2, _root.transform);
         if (hasAlpha)
-            backLayer = new WebpBackLayer(this, backLayerWidth / meterScale, backLayerHeight / meterScale * 2, root.transform);
+            _backLayer = new WebpBackLayer(this, backLayerWidth / meterScale, backLayerHeight / meterScale * 2, _root.transform);
     }
 
     public void Load(int id, float mapWidth, float mapHeight)
     {
-        this.id = id;
+        this._id = id;
         this.mapWidth = mapWidth;
         this.mapHeight = mapHeight;
-        mapHeightInMeter = mapHeight / meterScale * 2;
-        mapWidthInMeter = mapWidth / meterScale;
-        smallMapAsset = ResLoader.LoadAsset(string.Format(smallMapPath, id));
-        smallMapAsset!.ResetCollect(false);
-        smallMapTexture = smallMapAsset.texture;
-        cols = (int)MathF.Ceiling(mapWidth / cellSize);
-        rows = (int)MathF.Ceiling(mapHeight / cellSize);
-        xScale = cellSize / mapWidth;
-        yScale = cellSize / mapHeight;
+        mapHeightInMeter = mapHeight / _meterScale * 2;
+        mapWidthInMeter = mapWidth / _meterScale;
+        _smallMapAsset = ResLoader.LoadAsset(string.Format(smallMapPath, id));
+        _smallMapAsset!.ResetCollect(false);
+        _smallMapTexture = _smallMapAsset.texture;
+        _cols = (int)MathF.Ceiling(mapWidth / cellSize);
+        _rows = (int)MathF.Ceiling(mapHeight / cellSize);
+        _xScale = cellSize / mapWidth;
+        _yScale = cellSize / mapHeight;
         FormatPaths();
-        lastPosition = new Vector3(-1000, 0, -1000);
+        _lastPosition = new Vector3(-1000, 0, -1000);
         foreach (var tile in pool) tile.EndLoad();
         EndScrollBackLayer();
         FrameUpdate();
@@ -113,14 +113,14 @@ public class WebPMapLoader : Behaviour
     public void UnLoad()
     {
         mapHeight = -1;
-        smallMapTexture = null;
-        smallMapAsset?.ResetCollect(true);
-        smallMapAsset = null;
-        foreach (var asset in assetList.Values) asset.ResetCollect(true);
-        assetList.Clear();
-        loadingTile = null;
-        waitingList.Clear();
-        backLayer?.EndLoad();
+        _smallMapTexture = null;
+        _smallMapAsset?.ResetCollect(true);
+        _smallMapAsset = null;
+        foreach (var asset in _assetList.Values) asset.ResetCollect(true);
+        _assetList.Clear();
+        _loadingTile = null;
+        _waitingList.Clear();
+        _backLayer?.EndLoad();
     }
 
     /// <summary>The small map and the tiles of a window around the target, to load before <see cref="Load"/>.</summary>
@@ -128,9 +128,9 @@ public class WebPMapLoader : Behaviour
     {
         int mapCols = (int)MathF.Ceiling(mapWidth / cellSize);
         int mapRows = (int)MathF.Ceiling(mapHeight / cellSize);
-        float tileWidth = cellSize / meterScale;
-        var position = target!.position;
-        var window = TileWindow.Around(position.x, position.z, tileWidth, mapHeight / meterScale * 2, mapCols, mapRows, width, height);
+        float tileWidth = cellSize / _meterScale;
+        var position = _target!.position;
+        var window = TileWindow.Around(position.x, position.z, tileWidth, mapHeight / _meterScale * 2, mapCols, mapRows, width, height);
         var paths = new List<string> { string.Format(smallMapPath, id) };
         for (int i = window.dx - width; i <= window.dx + width; i++)
         for (int j = window.dy - height; j <= window.dy + height; j++)
@@ -144,41 +144,41 @@ public class WebPMapLoader : Behaviour
 
     public void BeginScrollBackLayer(float xSpeed, float ySpeed, AnimationCurve? curve)
     {
-        if (backLayer == null) return;
-        if (!backLayerScrollCom)
+        if (_backLayer == null) return;
+        if (!_backLayerScrollCom)
         {
-            backLayerScrollCom = backLayer.gameObject.AddComponent<FFUVScroll>();
-            backLayerScrollCom.style = FFTweenStyle.Forever;
-            backLayerScrollCom.mat = backLayer.material;
+            _backLayerScrollCom = _backLayer.gameObject.AddComponent<FFUVScroll>();
+            _backLayerScrollCom.style = FFTweenStyle.Forever;
+            _backLayerScrollCom.mat = _backLayer.material;
         }
-        backLayerScrollCom!.speed = new Vector2(xSpeed, ySpeed);
-        backLayerScrollCom.curve = curve ?? AnimationCurve.Linear(0, 0, 1, 1);
-        backLayerScrollCom.enabled = true;
+        _backLayerScrollCom!.speed = new Vector2(xSpeed, ySpeed);
+        _backLayerScrollCom.curve = curve ?? AnimationCurve.Linear(0, 0, 1, 1);
+        _backLayerScrollCom.enabled = true;
     }
 
     public void EndScrollBackLayer()
     {
-        if (!backLayerScrollCom) return;
-        backLayerScrollCom!.enabled = false;
-        backLayerScrollCom.SetToStart();
+        if (!_backLayerScrollCom) return;
+        _backLayerScrollCom!.enabled = false;
+        _backLayerScrollCom.SetToStart();
     }
 
     [DonotWrap]
     public void RegisteAsset(bool check, WebPTile tile, Asset asset)
     {
-        if (check && !assetList.ContainsKey(asset.path))
+        if (check && !_assetList.ContainsKey(asset.path))
         {
             asset.ResetCollect(false);
-            assetList[asset.path] = asset;
+            _assetList[asset.path] = asset;
         }
         if (singleWebpLoad)
         {
-            if (loadingTile != null)
+            if (_loadingTile != null)
             {
-                waitingList.Enqueue(tile);
+                _waitingList.Enqueue(tile);
                 return;
             }
-            loadingTile = tile;
+            _loadingTile = tile;
         }
         tile.LoadWebp();
     }
@@ -194,8 +194,8 @@ public class WebPMapLoader : Behaviour
             Log.logWarning(WebPTile.LoadErrorText + tile.path + ": " + error);
             return;
         }
-        if (libraryMissingReported) return;
-        libraryMissingReported = true;
+        if (_libraryMissingReported) return;
+        _libraryMissingReported = true;
         Log.logError(error);
     }
 
@@ -206,23 +206,23 @@ public class WebPMapLoader : Behaviour
         WebpLoaderThread.Destroy();
         UnLoad();
         foreach (var tile in pool) tile.Dispose();
-        backLayer?.Dispose();
-        if (root) Destroy(root);
+        _backLayer?.Dispose();
+        if (_root) Destroy(_root);
     }
 
     private void FrameUpdate()
     {
-        if (mapHeight < 0 || tiles == null || !target) return;
-        var position = target!.position;
-        if (backLayer != null) UpdateBackLayer(position);
-        float tileWidth = cellSize / meterScale;
-        if (MathF.Abs(lastPosition.x - position.x) > 0.5f * tileWidth || MathF.Abs(lastPosition.z - position.z) > tileWidth)
+        if (mapHeight < 0 || _tiles == null || !_target) return;
+        var position = _target!.position;
+        if (_backLayer != null) UpdateBackLayer(position);
+        float tileWidth = cellSize / _meterScale;
+        if (MathF.Abs(_lastPosition.x - position.x) > 0.5f * tileWidth || MathF.Abs(_lastPosition.z - position.z) > tileWidth)
         {
-            lastPosition = position;
-            RebuildWindow(TileWindow.Around(position.x, position.z, tileWidth, mapHeightInMeter, cols, rows, xSize, ySize));
+            _lastPosition = position;
+            RebuildWindow(TileWindow.Around(position.x, position.z, tileWidth, mapHeightInMeter, _cols, _rows, _xSize, _ySize));
         }
-        if (singleWebpLoad && (loadingTile == null || loadingTile.loaded)) StartNextWaiting();
-        foreach (var tile in tiles) tile.CheckDecode();
+        if (singleWebpLoad && (_loadingTile == null || _loadingTile.loaded)) StartNextWaiting();
+        foreach (var tile in _tiles) tile.CheckDecode();
     }
 
     private void UpdateBackLayer(Vector3 position)
@@ -232,83 +232,83 @@ public class WebPMapLoader : Behaviour
             : backLayerChangeValue == 0 ? 1 : 0;
         if (picture == 0)
         {
-            backLayer!.BeginLoad(null);
+            _backLayer!.BeginLoad(null);
             return;
         }
         var pos = position + backLayerOffset;
-        if (cacheCamera)
+        if (_cacheCamera)
         {
-            float s = (cacheCamera!.pixelHeight / 2) / cacheCamera.orthographicSize;
-            float halfWidth = (cacheCamera.pixelWidth / 2) / s;
-            float height = cacheCamera.pixelHeight / s;
+            float s = (_cacheCamera!.pixelHeight / 2) / _cacheCamera.orthographicSize;
+            float halfWidth = (_cacheCamera.pixelWidth / 2) / s;
+            float height = _cacheCamera.pixelHeight / s;
             if (pos.x < halfWidth) pos.x = halfWidth;
             else if (pos.x + halfWidth > mapWidthInMeter) pos.x = mapWidthInMeter - halfWidth;
             if (pos.z < height) pos.z = height;
             else if (pos.z + height + yOffset > mapHeightInMeter) pos.z = mapHeightInMeter - height - yOffset;
         }
-        backLayer!.SetPosition(pos);
-        backLayer.BeginLoad(backLayerPaths[picture]);
+        _backLayer!.SetPosition(pos);
+        _backLayer.BeginLoad(_backLayerPaths[picture]);
     }
 
     private void RebuildWindow(TileWindow window)
     {
-        int firstCol = window.c + window.dx - xSize, lastCol = window.c + window.dx + xSize;
-        int firstRow = window.r + window.dy - ySize, lastRow = window.r + window.dy + ySize;
-        foreach (var tile in tiles!)
+        int firstCol = window.c + window.dx - _xSize, lastCol = window.c + window.dx + _xSize;
+        int firstRow = window.r + window.dy - _ySize, lastRow = window.r + window.dy + _ySize;
+        foreach (var tile in _tiles!)
         {
             if (tile.valid && tile.col >= firstCol && tile.col <= lastCol && tile.row >= firstRow && tile.row <= lastRow)
             {
-                loadedIndex.Add(tile.col + tile.row * cols);
+                _loadedIndex.Add(tile.col + tile.row * _cols);
                 continue;
             }
             tile.EndLoad();
-            unused.Enqueue(tile);
+            _unused.Enqueue(tile);
         }
         for (int col = firstCol; col <= lastCol; col++)
         for (int row = firstRow; row <= lastRow; row++)
         {
-            if (col < 0 || col >= cols || row < 0 || row >= rows) continue;
-            int index = col + row * cols;
-            if (loadedIndex.Contains(index)) continue;
-            PlaceTile(unused.Dequeue(), col, row, index);
+            if (col < 0 || col >= _cols || row < 0 || row >= _rows) continue;
+            int index = col + row * _cols;
+            if (_loadedIndex.Contains(index)) continue;
+            PlaceTile(_unused.Dequeue(), col, row, index);
         }
-        while (unused.Count > 0)
+        while (_unused.Count > 0)
         {
-            var parked = unused.Dequeue();
+            var parked = _unused.Dequeue();
             parked.SetPosition(-10, -10);
             parked.EndLoad();
         }
-        if (multiLoad && nextLoadPathList.Count > 0)
+        if (multiLoad && _nextLoadPathList.Count > 0)
         {
-            ResLoader.BeginAssetRequest(ResLoader.CreateAssetsRequest(loaderPriority, nextLoadPathList), ignoreBatch);
-            nextLoadPathList.Clear();
+            ResLoader.BeginAssetRequest(ResLoader.CreateAssetsRequest(loaderPriority, _nextLoadPathList), _ignoreBatch);
+            _nextLoadPathList.Clear();
         }
-        loadedIndex.Clear();
+        _loadedIndex.Clear();
     }
 
     private void PlaceTile(WebPTile tile, int col, int row, int index)
     {
-        var path = tilePaths[index];
+        var path = _tilePaths[index];
         tile.SetPosition(col, row);
-        tile.SetTexture(smallMapTexture, col * xScale, (mapHeight - (row + 1) * cellSize) / mapHeight, xScale, yScale);
-        if (assetList.TryGetValue(tileKeys[index], out var asset))
+        tile.SetTexture(_smallMapTexture, col * _xScale, (mapHeight - (row + 1) * cellSize) / mapHeight, _xScale, _yScale);
+        if (_assetList.TryGetValue(_tileKeys[index], out var asset))
         {
             tile.OnLoad(asset);
             return;
         }
-        if (multiLoad) nextLoadPathList.Add(path);
+        if (multiLoad) _nextLoadPathList.Add(path);
         tile.BeginLoad(path);
     }
 
     private void StartNextWaiting()
     {
-        loadingTile = null;
-        while (waitingList.Count > 0)
+        _loadingTile = null;
+        while (_waitingList.Count > 0)
         {
-            var next = waitingList.Dequeue();
+            var next = _waitingList.Dequeue();
             // A tile that left the window while it waited has no asset any more.
             if (next.asset == null) continue;
-            loadingTile = next;
+            _loadingTile = next;
             next.LoadWebp();
             return;
         }
@@ -316,16 +316,16 @@ public class WebPMapLoader : Behaviour
 
     private void FormatPaths()
     {
-        tilePaths = new string[cols * rows];
-        tileKeys = new string[cols * rows];
-        for (int row = 0; row < rows; row++)
-        for (int col = 0; col < cols; col++)
+        _tilePaths = new string[_cols * _rows];
+        _tileKeys = new string[_cols * _rows];
+        for (int row = 0; row < _rows; row++)
+        for (int col = 0; col < _cols; col++)
         {
-            var path = string.Format(tilePath, id, col, row);
-            tilePaths[col + row * cols] = path;
-            tileKeys[col + row * cols] = ResLoader.GetNewPathExt(path)!;
+            var path = string.Format(tilePath, _id, col, row);
+            _tilePaths[col + row * _cols] = path;
+            _tileKeys[col + row * _cols] = ResLoader.GetNewPathExt(path)!;
         }
-        backLayerPaths[1] = string.Format(backLayerPath, id, 1);
-        backLayerPaths[2] = string.Format(backLayerPath, id, 2);
+        _backLayerPaths[1] = string.Format(backLayerPath, _id, 1);
+        _backLayerPaths[2] = string.Format(backLayerPath, _id, 2);
     }
 }

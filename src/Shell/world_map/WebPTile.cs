@@ -26,8 +26,8 @@ public class WebPTile
     public Asset? asset;
     /// <summary>Path of the tile asset last asked for, to name the tile in warnings.</summary>
     public string? path;
-    private bool checking;
-    private readonly Action<AssetRequest> onRequestDone;
+    private bool _checking;
+    private readonly Action<AssetRequest> _onRequestDone;
 
     public WebPTile(WebPMapLoader loader, float meshw, float meshh, Transform parent)
     {
@@ -52,11 +52,11 @@ public class WebPTile
         // The device copy is made now, with the pool, not on the tile's first upload.
         texture.Apply(false);
         webpLoader = new WebPLoader(loader.cellSize, loader.hasAlpha);
-        onRequestDone = OnRequestDone;
+        _onRequestDone = OnRequestDone;
     }
 
     /// <summary>No decode is waiting to be shown.</summary>
-    public bool loaded => !checking;
+    public bool loaded => !_checking;
 
     public void SetPosition(int col, int row)
     {
@@ -78,7 +78,7 @@ public class WebPTile
         if (request != null) return;
         this.path = path;
         request = ResLoader.CreateAssetRequest(loader.loaderPriority, path);
-        ResLoader.BeginAssetRequest(request, onRequestDone);
+        ResLoader.BeginAssetRequest(request, _onRequestDone);
     }
 
     private void OnRequestDone(AssetRequest done)
@@ -110,14 +110,14 @@ public class WebPTile
             return;
         }
         webpLoader.BeginLoad(data);
-        checking = true;
+        _checking = true;
     }
 
     /// <summary>Run by the map loader once a frame while a decode is pending: shows the tile when it is done.</summary>
     internal void CheckDecode()
     {
-        if (!checking || !webpLoader.isDone) return;
-        checking = false;
+        if (!_checking || !webpLoader.isDone) return;
+        _checking = false;
         var error = webpLoader.error;
         if (error != null)
         {
@@ -138,7 +138,7 @@ public class WebPTile
             request = null;
             aborted.Abort();
         }
-        checking = false;
+        _checking = false;
         webpLoader.EndLoad();
         valid = false;
     }

@@ -13,7 +13,7 @@ public class WebpBackLayer
     public Asset? asset;
     public string? path;
     public bool active;
-    private readonly Action<AssetRequest> onRequestDone;
+    private readonly Action<AssetRequest> _onRequestDone;
 
     public WebpBackLayer(WebPMapLoader loader, float meshw, float meshh, Transform parent)
     {
@@ -28,7 +28,7 @@ public class WebpBackLayer
         // Behind the tiles, which may show through to it.
         material.renderQueue = Shader.GeometryQueue - 1;
         renderer.sharedMaterial = material;
-        onRequestDone = OnRequestDone;
+        _onRequestDone = OnRequestDone;
         SetActive(false);
     }
 
@@ -46,7 +46,7 @@ public class WebpBackLayer
             return;
         }
         request = ResLoader.CreateAssetRequest(loader.loaderPriority, path);
-        ResLoader.BeginAssetRequest(request, onRequestDone);
+        ResLoader.BeginAssetRequest(request, _onRequestDone);
     }
 
     private void OnRequestDone(AssetRequest done)

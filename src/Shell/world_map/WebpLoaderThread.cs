@@ -4,28 +4,28 @@ namespace Shell;
 public static class WebpLoaderThread
 {
     private const int IdleSleepMs = 30;
-    private static readonly List<WebPLoader> loaderList = new(100);
-    private static Thread? thread;
-    private static Worker? worker;
+    private static readonly List<WebPLoader> _loaderList = new(100);
+    private static Thread? _thread;
+    private static Worker? _worker;
 
-    public static bool running => thread != null;
+    public static bool running => _thread != null;
 
     public static void Init()
     {
-        if (thread != null) return;
-        worker = new Worker();
-        thread = new Thread(worker.Run) { IsBackground = true, Name = "webp decoder" };
-        thread.Start();
+        if (_thread != null) return;
+        _worker = new Worker();
+        _thread = new Thread(_worker.Run) { IsBackground = true, Name = "webp decoder" };
+        _thread.Start();
     }
 
     public static void AddLoader(WebPLoader loader)
     {
-        lock (loaderList) loaderList.Add(loader);
+        lock (_loaderList) _loaderList.Add(loader);
     }
 
     public static void RemoveLoader(WebPLoader loader)
     {
-        lock (loaderList) loaderList.Remove(loader);
+        lock (_loaderList) _loaderList.Remove(loader);
     }
 
     /// <summary>
@@ -34,18 +34,18 @@ public static class WebpLoaderThread
     /// </summary>
     public static void Destroy()
     {
-        if (worker != null) worker.stopped = true;
-        worker = null;
-        thread = null;
+        if (_worker != null) _worker.stopped = true;
+        _worker = null;
+        _thread = null;
     }
 
     private static WebPLoader? TakeFirst()
     {
-        lock (loaderList)
+        lock (_loaderList)
         {
-            if (loaderList.Count == 0) return null;
-            var first = loaderList[0];
-            loaderList.RemoveAt(0);
+            if (_loaderList.Count == 0) return null;
+            var first = _loaderList[0];
+            _loaderList.RemoveAt(0);
             return first;
         }
     }

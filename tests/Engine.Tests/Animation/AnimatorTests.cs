@@ -4,7 +4,7 @@ namespace Engine.Tests.Animation;
 
 public sealed class AnimatorTests : EngineTestBase
 {
-    private readonly List<string> warnings = new();
+    private readonly List<string> _warnings = new();
 
     public AnimatorTests() => Debug.logMessageReceived += OnLog;
 
@@ -17,7 +17,7 @@ public sealed class AnimatorTests : EngineTestBase
     private void OnLog(string text, string stack, LogType type)
     {
         if (type == LogType.Warning)
-            warnings.Add(text);
+            _warnings.Add(text);
     }
 
     /// <summary>"walk" moves the child "body" along x from 0 to 2 in 2 s (looping); "jump" lifts it to y 4 in 1 s.</summary>
@@ -127,8 +127,8 @@ public sealed class AnimatorTests : EngineTestBase
 
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
         Assert.Equal(0.5f, body.localPosition.x, 4);
-        Assert.Single(warnings, w => w.Contains("state 'Fly' does not exist") && !w.Contains("layer"));
-        Assert.Single(warnings, w => w.Contains("state 'Fly' does not exist in layer 0"));
+        Assert.Single(_warnings, w => w.Contains("state 'Fly' does not exist") && !w.Contains("layer"));
+        Assert.Single(_warnings, w => w.Contains("state 'Fly' does not exist in layer 0"));
         Assert.False(animator.GetCurrentAnimatorStateInfo(5).IsName("Walk"));
     }
 

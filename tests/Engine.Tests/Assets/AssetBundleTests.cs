@@ -4,15 +4,15 @@ namespace Engine.Tests.Assets;
 
 public class AssetBundleTests : EngineTestBase
 {
-    readonly string dir = Directory.CreateTempSubdirectory("bundles-").FullName;
-    readonly List<string> errors = [];
+    readonly string _dir = Directory.CreateTempSubdirectory("bundles-").FullName;
+    readonly List<string> _errors = [];
 
     public AssetBundleTests() => Debug.logMessageReceived += Record;
 
     void Record(string condition, string stackTrace, LogType type)
     {
         if (type is LogType.Error or LogType.Warning)
-            errors.Add(condition);
+            _errors.Add(condition);
     }
 
     public override void Dispose()
@@ -20,13 +20,13 @@ public class AssetBundleTests : EngineTestBase
         Debug.logMessageReceived -= Record;
         foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
             bundle.Unload(true);
-        Directory.Delete(dir, true);
+        Directory.Delete(_dir, true);
         base.Dispose();
     }
 
     string Save(string name, byte[] bytes)
     {
-        string path = Path.Combine(dir, name);
+        string path = Path.Combine(_dir, name);
         File.WriteAllBytes(path, bytes);
         return path;
     }
@@ -64,7 +64,7 @@ public class AssetBundleTests : EngineTestBase
         Assert.Same(common.LoadAsset("ui/common.prefab".Insert(0, "assets/assetsources/")), spinner.template);
         Assert.Same(panel.LoadAsset<Texture2D>("assets/assetsources/ui/panel.png"), spinner.icon!.texture);
         Assert.Null(GameObject.Find("Panel"));
-        Assert.Empty(errors);
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public class AssetBundleTests : EngineTestBase
 
         Assert.True(text != null);
         Assert.Null(common.LoadAsset("assets/assetsources/ui/common.json"));
-        Assert.Contains(errors, e => e.Contains("unloaded"));
+        Assert.Contains(_errors, e => e.Contains("unloaded"));
     }
 
     [Fact]
@@ -179,13 +179,13 @@ public class AssetBundleTests : EngineTestBase
         var spinner = panel.LoadAsset<Spinner>("assets/assetsources/ui/panel")!;
 
         Assert.Null(spinner.config);
-        Assert.Contains(errors, e => e.Contains("ui/common.json"));
+        Assert.Contains(_errors, e => e.Contains("ui/common.json"));
     }
 
     [Fact]
     public void Bad_files_and_a_second_bundle_of_the_same_name_give_null_and_an_error()
     {
-        Assert.Null(AssetBundle.LoadFromFile(Path.Combine(dir, "none.ab")));
+        Assert.Null(AssetBundle.LoadFromFile(Path.Combine(_dir, "none.ab")));
         Assert.Null(AssetBundle.LoadFromMemory([1, 2, 3]));
         var open = AssetBundle.LoadFromFileAsync(Save("bad.ab", [9, 9, 9, 9, 9]));
         RunUntil(() => open.isDone);
@@ -194,7 +194,7 @@ public class AssetBundleTests : EngineTestBase
         Assert.NotNull(AssetBundle.LoadFromMemory(BundleFixtures.Common()));
         Assert.Null(AssetBundle.LoadFromMemory(BundleFixtures.Common()));
         Loop.RunFrames(1, 0.016f);
-        Assert.Equal(4, errors.Count);
+        Assert.Equal(4, _errors.Count);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class AssetBundleTests : EngineTestBase
             .ToBytes())!;
 
         Assert.Equal("X", bundle.LoadAsset<GameObject>("assets/assetsources/x.prefab")!.name);
-        Assert.Contains(errors, e => e.Contains("NoSuchThing"));
+        Assert.Contains(_errors, e => e.Contains("NoSuchThing"));
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class AssetBundleTests : EngineTestBase
             .ToBytes())!;
 
         Assert.Null(bundle.LoadAsset("assets/assetsources/y.prefab"));
-        Assert.Contains(errors, e => e.Contains("y.prefab"));
+        Assert.Contains(_errors, e => e.Contains("y.prefab"));
     }
 
     [Fact]

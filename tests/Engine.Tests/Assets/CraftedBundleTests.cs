@@ -5,14 +5,14 @@ namespace Engine.Tests.Assets;
 /// <summary>Bundle files with a damaged index, as a faulty disk or a hostile server could give.</summary>
 public class CraftedBundleTests : EngineTestBase
 {
-    readonly List<string> errors = [];
+    readonly List<string> _errors = [];
 
     public CraftedBundleTests() => Debug.logMessageReceived += Record;
 
     void Record(string condition, string stackTrace, LogType type)
     {
         if (type == LogType.Error)
-            errors.Add(condition);
+            _errors.Add(condition);
     }
 
     public override void Dispose()
@@ -63,8 +63,8 @@ public class CraftedBundleTests : EngineTestBase
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(AssetBundle.LoadFromMemory(bytes));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, damage + ": allocated far more than the file");
-        Assert.True(errors.Count == 1, damage);
-        Assert.Contains("Unable to open asset bundle", errors[0]);
+        Assert.True(_errors.Count == 1, damage);
+        Assert.Contains("Unable to open asset bundle", _errors[0]);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public class CraftedBundleTests : EngineTestBase
         File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
         var open = AssetBundle.LoadFromFileAsync(path);
         // The reading thread's error reaches the main thread at a frame, possibly after the request finished.
-        WaitFor.Condition(() => open.isDone && errors.Count > 0, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
+        WaitFor.Condition(() => open.isDone && _errors.Count > 0, "the damaged bundle to open", step: () => Loop.RunFrames(1, 0.016f));
         Assert.Null(open.assetBundle);
-        Assert.Single(errors);
+        Assert.Single(_errors);
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 
@@ -85,7 +85,7 @@ public class CraftedBundleTests : EngineTestBase
     {
         var bundle = AssetBundle.LoadFromMemory(Crafted(0, 1, 0, 8))!;
         Assert.Equal(8, bundle.LoadAsset<TextAsset>("assets/assetsources/x.txt")!.bytes.Length);
-        Assert.Empty(errors);
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -98,11 +98,11 @@ public class CraftedBundleTests : EngineTestBase
 
         var bundle = AssetBundle.LoadFromMemory(bytes)!;
         Assert.Equal(["good"], bundle.GetAllScenePaths());
-        Assert.Single(errors);
+        Assert.Single(_errors);
         bundle.Unload(true);
         Assert.NotNull(AssetBundle.LoadFromMemory(bytes));
-        Assert.Equal(2, errors.Count);
-        Assert.All(errors, e => Assert.Contains("scene assets/scenes/bad.unity cannot be read", e));
+        Assert.Equal(2, _errors.Count);
+        Assert.All(_errors, e => Assert.Contains("scene assets/scenes/bad.unity cannot be read", e));
     }
 
     [Theory]
@@ -116,6 +116,6 @@ public class CraftedBundleTests : EngineTestBase
             .Add("assets/x.prefab", BundleObjectKind.Prefab, Encoding.UTF8.GetBytes(json)).ToBytes())!;
         Assert.Null(bundle.LoadAsset("assets/x.prefab"));
         Assert.Empty(bundle.LoadAllAssets());
-        Assert.Single(errors);
+        Assert.Single(_errors);
     }
 }

@@ -2,21 +2,21 @@ namespace Engine.Tests.Assets;
 
 public class ResourcesTests : EngineTestBase
 {
-    readonly string dir = Directory.CreateTempSubdirectory("resources-").FullName;
-    readonly string previous = Resources.folder;
+    readonly string _dir = Directory.CreateTempSubdirectory("resources-").FullName;
+    readonly string _previous = Resources.folder;
 
-    public ResourcesTests() => Resources.folder = dir;
+    public ResourcesTests() => Resources.folder = _dir;
 
     public override void Dispose()
     {
-        Resources.folder = previous;
-        Directory.Delete(dir, true);
+        Resources.folder = _previous;
+        Directory.Delete(_dir, true);
         base.Dispose();
     }
 
     void Write(string path, string text)
     {
-        string full = Path.Combine(dir, path);
+        string full = Path.Combine(_dir, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
@@ -42,7 +42,7 @@ public class ResourcesTests : EngineTestBase
     [InlineData("")]
     public void Unknown_paths_give_null(string path)
     {
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(dir)!, "outside.txt"), "x");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(_dir)!, "outside.txt"), "x");
         Assert.Null(Resources.Load(path));
     }
 

@@ -4,14 +4,14 @@ namespace Engine.Tests.Assets;
 
 public class StoredKindsTests : EngineTestBase
 {
-    readonly List<string> problems = [];
+    readonly List<string> _problems = [];
 
     public StoredKindsTests() => Debug.logMessageReceived += Record;
 
     void Record(string condition, string stackTrace, LogType type)
     {
         if (type is LogType.Error or LogType.Warning)
-            problems.Add(condition);
+            _problems.Add(condition);
     }
 
     public override void Dispose()
@@ -49,7 +49,7 @@ public class StoredKindsTests : EngineTestBase
         Assert.Equal(new Rect(0, 0, 3, 2), sprite.rect);
         Assert.Same(sprite, bundle.LoadAsset<Sprite>("assets/assetsources/fx/pics.png"));
         Assert.Null(bundle.LoadAsset("assets/assetsources/fx/pics.jpg"));
-        Assert.Contains(problems, p => p.Contains("pics.jpg"));
+        Assert.Contains(_problems, p => p.Contains("pics.jpg"));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class StoredKindsTests : EngineTestBase
         Assert.Equal(new Vector4(1, 2, 3, 4), material.GetVector("_Wind"));
         Assert.Equal(3, material.mainTexture!.width);
         Assert.Equal("Sprites/Default", bundle.LoadAsset<Material>("assets/assetsources/fx/hot.json")!.shader.name);
-        Assert.Empty(problems);
+        Assert.Empty(_problems);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class StoredKindsTests : EngineTestBase
         Assert.Equal(WrapMode.Loop, curve.postWrapMode);
         Assert.Equal(2f, curve.Evaluate(1f), 3);
         Assert.Null(bundle.LoadAsset("assets/assetsources/fx/ease.bad"));
-        Assert.Contains(problems, p => p.Contains("ease.bad"));
+        Assert.Contains(_problems, p => p.Contains("ease.bad"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class CastTests : EngineTestBase
         return box;
     }
 
-    private static readonly Ray Down = new(new Vector3(0, 100, 0), Vector3.down);
+    private static readonly Ray _down = new(new Vector3(0, 100, 0), Vector3.down);
 
     [Fact]
     public void A_ray_reports_the_nearest_collider_with_point_normal_and_distance()
@@ -21,12 +21,12 @@ public sealed class CastTests : EngineTestBase
         Box("low", new Vector3(0, 0, 0), new Vector3(4, 2, 4));
         var high = Box("high", new Vector3(0, 10, 0), new Vector3(4, 2, 4));
 
-        Assert.True(Engine.Physics.Raycast(Down, out var hit, 1000, Engine.Physics.AllLayers));
+        Assert.True(Engine.Physics.Raycast(_down, out var hit, 1000, Engine.Physics.AllLayers));
         Assert.Same(high, hit.collider);
         Assert.Equal(new Vector3(0, 11, 0), hit.point);
         Assert.Equal(Vector3.up, hit.normal);
         Assert.Equal(89, hit.distance, 4);
-        Assert.Equal(2, Engine.Physics.RaycastAll(Down, 1000, Engine.Physics.AllLayers).Length);
+        Assert.Equal(2, Engine.Physics.RaycastAll(_down, 1000, Engine.Physics.AllLayers).Length);
     }
 
     [Theory]
@@ -37,24 +37,24 @@ public sealed class CastTests : EngineTestBase
     public void The_layer_mask_picks_the_colliders_a_ray_can_hit(int layer, int mask, bool hits)
     {
         Box("ground", Vector3.zero, new Vector3(10, 1, 10), layer);
-        Assert.Equal(hits, Engine.Physics.Raycast(Down, out _, 1000, mask));
+        Assert.Equal(hits, Engine.Physics.Raycast(_down, out _, 1000, mask));
     }
 
     [Fact]
     public void Short_rays_and_inactive_disabled_or_destroyed_colliders_miss()
     {
         var box = Box("ground", Vector3.zero, new Vector3(10, 1, 10));
-        Assert.False(Engine.Physics.Raycast(Down, out _, 99, -1));
-        Assert.True(Engine.Physics.Raycast(Down, out _, 100, -1));
+        Assert.False(Engine.Physics.Raycast(_down, out _, 99, -1));
+        Assert.True(Engine.Physics.Raycast(_down, out _, 100, -1));
 
         box.gameObject.SetActive(false);
-        Assert.False(Engine.Physics.Raycast(Down, out _, 1000, -1));
+        Assert.False(Engine.Physics.Raycast(_down, out _, 1000, -1));
         box.gameObject.SetActive(true);
         box.enabled = false;
-        Assert.False(Engine.Physics.Raycast(Down, out _, 1000, -1));
+        Assert.False(Engine.Physics.Raycast(_down, out _, 1000, -1));
         box.enabled = true;
         EngineObject.DestroyImmediate(box.gameObject);
-        Assert.False(Engine.Physics.Raycast(Down, out _, 1000, -1));
+        Assert.False(Engine.Physics.Raycast(_down, out _, 1000, -1));
     }
 
     [Fact]

@@ -2,8 +2,8 @@ namespace Engine.Tests.Rendering;
 
 public sealed class CameraRenderingTests : RenderingTestBase
 {
-    private static readonly Color32 Red = new(255, 0, 0, 255);
-    private static readonly Color32 Black = new(0, 0, 0, 255);
+    private static readonly Color32 _red = new(255, 0, 0, 255);
+    private static readonly Color32 _black = new(0, 0, 0, 255);
 
     public static TheoryData<string> Devices => new() { "software" };
 
@@ -22,7 +22,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
         var camera = OrthoCamera(size: 2f, target: target);
         // 2x2 texture: bottom row red | green, top row blue | white; the quad spans x -1..1, y 0..2 (upper half).
         var texture = new Texture2D(2, 2) { filterMode = FilterMode.Point };
-        texture.SetPixels32(new[] { Red, new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 255, 255, 255) });
+        texture.SetPixels32(new[] { _red, new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 255, 255, 255) });
         texture.Apply();
         var quad = new GameObject("Quad");
         quad.transform.position = new Vector3(0f, 1f, 0f);
@@ -37,12 +37,12 @@ public sealed class CameraRenderingTests : RenderingTestBase
         var world = camera.WorldToScreenPoint(new Vector3(-0.5f, 0.5f, 0f));
         Assert.Equal(24f, world.x, 3);
         Assert.Equal(40f, world.y, 3);
-        AssertColor(Red, At(24, 40));
+        AssertColor(_red, At(24, 40));
         AssertColor(new Color32(0, 255, 0, 255), At(40, 40));
         AssertColor(new Color32(0, 0, 255, 255), At(24, 56));
         AssertColor(new Color32(255, 255, 255, 255), At(40, 56));
-        AssertColor(Black, At(32, 16));
-        AssertColor(Black, At(10, 40));
+        AssertColor(_black, At(32, 16));
+        AssertColor(_black, At(10, 40));
     }
 
     [Fact]
@@ -59,13 +59,13 @@ public sealed class CameraRenderingTests : RenderingTestBase
         front.cullingMask = 1 << 3;
         var hidden = new GameObject("Hidden") { layer = 0 };
         var sprite = hidden.AddComponent<SpriteRenderer>();
-        sprite.texture = SolidTexture(Red);
+        sprite.texture = SolidTexture(_red);
         sprite.size = new Vector2(100f, 100f);
 
         Loop.RunFrames(1, 0.02f);
 
         var pixels = ReadBack(target);
-        AssertColor(Red, pixels[10 * 40 + 5]);
+        AssertColor(_red, pixels[10 * 40 + 5]);
         AssertColor(new Color32(0, 255, 0, 255), pixels[10 * 40 + 35]);
         Assert.True(sprite.isVisible);
     }
@@ -118,7 +118,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
         var pixels = ReadBack(target);
         AssertColor(new Color32(255, 255, 0, 255), pixels[20 * 40 + 20]);
         AssertColor(new Color32(255, 255, 0, 255), pixels[21 * 40 + 5]);
-        AssertColor(Black, pixels[26 * 40 + 20]);
+        AssertColor(_black, pixels[26 * 40 + 20]);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public sealed class CameraRenderingTests : RenderingTestBase
         Graphics.Blit(source, dest, material);
 
         var pixels = ReadBack(dest);
-        AssertColor(Black, pixels[0]);
-        AssertColor(Red, pixels[3]);
+        AssertColor(_black, pixels[0]);
+        AssertColor(_red, pixels[3]);
     }
 
     [DisplayFact]
@@ -177,10 +177,10 @@ public sealed class CameraRenderingTests : RenderingTestBase
         var pixels = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
 
         int w = device.screenWidth;
-        AssertColor(Red, pixels[55 * w + 110]);
-        AssertColor(Black, pixels[55 * w + 95]);
-        AssertColor(Black, pixels[65 * w + 110]);
-        AssertColor(Black, pixels[200 * w + 300]);
+        AssertColor(_red, pixels[55 * w + 110]);
+        AssertColor(_black, pixels[55 * w + 95]);
+        AssertColor(_black, pixels[65 * w + 110]);
+        AssertColor(_black, pixels[200 * w + 300]);
     }
 
     private sealed class QuadOverlay : IRenderOverlay

@@ -9,7 +9,7 @@ namespace Engine.Tests.Rendering;
 public sealed class SoftwareRasterizerTests : IDisposable
 {
     private const int W = 400, H = 300;
-    private static readonly Matrix4x4 PixelsToClip = Matrix4x4.Ortho(0, W, 0, H, -1, 1);
+    private static readonly Matrix4x4 _pixelsToClip = Matrix4x4.Ortho(0, W, 0, H, -1, 1);
 
     private readonly SoftwareGraphicsDevice _device = new(W, H);
 
@@ -21,7 +21,7 @@ public sealed class SoftwareRasterizerTests : IDisposable
     private Color32[] Screen() => _device.ReadPixels(new PixelRect(0, 0, W, H));
 
     private void Draw(DrawVertex[] vertices, int[] indices, BlendMode blend = BlendMode.Opaque, IDeviceTexture? texture = null) =>
-        _device.DrawTriangles(vertices, indices, new DrawState(PixelsToClip, texture, blend));
+        _device.DrawTriangles(vertices, indices, new DrawState(_pixelsToClip, texture, blend));
 
     /// <summary>The model: centre inside by edge values at positions snapped to 1/256 pixel.</summary>
     private static bool Covers((double x, double y) a, (double x, double y) b, (double x, double y) c, double px, double py)

@@ -13,7 +13,7 @@ public sealed class TextureTests : RenderingTestBase
         return stream.ToArray();
     }
 
-    private static readonly byte[] TopDown3x2 =
+    private static readonly byte[] _topDown3x2 =
     {
         255, 0, 0, 255,   0, 255, 0, 255,   0, 0, 255, 255,
         10, 20, 30, 40,   50, 60, 70, 80,   90, 100, 110, 120,
@@ -23,7 +23,7 @@ public sealed class TextureTests : RenderingTestBase
     public void LoadImage_decodes_png_with_the_first_row_at_the_top()
     {
         var texture = new Texture2D(1, 1);
-        Assert.True(texture.LoadImage(WritePng(TopDown3x2, 3, 2)));
+        Assert.True(texture.LoadImage(WritePng(_topDown3x2, 3, 2)));
         Assert.Equal(3, texture.width);
         Assert.Equal(2, texture.height);
         Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(0, 1));
@@ -79,7 +79,7 @@ public sealed class TextureTests : RenderingTestBase
     [InlineData(16, 0x00004000u)]
     public void LoadImage_refuses_damaged_chunk_and_size_fields(int at, uint value)
     {
-        var plain = WritePng(TopDown3x2, 3, 2);
+        var plain = WritePng(_topDown3x2, 3, 2);
         byte[] text = [0, 0, 0, 5, (byte)'t', (byte)'E', (byte)'X', (byte)'t', (byte)'a', 0, (byte)'b', (byte)'c', (byte)'d', 0, 0, 0, 0];
         var png = plain[..33].Concat(text).Concat(plain[33..]).ToArray();
         Assert.True(new Texture2D(1, 1).LoadImage(png));

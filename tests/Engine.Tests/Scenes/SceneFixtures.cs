@@ -26,16 +26,16 @@ public class Configured : Behaviour
     public RectOffset padding = new();
     public AnimationCurve curve = new();
     [SerializeField] private int hidden;
-    private int notSerialized = -1;
+    private int _notSerialized = -1;
 
     public int Hidden => hidden;
-    public int NotSerialized => notSerialized;
+    public int NotSerialized => _notSerialized;
     public float SpeedSeenInAwake { get; private set; } = float.NaN;
 
     public void SetPrivate(int h, int n)
     {
         hidden = h;
-        notSerialized = n;
+        _notSerialized = n;
     }
 
     protected override void Awake() => SpeedSeenInAwake = speed;

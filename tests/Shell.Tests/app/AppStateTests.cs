@@ -6,11 +6,11 @@ namespace Shell.Tests.App;
 [Collection(EngineClockCollection.Name)]
 public sealed class AppStateTests : IDisposable
 {
-    private readonly EngineLoop loop;
+    private readonly EngineLoop _loop;
 
     public AppStateTests()
     {
-        loop = EngineLoop.Reset(new ManualClock());
+        _loop = EngineLoop.Reset(new ManualClock());
         SceneManager.RegisterScene("empty", _ => { });
     }
 
@@ -33,12 +33,12 @@ public sealed class AppStateTests : IDisposable
         Assert.Equal(1, DonotDestroyManager.count);
 
         SceneManager.LoadScene("empty");
-        loop.RunFrames(2, 0.02f);
+        _loop.RunFrames(2, 0.02f);
         Assert.True(kept);
         Assert.False(other);
 
         DonotDestroyManager.Remove(kept);
-        loop.RunFrames(1, 0.02f);
+        _loop.RunFrames(1, 0.02f);
         Assert.False(kept);
         Assert.Equal(0, DonotDestroyManager.count);
     }
@@ -64,7 +64,7 @@ public sealed class AppStateTests : IDisposable
         var a = new GameObject("a");
         DonotDestroyManager.Add(a);
         DonotDestroyManager.Clear();
-        loop.RunFrames(1, 0.02f);
+        _loop.RunFrames(1, 0.02f);
         Assert.False(a);
         Assert.Equal(0, DonotDestroyManager.count);
     }

@@ -7,11 +7,11 @@ namespace Shell.Tests.App;
 [Collection(CrashReporterCollection.Name)]
 public sealed class CrashReporterTests : IDisposable
 {
-    private readonly TempFolder folder = new("crash");
+    private readonly TempFolder _folder = new("crash");
 
     public CrashReporterTests()
     {
-        CrashReporter.reportDirectory = folder.Path;
+        CrashReporter.reportDirectory = _folder.Path;
         CrashReporter.userId = "player-42";
         CrashReporter.Enable();
     }
@@ -21,7 +21,7 @@ public sealed class CrashReporterTests : IDisposable
         CrashReporter.Disable();
         CrashReporter.reportDirectory = null;
         CrashReporter.userId = "";
-        folder.Dispose();
+        _folder.Dispose();
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class CrashReporterTests : IDisposable
         var path = CrashReporter.Report(new InvalidOperationException("boom"), "unhandled");
 
         var text = File.ReadAllText(path!);
-        Assert.StartsWith(folder.Path, path);
+        Assert.StartsWith(_folder.Path, path);
         Assert.Contains("time: " + DateTime.UtcNow.ToString("yyyy-MM-dd"), text);
         Assert.Contains("user: player-42", text);
         Assert.Contains("System.InvalidOperationException: boom", text);
@@ -43,13 +43,13 @@ public sealed class CrashReporterTests : IDisposable
     public void AnUnobservedTaskFailureIsReported()
     {
         DropFailedTask();
-        for (int i = 0; i < 10 && Directory.GetFiles(folder.Path).Length == 0; i++)
+        for (int i = 0; i < 10 && Directory.GetFiles(_folder.Path).Length == 0; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
 
-        var report = Assert.Single(Directory.GetFiles(folder.Path));
+        var report = Assert.Single(Directory.GetFiles(_folder.Path));
         Assert.Contains("task went wrong", File.ReadAllText(report));
         Assert.Contains("kind: unobserved task", File.ReadAllText(report));
     }
@@ -61,7 +61,7 @@ public sealed class CrashReporterTests : IDisposable
     [Fact]
     public void AnUnwritableFolderLosesTheReportQuietly()
     {
-        var blocker = Path.Combine(folder.Path, "file");
+        var blocker = Path.Combine(_folder.Path, "file");
         File.WriteAllText(blocker, "");
         CrashReporter.reportDirectory = Path.Combine(blocker, "below");
         Assert.Null(CrashReporter.Report(new Exception("x"), "unhandled"));

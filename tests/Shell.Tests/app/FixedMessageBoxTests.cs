@@ -8,83 +8,83 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class FixedMessageBoxTests : IDisposable
 {
-    private readonly StartupWorld world = new();
-    private readonly List<bool> answers = new();
+    private readonly StartupWorld _world = new();
+    private readonly List<bool> _answers = new();
 
     public FixedMessageBoxTests()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
-    private Text Label(string name) => world.MessageBox!.GetComponent<ElementsMapper>()!.GetElement<Text>(name)!;
+    private Text Label(string name) => _world.MessageBox!.GetComponent<ElementsMapper>()!.GetElement<Text>(name)!;
 
     [Fact]
     public void A_right_countdown_of_three_answers_true_when_its_label_reaches_one()
     {
-        FixedMessageBox.Show("即将重试{0,3}", answers.Add);
-        world.Frame();
+        FixedMessageBox.Show("即将重试{0,3}", _answers.Add);
+        _world.Frame();
 
-        Assert.Equal("即将重试", world.MessageBoxText);
+        Assert.Equal("即将重试", _world.MessageBoxText);
         Assert.False(Label("lefttimeText").gameObject.activeSelf);
         Assert.Equal("3", Label("righttimeText").text);
 
-        world.RunFor(1.05);
+        _world.RunFor(1.05);
         Assert.Equal("2", Label("righttimeText").text);
-        Assert.Empty(answers);
+        Assert.Empty(_answers);
 
-        world.RunFor(1.0);
-        Assert.Equal([true], answers);
-        Assert.Null(world.MessageBox);
+        _world.RunFor(1.0);
+        Assert.Equal([true], _answers);
+        Assert.Null(_world.MessageBox);
 
-        world.RunFor(2);
-        Assert.Equal([true], answers);
+        _world.RunFor(2);
+        Assert.Equal([true], _answers);
     }
 
     [Fact]
     public void A_left_countdown_answers_false_about_four_seconds_after_a_five()
     {
-        FixedMessageBox.Show("网络异常{5,0}", answers.Add);
-        world.Frame();
+        FixedMessageBox.Show("网络异常{5,0}", _answers.Add);
+        _world.Frame();
         Assert.False(Label("righttimeText").gameObject.activeSelf);
         Assert.Equal("5", Label("lefttimeText").text);
 
-        world.RunFor(3.9);
-        Assert.Empty(answers);
-        world.RunFor(0.2);
-        Assert.Equal([false], answers);
+        _world.RunFor(3.9);
+        Assert.Empty(_answers);
+        _world.RunFor(0.2);
+        Assert.Equal([false], _answers);
     }
 
     [Fact]
     public void Without_a_marker_the_box_waits_with_both_labels_as_the_asset_has_them()
     {
-        FixedMessageBox.Show(root.ConfigRetryQuestion, answers.Add);
-        world.RunFor(12);
+        FixedMessageBox.Show(root.ConfigRetryQuestion, _answers.Add);
+        _world.RunFor(12);
 
-        Assert.Equal(root.ConfigRetryQuestion, world.MessageBoxText);
+        Assert.Equal(root.ConfigRetryQuestion, _world.MessageBoxText);
         Assert.True(Label("lefttimeText").gameObject.activeSelf);
         Assert.True(Label("righttimeText").gameObject.activeSelf);
-        Assert.Empty(answers);
+        Assert.Empty(_answers);
 
-        world.Answer(yes: false);
-        world.Frame();
-        Assert.Equal([false], answers);
-        Assert.Null(world.MessageBox);
+        _world.Answer(yes: false);
+        _world.Frame();
+        Assert.Equal([false], _answers);
+        Assert.Null(_world.MessageBox);
     }
 
     [Fact]
     public void A_click_during_the_countdown_stops_it()
     {
-        FixedMessageBox.Show("确定吗{0,3}", answers.Add);
-        world.RunFor(1.05);
-        world.Answer(yes: false);
-        world.RunFor(4);
+        FixedMessageBox.Show("确定吗{0,3}", _answers.Add);
+        _world.RunFor(1.05);
+        _world.Answer(yes: false);
+        _world.RunFor(4);
 
-        Assert.Equal([false], answers);
+        Assert.Equal([false], _answers);
         Assert.Equal(0, TimerContainer.Global.Count);
     }
 
@@ -94,10 +94,10 @@ public sealed class FixedMessageBoxTests : IDisposable
     [InlineData("坏的标记{99999999999,1}")]
     public void A_malformed_marker_is_shown_as_it_stands_without_a_countdown(string text)
     {
-        FixedMessageBox.Show(text, answers.Add);
-        world.RunFor(3);
+        FixedMessageBox.Show(text, _answers.Add);
+        _world.RunFor(3);
 
-        Assert.Equal(text, world.MessageBoxText);
-        Assert.Empty(answers);
+        Assert.Equal(text, _world.MessageBoxText);
+        Assert.Empty(_answers);
     }
 }

@@ -4,13 +4,13 @@ namespace Shell.Tests.App;
 
 public sealed class PlayerSettingsTests : IDisposable
 {
-    private readonly TempFolder root = new("settings");
+    private readonly TempFolder _root = new("settings");
 
-    public void Dispose() => root.Dispose();
+    public void Dispose() => _root.Dispose();
 
     private string Write(string folder, string json)
     {
-        var dir = root.Folder(folder);
+        var dir = _root.Folder(folder);
         File.WriteAllText(Path.Combine(dir, PlayerSettings.FileName), json);
         return dir;
     }
@@ -31,7 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
     public void TheCameraStandInIsFoundBesideItsSettingsFileAndTheCommandLineWins()
     {
         var app = Write("app", """{"cameraSource": "pics/desk.png"}""");
-        var settings = PlayerSettings.Load(app, root.Folder("user"));
+        var settings = PlayerSettings.Load(app, _root.Folder("user"));
         Assert.Equal(Path.Combine(app, "pics", "desk.png"), settings.cameraSource);
 
         var previous = Engine.CameraSources.filePath;
@@ -53,7 +53,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [Fact]
     public void NoFilesSetNothing()
     {
-        var settings = PlayerSettings.Load(root.Folder("a"), root.Folder("b"));
+        var settings = PlayerSettings.Load(_root.Folder("a"), _root.Folder("b"));
         Assert.Equal(new PlayerSettings(null, null), settings);
     }
 

@@ -7,25 +7,25 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class PublishedSourceMapTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private readonly StartupWorld _world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void An_error_in_a_bundled_module_names_its_typescript_line_and_a_module_without_a_map_its_own()
     {
         // Line 2 of menu.bytes came from line 10, column 5 of scripts/game/menu.ts.
-        world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu';\nnull.boom;\n");
-        world.Content.Write("tsbytes/game/menu.bytes.map",
+        _world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu';\nnull.boom;\n");
+        _world.Content.Write("tsbytes/game/menu.bytes.map",
             """{"version":3,"sourceRoot":"scripts/","sources":["game/menu.ts"],"mappings":"AAAA;AASI"}""");
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
-        var report = Assert.Single(world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("eval error")).Text;
+        var report = Assert.Single(_world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("eval error")).Text;
         Assert.Contains("  at scripts/game/menu.ts:10:5", report);
         Assert.Matches(@"\(root:1:\d+\)", report);
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type == LogType.Warning && e.Text.Contains(".map"));
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type == LogType.Warning && e.Text.Contains(".map"));
     }
 }

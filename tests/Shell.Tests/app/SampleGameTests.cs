@@ -8,19 +8,19 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class SampleGameTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private readonly StartupWorld _world = new();
 
     public SampleGameTests()
     {
-        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
-        world.CopyFolder("tsbytes");
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        File.Delete(Path.Combine(_world.Content.Content, "tsbytes/game/menu.bytes"));
+        _world.CopyFolder("tsbytes");
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private static Text Status => GameObject.Find("MainMenu")!.transform.Find("status")!.GetComponent<Text>()!;
 
@@ -30,7 +30,7 @@ public sealed class SampleGameTests : IDisposable
     [Fact]
     public void The_menu_replaces_the_loading_view()
     {
-        Assert.True(world.Log.Has("[menu] main menu ready"));
+        Assert.True(_world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
         Assert.NotNull(menu);
         var buttons = menu!.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToList();
@@ -38,17 +38,17 @@ public sealed class SampleGameTests : IDisposable
             Assert.Contains("btn " + caption, buttons);
         Assert.Null(GameObject.Find(root.LoadingViewName)); // hidden by the script
         Assert.False(root.loadingText!.gameObject.activeInHierarchy);
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]
     public void The_countdown_button_asks_and_the_box_answers_itself()
     {
         Click("倒计时提示 (3)");
-        world.Frame();
-        Assert.Equal("三秒后自动选择“确定”", world.MessageBoxText);
+        _world.Frame();
+        Assert.Equal("三秒后自动选择“确定”", _world.MessageBoxText);
         // The counter runs beside the button it will press.
-        var box = world.MessageBox!.GetComponent<ElementsMapper>()!;
+        var box = _world.MessageBox!.GetComponent<ElementsMapper>()!;
         var counter = box.GetElement<Text>("righttimeText")!;
         Assert.True(counter.gameObject.activeSelf);
         Assert.False(box.GetElement<Text>("lefttimeText")!.gameObject.activeSelf);
@@ -57,12 +57,12 @@ public sealed class SampleGameTests : IDisposable
         Assert.Equal(confirm.anchoredPosition.x, counter.GetComponent<RectTransform>()!.anchoredPosition.x);
 
         // Three seconds, as the text says: the box answers as its counter reaches 1.
-        world.RunFor(2.5);
-        Assert.NotNull(world.MessageBox);
-        world.RunFor(0.7);
-        Assert.Null(world.MessageBox);
+        _world.RunFor(2.5);
+        Assert.NotNull(_world.MessageBox);
+        _world.RunFor(0.7);
+        Assert.Null(_world.MessageBox);
         Assert.Equal("提示框回答: 确定", Status.text);
-        Assert.True(world.Log.Has("[menu] message box answered true"));
+        Assert.True(_world.Log.Has("[menu] message box answered true"));
     }
 
     [Theory]
@@ -71,22 +71,22 @@ public sealed class SampleGameTests : IDisposable
     public void Escape_asks_before_quitting(bool yes)
     {
         var input = new SimulatedInput();
-        world.Loop.InputSource = input;
+        _world.Loop.InputSource = input;
         for (int press = 0; press < 2; press++)
         {
             input.Press(KeyCode.Escape);
-            world.RunFor(0.1);
+            _world.RunFor(0.1);
             input.Release(KeyCode.Escape);
-            world.RunFor(0.1);
+            _world.RunFor(0.1);
         }
-        Assert.Equal("确定要退出游戏吗？", world.MessageBoxText);
+        Assert.Equal("确定要退出游戏吗？", _world.MessageBoxText);
         Assert.Single(EngineObjectsNamed("FixedMessageBox"));
-        Assert.False(world.Loop.IsQuitRequested);
+        Assert.False(_world.Loop.IsQuitRequested);
 
-        world.Answer(yes);
-        world.Frame();
-        Assert.Equal(yes, world.Loop.IsQuitRequested);
-        Assert.True(world.Log.Has("[menu] quit answered " + (yes ? "true" : "false")));
+        _world.Answer(yes);
+        _world.Frame();
+        Assert.Equal(yes, _world.Loop.IsQuitRequested);
+        Assert.True(_world.Log.Has("[menu] quit answered " + (yes ? "true" : "false")));
     }
 
     private static GameObject[] EngineObjectsNamed(string name) =>
@@ -101,7 +101,7 @@ public sealed class SampleGameTests : IDisposable
     public void The_menu_fits_the_window(int width, int height)
     {
         Screen.SetResolution(width, height, false);
-        world.RunFor(0.5);
+        _world.RunFor(0.5);
         var menu = GameObject.Find("MainMenu")!;
         var parts = menu.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!)
             .Append(menu.transform.Find("title")!.GetComponent<RectTransform>()!)
@@ -126,12 +126,12 @@ public sealed class SampleGameTests : IDisposable
     public void The_timer_button_ticks_five_times_and_the_log_button_writes()
     {
         Click("启动计时器");
-        world.RunFor(6);
+        _world.RunFor(6);
         Assert.Equal("计时器: 5 / 5", Status.text);
-        Assert.Equal(5, world.Log.Entries.Count(e => e.Text.StartsWith("[menu] timer tick", StringComparison.Ordinal)));
+        Assert.Equal(5, _world.Log.Entries.Count(e => e.Text.StartsWith("[menu] timer tick", StringComparison.Ordinal)));
 
         Click("写日志");
-        Assert.True(world.Log.Has("[menu] hello from the main menu"));
+        Assert.True(_world.Log.Has("[menu] hello from the main menu"));
     }
 
     [Fact]
@@ -139,9 +139,9 @@ public sealed class SampleGameTests : IDisposable
     {
         // The logo scene sets the console up in a real run; here it never was, and the call must stay harmless.
         Click("打开调试台");
-        world.Frame();
-        Assert.True(world.Log.Has("[menu] opening the debug console"));
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        _world.Frame();
+        Assert.True(_world.Log.Has("[menu] opening the debug console"));
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [ToolFact("tsc")]
@@ -172,14 +172,14 @@ public sealed class SampleGameTests : IDisposable
     public void The_my_code_screen_shows_a_code_and_goes_back_to_the_menu()
     {
         Click("我的二维码");
-        world.Frame();
+        _world.Frame();
         var screen = GameObject.Find("MyCodeScreen")!;
         var code = screen.GetComponentInChildren<RawImage>()!.texture!;
         Assert.Equal((256, 256), (code.width, code.height));
         Assert.Null(GameObject.Find("MainMenu"));
 
         ClickOn(screen, "返回");
-        world.Frame();
+        _world.Frame();
         Assert.Null(GameObject.Find("MyCodeScreen"));
         Assert.NotNull(GameObject.Find("MainMenu"));
     }
@@ -187,23 +187,23 @@ public sealed class SampleGameTests : IDisposable
     [Fact]
     public void The_scan_screen_shows_the_text_of_the_code_in_front_of_the_camera()
     {
-        string picture = Path.Combine(world.Content.Content, "camera.png");
+        string picture = Path.Combine(_world.Content.Content, "camera.png");
         File.WriteAllBytes(picture, ImageCodec.EncodePng(300, 300, Barcode.EncodePixels("game://hello", 300)));
         CameraSources.filePath = picture;
         try
         {
             Click("扫一扫");
-            world.Frame();
+            _world.Frame();
             var screen = GameObject.Find("ScanScreen")!;
             Assert.True(Shows(screen, "请对准二维码…"));
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!Shows(screen, "扫描结果: game://hello") && clock.ElapsedMilliseconds < 5_000)
             {
-                world.Frame();
+                _world.Frame();
                 Thread.Sleep(20);
             }
             Assert.True(Shows(screen, "扫描结果: game://hello"));
-            Assert.True(world.Log.Has("[scan] game://hello"));
+            Assert.True(_world.Log.Has("[scan] game://hello"));
             // The square picture stays square.
             var view = screen.transform.Find("camera")!;
             var texture = view.GetComponent<RawImage>()!.texture!;
@@ -211,7 +211,7 @@ public sealed class SampleGameTests : IDisposable
             Rect shown = view.GetComponent<RectTransform>()!.rect;
             Assert.Equal(shown.width, shown.height, 0.5f);
             ClickOn(screen, "返回");
-            world.Frame();
+            _world.Frame();
             Assert.NotNull(GameObject.Find("MainMenu"));
         }
         finally
@@ -224,15 +224,15 @@ public sealed class SampleGameTests : IDisposable
     public void The_scan_screen_says_when_there_is_no_camera()
     {
         string previous = CameraSources.deviceFolder;
-        CameraSources.deviceFolder = Path.Combine(world.Content.Content, "no-devices");
+        CameraSources.deviceFolder = Path.Combine(_world.Content.Content, "no-devices");
         try
         {
             Click("扫一扫");
-            world.Frame();
+            _world.Frame();
             var screen = GameObject.Find("ScanScreen")!;
             Assert.True(Shows(screen, "没有摄像头 (no camera)"));
             ClickOn(screen, "返回");
-            world.Frame();
+            _world.Frame();
         }
         finally
         {

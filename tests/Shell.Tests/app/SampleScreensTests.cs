@@ -8,29 +8,29 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class SampleScreensTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private readonly StartupWorld _world = new();
 
     public SampleScreensTests()
     {
-        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
-        world.CopyFolder("tsbytes");
-        world.Copy("ui/WidgetFrame.prefab");
-        world.Copy("ui/ChatSymbols.prefab");
-        world.Copy("effects/EffectsShowcase.prefab");
+        File.Delete(Path.Combine(_world.Content.Content, "tsbytes/game/menu.bytes"));
+        _world.CopyFolder("tsbytes");
+        _world.Copy("ui/WidgetFrame.prefab");
+        _world.Copy("ui/ChatSymbols.prefab");
+        _world.Copy("effects/EffectsShowcase.prefab");
     }
 
     public void Dispose()
     {
         Screen.SetResolution(1280, 720, false);
-        world.Dispose();
+        _world.Dispose();
     }
 
     private void Start()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
     }
 
     private static GameObject Menu => GameObject.Find("MainMenu")!;
@@ -51,11 +51,11 @@ public sealed class SampleScreensTests : IDisposable
     private void Open(string caption, string screen, string? ready)
     {
         Click(caption);
-        world.RunUntil(() => GameObject.Find(screen) != null && (ready == null || world.Log.Has(ready)), screen);
+        _world.RunUntil(() => GameObject.Find(screen) != null && (ready == null || _world.Log.Has(ready)), screen);
     }
 
     private void AssertNoErrorLogged() =>
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
     private static void PressEscape(SimulatedInput input, StartupWorld world)
     {
@@ -71,34 +71,34 @@ public sealed class SampleScreensTests : IDisposable
     {
         Start();
         var input = new SimulatedInput();
-        world.Loop.InputSource = input;
+        _world.Loop.InputSource = input;
         Open(caption, screen, ready);
 
-        PressEscape(input, world);
+        PressEscape(input, _world);
         Assert.Null(GameObject.Find(screen));
         Assert.True(Menu.activeSelf);
-        Assert.Null(world.MessageBox);
+        Assert.Null(_world.MessageBox);
 
-        PressEscape(input, world);
-        Assert.Equal("确定要退出游戏吗？", world.MessageBoxText);
-        world.Answer(false);
-        world.RunFor(3);
+        PressEscape(input, _world);
+        Assert.Equal("确定要退出游戏吗？", _world.MessageBoxText);
+        _world.Answer(false);
+        _world.RunFor(3);
         AssertNoErrorLogged();
     }
 
     [Fact]
     public void A_screen_that_fails_to_open_brings_the_menu_back_and_says_so()
     {
-        string module = Path.Combine(world.Content.Content, "tsbytes/screens/mycode.bytes");
+        string module = Path.Combine(_world.Content.Content, "tsbytes/screens/mycode.bytes");
         File.WriteAllText(module, "exports.open = function () { throw new Error('no code today'); };");
         File.Delete(module + ".map");
         Start();
 
         Click("我的二维码");
-        world.Frame();
+        _world.Frame();
         Assert.True(Menu.activeSelf);
         Assert.Equal("打开失败: screens/mycode", Menu.transform.Find("status")!.GetComponent<Text>()!.text);
-        Assert.Contains(world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("no code today", StringComparison.Ordinal));
+        Assert.Contains(_world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("no code today", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string, string?, int, int> ScreensInWindows()
@@ -118,7 +118,7 @@ public sealed class SampleScreensTests : IDisposable
         Screen.SetResolution(width, height, false);
         Start();
         Open(caption, screen, ready);
-        world.RunFor(0.3);
+        _world.RunFor(0.3);
         var parts = Parts(GameObject.Find(screen)!).ToList();
         Assert.True(parts.Count >= 3, screen + " has " + parts.Count + " parts");
         foreach (var (name, part) in parts)
@@ -137,7 +137,7 @@ public sealed class SampleScreensTests : IDisposable
         Screen.SetResolution(width, height, false);
         Start();
         Open("世界地图", "WorldMapHud", null);
-        world.Frame();
+        _world.Frame();
         var hud = GameObject.Find("WorldMapHud")!.transform;
         Rect hint = ScreenRect(hud.Find("hint")!.GetComponent<RectTransform>()!);
         Rect shake = ScreenRect(hud.Find("btn 震动")!.GetComponent<RectTransform>()!);
@@ -148,22 +148,22 @@ public sealed class SampleScreensTests : IDisposable
     [Fact]
     public void The_world_map_logs_the_unit_entering_and_leaving_a_forest()
     {
-        world.CopyFolder("mapsources");
+        _world.CopyFolder("mapsources");
         Start();
         Open("世界地图", "WorldMapHud", null);
-        world.RunUntil(() => world.Log.Entries.Any(e => e.Text.StartsWith("[worldmap] map ", StringComparison.Ordinal)), "map shown");
+        _world.RunUntil(() => _world.Log.Entries.Any(e => e.Text.StartsWith("[worldmap] map ", StringComparison.Ordinal)), "map shown");
         var map = EngineObject.FindObjectOfType<Shell.TileMap>()!;
         var unit = EngineObject.FindObjectOfType<Shell.UnitStateListener>()!.transform;
         Vector3 start = unit.position;
         Assert.False(map.IsWorldPosTransparent(start), "the unit starts in a forest");
-        Assert.False(world.Log.Has("[worldmap] unit left the forest"));
+        Assert.False(_world.Log.Has("[worldmap] unit left the forest"));
 
         unit.position = Forest(map);
-        world.RunFor(0.2);
-        Assert.True(world.Log.Has("[worldmap] unit hidden in the forest"));
+        _world.RunFor(0.2);
+        Assert.True(_world.Log.Has("[worldmap] unit hidden in the forest"));
         unit.position = start;
-        world.RunFor(0.2);
-        Assert.True(world.Log.Has("[worldmap] unit left the forest"));
+        _world.RunFor(0.2);
+        Assert.True(_world.Log.Has("[worldmap] unit left the forest"));
         AssertNoErrorLogged();
     }
 

@@ -9,31 +9,31 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class StartupSequenceTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private readonly StartupWorld _world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private static string Key(string path) => ResLoader.GetNewPathExt(path)!;
 
     [Fact]
     public void From_an_empty_persistent_folder_the_scripts_load_and_the_root_script_runs()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
 
-        world.RunUntilScriptsLoaded();
+        _world.RunUntilScriptsLoaded();
 
-        Assert.True(world.Log.Has("root script ran"));
-        Assert.True(world.Log.Has("menu: menu"), "a script in a folder is required from its folder's bundle");
+        Assert.True(_world.Log.Has("root script ran"));
+        Assert.True(_world.Log.Has("menu: menu"), "a script in a folder is required from its folder's bundle");
         var order = new[] { root.InitScriptsText, root.LoadScriptText, "root script ran", root.ScriptsLoadedText }
-            .Select(text => world.Log.Entries.ToList().FindIndex(e => e.Text == text)).ToList();
+            .Select(text => _world.Log.Entries.ToList().FindIndex(e => e.Text == text)).ToList();
         Assert.Equal(order.OrderBy(i => i), order);
         Assert.NotEqual(IntPtr.Zero, Core.env.ptr);
         // The start files ship in the package; only the scripts come from the server.
-        Assert.Equal(["tsbytes/game", "tsbytes/root"], world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
+        Assert.Equal(["tsbytes/game", "tsbytes/root"], _world.FetchedKeys.Select(k => k[..k.LastIndexOf('_')]).Order());
         Assert.NotNull(GameObject.Find(root.LoadingViewName));
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
         // White text over any background picture needs its own dark edge to stay readable.
         var text = GameObject.Find(root.LoadingViewName)!.GetComponent<ElementsMapper>()!.GetElement<Text>("text")!;
         Assert.True(text.GetComponent<Outline>() is { effectColor.a: >= 0.5f });
@@ -42,15 +42,15 @@ public sealed class StartupSequenceTests : IDisposable
     [Fact]
     public void The_loading_view_shows_a_bar_that_follows_the_download_progress()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
         var fill = () => GameObject.Find(root.LoadingViewName)?.GetComponent<ElementsMapper>()?.GetElement<Image>("progress");
         var seen = new List<(float Fill, string Text)>();
-        world.RunUntil(() =>
+        _world.RunUntil(() =>
         {
-            if (fill() is { } bar && bar.gameObject.activeInHierarchy) seen.Add((bar.fillAmount, world.LoadingText!));
-            return world.Log.Count(root.ScriptsLoadedText) > 0;
+            if (fill() is { } bar && bar.gameObject.activeInHierarchy) seen.Add((bar.fillAmount, _world.LoadingText!));
+            return _world.Log.Count(root.ScriptsLoadedText) > 0;
         }, "the scripts");
 
         Assert.NotEmpty(seen);
@@ -62,44 +62,44 @@ public sealed class StartupSequenceTests : IDisposable
     [Fact]
     public void A_newer_server_version_downloads_only_the_changed_files()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
-        world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu v2';");
-        var second = world.Content.Publish();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu v2';");
+        var second = _world.Content.Publish();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
-        var menu = world.Content.Record(Key("tsbytes/game"));
-        Assert.Equal([AssetCaching.AppendHash(menu.Key, menu.HashCode)], world.FetchedKeys);
+        var menu = _world.Content.Record(Key("tsbytes/game"));
+        Assert.Equal([AssetCaching.AppendHash(menu.Key, menu.HashCode)], _world.FetchedKeys);
         Assert.Equal(second.Version, ResLoader.assetbundleVersion);
-        Assert.Equal(2, world.Log.Count("root script ran"));
-        Assert.True(world.Log.Has("menu: menu v2"));
+        Assert.Equal(2, _world.Log.Count("root script ran"));
+        Assert.True(_world.Log.Has("menu: menu v2"));
     }
 
     [Fact]
     public void A_changed_loading_view_restarts_the_scene_once_and_the_second_pass_fetches_nothing()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
         var prefab = File.ReadAllText(RepositoryFolder.Path("content/resources/ui/LoadingView.prefab"));
-        world.Content.Write("ui/LoadingView.prefab", prefab.Replace("\"fontSize\": 32", "\"fontSize\": 30"));
-        world.Content.Publish();
+        _world.Content.Write("ui/LoadingView.prefab", prefab.Replace("\"fontSize\": 32", "\"fontSize\": 30"));
+        _world.Content.Publish();
         int rootLoads = 0;
         void Count(Scene scene, LoadSceneMode _) { if (scene.name == root.SceneName) rootLoads++; }
-        world.Start();
+        _world.Start();
         SceneManager.sceneLoaded += Count;
-        try { world.RunUntil(() => world.Log.Count(root.ScriptsLoadedText) == 2, "the scripts of the second run"); }
+        try { _world.RunUntil(() => _world.Log.Count(root.ScriptsLoadedText) == 2, "the scripts of the second run"); }
         finally { SceneManager.sceneLoaded -= Count; }
 
         Assert.Equal(2, rootLoads);
-        var view = world.Content.Record(Key("ui/LoadingView.prefab"));
-        Assert.Equal([AssetCaching.AppendHash(view.Key, view.HashCode)], world.FetchedKeys);
+        var view = _world.Content.Record(Key("ui/LoadingView.prefab"));
+        Assert.Equal([AssetCaching.AppendHash(view.Key, view.HashCode)], _world.FetchedKeys);
         Assert.Equal(30, root.loadingText!.fontSize);
         Assert.Single(EngineObject.FindObjectsOfType<root>());
     }
@@ -107,80 +107,80 @@ public sealed class StartupSequenceTests : IDisposable
     [Fact]
     public void Without_network_three_update_checks_fail_a_tenth_of_a_second_apart_then_the_box_asks()
     {
-        world.PublishFirst();
-        world.NoServer();
-        world.Start();
+        _world.PublishFirst();
+        _world.NoServer();
+        _world.Start();
 
-        world.RunUntil(() => world.MessageBox != null, "the retry question");
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
 
-        var failures = world.Log.TimesOf(LogType.Warning, root.ConfigErrorText);
+        var failures = _world.Log.TimesOf(LogType.Warning, root.ConfigErrorText);
         Assert.Equal(3, failures.Count);
         Assert.All(failures.Zip(failures.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.1, 0.5));
-        Assert.Equal(root.ConfigRetryQuestion, world.MessageBoxText);
-        Assert.StartsWith("请稍候，正在", world.LoadingText);
+        Assert.Equal(root.ConfigRetryQuestion, _world.MessageBoxText);
+        Assert.StartsWith("请稍候，正在", _world.LoadingText);
 
-        world.Answer(yes: true);
-        world.RunUntil(() => world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 4, "the retry");
-        Assert.True(world.Log.TimesOf(LogType.Warning, root.ConfigErrorText)[3] - failures[2] >= 0.1);
-        Assert.False(world.Loop.IsQuitRequested);
+        _world.Answer(yes: true);
+        _world.RunUntil(() => _world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 4, "the retry");
+        Assert.True(_world.Log.TimesOf(LogType.Warning, root.ConfigErrorText)[3] - failures[2] >= 0.1);
+        Assert.False(_world.Loop.IsQuitRequested);
 
-        world.RunUntil(() => world.MessageBox != null && world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 6, "the second question");
-        world.Answer(yes: false);
-        Assert.True(world.Loop.IsQuitRequested);
+        _world.RunUntil(() => _world.MessageBox != null && _world.Log.TimesOf(LogType.Warning, root.ConfigErrorText).Count == 6, "the second question");
+        _world.Answer(yes: false);
+        Assert.True(_world.Loop.IsQuitRequested);
     }
 
     [Fact]
     public void A_cached_script_bundle_gone_bad_is_fetched_again_before_it_runs_without_a_dialog()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
         // The cached script bundle goes bad between two runs.
-        File.WriteAllBytes(world.Folders.CacheFile(Key("tsbytes/root.bytes")), [1, 2, 3, 4]);
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        File.WriteAllBytes(_world.Folders.CacheFile(Key("tsbytes/root.bytes")), [1, 2, 3, 4]);
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
-        Assert.Single(world.Log.TimesOf(LogType.Warning, "asset:" + Key("tsbytes/root.bytes") + CachedFileCheck.MismatchText));
-        Assert.Empty(world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
-        Assert.Null(world.MessageBox);
+        Assert.Single(_world.Log.TimesOf(LogType.Warning, "asset:" + Key("tsbytes/root.bytes") + CachedFileCheck.MismatchText));
+        Assert.Empty(_world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText));
+        Assert.Null(_world.MessageBox);
         // The bad bundle is fetched again and the scripts start.
-        var script = world.Content.Record(Key("tsbytes/root.bytes"));
-        Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], world.FetchedKeys);
-        Assert.Equal(2, world.Log.Count("root script ran"));
+        var script = _world.Content.Record(Key("tsbytes/root.bytes"));
+        Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], _world.FetchedKeys);
+        Assert.Equal(2, _world.Log.Count("root script ran"));
     }
 
     [Fact]
     public void A_damaged_local_catalogue_restarts_from_the_package_half_a_second_later()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
 
-        File.WriteAllBytes(world.Folders.CacheFile(ResLoader.assetbundlePathConfigName), [9, 9, 9]);
+        File.WriteAllBytes(_world.Folders.CacheFile(ResLoader.assetbundlePathConfigName), [9, 9, 9]);
         int rootLoads = 0;
         void Count(Scene scene, LoadSceneMode _) { if (scene.name == root.SceneName) rootLoads++; }
-        world.Start();
+        _world.Start();
         SceneManager.sceneLoaded += Count;
-        try { world.RunUntilScriptsLoaded(); }
+        try { _world.RunUntilScriptsLoaded(); }
         finally { SceneManager.sceneLoaded -= Count; }
 
-        var failure = Assert.Single(world.Log.TimesOf(LogType.Warning, root.LocalConfigErrorText));
-        var reinstall = world.Log.TimesOf(LogType.Log, BuildinAssetManager.UnpackingText).Last();
+        var failure = Assert.Single(_world.Log.TimesOf(LogType.Warning, root.LocalConfigErrorText));
+        var reinstall = _world.Log.TimesOf(LogType.Log, BuildinAssetManager.UnpackingText).Last();
         Assert.InRange(reinstall - failure, 0.5, 1.0);
         Assert.Equal(2, rootLoads);
-        Assert.Null(world.MessageBox);
+        Assert.Null(_world.MessageBox);
     }
 
     [Fact]
     public void A_destroy_message_shuts_everything_down_in_order()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
         var steps = new List<string>();
         var texts = new List<(int, string)>();
         SystemSDK.onDestroy = () => steps.Add(Core.env.ptr != IntPtr.Zero ? "bridge while scripts run" : "bridge too late");
@@ -198,29 +198,29 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(0, TimerContainer.Global.Count);
         Assert.Null(AssetCaching.abFileStream);
         Assert.Null(SystemSDK.onMessage);
-        Assert.True(world.Log.Has(root.SendToScriptsText));
+        Assert.True(_world.Log.Has(root.SendToScriptsText));
     }
 
     [Fact]
     public void Pause_and_the_escape_key_reach_the_scripts_callbacks()
     {
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
         var input = new SimulatedInput();
-        world.Loop.InputSource = input;
-        world.RunUntilScriptsLoaded();
+        _world.Loop.InputSource = input;
+        _world.RunUntilScriptsLoaded();
         var seen = new List<string>();
         SystemSDK.onApplicationPause = paused => seen.Add("pause " + paused);
         SystemSDK.onPressQuitKey = () => seen.Add("quit key");
 
-        world.Loop.SetApplicationPaused(true);
-        world.Loop.SetApplicationPaused(false);
+        _world.Loop.SetApplicationPaused(true);
+        _world.Loop.SetApplicationPaused(false);
         input.Press(KeyCode.Escape);
-        world.Clock.Advance(0.1); // a long frame: several fixed steps
-        world.Loop.Tick();
+        _world.Clock.Advance(0.1); // a long frame: several fixed steps
+        _world.Loop.Tick();
         input.Release(KeyCode.Escape);
-        world.RunFor(0.2);
+        _world.RunFor(0.2);
 
         Assert.Equal(["pause True", "pause False", "quit key"], seen.Distinct());
         Assert.Single(seen, "quit key");
@@ -230,27 +230,27 @@ public sealed class StartupSequenceTests : IDisposable
     public void The_escape_key_ends_a_full_screen_movie_instead_of_asking_to_quit()
     {
         using var videos = new Shell.Tests.Video.TestVideos();
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
         var input = new SimulatedInput();
-        world.Loop.InputSource = input;
-        world.RunUntilScriptsLoaded();
+        _world.Loop.InputSource = input;
+        _world.RunUntilScriptsLoaded();
         int quitKeys = 0;
         SystemSDK.onPressQuitKey = () => quitKeys++;
 
         Shell.Tools.PlayMovie(videos["short.mp4"]);
-        world.RunFor(0.05);
+        _world.RunFor(0.05);
         Assert.True(GameObject.Find("FullScreenMovie"));
         input.Press(KeyCode.Escape);
-        world.RunFor(0.1);
+        _world.RunFor(0.1);
         input.Release(KeyCode.Escape);
-        world.RunFor(0.1);
+        _world.RunFor(0.1);
 
         Assert.False(GameObject.Find("FullScreenMovie"));
         Assert.Equal(0, quitKeys);
         input.Press(KeyCode.Escape);
-        world.RunFor(0.1);
+        _world.RunFor(0.1);
         Assert.Equal(1, quitKeys);
     }
 

@@ -17,9 +17,9 @@ public sealed class StartupWorld : IDisposable
     public const float FrameSeconds = 1f / 60;
     public const string RootScriptText = "Engine.Debug.Log('root script ran'); Engine.Debug.Log('menu: ' + require('game/menu').title);";
 
-    private readonly List<string> requests = new();
-    private StaticFileServer? server;
-    private int loadedBeforeStart;
+    private readonly List<string> _requests = new();
+    private StaticFileServer? _server;
+    private int _loadedBeforeStart;
 
     public StartupWorld()
     {
@@ -41,7 +41,7 @@ public sealed class StartupWorld : IDisposable
     /// <summary>Paths of the files fetched from the server, in order.</summary>
     public IReadOnlyList<string> Requests
     {
-        get { lock (requests) return requests.ToList(); }
+        get { lock (_requests) return _requests.ToList(); }
     }
 
     /// <summary>Resource files fetched (catalogue and difference packs left out), by served name.</summary>
@@ -71,20 +71,20 @@ public sealed class StartupWorld : IDisposable
 
     public void Serve()
     {
-        server?.Dispose();
-        server = StaticFileServer.Start(Content.Tree, log: line =>
+        _server?.Dispose();
+        _server = StaticFileServer.Start(Content.Tree, log: line =>
         {
             var parts = line.Split(' ');
             if (parts.Length >= 3 && parts[0] == "GET" && parts[2] == "200")
-                lock (requests) requests.Add(parts[1].Split('?')[0]);
+                lock (_requests) _requests.Add(parts[1].Split('?')[0]);
         });
-        Config.remoteResUrl = server.BaseUrl;
+        Config.remoteResUrl = _server.BaseUrl;
     }
 
     public void NoServer()
     {
-        server?.Dispose();
-        server = null;
+        _server?.Dispose();
+        _server = null;
         Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
     }
 
@@ -92,8 +92,8 @@ public sealed class StartupWorld : IDisposable
     public void Start()
     {
         ForgetRun();
-        lock (requests) requests.Clear();
-        loadedBeforeStart = Log.Count(root.ScriptsLoadedText);
+        lock (_requests) _requests.Clear();
+        _loadedBeforeStart = Log.Count(root.ScriptsLoadedText);
         Clock = new ManualClock();
         Loop = EngineLoop.Reset(Clock);
         Folders.Use();
@@ -124,7 +124,7 @@ public sealed class StartupWorld : IDisposable
 
     /// <summary>Runs until this start reaches the hand-over to the scripts.</summary>
     public void RunUntilScriptsLoaded() =>
-        RunUntil(() => Log.Count(root.ScriptsLoadedText) > loadedBeforeStart, "\"" + root.ScriptsLoadedText + "\"");
+        RunUntil(() => Log.Count(root.ScriptsLoadedText) > _loadedBeforeStart, "\"" + root.ScriptsLoadedText + "\"");
 
     public GameObject? MessageBox => GameObject.Find("FixedMessageBox");
 
@@ -138,7 +138,7 @@ public sealed class StartupWorld : IDisposable
 
     public void Dispose()
     {
-        server?.Dispose();
+        _server?.Dispose();
         ForgetRun();
         Log.Dispose();
         Content.Dispose();

@@ -7,50 +7,50 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class SystemSdkTests : IDisposable
 {
-    private readonly RuntimePlatform platform = Application.platform;
-    private readonly IAndroidBridge bridge = AndroidBridge.current;
-    private readonly FakeAndroidBridge fake = new();
+    private readonly RuntimePlatform _platform = Application.platform;
+    private readonly IAndroidBridge _bridge = AndroidBridge.current;
+    private readonly FakeAndroidBridge _fake = new();
 
     public SystemSdkTests()
     {
         SystemSDK.Destroy();
-        AndroidBridge.current = fake;
+        AndroidBridge.current = _fake;
     }
 
     public void Dispose()
     {
         SystemSDK.Destroy();
-        AndroidBridge.current = bridge;
-        Application.platform = platform;
+        AndroidBridge.current = _bridge;
+        Application.platform = _platform;
     }
 
     [Fact]
     public void TheJavaObjectOfAClassIsResolvedOnce()
     {
         Application.platform = RuntimePlatform.Android;
-        var sdk = new FakeJavaObject(fake.Calls, "sdk");
+        var sdk = new FakeJavaObject(_fake.Calls, "sdk");
         sdk.Results["getChannel"] = "quick";
-        fake.StaticFields["com.qo.Sdk.instance"] = sdk;
+        _fake.StaticFields["com.qo.Sdk.instance"] = sdk;
 
         var first = SystemSDK.JavaCaller("com.qo.Sdk", "instance", null, "Call", "getChannel", typeof(string), []);
         var second = SystemSDK.JavaCaller("com.qo.Sdk", "instance", null, "Call", "getChannel", typeof(string), ["x"]);
 
         Assert.Equal("quick", first);
         Assert.Equal("quick", second);
-        Assert.Equal(["get com.qo.Sdk.instance", "sdk.getChannel()", "sdk.getChannel(x)"], fake.Calls);
+        Assert.Equal(["get com.qo.Sdk.instance", "sdk.getChannel()", "sdk.getChannel(x)"], _fake.Calls);
     }
 
     [Fact]
     public void WithoutAFieldTheStaticMethodGivesTheObjectAndAMissingOneIsRemembered()
     {
         Application.platform = RuntimePlatform.Android;
-        fake.StaticResults["com.qo.Other.get"] = new FakeJavaObject(fake.Calls, "other");
+        _fake.StaticResults["com.qo.Other.get"] = new FakeJavaObject(_fake.Calls, "other");
 
         Assert.Null(SystemSDK.JavaCaller("com.qo.Other", null, "get", "Call", "ping", typeof(string), []));
         Assert.Null(SystemSDK.JavaCaller("com.qo.None", "x", null, "Call", "ping", typeof(string), []));
         Assert.Null(SystemSDK.JavaCaller("com.qo.None", "x", null, "Call", "ping", typeof(string), []));
 
-        Assert.Equal(["static com.qo.Other.get()", "other.ping()", "get com.qo.None.x"], fake.Calls);
+        Assert.Equal(["static com.qo.Other.get()", "other.ping()", "get com.qo.None.x"], _fake.Calls);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class SystemSdkTests : IDisposable
     {
         Application.platform = RuntimePlatform.LinuxPlayer;
         Assert.Null(SystemSDK.JavaCaller("com.qo.Sdk", "instance", null, "Call", "getChannel", typeof(string), []));
-        Assert.Empty(fake.Calls);
+        Assert.Empty(_fake.Calls);
     }
 
     [Fact]

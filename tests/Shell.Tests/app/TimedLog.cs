@@ -5,18 +5,18 @@ namespace Shell.Tests.App;
 /// <summary>Engine log messages with the clock time at which each arrived.</summary>
 public sealed class TimedLog : IDisposable
 {
-    private readonly Func<double> now;
-    private readonly List<(double Time, LogType Type, string Text)> entries = new();
+    private readonly Func<double> _now;
+    private readonly List<(double Time, LogType Type, string Text)> _entries = new();
 
     public TimedLog(Func<double> now)
     {
-        this.now = now;
+        this._now = now;
         Debug.logMessageReceived += OnMessage;
     }
 
     public IReadOnlyList<(double Time, LogType Type, string Text)> Entries
     {
-        get { lock (entries) return entries.ToList(); }
+        get { lock (_entries) return _entries.ToList(); }
     }
 
     public IEnumerable<string> Lines => Entries.Select(e => $"{e.Time:F3} [{e.Type}] {e.Text}");
@@ -32,6 +32,6 @@ public sealed class TimedLog : IDisposable
 
     private void OnMessage(string condition, string stackTrace, LogType type)
     {
-        lock (entries) entries.Add((now(), type, condition));
+        lock (_entries) _entries.Add((_now(), type, condition));
     }
 }

@@ -8,20 +8,20 @@ namespace Shell.Tests.App;
 [Collection(ResourceCollection.Name)]
 public sealed class WidgetsScreenTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private readonly StartupWorld _world = new();
 
     public WidgetsScreenTests()
     {
-        File.Delete(Path.Combine(world.Content.Content, "tsbytes/game/menu.bytes"));
-        world.CopyFolder("tsbytes");
-        world.Copy("ui/WidgetFrame.prefab");
-        world.Copy("ui/ChatSymbols.prefab");
-        world.PublishFirst();
-        world.Serve();
-        world.Start();
-        world.RunUntilScriptsLoaded();
+        File.Delete(Path.Combine(_world.Content.Content, "tsbytes/game/menu.bytes"));
+        _world.CopyFolder("tsbytes");
+        _world.Copy("ui/WidgetFrame.prefab");
+        _world.Copy("ui/ChatSymbols.prefab");
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+        _world.RunUntilScriptsLoaded();
         OpenScreen();
-        world.RunUntil(() => world.Log.Has("[widgets] widgets ready"), "the widgets screen");
+        _world.RunUntil(() => _world.Log.Has("[widgets] widgets ready"), "the widgets screen");
     }
 
     private static void OpenScreen() =>
@@ -31,9 +31,9 @@ public sealed class WidgetsScreenTests : IDisposable
         GameObject.Find("Widgets")!.transform.Find("back")!.GetComponent<UIClickListener>()!.onClick!.Invoke();
 
     private void AssertNoErrorLogged() =>
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private static QoScrollRect[] Lists => GameObject.Find("Widgets")!.GetComponentsInChildren<QoScrollRect>();
 
@@ -45,7 +45,7 @@ public sealed class WidgetsScreenTests : IDisposable
         QoScrollRect snapping = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.NoCross);
         Assert.True(snapping.sliceSize.y > 0f);
         QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
-        world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
+        _world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
         AssertNoErrorLogged();
     }
 
@@ -57,14 +57,14 @@ public sealed class WidgetsScreenTests : IDisposable
         if (rowsBuilt)
         {
             QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
-            world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
+            _world.RunUntil(() => rows.content!.childCount == 10_000, "ten thousand rows");
         }
         CloseScreen();
-        world.Frame();
+        _world.Frame();
         // Reopened and closed again before its frames have loaded.
         OpenScreen();
         CloseScreen();
-        world.RunFor(4);
+        _world.RunFor(4);
         Assert.Null(GameObject.Find("Widgets"));
         Assert.NotNull(GameObject.Find("MainMenu"));
         AssertNoErrorLogged();
@@ -87,10 +87,10 @@ public sealed class WidgetsScreenTests : IDisposable
         QoScrollRect snapping = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.NoCross);
         var first = (RectTransform)snapping.content!.GetChild(0);
         float startX = first.anchoredPosition.x;
-        world.RunFor(1.5);
+        _world.RunFor(1.5);
         Assert.True(first.anchoredPosition.x < startX - 100f, $"slid from {startX} to {first.anchoredPosition.x}");
         QoScrollRect pages = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.TurnPage);
-        world.RunFor(3);
+        _world.RunFor(3);
         float pageWidth = ((RectTransform)pages.transform).rect.width;
         Assert.True(pages.content!.anchoredPosition.x <= -pageWidth + 1f, $"content at {pages.content.anchoredPosition.x}");
     }
@@ -99,14 +99,14 @@ public sealed class WidgetsScreenTests : IDisposable
     public void The_chat_shows_symbols_and_a_click_on_a_name_logs_its_link()
     {
         UIText chat = GameObject.Find("Widgets")!.GetComponentInChildren<UIText>()!;
-        world.RunUntil(() => chat.textures.Count > 0, "inline symbols");
-        world.RunFor(0.2);
+        _world.RunUntil(() => chat.textures.Count > 0, "inline symbols");
+        _world.RunFor(0.2);
         Assert.True(chat.transform.childCount >= chat.textures.Count);
         LineObject name = chat.lineList[1][0];
         Assert.Equal("李", chat.text[name.index].ToString());
         Vector3 world0 = chat.transform.TransformPoint(new Vector3(name.x + name.width / 2, name.y + name.height / 2, 0));
         var click = new PointerEventData(EventSystem.current) { position = new Vector2(world0.x, world0.y) };
         chat.GetComponent<UITextUrl>()!.OnPointerClick(click);
-        Assert.True(world.Log.Has("[widgets] link player:李雷"));
+        Assert.True(_world.Log.Has("[widgets] link player:李雷"));
     }
 }

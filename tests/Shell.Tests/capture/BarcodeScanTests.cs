@@ -218,18 +218,18 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
 
     private sealed class VanishingCamera(Color32[] picture) : ICameraSource
     {
-        private CameraFrameSlot? slot;
+        private CameraFrameSlot? _slot;
 
         public bool disposed { get; private set; }
         public bool verticallyMirrored => false;
 
         public void Start(CameraFrameSlot into, int requestedWidth, int requestedHeight)
         {
-            slot = into;
+            _slot = into;
             into.Publish(picture, 320, 320);
         }
 
-        public void Vanish() => slot!.Fail("camera lost: unplugged");
+        public void Vanish() => _slot!.Fail("camera lost: unplugged");
 
         public void Dispose() => disposed = true;
     }

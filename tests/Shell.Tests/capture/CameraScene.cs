@@ -6,9 +6,9 @@ namespace Shell.Tests.Capture;
 /// <summary>A fresh engine whose camera is a file, no webcam, and a way to run frames until something happens.</summary>
 internal sealed class CameraScene : IDisposable
 {
-    private readonly string? previousFile = CameraSources.filePath;
-    private readonly string previousFolder = CameraSources.deviceFolder;
-    private readonly Func<string, ICameraSource> previousOpener = WebCamTexture.opener;
+    private readonly string? _previousFile = CameraSources.filePath;
+    private readonly string _previousFolder = CameraSources.deviceFolder;
+    private readonly Func<string, ICameraSource> _previousOpener = WebCamTexture.opener;
 
     public CameraScene(string? cameraFile)
     {
@@ -38,8 +38,8 @@ internal sealed class CameraScene : IDisposable
         foreach (var go in SceneManager.GetActiveScene().GetRootGameObjects())
             EngineObject.DestroyImmediate(go);
         Directory.Delete(CameraSources.deviceFolder, true);
-        CameraSources.filePath = previousFile;
-        CameraSources.deviceFolder = previousFolder;
-        WebCamTexture.opener = previousOpener;
+        CameraSources.filePath = _previousFile;
+        CameraSources.deviceFolder = _previousFolder;
+        WebCamTexture.opener = _previousOpener;
     }
 }

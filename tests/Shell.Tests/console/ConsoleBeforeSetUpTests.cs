@@ -6,7 +6,7 @@ namespace Shell.Tests.Console;
 [Collection(EngineClockCollection.Name)]
 public sealed class ConsoleBeforeSetUpTests : IDisposable
 {
-    private readonly List<(string Text, LogType Type)> messages = new();
+    private readonly List<(string Text, LogType Type)> _messages = new();
 
     public ConsoleBeforeSetUpTests()
     {
@@ -16,7 +16,7 @@ public sealed class ConsoleBeforeSetUpTests : IDisposable
 
     public void Dispose() => Debug.logMessageReceived -= Record;
 
-    private void Record(string condition, string stackTrace, LogType type) => messages.Add((condition, type));
+    private void Record(string condition, string stackTrace, LogType type) => _messages.Add((condition, type));
 
     [Fact]
     public void MessagesPassThroughToTheEngineLogAndAreNotStored()
@@ -35,7 +35,7 @@ public sealed class ConsoleBeforeSetUpTests : IDisposable
         {
             panel.UnRegister();
         }
-        Assert.Equal([("early", LogType.Log), ("early warning", LogType.Warning), ("early error", LogType.Error)], messages);
+        Assert.Equal([("early", LogType.Log), ("early warning", LogType.Warning), ("early error", LogType.Error)], _messages);
         Assert.Empty(panel.logs);
         Assert.False(panel.canProfiler);
     }

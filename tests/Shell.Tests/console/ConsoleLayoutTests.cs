@@ -8,9 +8,9 @@ namespace Shell.Tests.Console;
 [Collection(EngineClockCollection.Name)]
 public sealed class ConsoleLayoutTests : IDisposable
 {
-    private readonly ConsoleWorld console = new();
+    private readonly ConsoleWorld _console = new();
 
-    public void Dispose() => console.Dispose();
+    public void Dispose() => _console.Dispose();
 
     [Theory]
     [InlineData(800, 600)]
@@ -20,16 +20,16 @@ public sealed class ConsoleLayoutTests : IDisposable
     public void TabsSliderAndLogViewDoNotOverlap(int width, int height)
     {
         Screen.SetResolution(width, height, false);
-        console.Panel.ShowLog();
-        console.Step();
+        _console.Panel.ShowLog();
+        _console.Step();
 
-        var tabs = console.Element("tabs").transform;
+        var tabs = _console.Element("tabs").transform;
         var controls = new List<(string Name, Rect Area)>();
         for (var i = 0; i < tabs.childCount; i++)
             controls.Add((tabs.GetChild(i).gameObject.name, ScreenRect(tabs.GetChild(i))));
         foreach (var name in new[] { "profilerLevel", "canDrag", "btnDumpMem", "btnResetProfiler", "btnHide" })
-            controls.Add((name, ScreenRect(console.Element(name).transform)));
-        var logView = ScreenRect(console.Element("logPanel").transform.parent!);
+            controls.Add((name, ScreenRect(_console.Element(name).transform)));
+        var logView = ScreenRect(_console.Element("logPanel").transform.parent!);
         var screen = new Rect(0, 0, width, height);
 
         Assert.Equal(3, tabs.childCount);
@@ -40,7 +40,7 @@ public sealed class ConsoleLayoutTests : IDisposable
             foreach (var (other, otherArea) in controls)
                 Assert.False(name != other && area.Overlaps(otherArea), $"{name} {area} overlaps {other} {otherArea}");
         }
-        var showButton = ScreenRect(console.Element("btnShow").transform);
+        var showButton = ScreenRect(_console.Element("btnShow").transform);
         Assert.True(logView.yMin >= showButton.yMax, $"the log view's bottom {logView.yMin} is behind the Log button (top {showButton.yMax})");
         Assert.True(logView.height > 100, $"the log view is only {logView.height} high");
     }

@@ -7,14 +7,14 @@ namespace Shell.Tests.Console;
 [Collection(EngineClockCollection.Name)]
 public sealed class ConsoleUnlockTests : IDisposable
 {
-    private readonly UiWorld world = new();
+    private readonly UiWorld _world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private void Touch(params Touch[] touches)
     {
-        world.Input.SetTouches(touches);
-        world.Frame();
+        _world.Input.SetTouches(touches);
+        _world.Frame();
     }
 
     private static Touch[] Moving(int fingers, TouchPhase? firstPhase = null) =>
@@ -30,7 +30,7 @@ public sealed class ConsoleUnlockTests : IDisposable
         var fired = new List<bool>();
         for (var i = 0; i < ClickPassword.clickpsw; i++)
         {
-            world.Wait(0.9f);
+            _world.Wait(0.9f);
             Touch(Tap(5, 5));
             fired.Add(taps.CheckShow());
         }
@@ -59,11 +59,11 @@ public sealed class ConsoleUnlockTests : IDisposable
     {
         var counter = new GameObject("taps").AddComponent<FixedStepTaps>();
         float frame = 1f / fps;
-        world.Loop.RunFrames(1, frame);
+        _world.Loop.RunFrames(1, frame);
         for (var i = 0; i < ClickPassword.clickpsw; i++)
         {
-            world.Input.SetTouches(Tap(5, 5));
-            world.Loop.RunFrames(1 + (int)(0.3f * fps), frame);
+            _world.Input.SetTouches(Tap(5, 5));
+            _world.Loop.RunFrames(1 + (int)(0.3f * fps), frame);
         }
         Assert.Equal(1, counter.fired);
         Assert.Equal(0, counter.taps.curClickTimes);
@@ -73,13 +73,13 @@ public sealed class ConsoleUnlockTests : IDisposable
     public void AGapOverOneSecondRestartsTheCountAtOne()
     {
         var taps = new ClickPassword();
-        world.Wait(2f);
+        _world.Wait(2f);
         Touch(Tap(5, 5));
         taps.CheckShow();
         Touch(Tap(5, 5));
         taps.CheckShow();
         Assert.Equal(2, taps.curClickTimes);
-        world.Wait(1.1f);
+        _world.Wait(1.1f);
         Touch(Tap(5, 5));
         Assert.False(taps.CheckShow());
         Assert.Equal(1, taps.curClickTimes);
@@ -92,7 +92,7 @@ public sealed class ConsoleUnlockTests : IDisposable
     public void OtherTouchesAreNotTapsAndChangeNothing(float x, float y, TouchPhase phase)
     {
         var taps = new ClickPassword();
-        world.Wait(0.5f);
+        _world.Wait(0.5f);
         Touch(Tap(5, 5));
         taps.CheckShow();
         var count = taps.curClickTimes;
@@ -115,7 +115,7 @@ public sealed class ConsoleUnlockTests : IDisposable
     {
         var gesture = new TouchPassword();
         Assert.Equal([4, 3, 4], gesture.touchpsw);
-        world.Wait(5f);
+        _world.Wait(5f);
         Touch(Moving(4));
         Assert.False(gesture.CheckShow());
         Touch(Moving(4));
@@ -132,12 +132,12 @@ public sealed class ConsoleUnlockTests : IDisposable
     public void GestureEntriesMoreThanThreeSecondsApartStartOver()
     {
         var gesture = new TouchPassword();
-        world.Wait(5f);
+        _world.Wait(5f);
         Touch(Moving(4));
         gesture.CheckShow();
         Touch(Moving(3));
         gesture.CheckShow();
-        world.Wait(3.1f);
+        _world.Wait(3.1f);
         Touch(Moving(4));
         Assert.False(gesture.CheckShow());
         Assert.Equal(1, gesture.inputPos);
@@ -151,7 +151,7 @@ public sealed class ConsoleUnlockTests : IDisposable
     public void AStationaryFingerMakesTheCountZero()
     {
         var gesture = new TouchPassword();
-        world.Wait(5f);
+        _world.Wait(5f);
         Touch(Moving(4, TouchPhase.Stationary));
         Assert.False(gesture.CheckShow());
         Assert.Equal(0, gesture.inputPos);
@@ -161,7 +161,7 @@ public sealed class ConsoleUnlockTests : IDisposable
     public void WrongSequenceRestartsWithoutFiring()
     {
         var gesture = new TouchPassword();
-        world.Wait(5f);
+        _world.Wait(5f);
         foreach (var count in new[] { 2, 3, 4 })
         {
             Touch(Moving(count));

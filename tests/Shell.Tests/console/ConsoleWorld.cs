@@ -10,7 +10,7 @@ namespace Shell.Tests.Console;
 /// </summary>
 internal sealed class ConsoleWorld : IDisposable
 {
-    private readonly Func<bool> previousGate = Profiler.RecordingGate;
+    private readonly Func<bool> _previousGate = Profiler.RecordingGate;
 
     public ConsoleWorld()
     {
@@ -87,7 +87,7 @@ internal sealed class ConsoleWorld : IDisposable
     {
         Panel.UnRegister();
         Debug.logMessageReceived -= Record;
-        Profiler.RecordingGate = previousGate;
+        Profiler.RecordingGate = _previousGate;
         World.Dispose();
     }
 }

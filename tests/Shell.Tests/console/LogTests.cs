@@ -5,7 +5,7 @@ namespace Shell.Tests.Console;
 [Collection(Util.EngineClockCollection.Name)]
 public sealed class LogTests : IDisposable
 {
-    private readonly List<(string Text, LogType Type)> messages = new();
+    private readonly List<(string Text, LogType Type)> _messages = new();
 
     public LogTests()
     {
@@ -19,7 +19,7 @@ public sealed class LogTests : IDisposable
         Log.svnver = 0;
     }
 
-    private void Record(string condition, string stackTrace, LogType type) => messages.Add((condition, type));
+    private void Record(string condition, string stackTrace, LogType type) => _messages.Add((condition, type));
 
     [Fact]
     public void LevelsGoToTheEngineLogAndErrorsCarryTheRevision()
@@ -35,7 +35,7 @@ public sealed class LogTests : IDisposable
             ("slow", LogType.Warning),
             ("<svnver:1234>坏了", LogType.Error),
             ("<svnver:1234>with context", LogType.Error),
-        ], messages);
+        ], _messages);
     }
 
     [Fact]
@@ -44,6 +44,6 @@ public sealed class LogTests : IDisposable
         BugReport.Report("first crash");
         BugReport.Report("second crash");
         Assert.True(BugReport.happened);
-        Assert.Equal([("<svnver:0>first crash", LogType.Error)], messages);
+        Assert.Equal([("<svnver:0>first crash", LogType.Error)], _messages);
     }
 }

@@ -7,37 +7,37 @@ namespace Shell.Tests.Console;
 [Collection(EngineClockCollection.Name)]
 public sealed class OutPutPanelTests : IDisposable
 {
-    private readonly ConsoleWorld console = new();
+    private readonly ConsoleWorld _console = new();
 
-    public void Dispose() => console.Dispose();
+    public void Dispose() => _console.Dispose();
 
-    private bool Shown(string element) => console.Element(element).activeSelf;
+    private bool Shown(string element) => _console.Element(element).activeSelf;
 
     private void Unlock()
     {
-        console.Panel.ShowLog();
-        console.Step();
+        _console.Panel.ShowLog();
+        _console.Step();
     }
 
     [Fact]
     public void ShippedUIBuildsCleanAndStartsHiddenAndLocked()
     {
-        Assert.True(console.Panel.inited);
-        Assert.DoesNotContain(console.EngineLog, m => m.Text.StartsWith("Scene JSON") || m.Type is LogType.Error or LogType.Warning);
+        Assert.True(_console.Panel.inited);
+        Assert.DoesNotContain(_console.EngineLog, m => m.Text.StartsWith("Scene JSON") || m.Type is LogType.Error or LogType.Warning);
         Assert.False(Shown("frame"));
         Assert.False(Shown("pswpanel"));
         Assert.False(Shown("btnShow"));
-        Assert.False(console.Panel.inputPassword!.pswok);
-        Assert.Equal("outputPanel", console.Panel.elems!.gameObject.name);
+        Assert.False(_console.Panel.inputPassword!.pswok);
+        Assert.Equal("outputPanel", _console.Panel.elems!.gameObject.name);
     }
 
     [Fact]
     public void RegisteringAgainDoesNotRecordMessagesTwice()
     {
-        console.Panel.Register(); // the logo scene and the player's --console option both register
+        _console.Panel.Register(); // the logo scene and the player's --console option both register
         Debug.Log("only once");
-        console.Step();
-        string all = string.Concat(console.Panel.logs);
+        _console.Step();
+        string all = string.Concat(_console.Panel.logs);
         Assert.Equal(1, (all.Length - all.Replace("only once", "").Length) / "only once".Length);
     }
 
@@ -47,21 +47,21 @@ public sealed class OutPutPanelTests : IDisposable
         for (var i = 0; i < ClickPassword.clickpsw; i++)
         {
             Assert.False(Shown("pswpanel"));
-            console.CornerTap();
-            console.Steps(0.3f);
+            _console.CornerTap();
+            _console.Steps(0.3f);
         }
         Assert.True(Shown("pswpanel"));
 
-        console.Element("psw").GetComponent<InputField>()!.text = InputPassword.DefaultAccessCode;
-        console.Click("btnConfirm");
+        _console.Element("psw").GetComponent<InputField>()!.text = InputPassword.DefaultAccessCode;
+        _console.Click("btnConfirm");
         Assert.True(Shown("frame"));
         Assert.True(Shown("btnShow"));
         Assert.False(Shown("pswpanel"));
-        Assert.True(console.Panel.inputPassword!.pswok);
+        Assert.True(_console.Panel.inputPassword!.pswok);
 
-        console.Click("btnHide");
+        _console.Click("btnHide");
         Assert.False(Shown("frame"));
-        console.Click("btnShow");
+        _console.Click("btnShow");
         Assert.True(Shown("frame"));
     }
 
@@ -69,12 +69,12 @@ public sealed class OutPutPanelTests : IDisposable
     public void AWrongCodeOnlyHidesTheCodePanel()
     {
         for (var i = 0; i < ClickPassword.clickpsw; i++)
-            console.CornerTap();
-        console.Element("psw").GetComponent<InputField>()!.text = "Kolmar@419";
-        console.Click("btnConfirm");
+            _console.CornerTap();
+        _console.Element("psw").GetComponent<InputField>()!.text = "Kolmar@419";
+        _console.Click("btnConfirm");
         Assert.False(Shown("pswpanel"));
         Assert.False(Shown("frame"));
-        Assert.False(console.Panel.inputPassword!.pswok);
+        Assert.False(_console.Panel.inputPassword!.pswok);
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public sealed class OutPutPanelTests : IDisposable
         try
         {
             for (var i = 0; i < ClickPassword.clickpsw; i++)
-                console.CornerTap();
-            console.Element("psw").GetComponent<InputField>()!.text = "tester-2";
-            console.Click("btnConfirm");
+                _console.CornerTap();
+            _console.Element("psw").GetComponent<InputField>()!.text = "tester-2";
+            _console.Click("btnConfirm");
             Assert.True(Shown("frame"));
         }
         finally
@@ -99,12 +99,12 @@ public sealed class OutPutPanelTests : IDisposable
     public void TappingTheCodePanelWithinTwoSecondsLeavesItOpen()
     {
         for (var i = 0; i < ClickPassword.clickpsw; i++)
-            console.CornerTap();
+            _console.CornerTap();
         Assert.True(Shown("pswpanel"));
-        console.ClickAt(100, 500);
+        _console.ClickAt(100, 500);
         Assert.True(Shown("pswpanel"));
-        console.Steps(2.1f);
-        console.ClickAt(100, 500);
+        _console.Steps(2.1f);
+        _console.ClickAt(100, 500);
         Assert.False(Shown("pswpanel"));
     }
 
@@ -113,55 +113,55 @@ public sealed class OutPutPanelTests : IDisposable
     {
         for (var i = 1; i <= 5; i++)
             Debug.LogError("boom " + i);
-        var back = (RectTransform)console.Element("btnShow").transform.Find("back")!;
+        var back = (RectTransform)_console.Element("btnShow").transform.Find("back")!;
         Assert.Equal(Color.red, back.GetComponent<Image>()!.color);
         Assert.Equal(new Vector2(55, 30), back.rect.size);
-        Assert.Equal(Color.red, console.Element("btnHide").GetComponent<Image>()!.color);
+        Assert.Equal(Color.red, _console.Element("btnHide").GetComponent<Image>()!.color);
 
         Unlock();
-        console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
-        var errors = console.Label(PanelType.ERRLOGGER, 0);
+        _console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
+        var errors = _console.Label(PanelType.ERRLOGGER, 0);
         Assert.Contains("<color=red>boom 3</color>", errors);
         Assert.DoesNotContain("boom 4", errors);
         Assert.Matches(@"^\n<size=14>\[\d{1,2}:\d{1,2}:\d{1,2}\.\d{1,3}\]</size><color=red>boom 1</color>", errors);
-        Assert.Contains("boom 5", string.Concat(console.Panel.logs));
+        Assert.Contains("boom 5", string.Concat(_console.Panel.logs));
     }
 
     [Fact]
     public void LogChunksStayUnderFiveThousandCharactersAndTheOldestIsDropped()
     {
-        console.Panel.log(new string('a', 4000));
-        console.Panel.log(new string('b', 1500));
-        Assert.Equal(2, console.Panel.logs.Count);
-        Assert.Contains(new string('b', 1500), console.Panel.logs[1]);
-        Assert.DoesNotContain("b", console.Panel.logs[0].Replace("size", "").Replace("color", ""));
-        Assert.StartsWith("\n<size=14>", console.Panel.logs[1]);
+        _console.Panel.log(new string('a', 4000));
+        _console.Panel.log(new string('b', 1500));
+        Assert.Equal(2, _console.Panel.logs.Count);
+        Assert.Contains(new string('b', 1500), _console.Panel.logs[1]);
+        Assert.DoesNotContain("b", _console.Panel.logs[0].Replace("size", "").Replace("color", ""));
+        Assert.StartsWith("\n<size=14>", _console.Panel.logs[1]);
 
-        console.Panel.log(new string('c', 4000));
-        console.Panel.log(new string('d', 4000));
-        Assert.Equal(4, console.Panel.logs.Count);
-        console.Panel.log(new string('e', 6000));
-        Assert.Equal(4, console.Panel.logs.Count);
-        Assert.Contains(new string('b', 1500), console.Panel.logs[0]);
-        Assert.Contains(new string('e', 6000), console.Panel.logs[3]);
+        _console.Panel.log(new string('c', 4000));
+        _console.Panel.log(new string('d', 4000));
+        Assert.Equal(4, _console.Panel.logs.Count);
+        _console.Panel.log(new string('e', 6000));
+        Assert.Equal(4, _console.Panel.logs.Count);
+        Assert.Contains(new string('b', 1500), _console.Panel.logs[0]);
+        Assert.Contains(new string('e', 6000), _console.Panel.logs[3]);
 
         Unlock();
-        console.Steps(0.2f);
-        Assert.Equal(4, console.Panel.panels[0]!.texts.Count);
-        Assert.Contains(new string('e', 6000), console.Label(PanelType.LOGGER, 3));
-        Assert.All(console.Panel.panels[0]!.texts, t => Assert.Equal("text", t.gameObject.name));
+        _console.Steps(0.2f);
+        Assert.Equal(4, _console.Panel.panels[0]!.texts.Count);
+        Assert.Contains(new string('e', 6000), _console.Label(PanelType.LOGGER, 3));
+        Assert.All(_console.Panel.panels[0]!.texts, t => Assert.Equal("text", t.gameObject.name));
     }
 
     [Fact]
     public void AWarningOnTheErrorTabShowsOnTheGeneralTabAtOnce()
     {
         Unlock();
-        console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
+        _console.Panel.tabs!.Selected = (int)PanelType.ERRLOGGER;
         Debug.LogWarning("slow frame");
-        console.Steps(0.2f);
-        Assert.DoesNotContain("slow frame", console.Label(PanelType.ERRLOGGER, 0));
-        console.Panel.tabs.Selected = (int)PanelType.LOGGER;
-        Assert.Contains("<color=yellow>slow frame</color>", console.Label(PanelType.LOGGER, 0));
+        _console.Steps(0.2f);
+        Assert.DoesNotContain("slow frame", _console.Label(PanelType.ERRLOGGER, 0));
+        _console.Panel.tabs.Selected = (int)PanelType.LOGGER;
+        Assert.Contains("<color=yellow>slow frame</color>", _console.Label(PanelType.LOGGER, 0));
     }
 
     [Fact]
@@ -170,14 +170,14 @@ public sealed class OutPutPanelTests : IDisposable
         Assert.False(Profiler.RecordingGate());
         Unlock();
         Assert.False(Profiler.RecordingGate());
-        console.Panel.tabs!.Selected = (int)PanelType.PROFILER;
+        _console.Panel.tabs!.Selected = (int)PanelType.PROFILER;
         Assert.True(Profiler.RecordingGate());
         // No dump here: the profiler is process-wide and its first dump changes what later dumps report.
 
-        console.Panel.tabs.Selected = (int)PanelType.LOGGER;
+        _console.Panel.tabs.Selected = (int)PanelType.LOGGER;
         Assert.False(Profiler.RecordingGate());
-        console.Panel.tabs.Selected = (int)PanelType.PROFILER;
-        console.Click("btnHide");
+        _console.Panel.tabs.Selected = (int)PanelType.PROFILER;
+        _console.Click("btnHide");
         Assert.False(Profiler.RecordingGate());
     }
 
@@ -185,28 +185,28 @@ public sealed class OutPutPanelTests : IDisposable
     public void DraggingTogglesWhetherTheScrollBackgroundsTakeTouches()
     {
         Unlock();
-        var background = console.Element("logPanel").GetComponentInParent<Image>(true)!;
+        var background = _console.Element("logPanel").GetComponentInParent<Image>(true)!;
         Assert.False(background.raycastTarget);
-        console.Click("canDrag");
-        Assert.True(console.Panel.canDrag);
+        _console.Click("canDrag");
+        Assert.True(_console.Panel.canDrag);
         Assert.True(background.raycastTarget);
     }
 
     [Fact]
     public void NewTextGrowsTheLabelAndScrollsIntoViewASecondLater()
     {
-        Assert.Equal("Close", console.Element("btnHide").transform.Find("label")!.GetComponent<Text>()!.text);
+        Assert.Equal("Close", _console.Element("btnHide").transform.Find("label")!.GetComponent<Text>()!.text);
         Unlock();
-        var scroll = console.Element("logPanel").GetComponentInParent<ScrollRect>()!;
+        var scroll = _console.Element("logPanel").GetComponentInParent<ScrollRect>()!;
         for (var i = 0; i < 80; i++)
-            console.Panel.log("line " + i);
-        console.Steps(0.3f);
-        var label = console.Panel.panels[0]!.texts[0];
+            _console.Panel.log("line " + i);
+        _console.Steps(0.3f);
+        var label = _console.Panel.panels[0]!.texts[0];
         Assert.True(label.rectTransform.rect.height > ((RectTransform)scroll.transform).rect.height);
         scroll.verticalNormalizedPosition = 1f;
-        console.Steps(0.5f);
+        _console.Steps(0.5f);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
-        console.Steps(0.7f);
+        _console.Steps(0.7f);
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
     }
     [Fact]
@@ -216,16 +216,16 @@ public sealed class OutPutPanelTests : IDisposable
         // Enough messages of mixed lengths to trim the oldest chunk several times.
         for (var i = 0; i < 600; i++)
         {
-            console.Panel.log("message " + i + new string('x', i % 7 * 20));
+            _console.Panel.log("message " + i + new string('x', i % 7 * 20));
             if (i % 50 == 0)
-                console.Steps(0.2f);
+                _console.Steps(0.2f);
         }
-        console.Steps(0.3f);
+        _console.Steps(0.3f);
 
-        var texts = console.Panel.panels[0]!.texts;
-        Assert.Equal(OutPutPanel.MaxLogsCnt, console.Panel.logs.Count);
-        Assert.Equal(console.Panel.logs, texts.Select(t => t.text));
-        Assert.DoesNotContain("message 0<", string.Concat(console.Panel.logs));
+        var texts = _console.Panel.panels[0]!.texts;
+        Assert.Equal(OutPutPanel.MaxLogsCnt, _console.Panel.logs.Count);
+        Assert.Equal(_console.Panel.logs, texts.Select(t => t.text));
+        Assert.DoesNotContain("message 0<", string.Concat(_console.Panel.logs));
         Assert.EndsWith("message 599" + new string('x', 599 % 7 * 20) + "</color>", texts[^1].text);
         var top = float.MaxValue;
         foreach (var label in texts)
@@ -248,20 +248,20 @@ public sealed class OutPutPanelTests : IDisposable
     public void AMessageReLaysOnlyTheChunkItJoinsHoweverLongTheLog()
     {
         Unlock();
-        var texts = console.Panel.panels[0]!.texts;
+        var texts = _console.Panel.panels[0]!.texts;
         int[] Appended()
         {
             var before = texts.Select(t => t.layoutPasses).ToArray();
-            console.Panel.log("one more line");
-            console.Steps(0.3f);
+            _console.Panel.log("one more line");
+            _console.Steps(0.3f);
             return texts.Take(before.Length).Select((t, i) => t.layoutPasses - before[i]).ToArray();
         }
 
-        console.Steps(0.3f);
+        _console.Steps(0.3f);
         var shortLog = Appended();
-        for (var i = 0; console.Panel.logs.Count < OutPutPanel.MaxLogsCnt || console.Panel.logs[^1].Length < 1000; i++)
-            console.Panel.log("filler line " + i);
-        console.Steps(0.3f);
+        for (var i = 0; _console.Panel.logs.Count < OutPutPanel.MaxLogsCnt || _console.Panel.logs[^1].Length < 1000; i++)
+            _console.Panel.log("filler line " + i);
+        _console.Steps(0.3f);
         var fullLog = Appended();
 
         Assert.Equal(OutPutPanel.MaxLogsCnt, fullLog.Length);

@@ -6,13 +6,13 @@ namespace Shell.Tests.Effects;
 /// <summary>Sound files made by ffmpeg decode to the same sound, and bundles carry them as clips.</summary>
 public sealed class AudioClipFileTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("audio-").FullName;
+    private readonly string _dir = Directory.CreateTempSubdirectory("audio-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => Directory.Delete(_dir, true);
 
     private string Ffmpeg(string output, params string[] codec)
     {
-        string path = Path.Combine(dir, output);
+        string path = Path.Combine(_dir, output);
         var info = new ProcessStartInfo(OutsideTool.Find("ffmpeg")!)
         {
             RedirectStandardError = true,

@@ -6,7 +6,7 @@ namespace Shell.Tests.Effects;
 /// <summary>A small world on the software device: an orthographic main camera over black and a bright square.</summary>
 internal sealed class EffectScene : IDisposable
 {
-    private readonly IGraphicsDevice previousDevice = GraphicsDevice.current;
+    private readonly IGraphicsDevice _previousDevice = GraphicsDevice.current;
 
     public EffectScene(int width = 160, int height = 120)
     {
@@ -45,6 +45,6 @@ internal sealed class EffectScene : IDisposable
     public void Dispose()
     {
         RenderPipeline.Reset();
-        GraphicsDevice.current = previousDevice;
+        GraphicsDevice.current = _previousDevice;
     }
 }

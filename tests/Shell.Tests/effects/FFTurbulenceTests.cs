@@ -6,9 +6,9 @@ namespace Shell.Tests.Effects;
 [Collection(EngineClockCollection.Name)]
 public sealed class FFTurbulenceTests : IDisposable
 {
-    private readonly int vSync = QualitySettings.vSyncCount;
+    private readonly int _vSync = QualitySettings.vSyncCount;
 
-    public void Dispose() => QualitySettings.vSyncCount = vSync;
+    public void Dispose() => QualitySettings.vSyncCount = _vSync;
 
     /// <summary>A still system (no emission, gravity or speed) holding particles at the given points.</summary>
     private static (ParticleSystem system, FFTurbulence turbulence) Sparks(params Vector3[] points)

@@ -9,21 +9,21 @@ namespace Shell.Tests.Effects;
 [Collection(EngineClockCollection.Name)]
 public sealed class ItemEffectTests : IDisposable
 {
-    private readonly UiWorld world = new();
+    private readonly UiWorld _world = new();
 
     public void Dispose()
     {
         ParticleFollower.onlyMove = true;
-        world.Dispose();
+        _world.Dispose();
     }
 
     private (ItemAppearEffect effect, RectTransform rect) Item()
     {
-        GameObject go = world.Element("item", new Vector2(0, 0), new Vector2(200, 40));
+        GameObject go = _world.Element("item", new Vector2(0, 0), new Vector2(200, 40));
         var rect = (RectTransform)go.transform;
         rect.pivot = new Vector2(0f, 1f);
-        world.Element("icon", Vector2.zero, new Vector2(20, 20), go.transform);
-        world.Frame();
+        _world.Element("icon", Vector2.zero, new Vector2(20, 20), go.transform);
+        _world.Frame();
         return (go.AddComponent<ItemAppearEffect>(), rect);
     }
 
@@ -36,12 +36,12 @@ public sealed class ItemEffectTests : IDisposable
         CanvasRenderer[] renderers = rect.GetComponentsInChildren<CanvasRenderer>(true);
         Assert.Equal(2, renderers.Length);
         Assert.All(renderers, r => Assert.Equal(0f, r.GetAlpha()));
-        world.Wait(0.06f);
+        _world.Wait(0.06f);
         Assert.Equal(-30f, rect.anchoredPosition.y, 3);
-        world.Wait(0.3f);
+        _world.Wait(0.3f);
         Assert.InRange(rect.anchoredPosition.y, -29.9f, -0.5f);
         Assert.InRange(renderers[1].GetAlpha(), 0.05f, 0.99f);
-        world.Wait(2f);
+        _world.Wait(2f);
         Assert.True(effect.stop);
         Assert.Equal(0f, rect.anchoredPosition.y);
         Assert.All(renderers, r => Assert.Equal(1f, r.GetAlpha()));
@@ -54,7 +54,7 @@ public sealed class ItemEffectTests : IDisposable
         effect.Set(1f, 0, 1.2f, 30f, new Vector2(1, 0));
         Assert.Equal(-30f, rect.anchoredPosition.x, 3);
         effect.Stop();
-        world.Wait(2f);
+        _world.Wait(2f);
         Assert.Equal(1f, rect.GetComponent<CanvasRenderer>()!.GetAlpha());
         Assert.Equal(-30f, rect.anchoredPosition.x, 3);
     }
@@ -64,18 +64,18 @@ public sealed class ItemEffectTests : IDisposable
     {
         (ItemAppearEffect effect, RectTransform rect) = Item();
         effect.Set(0f, 1, 0.01f, 30f, new Vector2(0, 1));
-        world.Wait(0.5f);
+        _world.Wait(0.5f);
         Assert.NotNull(effect.itemScale);
-        world.MoveTo(100, -20);
-        world.Press();
-        world.Wait(0.04f);
+        _world.MoveTo(100, -20);
+        _world.Press();
+        _world.Wait(0.04f);
         // 0.06 s into a 0.15 s press (the press frame counts), a third of 0.07 would be ~0.977.
         float pressed = rect.localScale.x;
         Assert.InRange(pressed, 0.965f, 0.985f);
-        world.Release();
+        _world.Release();
         float releaseDuration = effect.itemScale!.needDuration;
         Assert.InRange(releaseDuration, 0.035f, 0.075f);
-        world.Wait(0.08f);
+        _world.Wait(0.08f);
         Assert.Equal(1f, rect.localScale.x, 4);
         Assert.Equal(0f, rect.anchoredPosition.y, 3);
     }
@@ -85,10 +85,10 @@ public sealed class ItemEffectTests : IDisposable
     {
         (ItemAppearEffect effect, RectTransform rect) = Item();
         effect.Set(0f, 1, 0.01f, 30f, new Vector2(0, 1));
-        world.Wait(0.5f);
+        _world.Wait(0.5f);
         var scale = effect.itemScale!;
         scale.Press();
-        world.Wait(0.3f);
+        _world.Wait(0.3f);
         Assert.Equal(0.93f, rect.localScale.x, 4);
         Assert.Equal(200 * 0.07f * 0.5f, rect.anchoredPosition.x, 3);
         Assert.Equal(-40 * 0.07f * 0.5f, rect.anchoredPosition.y, 3);
@@ -118,7 +118,7 @@ public sealed class ItemEffectTests : IDisposable
         go.SetActive(true);
         for (float t = 0f; t < 1.2f; t += UiWorld.FrameSeconds)
         {
-            world.Frame();
+            _world.Frame();
             for (int i = 0; i < 5; i++)
                 if (go.transform.GetChild(i).gameObject.activeSelf) shownAt.TryAdd(i, t);
         }
@@ -147,7 +147,7 @@ public sealed class ItemEffectTests : IDisposable
         new GameObject("c").transform.SetParent(go.transform, false);
         go.AddComponent<SpecialAnimationPlayer>().functionName = "Dance";
         go.SetActive(true);
-        world.Wait(0.5f);
+        _world.Wait(0.5f);
         Assert.True(go.transform.GetChild(0).gameObject.activeSelf);
     }
 
@@ -169,14 +169,14 @@ public sealed class ItemEffectTests : IDisposable
     {
         (ParticleSystem system, Transform target, _) = Follower();
         target.localEulerAngles = new Vector3(0, 90, 0);
-        world.Frame();
+        _world.Frame();
         Assert.True(system.main.startRotation3D);
         Assert.Equal(MathF.PI / 2, system.main.startRotationYMultiplier, 3);
         Assert.True(system.emission.enabled);
-        world.Frame();
+        _world.Frame();
         Assert.False(system.emission.enabled);
         target.position = new Vector3(2, 0, 0);
-        world.Frame();
+        _world.Frame();
         Assert.True(system.emission.enabled);
     }
 
@@ -186,7 +186,7 @@ public sealed class ItemEffectTests : IDisposable
         ParticleFollower.onlyMove = false;
         (ParticleSystem system, Transform target, _) = Follower();
         target.localEulerAngles = new Vector3(0, 180, 0);
-        world.Wait(0.2f);
+        _world.Wait(0.2f);
         Assert.True(system.emission.enabled);
         Assert.Equal(MathF.PI, system.main.startRotationYMultiplier, 3);
     }

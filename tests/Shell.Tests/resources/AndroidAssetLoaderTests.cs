@@ -6,9 +6,9 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class AndroidAssetLoaderTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
+    private readonly CacheFolders _folders = new();
 
-    public void Dispose() => folders.Dispose();
+    public void Dispose() => _folders.Dispose();
 
     [Fact]
     public void On_android_the_package_is_listed_once_through_the_activity_asset_manager()
@@ -29,7 +29,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     [Fact]
     public void On_desktop_the_package_folder_is_listed_directly()
     {
-        File.WriteAllText(Path.Combine(folders.Package, "loadingpage.jpg"), "picture");
+        File.WriteAllText(Path.Combine(_folders.Package, "loadingpage.jpg"), "picture");
         Assert.False(new DesktopAndroidBridge().isAvailable);
         Assert.True(AndroidAssetLoader.IsExists("loadingpage.jpg"));
         Assert.False(AndroidAssetLoader.IsExists("splashscreen.jpg"));
@@ -38,9 +38,9 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     [Fact]
     public void A_package_picture_is_loaded_into_a_raw_picture_and_tinted_white()
     {
-        using var world = new ResourceWorld(folders);
+        using var world = new ResourceWorld(_folders);
         var pixels = Enumerable.Repeat(new Color32(1, 2, 3, 255), 4).ToArray();
-        File.WriteAllBytes(Path.Combine(folders.Package, AndroidAssetLoader.loadingPageAssetPath), ImageCodec.EncodePng(2, 2, pixels));
+        File.WriteAllBytes(Path.Combine(_folders.Package, AndroidAssetLoader.loadingPageAssetPath), ImageCodec.EncodePng(2, 2, pixels));
         var picture = new GameObject("background").AddComponent<RawImage>();
         picture.color = Color.black;
 

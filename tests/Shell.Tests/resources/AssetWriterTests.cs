@@ -6,9 +6,9 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class AssetWriterTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
+    private readonly CacheFolders _folders = new();
 
-    public void Dispose() => folders.Dispose();
+    public void Dispose() => _folders.Dispose();
 
     private static byte[] Content(int size) => Enumerable.Range(0, size).Select(i => (byte)(i * 7 % 251)).ToArray();
 
@@ -20,7 +20,7 @@ public sealed class AssetWriterTests : IDisposable
         Assert.True(writer.isDone);
         Assert.Null(writer.error);
         writer.Close();
-        Assert.Equal(bytes, File.ReadAllBytes(folders.CacheFile("ui/a.ab")));
+        Assert.Equal(bytes, File.ReadAllBytes(_folders.CacheFile("ui/a.ab")));
     }
 
     [Fact]
@@ -31,8 +31,8 @@ public sealed class AssetWriterTests : IDisposable
         var writer = new AssetWriter(AssetDecompressType.Lzma, LzmaPack.Pack(content), "deep/folder/b.ab", true, AssetPriority.Low1, ContentHash.Of(content));
         WaitFor.Condition(() => writer.isDone, "the writer thread");
         Assert.Null(writer.error);
-        Assert.Equal(content, File.ReadAllBytes(folders.CacheFile("deep/folder/b.ab")));
-        Assert.False(File.Exists(folders.CacheFile("deep/folder/b.ab.part")));
+        Assert.Equal(content, File.ReadAllBytes(_folders.CacheFile("deep/folder/b.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("deep/folder/b.ab.part")));
     }
 
     [Fact]
@@ -50,21 +50,21 @@ public sealed class AssetWriterTests : IDisposable
         Assert.Equal(0, AssetWriterThread.pendingCount);
         Assert.False(closed.isDone);
         Assert.Null(closed.error);
-        Assert.False(File.Exists(folders.CacheFile("two.ab")));
-        Assert.True(File.GetLastWriteTimeUtc(folders.CacheFile("one.ab")) <= File.GetLastWriteTimeUtc(folders.CacheFile("three.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("two.ab")));
+        Assert.True(File.GetLastWriteTimeUtc(_folders.CacheFile("one.ab")) <= File.GetLastWriteTimeUtc(_folders.CacheFile("three.ab")));
     }
 
     [Fact]
     public void A_truncated_pack_fails_and_keeps_the_previous_file()
     {
         var old = Encoding.UTF8.GetBytes("previous version");
-        File.WriteAllBytes(folders.CacheFile("c.ab"), old);
+        File.WriteAllBytes(_folders.CacheFile("c.ab"), old);
         var pack = LzmaPack.Pack(Content(50_000));
         var writer = new AssetWriter(AssetDecompressType.Lzma, pack[..(pack.Length / 2)], "c.ab", false, AssetPriority.High1);
         Assert.StartsWith("AssetWriter ", writer.error);
         Assert.EndsWith("  file:c.ab", writer.error);
-        Assert.Equal(old, File.ReadAllBytes(folders.CacheFile("c.ab")));
-        Assert.False(File.Exists(folders.CacheFile("c.ab.part")));
+        Assert.Equal(old, File.ReadAllBytes(_folders.CacheFile("c.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("c.ab.part")));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class AssetWriterTests : IDisposable
     {
         var writer = new AssetWriter(AssetDecompressType.None, Content(64), "d.ab", false, AssetPriority.High1, ContentHash.Of(Content(65)));
         Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, writer.error);
-        Assert.False(File.Exists(folders.CacheFile("d.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("d.ab")));
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public sealed class AssetWriterTests : IDisposable
         var writer = new AssetWriter(AssetDecompressType.None, Content(8), key, true, AssetPriority.High1);
         Assert.True(writer.isDone);
         Assert.Equal("AssetWriter " + CacheKey.InvalidKeyText + key, writer.error);
-        Assert.False(File.Exists(Path.Combine(folders.Root, "outside.ab")));
+        Assert.False(File.Exists(Path.Combine(_folders.Root, "outside.ab")));
         Assert.False(File.Exists("/tmp/outside.ab"));
     }
 }

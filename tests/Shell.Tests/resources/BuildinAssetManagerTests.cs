@@ -7,17 +7,17 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class BuildinAssetManagerTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
 
-    public BuildinAssetManagerTests() => world = new ResourceWorld(folders);
+    public BuildinAssetManagerTests() => _world = new ResourceWorld(_folders);
 
     public void Dispose()
     {
-        world.Dispose();
-        log.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _log.Dispose();
+        _folders.Dispose();
     }
 
     private void WritePackage(int version, params CatalogueRecord[] records)
@@ -25,16 +25,16 @@ public sealed class BuildinAssetManagerTests : IDisposable
         var index = records.Select(r => new KeyValuePair<string, string>(r.Key, r.HashCode))
             .Append(new(CatalogueFile.FileName, version.ToString()))
             .ToList();
-        File.WriteAllBytes(Path.Combine(folders.Package, BuildinIndex.FileName), BuildinIndex.ToBytes(index));
-        File.WriteAllBytes(Path.Combine(folders.Package, CatalogueFile.FileName), LzmaPack.Pack(Catalogue(records)));
+        File.WriteAllBytes(Path.Combine(_folders.Package, BuildinIndex.FileName), BuildinIndex.ToBytes(index));
+        File.WriteAllBytes(Path.Combine(_folders.Package, CatalogueFile.FileName), LzmaPack.Pack(Catalogue(records)));
     }
 
     private void RunUnpacking()
     {
         BuildinAssetManager.Load();
         Assert.NotNull(GameObject.Find(BuildinAssetManager.ObjectName));
-        world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
-        world.Frame();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        _world.Frame();
         Assert.Null(GameObject.Find(BuildinAssetManager.ObjectName));
     }
 
@@ -44,7 +44,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
         WritePackage(50, Entry("ui/a.ab", "ha"), Entry("ui/b.ab", "hb"));
         RunUnpacking();
         Assert.Equal(50, AssetCaching.GetVersion());
-        var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+        var stored = AssetCaching.ReadABConfigData(_folders.StoredCatalogue(), null)!;
         Assert.Equal(["ui/a.ab", "ui/b.ab"], stored.Keys);
         Assert.Equal("ha", BuildinAssetManager.GetAssetHashCode("ui/a.ab"));
         Assert.Null(BuildinAssetManager.GetAssetHashCode("ui/none.ab"));
@@ -60,8 +60,8 @@ public sealed class BuildinAssetManagerTests : IDisposable
         WritePackage(50, Entry("ui/a.ab", "ha"));
         RunUnpacking();
         Assert.Equal(57, AssetCaching.GetVersion());
-        Assert.Equal(cached, folders.StoredCatalogue());
-        Assert.DoesNotContain(log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
+        Assert.Equal(cached, _folders.StoredCatalogue());
+        Assert.DoesNotContain(_log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
         WritePackage(45, Entry("same.ab", "s"), Entry("changed.ab", "c2"), Entry("ui/new.ab", "n"));
         RunUnpacking();
         Assert.Equal(45, AssetCaching.GetVersion());
-        var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+        var stored = AssetCaching.ReadABConfigData(_folders.StoredCatalogue(), null)!;
         Assert.True(stored["same.ab"].downloaded);
         Assert.False(stored["changed.ab"].downloaded);
         Assert.False(stored["ui/new.ab"].downloaded);
@@ -88,7 +88,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
         {
             WritePackage(50, Entry("ui/a.ab", "ha"));
             RunUnpacking();
-            Assert.False(File.Exists(folders.CacheFile(CatalogueFile.FileName)));
+            Assert.False(File.Exists(_folders.CacheFile(CatalogueFile.FileName)));
         }
         finally
         {
@@ -100,8 +100,8 @@ public sealed class BuildinAssetManagerTests : IDisposable
     public void A_missing_index_warns_and_leaves_the_manager_not_ready()
     {
         BuildinAssetManager.Load();
-        world.RunUntil(() => log.Warnings.Any(), "the warning");
-        for (var i = 0; i < 5; i++) world.Frame();
+        _world.RunUntil(() => _log.Warnings.Any(), "the warning");
+        for (var i = 0; i < 5; i++) _world.Frame();
         Assert.False(BuildinAssetManager.isReady);
     }
 
@@ -114,9 +114,9 @@ public sealed class BuildinAssetManagerTests : IDisposable
         AssetCaching.SetVersion(60);
         BuildinAssetManager.Reload();
         Assert.False(BuildinAssetManager.isReady);
-        world.RunUntil(() => BuildinAssetManager.isReady, "the second install");
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the second install");
         Assert.Equal(50, AssetCaching.GetVersion());
-        Assert.Equal(["ui/a.ab"], AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!.Keys);
+        Assert.Equal(["ui/a.ab"], AssetCaching.ReadABConfigData(_folders.StoredCatalogue(), null)!.Keys);
     }
 
     [Theory]
@@ -126,9 +126,9 @@ public sealed class BuildinAssetManagerTests : IDisposable
     {
         WritePackage(50, Entry("ui/a.ab", "ha"));
         // A folder in the way of the file being written fails it as a full disk would.
-        Directory.CreateDirectory(folders.CacheFile(blocked));
+        Directory.CreateDirectory(_folders.CacheFile(blocked));
         RunUnpacking();
-        Assert.Single(log.Warnings);
+        Assert.Single(_log.Warnings);
         Assert.Equal(0, AssetCaching.GetVersion());
     }
 
@@ -141,12 +141,12 @@ public sealed class BuildinAssetManagerTests : IDisposable
         AssetCaching.StoreCatalogue(cached);
         AssetCaching.SetVersion(40);
         WritePackage(45, Entry("ui/a.ab", "new"));
-        var pack = Path.Combine(folders.Package, CatalogueFile.FileName);
+        var pack = Path.Combine(_folders.Package, CatalogueFile.FileName);
         if (fault == "missing") File.Delete(pack);
         else File.WriteAllBytes(pack, File.ReadAllBytes(pack)[..20]);
         RunUnpacking();
         Assert.Equal(40, AssetCaching.GetVersion());
-        Assert.Equal(cached, folders.StoredCatalogue());
-        Assert.Contains(log.Messages, m => m.Type is LogType.Warning or LogType.Error);
+        Assert.Equal(cached, _folders.StoredCatalogue());
+        Assert.Contains(_log.Messages, m => m.Type is LogType.Warning or LogType.Error);
     }
 }

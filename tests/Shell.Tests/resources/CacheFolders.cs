@@ -8,18 +8,18 @@ namespace Shell.Tests.Resources;
 /// </summary>
 public sealed class CacheFolders : IDisposable
 {
-    private readonly TempFolder root = new("cache");
+    private readonly TempFolder _root = new("cache");
 
     public CacheFolders()
     {
-        Persistent = root.Folder("persistent");
-        Package = root.Folder("package");
+        Persistent = _root.Folder("persistent");
+        Package = _root.Folder("package");
         Use();
     }
 
     public string Persistent { get; }
     public string Package { get; }
-    public string Root => root.Path;
+    public string Root => _root.Path;
 
     /// <summary>Makes these folders current again and forgets the static state (the next start of the application).</summary>
     public void Use()
@@ -36,6 +36,6 @@ public sealed class CacheFolders : IDisposable
     public void Dispose()
     {
         ResourceState.Forget();
-        root.Dispose();
+        _root.Dispose();
     }
 }

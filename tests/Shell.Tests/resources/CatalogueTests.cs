@@ -7,13 +7,13 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class CatalogueTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly LogCapture log = new();
+    private readonly CacheFolders _folders = new();
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        log.Dispose();
-        folders.Dispose();
+        _log.Dispose();
+        _folders.Dispose();
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class CatalogueTests : IDisposable
         var bytes = Catalogue(Entry("a.ab", "h"));
         bytes[0] = 1;
         Assert.Null(AssetCaching.ReadABConfigData(bytes, null));
-        Assert.Empty(log.Warnings);
+        Assert.Empty(_log.Warnings);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class CatalogueTests : IDisposable
     {
         var bytes = Catalogue(Entry("ui/a.ab", "h1"), Entry("ui/b.ab", "h2"));
         Assert.Null(AssetCaching.ReadABConfigData(bytes[..^5], null));
-        var warning = Assert.Single(log.Warnings);
+        var warning = Assert.Single(_log.Warnings);
         Assert.StartsWith("版本文件内容异常，可能是写入不正确:  version:2 message:", warning);
     }
 
@@ -98,7 +98,7 @@ public sealed class CatalogueTests : IDisposable
         Assert.True(current["same-hash.ab"].downloaded);
         Assert.Equal(99, current["same-hash.ab"].size);
         Assert.False(current["new-hash.ab"].downloaded);
-        var stored = folders.StoredCatalogue();
+        var stored = _folders.StoredCatalogue();
         foreach (var info in current.Values)
         {
             Assert.True(info.tagPos > 0);
@@ -110,7 +110,7 @@ public sealed class CatalogueTests : IDisposable
     public void A_changed_key_missing_from_the_catalogue_fails_and_changes_nothing()
     {
         var current = Store(Entry("keep.ab", "k", downloaded: true));
-        var before = folders.StoredCatalogue();
+        var before = _folders.StoredCatalogue();
         var original = current;
         var difference = Difference([Entry("added.ab", "a")], [Entry("unknown.ab", "u")], []);
 
@@ -119,7 +119,7 @@ public sealed class CatalogueTests : IDisposable
         Assert.Contains("unknown.ab", error);
         Assert.Same(original, current);
         Assert.Equal(["keep.ab"], current.Keys.ToArray());
-        Assert.Equal(before, folders.StoredCatalogue());
+        Assert.Equal(before, _folders.StoredCatalogue());
     }
 
     [Fact]
@@ -130,14 +130,14 @@ public sealed class CatalogueTests : IDisposable
         Assert.Null(error);
         var reread = AssetCaching.ReadABConfigData(bytes, null)!;
         Assert.All(catalogue.Values, info => Assert.True(ResInfo.IsSame(info, reread[info.url])));
-        Assert.Equal(bytes, folders.StoredCatalogue());
+        Assert.Equal(bytes, _folders.StoredCatalogue());
     }
 
     [Fact]
     public void Finished_downloads_rewrite_only_their_own_tag_bytes()
     {
         var catalogue = Store(Entry("a.ab", "1"), Entry("b.ab", "2"), Entry("c.ab", "3", raw: true));
-        var before = folders.StoredCatalogue();
+        var before = _folders.StoredCatalogue();
         foreach (var key in new[] { "a.ab", "c.ab" })
         {
             var info = catalogue[key];
@@ -146,7 +146,7 @@ public sealed class CatalogueTests : IDisposable
         }
         AssetCaching.OnDestroy();
 
-        var after = folders.StoredCatalogue();
+        var after = _folders.StoredCatalogue();
         var changed = Enumerable.Range(0, after.Length).Where(i => after[i] != before[i]).ToArray();
         Assert.Equal([catalogue["a.ab"].tagPos, catalogue["c.ab"].tagPos], changed);
         Assert.Equal(1, after[catalogue["a.ab"].tagPos]);
@@ -157,27 +157,27 @@ public sealed class CatalogueTests : IDisposable
     public void A_tag_write_without_a_stored_catalogue_only_warns()
     {
         AssetCaching.SetFileDownloaded(20, 1);
-        Assert.Contains(log.Warnings, w => w.StartsWith("SetFileDownloaded:"));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("SetFileDownloaded:"));
     }
 
     [Fact]
     public void The_local_version_is_stored_with_a_byte_order_mark()
     {
         AssetCaching.SetVersion(57);
-        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'5', (byte)'7' }, File.ReadAllBytes(folders.CacheFile("version.txt")));
+        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'5', (byte)'7' }, File.ReadAllBytes(_folders.CacheFile("version.txt")));
         Assert.Equal(57, AssetCaching.GetVersion());
-        Assert.Contains(log.Messages, m => m.Type == LogType.Log && m.Text == "save version to local:57");
+        Assert.Contains(_log.Messages, m => m.Type == LogType.Log && m.Text == "save version to local:57");
     }
 
     [Fact]
     public void A_missing_version_file_gives_zero_with_a_warning_and_text_gives_zero_silently()
     {
         Assert.Equal(0, AssetCaching.GetVersion());
-        Assert.Contains(log.Warnings, w => w.StartsWith("首次启动或者版本文件被删除"));
-        File.WriteAllText(folders.CacheFile("version.txt"), "abc");
-        var warnings = log.Warnings.Count();
+        Assert.Contains(_log.Warnings, w => w.StartsWith("首次启动或者版本文件被删除"));
+        File.WriteAllText(_folders.CacheFile("version.txt"), "abc");
+        var warnings = _log.Warnings.Count();
         Assert.Equal(0, AssetCaching.GetVersion());
-        Assert.Equal(warnings, log.Warnings.Count());
+        Assert.Equal(warnings, _log.Warnings.Count());
     }
 
     [Fact]
@@ -186,6 +186,6 @@ public sealed class CatalogueTests : IDisposable
         var pack = LzmaPack.Pack(new byte[1000]);
         Assert.Equal(new byte[1000], AssetCaching.DecompressLZMA(pack));
         Assert.Null(AssetCaching.DecompressLZMA(pack[..20]));
-        Assert.NotEmpty(log.Errors);
+        Assert.NotEmpty(_log.Errors);
     }
 }

@@ -6,13 +6,13 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class DownloadRequestTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
 
     public DownloadRequestTests()
     {
-        world = new ResourceWorld(folders);
+        _world = new ResourceWorld(_folders);
         ResLoader.assetbundlePathDictionary = Store(
             Entry("a.ab", "1", 100),
             Entry("b.ab", "2", 300, downloaded: true),
@@ -22,9 +22,9 @@ public sealed class DownloadRequestTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
-        log.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _log.Dispose();
+        _folders.Dispose();
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public sealed class DownloadRequestTests : IDisposable
         var calls = 0;
         ResLoader.BeginDownloadRequest(request, _ => calls++);
         Assert.False(ResLoader.BeginDownloadRequest(request, _ => calls += 10));
-        Assert.Contains("无法启动一个已经在加载的request", log.Warnings);
-        world.RunUntil(() => calls > 0, "the failing download");
+        Assert.Contains("无法启动一个已经在加载的request", _log.Warnings);
+        _world.RunUntil(() => calls > 0, "the failing download");
         Assert.Equal(1, calls);
         // Nothing listens on the configured server.
         Assert.Contains(" url:" + Config.remoteResUrl + "assets/android/a_1.ab", request.error);

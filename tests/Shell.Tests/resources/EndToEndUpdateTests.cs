@@ -11,36 +11,36 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class EndToEndUpdateTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly PublishedContent content;
-    private readonly LogCapture log = new();
+    private readonly CacheFolders _folders = new();
+    private readonly PublishedContent _content;
+    private readonly LogCapture _log = new();
 
     public EndToEndUpdateTests()
     {
-        content = new PublishedContent(folders.Package);
-        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"asset":"ui/common/strings.txt"}}""");
-        content.Write("ui/common/strings.txt", "strings v1");
-        content.Write("tsbytes/main/main.bytes", "main v1");
-        content.Write("tsbytes/other/other.bytes", "other v1");
-        content.Write("tsbytes/root.bytes", "root v1");
-        content.Write("raw/data.bytes", "raw data v1");
+        _content = new PublishedContent(_folders.Package);
+        _content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[],"extra":{"asset":"ui/common/strings.txt"}}""");
+        _content.Write("ui/common/strings.txt", "strings v1");
+        _content.Write("tsbytes/main/main.bytes", "main v1");
+        _content.Write("tsbytes/other/other.bytes", "other v1");
+        _content.Write("tsbytes/root.bytes", "root v1");
+        _content.Write("raw/data.bytes", "raw data v1");
     }
 
     public void Dispose()
     {
-        log.Dispose();
-        content.Dispose();
-        folders.Dispose();
+        _log.Dispose();
+        _content.Dispose();
+        _folders.Dispose();
     }
 
     /// <summary>Version 1 ships in the package with the ui bundles; versions 2 and 3 change a script and the strings.</summary>
     private void PublishThreeVersions()
     {
-        content.Publish(package: true, buildinPrefixes: ["ui/"]);
-        content.Write("tsbytes/main/main.bytes", "main v2");
-        content.Publish();
-        content.Write("ui/common/strings.txt", "strings v3");
-        content.Publish();
+        _content.Publish(package: true, buildinPrefixes: ["ui/"]);
+        _content.Write("tsbytes/main/main.bytes", "main v2");
+        _content.Publish();
+        _content.Write("ui/common/strings.txt", "strings v3");
+        _content.Publish();
     }
 
     private static void InstallBuiltin(ResourceWorld world)
@@ -53,7 +53,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     public void First_start_updates_by_difference_downloads_and_loads_then_the_next_start_works_offline()
     {
         PublishThreeVersions();
-        using (var server = StaticFileServer.Start(content.Tree)) FirstStartUpdate(server.BaseUrl);
+        using (var server = StaticFileServer.Start(_content.Tree)) FirstStartUpdate(server.BaseUrl);
         NextStartOffline();
     }
 
@@ -61,17 +61,17 @@ public sealed class EndToEndUpdateTests : IDisposable
     public void The_same_update_works_against_nginx_serving_the_tree()
     {
         PublishThreeVersions();
-        using (var nginx = new NginxServer(content.Tree)) FirstStartUpdate(nginx.BaseUrl);
+        using (var nginx = new NginxServer(_content.Tree)) FirstStartUpdate(nginx.BaseUrl);
         NextStartOffline();
     }
 
     private void FirstStartUpdate(string serverUrl)
     {
-        using (var world = new ResourceWorld(folders, serverUrl))
+        using (var world = new ResourceWorld(_folders, serverUrl))
         {
             InstallBuiltin(world);
             Assert.Equal(1, AssetCaching.GetVersion());
-            Assert.Contains(log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
+            Assert.Contains(_log.Messages, m => m.Text == BuildinAssetManager.UnpackingText);
             Assert.Null(world.LoadConfig(onlyLocal: true));
             Assert.Equal(1, ResLoader.assetbundleVersion);
             Assert.True(ResLoader.assetbundlePathDictionary!["ui/panel.ab"].isBuildin);
@@ -80,17 +80,17 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.Null(world.LoadConfig(onlyLocal: false, progress));
             Assert.Equal(3, ResLoader.assetbundleVersion);
             Assert.Equal(3, AssetCaching.GetVersion());
-            Assert.Contains(log.Messages, m => m.Text == "服务器 abVersion:= 3 本地ab Version：= 1");
-            Assert.DoesNotContain(log.Warnings, w => w.StartsWith(ResLoader.DownloadDiffErrorText) || w == ResLoader.DiffAnalysisErrorText);
+            Assert.Contains(_log.Messages, m => m.Text == "服务器 abVersion:= 3 本地ab Version：= 1");
+            Assert.DoesNotContain(_log.Warnings, w => w.StartsWith(ResLoader.DownloadDiffErrorText) || w == ResLoader.DiffAnalysisErrorText);
             var catalogue = ResLoader.assetbundlePathDictionary!;
-            Assert.Equal(content.Last!.Catalogue.Select(r => r.Key).Order(), catalogue.Keys.Order());
+            Assert.Equal(_content.Last!.Catalogue.Select(r => r.Key).Order(), catalogue.Keys.Order());
             // The changed strings are no longer the package's copy; the unchanged panel still is.
             Assert.False(catalogue["ui/common/strings.ab"].localCached);
             Assert.True(catalogue["ui/panel.ab"].isBuildin);
 
             var download = ResLoader.CreateDownloadRequest(AssetPriority.High1,
                 ["ui/Panel.prefab", "tsbytes/main", "tsbytes/other", "tsbytes/root.bytes", "raw/data.bytes"], false);
-            Assert.Equal(["ui/common/strings.ab"], content.Record("ui/panel.ab").Dependencies);
+            Assert.Equal(["ui/common/strings.ab"], _content.Record("ui/panel.ab").Dependencies);
             Assert.Equal(["ui/common/strings.ab"], catalogue["ui/panel.ab"].dependencies);
             // The panel itself ships in the package in this version; its changed dependency must be fetched.
             Assert.Equal(["ui/common/strings.ab", "tsbytes/main.ab", "tsbytes/other.ab", "tsbytes/root.ab", "raw/data.ab"],
@@ -109,7 +109,7 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.True(seen.Distinct().Count() > 2, "progress should move through the downloads");
             foreach (var key in new[] { "ui/common/strings.ab", "tsbytes/main.ab", "tsbytes/other.ab", "tsbytes/root.ab", "raw/data.ab" })
                 Assert.True(catalogue[key].downloaded, key);
-            CacheConsistency.Check(folders);
+            CacheConsistency.Check(_folders);
 
             var request = world.Load(AssetPriority.Normal1, "ui/Panel.prefab");
             Assert.Null(request.error);
@@ -119,8 +119,8 @@ public sealed class EndToEndUpdateTests : IDisposable
 
     private void NextStartOffline()
     {
-        folders.Use();
-        using (var offline = new ResourceWorld(folders))
+        _folders.Use();
+        using (var offline = new ResourceWorld(_folders))
         {
             InstallBuiltin(offline);
             Assert.Null(offline.LoadConfig(onlyLocal: true));
@@ -152,8 +152,8 @@ public sealed class EndToEndUpdateTests : IDisposable
     public void An_update_over_more_than_ten_versions_takes_the_full_catalogue_and_keeps_unchanged_marks()
     {
         PublishThreeVersions();
-        using var server = new FaultInjectingFileServer(content.Tree);
-        using (var world = new ResourceWorld(folders, server.BaseUrl))
+        using var server = new FaultInjectingFileServer(_content.Tree);
+        using (var world = new ResourceWorld(_folders, server.BaseUrl))
         {
             InstallBuiltin(world);
             Assert.Null(world.LoadConfig(onlyLocal: true));
@@ -163,11 +163,11 @@ public sealed class EndToEndUpdateTests : IDisposable
 
         for (var version = 4; version <= 15; version++)
         {
-            content.Write("tsbytes/root.bytes", "root v" + version);
-            content.Publish();
+            _content.Write("tsbytes/root.bytes", "root v" + version);
+            _content.Publish();
         }
-        folders.Use();
-        using (var world = new ResourceWorld(folders, server.BaseUrl))
+        _folders.Use();
+        using (var world = new ResourceWorld(_folders, server.BaseUrl))
         {
             InstallBuiltin(world);
             Assert.Null(world.LoadConfig(onlyLocal: true));
@@ -186,11 +186,11 @@ public sealed class EndToEndUpdateTests : IDisposable
             Assert.True(catalogue["ui/common/strings.ab"].downloaded);
             Assert.False(catalogue["tsbytes/other.ab"].downloaded);
             Assert.False(catalogue["tsbytes/root.ab"].downloaded);
-            var stored = AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)!;
+            var stored = AssetCaching.ReadABConfigData(_folders.StoredCatalogue(), null)!;
             Assert.True(stored["tsbytes/main.ab"].downloaded);
             Assert.True(stored["ui/common/strings.ab"].downloaded);
             Assert.False(stored["tsbytes/root.ab"].downloaded);
-            CacheConsistency.Check(folders);
+            CacheConsistency.Check(_folders);
 
             Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/root.bytes").error);
             Assert.Equal("root v15", ReadScriptBundle(world, "tsbytes/root.bytes"));

@@ -12,19 +12,19 @@ namespace Shell.Tests.Resources;
 /// </summary>
 public sealed class FaultInjectingFileServer : IDisposable
 {
-    private readonly TcpListener listener;
-    private readonly CancellationTokenSource stop = new();
-    private readonly ConcurrentDictionary<string, int> statusFaults = new();
-    private readonly ConcurrentDictionary<string, int> dropFaults = new();
-    private readonly Task acceptLoop;
+    private readonly TcpListener _listener;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentDictionary<string, int> _statusFaults = new();
+    private readonly ConcurrentDictionary<string, int> _dropFaults = new();
+    private readonly Task _acceptLoop;
 
     public FaultInjectingFileServer(string root)
     {
         Root = root;
-        listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        acceptLoop = Task.Run(AcceptLoop);
+        _listener = new TcpListener(IPAddress.Loopback, 0);
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptLoop = Task.Run(AcceptLoop);
     }
 
     public string Root { get; }
@@ -35,39 +35,39 @@ public sealed class FaultInjectingFileServer : IDisposable
     public ConcurrentQueue<(string Head, byte[] Body)> Requests { get; } = new();
 
     /// <summary>Answers requests of <paramref name="path"/> (relative to the root, no query) with this status.</summary>
-    public void FailWith(string path, int status) => statusFaults[path] = status;
+    public void FailWith(string path, int status) => _statusFaults[path] = status;
 
     /// <summary>Sends the headers and the first <paramref name="bytes"/> bytes of the file, then drops the connection.</summary>
-    public void DropAfter(string path, int bytes) => dropFaults[path] = bytes;
+    public void DropAfter(string path, int bytes) => _dropFaults[path] = bytes;
 
     /// <summary>How long each answer waits, as a slow link would.</summary>
     public TimeSpan ResponseDelay { get; set; }
 
     /// <summary>The most requests that were being answered at the same time.</summary>
-    public int MostAtOnce => mostAtOnce;
+    public int MostAtOnce => _mostAtOnce;
 
-    private int atOnce, mostAtOnce;
+    private int _atOnce, _mostAtOnce;
 
     public void ClearFaults()
     {
-        statusFaults.Clear();
-        dropFaults.Clear();
+        _statusFaults.Clear();
+        _dropFaults.Clear();
     }
 
     public void Dispose()
     {
-        stop.Cancel();
-        listener.Stop();
-        try { acceptLoop.Wait(TimeSpan.FromSeconds(5)); }
+        _stop.Cancel();
+        _listener.Stop();
+        try { _acceptLoop.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }
     }
 
     private async Task AcceptLoop()
     {
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
-            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
+            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
             catch (Exception) { return; }
             _ = Task.Run(() => Serve(client));
         }
@@ -87,11 +87,11 @@ public sealed class FaultInjectingFileServer : IDisposable
                 var body = await ReadBody(stream, head);
                 Requests.Enqueue((head, body));
                 RequestedPaths.Enqueue(path);
-                var now = Interlocked.Increment(ref atOnce);
-                InterlockedMax(ref mostAtOnce, now);
+                var now = Interlocked.Increment(ref _atOnce);
+                InterlockedMax(ref _mostAtOnce, now);
                 try { await Task.Delay(ResponseDelay); }
-                finally { Interlocked.Decrement(ref atOnce); }
-                if (statusFaults.TryGetValue(path, out var status))
+                finally { Interlocked.Decrement(ref _atOnce); }
+                if (_statusFaults.TryGetValue(path, out var status))
                 {
                     await Respond(stream, status, Encoding.UTF8.GetBytes($"fault {status}"));
                     return;
@@ -103,7 +103,7 @@ public sealed class FaultInjectingFileServer : IDisposable
                     return;
                 }
                 var served = await File.ReadAllBytesAsync(file);
-                if (dropFaults.TryGetValue(path, out var keep))
+                if (_dropFaults.TryGetValue(path, out var keep))
                 {
                     await stream.WriteAsync(Header(200, served.Length));
                     await stream.WriteAsync(served.AsMemory(0, Math.Min(keep, served.Length)));

@@ -8,30 +8,30 @@ namespace Shell.Tests.Resources;
 public sealed class FetchAheadTests : IDisposable
 {
     private const int Entries = 10;
-    private readonly CacheFolders folders = new();
-    private readonly PublishedContent content;
-    private readonly FaultInjectingFileServer server;
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly PublishedContent _content;
+    private readonly FaultInjectingFileServer _server;
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
 
     public FetchAheadTests()
     {
-        content = new PublishedContent(folders.Package);
+        _content = new PublishedContent(_folders.Package);
         for (var i = 0; i < Entries; i++)
-            content.Write($"ui/p{i}.prefab", $$"""{"name":"P{{i}}","components":[],"children":[],"pad":"{{new string((char)('a' + i), 3000 + i)}}"}""");
-        content.Publish();
-        server = new FaultInjectingFileServer(content.Tree) { ResponseDelay = TimeSpan.FromMilliseconds(150) };
-        world = new ResourceWorld(folders, server.BaseUrl);
-        Assert.Null(world.LoadConfig(onlyLocal: false));
+            _content.Write($"ui/p{i}.prefab", $$"""{"name":"P{{i}}","components":[],"children":[],"pad":"{{new string((char)('a' + i), 3000 + i)}}"}""");
+        _content.Publish();
+        _server = new FaultInjectingFileServer(_content.Tree) { ResponseDelay = TimeSpan.FromMilliseconds(150) };
+        _world = new ResourceWorld(_folders, _server.BaseUrl);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        server.Dispose();
-        log.Dispose();
-        content.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _server.Dispose();
+        _log.Dispose();
+        _content.Dispose();
+        _folders.Dispose();
     }
 
     private static string[] Paths => Enumerable.Range(0, Entries).Select(i => $"ui/p{i}.prefab").ToArray();
@@ -45,7 +45,7 @@ public sealed class FetchAheadTests : IDisposable
         var finishedOrder = new List<int>();
         var done = false;
         ResLoader.BeginDownloadRequest(request, _ => done = true);
-        world.RunUntil(() =>
+        _world.RunUntil(() =>
         {
             for (var i = 0; i < Entries; i++)
                 if (Entry(i).downloaded && !finishedOrder.Contains(i)) finishedOrder.Add(i);
@@ -55,15 +55,15 @@ public sealed class FetchAheadTests : IDisposable
 
         Assert.Null(request.error);
         Assert.Equal(Enumerable.Range(0, Entries), finishedOrder);
-        Assert.InRange(server.MostAtOnce, 2, ResLoader.FetchAheadCount + 1);
-        CacheConsistency.Check(folders);
+        Assert.InRange(_server.MostAtOnce, 2, ResLoader.FetchAheadCount + 1);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
     public void The_first_failure_ends_the_request_and_only_earlier_entries_stay_marked()
     {
-        server.FailWith(content.ServedPath("ui/p3.ab"), 404);
-        var request = world.Download(AssetPriority.High1, false, Paths);
+        _server.FailWith(_content.ServedPath("ui/p3.ab"), 404);
+        var request = _world.Download(AssetPriority.High1, false, Paths);
 
         Assert.NotNull(request.error);
         Assert.Equal(3, request.loadCount);
@@ -72,13 +72,13 @@ public sealed class FetchAheadTests : IDisposable
             Assert.Equal(i < 3, Entry(i).downloaded);
             Assert.False(Entry(i).isDownloadOrLoad);
         }
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
 
         // The entries fetched ahead of the failure are fetched again by the next request, and all finish.
-        server.ClearFaults();
-        Assert.Null(world.Download(AssetPriority.High1, false, Paths).error);
+        _server.ClearFaults();
+        Assert.Null(_world.Download(AssetPriority.High1, false, Paths).error);
         Assert.All(Enumerable.Range(0, Entries), i => Assert.True(Entry(i).downloaded));
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
@@ -86,33 +86,33 @@ public sealed class FetchAheadTests : IDisposable
     {
         var request = ResLoader.CreateDownloadRequest(AssetPriority.High1, Paths, false);
         ResLoader.BeginDownloadRequest(request, _ => { });
-        world.RunUntil(() => server.RequestedPaths.Count(p => p.Contains("/ui/p")) >= 3, "fetches ahead");
+        _world.RunUntil(() => _server.RequestedPaths.Count(p => p.Contains("/ui/p")) >= 3, "fetches ahead");
         request.Dispose();
-        world.Frame();
+        _world.Frame();
 
         Assert.All(Enumerable.Range(0, Entries), i => Assert.False(Entry(i).isDownloadOrLoad));
-        Assert.Null(world.Download(AssetPriority.High1, false, Paths).error);
-        CacheConsistency.Check(folders);
+        Assert.Null(_world.Download(AssetPriority.High1, false, Paths).error);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
     public void An_asset_request_fetches_its_missing_files_ahead_too_and_loads_them_all()
     {
-        var request = world.Load(AssetPriority.High1, Paths);
+        var request = _world.Load(AssetPriority.High1, Paths);
 
         Assert.Null(request.error);
         Assert.Equal(Entries, request.loadCount);
-        Assert.InRange(server.MostAtOnce, 2, ResLoader.FetchAheadCount + 1);
+        Assert.InRange(_server.MostAtOnce, 2, ResLoader.FetchAheadCount + 1);
         Assert.All(Enumerable.Range(0, Entries), i => Assert.True(Entry(i).downloaded));
         Assert.All(request.wwwList, Assert.Null);
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
     public void An_asset_request_stops_at_its_first_failed_download_and_leaves_later_entries_unmarked()
     {
-        server.FailWith(content.ServedPath("ui/p3.ab"), 404);
-        var request = world.Load(AssetPriority.High1, Paths);
+        _server.FailWith(_content.ServedPath("ui/p3.ab"), 404);
+        var request = _world.Load(AssetPriority.High1, Paths);
 
         Assert.NotNull(request.error);
         for (var i = 0; i < Entries; i++)
@@ -120,6 +120,6 @@ public sealed class FetchAheadTests : IDisposable
             Assert.Equal(i < 3, Entry(i).downloaded);
             Assert.False(Entry(i).isDownloadOrLoad);
         }
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 }

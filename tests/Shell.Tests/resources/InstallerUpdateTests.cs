@@ -7,25 +7,25 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class InstallerUpdateTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly TempFolder served = new("installer");
-    private readonly FaultInjectingFileServer server;
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
-    private readonly FakeAndroidBridge bridge = new();
-    private readonly List<string> questions = new();
-    private Action<bool>? answer;
-    private int continued;
+    private readonly CacheFolders _folders = new();
+    private readonly TempFolder _served = new("installer");
+    private readonly FaultInjectingFileServer _server;
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
+    private readonly FakeAndroidBridge _bridge = new();
+    private readonly List<string> _questions = new();
+    private Action<bool>? _answer;
+    private int _continued;
 
     public InstallerUpdateTests()
     {
-        server = new FaultInjectingFileServer(served.Path);
-        world = new ResourceWorld(folders, server.BaseUrl);
-        AndroidBridge.current = bridge;
+        _server = new FaultInjectingFileServer(_served.Path);
+        _world = new ResourceWorld(_folders, _server.BaseUrl);
+        AndroidBridge.current = _bridge;
         InstallerUpdate.showMessageBox = (text, callback) =>
         {
-            questions.Add(text);
-            answer = callback;
+            _questions.Add(text);
+            _answer = callback;
         };
         Application.version = "1.0.3.0";
     }
@@ -33,16 +33,16 @@ public sealed class InstallerUpdateTests : IDisposable
     public void Dispose()
     {
         Application.platform = RuntimePlatform.LinuxPlayer;
-        world.Dispose();
-        server.Dispose();
-        log.Dispose();
-        served.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _server.Dispose();
+        _log.Dispose();
+        _served.Dispose();
+        _folders.Dispose();
     }
 
     private void Serve(string relative, string fixver, string ver = "1.0.4.0", string size = "85.5", string url = "http://example.invalid/new.apk")
     {
-        var path = Path.Combine(served.Path, relative);
+        var path = Path.Combine(_served.Path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, new InstallerInfo(new InstallerVersion(fixver, ver, url, size)).ToJson(), new UTF8Encoding(false));
     }
@@ -50,9 +50,9 @@ public sealed class InstallerUpdateTests : IDisposable
     private void RunApkCheck(ApkDownloader downloader)
     {
         Application.platform = RuntimePlatform.Android;
-        var (before, asked) = (continued, questions.Count);
-        downloader.CheckDownload(() => continued++);
-        world.RunUntil(() => continued > before || questions.Count > asked, "the installer check");
+        var (before, asked) = (_continued, _questions.Count);
+        downloader.CheckDownload(() => _continued++);
+        _world.RunUntil(() => _continued > before || _questions.Count > asked, "the installer check");
     }
 
     [Theory]
@@ -65,10 +65,10 @@ public sealed class InstallerUpdateTests : IDisposable
         var downloader = new ApkDownloader();
         RunApkCheck(downloader);
 
-        Assert.Equal(asks ? 0 : 1, continued);
-        Assert.Equal(asks ? ["检测到新版本（1.0.4.0）安装包需要下载，共85.5MB，是否下载？"] : [], questions);
-        Assert.Contains(log.Messages, m => m.Text == $"Application.version:1.0.3.0, data.curver.fixver:{fixver}, data.curver.ver:1.0.4.0");
-        Assert.Contains(server.RequestedPaths, p => p == "apk/quick/tkbr/apkinfo.json");
+        Assert.Equal(asks ? 0 : 1, _continued);
+        Assert.Equal(asks ? ["检测到新版本（1.0.4.0）安装包需要下载，共85.5MB，是否下载？"] : [], _questions);
+        Assert.Contains(_log.Messages, m => m.Text == $"Application.version:1.0.3.0, data.curver.fixver:{fixver}, data.curver.ver:1.0.4.0");
+        Assert.Contains(_server.RequestedPaths, p => p == "apk/quick/tkbr/apkinfo.json");
         if (asks) Assert.Equal(89653248, downloader.apkSize);
     }
 
@@ -76,52 +76,52 @@ public sealed class InstallerUpdateTests : IDisposable
     public void Answering_yes_hands_the_download_to_the_java_downloader()
     {
         Serve("apk/quick/tkbr/apkinfo.json", "9.0.0.0", url: "http://127.0.0.1/new.apk");
-        var javaDownloader = new FakeJavaObject(bridge.Calls, "DownLoader");
+        var javaDownloader = new FakeJavaObject(_bridge.Calls, "DownLoader");
         javaDownloader.Results["download"] = true;
-        bridge.StaticResults["com.qo.apkdownloader.DownLoader.getInstance"] = javaDownloader;
+        _bridge.StaticResults["com.qo.apkdownloader.DownLoader.getInstance"] = javaDownloader;
         RunApkCheck(new ApkDownloader());
 
-        answer!(true);
+        _answer!(true);
 
-        Assert.Equal(["static com.qo.apkdownloader.DownLoader.getInstance()", "DownLoader.download(http://127.0.0.1/new.apk,89653248)"], bridge.Calls);
-        Assert.Equal(0, continued);
+        Assert.Equal(["static com.qo.apkdownloader.DownLoader.getInstance()", "DownLoader.download(http://127.0.0.1/new.apk,89653248)"], _bridge.Calls);
+        Assert.Equal(0, _continued);
     }
 
     [Fact]
     public void A_failed_fetch_or_bad_json_lets_start_up_go_on()
     {
         RunApkCheck(new ApkDownloader());
-        Assert.Equal(1, continued);
+        Assert.Equal(1, _continued);
 
-        File.WriteAllText(Path.Combine(served.Path, "apk/quick/tkbr/apkinfo.json".Replace('/', Path.DirectorySeparatorChar)).EnsureFolder(), "{not json");
+        File.WriteAllText(Path.Combine(_served.Path, "apk/quick/tkbr/apkinfo.json".Replace('/', Path.DirectorySeparatorChar)).EnsureFolder(), "{not json");
         RunApkCheck(new ApkDownloader());
-        Assert.Equal(2, continued);
-        Assert.Contains(log.Errors, e => e.StartsWith("error:") && e.EndsWith(", content:{not json"));
+        Assert.Equal(2, _continued);
+        Assert.Contains(_log.Errors, e => e.StartsWith("error:") && e.EndsWith(", content:{not json"));
     }
 
     [Fact]
     public void Off_android_or_outside_release_builds_the_check_is_skipped()
     {
         Application.platform = RuntimePlatform.WindowsPlayer;
-        new ApkDownloader().CheckDownload(() => continued++);
-        Assert.Equal(1, continued);
-        Assert.Empty(server.RequestedPaths);
+        new ApkDownloader().CheckDownload(() => _continued++);
+        Assert.Equal(1, _continued);
+        Assert.Empty(_server.RequestedPaths);
     }
 
     [Fact]
     public void The_desktop_check_uses_the_channel_file_and_opens_the_download_page()
     {
-        File.WriteAllText(Path.Combine(folders.Package, "cconfig.txt"), "7\n");
+        File.WriteAllText(Path.Combine(_folders.Package, "cconfig.txt"), "7\n");
         Serve("exe/quick/tkbr/exeinfo_7.json", "1.0.3.1", ver: "1.0.5.0", url: "https://example.invalid/download");
         var opened = new List<string>();
         Action<string> record = opened.Add;
         Application.openUrlRequested += record;
         try
         {
-            new ExeDwonloader().CheckDownload(() => continued++);
-            world.RunUntil(() => questions.Count > 0, "the question");
-            Assert.Equal(["检测到新版本（1.0.5.0）安装包需要下载，是否下载？"], questions);
-            answer!(true);
+            new ExeDwonloader().CheckDownload(() => _continued++);
+            _world.RunUntil(() => _questions.Count > 0, "the question");
+            Assert.Equal(["检测到新版本（1.0.5.0）安装包需要下载，是否下载？"], _questions);
+            _answer!(true);
             Assert.Equal(["https://example.invalid/download"], opened);
             Assert.True(EngineLoop.Current.IsQuitRequested);
             Assert.False(InstallerUpdate.OpenDownloadPage("file:///bin/sh"));
@@ -136,9 +136,9 @@ public sealed class InstallerUpdateTests : IDisposable
     [Fact]
     public void The_desktop_check_goes_on_when_the_information_is_missing()
     {
-        new ExeDwonloader().CheckDownload(() => continued++);
-        world.RunUntil(() => continued > 0, "the check");
-        Assert.Contains(log.Messages, m => m.Text.StartsWith("exe downloader error:HTTP/1.1 404 Not Found"));
+        new ExeDwonloader().CheckDownload(() => _continued++);
+        _world.RunUntil(() => _continued > 0, "the check");
+        Assert.Contains(_log.Messages, m => m.Text.StartsWith("exe downloader error:HTTP/1.1 404 Not Found"));
     }
 
     [Fact]

@@ -5,13 +5,13 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class LoaderSchedulingTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
 
     public LoaderSchedulingTests()
     {
-        TestBundles.SeedCache(folders, 3,
+        TestBundles.SeedCache(_folders, 3,
             TestBundles.Text("a.ab", "a.txt"),
             TestBundles.Text("b.ab", "b.txt"),
             TestBundles.Text("c.ab", "c.txt"),
@@ -21,15 +21,15 @@ public sealed class LoaderSchedulingTests : IDisposable
             TestBundles.Text("ui/icons/a.ab", "ui/icons/a.txt"),
             TestBundles.Text("fx/y.ab", "fx/y.txt"),
             TestBundles.Raw("raw/r.ab", "raw bytes"));
-        world = new ResourceWorld(folders);
-        Assert.Null(world.LoadConfig(onlyLocal: true));
+        _world = new ResourceWorld(_folders);
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        log.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _log.Dispose();
+        _folders.Dispose();
     }
 
     private static ResInfo Info(string key) => ResLoader.assetbundlePathDictionary![key];
@@ -51,7 +51,7 @@ public sealed class LoaderSchedulingTests : IDisposable
         Assert.False(Info("b.ab").isDownloadOrLoad);
 
         var bStartedAfterA = true;
-        world.RunUntil(() =>
+        _world.RunUntil(() =>
         {
             if (Info("b.ab").isDownloadOrLoad && !finished.Contains("a")) bStartedAfterA = false;
             return finished.Count == 3;
@@ -76,12 +76,12 @@ public sealed class LoaderSchedulingTests : IDisposable
         aborted.Abort();
 
         var bEverLoaded = false;
-        world.RunUntil(() =>
+        _world.RunUntil(() =>
         {
             bEverLoaded |= Info("b.ab").isDownloadOrLoad;
             return finished.Count == 2;
         }, "the two live requests");
-        world.Frame();
+        _world.Frame();
 
         Assert.Equal(["a", "c"], finished);
         Assert.False(bEverLoaded);
@@ -93,7 +93,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void A_request_waits_for_its_dependency_and_holds_both_while_loading()
     {
-        var request = world.Load(AssetPriority.Normal2, "user");
+        var request = _world.Load(AssetPriority.Normal2, "user");
         Assert.Null(request.error);
         var user = ResLoader.LoadAsset("user")!;
         var dep = ResLoader.LoadAsset("dep")!;
@@ -107,7 +107,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void Clearing_memory_releases_an_idle_bundle_and_then_its_dependency()
     {
-        world.Load(AssetPriority.Normal1, "user");
+        _world.Load(AssetPriority.Normal1, "user");
 
         ResLoader.ClearMemory(0, false);
         Assert.Null(ResLoader.LoadAsset("user"));
@@ -115,7 +115,7 @@ public sealed class LoaderSchedulingTests : IDisposable
         Assert.NotNull(dep);
         Assert.True(dep.loaded);
 
-        world.Load(AssetPriority.Normal1, "user");
+        _world.Load(AssetPriority.Normal1, "user");
         ResLoader.ClearMemory(0, true);
         Assert.Null(ResLoader.LoadAsset("user"));
         Assert.Null(ResLoader.LoadAsset("dep"));
@@ -125,7 +125,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void An_asset_used_by_a_scene_object_is_kept_until_the_object_is_gone()
     {
-        world.Load(AssetPriority.Normal1, "a");
+        _world.Load(AssetPriority.Normal1, "a");
         var asset = ResLoader.LoadAsset("a")!;
         var user = new GameObject("user");
         asset.AddLinkObject(user);
@@ -133,32 +133,32 @@ public sealed class LoaderSchedulingTests : IDisposable
 
         EngineObject.DestroyImmediate(user);
         Assert.False(asset.Collect(30));
-        world.Clock.Advance(10);
-        world.Frame();
+        _world.Clock.Advance(10);
+        _world.Frame();
         Assert.False(asset.Collect(30));
-        world.Clock.Advance(21);
-        world.Frame();
+        _world.Clock.Advance(21);
+        _world.Frame();
         Assert.True(asset.Collect(30));
     }
 
     [Fact]
     public void Objects_are_found_by_key_in_any_case_without_extension_and_a_missing_one_warns()
     {
-        world.Load(AssetPriority.Normal1, "ui/x");
+        _world.Load(AssetPriority.Normal1, "ui/x");
         var asset = ResLoader.LoadAsset("ui/x")!;
         Assert.Equal("text of ui/x.txt", asset.textAsset?.text);
         Assert.Same(asset.source, asset.Load("UI/X"));
         Assert.Null(asset.material);
         Assert.Null(asset.sceneObject);
         Assert.Null(asset.Load("ui/none"));
-        Assert.Contains("path:ui/none 403", log.Warnings);
+        Assert.Contains("path:ui/none 403", _log.Warnings);
         Assert.Equal("path:ui/x.ab", asset.ToString());
     }
 
     [Fact]
     public void Copies_made_from_an_asset_are_its_users()
     {
-        world.Load(AssetPriority.Normal1, "a");
+        _world.Load(AssetPriority.Normal1, "a");
         var asset = ResLoader.LoadAsset("a")!;
         var parent = new GameObject("parent");
         var copy = asset.Instantiate(parent.transform, false)!;
@@ -166,9 +166,9 @@ public sealed class LoaderSchedulingTests : IDisposable
         Assert.Same(parent.transform, copy.transform.parent);
         Assert.Same(copy, asset.GetLinkedSceneObject(copy.name));
         Assert.Null(asset.GetLinkedSceneObject("other"));
-        Assert.Contains("无法获得该名字的prefab", log.Warnings);
+        Assert.Contains("无法获得该名字的prefab", _log.Warnings);
         asset.DestroyLinkedSceneObject();
-        world.Frame();
+        _world.Frame();
         Assert.False(copy);
         Assert.Empty(asset.linkedSceneObjects);
     }
@@ -176,11 +176,11 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void Unloading_an_asset_others_depend_on_warns_and_detaches_them()
     {
-        world.Load(AssetPriority.Normal1, "user");
+        _world.Load(AssetPriority.Normal1, "user");
         var dep = ResLoader.LoadAsset("dep")!;
         var user = ResLoader.LoadAsset("user")!;
         dep.Unload();
-        Assert.Contains("销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:dep.ab\nasset:user.ab\n", log.Warnings);
+        Assert.Contains("销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:dep.ab\nasset:user.ab\n", _log.Warnings);
         Assert.Empty(user.linkedAssetBundleList);
         Assert.False(dep.loaded);
         Assert.Null(dep.source);
@@ -189,7 +189,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void A_raw_file_is_read_whole_every_time_it_is_requested()
     {
-        var first = world.Load(AssetPriority.Normal1, "raw/r.bytes");
+        var first = _world.Load(AssetPriority.Normal1, "raw/r.bytes");
         Assert.Equal("raw bytes", System.Text.Encoding.UTF8.GetString(first.mainAsset!.bytes!));
         Assert.False(first.mainAsset.loaded);
         var again = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "raw/r.bytes");
@@ -201,21 +201,21 @@ public sealed class LoaderSchedulingTests : IDisposable
     [InlineData("raw/r.ab", "raw/r", "Couldn't read", "asset:raw/r.ab Couldn't read. isRemote:False")]
     public void A_cached_file_that_is_gone_is_marked_not_downloaded_in_memory_and_on_disk(string key, string path, string error, string warning)
     {
-        File.Delete(folders.CacheFile(key));
-        var request = world.Load(AssetPriority.Normal1, path);
+        File.Delete(_folders.CacheFile(key));
+        var request = _world.Load(AssetPriority.Normal1, path);
         Assert.StartsWith(error, request.error);
-        Assert.Contains(warning, log.Warnings);
+        Assert.Contains(warning, _log.Warnings);
         Assert.False(Info(key).downloaded);
         Assert.False(Info(key).isDownloadOrLoad);
         AssetCaching.OnDestroy();
-        Assert.False(AssetCaching.ReadABConfigData(folders.StoredCatalogue(), null)![key].downloaded);
+        Assert.False(AssetCaching.ReadABConfigData(_folders.StoredCatalogue(), null)![key].downloaded);
     }
 
     [Fact]
     public void A_loader_started_with_clear_all_unloads_everything_but_permanent_assets()
     {
-        world.Load(AssetPriority.Normal1, "user");
-        world.Load(AssetPriority.Normal1, "a");
+        _world.Load(AssetPriority.Normal1, "user");
+        _world.Load(AssetPriority.Normal1, "a");
         var permanent = ResLoader.LoadAsset("a")!;
         permanent.isUnloadAble = false;
         var user = ResLoader.LoadAsset("user")!;
@@ -225,7 +225,7 @@ public sealed class LoaderSchedulingTests : IDisposable
         ResLoader.clearAllAssetsOnLoad = true;
         new GameObject("second loader").AddComponent<ResLoader>();
         Assert.True(ResLoader.isCleaning);
-        world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
+        _world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
 
         Assert.Same(catalogue, ResLoader.assetbundlePathDictionary);
         Assert.Equal(["a.ab"], ResLoader.assets.Keys);
@@ -242,12 +242,12 @@ public sealed class LoaderSchedulingTests : IDisposable
         var high = ResLoader.CreateAssetRequest(AssetPriority.High3, "user");
         ResLoader.BeginAssetRequest(low, _ => finished++);
         ResLoader.BeginAssetRequest(high, _ => finished++);
-        world.RunUntil(() => finished == 2, "both requests");
+        _world.RunUntil(() => finished == 2, "both requests");
         Assert.Null(low.error);
         Assert.Null(high.error);
         Assert.Same(low.mainAsset, high.mainAsset);
         Assert.True(low.mainAsset!.loaded);
-        Assert.Empty(log.Errors);
+        Assert.Empty(_log.Errors);
         Assert.Single(AssetBundle.GetAllLoadedAssetBundles(), bundle => bundle.name == "user.ab");
     }
 
@@ -277,7 +277,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void Unknown_and_empty_paths_fail_the_request_at_once()
     {
-        var missing = world.Load(AssetPriority.Low1, "nowhere/thing.prefab");
+        var missing = _world.Load(AssetPriority.Low1, "nowhere/thing.prefab");
         Assert.Equal("资源路径不存在：nowhere/thing.ab", missing.error);
 
         var empty = ResLoader.CreateAssetsRequest(AssetPriority.Low1, ["a", ""]);
@@ -285,7 +285,7 @@ public sealed class LoaderSchedulingTests : IDisposable
 
         Assert.Null(ResLoader.LoadAsset("never/requested"));
         Assert.False(ResLoader.ReleaseAsset("never/requested"));
-        Assert.Contains("无法释放资源：never/requested.ab 该资源不存在", log.Errors);
+        Assert.Contains("无法释放资源：never/requested.ab 该资源不存在", _log.Errors);
     }
 
     [Fact]
@@ -293,7 +293,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     {
         var info = Info("b.ab");
         info.Update(false);
-        var request = world.Load(AssetPriority.Normal1, "b");
+        var request = _world.Load(AssetPriority.Normal1, "b");
         Assert.Equal("并没有从网络获取配置表，无法下载资源。AssetRequest:\"b.ab\",\n", request.error);
         Assert.Equal(0, request.mainAsset!.operatingCount);
     }
@@ -301,7 +301,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Fact]
     public void A_request_whose_assets_are_loaded_completes_at_once()
     {
-        world.Load(AssetPriority.Normal1, "a");
+        _world.Load(AssetPriority.Normal1, "a");
         var again = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
         Assert.Equal(0, again.maxCount);
         var called = false;

@@ -5,13 +5,13 @@ namespace Shell.Tests.Resources;
 /// <summary>Collects engine log messages while alive.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<(string Text, LogType Type)> messages = new();
+    private readonly List<(string Text, LogType Type)> _messages = new();
 
     public LogCapture() => Debug.logMessageReceived += OnMessage;
 
     public IReadOnlyList<(string Text, LogType Type)> Messages
     {
-        get { lock (messages) return messages.ToList(); }
+        get { lock (_messages) return _messages.ToList(); }
     }
 
     public IEnumerable<string> Warnings => Messages.Where(m => m.Type == LogType.Warning).Select(m => m.Text);
@@ -23,6 +23,6 @@ public sealed class LogCapture : IDisposable
 
     private void OnMessage(string condition, string stackTrace, LogType type)
     {
-        lock (messages) messages.Add((condition, type));
+        lock (_messages) _messages.Add((condition, type));
     }
 }

@@ -6,27 +6,27 @@ namespace Shell.Tests.Resources;
 /// <summary>nginx serving a folder on a loopback port, configured and run from a temp folder by this process.</summary>
 public sealed class NginxServer : IDisposable
 {
-    private readonly TempFolder work = new("nginx");
-    private readonly Process process;
+    private readonly TempFolder _work = new("nginx");
+    private readonly Process _process;
 
     public NginxServer(string root)
     {
         Port = LoopbackPort.Unused();
-        var conf = work.File("nginx.conf");
+        var conf = _work.File("nginx.conf");
         File.WriteAllText(conf, $$"""
             worker_processes 1;
             daemon off;
             master_process off;
-            pid {{work.File("nginx.pid")}};
-            error_log {{work.File("error.log")}} warn;
+            pid {{_work.File("nginx.pid")}};
+            error_log {{_work.File("error.log")}} warn;
             events { worker_connections 64; }
             http {
-                access_log {{work.File("access.log")}};
-                client_body_temp_path {{work.Folder("body")}};
-                proxy_temp_path {{work.Folder("proxy")}};
-                fastcgi_temp_path {{work.Folder("fastcgi")}};
-                uwsgi_temp_path {{work.Folder("uwsgi")}};
-                scgi_temp_path {{work.Folder("scgi")}};
+                access_log {{_work.File("access.log")}};
+                client_body_temp_path {{_work.Folder("body")}};
+                proxy_temp_path {{_work.Folder("proxy")}};
+                fastcgi_temp_path {{_work.Folder("fastcgi")}};
+                uwsgi_temp_path {{_work.Folder("uwsgi")}};
+                scgi_temp_path {{_work.Folder("scgi")}};
                 default_type application/octet-stream;
                 server {
                     listen 127.0.0.1:{{Port}};
@@ -40,8 +40,8 @@ public sealed class NginxServer : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var argument in new[] { "-p", work.Path, "-c", conf, "-e", work.File("error.log") }) start.ArgumentList.Add(argument);
-        process = Process.Start(start)!;
+        foreach (var argument in new[] { "-p", _work.Path, "-c", conf, "-e", _work.File("error.log") }) start.ArgumentList.Add(argument);
+        _process = Process.Start(start)!;
         WaitUntilListening();
     }
 
@@ -50,10 +50,10 @@ public sealed class NginxServer : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        process.Dispose();
-        work.Dispose();
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+        _work.Dispose();
     }
 
     private void WaitUntilListening() =>
@@ -61,8 +61,8 @@ public sealed class NginxServer : IDisposable
 
     private bool Listening()
     {
-        if (process.HasExited)
-            throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadLog());
+        if (_process.HasExited)
+            throw new InvalidOperationException("nginx exited: " + _process.StandardError.ReadToEnd() + ReadLog());
         try
         {
             using var probe = new TcpClient();
@@ -75,5 +75,5 @@ public sealed class NginxServer : IDisposable
         }
     }
 
-    private string ReadLog() => File.Exists(work.File("error.log")) ? File.ReadAllText(work.File("error.log")) : "";
+    private string ReadLog() => File.Exists(_work.File("error.log")) ? File.ReadAllText(_work.File("error.log")) : "";
 }

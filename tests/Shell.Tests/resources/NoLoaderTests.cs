@@ -6,26 +6,26 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class NoLoaderTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly TempFolder served = new("no-loader");
-    private readonly FaultInjectingFileServer server;
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly TempFolder _served = new("no-loader");
+    private readonly FaultInjectingFileServer _server;
+    private readonly ResourceWorld _world;
 
     public NoLoaderTests()
     {
-        File.WriteAllText(Path.Combine(served.Path, "early.txt"), "early", new UTF8Encoding(false));
-        File.WriteAllText(Path.Combine(served.Path, "later.txt"), "later", new UTF8Encoding(false));
-        server = new FaultInjectingFileServer(served.Path);
-        world = new ResourceWorld(folders, server.BaseUrl);
+        File.WriteAllText(Path.Combine(_served.Path, "early.txt"), "early", new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(_served.Path, "later.txt"), "later", new UTF8Encoding(false));
+        _server = new FaultInjectingFileServer(_served.Path);
+        _world = new ResourceWorld(_folders, _server.BaseUrl);
         ResourceState.Forget();
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        server.Dispose();
-        served.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _server.Dispose();
+        _served.Dispose();
+        _folders.Dispose();
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class NoLoaderTests : IDisposable
     [InlineData("update check")]
     public void A_call_without_a_loader_throws_and_starts_no_fetch(string call)
     {
-        var url = server.BaseUrl + "early.txt";
+        var url = _server.BaseUrl + "early.txt";
         var urlRequest = ResLoader.CreateUrlAssetRequest(UrlAssetType.Text, url, false);
         Action start = call switch
         {
@@ -52,14 +52,14 @@ public sealed class NoLoaderTests : IDisposable
         Assert.False(ResLoader.isRemote);
 
         // Once a loader runs, the same request still starts, and the only requests the server saw are the later ones.
-        world.Restart();
+        _world.Restart();
         string? text = null;
-        ResLoader.LoadTextFromFullUrl(server.BaseUrl + "later.txt", (_, body) => text = body);
+        ResLoader.LoadTextFromFullUrl(_server.BaseUrl + "later.txt", (_, body) => text = body);
         var done = false;
         Assert.True(ResLoader.BeginUrlAssetRequest(urlRequest, _ => done = true));
-        world.RunUntil(() => text != null && done, "the fetches after the loader started");
+        _world.RunUntil(() => text != null && done, "the fetches after the loader started");
         Assert.Equal("later", text);
         Assert.Equal("early", urlRequest.mainAsset!.text);
-        Assert.Equal(["early.txt", "later.txt"], server.RequestedPaths.Order());
+        Assert.Equal(["early.txt", "later.txt"], _server.RequestedPaths.Order());
     }
 }

@@ -6,20 +6,20 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class PackageReadTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly ResourceWorld _world;
 
-    public PackageReadTests() => world = new ResourceWorld(folders);
+    public PackageReadTests() => _world = new ResourceWorld(_folders);
 
     public void Dispose()
     {
-        world.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _folders.Dispose();
     }
 
     private void WritePackageFile(string name, byte[] bytes)
     {
-        var path = Path.Combine(folders.Package, name);
+        var path = Path.Combine(_folders.Package, name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
     }
@@ -27,7 +27,7 @@ public sealed class PackageReadTests : IDisposable
     private WWWCaching Read(string key, bool whole)
     {
         var job = WWWCaching.LoadFromBuildin(AssetPriority.High1, key, whole);
-        world.RunUntil(() => !job.keepWaiting, "the package read");
+        _world.RunUntil(() => !job.keepWaiting, "the package read");
         Assert.Null(job.error);
         return job;
     }

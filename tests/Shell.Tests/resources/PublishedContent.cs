@@ -7,12 +7,12 @@ namespace Shell.Tests.Resources;
 /// <summary>A content folder published into a resource tree and a package folder by the publisher, in process.</summary>
 public sealed class PublishedContent : IDisposable
 {
-    private readonly TempFolder root = new("publish");
+    private readonly TempFolder _root = new("publish");
 
     public PublishedContent(string packageDir)
     {
-        Content = root.Folder("content");
-        Tree = root.Folder("tree");
+        Content = _root.Folder("content");
+        Tree = _root.Folder("tree");
         PackageDir = packageDir;
     }
 
@@ -46,5 +46,5 @@ public sealed class PublishedContent : IDisposable
 
     public string TreeFile(string relative) => Path.Combine(Tree, relative);
 
-    public void Dispose() => root.Dispose();
+    public void Dispose() => _root.Dispose();
 }

@@ -5,16 +5,16 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class RangeLoaderTests : IDisposable
 {
-    private readonly ManualClock clock = new();
-    private readonly RangeLoader loader;
-    private readonly GameObject listener;
+    private readonly ManualClock _clock = new();
+    private readonly RangeLoader _loader;
+    private readonly GameObject _listener;
 
     public RangeLoaderTests()
     {
-        var loop = EngineLoop.Reset(clock);
-        listener = new GameObject("listener");
-        loader = new GameObject("range").AddComponent<RangeLoader>();
-        loader.listener = listener.transform;
+        var loop = EngineLoop.Reset(_clock);
+        _listener = new GameObject("listener");
+        _loader = new GameObject("range").AddComponent<RangeLoader>();
+        _loader.listener = _listener.transform;
         loop.RunFrames(1, 0.02f);
     }
 
@@ -24,15 +24,15 @@ public sealed class RangeLoaderTests : IDisposable
     public void Entries_report_entering_and_leaving_the_rectangle()
     {
         var changes = new List<bool>();
-        loader.Add(changes.Add, new Vector3(5, 0, 5), 2, 2, "near");
+        _loader.Add(changes.Add, new Vector3(5, 0, 5), 2, 2, "near");
         EngineLoop.Current.RunFrames(1, 0.02f);
         Assert.Empty(changes);
 
-        listener.transform.position = new Vector3(4, 100, 6);
+        _listener.transform.position = new Vector3(4, 100, 6);
         EngineLoop.Current.RunFrames(1, 0.02f);
         Assert.Equal([true], changes);
 
-        listener.transform.position = new Vector3(4, 0, 3);
+        _listener.transform.position = new Vector3(4, 0, 3);
         EngineLoop.Current.RunFrames(1, 0.02f);
         Assert.Equal([true, false], changes);
     }
@@ -41,8 +41,8 @@ public sealed class RangeLoaderTests : IDisposable
     public void With_a_frame_interval_positions_are_tested_every_few_frames_only()
     {
         var changes = new List<bool>();
-        loader.frame = 3;
-        loader.Add(changes.Add, Vector3.zero, 1, 1, null);
+        _loader.frame = 3;
+        _loader.Add(changes.Add, Vector3.zero, 1, 1, null);
         EngineLoop.Current.RunFrames(2, 0.02f);
         Assert.Empty(changes);
         EngineLoop.Current.RunFrames(1, 0.02f);
@@ -54,12 +54,12 @@ public sealed class RangeLoaderTests : IDisposable
     {
         var nearChanges = new List<bool>();
         var halfChanges = new List<bool>();
-        listener.transform.position = new Vector3(100, 0, 100);
-        loader.Add(nearChanges.Add, new Vector3(100, 0, 101), 2, 2, "near");
-        loader.Add(halfChanges.Add, new Vector3(100, 0, 500), 2, 2, "x only");
-        loader.Add(_ => { }, new Vector3(900, 0, 900), 2, 2, "far");
+        _listener.transform.position = new Vector3(100, 0, 100);
+        _loader.Add(nearChanges.Add, new Vector3(100, 0, 101), 2, 2, "near");
+        _loader.Add(halfChanges.Add, new Vector3(100, 0, 500), 2, 2, "x only");
+        _loader.Add(_ => { }, new Vector3(900, 0, 900), 2, 2, "far");
 
-        Assert.Equal(["near", "x only"], loader.GetInRangeList());
+        Assert.Equal(["near", "x only"], _loader.GetInRangeList());
 
         EngineLoop.Current.RunFrames(1, 0.02f);
         Assert.Empty(nearChanges);
@@ -71,12 +71,12 @@ public sealed class RangeLoaderTests : IDisposable
     {
         var changes = new List<bool>();
         Action<bool> onChange = changes.Add;
-        var key = loader.Add(onChange, Vector3.zero, 1, 1, "a");
-        loader.Remove(key);
+        var key = _loader.Add(onChange, Vector3.zero, 1, 1, "a");
+        _loader.Remove(key);
         EngineLoop.Current.RunFrames(1, 0.02f);
         Assert.Empty(changes);
-        loader.Add(onChange, Vector3.zero, 1, 1, "a");
-        loader.Clear();
-        Assert.Empty(loader.GetInRangeList());
+        _loader.Add(onChange, Vector3.zero, 1, 1, "a");
+        _loader.Clear();
+        Assert.Empty(_loader.GetInRangeList());
     }
 }

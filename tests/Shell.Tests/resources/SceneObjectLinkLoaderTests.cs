@@ -6,7 +6,7 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class SceneObjectLinkLoaderTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Reset(new ManualClock());
+    private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());
 
     public void Dispose() => EngineLoop.Reset();
 
@@ -34,7 +34,7 @@ public sealed class SceneObjectLinkLoaderTests : IDisposable
         linker.source = Template();
         linker.layerAdd = 3;
         holder.SetActive(true);
-        loop.RunFrames(1, 0.02f);
+        _loop.RunFrames(1, 0.02f);
 
         var copy = linker.clonedObj!;
         Assert.NotSame(linker.source, copy);
@@ -57,10 +57,10 @@ public sealed class SceneObjectLinkLoaderTests : IDisposable
         var self = new GameObject("self").AddComponent<SceneObjectLinkLoader>();
         holder.SetActive(true);
 
-        loop.RunFrames(10, 0.02f);
+        _loop.RunFrames(10, 0.02f);
         Assert.Null(delayed.clonedObj);
         Assert.Same(self.gameObject, self.clonedObj);
-        loop.RunFrames(30, 0.02f);
+        _loop.RunFrames(30, 0.02f);
         Assert.NotNull(delayed.clonedObj);
     }
 }

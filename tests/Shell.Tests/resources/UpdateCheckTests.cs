@@ -11,36 +11,36 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class UpdateCheckTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly PublishedContent content;
-    private readonly FaultInjectingFileServer server;
-    private readonly LogCapture log = new();
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly PublishedContent _content;
+    private readonly FaultInjectingFileServer _server;
+    private readonly LogCapture _log = new();
+    private readonly ResourceWorld _world;
 
     public UpdateCheckTests()
     {
-        content = new PublishedContent(folders.Package);
-        content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[]}""");
-        content.Write("tsbytes/main.bytes", "main v1");
-        content.Write("raw/data.bytes", "raw data v1");
-        content.Publish(package: true, buildinPrefixes: ["ui/"]);
-        content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
-        content.Write("raw/data.bytes", "raw data v2");
-        content.Publish();
-        server = new FaultInjectingFileServer(content.Tree);
-        world = new ResourceWorld(folders, server.BaseUrl);
+        _content = new PublishedContent(_folders.Package);
+        _content.Write("ui/Panel.prefab", """{"name":"Panel","components":[],"children":[]}""");
+        _content.Write("tsbytes/main.bytes", "main v1");
+        _content.Write("raw/data.bytes", "raw data v1");
+        _content.Publish(package: true, buildinPrefixes: ["ui/"]);
+        _content.Write("tsbytes/main.bytes", "main v2, somewhat longer so the pack has a body worth cutting " + new string('x', 4000));
+        _content.Write("raw/data.bytes", "raw data v2");
+        _content.Publish();
+        _server = new FaultInjectingFileServer(_content.Tree);
+        _world = new ResourceWorld(_folders, _server.BaseUrl);
         BuildinAssetManager.Load();
-        world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
-        Assert.Null(world.LoadConfig(onlyLocal: true));
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        server.Dispose();
-        log.Dispose();
-        content.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _server.Dispose();
+        _log.Dispose();
+        _content.Dispose();
+        _folders.Dispose();
     }
 
     private void AssertCatalogueIsTheLocalOne()
@@ -48,63 +48,63 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Same(ResLoader.assetbundlePathDictionaryBackup, ResLoader.assetbundlePathDictionary);
         Assert.Equal(1, ResLoader.assetbundleVersion);
         Assert.Equal(1, AssetCaching.GetVersion());
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 
     private string DownloadError(string path)
     {
-        var request = world.Download(AssetPriority.High1, false, path);
+        var request = _world.Download(AssetPriority.High1, false, path);
         Assert.NotNull(request.error);
         var key = ResLoader.GetNewPathExt(path)!;
         Assert.False(ResLoader.assetbundlePathDictionary![key].downloaded);
         Assert.False(ResLoader.assetbundlePathDictionary[key].isDownloadOrLoad);
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
         return request.error;
     }
 
     [Fact]
     public void In_review_the_check_succeeds_at_once_without_asking_for_the_version()
     {
-        File.WriteAllText(content.TreeFile("tishen.txt"), " 9.9.9.9," + Application.version + " \n");
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.DoesNotContain("version.txt", server.RequestedPaths);
+        File.WriteAllText(_content.TreeFile("tishen.txt"), " 9.9.9.9," + Application.version + " \n");
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.DoesNotContain("version.txt", _server.RequestedPaths);
         Assert.Equal(1, ResLoader.assetbundleVersion);
     }
 
     [Fact]
     public void Without_a_local_version_the_full_catalogue_is_fetched()
     {
-        File.Delete(folders.CacheFile("version.txt"));
+        File.Delete(_folders.CacheFile("version.txt"));
         ResLoader.ClearAll(true, false);
-        world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", server.RequestedPaths);
-        Assert.DoesNotContain(server.RequestedPaths, path => path.Contains("vupdates/"));
+        _world.RunUntil(() => !ResLoader.isCleaning, "the clear-all");
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", _server.RequestedPaths);
+        Assert.DoesNotContain(_server.RequestedPaths, path => path.Contains("vupdates/"));
         Assert.Equal(2, AssetCaching.GetVersion());
     }
 
     [Fact]
     public void A_test_version_below_the_local_one_still_moves_the_catalogue_to_it()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Equal(2, AssetCaching.GetVersion());
         StoredSettings.SetInt(ResLoader.TestVersionSettingKey, 1);
         try
         {
-            world.Restart();
-            Assert.Contains("当前是测试abversion，版本:1", log.Messages.Select(m => m.Text));
-            Assert.Null(world.LoadConfig(onlyLocal: true));
-            while (server.RequestedPaths.TryDequeue(out _)) { }
+            _world.Restart();
+            Assert.Contains("当前是测试abversion，版本:1", _log.Messages.Select(m => m.Text));
+            Assert.Null(_world.LoadConfig(onlyLocal: true));
+            while (_server.RequestedPaths.TryDequeue(out _)) { }
 
-            Assert.Null(world.LoadConfig(onlyLocal: false));
+            Assert.Null(_world.LoadConfig(onlyLocal: false));
 
-            Assert.Contains("test abVersion:= 1 本地ab Version：= 2", log.Messages.Select(m => m.Text));
-            Assert.DoesNotContain("version.txt", server.RequestedPaths);
-            Assert.Contains("assets/android/vupdates/1/2.ab", server.RequestedPaths);
-            Assert.Contains("assets/android/assetbundleconfiglist_1.ab", server.RequestedPaths);
+            Assert.Contains("test abVersion:= 1 本地ab Version：= 2", _log.Messages.Select(m => m.Text));
+            Assert.DoesNotContain("version.txt", _server.RequestedPaths);
+            Assert.Contains("assets/android/vupdates/1/2.ab", _server.RequestedPaths);
+            Assert.Contains("assets/android/assetbundleconfiglist_1.ab", _server.RequestedPaths);
             Assert.Equal(1, AssetCaching.GetVersion());
             // Back to the first version of the script.
-            Assert.NotEqual(content.Record("tsbytes/main.ab").HashCode, ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].hashCode);
+            Assert.NotEqual(_content.Record("tsbytes/main.ab").HashCode, ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].hashCode);
         }
         finally
         {
@@ -115,11 +115,11 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void A_job_can_download_store_and_open_in_one_go()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
         var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
         using var job = WWWCaching.LoadFromDownload(AssetPriority.Normal1, info.url, info.hashCode, info.size, false, AssetDecompressType.Lzma);
         var stages = new HashSet<CachingStatus>();
-        world.RunUntil(() =>
+        _world.RunUntil(() =>
         {
             stages.Add(job.cachingStatus);
             return !job.keepWaiting;
@@ -128,14 +128,14 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Contains(CachingStatus.Caching, stages);
         Assert.Contains(CachingStatus.Read, stages);
         Assert.NotNull(job.assetBundle);
-        Assert.Equal(info.hashCode, ContentHash.Of(File.ReadAllBytes(folders.CacheFile(info.url))));
+        Assert.Equal(info.hashCode, ContentHash.Of(File.ReadAllBytes(_folders.CacheFile(info.url))));
     }
 
     [Fact]
     public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
     {
         Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
-        var error = world.LoadConfig(onlyLocal: false);
+        var error = _world.LoadConfig(onlyLocal: false);
         Assert.Matches(@"  url:http://127\.0\.0\.1:\d+/version\.txt\?v=\d+$", error);
         AssertCatalogueIsTheLocalOne();
     }
@@ -145,182 +145,182 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
     public void An_error_status_for_the_version_file_fails_the_check(int status, string text)
     {
-        server.FailWith("version.txt", status);
-        var error = world.LoadConfig(onlyLocal: false);
-        Assert.StartsWith(text + "  url:" + server.BaseUrl + "version.txt?v=", error);
+        _server.FailWith("version.txt", status);
+        var error = _world.LoadConfig(onlyLocal: false);
+        Assert.StartsWith(text + "  url:" + _server.BaseUrl + "version.txt?v=", error);
         AssertCatalogueIsTheLocalOne();
     }
 
     [Fact]
     public void A_failing_difference_pack_falls_back_to_the_full_catalogue()
     {
-        server.FailWith("assets/android/vupdates/2/1.ab", 500);
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.Contains(log.Warnings, w => w.StartsWith("downloaddiff error:HTTP/1.1 500 Internal Server Error  url:"));
-        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", server.RequestedPaths);
+        _server.FailWith("assets/android/vupdates/2/1.ab", 500);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("downloaddiff error:HTTP/1.1 500 Internal Server Error  url:"));
+        Assert.Contains("assets/android/assetbundleconfiglist_2.ab", _server.RequestedPaths);
         Assert.Equal(2, AssetCaching.GetVersion());
     }
 
     [Fact]
     public void A_version_file_that_cannot_be_written_fails_the_check_with_its_text()
     {
-        Directory.CreateDirectory(folders.CacheFile("version.txt.part"));
+        Directory.CreateDirectory(_folders.CacheFile("version.txt.part"));
         var calls = 0;
         string? result = null;
         ResLoader.LoadConfig(false, error => { result = error; calls++; }, null);
-        world.RunUntil(() => calls > 0, "the update check");
-        for (var i = 0; i < 5; i++) world.Frame();
+        _world.RunUntil(() => calls > 0, "the update check");
+        for (var i = 0; i < 5; i++) _world.Frame();
 
         Assert.Equal(1, calls);
         Assert.StartsWith(ResLoader.WriteConfigFailedText, result);
-        Directory.Delete(folders.CacheFile("version.txt.part"));
+        Directory.Delete(_folders.CacheFile("version.txt.part"));
         AssertCatalogueIsTheLocalOne();
-        Assert.Null(world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Equal(2, AssetCaching.GetVersion());
     }
 
     [Fact]
     public void Files_left_half_written_by_a_killed_run_are_removed_at_the_next_start()
     {
-        Directory.CreateDirectory(folders.CacheFile("gone"));
-        File.WriteAllText(folders.CacheFile("gone/removed.ab.part"), "half");
-        File.WriteAllText(folders.CacheFile("assetbundleconfiglist.ab.part"), "half");
-        File.WriteAllText(folders.CacheFile("gone/kept.ab"), "whole");
-        world.Restart();
-        Assert.Empty(Directory.GetFiles(folders.Persistent, "*.part", SearchOption.AllDirectories));
-        Assert.True(File.Exists(folders.CacheFile("gone/kept.ab")));
-        Assert.Null(world.LoadConfig(onlyLocal: true));
+        Directory.CreateDirectory(_folders.CacheFile("gone"));
+        File.WriteAllText(_folders.CacheFile("gone/removed.ab.part"), "half");
+        File.WriteAllText(_folders.CacheFile("assetbundleconfiglist.ab.part"), "half");
+        File.WriteAllText(_folders.CacheFile("gone/kept.ab"), "whole");
+        _world.Restart();
+        Assert.Empty(Directory.GetFiles(_folders.Persistent, "*.part", SearchOption.AllDirectories));
+        Assert.True(File.Exists(_folders.CacheFile("gone/kept.ab")));
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
     }
 
     [Fact]
     public void A_cached_script_bundle_damaged_in_place_is_fetched_again_once_and_then_runs()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.Null(world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
         var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
-        var file = folders.CacheFile(info.url);
+        var file = _folders.CacheFile(info.url);
         var bytes = File.ReadAllBytes(file);
         for (var i = 0; i < 100; i++) bytes[bytes.Length / 2 + i] ^= 0x5A;
         File.WriteAllBytes(file, bytes);
 
-        world.Restart();
-        Assert.Null(world.LoadConfig(onlyLocal: true));
-        var fetchedBefore = server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal));
-        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+        _world.Restart();
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        var fetchedBefore = _server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal));
+        var request = _world.Load(AssetPriority.High1, "tsbytes/main.bytes");
 
         Assert.Null(request.error);
-        Assert.Single(log.Warnings, w => w == "asset:tsbytes/main.ab" + CachedFileCheck.MismatchText);
-        Assert.Equal(fetchedBefore + 1, server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal)));
+        Assert.Single(_log.Warnings, w => w == "asset:tsbytes/main.ab" + CachedFileCheck.MismatchText);
+        Assert.Equal(fetchedBefore + 1, _server.RequestedPaths.Count(p => p.StartsWith("assets/android/tsbytes/main_", StringComparison.Ordinal)));
         Assert.StartsWith("main v2", request.mainAsset!.textAsset!.text);
         Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
     public void A_damaged_script_bundle_that_cannot_be_fetched_again_fails_its_load_and_stays_unmarked()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.Null(world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
-        var file = folders.CacheFile("tsbytes/main.ab");
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        var file = _folders.CacheFile("tsbytes/main.ab");
         var bytes = File.ReadAllBytes(file);
         bytes[^10] ^= 1;
         File.WriteAllBytes(file, bytes);
-        server.Dispose();
+        _server.Dispose();
 
-        var request = world.Load(AssetPriority.High1, "tsbytes/main.bytes");
+        var request = _world.Load(AssetPriority.High1, "tsbytes/main.bytes");
 
         Assert.NotNull(request.error);
         Assert.False(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 
     [Fact]
     public void A_missing_full_catalogue_fails_the_check()
     {
-        server.FailWith("assets/android/vupdates/2/1.ab", 404);
-        server.FailWith("assets/android/assetbundleconfiglist_2.ab", 404);
-        Assert.Equal("HTTP/1.1 404 Not Found", world.LoadConfig(onlyLocal: false));
+        _server.FailWith("assets/android/vupdates/2/1.ab", 404);
+        _server.FailWith("assets/android/assetbundleconfiglist_2.ab", 404);
+        Assert.Equal("HTTP/1.1 404 Not Found", _world.LoadConfig(onlyLocal: false));
         AssertCatalogueIsTheLocalOne();
     }
 
     [Fact]
     public void A_bundle_missing_on_the_server_fails_its_download()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        server.FailWith(content.ServedPath("tsbytes/main.ab"), 404);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        _server.FailWith(_content.ServedPath("tsbytes/main.ab"), 404);
         var error = DownloadError("tsbytes/main.bytes");
-        Assert.Equal("HTTP/1.1 404 Not Found url:" + server.BaseUrl + content.ServedPath("tsbytes/main.ab"), error);
+        Assert.Equal("HTTP/1.1 404 Not Found url:" + _server.BaseUrl + _content.ServedPath("tsbytes/main.ab"), error);
     }
 
     [Fact]
     public void A_connection_dropped_in_the_middle_of_a_file_fails_its_download()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        server.DropAfter(content.ServedPath("tsbytes/main.ab"), 100);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        _server.DropAfter(_content.ServedPath("tsbytes/main.ab"), 100);
         var error = DownloadError("tsbytes/main.bytes");
-        Assert.EndsWith(" url:" + server.BaseUrl + content.ServedPath("tsbytes/main.ab"), error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
+        Assert.EndsWith(" url:" + _server.BaseUrl + _content.ServedPath("tsbytes/main.ab"), error);
+        Assert.False(File.Exists(_folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
     public void A_raw_file_of_the_wrong_length_fails_as_incomplete()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        var served = content.TreeFile(content.ServedPath("raw/data.ab"));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        var served = _content.TreeFile(_content.ServedPath("raw/data.ab"));
         File.WriteAllText(served, "short");
         var error = DownloadError("raw/data.bytes");
-        Assert.Equal("文件下载不完整 local:11  server:5 url:" + server.BaseUrl + content.ServedPath("raw/data.ab"), error);
+        Assert.Equal("文件下载不完整 local:11  server:5 url:" + _server.BaseUrl + _content.ServedPath("raw/data.ab"), error);
     }
 
     [Fact]
     public void A_truncated_lzma_pack_fails_in_the_writer()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        var served = content.TreeFile(content.ServedPath("tsbytes/main.ab"));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        var served = _content.TreeFile(_content.ServedPath("tsbytes/main.ab"));
         var pack = File.ReadAllBytes(served);
         File.WriteAllBytes(served, pack[..(pack.Length / 2)]);
         var error = DownloadError("tsbytes/main.bytes");
         Assert.StartsWith("AssetWriter ", error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
     public void A_tampered_bundle_fails_the_hash_check_and_is_not_stored()
     {
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        var served = content.TreeFile(content.ServedPath("tsbytes/main.ab"));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        var served = _content.TreeFile(_content.ServedPath("tsbytes/main.ab"));
         var genuine = LzmaPack.Unpack(File.ReadAllBytes(served));
         genuine[^1] ^= 0x55;
         File.WriteAllBytes(served, LzmaPack.Pack(genuine));
         var error = DownloadError("tsbytes/main.bytes");
         Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, error);
-        Assert.False(File.Exists(folders.CacheFile("tsbytes/main.ab")));
+        Assert.False(File.Exists(_folders.CacheFile("tsbytes/main.ab")));
     }
 
     [Fact]
     public void A_full_catalogue_cut_in_the_middle_of_an_entry_is_refused()
     {
-        server.FailWith("assets/android/vupdates/2/1.ab", 404);
-        var packPath = content.TreeFile("assets/android/assetbundleconfiglist_2.ab");
+        _server.FailWith("assets/android/vupdates/2/1.ab", 404);
+        var packPath = _content.TreeFile("assets/android/assetbundleconfiglist_2.ab");
         var catalogue = LzmaPack.Unpack(File.ReadAllBytes(packPath));
         File.WriteAllBytes(packPath, LzmaPack.Pack(catalogue[..^6]));
-        var before = folders.StoredCatalogue();
+        var before = _folders.StoredCatalogue();
 
-        Assert.Equal("网络下载的二进制数据无法被解析", world.LoadConfig(onlyLocal: false));
+        Assert.Equal("网络下载的二进制数据无法被解析", _world.LoadConfig(onlyLocal: false));
 
-        Assert.Contains(log.Warnings, w => w.StartsWith("版本文件内容异常，可能是写入不正确:  version:2 message:"));
-        Assert.Equal(before, folders.StoredCatalogue());
+        Assert.Contains(_log.Warnings, w => w.StartsWith("版本文件内容异常，可能是写入不正确:  version:2 message:"));
+        Assert.Equal(before, _folders.StoredCatalogue());
         AssertCatalogueIsTheLocalOne();
     }
 
     [Fact]
     public void A_damaged_difference_pack_warns_and_falls_back_to_the_full_catalogue()
     {
-        var diffPath = content.TreeFile("assets/android/vupdates/2/1.ab");
+        var diffPath = _content.TreeFile("assets/android/vupdates/2/1.ab");
         var pack = File.ReadAllBytes(diffPath);
         File.WriteAllBytes(diffPath, pack[..^4]);
-        Assert.Null(world.LoadConfig(onlyLocal: false));
-        Assert.Contains(ResLoader.DiffAnalysisErrorText, log.Warnings);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Contains(ResLoader.DiffAnalysisErrorText, _log.Warnings);
         Assert.Equal(2, ResLoader.assetbundleVersion);
     }
 
@@ -328,14 +328,14 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_changed_entry_missing_from_the_catalogue_fails_the_update()
     {
         var difference = CatalogueFixtures.Difference([], [CatalogueFixtures.Entry("not/in/catalogue.ab", "h")], []);
-        File.WriteAllBytes(content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
-        var before = folders.StoredCatalogue();
+        File.WriteAllBytes(_content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
+        var before = _folders.StoredCatalogue();
 
-        var error = world.LoadConfig(onlyLocal: false);
+        var error = _world.LoadConfig(onlyLocal: false);
 
         Assert.StartsWith("写入配置数据失败:", error);
         Assert.Contains("not/in/catalogue.ab", error);
-        Assert.Equal(before, folders.StoredCatalogue());
+        Assert.Equal(before, _folders.StoredCatalogue());
         AssertCatalogueIsTheLocalOne();
     }
 
@@ -346,16 +346,16 @@ public sealed class UpdateCheckTests : IDisposable
         var evil = CatalogueFixtures.Entry("../evil.ab", "0123", 5, raw: true);
         var bait = CatalogueFixtures.Entry("ui/bait.ab", "4567", 5, raw: true, dependencies: "../evil.ab");
         var difference = CatalogueFixtures.Difference([evil, bait], [], []);
-        File.WriteAllBytes(content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
-        File.WriteAllText(content.TreeFile("assets/evil_0123.ab"), "owned");
-        Assert.Null(world.LoadConfig(onlyLocal: false));
+        File.WriteAllBytes(_content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
+        File.WriteAllText(_content.TreeFile("assets/evil_0123.ab"), "owned");
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
 
-        var request = world.Download(AssetPriority.High1, false, "ui/bait");
+        var request = _world.Download(AssetPriority.High1, false, "ui/bait");
 
         Assert.Equal(CacheKey.InvalidKeyText + "../evil.ab", request.error);
-        Assert.DoesNotContain(server.RequestedPaths, path => path.Contains("evil"));
-        Assert.False(File.Exists(Path.Combine(folders.Root, "evil.ab")));
+        Assert.DoesNotContain(_server.RequestedPaths, path => path.Contains("evil"));
+        Assert.False(File.Exists(Path.Combine(_folders.Root, "evil.ab")));
         Assert.False(ResLoader.assetbundlePathDictionary!["../evil.ab"].downloaded);
-        CacheConsistency.Check(folders);
+        CacheConsistency.Check(_folders);
     }
 }

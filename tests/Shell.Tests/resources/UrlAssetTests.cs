@@ -6,24 +6,24 @@ namespace Shell.Tests.Resources;
 [Collection(ResourceCollection.Name)]
 public sealed class UrlAssetTests : IDisposable
 {
-    private readonly CacheFolders folders = new();
-    private readonly TempFolder served = new("urls");
-    private readonly FaultInjectingFileServer server;
-    private readonly ResourceWorld world;
+    private readonly CacheFolders _folders = new();
+    private readonly TempFolder _served = new("urls");
+    private readonly FaultInjectingFileServer _server;
+    private readonly ResourceWorld _world;
 
     public UrlAssetTests()
     {
-        File.WriteAllText(Path.Combine(served.Path, "hello.txt"), "你好", new UTF8Encoding(false));
-        server = new FaultInjectingFileServer(served.Path);
-        world = new ResourceWorld(folders, server.BaseUrl);
+        File.WriteAllText(Path.Combine(_served.Path, "hello.txt"), "你好", new UTF8Encoding(false));
+        _server = new FaultInjectingFileServer(_served.Path);
+        _world = new ResourceWorld(_folders, _server.BaseUrl);
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        server.Dispose();
-        served.Dispose();
-        folders.Dispose();
+        _world.Dispose();
+        _server.Dispose();
+        _served.Dispose();
+        _folders.Dispose();
     }
 
     private UrlAssetRequest Fetch(UrlAssetType type, string url, bool cache)
@@ -31,14 +31,14 @@ public sealed class UrlAssetTests : IDisposable
         var request = ResLoader.CreateUrlAssetRequest(type, url, cache);
         var done = false;
         Assert.True(ResLoader.BeginUrlAssetRequest(request, _ => done = true));
-        world.RunUntil(() => done, "the url fetch");
+        _world.RunUntil(() => done, "the url fetch");
         return request;
     }
 
     [Fact]
     public void A_cached_url_is_served_again_without_a_fetch()
     {
-        var url = server.BaseUrl + "hello.txt";
+        var url = _server.BaseUrl + "hello.txt";
         var first = Fetch(UrlAssetType.Text, url, cache: true);
         Assert.Null(first.error);
         Assert.Equal("你好", first.mainAsset!.text);
@@ -49,20 +49,20 @@ public sealed class UrlAssetTests : IDisposable
         var called = false;
         Assert.True(ResLoader.BeginUrlAssetRequest(again, _ => called = true));
         Assert.True(called);
-        Assert.Single(server.RequestedPaths);
+        Assert.Single(_server.RequestedPaths);
     }
 
     [Fact]
     public void A_picture_url_becomes_a_texture()
     {
         var pixels = Enumerable.Repeat(new Color32(10, 200, 30, 255), 3 * 2).ToArray();
-        File.WriteAllBytes(Path.Combine(served.Path, "pic.png"), ImageCodec.EncodePng(3, 2, pixels));
-        var request = Fetch(UrlAssetType.Texture, server.BaseUrl + "pic.png", cache: true);
+        File.WriteAllBytes(Path.Combine(_served.Path, "pic.png"), ImageCodec.EncodePng(3, 2, pixels));
+        var request = Fetch(UrlAssetType.Texture, _server.BaseUrl + "pic.png", cache: true);
         var texture = request.mainAsset!.texture!;
         Assert.Equal((3, 2), (texture.width, texture.height));
         Assert.Equal(new Color32(10, 200, 30, 255), texture.GetPixels32()[0]);
-        world.Clock.Advance(1);
-        world.Frame();
+        _world.Clock.Advance(1);
+        _world.Frame();
         Assert.True(request.mainAsset.Unload(0));
         Assert.False(texture);
     }
@@ -70,10 +70,10 @@ public sealed class UrlAssetTests : IDisposable
     [Fact]
     public void Uncached_results_go_to_their_own_list_and_errors_are_reported()
     {
-        var bytes = Fetch(UrlAssetType.Bytes, server.BaseUrl + "hello.txt", cache: false);
+        var bytes = Fetch(UrlAssetType.Bytes, _server.BaseUrl + "hello.txt", cache: false);
         Assert.Equal(Encoding.UTF8.GetBytes("你好"), bytes.mainAsset!.bytes);
         Assert.Contains(bytes.mainAsset, ResLoader.urlAssetsNoCache);
-        var missing = Fetch(UrlAssetType.Text, server.BaseUrl + "nothing.txt", cache: true);
+        var missing = Fetch(UrlAssetType.Text, _server.BaseUrl + "nothing.txt", cache: true);
         Assert.Equal("HTTP/1.1 404 Not Found", missing.error);
         Assert.Null(missing.mainAsset);
     }
@@ -81,14 +81,14 @@ public sealed class UrlAssetTests : IDisposable
     [Fact]
     public void Idle_url_assets_are_dropped_by_the_memory_clean_up()
     {
-        var request = Fetch(UrlAssetType.Text, server.BaseUrl + "hello.txt", cache: true);
+        var request = Fetch(UrlAssetType.Text, _server.BaseUrl + "hello.txt", cache: true);
         var user = new GameObject("user");
         request.mainAsset!.AddLinkObject(user);
         ResLoader.ClearMemory(5, false);
         Assert.Single(ResLoader.urlAssets);
         EngineObject.DestroyImmediate(user);
-        world.Clock.Advance(6);
-        world.Frame();
+        _world.Clock.Advance(6);
+        _world.Frame();
         ResLoader.ClearMemory(5, false);
         Assert.Empty(ResLoader.urlAssets);
         Assert.Null(request.mainAsset.text);
@@ -98,18 +98,18 @@ public sealed class UrlAssetTests : IDisposable
     public void Text_posts_send_the_form_header_and_the_body()
     {
         string? error = "unset", text = null;
-        ResLoader.LoadTextFromFullUrlByPost(server.BaseUrl + "hello.txt", "a=1&b=二", (e, t) => { error = e; text = t; });
-        world.RunUntil(() => error != "unset", "the post");
+        ResLoader.LoadTextFromFullUrlByPost(_server.BaseUrl + "hello.txt", "a=1&b=二", (e, t) => { error = e; text = t; });
+        _world.RunUntil(() => error != "unset", "the post");
         Assert.Null(error);
         Assert.Equal("你好", text);
-        var (head, body) = Assert.Single(server.Requests);
+        var (head, body) = Assert.Single(_server.Requests);
         Assert.StartsWith("POST /hello.txt", head);
         Assert.Contains("Conten-Type: application/x-www-form-urlencoded", head);
         Assert.Equal("a=1&b=二", Encoding.UTF8.GetString(body));
 
         error = "unset";
-        ResLoader.LoadTextFromFullUrl(server.BaseUrl + "none", (e, t) => { error = e; text = t; });
-        world.RunUntil(() => error != "unset", "the get");
+        ResLoader.LoadTextFromFullUrl(_server.BaseUrl + "none", (e, t) => { error = e; text = t; });
+        _world.RunUntil(() => error != "unset", "the get");
         Assert.Equal("HTTP/1.1 404 Not Found", error);
         Assert.Null(text);
     }

@@ -8,9 +8,9 @@ namespace ScriptHostTests;
 /// </summary>
 public sealed class ScriptHostSession : IDisposable
 {
-    private readonly Action<string> savedInfo = Core.InfoLog;
-    private readonly Action<string> savedError = Core.ErrorLog;
-    private readonly IScriptSource savedSource = Core.ScriptSource;
+    private readonly Action<string> _savedInfo = Core.InfoLog;
+    private readonly Action<string> _savedError = Core.ErrorLog;
+    private readonly IScriptSource _savedSource = Core.ScriptSource;
 
     public ScriptHostSession(bool withTestClasses = true, string? scriptFolder = null)
     {
@@ -51,9 +51,9 @@ public sealed class ScriptHostSession : IDisposable
     public void Dispose()
     {
         Core.Destroy();
-        Core.InfoLog = savedInfo;
-        Core.ErrorLog = savedError;
-        Core.ScriptSource = savedSource;
+        Core.InfoLog = _savedInfo;
+        Core.ErrorLog = _savedError;
+        Core.ScriptSource = _savedSource;
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

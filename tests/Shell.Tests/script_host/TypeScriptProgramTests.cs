@@ -13,7 +13,7 @@ namespace ScriptHostTests;
 public class TypeScriptProgramTests
 {
     // Timers step every 20 ms: the interval callback (40 ms) runs before the main countdown is read.
-    private static readonly string[] Expected =
+    private static readonly string[] _expected =
     {
         "ts> scene root children=1 child at 11,2,3",
         "ts> found child: true",
@@ -44,7 +44,7 @@ public class TypeScriptProgramTests
             OutsideTool.RunIn(project, "tsc", "--noEmit", "-p", config);
             OutsideTool.RunIn(project, "tsc", "-p", config);
             List<string> lines = Run(Path.Combine(project, output));
-            Assert.Equal(Expected, lines);
+            Assert.Equal(_expected, lines);
         }
         finally
         {

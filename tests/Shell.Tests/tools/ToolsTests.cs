@@ -7,7 +7,7 @@ namespace Shell.Tests.Tools;
 [Collection(EngineClockCollection.Name)]
 public sealed class ToolsTests : IDisposable
 {
-    private readonly List<(string Text, LogType Type)> messages = new();
+    private readonly List<(string Text, LogType Type)> _messages = new();
 
     public ToolsTests()
     {
@@ -17,7 +17,7 @@ public sealed class ToolsTests : IDisposable
 
     public void Dispose() => Debug.logMessageReceived -= Record;
 
-    private void Record(string condition, string stackTrace, LogType type) => messages.Add((condition, type));
+    private void Record(string condition, string stackTrace, LogType type) => _messages.Add((condition, type));
 
     private static GameObject Child(GameObject parent, string name)
     {
@@ -61,7 +61,7 @@ public sealed class ToolsTests : IDisposable
 
         global::Shell.Tools.SetLayer(root, "NoSuchLayer", true);
         Assert.Equal(5, root.layer);
-        Assert.Contains(messages, m => m.Type == LogType.Error && m.Text.EndsWith("Layer中不存在NoSuchLayer, 请手动添加"));
+        Assert.Contains(_messages, m => m.Type == LogType.Error && m.Text.EndsWith("Layer中不存在NoSuchLayer, 请手动添加"));
     }
 
     [Theory]

@@ -6,44 +6,44 @@ namespace Shell.Tests.UI;
 [Collection(EngineClockCollection.Name)]
 public sealed class TweenPathTests : IDisposable
 {
-    private readonly UiWorld world = new();
-    private readonly GameObject unit = new("unit");
+    private readonly UiWorld _world = new();
+    private readonly GameObject _unit = new("unit");
 
     public void Dispose()
     {
         TweenPath.doubleYScale = true;
         NavMesh.RemoveAllNavMeshData();
-        world.Dispose();
+        _world.Dispose();
     }
 
-    private static readonly Vector3[] ThreeLegs = { new(10, 0, 0), new(10, 0, 20), new(0, 0, 20) };
+    private static readonly Vector3[] _threeLegs = { new(10, 0, 0), new(10, 0, 20), new(0, 0, 20) };
 
     [Fact]
     public void ThreePointsRunThreeLegsEachTimedByItsLengthAndEndOnTheLastPoint()
     {
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, ThreeLegs, 0f, 0f, 0f);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, _threeLegs, 0f, 0f, 0f);
         // Leg one is 10 long: one second at 0.1 s per unit.
         Assert.Equal(1f, tween.duration, 4);
-        world.Wait(0.5f);
+        _world.Wait(0.5f);
         Assert.Equal(0, tween.pathIndex);
-        Assert.InRange(unit.transform.position.x, 4f, 6.1f);
-        world.Wait(0.6f);
+        Assert.InRange(_unit.transform.position.x, 4f, 6.1f);
+        _world.Wait(0.6f);
         Assert.Equal(1, tween.pathIndex);
         // Leg two runs 20 along the depth axis, which counts half: also one second.
         Assert.Equal(1f, tween.duration, 4);
-        world.Wait(1.1f);
+        _world.Wait(1.1f);
         Assert.Equal(2, tween.pathIndex);
         Assert.Equal(1f, tween.duration, 4);
-        world.Wait(2f);
+        _world.Wait(2f);
         Assert.False(tween.enabled);
-        Assert.Equal(new Vector3(0, 0, 20), unit.transform.position);
+        Assert.Equal(new Vector3(0, 0, 20), _unit.transform.position);
     }
 
     [Fact]
     public void WithoutTheHalvedDepthAxisLegsTakeTheirFullLength()
     {
         TweenPath.doubleYScale = false;
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(0, 0, 20) }, 0f, 0f, 0f);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, new[] { new Vector3(0, 0, 20) }, 0f, 0f, 0f);
         Assert.Equal(2f, tween.duration, 4);
     }
 
@@ -54,39 +54,39 @@ public sealed class TweenPathTests : IDisposable
         NavMesh.SetData(new NavMeshData(
             new[] { new Vector3(0, 2, -5), new Vector3(20, 2, -5), new Vector3(20, 2, 5), new Vector3(0, 2, 5) }, new[] { 0, 2, 1, 0, 3, 2 }));
         TweenPath.doubleYScale = false;
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 0f);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 0f);
         tween.Sample(0.5f, false);
-        Assert.Equal(2f, unit.transform.position.y, 3);
+        Assert.Equal(2f, _unit.transform.position.y, 3);
         TweenPath.doubleYScale = true;
         tween.Sample(0.5f, false);
-        Assert.Equal(0f, unit.transform.position.y, 3);
+        Assert.Equal(0f, _unit.transform.position.y, 3);
     }
 
     [Fact]
     public void AHopPeaksAtTheMiddleOfEveryLegAndLandsAtItsEnds()
     {
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0), new Vector3(20, 0, 0) }, 1f, 0f, 0f);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, new[] { new Vector3(10, 0, 0), new Vector3(20, 0, 0) }, 1f, 0f, 0f);
         tween.Sample(0.5f, false);
-        Assert.Equal(1f, unit.transform.position.y, 4);
+        Assert.Equal(1f, _unit.transform.position.y, 4);
         tween.Sample(0.25f, false);
-        Assert.Equal(0.75f, unit.transform.position.y, 4);
+        Assert.Equal(0.75f, _unit.transform.position.y, 4);
         tween.Sample(1f, true);
-        Assert.Equal(0f, unit.transform.position.y, 4);
+        Assert.Equal(0f, _unit.transform.position.y, 4);
         Assert.Equal(1, tween.pathIndex);
         tween.Sample(0.5f, false);
-        Assert.Equal(new Vector3(15, 1, 0), unit.transform.position);
+        Assert.Equal(new Vector3(15, 1, 0), _unit.transform.position);
     }
 
     [Fact]
     public void WithARotatingObjectTheHopLiftsItAndItTurnsTowardsTheLeg()
     {
         var body = new GameObject("body");
-        body.transform.SetParent(unit.transform, false);
-        TweenPath tween = TweenPath.Begin(unit, body, 0.1f, new[] { new Vector3(10, 0, 0) }, 2f, 0f, 0f);
+        body.transform.SetParent(_unit.transform, false);
+        TweenPath tween = TweenPath.Begin(_unit, body, 0.1f, new[] { new Vector3(10, 0, 0) }, 2f, 0f, 0f);
         tween.Sample(0.5f, false);
         Assert.Equal(new Vector3(0, 2, 0), body.transform.localPosition);
-        Assert.Equal(0f, unit.transform.position.y);
-        world.Wait(0.3f);
+        Assert.Equal(0f, _unit.transform.position.y);
+        _world.Wait(0.3f);
         // A quarter turn at 720 degrees a second.
         Assert.True(Vector3.Angle(body.transform.forward, Vector3.right) < 1f, $"faces {body.transform.forward}");
     }
@@ -96,27 +96,27 @@ public sealed class TweenPathTests : IDisposable
     [InlineData(-1f)]
     public void NoPaceLandsOnTheLastPointAtOnce(float speed)
     {
-        TweenPath tween = TweenPath.Begin(unit, null, speed, ThreeLegs, 1f, 0f, 0f);
-        Assert.Equal(new Vector3(0, 0, 20), unit.transform.position);
+        TweenPath tween = TweenPath.Begin(_unit, null, speed, _threeLegs, 1f, 0f, 0f);
+        Assert.Equal(new Vector3(0, 0, 20), _unit.transform.position);
         Assert.False(tween.enabled);
     }
 
     [Fact]
     public void AnEmptyPathLeavesTheObjectWhereItIs()
     {
-        unit.transform.position = new Vector3(1, 2, 3);
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, Array.Empty<Vector3>(), 0f, 0f, 0f);
+        _unit.transform.position = new Vector3(1, 2, 3);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, Array.Empty<Vector3>(), 0f, 0f, 0f);
         Assert.False(tween.enabled);
-        Assert.Equal(new Vector3(1, 2, 3), unit.transform.position);
+        Assert.Equal(new Vector3(1, 2, 3), _unit.transform.position);
     }
 
     [Fact]
     public void ApproachIsReportedOnlyWithinTheDistanceOfTheLastPoint()
     {
         var distances = new List<float>();
-        TweenPath tween = TweenPath.Begin(unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 3f);
+        TweenPath tween = TweenPath.Begin(_unit, null, 0.1f, new[] { new Vector3(10, 0, 0) }, 0f, 0f, 3f);
         tween.onApproach = distances.Add;
-        world.Wait(1.2f);
+        _world.Wait(1.2f);
         Assert.NotEmpty(distances);
         Assert.All(distances, d => Assert.InRange(d, 0f, 3f));
         Assert.Equal(10f, tween.destXInPixel);
@@ -173,12 +173,12 @@ public sealed class TweenPathTests : IDisposable
     public void TargetTweenFollowsAMovingTarget()
     {
         var target = new GameObject("target");
-        TweenTarget tween = TweenTarget.Begin(unit, 1f, target.transform, true);
+        TweenTarget tween = TweenTarget.Begin(_unit, 1f, target.transform, true);
         target.transform.position = new Vector3(10, 0, 0);
         tween.Sample(0.5f, false);
-        Assert.Equal(new Vector3(5, 0, 0), unit.transform.position);
+        Assert.Equal(new Vector3(5, 0, 0), _unit.transform.position);
         target.transform.position = new Vector3(20, 0, 0);
         tween.Sample(0.5f, false);
-        Assert.Equal(new Vector3(10, 0, 0), unit.transform.position);
+        Assert.Equal(new Vector3(10, 0, 0), _unit.transform.position);
     }
 }

@@ -7,25 +7,25 @@ namespace Shell.Tests.UI;
 [Collection(EngineClockCollection.Name)]
 public sealed class UITextTests : IDisposable
 {
-    private readonly UiWorld world = new();
-    private readonly Font blocks = new("blocks", new BlockGlyphRasterizer());
+    private readonly UiWorld _world = new();
+    private readonly Font _blocks = new("blocks", new BlockGlyphRasterizer());
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A top-left aligned label; the block font draws Latin 10 wide and CJK 20 wide at size 20.</summary>
     private UIText Label(string content, float boxWidth = 400f, UITextAltas? altas = null)
     {
         var go = new GameObject("label");
         var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(world.Root, false);
+        rt.SetParent(_world.Root, false);
         rt.sizeDelta = new Vector2(boxWidth, 200);
         var label = go.AddComponent<UIText>();
-        label.font = blocks;
+        label.font = _blocks;
         label.fontSize = 20;
         label.color = new Color(1f, 1f, 1f, 0.5f);
         label.altas = altas;
         label.text = content;
-        world.Frame();
+        _world.Frame();
         return label;
     }
 
@@ -128,17 +128,17 @@ public sealed class UITextTests : IDisposable
     {
         UIText label = Label("", altas: Atlas("[smile]"));
         label.text = "hi[smile]";
-        world.Frame();
+        _world.Frame();
         Assert.Equal(0, label.transform.childCount);
-        world.Frame();
+        _world.Frame();
         Transform copy = Assert.Single(Enumerable.Range(0, label.transform.childCount).Select(label.transform.GetChild));
         Assert.True(copy.gameObject.activeSelf);
         LineObject picture = label.textures[0];
         Assert.Equal(new Vector3(picture.x, picture.y, 0f), copy.localPosition);
         label.text = "[smile][smile]";
-        world.Frame();
-        world.Frame();
-        world.Frame();
+        _world.Frame();
+        _world.Frame();
+        _world.Frame();
         Assert.Equal(2, label.transform.childCount);
     }
 
@@ -173,9 +173,9 @@ public sealed class UITextTests : IDisposable
         url.onUrlClick = clicks.Add;
         LineObject n = Elements(label).First();
         Vector2 p = ScreenPointOf(n);
-        world.MoveTo(p.x - 400, p.y - 300);
-        world.Press();
-        world.Release();
+        _world.MoveTo(p.x - 400, p.y - 300);
+        _world.Press();
+        _world.Release();
         Assert.Equal(new[] { "chat://7" }, clicks);
     }
 

@@ -6,16 +6,16 @@ namespace Shell.Tests.Util;
 [Collection(EngineClockCollection.Name)]
 public sealed class FPSTests : IDisposable
 {
-    private readonly List<(Rect rect, string text, int fontSize)> drawn = new();
-    private readonly Action<Rect, string, int>? guiDrawer = FPS.DrawLabel;
+    private readonly List<(Rect rect, string text, int fontSize)> _drawn = new();
+    private readonly Action<Rect, string, int>? _guiDrawer = FPS.DrawLabel;
 
     public FPSTests()
     {
         ManualRealtime.Start(1_000);
-        FPS.DrawLabel = (rect, text, size) => drawn.Add((rect, text, size));
+        FPS.DrawLabel = (rect, text, size) => _drawn.Add((rect, text, size));
     }
 
-    public void Dispose() => FPS.DrawLabel = guiDrawer;
+    public void Dispose() => FPS.DrawLabel = _guiDrawer;
 
     [Fact]
     public void ByDefaultTheNumberIsDrawnOnScreenInItsColourInsideItsRectangle()
@@ -29,7 +29,7 @@ public sealed class FPSTests : IDisposable
         RenderPipeline.Install(ManualRealtime.Loop);
         try
         {
-            FPS.DrawLabel = guiDrawer;
+            FPS.DrawLabel = _guiDrawer;
             var fps = new GameObject("fps").AddComponent<FPS>();
             fps.color = "00FF00";
             ManualRealtime.Loop.Tick();
@@ -64,12 +64,12 @@ public sealed class FPSTests : IDisposable
 
         Assert.Equal(42, fps.fps); // 21 frames in half a second
         Assert.Equal("<color=#FFFFFF>42</color>", fps.Text);
-        Assert.Equal((new Rect(200, 40, 100, 30), "<color=#FFFFFF>42</color>", 25), drawn[^1]);
+        Assert.Equal((new Rect(200, 40, 100, 30), "<color=#FFFFFF>42</color>", 25), _drawn[^1]);
 
         fps.color = "FF0000";
         for (var i = 0; i < 10; i++)
             ManualRealtime.Frame(50);
-        Assert.Equal("<color=#FF0000>20</color>", drawn[^1].text);
+        Assert.Equal("<color=#FF0000>20</color>", _drawn[^1].text);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class FPSTests : IDisposable
         ManualRealtime.Loop.Tick();
         for (var i = 0; i < 40; i++)
             ManualRealtime.Frame(25);
-        Assert.Empty(drawn);
+        Assert.Empty(_drawn);
         Assert.Equal(41, fps.fps); // the start frame counts too
     }
 

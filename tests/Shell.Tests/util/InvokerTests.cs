@@ -5,77 +5,77 @@ namespace Shell.Tests.Util;
 [Collection(EngineClockCollection.Name)]
 public sealed class InvokerTests
 {
-    private readonly GameObject go;
-    private readonly List<string> log = new();
+    private readonly GameObject _go;
+    private readonly List<string> _log = new();
 
     public InvokerTests()
     {
         ManualRealtime.Start(10_000);
-        go = new GameObject("panel");
+        _go = new GameObject("panel");
     }
 
-    private Action Note(string text) => () => log.Add(text);
+    private Action Note(string text) => () => _log.Add(text);
 
     [Fact]
     public void CallFiresOnceTheClockIsStrictlyPastItsDueTime()
     {
-        Invoker.BeginInvoke(go, "scroll", 0.5f, Note("scroll"));
-        Assert.True(Invoker.IsInvoking(go, "scroll"));
+        Invoker.BeginInvoke(_go, "scroll", 0.5f, Note("scroll"));
+        Assert.True(Invoker.IsInvoking(_go, "scroll"));
         ManualRealtime.Frame(499);
         ManualRealtime.Frame(1); // exactly due: not yet
-        Assert.Empty(log);
+        Assert.Empty(_log);
         ManualRealtime.Frame(1);
-        Assert.Equal(["scroll"], log);
-        Assert.False(Invoker.IsInvoking(go, "scroll"));
+        Assert.Equal(["scroll"], _log);
+        Assert.False(Invoker.IsInvoking(_go, "scroll"));
         ManualRealtime.Frame(1000);
-        Assert.Single(log);
+        Assert.Single(_log);
     }
 
     [Fact]
     public void SameKeyKeepsOnlyTheLatestCallWhileUnkeyedCallsAllRun()
     {
-        Invoker.BeginInvoke(go, "k", 0.1f, Note("k1"));
-        Invoker.BeginInvoke(go, "k", 0.2f, Note("k2"));
-        Invoker.BeginInvoke(go, null, 0.1f, Note("u1"));
-        Invoker.BeginInvoke(go, null, 0.1f, Note("u2"));
+        Invoker.BeginInvoke(_go, "k", 0.1f, Note("k1"));
+        Invoker.BeginInvoke(_go, "k", 0.2f, Note("k2"));
+        Invoker.BeginInvoke(_go, null, 0.1f, Note("u1"));
+        Invoker.BeginInvoke(_go, null, 0.1f, Note("u2"));
         ManualRealtime.Frame(300);
-        Assert.Equal(["u2", "u1", "k2"], log); // newest first within a pass
+        Assert.Equal(["u2", "u1", "k2"], _log); // newest first within a pass
     }
 
     [Fact]
     public void EndInvokeWithNullKeyCancelsEveryPendingCallButNotDestroyCallbacks()
     {
-        Invoker.BeginInvoke(go, "a", 0.1f, Note("a"));
-        Invoker.BeginInvoke(go, null, 0.1f, Note("unkeyed"));
-        Invoker.AddDestroyInvoke(go, Note("destroyed"));
-        Invoker.EndInvoke(go, null);
-        Assert.False(Invoker.IsInvoking(go, null));
+        Invoker.BeginInvoke(_go, "a", 0.1f, Note("a"));
+        Invoker.BeginInvoke(_go, null, 0.1f, Note("unkeyed"));
+        Invoker.AddDestroyInvoke(_go, Note("destroyed"));
+        Invoker.EndInvoke(_go, null);
+        Assert.False(Invoker.IsInvoking(_go, null));
         ManualRealtime.Frame(200);
-        Assert.Empty(log);
-        EngineObject.DestroyImmediate(go);
-        Assert.Equal(["destroyed"], log);
+        Assert.Empty(_log);
+        EngineObject.DestroyImmediate(_go);
+        Assert.Equal(["destroyed"], _log);
     }
 
     [Fact]
     public void EndInvokeWithAKeyCancelsOnlyThatCall()
     {
-        Invoker.BeginInvoke(go, "a", 0.1f, Note("a"));
-        Invoker.BeginInvoke(go, "b", 0.1f, Note("b"));
-        Invoker.EndInvoke(go, "a");
-        Invoker.EndInvoke(go, "missing");
-        Assert.True(Invoker.IsInvoking(go, null));
-        Assert.False(Invoker.IsInvoking(go, "a"));
+        Invoker.BeginInvoke(_go, "a", 0.1f, Note("a"));
+        Invoker.BeginInvoke(_go, "b", 0.1f, Note("b"));
+        Invoker.EndInvoke(_go, "a");
+        Invoker.EndInvoke(_go, "missing");
+        Assert.True(Invoker.IsInvoking(_go, null));
+        Assert.False(Invoker.IsInvoking(_go, "a"));
         ManualRealtime.Frame(200);
-        Assert.Equal(["b"], log);
+        Assert.Equal(["b"], _log);
     }
 
     [Fact]
     public void ObjectWithoutInvokerAnswersNothingAndGetsNone()
     {
-        Invoker.EndInvoke(go, "a");
-        Assert.False(Invoker.IsInvoking(go, null));
-        Assert.False(Invoker.IsInvoking(go, "a"));
-        Assert.Null(go.GetComponent<Invoker>());
+        Invoker.EndInvoke(_go, "a");
+        Assert.False(Invoker.IsInvoking(_go, null));
+        Assert.False(Invoker.IsInvoking(_go, "a"));
+        Assert.Null(_go.GetComponent<Invoker>());
     }
 
     [Fact]
@@ -86,9 +86,9 @@ public sealed class InvokerTests
         {
             runs++;
             if (runs < 3)
-                Invoker.BeginInvoke(go, "again", 0.05f, Again);
+                Invoker.BeginInvoke(_go, "again", 0.05f, Again);
         }
-        Invoker.BeginInvoke(go, "again", 0.05f, Again);
+        Invoker.BeginInvoke(_go, "again", 0.05f, Again);
         for (var i = 0; i < 10; i++)
             ManualRealtime.Frame(60);
         Assert.Equal(3, runs);
@@ -97,42 +97,42 @@ public sealed class InvokerTests
     [Fact]
     public void IdleInvokerSwitchesItselfOffAndBeginInvokeWakesIt()
     {
-        Invoker.BeginInvoke(go, "a", 0f, Note("a"));
-        var invoker = go.GetComponent<Invoker>()!;
+        Invoker.BeginInvoke(_go, "a", 0f, Note("a"));
+        var invoker = _go.GetComponent<Invoker>()!;
         ManualRealtime.Frame(10);
         Assert.True(invoker.enabled);
         ManualRealtime.Frame(10);
         Assert.False(invoker.enabled);
 
-        Invoker.BeginInvoke(go, "b", 0f, Note("b"));
+        Invoker.BeginInvoke(_go, "b", 0f, Note("b"));
         Assert.True(invoker.enabled);
         ManualRealtime.Frame(10);
-        Assert.Equal(["a", "b"], log);
-        Assert.Single(go.GetComponents<Invoker>());
+        Assert.Equal(["a", "b"], _log);
+        Assert.Single(_go.GetComponents<Invoker>());
     }
 
     [Fact]
     public void DestroyRunsDestroyCallbacksInOrderAndDropsPendingCalls()
     {
-        Invoker.BeginInvoke(go, "pending", 0.1f, Note("pending"));
-        Invoker.AddDestroyInvoke(go, Note("first"));
-        Invoker.AddDestroyInvoke(go, () =>
+        Invoker.BeginInvoke(_go, "pending", 0.1f, Note("pending"));
+        Invoker.AddDestroyInvoke(_go, Note("first"));
+        Invoker.AddDestroyInvoke(_go, () =>
         {
-            log.Add("second");
-            Invoker.AddDestroyInvoke(go, Note("added while running"));
+            _log.Add("second");
+            Invoker.AddDestroyInvoke(_go, Note("added while running"));
         });
-        EngineObject.Destroy(go);
+        EngineObject.Destroy(_go);
         ManualRealtime.Frame(10);
         ManualRealtime.Frame(200);
-        Assert.Equal(["first", "second"], log);
+        Assert.Equal(["first", "second"], _log);
     }
 
     [Fact]
     public void CallsRunOnRealTimeWhileGameTimeIsStopped()
     {
         Time.timeScale = 0;
-        Invoker.BeginInvoke(go, "a", 0.1f, Note("a"));
+        Invoker.BeginInvoke(_go, "a", 0.1f, Note("a"));
         ManualRealtime.Frame(150);
-        Assert.Equal(["a"], log);
+        Assert.Equal(["a"], _log);
     }
 }

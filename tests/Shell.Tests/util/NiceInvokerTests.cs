@@ -5,85 +5,85 @@ namespace Shell.Tests.Util;
 [Collection(EngineClockCollection.Name)]
 public sealed class NiceInvokerTests
 {
-    private readonly NiceInvoker invoker;
-    private readonly List<string> log = new();
+    private readonly NiceInvoker _invoker;
+    private readonly List<string> _log = new();
 
     public NiceInvokerTests()
     {
         ManualRealtime.Start(10_000);
-        invoker = NiceInvoker.Get(new GameObject("panel"));
+        _invoker = NiceInvoker.Get(new GameObject("panel"));
     }
 
-    private Action Note(string text) => () => log.Add(text);
+    private Action Note(string text) => () => _log.Add(text);
 
     [Fact]
     public void GetReturnsTheOneComponentOfTheObject()
     {
-        Assert.Same(invoker, NiceInvoker.Get(invoker.gameObject));
-        Assert.Single(invoker.gameObject.GetComponents<NiceInvoker>());
+        Assert.Same(_invoker, NiceInvoker.Get(_invoker.gameObject));
+        Assert.Single(_invoker.gameObject.GetComponents<NiceInvoker>());
     }
 
     [Fact]
     public void ArmedCallFiresOnceTheClockReachesItsDueTimeAndStaysRegistered()
     {
-        invoker.SetCall(1, Note("one"));
-        invoker.Call(1, 0.5f);
+        _invoker.SetCall(1, Note("one"));
+        _invoker.Call(1, 0.5f);
         ManualRealtime.Frame(499);
-        Assert.Empty(log);
+        Assert.Empty(_log);
         ManualRealtime.Frame(1); // exactly due
-        Assert.Equal(["one"], log);
+        Assert.Equal(["one"], _log);
         ManualRealtime.Frame(500);
-        Assert.Single(log);
+        Assert.Single(_log);
 
-        invoker.Call(1, 0f);
+        _invoker.Call(1, 0f);
         ManualRealtime.Frame(0);
-        Assert.Equal(["one", "one"], log);
+        Assert.Equal(["one", "one"], _log);
     }
 
     [Fact]
     public void CallWithZeroDelayFiresAtTheNextPass()
     {
-        invoker.SetCall(3, Note("now"));
-        invoker.Call(3, 0f);
+        _invoker.SetCall(3, Note("now"));
+        _invoker.Call(3, 0f);
         ManualRealtime.Frame(0);
-        Assert.Equal(["now"], log);
+        Assert.Equal(["now"], _log);
     }
 
     [Fact]
     public void RearmingMovesTheDueTime()
     {
-        invoker.SetCall(1, Note("one"));
-        invoker.Call(1, 0.1f);
-        invoker.Call(1, 0.3f);
+        _invoker.SetCall(1, Note("one"));
+        _invoker.Call(1, 0.1f);
+        _invoker.Call(1, 0.3f);
         ManualRealtime.Frame(200);
-        Assert.Empty(log);
+        Assert.Empty(_log);
         ManualRealtime.Frame(100);
-        Assert.Equal(["one"], log);
+        Assert.Equal(["one"], _log);
     }
 
     [Fact]
     public void CancelAllCallThenCallArmsOnlyThatKey()
     {
-        invoker.SetCall(1, Note("one"));
-        invoker.SetCall(2, Note("two"));
-        invoker.Call(1, 0.1f);
-        invoker.Call(2, 0.1f);
-        invoker.CancelAllCall();
-        invoker.Call(2, 0.1f);
+        _invoker.SetCall(1, Note("one"));
+        _invoker.SetCall(2, Note("two"));
+        _invoker.Call(1, 0.1f);
+        _invoker.Call(2, 0.1f);
+        _invoker.CancelAllCall();
+        _invoker.Call(2, 0.1f);
         ManualRealtime.Frame(200);
-        Assert.Equal(["two"], log);
+        Assert.Equal(["two"], _log);
     }
 
     [Fact]
     public void DueCallsRunNewestRegistrationFirst()
     {
-        invoker.SetCall(1, Note("one"));
-        invoker.SetCall(2, Note("two"));
-        invoker.SetCall(1, Note("one again")); // replaces and moves to the end
-        invoker.Call(1, 0f);
-        invoker.Call(2, 0f);
+        _invoker.SetCall(1, Note("one"));
+        _invoker.SetCall(2, Note("two"));
+        _invoker.SetCall(1, Note("one again")); // replaces and moves to the end
+        _invoker.Call(1, 0f);
+        _invoker.Call(2, 0f);
         ManualRealtime.Frame(10);
-        Assert.Equal(["one again", "two"], log);
+        Assert.Equal(["one again", "two"], _log);
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public sealed class NiceInvokerTests
         Debug.logMessageReceived += capture;
         try
         {
-            invoker.SetCall(1, Note("one"));
-            invoker.CancelCall(1);
-            invoker.Call(1, 0f);
-            invoker.Call(-7, 0f);
+            _invoker.SetCall(1, Note("one"));
+            _invoker.CancelCall(1);
+            _invoker.Call(1, 0f);
+            _invoker.Call(-7, 0f);
         }
         finally
         {
@@ -109,26 +109,26 @@ public sealed class NiceInvokerTests
         }
         ManualRealtime.Frame(10);
         Assert.Equal(["不存在call：1", "不存在call：-7"], warnings);
-        Assert.Empty(log);
+        Assert.Empty(_log);
     }
 
     [Fact]
     public void UnarmedRegistrationsKeepItAwakeAndAnEmptyListSwitchesItOff()
     {
-        invoker.SetCall(1, Note("one"));
+        _invoker.SetCall(1, Note("one"));
         ManualRealtime.Frame(10);
         ManualRealtime.Frame(10);
-        Assert.True(invoker.enabled);
+        Assert.True(_invoker.enabled);
 
-        invoker.Clear();
+        _invoker.Clear();
         ManualRealtime.Frame(10);
-        Assert.False(invoker.enabled);
+        Assert.False(_invoker.enabled);
 
-        invoker.SetCall(1, Note("one"));
-        Assert.False(invoker.enabled); // registering does not wake it
-        invoker.Call(1, 0f);
-        Assert.True(invoker.enabled);
+        _invoker.SetCall(1, Note("one"));
+        Assert.False(_invoker.enabled); // registering does not wake it
+        _invoker.Call(1, 0f);
+        Assert.True(_invoker.enabled);
         ManualRealtime.Frame(10);
-        Assert.Equal(["one"], log);
+        Assert.Equal(["one"], _log);
     }
 }

@@ -3,31 +3,31 @@ namespace Shell.Tests.Util;
 [Collection(EngineClockCollection.Name)]
 public sealed class ProfilerTests : IDisposable
 {
-    private readonly Func<bool> savedGate = Profiler.RecordingGate;
-    private readonly Profiler profiler = new();
-    private bool recording = true;
+    private readonly Func<bool> _savedGate = Profiler.RecordingGate;
+    private readonly Profiler _profiler = new();
+    private bool _recording = true;
 
     public ProfilerTests()
     {
-        Profiler.RecordingGate = () => recording;
+        Profiler.RecordingGate = () => _recording;
         ManualRealtime.Start(5_000);
     }
 
-    public void Dispose() => Profiler.RecordingGate = savedGate;
+    public void Dispose() => Profiler.RecordingGate = _savedGate;
 
     private void Section(string name, int ms, Action? inside = null)
     {
-        profiler.Push(name);
+        _profiler.Push(name);
         ManualRealtime.AdvanceMs(ms);
         inside?.Invoke();
-        profiler.Pop();
+        _profiler.Pop();
     }
 
     /// <summary>Dumps are paced to one a second; tests step past that before asking.</summary>
     private string DumpNow()
     {
         ManualRealtime.AdvanceMs(1000);
-        return profiler.Dump() ?? throw new Xunit.Sdk.XunitException("dump was paced out");
+        return _profiler.Dump() ?? throw new Xunit.Sdk.XunitException("dump was paced out");
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class ProfilerTests : IDisposable
     public void MaxLevelCutsTheDump(int level, string expected)
     {
         Section("A", 0, () => Section("B", 0));
-        profiler.SetLevel(level);
+        _profiler.SetLevel(level);
         Assert.Equal(expected, DumpNow());
     }
 
@@ -96,9 +96,9 @@ public sealed class ProfilerTests : IDisposable
     [Fact]
     public void TimesPrintWithAtMostOneDecimal()
     {
-        profiler.Push("frac");
+        _profiler.Push("frac");
         ManualRealtime.AdvanceSeconds(0.01234);
-        profiler.Pop();
+        _profiler.Pop();
         Assert.Equal("[frac] cnt:1, time:12.3, maxc:0, maxt:0\n", DumpNow());
     }
 
@@ -107,16 +107,16 @@ public sealed class ProfilerTests : IDisposable
     {
         Assert.NotNull(DumpNow());
         ManualRealtime.AdvanceMs(999);
-        Assert.Null(profiler.Dump());
+        Assert.Null(_profiler.Dump());
         ManualRealtime.AdvanceMs(1);
-        Assert.NotNull(profiler.Dump());
+        Assert.NotNull(_profiler.Dump());
     }
 
     [Fact]
     public void ResetKeepsOnlySectionsPushedAfterIt()
     {
         Section("before", 1);
-        profiler.Reset();
+        _profiler.Reset();
         Section("after", 1);
         Assert.Equal("[after] cnt:1, time:1, maxc:0, maxt:0\n", DumpNow());
     }
@@ -124,18 +124,18 @@ public sealed class ProfilerTests : IDisposable
     [Fact]
     public void ClosedGateRecordsNothing()
     {
-        recording = false;
+        _recording = false;
         Section("hidden", 5, () => Section("inner", 1));
-        recording = true;
+        _recording = true;
         Assert.Equal("", DumpNow());
     }
 
     [Fact]
     public void PopAtTheRootDoesNothing()
     {
-        profiler.Pop();
+        _profiler.Pop();
         Section("A", 1);
-        profiler.Pop();
+        _profiler.Pop();
         Section("B", 1);
         Assert.Equal("[A] cnt:1, time:1, maxc:0, maxt:0\n[B] cnt:1, time:1, maxc:0, maxt:0\n", DumpNow());
     }

@@ -10,12 +10,12 @@ namespace Shell.Tests.Video;
 [Collection(EngineClockCollection.Name)]
 public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
 {
-    private readonly List<(EventType type, ErrorCode code)> heard = new();
-    private readonly string? decoderFolder = FfmpegTools.folder;
+    private readonly List<(EventType type, ErrorCode code)> _heard = new();
+    private readonly string? _decoderFolder = FfmpegTools.folder;
 
     public void Dispose()
     {
-        FfmpegTools.folder = decoderFolder;
+        FfmpegTools.folder = _decoderFolder;
         foreach (var go in SceneManager.GetActiveScene().GetRootGameObjects())
             EngineObject.DestroyImmediate(go);
     }
@@ -27,7 +27,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         MediaPlayerHelper.BindEvent(player, (p, type, code) =>
         {
             Assert.Same(player, p);
-            heard.Add((type, code));
+            _heard.Add((type, code));
         });
         return player;
     }
@@ -54,8 +54,8 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         Assert.True(Play(player, () => player.isFinished));
 
         Assert.Equal([EventType.MetaDataReady, EventType.ReadyToPlay, EventType.Started, EventType.FirstFrameReady, EventType.FinishedPlaying],
-            heard.Select(e => e.type));
-        Assert.All(heard, e => Assert.Equal(ErrorCode.None, e.code));
+            _heard.Select(e => e.type));
+        Assert.All(_heard, e => Assert.Equal(ErrorCode.None, e.code));
         Assert.Equal(30, player.framesShown + player.framesDropped);
         Assert.Same(player.texture, screen.GetComponent<RawImage>()!.texture);
         // testsrc's top-left quarter is bright colour bars, not black.
@@ -72,7 +72,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         Assert.Equal((320, 240), (player.width, player.height));
         Assert.True(Play(player, () => player.isFinished));
         Assert.Equal(30, player.framesShown + player.framesDropped);
-        Assert.Equal(EventType.FinishedPlaying, heard[^1].type);
+        Assert.Equal(EventType.FinishedPlaying, _heard[^1].type);
     }
 
     [ToolFact("ffmpeg")]
@@ -81,7 +81,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         using var server = Publishing.StaticFileServer.Start(videos.folder);
         var player = NewPlayer();
         Assert.False(player.OpenVideoFromFile(server.BaseUrl + "nothing-here.mp4"));
-        Assert.Equal([(EventType.Error, ErrorCode.LoadFailed)], heard);
+        Assert.Equal([(EventType.Error, ErrorCode.LoadFailed)], _heard);
     }
 
     public static TheoryData<string, ErrorCode, string, EventType[]> BrokenFiles => new()
@@ -101,15 +101,15 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
     {
         var player = NewPlayer();
         player.OpenVideoFromFile(videos[name]);
-        Play(player, () => heard.Any(e => e.type == EventType.Error), 5_000);
+        Play(player, () => _heard.Any(e => e.type == EventType.Error), 5_000);
 
-        Assert.Equal(events, heard.Select(e => e.type));
-        Assert.Equal(code, heard[^1].code);
+        Assert.Equal(events, _heard.Select(e => e.type));
+        Assert.Equal(code, _heard[^1].code);
         Assert.Equal(code, player.lastError);
         Assert.StartsWith(message, player.lastErrorMessage);
         Assert.False(player.isPlaying);
         CameraScene.RunFor(100);
-        Assert.Equal(events.Length, heard.Count);
+        Assert.Equal(events.Length, _heard.Count);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         var player = NewPlayer();
 
         Assert.False(player.OpenVideoFromFile(Path.Combine(FfmpegTools.folder, "any.mp4")));
-        Assert.Equal([(EventType.Error, ErrorCode.NoDecoder)], heard);
+        Assert.Equal([(EventType.Error, ErrorCode.NoDecoder)], _heard);
         Assert.Equal("no video decoder: ffprobe is not installed", player.lastErrorMessage);
         Directory.Delete(FfmpegTools.folder);
     }
@@ -132,7 +132,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         player.OpenVideoFromFile(videos["short.mp4"]);
         Assert.True(Play(player, () => player.framesShown + player.framesDropped > 45));
         Assert.True(player.isPlaying);
-        Assert.DoesNotContain(heard, e => e.type == EventType.FinishedPlaying);
+        Assert.DoesNotContain(_heard, e => e.type == EventType.FinishedPlaying);
 
         player.Pause();
         float pausedAt = player.currentTime;
@@ -150,7 +150,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         player.Stop();
         Assert.False(player.isPlaying);
         Assert.Equal(0, player.currentTime);
-        Assert.Single(heard, e => e.type == EventType.Started);
+        Assert.Single(_heard, e => e.type == EventType.Started);
     }
 
     [ToolFact("ffmpeg")]
@@ -181,7 +181,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         MediaPlayerHelper.BindEvent(player, null);
         Assert.False(player.Events.HasListeners());
         player.OpenVideoFromFile(videos["missing.mp4"]);
-        Assert.Empty(heard);
+        Assert.Empty(_heard);
     }
 }
 

@@ -5,13 +5,13 @@ namespace Shell.Tests.world_map;
 /// <summary>Collects the engine's error messages while alive, from whichever thread logs them.</summary>
 internal sealed class ErrorLogCapture : IDisposable
 {
-    private readonly List<string> errors = new();
+    private readonly List<string> _errors = new();
 
     public ErrorLogCapture() => Debug.logMessageReceivedThreaded += OnMessage;
 
     public int Count(string message)
     {
-        lock (errors) return errors.Count(e => e == message);
+        lock (_errors) return _errors.Count(e => e == message);
     }
 
     public void Dispose() => Debug.logMessageReceivedThreaded -= OnMessage;
@@ -19,6 +19,6 @@ internal sealed class ErrorLogCapture : IDisposable
     private void OnMessage(string condition, string stackTrace, LogType type)
     {
         if (type != LogType.Error) return;
-        lock (errors) errors.Add(condition);
+        lock (_errors) _errors.Add(condition);
     }
 }

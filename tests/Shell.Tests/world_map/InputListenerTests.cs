@@ -5,29 +5,29 @@ namespace Shell.Tests.world_map;
 
 public sealed class InputListenerTests : IDisposable
 {
-    private readonly SimulatedInput input = new();
-    private readonly EngineLoop loop;
-    private readonly InputListener listener;
-    private readonly GameObject ground;
-    private readonly List<(GameObject target, Vector3 point)> clicks = new();
-    private readonly List<(int, int)> swipes = new();
-    private int uiClicks;
+    private readonly SimulatedInput _input = new();
+    private readonly EngineLoop _loop;
+    private readonly InputListener _listener;
+    private readonly GameObject _ground;
+    private readonly List<(GameObject target, Vector3 point)> _clicks = new();
+    private readonly List<(int, int)> _swipes = new();
+    private int _uiClicks;
 
     // The camera looks straight down at a box under the middle of the screen.
     public InputListenerTests()
     {
-        loop = EngineLoop.Reset(new ManualClock(), input);
+        _loop = EngineLoop.Reset(new ManualClock(), _input);
         var camera = new GameObject("camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographic = true;
         camera.transform.position = new Vector3(0, 10, 0);
         camera.transform.rotation = Quaternion.Euler(90, 0, 0);
-        ground = new GameObject("ground");
-        ground.AddComponent<BoxCollider>().size = new Vector3(4, 1, 4);
-        listener = new GameObject("input").AddComponent<InputListener>();
-        listener.onClick = (go, x, y, z) => clicks.Add((go, new Vector3(x, y, z)));
-        listener.onGuesture = (x, y) => swipes.Add((x, y));
-        listener.onUIClick = () => uiClicks++;
-        loop.Tick();
+        _ground = new GameObject("ground");
+        _ground.AddComponent<BoxCollider>().size = new Vector3(4, 1, 4);
+        _listener = new GameObject("input").AddComponent<InputListener>();
+        _listener.onClick = (go, x, y, z) => _clicks.Add((go, new Vector3(x, y, z)));
+        _listener.onGuesture = (x, y) => _swipes.Add((x, y));
+        _listener.onUIClick = () => _uiClicks++;
+        _loop.Tick();
     }
 
     public void Dispose() => EngineLoop.Reset();
@@ -36,8 +36,8 @@ public sealed class InputListenerTests : IDisposable
 
     private void Frame(params Touch[] touches)
     {
-        input.SetTouches(touches);
-        loop.Tick();
+        _input.SetTouches(touches);
+        _loop.Tick();
     }
 
     private static Touch T(int finger, TouchPhase phase, Vector2 position) => new() { fingerId = finger, phase = phase, position = position };
@@ -46,14 +46,14 @@ public sealed class InputListenerTests : IDisposable
     public void A_quick_tap_clicks_the_object_under_it_on_release()
     {
         Frame(T(1, TouchPhase.Began, Middle));
-        Assert.Empty(clicks);
+        Assert.Empty(_clicks);
         Frame(T(1, TouchPhase.Ended, Middle));
 
-        var (target, point) = Assert.Single(clicks);
-        Assert.Same(ground, target);
+        var (target, point) = Assert.Single(_clicks);
+        Assert.Same(_ground, target);
         Assert.Equal(0.5f, point.y, 3);
-        Assert.Equal(InputListener.FINGER_STATE_NULL, listener.fingerTouchState);
-        Assert.Equal(-1000, listener.fingerID);
+        Assert.Equal(InputListener.FINGER_STATE_NULL, _listener.fingerTouchState);
+        Assert.Equal(-1000, _listener.fingerID);
     }
 
     [Theory]
@@ -63,26 +63,26 @@ public sealed class InputListenerTests : IDisposable
     [InlineData(50f, 10f, 1, 0)]
     public void A_swipe_beyond_the_threshold_reports_one_direction_and_no_tap(float dx, float dy, int x, int y)
     {
-        listener.fingerActionSensitivity = 36;
+        _listener.fingerActionSensitivity = 36;
         var end = Middle + new Vector2(dx, dy);
         Frame(T(1, TouchPhase.Began, Middle));
         Frame(T(1, TouchPhase.Moved, end));
         Frame(T(1, TouchPhase.Moved, end + new Vector2(dx, dy)));
         Frame(T(1, TouchPhase.Ended, end));
 
-        Assert.Equal([(x, y)], swipes);
-        Assert.Empty(clicks);
+        Assert.Equal([(x, y)], _swipes);
+        Assert.Empty(_clicks);
     }
 
     [Fact]
     public void A_short_move_is_still_a_tap()
     {
-        listener.fingerActionSensitivity = 36;
+        _listener.fingerActionSensitivity = 36;
         Frame(T(1, TouchPhase.Began, Middle));
         Frame(T(1, TouchPhase.Moved, Middle + new Vector2(20, 20)));
         Frame(T(1, TouchPhase.Ended, Middle + new Vector2(20, 20)));
-        Assert.Empty(swipes);
-        Assert.Single(clicks);
+        Assert.Empty(_swipes);
+        Assert.Single(_clicks);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class InputListenerTests : IDisposable
         Frame(T(1, TouchPhase.Began, new Vector2(1, 1)));
         Frame(T(1, TouchPhase.Stationary, new Vector2(1, 1)), T(2, TouchPhase.Began, Middle), T(3, TouchPhase.Began, Middle));
 
-        Assert.Single(clicks);
-        Assert.Equal(1, listener.fingerID);
+        Assert.Single(_clicks);
+        Assert.Equal(1, _listener.fingerID);
     }
 
     private sealed class OverUiModule : BaseInputModule
@@ -107,12 +107,12 @@ public sealed class InputListenerTests : IDisposable
         var events = new GameObject("events");
         events.AddComponent<EventSystem>();
         events.AddComponent<OverUiModule>();
-        loop.Tick();
+        _loop.Tick();
 
         Frame(T(1, TouchPhase.Began, Middle));
         Frame(T(1, TouchPhase.Ended, Middle));
 
-        Assert.Equal(1, uiClicks);
-        Assert.Empty(clicks);
+        Assert.Equal(1, _uiClicks);
+        Assert.Empty(_clicks);
     }
 }

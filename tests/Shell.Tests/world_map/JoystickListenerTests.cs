@@ -6,11 +6,11 @@ namespace Shell.Tests.world_map;
 
 public sealed class JoystickListenerTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Reset(new ManualClock());
-    private readonly JoystickListener stick;
-    private readonly RectTransform knob;
-    private readonly List<Vector2> directions = new();
-    private int ends;
+    private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());
+    private readonly JoystickListener _stick;
+    private readonly RectTransform _knob;
+    private readonly List<Vector2> _directions = new();
+    private int _ends;
 
     // A 200 x 200 stick centred at screen point (300, 200) of an overlay canvas, so local units are pixels.
     public JoystickListenerTests()
@@ -22,13 +22,13 @@ public sealed class JoystickListenerTests : IDisposable
         rect.SetParent(canvas.transform, false);
         rect.sizeDelta = new Vector2(200, 200);
         rect.position = new Vector3(300, 200, 0);
-        knob = new GameObject("knob", typeof(RectTransform)).GetComponent<RectTransform>()!;
-        knob.SetParent(rect, false);
-        stick = area.AddComponent<JoystickListener>();
-        stick.arrow = knob;
-        stick.distance = 50;
-        stick.onJoystickUpdate = d => directions.Add(d);
-        stick.onJoystickEnd = () => ends++;
+        _knob = new GameObject("knob", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        _knob.SetParent(rect, false);
+        _stick = area.AddComponent<JoystickListener>();
+        _stick.arrow = _knob;
+        _stick.distance = 50;
+        _stick.onJoystickUpdate = d => _directions.Add(d);
+        _stick.onJoystickEnd = () => _ends++;
     }
 
     public void Dispose() => EngineLoop.Reset();
@@ -38,26 +38,26 @@ public sealed class JoystickListenerTests : IDisposable
     [Fact]
     public void A_finger_beyond_the_radius_puts_the_knob_on_its_rim_and_reports_a_unit_direction()
     {
-        stick.OnPointerDown(At(420, 200));
-        Assert.Equal(new Vector2(50, 0), knob.anchoredPosition);
-        Assert.Equal([new Vector2(1, 0)], directions);
+        _stick.OnPointerDown(At(420, 200));
+        Assert.Equal(new Vector2(50, 0), _knob.anchoredPosition);
+        Assert.Equal([new Vector2(1, 0)], _directions);
 
-        stick.OnDrag(At(300, 230));
-        Assert.Equal(new Vector2(0, 30), knob.anchoredPosition);
-        Assert.Equal(new Vector2(0, 1), directions[^1]);
+        _stick.OnDrag(At(300, 230));
+        Assert.Equal(new Vector2(0, 30), _knob.anchoredPosition);
+        Assert.Equal(new Vector2(0, 1), _directions[^1]);
 
-        stick.OnPointerUp(At(300, 230));
-        Assert.Equal(Vector2.zero, knob.anchoredPosition);
-        Assert.Equal(1, ends);
+        _stick.OnPointerUp(At(300, 230));
+        Assert.Equal(Vector2.zero, _knob.anchoredPosition);
+        Assert.Equal(1, _ends);
     }
 
     [Fact]
     public void A_finger_at_the_centre_moves_the_knob_there_and_reports_nothing()
     {
-        knob.anchoredPosition = new Vector2(10, 10);
-        stick.OnDrag(At(300, 200));
-        Assert.Equal(Vector2.zero, knob.anchoredPosition);
-        Assert.Empty(directions);
+        _knob.anchoredPosition = new Vector2(10, 10);
+        _stick.OnDrag(At(300, 200));
+        Assert.Equal(Vector2.zero, _knob.anchoredPosition);
+        Assert.Empty(_directions);
     }
 
     [Fact]

@@ -6,14 +6,14 @@ namespace Shell.Tests.world_map;
 
 public sealed class MapPublishingTests : IDisposable
 {
-    private readonly TempFolder folder = new("mapsource");
-    private readonly TempFolder staging = new("mapstage");
-    private readonly List<string> log = new();
+    private readonly TempFolder _folder = new("mapsource");
+    private readonly TempFolder _staging = new("mapstage");
+    private readonly List<string> _log = new();
 
     public void Dispose()
     {
-        folder.Dispose();
-        staging.Dispose();
+        _folder.Dispose();
+        _staging.Dispose();
     }
 
     // Top-down pixels that differ in every tile and row.
@@ -35,7 +35,7 @@ public sealed class MapPublishingTests : IDisposable
 
     private MapSource Source(string json, int width, int height, Color32[]? topDown = null, string picture = "world.png")
     {
-        var dir = Path.Combine(folder.Path, "mapsources", "m");
+        var dir = Path.Combine(_folder.Path, "mapsources", "m");
         Directory.CreateDirectory(dir);
         if (topDown != null) File.WriteAllBytes(Path.Combine(dir, picture), ImageCodec.EncodePng(width, height, BottomUp(topDown, width, height)));
         File.WriteAllText(Path.Combine(dir, MapSource.FileName), json);
@@ -51,11 +51,11 @@ public sealed class MapPublishingTests : IDisposable
         var pixels = Pattern(512, 256, alpha);
         var source = Source($$"""{"id": 3, "picture": "world.png", "cellSize": 128, "lossless": true, "alpha": {{(alpha ? "true" : "false")}}}""", 512, 256, pixels);
 
-        var written = MapPublisher.Publish(source, staging.Path, log.Add);
+        var written = MapPublisher.Publish(source, _staging.Path, _log.Add);
 
         Assert.Equal(8, written.Count(p => p.StartsWith("raw/tiles/3/", StringComparison.Ordinal)));
         int channels = alpha ? 4 : 3;
-        var decoded = CwebpTiles.Dwebp(folder, File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.TilePath(3, 2, 1))), alpha ? "-pam" : "-ppm");
+        var decoded = CwebpTiles.Dwebp(_folder, File.ReadAllBytes(Path.Combine(_staging.Path, MapPublisher.TilePath(3, 2, 1))), alpha ? "-pam" : "-ppm");
         for (int k = 0; k < 128; k++)
         for (int x = 0; x < 128; x++)
         {
@@ -65,16 +65,16 @@ public sealed class MapPublishingTests : IDisposable
             Assert.Equal((want.r, want.g, want.b), (decoded[o], decoded[o + 1], decoded[o + 2]));
             if (alpha) Assert.Equal(want.a, decoded[o + 3]);
         }
-        Assert.Contains(log, line => line.Contains("[8/8] tiles encoded"));
+        Assert.Contains(_log, line => line.Contains("[8/8] tiles encoded"));
     }
 
     [ToolFact("dwebp")]
     public void Lossy_tiles_decode_close_to_the_picture_and_smaller_than_lossless()
     {
         var pixels = Pattern(256, 256, false);
-        var lossy = MapPublisher.Publish(Source("""{"id": 4, "picture": "world.png", "cellSize": 256, "quality": 90}""", 256, 256, pixels), staging.Path, log.Add);
-        var bytes = File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.TilePath(4, 0, 0)));
-        var decoded = CwebpTiles.Dwebp(folder, bytes, "-ppm");
+        var lossy = MapPublisher.Publish(Source("""{"id": 4, "picture": "world.png", "cellSize": 256, "quality": 90}""", 256, 256, pixels), _staging.Path, _log.Add);
+        var bytes = File.ReadAllBytes(Path.Combine(_staging.Path, MapPublisher.TilePath(4, 0, 0)));
+        var decoded = CwebpTiles.Dwebp(_folder, bytes, "-ppm");
         double error = 0;
         for (int k = 0; k < 256; k++)
         for (int x = 0; x < 256; x++)
@@ -92,18 +92,18 @@ public sealed class MapPublishingTests : IDisposable
             new(255, 0, 0, 255), new(0, 0, 0, 255), new(255, 1, 0, 255), new(255, 2, 0, 255),
             new(255, 0, 0, 255), new(255, 0, 0, 255), new(255, 4, 0, 255), new(255, 0, 0, 255),
         };
-        var dir = Path.Combine(folder.Path, "mapsources", "m");
+        var dir = Path.Combine(_folder.Path, "mapsources", "m");
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "grid.png"), ImageCodec.EncodePng(4, 2, BottomUp(grid, 4, 2)));
         var source = Source("""{"id": 5, "picture": "world.png", "cellSize": 40, "meterScale": 20, "grid": "grid.png"}""", 80, 40, Pattern(80, 40, false));
 
-        MapPublisher.Publish(source, staging.Path, log.Add);
+        MapPublisher.Publish(source, _staging.Path, _log.Add);
 
         EngineLoop.Reset(new ManualClock());
         try
         {
             var map = new GameObject("map").AddComponent<TileMap>();
-            map.SetTileData(80, 40, 20, new ByteArray(File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.GridPath(5))), null));
+            map.SetTileData(80, 40, 20, new ByteArray(File.ReadAllBytes(Path.Combine(_staging.Path, MapPublisher.GridPath(5))), null));
             Assert.True(map.IsWalkablePositionPixel(8, 8));
             Assert.False(map.IsWalkablePositionPixel(24, 8));
             // World: x = px / 20, z = (40 - py) * 2 / 20.
@@ -111,7 +111,7 @@ public sealed class MapPublishingTests : IDisposable
             Assert.True(map.IsWorldPosSafty(new Vector3(3.5f, 0, 3)));
             Assert.Equal(1, map.getTerrainType(new Vector3(2.5f, 0, 1)));
 
-            Assert.True(NavMesh.LoadData(File.ReadAllBytes(Path.Combine(staging.Path, MapPublisher.NavMeshPath(5)))));
+            Assert.True(NavMesh.LoadData(File.ReadAllBytes(Path.Combine(_staging.Path, MapPublisher.NavMeshPath(5)))));
             Assert.True(NavMesh.SampleHeight(0.5f, 3, out _));
             Assert.False(NavMesh.SampleHeight(1.5f, 3, out _));
             Assert.True(NavMesh.SamplePosition(new Vector3(1.5f, 0, 3), out var hit, 1, NavMesh.AllAreas));
@@ -122,7 +122,7 @@ public sealed class MapPublishingTests : IDisposable
             NavMesh.RemoveAllNavMeshData();
             EngineLoop.Reset();
         }
-        Assert.Contains(log, line => line.Contains("1 islands"));
+        Assert.Contains(_log, line => line.Contains("1 islands"));
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class MapPublishingTests : IDisposable
     [InlineData("""{"id": 6, "picture": """, "not a valid map description")]
     public void Bad_map_sources_fail_with_a_clear_message(string json, string message)
     {
-        var error = Assert.Throws<PublishException>(() => MapPublisher.Publish(Source(json, 256, 128, Pattern(256, 128, false)), staging.Path, log.Add));
+        var error = Assert.Throws<PublishException>(() => MapPublisher.Publish(Source(json, 256, 128, Pattern(256, 128, false)), _staging.Path, _log.Add));
         Assert.Contains(message, error.Message);
     }
 
@@ -142,9 +142,9 @@ public sealed class MapPublishingTests : IDisposable
     public void Publishing_content_replaces_the_map_source_with_the_map_files()
     {
         Source("""{"id": 2, "picture": "world.png", "cellSize": 128, "lossless": true}""", 256, 128, Pattern(256, 128, false));
-        var tree = Path.Combine(folder.Path, "tree");
+        var tree = Path.Combine(_folder.Path, "tree");
 
-        var result = ResourcePublisher.Publish(new PublishOptions(folder.Path, tree), log.Add);
+        var result = ResourcePublisher.Publish(new PublishOptions(_folder.Path, tree), _log.Add);
 
         var keys = result.Catalogue.Select(r => r.Key).ToHashSet();
         Assert.Contains("raw/tiles/2/1_0.ab", keys);

@@ -4,24 +4,24 @@ namespace Shell.Tests.world_map;
 
 public sealed class MapViewportCheckerTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Reset(new ManualClock());
-    private readonly MapViewportChecker checker = new GameObject("rig").AddComponent<MapViewportChecker>();
-    private readonly List<Vector3> reports = new();
+    private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());
+    private readonly MapViewportChecker _checker = new GameObject("rig").AddComponent<MapViewportChecker>();
+    private readonly List<Vector3> _reports = new();
 
     public void Dispose() => EngineLoop.Reset();
 
-    private void Listen() => checker.SetListener((x, y, z) => reports.Add(new Vector3(x, y, z)));
+    private void Listen() => _checker.SetListener((x, y, z) => _reports.Add(new Vector3(x, y, z)));
 
     [Fact]
     public void Setting_the_listener_reports_the_start_marker_and_the_first_frame_the_position()
     {
-        checker.transform.position = new Vector3(3, 1, 4);
+        _checker.transform.position = new Vector3(3, 1, 4);
         Listen();
-        Assert.Equal([new Vector3(-10000, 0, -10000)], reports);
-        loop.Tick();
-        Assert.Equal(new Vector3(3, 1, 4), reports[^1]);
-        loop.Tick();
-        Assert.Equal(2, reports.Count);
+        Assert.Equal([new Vector3(-10000, 0, -10000)], _reports);
+        _loop.Tick();
+        Assert.Equal(new Vector3(3, 1, 4), _reports[^1]);
+        _loop.Tick();
+        Assert.Equal(2, _reports.Count);
     }
 
     [Theory]
@@ -32,26 +32,26 @@ public sealed class MapViewportCheckerTests : IDisposable
     [InlineData(0f, 2.1f, true)]
     public void A_move_is_reported_beyond_the_distance_along_x_or_twice_it_along_z(float dx, float dz, bool reported)
     {
-        checker.SetCheckDis(1);
+        _checker.SetCheckDis(1);
         Listen();
-        loop.Tick();
-        reports.Clear();
+        _loop.Tick();
+        _reports.Clear();
 
-        checker.transform.position = new Vector3(dx, 0, dz);
-        loop.Tick();
-        loop.Tick();
+        _checker.transform.position = new Vector3(dx, 0, dz);
+        _loop.Tick();
+        _loop.Tick();
 
-        Assert.Equal(reported ? 1 : 0, reports.Count);
+        Assert.Equal(reported ? 1 : 0, _reports.Count);
     }
 
     [Fact]
     public void Reset_makes_the_next_frame_report_again()
     {
         Listen();
-        loop.Tick();
-        reports.Clear();
-        checker.Reset();
-        loop.Tick();
-        Assert.Equal([Vector3.zero], reports);
+        _loop.Tick();
+        _reports.Clear();
+        _checker.Reset();
+        _loop.Tick();
+        Assert.Equal([Vector3.zero], _reports);
     }
 }

@@ -15,7 +15,7 @@ internal sealed class MapWorld : IDisposable
     public const int MeterScale = 16;
     public const int MapId = 1;
 
-    private readonly CacheFolders folders = new();
+    private readonly CacheFolders _folders = new();
     public readonly ResourceWorld World;
     public readonly LogCapture Log = new();
     public readonly int Cols;
@@ -34,8 +34,8 @@ internal sealed class MapWorld : IDisposable
                 seeded.Add(($"map/backlayer/1_{picture}.ab", PictureBundle($"map/backLayer/1_{picture}.jpg", 8, 4), [], false));
         foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
             seeded.Add(($"raw/tiles/1/{col}_{row}.ab", bytes, [], true));
-        TestBundles.SeedCache(folders, 1, seeded.ToArray());
-        World = new ResourceWorld(folders);
+        TestBundles.SeedCache(_folders, 1, seeded.ToArray());
+        World = new ResourceWorld(_folders);
         Assert.Null(World.LoadConfig(onlyLocal: true));
         Assert.Null(World.Load(AssetPriority.Normal1, "map/smallMap/1.jpg").error);
 
@@ -67,7 +67,7 @@ internal sealed class MapWorld : IDisposable
         EngineObject.DestroyImmediate(Loader.gameObject);
         World.Dispose();
         Log.Dispose();
-        folders.Dispose();
+        _folders.Dispose();
     }
 
     private static byte[] PictureBundle(string path, int width, int height)

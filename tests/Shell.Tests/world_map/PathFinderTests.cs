@@ -2,14 +2,14 @@ namespace Shell.Tests.world_map;
 
 public class PathFinderTests
 {
-    private readonly PathFinder finder = new();
+    private readonly PathFinder _finder = new();
 
     [Fact]
     public void Two_pixels_of_one_cell_give_just_the_end_pixel()
     {
         var grid = new TileGrid(3, 3, walkable: 1);
 
-        Assert.Equal([new PixelPoint(27, 33)], finder.GetPathInPixel(grid, 22, 21, 27, 33)!);
+        Assert.Equal([new PixelPoint(27, 33)], _finder.GetPathInPixel(grid, 22, 21, 27, 33)!);
     }
 
     [Fact]
@@ -20,10 +20,10 @@ public class PathFinderTests
         grid.tiles[0, 1].walkable = 0;
         grid.tiles[1, 1].walkable = 0;
 
-        Assert.Equal([new PixelPoint(75, 5)], finder.GetPathInPixel(grid, 5, 5, 75, 5)!);
+        Assert.Equal([new PixelPoint(75, 5)], _finder.GetPathInPixel(grid, 5, 5, 75, 5)!);
     }
 
-    private static readonly string[] AroundWall =
+    private static readonly string[] _aroundWall =
     [
         ".......",
         "...#...",
@@ -35,11 +35,11 @@ public class PathFinderTests
     [Fact]
     public void A_path_around_a_wall_is_cell_centres_then_the_exact_end_pixel()
     {
-        var grid = GridText.Parse(AroundWall);
+        var grid = GridText.Parse(_aroundWall);
         var start = new PixelPoint(3, 47);
         var end = new PixelPoint(134, 41);
 
-        var path = finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y);
+        var path = _finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y);
 
         Assert.NotNull(path);
         Assert.Equal(end, path[^1]);
@@ -58,7 +58,7 @@ public class PathFinderTests
             "###.",
             "....");
 
-        var path = finder.GetPathInPixel(grid, 10, 50, -1, -1);
+        var path = _finder.GetPathInPixel(grid, 10, 50, -1, -1);
 
         Assert.NotNull(path);
         Assert.Equal(new PixelPoint(-1, -1), path[^1]);
@@ -77,8 +77,8 @@ public class PathFinderTests
         var start = new PixelPoint(10, 10);
         var end = new PixelPoint(3 * 20 + 4, 2 * 20 + 15);
 
-        Assert.Null(finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y));
-        Assert.False(finder.IsConnectedPixel(grid, start.x, start.y, end.x, end.y));
+        Assert.Null(_finder.GetPathInPixel(grid, start.x, start.y, end.x, end.y));
+        Assert.False(_finder.IsConnectedPixel(grid, start.x, start.y, end.x, end.y));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class PathFinderTests
             "#.....",
             "......");
 
-        var path = finder.GetPathInPixel(grid, 10, 10, 110, 10);
+        var path = _finder.GetPathInPixel(grid, 10, 10, 110, 10);
 
         Assert.NotNull(path);
         Assert.Equal(new PixelPoint(30, 30), path[0]);
@@ -108,8 +108,8 @@ public class PathFinderTests
         grid.tiles[0, 0].islandIdx = startIsland;
         grid.tiles[0, 4].islandIdx = endIsland == 0 ? 1 : endIsland;
 
-        Assert.Null(finder.GetPathInPixel(grid, 10, 10, 90, 10));
-        Assert.False(finder.IsConnectedPixel(grid, 10, 10, 90, 10));
+        Assert.Null(_finder.GetPathInPixel(grid, 10, 10, 90, 10));
+        Assert.False(_finder.IsConnectedPixel(grid, 10, 10, 90, 10));
         // A search closes its start cell.
         Assert.False(grid.tiles[0, 0].closed);
     }
@@ -121,7 +121,7 @@ public class PathFinderTests
         grid.tiles[0, 0].islandIdx = 0;
         grid.tiles[0, 2].islandIdx = 0;
 
-        Assert.False(finder.IsConnectedPixel(grid, 10, 10, 50, 10));
+        Assert.False(_finder.IsConnectedPixel(grid, 10, 10, 50, 10));
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public class PathFinderTests
     {
         var grid = GridText.Parse(picture.Split('|'));
 
-        Assert.Null(finder.GetPathInPixel(grid, sx, sy, ex, ey));
+        Assert.Null(_finder.GetPathInPixel(grid, sx, sy, ex, ey));
     }
 
     [Fact]
@@ -150,8 +150,8 @@ public class PathFinderTests
         Assert.True(longest >= 1023, $"fewest moves {longest}");
         Assert.True(shortCells <= 1023, $"open cells {shortCells}");
         int endY = (longSnake.Rows - 1) * 20 + 10;
-        Assert.Null(finder.GetPathInPixel(longSnake, 10, 10, 10, endY));
-        var path = finder.GetPathInPixel(shortSnake, 10, 10, 10, (shortSnake.Rows - 1) * 20 + 10);
+        Assert.Null(_finder.GetPathInPixel(longSnake, 10, 10, 10, endY));
+        var path = _finder.GetPathInPixel(shortSnake, 10, 10, 10, (shortSnake.Rows - 1) * 20 + 10);
         Assert.NotNull(path);
         AssertWalkable(shortSnake, new PixelPoint(10, 10), path);
     }
@@ -171,11 +171,11 @@ public class PathFinderTests
     [Fact]
     public void A_search_leaves_nothing_behind_for_the_next()
     {
-        var grid = GridText.Parse(AroundWall);
-        var first = finder.GetPathInPixel(grid, 10, 50, 130, 50);
-        finder.GetPathInPixel(grid, 130, 90, 10, 90);
+        var grid = GridText.Parse(_aroundWall);
+        var first = _finder.GetPathInPixel(grid, 10, 50, 130, 50);
+        _finder.GetPathInPixel(grid, 130, 90, 10, 90);
 
-        Assert.Equal(first, finder.GetPathInPixel(grid, 10, 50, 130, 50));
+        Assert.Equal(first, _finder.GetPathInPixel(grid, 10, 50, 130, 50));
     }
 
     internal static void AssertWalkable(TileGrid grid, PixelPoint start, PixelPoint[] path)

@@ -2,7 +2,7 @@ namespace Shell.Tests.world_map;
 
 public class StraightWalkTests
 {
-    private static readonly string[] Wall =
+    private static readonly string[] _wall =
     [
         "......",
         "..#...",
@@ -24,7 +24,7 @@ public class StraightWalkTests
     [InlineData(-5, 10, 10, 10, true)]   // pixel -5 belongs to column 0
     public void Walks(int sx, int sy, int ex, int ey, bool expected)
     {
-        Assert.Equal(expected, StraightWalk.TestWalkStraight(GridText.Parse(Wall), sx, sy, ex, ey));
+        Assert.Equal(expected, StraightWalk.TestWalkStraight(GridText.Parse(_wall), sx, sy, ex, ey));
     }
 
     [Fact]

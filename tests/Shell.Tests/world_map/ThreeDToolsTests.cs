@@ -4,7 +4,7 @@ namespace Shell.Tests.world_map;
 
 public sealed class ThreeDToolsTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Reset(new ManualClock());
+    private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());
 
     // A flat navigation mesh at height 0.2 over 0..50 in x and z.
     public ThreeDToolsTests() => NavMesh.SetData(new NavMeshData(

@@ -13,7 +13,7 @@ public class TileMapWorldTests
         return map;
     }
 
-    private static readonly (byte, byte)[] TopRightSpecial =
+    private static readonly (byte, byte)[] _topRightSpecial =
     [
         (0, 1), (0, 1), (0x07, 0),
         (0, 1), (0x02, 1), (0, 1),
@@ -22,7 +22,7 @@ public class TileMapWorldTests
     [Fact]
     public void World_rows_count_from_the_bottom_of_the_map()
     {
-        var map = NewMap(new Vector3(100, 0, 50), TopRightSpecial);
+        var map = NewMap(new Vector3(100, 0, 50), _topRightSpecial);
 
         // World tile (2, 1) is the top row's last cell; (1, 0) is the bottom row's middle cell.
         var topRight = new Vector3(100 + 2 * 2 + 1, 0, 50 + 4 + 3);
@@ -56,7 +56,7 @@ public class TileMapWorldTests
     [Fact]
     public void A_turned_map_measures_along_its_own_axes()
     {
-        var map = NewMap(Vector3.zero, TopRightSpecial);
+        var map = NewMap(Vector3.zero, _topRightSpecial);
         map.transform.rotation = Quaternion.Euler(0, 90, 0);
 
         // Turned a quarter about the up axis, the map's right axis points along world -z, forward along +x.

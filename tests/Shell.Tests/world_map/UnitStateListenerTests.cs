@@ -5,18 +5,18 @@ namespace Shell.Tests.world_map;
 
 public sealed class UnitStateListenerTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Reset(new ManualClock());
-    private readonly TileMap map;
-    private readonly UnitStateListener unit;
+    private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());
+    private readonly TileMap _map;
+    private readonly UnitStateListener _unit;
 
     // 3 x 1 cells of 20 pixels at 10 pixels per unit (2 x 4 world units each): opaque, see-through and safe, opaque.
     public UnitStateListenerTests()
     {
-        map = new GameObject("map").AddComponent<TileMap>();
-        map.SetTileData(60, 20, 10, new ByteArray(MapData.Block(20, 20, (0, 1), (0x07, 1), (0, 1)), null));
-        unit = new GameObject("unit").AddComponent<UnitStateListener>();
-        unit.transform.position = Cell(0);
-        unit.SetTileMap(map);
+        _map = new GameObject("map").AddComponent<TileMap>();
+        _map.SetTileData(60, 20, 10, new ByteArray(MapData.Block(20, 20, (0, 1), (0x07, 1), (0, 1)), null));
+        _unit = new GameObject("unit").AddComponent<UnitStateListener>();
+        _unit.transform.position = Cell(0);
+        _unit.SetTileMap(_map);
     }
 
     public void Dispose() => EngineLoop.Reset();
@@ -25,8 +25,8 @@ public sealed class UnitStateListenerTests : IDisposable
 
     private void WalkTo(int column)
     {
-        unit.transform.position = Cell(column);
-        loop.Tick();
+        _unit.transform.position = Cell(column);
+        _loop.Tick();
     }
 
     [Fact]
@@ -35,9 +35,9 @@ public sealed class UnitStateListenerTests : IDisposable
         var visible = new List<bool>();
         var safe = new List<bool>();
         var terrain = new List<int>();
-        unit.BindVisibleChangeAction(v => visible.Add(v));
-        unit.BindSaftyChangeAction(s => safe.Add(s));
-        unit.BindTerrainTypeChangeAction(t => terrain.Add(t));
+        _unit.BindVisibleChangeAction(v => visible.Add(v));
+        _unit.BindSaftyChangeAction(s => safe.Add(s));
+        _unit.BindTerrainTypeChangeAction(t => terrain.Add(t));
         Assert.Equal([true], visible);
         Assert.Empty(safe);
         Assert.Equal([0], terrain);
@@ -55,9 +55,9 @@ public sealed class UnitStateListenerTests : IDisposable
     public void A_unit_on_a_teleport_reports_its_id_every_frame_until_it_leaves()
     {
         // Teleport 7 at pixel (30, 10): the middle of cell 1.
-        map.SetTeleportInfos(5, [new Vector2(30, 10)], [7]);
+        _map.SetTeleportInfos(5, [new Vector2(30, 10)], [7]);
         var ids = new List<int>();
-        unit.BindCheckTeleportAction(ids.Add);
+        _unit.BindCheckTeleportAction(ids.Add);
         Assert.Empty(ids);
 
         WalkTo(1);
@@ -71,13 +71,13 @@ public sealed class UnitStateListenerTests : IDisposable
     public void Without_a_tile_map_every_frame_warns_and_Reset_clears_everything()
     {
         using var log = new LogCapture();
-        unit.BindVisibleChangeAction(_ => { });
+        _unit.BindVisibleChangeAction(_ => { });
         WalkTo(1);
-        unit.Reset();
-        Assert.True(unit.visible);
-        Assert.Null(unit.onVisibleChange);
-        loop.Tick();
-        loop.Tick();
+        _unit.Reset();
+        Assert.True(_unit.visible);
+        Assert.Null(_unit.onVisibleChange);
+        _loop.Tick();
+        _loop.Tick();
         Assert.Equal(2, log.Warnings.Count(w => w == UnitStateListener.NoTileMapText));
     }
 }

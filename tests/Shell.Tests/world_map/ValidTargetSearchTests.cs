@@ -2,7 +2,7 @@ namespace Shell.Tests.world_map;
 
 public class ValidTargetSearchTests
 {
-    private readonly PathFinder finder = new();
+    private readonly PathFinder _finder = new();
 
     [Fact]
     public void A_walkable_end_is_returned_exactly_when_connection_is_not_asked()
@@ -13,7 +13,7 @@ public class ValidTargetSearchTests
             "...");
 
         Assert.Equal(new PixelPoint(47, 53),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 3, 3, 47, 53, checkBlock: true, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 3, 3, 47, 53, checkBlock: true, checkConnected: false));
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public class ValidTargetSearchTests
             "#####");
 
         Assert.Equal(new PixelPoint(50, 30),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 0, 0, 55, 85, checkBlock: false, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 0, 0, 55, 85, checkBlock: false, checkConnected: false));
     }
 
     // Around the blocked end cell at (2, 2): ring 1 tests the four straight neighbours (above, below,
@@ -58,7 +58,7 @@ public class ValidTargetSearchTests
         var grid = GridText.Parse(rows);
 
         Assert.Equal(new PixelPoint(expectedX, expectedY),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 0, 0, 50, 50, checkBlock: false, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 0, 0, 50, 50, checkBlock: false, checkConnected: false));
     }
 
     [Fact]
@@ -70,11 +70,11 @@ public class ValidTargetSearchTests
             "#####",
             "#####");
         Assert.Equal(new PixelPoint(10, 10),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 0, 0, 90, 50, checkBlock: false, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 0, 0, 90, 50, checkBlock: false, checkConnected: false));
 
         grid.tiles[0, 0].walkable = 0;
         Assert.Equal(PixelPoint.Invalid,
-            ValidTargetSearch.SearchValidGrid(grid, finder, 0, 0, 90, 50, checkBlock: false, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 0, 0, 90, 50, checkBlock: false, checkConnected: false));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ValidTargetSearchTests
             "#####",
             "..E..");
 
-        var result = ValidTargetSearch.SearchValidGrid(grid, finder, 10, 10, 50, 50, checkBlock: false, checkConnected: true);
+        var result = ValidTargetSearch.SearchValidGrid(grid, _finder, 10, 10, 50, 50, checkBlock: false, checkConnected: true);
 
         Assert.Equal(new PixelPoint(50, 10), result);
     }
@@ -97,24 +97,24 @@ public class ValidTargetSearchTests
         grid.tiles[0, 2].dynamic = true;
 
         Assert.Equal(new PixelPoint(30, 10),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 10, 10, 50, 10, checkBlock: false, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 10, 10, 50, 10, checkBlock: false, checkConnected: false));
     }
 
-    private static readonly string[] Corridor = ["......####"];
+    private static readonly string[] _corridor = ["......####"];
 
     [Fact]
     public void Bisection_stops_within_a_cell_side_of_the_wall()
     {
-        var grid = GridText.Parse(Corridor);
+        var grid = GridText.Parse(_corridor);
         var start = new PixelPoint(10, 10);
 
         // 190 -> mid 100 valid -> 145 blocked -> 123 blocked -> 112 valid, within 20 of 123.
         Assert.Equal(new PixelPoint(112, 10),
             ValidTargetSearch.SearchValidGridInternal(grid, start, new PixelPoint(190, 10), start));
         Assert.Equal(new PixelPoint(112, 10),
-            ValidTargetSearch.SearchValidGrid(grid, finder, 10, 10, 190, 10, checkBlock: true, checkConnected: false));
+            ValidTargetSearch.SearchValidGrid(grid, _finder, 10, 10, 190, 10, checkBlock: true, checkConnected: false));
         Assert.Equal(new PixelPoint(112, 10),
-            ValidTargetSearch.SearchValidGridForJoystick(grid, finder, 10, 10, 190, 10));
+            ValidTargetSearch.SearchValidGridForJoystick(grid, _finder, 10, 10, 190, 10));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class ValidTargetSearchTests
             ".#...",
             "##...");
 
-        Assert.Equal(new PixelPoint(95, 25), ValidTargetSearch.SearchValidGridForJoystick(grid, finder, 50, 10, 95, 25));
-        Assert.Equal(PixelPoint.Invalid, ValidTargetSearch.SearchValidGridForJoystick(grid, finder, 10, 10, 90, 10));
+        Assert.Equal(new PixelPoint(95, 25), ValidTargetSearch.SearchValidGridForJoystick(grid, _finder, 50, 10, 95, 25));
+        Assert.Equal(PixelPoint.Invalid, ValidTargetSearch.SearchValidGridForJoystick(grid, _finder, 10, 10, 90, 10));
     }
 }

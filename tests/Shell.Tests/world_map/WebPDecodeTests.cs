@@ -6,9 +6,9 @@ namespace Shell.Tests.world_map;
 public sealed class WebPDecodeTests : IDisposable
 {
     private const int Size = 64;
-    private readonly TempFolder folder = new("webp");
+    private readonly TempFolder _folder = new("webp");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     // A picture with gradients, hard edges and (where asked) varying alpha, so lossy coding has work to do.
     private static Color32[] Picture(bool withAlpha)
@@ -38,7 +38,7 @@ public sealed class WebPDecodeTests : IDisposable
     [MemberData(nameof(Encodings))]
     public void Tiles_made_by_cwebp_decode_to_the_pixels_dwebp_gives(string encoding, bool withAlpha, string[] options)
     {
-        var webp = CwebpTiles.Encode(folder, Size, Size, Picture(withAlpha), options);
+        var webp = CwebpTiles.Encode(_folder, Size, Size, Picture(withAlpha), options);
 
         int width = 0, height = 0;
         Assert.NotEqual(0, WebP.WebPGetInfo(webp, webp.Length, ref width, ref height));
@@ -46,11 +46,11 @@ public sealed class WebPDecodeTests : IDisposable
 
         var rgba = new byte[Size * Size * 4];
         Assert.NotEqual(IntPtr.Zero, WebP.WebPDecodeRGBAInto(webp, webp.Length, rgba, rgba.Length, Size * 4));
-        Assert.True(CwebpTiles.Dwebp(folder, webp, "-pam").AsSpan().SequenceEqual(rgba), encoding + " RGBA differs from dwebp");
+        Assert.True(CwebpTiles.Dwebp(_folder, webp, "-pam").AsSpan().SequenceEqual(rgba), encoding + " RGBA differs from dwebp");
 
         var rgb = new byte[Size * Size * 3];
         Assert.NotEqual(IntPtr.Zero, WebP.WebPDecodeRGBInto(webp, webp.Length, rgb, rgb.Length, Size * 3));
-        Assert.True(CwebpTiles.Dwebp(folder, webp, "-ppm").AsSpan().SequenceEqual(rgb), encoding + " RGB differs from dwebp");
+        Assert.True(CwebpTiles.Dwebp(_folder, webp, "-ppm").AsSpan().SequenceEqual(rgb), encoding + " RGB differs from dwebp");
     }
 
     [Fact]

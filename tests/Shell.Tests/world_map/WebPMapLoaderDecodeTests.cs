@@ -6,15 +6,15 @@ namespace Shell.Tests.world_map;
 [Collection(ResourceCollection.Name)]
 public sealed class WebPMapLoaderDecodeTests : IDisposable
 {
-    private readonly TempFolder folder = new("tiles");
+    private readonly TempFolder _folder = new("tiles");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     private static Color32 ColourOf(int col, int row) => new((byte)(40 + col * 60), (byte)(40 + row * 60), 200, 255);
 
     private Dictionary<(int, int), byte[]> SolidTiles(int cols, int rows) =>
         (from c in Enumerable.Range(0, cols) from r in Enumerable.Range(0, rows) select (c, r))
-        .ToDictionary(k => k, k => CwebpTiles.Solid(folder, MapWorld.CellSize, ColourOf(k.c, k.r)));
+        .ToDictionary(k => k, k => CwebpTiles.Solid(_folder, MapWorld.CellSize, ColourOf(k.c, k.r)));
 
     private static bool ShowsOwnPicture(WebPTile tile) => ReferenceEquals(tile.material.mainTexture, tile.texture);
 
@@ -46,7 +46,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
         {
             "not webp" => "<html>not found</html>"u8.ToArray(),
             "truncated" => good[..(good.Length / 2)],
-            _ => CwebpTiles.Solid(folder, MapWorld.CellSize / 2, ColourOf(1, 1)),
+            _ => CwebpTiles.Solid(_folder, MapWorld.CellSize / 2, ColourOf(1, 1)),
         };
         using var map = new MapWorld(3, 3, tiles);
         map.Target.position = map.TileCentre(1, 1);

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Enabled = new();
+    private static readonly List<Camera> _allEnabled = new();
 
     private Rect _rect = new(0f, 0f, 1f, 1f);
     private float? _aspectOverride;
@@ -34,7 +34,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var camera in Enabled)
+            foreach (var camera in _allEnabled)
             {
                 if (camera && camera.isActiveAndEnabled && camera.gameObject.tag == "MainCamera")
                     return camera;
@@ -46,7 +46,7 @@ public sealed class Camera : Behaviour
     /// <summary>The camera rendering right now (inside a camera pass), else null.</summary>
     public static Camera? current { get; internal set; }
 
-    public static Camera[] allCameras => Enabled.Where(c => c && c.isActiveAndEnabled).ToArray();
+    public static Camera[] allCameras => _allEnabled.Where(c => c && c.isActiveAndEnabled).ToArray();
     public static int allCamerasCount => allCameras.Length;
 
     /// <summary>Viewport in normalised target coordinates; clamped to 0..1.</summary>
@@ -171,17 +171,17 @@ public sealed class Camera : Behaviour
         return new Vector3(ndcX * distance * tanHalf * aspect, ndcY * distance * tanHalf, -distance);
     }
 
-    internal static IReadOnlyList<Camera> enabledCameras => Enabled;
+    internal static IReadOnlyList<Camera> enabledCameras => _allEnabled;
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!_allEnabled.Contains(this))
+            _allEnabled.Add(this);
     }
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnDisable() => _allEnabled.Remove(this);
 
-    protected override void OnDestroy() => Enabled.Remove(this);
+    protected override void OnDestroy() => _allEnabled.Remove(this);
 
-    internal static void ResetAll() => Enabled.Clear();
+    internal static void ResetAll() => _allEnabled.Clear();
 }

@@ -10,9 +10,9 @@ public static class Graphics
 
     internal readonly record struct QueuedMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, int submesh);
 
-    private static readonly List<QueuedMesh> Queued = new();
+    private static readonly List<QueuedMesh> _queued = new();
 
-    internal static IReadOnlyList<QueuedMesh> queuedMeshes => Queued;
+    internal static IReadOnlyList<QueuedMesh> queuedMeshes => _queued;
 
     /// <summary>Copies source into dest (null: the screen) through material, or straight when none.</summary>
     public static void Blit(Texture source, RenderTexture? dest) => Blit(source, dest, null, -1);
@@ -44,7 +44,7 @@ public static class Graphics
     public static void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera = null, int submeshIndex = 0)
     {
         if (mesh)
-            Queued.Add(new QueuedMesh(mesh, matrix, material, layer, camera, submeshIndex));
+            _queued.Add(new QueuedMesh(mesh, matrix, material, layer, camera, submeshIndex));
     }
 
     public static void DrawMesh(Mesh mesh, Vector3 position, Quaternion rotation, Material? material, int layer) =>
@@ -62,7 +62,7 @@ public static class Graphics
 
     public static void SetRenderTarget(RenderTexture? rt) => RenderTargets.Bind(rt);
 
-    internal static void ClearQueue() => Queued.Clear();
+    internal static void ClearQueue() => _queued.Clear();
 
     private static Material CopyMaterial() =>
         _copyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { name = "Blit Copy" };

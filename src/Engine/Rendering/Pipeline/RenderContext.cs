@@ -89,7 +89,7 @@ public sealed class RenderContext
         DrawTriangles(vertices, mesh.GetTrianglesSpan(submesh), model, material);
     }
 
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+    private static readonly int[] _quadIndices = { 0, 1, 2, 0, 2, 3 };
 
     /// <summary>An axis-aligned quad in this view's space with texture coordinates uv (x, y, width, height).</summary>
     public void DrawQuad(Rect rect, Rect uv, Color color, Matrix4x4 model, Material? material = null, Texture? texture = null)
@@ -100,7 +100,7 @@ public sealed class RenderContext
         quad[1] = new DrawVertex(new Vector3(rect.xMax, rect.yMin, 0), new Vector2(uv.xMax, uv.yMin), c);
         quad[2] = new DrawVertex(new Vector3(rect.xMax, rect.yMax, 0), new Vector2(uv.xMax, uv.yMax), c);
         quad[3] = new DrawVertex(new Vector3(rect.xMin, rect.yMax, 0), new Vector2(uv.xMin, uv.yMax), c);
-        DrawTriangles(quad, QuadIndices, model, material, texture);
+        DrawTriangles(quad, _quadIndices, model, material, texture);
     }
 
     private ReadOnlySpan<DrawVertex> Bake(ReadOnlySpan<DrawVertex> vertices, Material material)

@@ -11,27 +11,27 @@ public static class RenderPipeline
 
     private const int TransparentQueueStart = 2500;
 
-    private static readonly List<IRenderOverlay> Overlays = new();
-    private static readonly List<ICameraPassDrawer> CameraDrawers = new();
+    private static readonly List<IRenderOverlay> _overlays = new();
+    private static readonly List<ICameraPassDrawer> _cameraDrawers = new();
 
     /// <summary>Raised after a frame is complete on the screen; screenshots are taken here.</summary>
     public static event Action? frameRendered;
 
     public static void AddOverlay(IRenderOverlay overlay)
     {
-        if (!Overlays.Contains(overlay))
-            Overlays.Add(overlay);
+        if (!_overlays.Contains(overlay))
+            _overlays.Add(overlay);
     }
 
-    public static void RemoveOverlay(IRenderOverlay overlay) => Overlays.Remove(overlay);
+    public static void RemoveOverlay(IRenderOverlay overlay) => _overlays.Remove(overlay);
 
     public static void AddCameraDrawer(ICameraPassDrawer drawer)
     {
-        if (!CameraDrawers.Contains(drawer))
-            CameraDrawers.Add(drawer);
+        if (!_cameraDrawers.Contains(drawer))
+            _cameraDrawers.Add(drawer);
     }
 
-    public static void RemoveCameraDrawer(ICameraPassDrawer drawer) => CameraDrawers.Remove(drawer);
+    public static void RemoveCameraDrawer(ICameraPassDrawer drawer) => _cameraDrawers.Remove(drawer);
 
     /// <summary>Hooks the pipeline into the loop's stages (once per loop).</summary>
     public static void Install(EngineLoop loop)
@@ -58,7 +58,7 @@ public static class RenderPipeline
         foreach (var renderer in Renderer.enabledRenderers)
             renderer.isVisible = false;
         // Reused lists and sorts keep a steady frame free of garbage.
-        List<Camera> cameras = FrameCameras;
+        List<Camera> cameras = _frameCameras;
         cameras.Clear();
         bool drawsToScreen = false;
         foreach (var c in Camera.enabledCameras)
@@ -67,7 +67,7 @@ public static class RenderPipeline
                 cameras.Add(c);
                 drawsToScreen |= !c.targetTexture;
             }
-        StableSort(cameras, ByDepth);
+        StableSort(cameras, _byDepth);
         if (!drawsToScreen)
         {
             RenderTargets.Bind(null);
@@ -78,17 +78,17 @@ public static class RenderPipeline
         cameras.Clear();
     }
 
-    private static readonly List<Camera> FrameCameras = new();
-    private static readonly List<IRenderOverlay> FrameOverlays = new();
-    private static readonly List<(Renderer renderer, int queue, float depth, int index)> FrameRenderers = new();
+    private static readonly List<Camera> _frameCameras = new();
+    private static readonly List<IRenderOverlay> _frameOverlays = new();
+    private static readonly List<(Renderer renderer, int queue, float depth, int index)> _frameRenderers = new();
     // One pair of lists per nesting level: a renderer may render another camera while its own camera draws.
-    private static readonly List<List<Renderer>> SortedRenderers = new();
-    private static readonly List<List<ICameraPassDrawer>> FrameDrawers = new();
+    private static readonly List<List<Renderer>> _sortedRenderers = new();
+    private static readonly List<List<ICameraPassDrawer>> _frameDrawers = new();
     private static int _viewDepth;
-    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
-    private static readonly Comparison<IRenderOverlay> ByOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
+    private static readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
+    private static readonly Comparison<IRenderOverlay> _byOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
 
-    private static readonly Comparison<(Renderer renderer, int queue, float depth, int index)> ByDrawOrder = (a, b) =>
+    private static readonly Comparison<(Renderer renderer, int queue, float depth, int index)> _byDrawOrder = (a, b) =>
     {
         int c = a.queue.CompareTo(b.queue);
         if (c == 0) c = a.renderer.sortingLayerID.CompareTo(b.renderer.sortingLayerID);
@@ -124,13 +124,13 @@ public static class RenderPipeline
     /// <summary>Draws the overlays in screen pixels, lowest order first.</summary>
     public static void RenderOverlays()
     {
-        if (Overlays.Count == 0)
+        if (_overlays.Count == 0)
             return;
         var screen = BeginScreenPass();
-        List<IRenderOverlay> overlays = FrameOverlays;
+        List<IRenderOverlay> overlays = _frameOverlays;
         overlays.Clear();
-        overlays.AddRange(Overlays);
-        StableSort(overlays, ByOverlayOrder);
+        overlays.AddRange(_overlays);
+        StableSort(overlays, _byOverlayOrder);
         foreach (var overlay in overlays)
         {
             try
@@ -223,7 +223,7 @@ public static class RenderPipeline
         int depth = _viewDepth++;
         try
         {
-            foreach (var renderer in VisibleRenderers(camera, ListAt(SortedRenderers, depth)))
+            foreach (var renderer in VisibleRenderers(camera, ListAt(_sortedRenderers, depth)))
             {
                 renderer.isVisible = true;
                 try
@@ -240,8 +240,8 @@ public static class RenderPipeline
                 if ((queued.camera == null || ReferenceEquals(queued.camera, camera)) && (camera.cullingMask & (1 << queued.layer)) != 0)
                     DrawSafely(() => context.DrawMesh(queued.mesh, queued.matrix, queued.material, queued.submesh));
             }
-            List<ICameraPassDrawer> drawers = ListAt(FrameDrawers, depth);
-            drawers.AddRange(CameraDrawers);
+            List<ICameraPassDrawer> drawers = ListAt(_frameDrawers, depth);
+            drawers.AddRange(_cameraDrawers);
             foreach (var drawer in drawers)
             {
                 try
@@ -267,12 +267,12 @@ public static class RenderPipeline
     {
         var forward = camera.transform.forward;
         var eye = camera.transform.position;
-        var entries = FrameRenderers;
+        var entries = _frameRenderers;
         entries.Clear();
         foreach (var r in Renderer.enabledRenderers)
             if (r && r.isActiveAndEnabled && (camera.cullingMask & (1 << r.gameObject.layer)) != 0)
                 entries.Add((r, r.sortQueue, Vector3.Dot(r.transform.position - eye, forward), entries.Count));
-        entries.Sort(ByDrawOrder);
+        entries.Sort(_byDrawOrder);
         foreach (var e in entries)
             sorted.Add(e.renderer);
         entries.Clear();
@@ -296,8 +296,8 @@ public static class RenderPipeline
     {
         Camera.ResetAll();
         Renderer.ResetAll();
-        Overlays.Clear();
-        CameraDrawers.Clear();
+        _overlays.Clear();
+        _cameraDrawers.Clear();
         Graphics.ClearQueue();
         RenderTexturePool.Clear();
         RenderTargets.Bind(null);

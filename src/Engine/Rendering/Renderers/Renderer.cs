@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static readonly List<Renderer> Enabled = new();
+    private static readonly List<Renderer> _allEnabled = new();
 
     private Material?[] _sharedMaterials = Array.Empty<Material?>();
     private bool _materialInstanced;
@@ -80,21 +80,21 @@ public abstract class Renderer : Behaviour
     /// <summary>Draws this renderer's geometry through the context's view.</summary>
     protected internal abstract void Render(RenderContext context);
 
-    internal static IReadOnlyList<Renderer> enabledRenderers => Enabled;
+    internal static IReadOnlyList<Renderer> enabledRenderers => _allEnabled;
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this))
-            Enabled.Add(this);
+        if (!_allEnabled.Contains(this))
+            _allEnabled.Add(this);
     }
 
     protected override void OnDisable()
     {
-        Enabled.Remove(this);
+        _allEnabled.Remove(this);
         isVisible = false;
     }
 
-    protected override void OnDestroy() => Enabled.Remove(this);
+    protected override void OnDestroy() => _allEnabled.Remove(this);
 
-    internal static void ResetAll() => Enabled.Clear();
+    internal static void ResetAll() => _allEnabled.Clear();
 }

@@ -6,21 +6,21 @@ namespace Engine;
 /// </summary>
 public static class SoftwareImagePasses
 {
-    private static readonly Dictionary<string, ISoftwareImagePass> Passes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ISoftwareImagePass> _passes = new(StringComparer.Ordinal);
 
     // A bloom chain blits a dozen times a frame: the shaded pixels and their texture are kept per size.
     private static Color32[] _pixels = [];
     private static SoftwareTexture? _texture;
 
-    public static void Register(string shaderName, ISoftwareImagePass pass) => Passes[shaderName] = pass;
+    public static void Register(string shaderName, ISoftwareImagePass pass) => _passes[shaderName] = pass;
 
-    public static bool Has(string shaderName) => Passes.ContainsKey(shaderName);
+    public static bool Has(string shaderName) => _passes.ContainsKey(shaderName);
 
     /// <summary>True when the blit was done here.</summary>
     internal static bool TryBlit(Texture source, RenderTexture? dest, Material material, int pass)
     {
         var device = GraphicsDevice.current;
-        if (device.supportsShaders || !Passes.TryGetValue(material.shader.name, out var shade))
+        if (device.supportsShaders || !_passes.TryGetValue(material.shader.name, out var shade))
             return false;
         if (source.GetDeviceTexture() is not SoftwareTexture main)
             return false;

@@ -18,7 +18,7 @@ internal static class SoftwareRasterizer
     /// <summary>Below this many pixels a shape is not worth handing to other cores.</summary>
     private const int ParallelPixels = 48 * 1024;
 
-    private static readonly int Cores = Math.Max(1, Environment.ProcessorCount);
+    private static readonly int _cores = Math.Max(1, Environment.ProcessorCount);
 
     private struct ScreenVertex
     {
@@ -216,7 +216,7 @@ internal static class SoftwareRasterizer
     private static void Run<TShape>(in Pass pass, TShape shape, int minY, int maxY, long pixels) where TShape : struct, IShape
     {
         int rows = maxY - minY + 1;
-        int bands = pixels < ParallelPixels ? 1 : Math.Min(Cores, rows / 8);
+        int bands = pixels < ParallelPixels ? 1 : Math.Min(_cores, rows / 8);
         if (bands <= 1)
         {
             for (int y = minY; y <= maxY; y++)

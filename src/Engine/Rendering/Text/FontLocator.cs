@@ -10,7 +10,7 @@ public static class FontLocator
     /// <summary>Environment variable naming font files to try before the standard ones.</summary>
     public const string FontsVariable = "CLIENTSHELL_FONTS";
 
-    private static readonly string[] LatinCandidates =
+    private static readonly string[] _latinCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -20,7 +20,7 @@ public static class FontLocator
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    private static readonly string[] CjkCandidates =
+    private static readonly string[] _cjkCandidates =
     {
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
         "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
@@ -35,8 +35,8 @@ public static class FontLocator
         var result = new List<string>();
         foreach (var path in ConfiguredFonts(configured))
             AddIfUsable(result, path);
-        AddFirstExisting(result, LatinCandidates);
-        AddFirstExisting(result, CjkCandidates);
+        AddFirstExisting(result, _latinCandidates);
+        AddFirstExisting(result, _cjkCandidates);
         return result;
     }
 

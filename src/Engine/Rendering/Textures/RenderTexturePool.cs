@@ -11,11 +11,11 @@ internal static class RenderTexturePool
         public int releasedFrame;
     }
 
-    private static readonly List<Entry> Entries = new();
+    private static readonly List<Entry> _entries = new();
 
     public static RenderTexture Get(int width, int height, int depth, RenderTextureFormat format)
     {
-        foreach (var entry in Entries)
+        foreach (var entry in _entries)
         {
             if (!entry.inUse && entry.texture && entry.width == width && entry.height == height &&
                 entry.depth == depth && entry.format == format)
@@ -25,7 +25,7 @@ internal static class RenderTexturePool
             }
         }
         var texture = new RenderTexture(width, height, depth, format) { name = $"TempBuffer {width}x{height}" };
-        Entries.Add(new Entry(texture, width, height, depth, format) { inUse = true });
+        _entries.Add(new Entry(texture, width, height, depth, format) { inUse = true });
         return texture;
     }
 
@@ -33,7 +33,7 @@ internal static class RenderTexturePool
     {
         if (texture is null)
             return;
-        var entry = Entries.Find(e => ReferenceEquals(e.texture, texture));
+        var entry = _entries.Find(e => ReferenceEquals(e.texture, texture));
         if (entry == null)
         {
             Debug.LogWarning($"ReleaseTemporary: '{texture.name}' is not a temporary render texture");
@@ -46,26 +46,26 @@ internal static class RenderTexturePool
     /// <summary>Destroys free textures nobody asked for in the last frames.</summary>
     public static void Collect()
     {
-        for (int i = Entries.Count - 1; i >= 0; i--)
+        for (int i = _entries.Count - 1; i >= 0; i--)
         {
-            var entry = Entries[i];
+            var entry = _entries[i];
             if (!entry.texture)
             {
-                Entries.RemoveAt(i);
+                _entries.RemoveAt(i);
             }
             else if (!entry.inUse && Time.frameCount - entry.releasedFrame > FramesKeptUnused)
             {
                 entry.texture.Release();
                 EngineObject.DestroyImmediate(entry.texture);
-                Entries.RemoveAt(i);
+                _entries.RemoveAt(i);
             }
         }
     }
 
     public static void Clear()
     {
-        foreach (var entry in Entries)
+        foreach (var entry in _entries)
             entry.texture.Release();
-        Entries.Clear();
+        _entries.Clear();
     }
 }

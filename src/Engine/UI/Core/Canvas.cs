@@ -8,7 +8,7 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 {
-    private static readonly List<Canvas> Enabled = new();
+    private static readonly List<Canvas> _allEnabled = new();
 
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private float _scaleFactor = 1f;
@@ -100,7 +100,7 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         }
     }
 
-    internal static IReadOnlyList<Canvas> allEnabled => Enabled;
+    internal static IReadOnlyList<Canvas> allEnabled => _allEnabled;
 
     private Canvas? parentCanvas
     {
@@ -117,14 +117,14 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
         UISystem.EnsureInstalled();
         Register();
     }
 
     protected override void OnDisable()
     {
-        Enabled.Remove(this);
+        _allEnabled.Remove(this);
         RenderPipeline.RemoveOverlay(this);
         RenderPipeline.RemoveCameraDrawer(this);
     }

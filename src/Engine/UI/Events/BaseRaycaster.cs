@@ -3,9 +3,9 @@ namespace Engine.UI;
 /// <summary>Finds what lies under a pointer for the event system; every enabled raycaster is asked.</summary>
 public abstract class BaseRaycaster : UIBehaviour
 {
-    private static readonly List<BaseRaycaster> Enabled = new();
+    private static readonly List<BaseRaycaster> _allEnabled = new();
 
-    internal static IReadOnlyList<BaseRaycaster> allEnabled => Enabled;
+    internal static IReadOnlyList<BaseRaycaster> allEnabled => _allEnabled;
 
     public abstract Camera? eventCamera { get; }
 
@@ -16,8 +16,8 @@ public abstract class BaseRaycaster : UIBehaviour
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
     }
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnDisable() => _allEnabled.Remove(this);
 }

@@ -7,19 +7,19 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public class EventSystem : UIBehaviour
 {
-    private static readonly List<EventSystem> Systems = new();
+    private static readonly List<EventSystem> _systems = new();
     private static EngineLoop? _installedOn;
     private GameObject? _selected;
     private bool _selecting;
 
     public static EventSystem? current
     {
-        get => Systems.Count > 0 ? Systems[^1] : null;
+        get => _systems.Count > 0 ? _systems[^1] : null;
         set
         {
             if (value is null) return;
-            Systems.Remove(value);
-            Systems.Add(value);
+            _systems.Remove(value);
+            _systems.Add(value);
         }
     }
 
@@ -38,14 +38,14 @@ public class EventSystem : UIBehaviour
 
     protected override void OnEnable()
     {
-        Systems.Add(this);
+        _systems.Add(this);
         EngineLoop loop = EngineLoop.Current;
         if (ReferenceEquals(_installedOn, loop)) return;
         _installedOn = loop;
         loop.AddStage(EngineStage.EarlyUpdate, ProcessCurrent);
     }
 
-    protected override void OnDisable() => Systems.Remove(this);
+    protected override void OnDisable() => _systems.Remove(this);
 
     protected override void Start()
     {
@@ -90,17 +90,17 @@ public class EventSystem : UIBehaviour
     {
         raycastResults.Clear();
         // A caster may enable or disable others while it runs: go over a copy.
-        List<BaseRaycaster> casters = RaycastersNow;
+        List<BaseRaycaster> casters = _raycastersNow;
         casters.Clear();
         casters.AddRange(BaseRaycaster.allEnabled);
         foreach (BaseRaycaster raycaster in casters)
             if (raycaster.isActiveAndEnabled) raycaster.Raycast(eventData, raycastResults);
         casters.Clear();
-        raycastResults.Sort(ByOrder);
+        raycastResults.Sort(_byOrder);
     }
 
-    private static readonly List<BaseRaycaster> RaycastersNow = new();
-    private static readonly Comparison<RaycastResult> ByOrder = Compare;
+    private static readonly List<BaseRaycaster> _raycastersNow = new();
+    private static readonly Comparison<RaycastResult> _byOrder = Compare;
 
     /// <summary>Overlays (no camera) above camera canvases, then camera depth, sorting order, graphic depth, distance.</summary>
     private static int Compare(RaycastResult a, RaycastResult b)

@@ -6,8 +6,8 @@ public class GraphicRaycaster : BaseRaycaster
 {
     [field: SerializeField] public bool ignoreReversedGraphics { get; set; } = true;
 
-    private static readonly List<Graphic> Hits = new();
-    private static readonly Comparison<Graphic> TopmostFirst = (a, b) => b.depth.CompareTo(a.depth);
+    private static readonly List<Graphic> _hits = new();
+    private static readonly Comparison<Graphic> _topmostFirst = (a, b) => b.depth.CompareTo(a.depth);
     private Canvas? _canvas;
 
     private Canvas canvas => _canvas is { IsDestroyed: false } c ? c : _canvas = GetComponent<Canvas>()!;
@@ -22,7 +22,7 @@ public class GraphicRaycaster : BaseRaycaster
         if (c is null || !c.isActiveAndEnabled) return;
         Camera? cam = eventCamera;
         Vector2 point = eventData.position;
-        List<Graphic> hits = Hits;
+        List<Graphic> hits = _hits;
         hits.Clear();
         DrawOrder order = c.drawingCanvas.drawOrder;
         List<Graphic> graphics = order.Current(c.drawingCanvas);
@@ -39,7 +39,7 @@ public class GraphicRaycaster : BaseRaycaster
             if (ignoreReversedGraphics && cam is not null && Vector3.Dot(cam.transform.forward, g.transform.rotation * Vector3.forward) <= 0f) continue;
             hits.Add(g);
         }
-        hits.Sort(TopmostFirst);
+        hits.Sort(_topmostFirst);
         float distance = 0f;
         if (cam is not null)
         {

@@ -10,8 +10,8 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public abstract class Graphic : UIBehaviour
 {
-    private static readonly VertexHelper SharedHelper = new();
-    private static readonly List<ICanvasRaycastFilter> RaycastFilters = new();
+    private static readonly VertexHelper _sharedHelper = new();
+    private static readonly List<ICanvasRaycastFilter> _raycastFilters = new();
 
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private Material? _material;
@@ -123,11 +123,11 @@ public abstract class Graphic : UIBehaviour
         if (_verticesDirty)
         {
             _verticesDirty = false;
-            SharedHelper.Clear();
-            OnPopulateMesh(SharedHelper);
+            _sharedHelper.Clear();
+            OnPopulateMesh(_sharedHelper);
             foreach (IMeshModifier modifier in GetComponents<IMeshModifier>())
-                if (modifier is not Behaviour b || b.isActiveAndEnabled) modifier.ModifyMesh(SharedHelper);
-            cr.SetMesh(SharedHelper);
+                if (modifier is not Behaviour b || b.isActiveAndEnabled) modifier.ModifyMesh(_sharedHelper);
+            cr.SetMesh(_sharedHelper);
         }
         if (_materialDirty)
         {
@@ -150,7 +150,7 @@ public abstract class Graphic : UIBehaviour
     public virtual bool Raycast(Vector2 sp, Camera? eventCamera)
     {
         if (!isActiveAndEnabled) return false;
-        List<ICanvasRaycastFilter> filters = RaycastFilters;
+        List<ICanvasRaycastFilter> filters = _raycastFilters;
         for (Transform? t = transform; t is not null; t = t.parent)
         {
             t.gameObject.GetComponents(filters);

@@ -9,9 +9,9 @@ namespace Engine;
 /// </summary>
 public static class GUI
 {
-    private static readonly TextLayout Layout = new();
-    private static readonly List<DrawVertex> Vertices = new();
-    private static readonly List<int> Indices = new();
+    private static readonly TextLayout _layout = new();
+    private static readonly List<DrawVertex> _vertices = new();
+    private static readonly List<int> _indices = new();
 
     /// <summary>The style <see cref="Label(Rect, string)"/> draws with.</summary>
     public static GUIStyle labelStyle { get; set; } = new();
@@ -29,11 +29,11 @@ public static class GUI
 
         RenderContext screen = RenderPipeline.BeginScreenPass();
         Font font = style.font ?? Font.defaultFont;
-        Layout.Build(font, Runs(text, style), new TextSettings(ToScreen(position, screen.targetHeight), style.alignment, 1f,
+        _layout.Build(font, Runs(text, style), new TextSettings(ToScreen(position, screen.targetHeight), style.alignment, 1f,
             style.wordWrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f));
         font.ApplyAtlas();
         BuildQuads();
-        screen.DrawTriangles(CollectionsMarshal.AsSpan(Vertices), CollectionsMarshal.AsSpan(Indices), Matrix4x4.identity, null, font.texture);
+        screen.DrawTriangles(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices), Matrix4x4.identity, null, font.texture);
     }
 
     /// <summary>The same rectangle with the screen's bottom-left origin that the renderer and text layout use.</summary>
@@ -51,19 +51,19 @@ public static class GUI
 
     private static void BuildQuads()
     {
-        Vertices.Clear();
-        Indices.Clear();
-        foreach (PlacedGlyph g in Layout.glyphs)
+        _vertices.Clear();
+        _indices.Clear();
+        foreach (PlacedGlyph g in _layout.glyphs)
         {
             Rect q = g.quad;
             (float slantBottom, float slantTop) = g.slant;
             Color32 c = g.color;
-            int start = Vertices.Count;
-            Vertices.Add(new DrawVertex(new Vector3(q.xMin + slantBottom, q.yMin), new Vector2(g.uv.x, g.uv.y), c));
-            Vertices.Add(new DrawVertex(new Vector3(q.xMin + slantTop, q.yMax), new Vector2(g.uv.x, g.uv.w), c));
-            Vertices.Add(new DrawVertex(new Vector3(q.xMax + slantTop, q.yMax), new Vector2(g.uv.z, g.uv.w), c));
-            Vertices.Add(new DrawVertex(new Vector3(q.xMax + slantBottom, q.yMin), new Vector2(g.uv.z, g.uv.y), c));
-            Indices.AddRange(new[] { start, start + 1, start + 2, start + 2, start + 3, start });
+            int start = _vertices.Count;
+            _vertices.Add(new DrawVertex(new Vector3(q.xMin + slantBottom, q.yMin), new Vector2(g.uv.x, g.uv.y), c));
+            _vertices.Add(new DrawVertex(new Vector3(q.xMin + slantTop, q.yMax), new Vector2(g.uv.x, g.uv.w), c));
+            _vertices.Add(new DrawVertex(new Vector3(q.xMax + slantTop, q.yMax), new Vector2(g.uv.z, g.uv.w), c));
+            _vertices.Add(new DrawVertex(new Vector3(q.xMax + slantBottom, q.yMin), new Vector2(g.uv.z, g.uv.y), c));
+            _indices.AddRange(new[] { start, start + 1, start + 2, start + 2, start + 3, start });
         }
     }
 }

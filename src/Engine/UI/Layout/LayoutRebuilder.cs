@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> Dirty = new();
+    private static readonly List<RectTransform> _dirty = new();
     private static bool _rebuilding;
 
     /// <summary>Marks the outermost layout around rect (rect itself, or the highest chain of layout groups above it).</summary>
@@ -15,7 +15,7 @@ public static class LayoutRebuilder
         if (_rebuilding || rect is null || rect.IsDestroyed) return;
         RectTransform root = rect;
         while (root.parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
-        if (!Dirty.Contains(root)) Dirty.Add(root);
+        if (!_dirty.Contains(root)) _dirty.Add(root);
     }
 
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
@@ -35,10 +35,10 @@ public static class LayoutRebuilder
 
     internal static void RebuildDirty()
     {
-        if (Dirty.Count == 0) return;
+        if (_dirty.Count == 0) return;
         // Outer roots first, so inner ones see their final size.
-        List<RectTransform> roots = Dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
-        Dirty.Clear();
+        List<RectTransform> roots = _dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
+        _dirty.Clear();
         _rebuilding = true;
         try
         {

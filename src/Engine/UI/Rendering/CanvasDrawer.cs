@@ -5,8 +5,8 @@ namespace Engine.UI;
 /// <summary>Turns a canvas's graphics into clipped, tinted draw batches and draws them through a render context.</summary>
 public static class CanvasDrawer
 {
-    private static readonly List<UIVertex> Polygon = new(8);
-    private static readonly List<UIVertex> Scratch = new(8);
+    private static readonly List<UIVertex> _polygon = new(8);
+    private static readonly List<UIVertex> _scratch = new(8);
 
     public static void Draw(Canvas canvas, RenderContext context)
     {
@@ -53,15 +53,15 @@ public static class CanvasDrawer
             Rect? clip = cr.clipRect;
             for (int i = 0; i + 2 < indices.Count; i += 3)
             {
-                Polygon.Clear();
+                _polygon.Clear();
                 for (int k = 0; k < 3; k++)
                 {
                     UIVertex v = verts[indices[i + k]];
                     v.position = toRoot.MultiplyPoint3x4(v.position);
-                    Polygon.Add(v);
+                    _polygon.Add(v);
                 }
-                if (clip is { } c && !Inside(Polygon, c)) PolygonClipper.ClipToRect(Polygon, Scratch, c);
-                Emit(batch, Polygon, rootToWorld, tint);
+                if (clip is { } c && !Inside(_polygon, c)) PolygonClipper.ClipToRect(_polygon, _scratch, c);
+                Emit(batch, _polygon, rootToWorld, tint);
             }
         }
         cache.End();

@@ -7,19 +7,19 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasUpdateRegistry
 {
-    private static readonly List<ICanvasElement> Layout = new();
-    private static readonly List<ICanvasElement> Graphic = new();
+    private static readonly List<ICanvasElement> _layout = new();
+    private static readonly List<ICanvasElement> _graphic = new();
 
-    public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(Layout, element);
+    public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(_layout, element);
 
-    public static bool TryRegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(Layout, element);
+    public static bool TryRegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(_layout, element);
 
-    public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Add(Graphic, element);
+    public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Add(_graphic, element);
 
     public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
     {
-        Layout.Remove(element);
-        Graphic.Remove(element);
+        _layout.Remove(element);
+        _graphic.Remove(element);
     }
 
     public static bool IsRebuildingLayout() => _phase is CanvasUpdate.Prelayout or CanvasUpdate.Layout or CanvasUpdate.PostLayout;
@@ -36,16 +36,16 @@ public static class CanvasUpdateRegistry
         return true;
     }
 
-    private static readonly List<ICanvasElement> Running = new();
+    private static readonly List<ICanvasElement> _running = new();
 
     internal static void RunLayout(Action rebuildLayouts)
     {
-        if (Layout.Count == 0)
+        if (_layout.Count == 0)
         {
             rebuildLayouts();
             return;
         }
-        TakeLive(Layout);
+        TakeLive(_layout);
         Run(CanvasUpdate.Prelayout);
         _phase = CanvasUpdate.Layout;
         try
@@ -63,12 +63,12 @@ public static class CanvasUpdateRegistry
 
     internal static void RunGraphics(Action rebuildGraphics)
     {
-        if (Graphic.Count == 0)
+        if (_graphic.Count == 0)
         {
             rebuildGraphics();
             return;
         }
-        TakeLive(Graphic);
+        TakeLive(_graphic);
         Run(CanvasUpdate.PreRender);
         rebuildGraphics();
         Run(CanvasUpdate.LatePreRender);
@@ -78,9 +78,9 @@ public static class CanvasUpdateRegistry
     /// <summary>Moves the live registrations into the running list (new ones during the run wait for the next update).</summary>
     private static void TakeLive(List<ICanvasElement> list)
     {
-        Running.Clear();
+        _running.Clear();
         foreach (ICanvasElement e in list)
-            if (e is not EngineObject o || o) Running.Add(e);
+            if (e is not EngineObject o || o) _running.Add(e);
         list.Clear();
     }
 
@@ -89,7 +89,7 @@ public static class CanvasUpdateRegistry
         _phase = step;
         try
         {
-            foreach (ICanvasElement e in Running)
+            foreach (ICanvasElement e in _running)
             {
                 try
                 {
@@ -109,7 +109,7 @@ public static class CanvasUpdateRegistry
 
     private static void Complete(bool layout)
     {
-        foreach (ICanvasElement e in Running)
+        foreach (ICanvasElement e in _running)
         {
             try
             {
@@ -121,6 +121,6 @@ public static class CanvasUpdateRegistry
                 Debug.LogException(ex);
             }
         }
-        Running.Clear();
+        _running.Clear();
     }
 }

@@ -10,9 +10,9 @@ public static class UISystem
 {
     private static EngineLoop? _installedOn;
     private static IGlyphRasterizer? _rasterizer;
-    private static readonly List<Canvas> Roots = new();
-    private static readonly Action RebuildGraphicsOnce = RebuildGraphics;
-    private static readonly Action RebuildLayouts = LayoutRebuilder.RebuildDirty;
+    private static readonly List<Canvas> _roots = new();
+    private static readonly Action _rebuildGraphicsOnce = RebuildGraphics;
+    private static readonly Action _rebuildLayouts = LayoutRebuilder.RebuildDirty;
     private static int _syncedPoses = -1;
 
     internal static void EnsureInstalled()
@@ -42,12 +42,12 @@ public static class UISystem
 
     private static void Update()
     {
-        Roots.Clear();
+        _roots.Clear();
         IReadOnlyList<Canvas> enabled = Canvas.allEnabled;
         for (int i = 0; i < enabled.Count; i++)
-            if (enabled[i] is { } c && c && c.isRootCanvas) Roots.Add(c);
-        RelayoutTextOnNewRasterizer(Roots);
-        foreach (Canvas canvas in Roots)
+            if (enabled[i] is { } c && c && c.isRootCanvas) _roots.Add(c);
+        RelayoutTextOnNewRasterizer(_roots);
+        foreach (Canvas canvas in _roots)
         {
             canvas.GetComponent<CanvasScaler>()?.Handle();
             canvas.PlaceRoot();
@@ -57,10 +57,10 @@ public static class UISystem
         {
             int since = _syncedPoses;
             _syncedPoses = SceneVersion.poses;
-            foreach (Canvas canvas in Roots) SyncRects(canvas.rectTransform, since);
+            foreach (Canvas canvas in _roots) SyncRects(canvas.rectTransform, since);
         }
-        CanvasUpdateRegistry.RunLayout(RebuildLayouts);
-        CanvasUpdateRegistry.RunGraphics(RebuildGraphicsOnce);
+        CanvasUpdateRegistry.RunLayout(_rebuildLayouts);
+        CanvasUpdateRegistry.RunGraphics(_rebuildGraphicsOnce);
     }
 
     private static void RebuildGraphics()

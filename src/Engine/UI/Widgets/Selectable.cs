@@ -10,15 +10,15 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public enum Transition { None = 0, ColorTint = 1, SpriteSwap = 2, Animation = 3 }
     protected enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Selected = 3, Disabled = 4 }
 
-    private static readonly List<Selectable> Enabled = new();
+    private static readonly List<Selectable> _allEnabled = new();
     [SerializeField] private bool _interactable = true;
     [SerializeField] private ColorBlock _colors = ColorBlock.defaultColorBlock;
     [SerializeField] private Graphic? _targetGraphic;
     private bool _pointerInside, _pointerDown, _hasSelection;
     private SelectionState? _shownState;
 
-    public static Selectable[] allSelectablesArray => Enabled.ToArray();
-    public static int allSelectableCount => Enabled.Count;
+    public static Selectable[] allSelectablesArray => _allEnabled.ToArray();
+    public static int allSelectableCount => _allEnabled.Count;
 
     [field: SerializeField] public Transition transition { get; set; } = Transition.ColorTint;
 
@@ -61,14 +61,14 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
         _shownState = null;
         Refresh(true);
     }
 
     protected override void OnDisable()
     {
-        Enabled.Remove(this);
+        _allEnabled.Remove(this);
         _pointerInside = _pointerDown = _hasSelection = false;
         Refresh(true);
     }

@@ -3,13 +3,13 @@ namespace Shell;
 /// <summary>Forwards the first reported error of the run to the log; later ones would only repeat it.</summary>
 public static class BugReport
 {
-    private static int reported;
+    private static int _reported;
 
-    public static bool happened => Volatile.Read(ref reported) != 0;
+    public static bool happened => Volatile.Read(ref _reported) != 0;
 
     public static void Report(string error)
     {
-        if (Interlocked.Exchange(ref reported, 1) == 0)
+        if (Interlocked.Exchange(ref _reported, 1) == 0)
             Log.logError(error);
     }
 }

@@ -20,15 +20,15 @@ public sealed class InputPassword
     public readonly TouchPassword touchPassword = new();
     public readonly ClickPassword clickPassword = new();
 
-    private readonly GameObject pswpanel;
+    private readonly GameObject _pswpanel;
 
     public InputPassword(ElementsMapper elems)
     {
         this.elems = elems;
-        pswpanel = Element(elems, "pswpanel");
+        _pswpanel = Element(elems, "pswpanel");
         Element(elems, "btnConfirm").GetComponent<Button>()!.onClick.AddListener(Confirm);
-        UIClickListener.Get(pswpanel)!.onClick = OnPanelClick;
-        pswpanel.SetActive(false);
+        UIClickListener.Get(_pswpanel)!.onClick = OnPanelClick;
+        _pswpanel.SetActive(false);
         Element(elems, "frame").SetActive(false);
         Element(elems, "btnShow").SetActive(false);
     }
@@ -42,7 +42,7 @@ public sealed class InputPassword
             return true;
         if (touchPassword.CheckShow() || clickPassword.CheckShow())
         {
-            pswpanel.SetActive(true);
+            _pswpanel.SetActive(true);
             showpswtime = RealtimeClock.Seconds;
         }
         return false;
@@ -51,7 +51,7 @@ public sealed class InputPassword
     public void ShowLog()
     {
         Element(elems, "btnShow").SetActive(true);
-        pswpanel.SetActive(false);
+        _pswpanel.SetActive(false);
         Element(elems, "frame").SetActive(true);
         pswok = true;
     }
@@ -61,14 +61,14 @@ public sealed class InputPassword
         var code = Element(elems, "psw").GetComponent<InputField>()!.text;
         if (string.Equals(code, AccessCode, StringComparison.Ordinal))
             ShowLog();
-        pswpanel.SetActive(false);
+        _pswpanel.SetActive(false);
     }
 
     /// <summary>The tap that opened the panel must not close it again.</summary>
     private void OnPanelClick()
     {
         if (RealtimeClock.Seconds - showpswtime > PanelGuardSeconds)
-            pswpanel.SetActive(false);
+            _pswpanel.SetActive(false);
     }
 
     internal static GameObject Element(ElementsMapper elems, string name) =>

@@ -19,7 +19,7 @@ public sealed class Besizer : Behaviour
     public bool move;
     public float angelmodu;
 
-    private Routine? flight;
+    private Routine? _flight;
 
     public void Play()
     {
@@ -28,8 +28,8 @@ public sealed class Besizer : Behaviour
         distanceToTarget = Vector3.Distance(transform.position, target.position);
         move = true;
         // A new flight replaces the old one rather than stepping alongside it.
-        StopRoutine(flight);
-        flight = StartRoutine(Fly());
+        StopRoutine(_flight);
+        _flight = StartRoutine(Fly());
     }
 
     private IEnumerator Fly()

@@ -3,33 +3,33 @@ namespace Shell;
 /// <summary>First-in first-out queue shared between threads; every operation holds the queue's lock.</summary>
 public sealed class SafeQueue<T>
 {
-    private readonly Queue<T> queue = new();
+    private readonly Queue<T> _queue = new();
 
     public int Count
     {
         get
         {
-            lock (queue)
-                return queue.Count;
+            lock (_queue)
+                return _queue.Count;
         }
     }
 
     public void Enqueue(T item)
     {
-        lock (queue)
-            queue.Enqueue(item);
+        lock (_queue)
+            _queue.Enqueue(item);
     }
 
     /// <exception cref="InvalidOperationException">when the queue is empty.</exception>
     public T Dequeue()
     {
-        lock (queue)
-            return queue.Dequeue();
+        lock (_queue)
+            return _queue.Dequeue();
     }
 
     public void Clear()
     {
-        lock (queue)
-            queue.Clear();
+        lock (_queue)
+            _queue.Clear();
     }
 }

@@ -5,8 +5,8 @@ namespace Engine.Tests.UI.Immediate;
 
 public class GUILabelTests : UITestBase
 {
-    private static readonly Color32 Black = new(0, 0, 0, 255);
-    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 _black = new(0, 0, 0, 255);
+    private static readonly Color32 _red = new(255, 0, 0, 255);
     private readonly SoftwareGraphicsDevice _device = new(800, 600);
     private readonly GUIProbe _probe;
     private readonly GUIStyle _style;
@@ -55,7 +55,7 @@ public class GUILabelTests : UITestBase
         _probe.onGUI = () => GUI.Label(new Rect(x, y, 200, 40), "A", _style);
         Frame();
 
-        Assert.Equal((x, y + 6, x + 7, y + 17), BoundsOf(Red));
+        Assert.Equal((x, y + 6, x + 7, y + 17), BoundsOf(_red));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class GUILabelTests : UITestBase
         Frame();
 
         // Right-aligned: "A" then "B" end at the rectangle's right edge (300), each 10 px of advance.
-        Assert.Equal((280, 56, 287, 67), BoundsOf(Red));
+        Assert.Equal((280, 56, 287, 67), BoundsOf(_red));
         Assert.Equal((290, 56, 297, 67), BoundsOf(new Color32(0, 255, 0, 255)));
         Assert.Equal(new Color32(0, 0, 255, 255), _device.ReadPixels(new PixelRect(10, 10, 1, 1))[0]);
     }
@@ -79,12 +79,12 @@ public class GUILabelTests : UITestBase
         bool draw = true;
         _probe.onGUI = () => { if (draw) GUI.Label(new Rect(100, 50, 200, 40), "A", _style); };
         Frame();
-        Assert.NotNull(BoundsOf(Red));
+        Assert.NotNull(BoundsOf(_red));
 
         draw = false;
         Frame();
-        Assert.Null(BoundsOf(Red));
-        Assert.Equal(Black, _device.ReadPixels(new PixelRect(103, 540, 1, 1))[0]);
+        Assert.Null(BoundsOf(_red));
+        Assert.Equal(_black, _device.ReadPixels(new PixelRect(103, 540, 1, 1))[0]);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class GUILabelTests : UITestBase
         fromUpdate.style = _style;
         Frame();
         Assert.IsType<InvalidOperationException>(fromUpdate.error);
-        Assert.Null(BoundsOf(Red));
+        Assert.Null(BoundsOf(_red));
     }
 
     private sealed class UpdateLabel : Behaviour
