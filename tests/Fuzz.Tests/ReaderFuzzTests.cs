@@ -27,7 +27,7 @@ public sealed class ReaderFuzzTests : IDisposable
     public static TheoryData<string> Readers => new(FuzzTargets.All(Path.GetTempPath()).Select(t => t.Name));
 
     [Theory, MemberData(nameof(Readers))]
-    public void Every_mutated_input_ends_in_a_documented_way_within_the_limits(string reader)
+    public void EveryMutatedInputEndsInADocumentedWayWithinTheLimits(string reader)
     {
         var report = FuzzRun.Run(FuzzTargets.All(_scratch).Single(t => t.Name == reader), Inputs, Seed);
 

@@ -22,7 +22,7 @@ public class BjsonTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Decodes_what_the_standard_writer_writes(string name, string expectedJson)
+    public void DecodesWhatTheStandardWriterWrites(string name, string expectedJson)
     {
         using var s = new ScriptEnvironment();
         var bytes = Encode(name);
@@ -36,7 +36,7 @@ public class BjsonTests
     }
 
     [Fact]
-    public void Only_the_given_length_is_read()
+    public void OnlyTheGivenLengthIsRead()
     {
         using var s = new ScriptEnvironment();
         var writer = new CborWriter();
@@ -51,7 +51,7 @@ public class BjsonTests
     [InlineData(new byte[] { 0x7F, 0x61 })]          // unterminated indefinite text
     [InlineData(new byte[] { 0x1C })]                // reserved additional information
     [InlineData(new byte[0])]
-    public void Malformed_data_is_a_clear_error(byte[] bytes)
+    public void MalformedDataIsAClearError(byte[] bytes)
     {
         using var s = new ScriptEnvironment();
         var failure = Assert.Throws<FormatException>(() => jvm_bjson_parse(s.Ctx, bytes, bytes.Length));
@@ -59,7 +59,7 @@ public class BjsonTests
     }
 
     [Fact]
-    public void Deep_nesting_is_refused()
+    public void DeepNestingIsRefused()
     {
         using var s = new ScriptEnvironment();
         var bytes = Enumerable.Repeat((byte)0x81, 2000).Append((byte)0x00).ToArray();

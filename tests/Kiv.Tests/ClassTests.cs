@@ -5,7 +5,7 @@ namespace Kiv.Tests;
 public class ClassTests
 {
     [Fact]
-    public void Construction_methods_and_properties_reach_the_host_object()
+    public void ConstructionMethodsAndPropertiesReachTheHostObject()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -25,7 +25,7 @@ public class ClassTests
     [InlineData("class S extends Game.Counter { get value() { return 'sub'; } } var d = new S(1); d.value = 2; [d.value, c.value]", "sub,3|3")]
     [InlineData("Object.defineProperty(Game.Counter.prototype, 'value', { get() { return 'redefined'; }, set(v) { }, configurable: true }); c.value = 8; [c.value]", "redefined|3")]
     [InlineData("[Reflect.get(Game.Counter.prototype, 'kind', c), Reflect.set(c, 'value', 6), Object.getOwnPropertyNames(c).length]", "kind,true,0|6")]
-    public void Registered_properties_follow_what_the_script_defined(string code, string expected)
+    public void RegisteredPropertiesFollowWhatTheScriptDefined(string code, string expected)
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -34,7 +34,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Static_members_modules_and_enumerations()
+    public void StaticMembersModulesAndEnumerations()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -47,7 +47,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Host_objects_are_plain_objects_for_udata_and_instanceof()
+    public void HostObjectsArePlainObjectsForUdataAndInstanceof()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -61,7 +61,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Classes_written_in_script_can_extend_host_classes()
+    public void ClassesWrittenInScriptCanExtendHostClasses()
     {
         using var s = new ScriptEnvironment();
         new CounterClass(s);
@@ -76,7 +76,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Host_errors_become_script_errors()
+    public void HostErrorsBecomeScriptErrors()
     {
         using var s = new ScriptEnvironment();
         new CounterClass(s);
@@ -87,7 +87,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Backtrace_in_a_callback_names_the_script_frames()
+    public void BacktraceInACallbackNamesTheScriptFrames()
     {
         using var s = new ScriptEnvironment();
         new CounterClass(s);
@@ -97,7 +97,7 @@ public class ClassTests
     }
 
     [Fact]
-    public void Registration_out_of_order_is_refused()
+    public void RegistrationOutOfOrderIsRefused()
     {
         using var s = new ScriptEnvironment();
         jvm_callback noop = (ctx, fn, self, argc, args, exc) => 0;

@@ -5,7 +5,7 @@ namespace Kiv.Tests;
 public class CollectionTests
 {
     [Fact]
-    public void Destructors_of_dropped_objects_arrive_on_the_owning_thread_in_an_engine_call()
+    public void DestructorsOfDroppedObjectsArriveOnTheOwningThreadInAnEngineCall()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -31,7 +31,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Immediate_gc_runs_every_pending_destructor_before_it_returns()
+    public void ImmediateGcRunsEveryPendingDestructorBeforeItReturns()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -42,7 +42,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void A_protected_object_survives_collection_until_unprotected()
+    public void AProtectedObjectSurvivesCollectionUntilUnprotected()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -58,7 +58,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Weak_handles_follow_the_object_until_it_is_collected()
+    public void WeakHandlesFollowTheObjectUntilItIsCollected()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -77,7 +77,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void A_released_weak_handle_gives_nothing_even_while_the_object_lives()
+    public void AReleasedWeakHandleGivesNothingEvenWhileTheObjectLives()
     {
         using var s = new ScriptEnvironment();
         var obj = s.Run("var o = {}; o");
@@ -87,7 +87,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Slots_of_collected_plain_objects_are_reused()
+    public void SlotsOfCollectedPlainObjectsAreReused()
     {
         using var s = new ScriptEnvironment();
         var fn = s.Run("(function () { return {}; })");
@@ -103,7 +103,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void No_destructor_runs_after_the_environment_is_destroyed()
+    public void NoDestructorRunsAfterTheEnvironmentIsDestroyed()
     {
         var s = new ScriptEnvironment();
         var classes = new CounterClass(s);

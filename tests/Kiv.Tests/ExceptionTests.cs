@@ -9,7 +9,7 @@ public class ExceptionTests
     [InlineData("var a = 1;\n  null.x;", "Cannot read properties of null (reading 'x')", 2, 8)]
     [InlineData("var a = 1;\nvar b = ;", "Unexpected token ';'", 2, 9)]
     [InlineData("\n\nthrow 'plain';", "plain", 3, 7)]
-    public void Evaluation_errors_carry_message_line_and_column(string code, string message, int line, int column)
+    public void EvaluationErrorsCarryMessageLineAndColumn(string code, string message, int line, int column)
     {
         using var s = new ScriptEnvironment();
         Assert.Equal(0, s.Eval(code, "where.js"));
@@ -22,7 +22,7 @@ public class ExceptionTests
     }
 
     [Fact]
-    public void The_stack_names_functions_and_the_source()
+    public void TheStackNamesFunctionsAndTheSource()
     {
         using var s = new ScriptEnvironment();
         s.Eval("function inner() { throw new TypeError('bad'); }\nfunction outer() { inner(); }\nouter();", "named.js");
@@ -33,7 +33,7 @@ public class ExceptionTests
     }
 
     [Fact]
-    public void A_successful_call_clears_the_pending_exception()
+    public void ASuccessfulCallClearsThePendingException()
     {
         using var s = new ScriptEnvironment();
         var fn = s.Run("(function (x) { if (x) throw new Error('x'); return 1; })");
@@ -46,7 +46,7 @@ public class ExceptionTests
     }
 
     [Fact]
-    public void Calling_a_non_function_is_a_script_error()
+    public void CallingANonFunctionIsAScriptError()
     {
         using var s = new ScriptEnvironment();
         Assert.Equal(0, jvm_call(s.Env, jvm_make_number(s.Ctx, 3), 0));
@@ -54,7 +54,7 @@ public class ExceptionTests
     }
 
     [Fact]
-    public void Runaway_recursion_is_an_error_not_a_crash()
+    public void RunawayRecursionIsAnErrorNotACrash()
     {
         using var s = new ScriptEnvironment();
         Assert.Equal(0, s.Eval("function r() { return r(); } r();"));
@@ -63,7 +63,7 @@ public class ExceptionTests
     }
 
     [Fact]
-    public void A_nested_evaluation_inside_a_callback_reports_its_own_error()
+    public void ANestedEvaluationInsideACallbackReportsItsOwnError()
     {
         using var s = new ScriptEnvironment();
         string? inner = null;

@@ -5,7 +5,7 @@ namespace Kiv.Tests;
 public class HandleLifetimeTests
 {
     [Fact]
-    public void An_object_keeps_one_handle()
+    public void AnObjectKeepsOneHandle()
     {
         using var s = new ScriptEnvironment();
         s.Run("var o = {}; var f = function () { return o; }");
@@ -18,7 +18,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void Callback_temporaries_are_released_when_it_returns()
+    public void CallbackTemporariesAreReleasedWhenItReturns()
     {
         using var s = new ScriptEnvironment();
         nint leaked = 0, kept = 0;
@@ -39,7 +39,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void Top_level_temporaries_live_until_the_next_update()
+    public void TopLevelTemporariesLiveUntilTheNextUpdate()
     {
         using var s = new ScriptEnvironment();
         var number = jvm_make_number(s.Ctx, 5);
@@ -51,7 +51,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void Protection_is_counted()
+    public void ProtectionIsCounted()
     {
         using var s = new ScriptEnvironment();
         var text = jvm_make_string(s.Ctx, "guarded");
@@ -74,7 +74,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void Registered_classes_are_held_without_counting_as_protected()
+    public void RegisteredClassesAreHeldWithoutCountingAsProtected()
     {
         using var s = new ScriptEnvironment();
         var classes = new CounterClass(s);
@@ -88,7 +88,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void Handles_of_another_environment_or_thread_are_refused()
+    public void HandlesOfAnotherEnvironmentOrThreadAreRefused()
     {
         using var a = new ScriptEnvironment();
         using var b = new ScriptEnvironment();
@@ -102,7 +102,7 @@ public class HandleLifetimeTests
     }
 
     [Fact]
-    public void A_destroyed_environment_refuses_its_tokens()
+    public void ADestroyedEnvironmentRefusesItsTokens()
     {
         var s = new ScriptEnvironment();
         var value = jvm_make_number(s.Ctx, 1);

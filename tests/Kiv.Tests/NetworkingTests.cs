@@ -15,7 +15,7 @@ public class NetworkingTests
         " return s; }";
 
     [Fact]
-    public void WebSocket_messages_travel_both_ways_and_close_cleanly()
+    public void WebSocketMessagesTravelBothWaysAndCloseCleanly()
     {
         using var server = new LoopbackWebSocketServer();
         using var s = Networked();
@@ -30,7 +30,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void Events_are_held_while_paused_and_delivered_in_order_after_resume()
+    public void EventsAreHeldWhilePausedAndDeliveredInOrderAfterResume()
     {
         using var server = new LoopbackWebSocketServer();
         using var s = Networked();
@@ -57,7 +57,7 @@ public class NetworkingTests
     [Theory]
     [InlineData("tcp")]
     [InlineData("ws")]
-    public void A_refused_connection_reports_an_error_then_a_close(string scheme)
+    public void ARefusedConnectionReportsAnErrorThenAClose(string scheme)
     {
         using var s = Networked();
         var url = scheme == "tcp" ? $"tcp://127.0.0.1:{LoopbackPort.Unused()}" : $"ws://127.0.0.1:{LoopbackPort.Unused()}/x";
@@ -68,7 +68,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void Framed_tcp_carries_length_prefixed_messages()
+    public void FramedTcpCarriesLengthPrefixedMessages()
     {
         using var server = new LoopbackFramedServer();
         using var s = Networked();
@@ -88,7 +88,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void An_oversized_frame_from_the_peer_is_an_error()
+    public void AnOversizedFrameFromThePeerIsAnError()
     {
         using var server = new LoopbackFramedServer();
         using var s = Networked();
@@ -101,7 +101,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void A_peer_that_stops_inside_a_message_times_out_when_a_limit_is_set()
+    public void APeerThatStopsInsideAMessageTimesOutWhenALimitIsSet()
     {
         using var server = new LoopbackFramedServer();
         using var s = Networked();
@@ -127,7 +127,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void Bad_urls_are_script_errors()
+    public void BadUrlsAreScriptErrors()
     {
         using var s = Networked();
         Assert.Contains("only ws://", s.EvalText("try { KivNet.connect('http://127.0.0.1/') } catch (e) { e.message }"));
@@ -135,7 +135,7 @@ public class NetworkingTests
     }
 
     [Fact]
-    public void Destroying_networking_drops_connections_without_events()
+    public void DestroyingNetworkingDropsConnectionsWithoutEvents()
     {
         using var server = new LoopbackWebSocketServer();
         using var s = Networked();

@@ -9,7 +9,7 @@ public class StructTests
     private static int PointType(ScriptEnvironment s) => jvm_struct_type(s.Env, s.Run(Class + " P.prototype"), "x", "y");
 
     [Fact]
-    public void Made_struct_is_like_a_literal_with_the_prototype()
+    public void MadeStructIsLikeALiteralWithThePrototype()
     {
         using var s = new ScriptEnvironment();
         var type = PointType(s);
@@ -24,7 +24,7 @@ public class StructTests
     }
 
     [Fact]
-    public void Struct_fields_are_read_and_assigned_as_numbers()
+    public void StructFieldsAreReadAndAssignedAsNumbers()
     {
         using var s = new ScriptEnvironment();
         var type = PointType(s);
@@ -42,7 +42,7 @@ public class StructTests
     }
 
     [Fact]
-    public void A_throwing_getter_leaves_the_pending_exception()
+    public void AThrowingGetterLeavesThePendingException()
     {
         using var s = new ScriptEnvironment();
         var type = PointType(s);
@@ -56,7 +56,7 @@ public class StructTests
     [InlineData(1, 2)]
     [InlineData(0, 3)]
     [InlineData(-1, 2)]
-    public void Wrong_type_or_count_is_refused(int typeOffset, int count)
+    public void WrongTypeOrCountIsRefused(int typeOffset, int count)
     {
         using var s = new ScriptEnvironment();
         var type = PointType(s) + typeOffset;
@@ -64,7 +64,7 @@ public class StructTests
     }
 
     [Fact]
-    public void A_struct_type_needs_an_object_prototype_and_fields()
+    public void AStructTypeNeedsAnObjectPrototypeAndFields()
     {
         using var s = new ScriptEnvironment();
         Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("1"), "x"));
@@ -72,7 +72,7 @@ public class StructTests
     }
 
     [Fact]
-    public void Copies_get_a_handle_per_scope_and_keep_their_value()
+    public void CopiesGetAHandlePerScopeAndKeepTheirValue()
     {
         using var s = new ScriptEnvironment();
         var type = PointType(s);

@@ -12,7 +12,7 @@ public class ValueTests
     [InlineData("undefined", "nil")]
     [InlineData("({})", "object")]
     [InlineData("[1, 2]", "array")]
-    public void Kinds_of_evaluated_values(string code, string kind)
+    public void KindsOfEvaluatedValues(string code, string kind)
     {
         using var s = new ScriptEnvironment();
         var v = s.Run(code);
@@ -25,7 +25,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Zero_handle_reads_as_undefined()
+    public void ZeroHandleReadsAsUndefined()
     {
         using var s = new ScriptEnvironment();
         Assert.True(jvm_isnil(s.Ctx, 0));
@@ -36,7 +36,7 @@ public class ValueTests
     [InlineData("plain")]
     [InlineData("中文字符 and emoji \U0001F600")]
     [InlineData("")]
-    public void Text_round_trips_through_the_UTF16_reader(string text)
+    public void TextRoundTripsThroughTheUTF16Reader(string text)
     {
         using var s = new ScriptEnvironment();
         var v = jvm_make_string(s.Ctx, text);
@@ -46,7 +46,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Text_reader_cuts_to_the_buffer_and_terminates()
+    public void TextReaderCutsToTheBufferAndTerminates()
     {
         using var s = new ScriptEnvironment();
         var reference = jvm_tostr(s.Ctx, jvm_make_string(s.Ctx, "abcdef"), out var len);
@@ -58,7 +58,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Lstring_keeps_embedded_zero_bytes()
+    public void LstringKeepsEmbeddedZeroBytes()
     {
         using var s = new ScriptEnvironment();
         var bytes = System.Text.Encoding.UTF8.GetBytes("a\0b中x");
@@ -68,7 +68,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Arrays_are_built_and_read()
+    public void ArraysAreBuiltAndRead()
     {
         using var s = new ScriptEnvironment();
         var array = jvm_make_array(s.Ctx);
@@ -84,7 +84,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Conversions_follow_script_rules()
+    public void ConversionsFollowScriptRules()
     {
         using var s = new ScriptEnvironment();
         Assert.Equal(42, jvm_tonumber(s.Ctx, jvm_make_string(s.Ctx, "42")));
@@ -101,7 +101,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Calls_take_pushed_arguments_in_order()
+    public void CallsTakePushedArgumentsInOrder()
     {
         using var s = new ScriptEnvironment();
         var fn = s.Run("(function (a, b, c, d, e) { return [a, b, c, d === null, e.k].join('|'); })");
@@ -115,7 +115,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Global_property_is_seen_by_scripts()
+    public void GlobalPropertyIsSeenByScripts()
     {
         using var s = new ScriptEnvironment();
         jvm_set_global_property(s.Env, "answer", jvm_make_number(s.Ctx, 42));

@@ -15,7 +15,7 @@ public sealed class AuthorRunTests : IDisposable
     }
 
     [Fact]
-    public void A_script_folder_runs_without_publishing_and_the_awaited_line_ends_the_run()
+    public void AScriptFolderRunsWithoutPublishingAndTheAwaitedLineEndsTheRun()
     {
         File.WriteAllText(Path.Combine(_scripts.FullName, "root.js"), "Engine.Debug.Log('[author] root from the folder');");
         var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", _data.FullName,
@@ -27,7 +27,7 @@ public sealed class AuthorRunTests : IDisposable
     }
 
     [Fact]
-    public void A_line_that_never_comes_ends_the_run_with_exit_1_at_the_time_limit()
+    public void ALineThatNeverComesEndsTheRunWithExit1AtTheTimeLimit()
     {
         var watch = Stopwatch.StartNew();
         var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", _data.FullName,
@@ -40,7 +40,7 @@ public sealed class AuthorRunTests : IDisposable
     }
 
     [ToolFact("tsc")]
-    public void A_failing_typescript_module_is_reported_at_its_ts_line()
+    public void AFailingTypescriptModuleIsReportedAtItsTsLine()
     {
         string project = _scripts.FullName;
         Directory.CreateDirectory(Path.Combine(project, "scripts", "game"));

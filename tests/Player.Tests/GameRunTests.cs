@@ -9,7 +9,7 @@ public sealed class GameRunTests : IDisposable
 
     // The game paces its frames at 60 a second, so 240 frames give start-up four seconds of real time.
     [Fact]
-    public void A_first_start_publishes_serves_downloads_and_hands_over_to_the_root_script()
+    public void AFirstStartPublishesServesDownloadsAndHandsOverToTheRootScript()
     {
         var run = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
 
@@ -30,7 +30,7 @@ public sealed class GameRunTests : IDisposable
 
     // Publishing takes seconds: a window opened first would stand black all that time.
     [DisplayFact]
-    public void A_first_windowed_start_publishes_before_the_window_opens()
+    public void AFirstWindowedStartPublishesBeforeTheWindowOpens()
     {
         var run = PlayerProcess.Run("--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName);
 
@@ -44,7 +44,7 @@ public sealed class GameRunTests : IDisposable
     [InlineData("--server", "ftp://host/", "not an http or https address")]
     [InlineData("--server", "", "--server needs a value")]
     [InlineData("--data", "", "--data needs a value")]
-    public void Bad_game_options_exit_2(string option, string value, string message)
+    public void BadGameOptionsExit2(string option, string value, string message)
     {
         var run = PlayerProcess.Run("--headless", "--frames", "1", option, value);
         Assert.Equal(2, run.exitCode);
@@ -52,7 +52,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_data_option_naming_a_file_is_refused_in_one_line()
+    public void ADataOptionNamingAFileIsRefusedInOneLine()
     {
         var file = Path.Combine(_data.FullName, "not-a-folder");
         File.WriteAllText(file, "x");
@@ -62,7 +62,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void With_a_server_named_nothing_is_published_for_serving()
+    public void WithAServerNamedNothingIsPublishedForServing()
     {
         var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName, "--server", "http://127.0.0.1:9/");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
@@ -74,7 +74,7 @@ public sealed class GameRunTests : IDisposable
     // A server of its own content, published as version 1 just like the sample: the package must not pass
     // the sample's catalogue off as that version.
     [Fact]
-    public void A_named_server_of_other_content_starts_with_that_servers_scripts()
+    public void ANamedServerOfOtherContentStartsWithThatServersScripts()
     {
         var content = Path.Combine(_data.FullName, "other-content");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"), content);
@@ -110,7 +110,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_settings_file_is_a_clear_error()
+    public void ABadSettingsFileIsAClearError()
     {
         File.WriteAllText(Path.Combine(_data.FullName, "settings.json"), """{"remoteResUrl": 7}""");
         var run = PlayerProcess.Run("--headless", "--frames", "1", "--data", _data.FullName);

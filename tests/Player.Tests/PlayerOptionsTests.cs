@@ -5,7 +5,7 @@ namespace Player.Tests;
 public sealed class PlayerOptionsTests
 {
     [Fact]
-    public void Defaults_open_a_1280_by_720_window_that_runs_until_closed()
+    public void DefaultsOpenA1280By720WindowThatRunsUntilClosed()
     {
         var options = PlayerOptions.Parse(Array.Empty<string>());
         Assert.Null(options.frames);
@@ -16,7 +16,7 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
-    public void All_options_are_read()
+    public void AllOptionsAreRead()
     {
         var options = PlayerOptions.Parse(new[] { "--frames", "60", "--screenshot", "out/shot.png", "--headless", "--width", "640", "--height", "360", "--fonts", "a.ttf;b.ttf", "--console" });
         Assert.Equal(60, options.frames);
@@ -28,7 +28,7 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
-    public void The_camera_stand_in_is_kept_as_a_full_path()
+    public void TheCameraStandInIsKeptAsAFullPath()
     {
         Assert.Null(PlayerOptions.Parse([]).camera);
         Assert.Equal(Path.GetFullPath("pics/desk.png"), PlayerOptions.Parse(["--camera", "pics/desk.png"]).camera);
@@ -37,7 +37,7 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
-    public void An_authors_run_names_a_script_folder_and_the_line_to_wait_for()
+    public void AnAuthorsRunNamesAScriptFolderAndTheLineToWaitFor()
     {
         string folder = Directory.CreateTempSubdirectory("player-options-").FullName;
         try
@@ -60,7 +60,7 @@ public sealed class PlayerOptionsTests
     [InlineData("--timeout needs a number of seconds, got 'soon'", "--until", "x", "--timeout", "soon")]
     [InlineData("--timeout needs a number of seconds, got '0'", "--until", "x", "--timeout", "0")]
     [InlineData("--timeout needs --until", "--timeout", "5")]
-    public void Bad_author_options_are_refused_with_the_reason(string message, params string[] args)
+    public void BadAuthorOptionsAreRefusedWithTheReason(string message, params string[] args)
     {
         var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(args));
         Assert.Equal(message, e.Message);
@@ -76,14 +76,14 @@ public sealed class PlayerOptionsTests
     [InlineData("--width can be at most 8192, got '100000'", "--width", "100000")]
     [InlineData("--height can be at most 8192, got '9000'", "--height=9000")]
     [InlineData("--fonts needs a value", "--fonts=")]
-    public void Bad_command_lines_are_refused_with_the_reason(string message, params string[] args)
+    public void BadCommandLinesAreRefusedWithTheReason(string message, params string[] args)
     {
         var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(PlayerOptions.SplitAssignments(args)));
         Assert.Equal(message, e.Message);
     }
 
     [Fact]
-    public void Options_can_be_written_with_an_equals_sign()
+    public void OptionsCanBeWrittenWithAnEqualsSign()
     {
         var options = PlayerOptions.Parse(PlayerOptions.SplitAssignments(["--fonts=a.ttf;b=c.ttf", "--width=640", "--headless", "--screenshot", "x=y.png"]));
         Assert.Equal("a.ttf;b=c.ttf", options.fonts);
@@ -93,7 +93,7 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
-    public void Clicks_are_read_in_order_and_press_then_release_at_their_point()
+    public void ClicksAreReadInOrderAndPressThenReleaseAtTheirPoint()
     {
         var options = PlayerOptions.Parse(["--click", "840,550@150", "--click", "10,20@3"]);
         Assert.Equal(new[] { new ScriptedClick(840, 550, 150), new ScriptedClick(10, 20, 3) }, options.clicks);
@@ -114,7 +114,7 @@ public sealed class PlayerOptionsTests
     [InlineData("840@5")]
     [InlineData("a,b@c")]
     [InlineData("-1,2@3")]
-    public void Malformed_clicks_are_refused(string text)
+    public void MalformedClicksAreRefused(string text)
     {
         var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--click", text]));
         Assert.Equal($"--click needs X,Y@FRAME, got '{text}'", e.Message);

@@ -7,7 +7,7 @@ public sealed class PlayerRunTests : IDisposable
     public void Dispose() => _folder.Delete(true);
 
     [Fact]
-    public void Headless_run_quits_after_the_frames_and_saves_the_scene()
+    public void HeadlessRunQuitsAfterTheFramesAndSavesTheScene()
     {
         var shot = Path.Combine(_folder.FullName, "nested", "headless.png");
         var run = PlayerProcess.Run("--scene", "demo", "--headless", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", shot);
@@ -20,7 +20,7 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_run_needs_no_display()
+    public void HeadlessRunNeedsNoDisplay()
     {
         var run = PlayerProcess.Run(withoutDisplay: true, "--scene", "demo", "--headless", "--frames", "3");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
@@ -29,7 +29,7 @@ public sealed class PlayerRunTests : IDisposable
     [Theory]
     [InlineData("--scene", "demo")]
     [InlineData("--data", null)]
-    public void A_window_without_a_display_is_refused_in_one_line(string option, string? value)
+    public void AWindowWithoutADisplayIsRefusedInOneLine(string option, string? value)
     {
         var run = PlayerProcess.Run(withoutDisplay: true, option, value ?? Path.Combine(_folder.FullName, "data"), "--frames", "10");
 
@@ -40,7 +40,7 @@ public sealed class PlayerRunTests : IDisposable
     [Theory]
     [InlineData("missing.ttf", null, "not found; using the fallback fonts")]
     [InlineData("notes.ttf", "just some text, not a font", "skipped: not a TrueType or OpenType font")]
-    public void A_font_that_cannot_be_used_gets_one_warning_naming_it(string name, string? content, string reason)
+    public void AFontThatCannotBeUsedGetsOneWarningNamingIt(string name, string? content, string reason)
     {
         var font = Path.Combine(_folder.FullName, name);
         if (content != null)
@@ -55,7 +55,7 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [Fact]
-    public void Bad_option_exits_2_with_usage()
+    public void BadOptionExits2WithUsage()
     {
         var run = PlayerProcess.Run("--frames", "many");
         Assert.Equal(2, run.exitCode);
@@ -64,7 +64,7 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void Window_run_saves_a_screenshot_of_the_demo_scene()
+    public void WindowRunSavesAScreenshotOfTheDemoScene()
     {
         var shot = Path.Combine(_folder.FullName, "window.png");
         var run = PlayerProcess.Run("--scene", "demo", "--frames", "30", "--width", "800", "--height", "600", "--screenshot", shot);

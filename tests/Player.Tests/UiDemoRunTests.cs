@@ -10,21 +10,21 @@ public sealed class UiDemoRunTests : IDisposable
     public void Dispose() => _folder.Delete(true);
 
     [Fact]
-    public void Headless_ui_demo_draws_its_widgets()
+    public void HeadlessUiDemoDrawsItsWidgets()
     {
         string shot = Run("--headless");
         AssertShowsWidgets(shot);
     }
 
     [DisplayFact]
-    public void Window_ui_demo_draws_its_widgets()
+    public void WindowUiDemoDrawsItsWidgets()
     {
         string shot = Run();
         AssertShowsWidgets(shot);
     }
 
     [Fact]
-    public void Unknown_scene_is_refused()
+    public void UnknownSceneIsRefused()
     {
         var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(new[] { "--scene", "nope" }));
         Assert.Equal("unknown scene 'nope'", e.Message);

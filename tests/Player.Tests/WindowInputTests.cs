@@ -19,7 +19,7 @@ public sealed class WindowInputTests : IDisposable
     public void Dispose() => _data.Delete(true);
 
     [XdotoolFact]
-    public void Key_taps_and_clicks_shorter_than_a_frame_all_register()
+    public void KeyTapsAndClicksShorterThanAFrameAllRegister()
     {
         var start = new ProcessStartInfo("dotnet")
         {

@@ -19,7 +19,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Publish_prints_progress_and_writes_the_tree()
+    public void PublishPrintsProgressAndWritesTheTree()
     {
         using var fixture = new FixtureContent();
         var (code, output, errors) = Run("publish", fixture.Content, fixture.Tree, "--package", fixture.Package,
@@ -35,7 +35,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Republishing_unchanged_content_keeps_the_version_unless_forced()
+    public void RepublishingUnchangedContentKeepsTheVersionUnlessForced()
     {
         using var fixture = new FixtureContent();
         Assert.Equal(0, Run("publish", fixture.Content, fixture.Tree).Code);
@@ -56,7 +56,7 @@ public class CommandLineTests
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--bogus", "1")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--version", "x")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written")]
-    public void Bad_command_lines_fail_with_a_message(int expectedCode, params string[] arguments)
+    public void BadCommandLinesFailWithAMessage(int expectedCode, params string[] arguments)
     {
         var (code, _, errors) = Run(arguments);
         Assert.Equal(expectedCode, code);

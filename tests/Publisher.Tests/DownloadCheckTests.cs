@@ -17,7 +17,7 @@ public class DownloadCheckTests
     }
 
     [Fact]
-    public void Every_served_file_unpacks_to_bytes_with_its_catalogue_hash()
+    public void EveryServedFileUnpacksToBytesWithItsCatalogueHash()
     {
         using var fixture = new FixtureContent();
         fixture.Publish();

@@ -13,7 +13,7 @@ public class ResourcePublisherTests
     static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     [Fact]
-    public void First_version_lists_every_key_with_the_hash_of_its_stored_file()
+    public void FirstVersionListsEveryKeyWithTheHashOfItsStoredFile()
     {
         using var fixture = new FixtureContent();
         var log = new List<string>();
@@ -42,7 +42,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Bundles_hold_objects_named_by_lower_cased_content_path()
+    public void BundlesHoldObjectsNamedByLowerCasedContentPath()
     {
         using var fixture = new FixtureContent();
         fixture.Write("ui/LoadingView.png", "picture beside the prefab");
@@ -57,7 +57,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Scripts_in_a_folder_share_the_folder_bundle_and_top_level_scripts_keep_their_own()
+    public void ScriptsInAFolderShareTheFolderBundleAndTopLevelScriptsKeepTheirOwn()
     {
         using var fixture = new FixtureContent();
         fixture.Write("tsbytes/game/Menu.js", "exports.title = 'menu';");
@@ -73,7 +73,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Source_maps_ship_as_text_in_the_bundle_of_their_script()
+    public void SourceMapsShipAsTextInTheBundleOfTheirScript()
     {
         using var fixture = new FixtureContent();
         fixture.Write("tsbytes/game/menu.bytes", "exports.title = 'menu';");
@@ -89,7 +89,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Later_versions_get_difference_packs_that_turn_older_catalogues_into_the_new_one()
+    public void LaterVersionsGetDifferencePacksThatTurnOlderCataloguesIntoTheNewOne()
     {
         using var fixture = new FixtureContent();
         fixture.Publish();
@@ -118,7 +118,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Difference_packs_reach_back_ten_versions_at_most()
+    public void DifferencePacksReachBackTenVersionsAtMost()
     {
         using var fixture = new FixtureContent();
         fixture.Publish(version: 1);
@@ -131,7 +131,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Review_list_and_installer_information_are_written()
+    public void ReviewListAndInstallerInformationAreWritten()
     {
         using var fixture = new FixtureContent();
         ResourcePublisher.Publish(new PublishOptions(fixture.Content, fixture.Tree)
@@ -151,7 +151,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Package_folder_holds_the_index_the_packed_catalogue_and_unpacked_files()
+    public void PackageFolderHoldsTheIndexThePackedCatalogueAndUnpackedFiles()
     {
         using var fixture = new FixtureContent();
         fixture.Publish();
@@ -170,7 +170,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Only_the_chosen_prefixes_are_built_in()
+    public void OnlyTheChosenPrefixesAreBuiltIn()
     {
         using var fixture = new FixtureContent();
         ResourcePublisher.Publish(new PublishOptions(fixture.Content, fixture.Tree) { PackageDir = fixture.Package, BuildinPrefixes = ["ui/"] });
@@ -190,7 +190,7 @@ public class ResourcePublisherTests
     };
 
     [Theory, MemberData(nameof(BadContent))]
-    public void Bad_content_is_refused_and_leaves_the_published_tree_as_it_was(string path, string text, string message)
+    public void BadContentIsRefusedAndLeavesThePublishedTreeAsItWas(string path, string text, string message)
     {
         using var fixture = new FixtureContent();
         fixture.Publish();
@@ -205,7 +205,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void A_version_not_newer_than_the_published_one_is_refused()
+    public void AVersionNotNewerThanThePublishedOneIsRefused()
     {
         using var fixture = new FixtureContent();
         fixture.Publish(version: 4);
@@ -213,7 +213,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void A_built_in_bundle_opens_in_the_engine_and_yields_its_script()
+    public void ABuiltInBundleOpensInTheEngineAndYieldsItsScript()
     {
         using var fixture = new FixtureContent();
         fixture.Publish();
@@ -231,7 +231,7 @@ public class ResourcePublisherTests
     }
 
     [Fact]
-    public void Unchanged_content_keeps_the_version_when_asked()
+    public void UnchangedContentKeepsTheVersionWhenAsked()
     {
         using var fixture = new FixtureContent();
         var options = new PublishOptions(fixture.Content, fixture.Tree) { PackageDir = fixture.Package, OnlyIfChanged = true };

@@ -9,7 +9,7 @@ namespace Publisher.Tests;
 public class StaticFileServerTests
 {
     [Fact]
-    public async Task Serves_a_published_tree_ignoring_query_strings()
+    public async Task ServesAPublishedTreeIgnoringQueryStrings()
     {
         using var fixture = new FixtureContent();
         var result = fixture.Publish();
@@ -32,7 +32,7 @@ public class StaticFileServerTests
     [InlineData("GET", "/assets/..%2f..%2fsecret.txt", 404)]
     [InlineData("GET", "/%2e%2e/secret.txt", 404)]
     [InlineData("POST", "/version.txt", 405)]
-    public async Task Refuses_what_is_not_a_file_of_the_tree(string method, string path, int status)
+    public async Task RefusesWhatIsNotAFileOfTheTree(string method, string path, int status)
     {
         using var fixture = new FixtureContent();
         fixture.Publish();
@@ -51,6 +51,6 @@ public class StaticFileServerTests
     }
 
     [Fact]
-    public void A_missing_folder_cannot_be_served() =>
+    public void AMissingFolderCannotBeServed() =>
         Assert.Throws<DirectoryNotFoundException>(() => StaticFileServer.Start(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"))));
 }

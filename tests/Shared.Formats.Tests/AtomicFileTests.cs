@@ -7,7 +7,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, true);
 
     [Fact]
-    public void A_write_replaces_the_file_and_leaves_nothing_beside_it()
+    public void AWriteReplacesTheFileAndLeavesNothingBesideIt()
     {
         string path = Path.Combine(_folder, "version.txt");
         File.WriteAllText(path, "old");
@@ -19,7 +19,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_cannot_be_moved_into_place_removes_its_temporary_file()
+    public void AWriteThatCannotBeMovedIntoPlaceRemovesItsTemporaryFile()
     {
         string path = Path.Combine(_folder, "catalogue.ab");
         Directory.CreateDirectory(path);
@@ -32,7 +32,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_cannot_create_its_temporary_file_keeps_the_old_file_and_what_is_in_the_way()
+    public void AWriteThatCannotCreateItsTemporaryFileKeepsTheOldFileAndWhatIsInTheWay()
     {
         string path = Path.Combine(_folder, "version.txt");
         File.WriteAllText(path, "old");

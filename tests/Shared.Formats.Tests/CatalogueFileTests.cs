@@ -7,7 +7,7 @@ public class CatalogueFileTests
     static readonly CatalogueRecord _tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
 
     [Fact]
-    public void One_record_is_laid_out_little_endian_with_short_strings()
+    public void OneRecordIsLaidOutLittleEndianWithShortStrings()
     {
         var bytes = CatalogueFile.ToBytes([new CatalogueRecord("a.ab", "h", 258, 3, ["é"])]);
         byte[] expected =
@@ -24,7 +24,7 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void Records_read_back_in_order_with_the_offset_of_their_tag_byte()
+    public void RecordsReadBackInOrderWithTheOffsetOfTheirTagByte()
     {
         var bytes = CatalogueFile.ToBytes([_loading, _tiles]);
         var records = CatalogueFile.Read(bytes)!;
@@ -37,7 +37,7 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void Marking_a_tag_byte_shows_in_the_next_read()
+    public void MarkingATagByteShowsInTheNextRead()
     {
         var bytes = CatalogueFile.ToBytes([_tiles]);
         CatalogueFile.MarkDownloaded(bytes, CatalogueFile.Read(bytes)![0].TagPos);
@@ -46,7 +46,7 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void Another_format_version_reads_as_nothing()
+    public void AnotherFormatVersionReadsAsNothing()
     {
         var bytes = CatalogueFile.ToBytes([_loading]);
         bytes[0] = 1;
@@ -57,7 +57,7 @@ public class CatalogueFileTests
     [InlineData(2)]
     [InlineData(6)]
     [InlineData(30)]
-    public void A_file_cut_short_fails_with_the_version_it_read(int length)
+    public void AFileCutShortFailsWithTheVersionItRead(int length)
     {
         var bytes = CatalogueFile.ToBytes([_loading, _tiles])[..length];
         var error = Assert.Throws<CatalogueDataException>(() => CatalogueFile.Read(bytes));
@@ -65,14 +65,14 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void More_dependencies_than_a_count_byte_holds_are_refused_before_anything_is_written()
+    public void MoreDependenciesThanACountByteHoldsAreRefusedBeforeAnythingIsWritten()
     {
         var deps = Enumerable.Range(0, 256).Select(i => $"d{i}.ab").ToArray();
         Assert.Throws<ArgumentException>(() => CatalogueFile.ToBytes([new CatalogueRecord("a.ab", "h", 1, 0, deps)]));
     }
 
     [Fact]
-    public void A_key_longer_than_a_short_string_holds_is_refused()
+    public void AKeyLongerThanAShortStringHoldsIsRefused()
     {
         var key = new string('k', short.MaxValue + 1);
         Assert.Throws<ArgumentException>(() => CatalogueFile.ToBytes([new CatalogueRecord(key, "h", 1, 0, [])]));

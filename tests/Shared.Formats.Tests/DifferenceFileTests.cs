@@ -6,7 +6,7 @@ public class DifferenceFileTests
     static CatalogueRecord Entry(string key, string hash, int size = 10, params string[] deps) => new(key, hash, size, 0, deps);
 
     [Fact]
-    public void Between_two_catalogues_lists_added_changed_and_removed()
+    public void BetweenTwoCataloguesListsAddedChangedAndRemoved()
     {
         CatalogueRecord[] before = [Entry("a.ab", "1"), Entry("b.ab", "1"), Entry("c.ab", "1"), Entry("d.ab", "1", 10, "a.ab")];
         CatalogueRecord[] after = [Entry("a.ab", "1"), Entry("b.ab", "2"), Entry("d.ab", "1", 10, "b.ab"), Entry("e.ab", "1")];
@@ -19,7 +19,7 @@ public class DifferenceFileTests
     }
 
     [Fact]
-    public void Sections_round_trip_and_carry_no_tag_offsets()
+    public void SectionsRoundTripAndCarryNoTagOffsets()
     {
         var diff = new DifferenceFile([Entry("n.ab", "x", 5, "m.ab")], [Entry("m.ab", "y")], ["old.ab", "older.ab"]);
         var read = DifferenceFile.Read(diff.ToBytes());
@@ -31,13 +31,13 @@ public class DifferenceFileTests
     }
 
     [Fact]
-    public void An_empty_difference_is_three_zero_counts()
+    public void AnEmptyDifferenceIsThreeZeroCounts()
     {
         Assert.Equal(new byte[12], new DifferenceFile([], [], []).ToBytes());
     }
 
     [Fact]
-    public void A_difference_cut_short_fails()
+    public void ADifferenceCutShortFails()
     {
         var bytes = new DifferenceFile([Entry("n.ab", "x")], [], ["gone.ab"]).ToBytes();
         Assert.Throws<CatalogueDataException>(() => DifferenceFile.Read(bytes[..^3]));

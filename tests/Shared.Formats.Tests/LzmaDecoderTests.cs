@@ -16,14 +16,14 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     [Fact]
-    public void The_system_decoder_is_used_where_liblzma_is_installed()
+    public void TheSystemDecoderIsUsedWhereLiblzmaIsInstalled()
     {
         if (File.Exists("/usr/lib/x86_64-linux-gnu/liblzma.so.5") || File.Exists("/lib/x86_64-linux-gnu/liblzma.so.5"))
             Assert.True(LzmaPack.UsesSystemDecoder);
     }
 
     [Theory, MemberData(nameof(Decoders))]
-    public void Both_decoders_give_the_data_back_in_memory_and_to_a_stream(bool system)
+    public void BothDecodersGiveTheDataBackInMemoryAndToAStream(bool system)
     {
         Use(system);
         foreach (int length in new[] { 0, 1, 4095, 70_000, 3_000_000 })
@@ -38,7 +38,7 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Decoders))]
-    public void A_stream_that_trickles_in_decodes_the_same(bool system)
+    public void AStreamThatTricklesInDecodesTheSame(bool system)
     {
         Use(system);
         var data = LzmaPackTests.MixedData(500_000, 9);
@@ -57,7 +57,7 @@ public sealed class LzmaDecoderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void A_size_the_body_cannot_hold_is_refused_before_allocating(string hex, string reason)
+    public void ASizeTheBodyCannotHoldIsRefusedBeforeAllocating(string hex, string reason)
     {
         foreach (bool system in Decoders)
         {
@@ -72,7 +72,7 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     [Fact]
-    public void The_configured_maximum_holds_for_honest_packs_too()
+    public void TheConfiguredMaximumHoldsForHonestPacksToo()
     {
         var pack = LzmaPack.Pack(new byte[2_000_000]);
         long previous = LzmaPack.MaxUnpackedSize;
@@ -89,7 +89,7 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Decoders))]
-    public void A_64_MiB_pack_costs_about_its_unpacked_size(bool system)
+    public void A64MiBPackCostsAboutItsUnpackedSize(bool system)
     {
         Use(system);
         const int size = 64 << 20;
@@ -107,7 +107,7 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Decoders))]
-    public void A_damaged_body_fails_or_gives_the_declared_length(bool system)
+    public void ADamagedBodyFailsOrGivesTheDeclaredLength(bool system)
     {
         Use(system);
         var data = LzmaPackTests.MixedData(100_000, 3);

@@ -6,7 +6,7 @@ namespace Shared.Formats.Tests;
 public class LzmaInteropTests
 {
     [ToolFact("xz")]
-    public void Xz_decodes_our_pack_once_the_size_is_little_endian()
+    public void XzDecodesOurPackOnceTheSizeIsLittleEndian()
     {
         var data = LzmaPackTests.MixedData(900_000, 11);
         var pack = LzmaPack.Pack(data);
@@ -17,7 +17,7 @@ public class LzmaInteropTests
     }
 
     [ToolFact("xz")]
-    public void We_decode_a_pack_made_by_xz_once_the_size_is_big_endian()
+    public void WeDecodeAPackMadeByXzOnceTheSizeIsBigEndian()
     {
         var data = LzmaPackTests.MixedData(900_000, 12);
         var alone = OutsideTool.Run("xz", data, "--format=lzma", "-c", "-6");

@@ -17,7 +17,7 @@ public class LzmaPackTests
     }
 
     [Theory, MemberData(nameof(Payloads))]
-    public void Pack_then_unpack_gives_the_data_back(int length, int seed)
+    public void PackThenUnpackGivesTheDataBack(int length, int seed)
     {
         var data = MixedData(length, seed);
         var pack = LzmaPack.Pack(data);
@@ -25,7 +25,7 @@ public class LzmaPackTests
     }
 
     [Fact]
-    public void Header_holds_five_property_bytes_then_the_size_big_endian()
+    public void HeaderHoldsFivePropertyBytesThenTheSizeBigEndian()
     {
         var pack = LzmaPack.Pack(MixedData(300, 1));
         Assert.Equal(0x5D, pack[0]);
@@ -34,7 +34,7 @@ public class LzmaPackTests
     }
 
     [Fact]
-    public void Unpacking_to_a_file_writes_exactly_the_declared_bytes()
+    public void UnpackingToAFileWritesExactlyTheDeclaredBytes()
     {
         var data = MixedData(2_000_000, 4);
         string path = Path.Combine(Path.GetTempPath(), $"lzma-{Guid.NewGuid():N}.bin");
@@ -54,7 +54,7 @@ public class LzmaPackTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_truncated_pack_fails_instead_of_giving_wrong_bytes(int divisor)
+    public void ATruncatedPackFailsInsteadOfGivingWrongBytes(int divisor)
     {
         var pack = LzmaPack.Pack(MixedData(200_000, 5));
         var cut = pack[..(pack.Length / divisor)];
@@ -64,7 +64,7 @@ public class LzmaPackTests
     }
 
     [Fact]
-    public void A_pack_with_a_negative_size_is_refused()
+    public void APackWithANegativeSizeIsRefused()
     {
         var pack = LzmaPack.Pack(MixedData(100, 2));
         BinaryPrimitives.WriteInt64BigEndian(pack.AsSpan(5, 8), -1);
@@ -73,6 +73,6 @@ public class LzmaPackTests
     }
 
     [Fact]
-    public void A_pack_shorter_than_its_header_is_refused() =>
+    public void APackShorterThanItsHeaderIsRefused() =>
         Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(new byte[7]));
 }

@@ -9,11 +9,11 @@ public class SmallFormatTests
     [InlineData("ui/Icons/Big.icon.png", "ui/icons/big.ab")]
     [InlineData("tsbytes/Main", "tsbytes/main.ab")]
     [InlineData(null, null)]
-    public void Key_is_the_path_before_its_first_dot_lower_cased_with_ab(string? path, string? key) =>
+    public void KeyIsThePathBeforeItsFirstDotLowerCasedWithAb(string? path, string? key) =>
         Assert.Equal(key, ResourceKey.FromPath(path));
 
     [Fact]
-    public void Tree_paths_put_hashes_and_versions_into_names()
+    public void TreePathsPutHashesAndVersionsIntoNames()
     {
         Assert.Equal("ui/loadingview_abc.ab", ResourceTreePaths.Resource("ui/loadingview.ab", "abc"));
         Assert.Equal("assetbundleconfiglist_57.ab", ResourceTreePaths.CataloguePack(57));
@@ -29,10 +29,10 @@ public class SmallFormatTests
     [InlineData("abc", 0)]
     [InlineData("", 0)]
     [InlineData(null, 0)]
-    public void Version_text_parses_or_gives_zero(string? text, int version) => Assert.Equal(version, VersionFile.Parse(text));
+    public void VersionTextParsesOrGivesZero(string? text, int version) => Assert.Equal(version, VersionFile.Parse(text));
 
     [Fact]
-    public void The_local_version_file_has_a_byte_order_mark_and_the_server_one_has_none()
+    public void TheLocalVersionFileHasAByteOrderMarkAndTheServerOneHasNone()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
         try
@@ -53,11 +53,11 @@ public class SmallFormatTests
     [InlineData(" 1.0.2.0,1.0.3.0 \n", "1.0.3.0", true)]
     [InlineData("1.0.2.0,1.0.3.0", "1.0.3", false)]
     [InlineData("", "1.0.3.0", false)]
-    public void Review_list_matches_whole_versions_only(string text, string version, bool listed) =>
+    public void ReviewListMatchesWholeVersionsOnly(string text, string version, bool listed) =>
         Assert.Equal(listed, ReviewList.Lists(text, version));
 
     [Fact]
-    public void Buildin_index_is_a_count_then_key_hash_pairs()
+    public void BuildinIndexIsACountThenKeyHashPairs()
     {
         KeyValuePair<string, string>[] pairs = [new("assetbundleconfiglist.ab", "3"), new("ui/a.ab", "ff")];
         var bytes = BuildinIndex.ToBytes(pairs);
@@ -68,7 +68,7 @@ public class SmallFormatTests
     }
 
     [Fact]
-    public void Installer_information_uses_the_field_names_clients_read()
+    public void InstallerInformationUsesTheFieldNamesClientsRead()
     {
         var json = new InstallerInfo(new InstallerVersion("1.0.3.1", "1.0.4.0", "http://host/x.apk", "85.5")).ToJson();
         foreach (var field in new[] { "\"curver\"", "\"fixver\"", "\"ver\"", "\"url\"", "\"size\"" })
@@ -79,6 +79,6 @@ public class SmallFormatTests
     }
 
     [Fact]
-    public void Empty_texts_read_back_as_empty() =>
+    public void EmptyTextsReadBackAsEmpty() =>
         Assert.Equal("", CatalogueFile.Read(CatalogueFile.ToBytes([new CatalogueRecord("k.ab", "", 0, 0, [])]))![0].HashCode);
 }

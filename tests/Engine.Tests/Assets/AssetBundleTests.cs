@@ -34,7 +34,7 @@ public class AssetBundleTests : EngineTestBase
     void RunUntil(Func<bool> done) => WaitFor.Condition(done, "the operation", step: () => Loop.RunFrames(1, 0.016f));
 
     [Fact]
-    public void A_prefab_loads_as_a_template_with_fields_references_and_pose()
+    public void APrefabLoadsAsATemplateWithFieldsReferencesAndPose()
     {
         var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
         var panel = AssetBundle.LoadFromFile(Save("panel.ab", BundleFixtures.Panel()))!;
@@ -68,7 +68,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void An_instance_wakes_with_its_fields_set_and_the_template_never_runs()
+    public void AnInstanceWakesWithItsFieldsSetAndTheTemplateNeverRuns()
     {
         AssetBundle.LoadFromMemory(BundleFixtures.Common());
         var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
@@ -85,7 +85,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Text_and_other_objects_load_by_name_and_type()
+    public void TextAndOtherObjectsLoadByNameAndType()
     {
         var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
 
@@ -103,7 +103,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Asynchronous_opening_and_loading_finish_on_later_frames()
+    public void AsynchronousOpeningAndLoadingFinishOnLaterFrames()
     {
         var open = AssetBundle.LoadFromFileAsync(Save("panel.ab", BundleFixtures.Panel()), BackgroundPriority.High);
         Assert.Equal((int)BackgroundPriority.High, open.priority);
@@ -123,7 +123,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_routine_can_wait_for_a_bundle()
+    public void ARoutineCanWaitForABundle()
     {
         var memory = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Common());
         var host = new GameObject("host").AddComponent<RoutineHost>();
@@ -145,7 +145,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Unloading_with_objects_destroys_them_and_frees_the_name()
+    public void UnloadingWithObjectsDestroysThemAndFreesTheName()
     {
         var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
         var text = common.LoadAsset<TextAsset>("assets/assetsources/ui/common.json")!;
@@ -161,7 +161,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Unloading_without_objects_keeps_what_was_loaded()
+    public void UnloadingWithoutObjectsKeepsWhatWasLoaded()
     {
         var common = AssetBundle.LoadFromMemory(BundleFixtures.Common())!;
         var text = common.LoadAsset<TextAsset>("assets/assetsources/ui/common.json")!;
@@ -173,7 +173,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_missing_dependency_leaves_the_reference_empty_with_a_warning()
+    public void AMissingDependencyLeavesTheReferenceEmptyWithAWarning()
     {
         var panel = AssetBundle.LoadFromMemory(BundleFixtures.Panel())!;
         var spinner = panel.LoadAsset<Spinner>("assets/assetsources/ui/panel")!;
@@ -183,7 +183,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Bad_files_and_a_second_bundle_of_the_same_name_give_null_and_an_error()
+    public void BadFilesAndASecondBundleOfTheSameNameGiveNullAndAnError()
     {
         Assert.Null(AssetBundle.LoadFromFile(Path.Combine(_dir, "none.ab")));
         Assert.Null(AssetBundle.LoadFromMemory([1, 2, 3]));
@@ -198,7 +198,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_prefab_with_an_unknown_component_loads_without_it_and_says_so()
+    public void APrefabWithAnUnknownComponentLoadsWithoutItAndSaysSo()
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("x.ab")
             .Add("assets/assetsources/x.prefab", BundleObjectKind.Prefab, """{"name":"X","components":[{"type":"NoSuchThing"}]}"""u8.ToArray())
@@ -209,7 +209,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_prefab_that_is_not_json_gives_null_and_an_error()
+    public void APrefabThatIsNotJsonGivesNullAndAnError()
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("y.ab")
             .Add("assets/assetsources/y.prefab", BundleObjectKind.Prefab, "{\"name\": "u8.ToArray())
@@ -220,7 +220,7 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void Scene_bundles_register_their_scenes_while_loaded()
+    public void SceneBundlesRegisterTheirScenesWhileLoaded()
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("scenes/town.ab")
             .Add("assets/assetsources/scenes/town.scene", BundleObjectKind.Scene,

@@ -3,7 +3,7 @@ namespace Engine.Tests.Assets;
 public class BundleArchiveTests
 {
     [Fact]
-    public void Written_bundles_read_back_with_index_dependencies_and_payloads()
+    public void WrittenBundlesReadBackWithIndexDependenciesAndPayloads()
     {
         var archive = BundleArchive.Read(BundleFixtures.Panel());
 
@@ -17,7 +17,7 @@ public class BundleArchiveTests
     }
 
     [Fact]
-    public void Equal_input_gives_equal_bytes() => Assert.Equal(BundleFixtures.Panel(), BundleFixtures.Panel());
+    public void EqualInputGivesEqualBytes() => Assert.Equal(BundleFixtures.Panel(), BundleFixtures.Panel());
 
     public static TheoryData<string, Func<byte[], byte[]>> Damaged => new()
     {
@@ -29,14 +29,14 @@ public class BundleArchiveTests
     };
 
     [Theory, MemberData(nameof(Damaged))]
-    public void Damaged_bundles_are_refused_with_a_reason(string reason, Func<byte[], byte[]> damage)
+    public void DamagedBundlesAreRefusedWithAReason(string reason, Func<byte[], byte[]> damage)
     {
         var error = Assert.Throws<InvalidDataException>(() => BundleArchive.Read(damage(BundleFixtures.Panel())));
         Assert.Contains(reason, error.Message);
     }
 
     [Fact]
-    public void The_writer_refuses_duplicate_names_and_a_missing_main_object()
+    public void TheWriterRefusesDuplicateNamesAndAMissingMainObject()
     {
         var writer = new AssetBundleWriter("a.ab").Add("assets/assetsources/a.txt", BundleObjectKind.Text, []);
         Assert.Throws<ArgumentException>(() => writer.Add("assets/assetsources/a.txt", BundleObjectKind.Text, []));

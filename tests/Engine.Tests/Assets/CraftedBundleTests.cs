@@ -58,7 +58,7 @@ public class CraftedBundleTests : EngineTestBase
     };
 
     [Theory, MemberData(nameof(Damaged))]
-    public void A_damaged_index_gives_null_and_one_error(string damage, byte[] bytes)
+    public void ADamagedIndexGivesNullAndOneError(string damage, byte[] bytes)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(AssetBundle.LoadFromMemory(bytes));
@@ -68,7 +68,7 @@ public class CraftedBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_damaged_cached_file_gives_a_finished_request_with_no_bundle()
+    public void ADamagedCachedFileGivesAFinishedRequestWithNoBundle()
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("bundles-").FullName, "bad.ab");
         File.WriteAllBytes(path, Convert.FromHexString("514F414201000000FFFFFFFFFF"));
@@ -81,7 +81,7 @@ public class CraftedBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void The_index_record_that_fits_exactly_still_reads()
+    public void TheIndexRecordThatFitsExactlyStillReads()
     {
         var bundle = AssetBundle.LoadFromMemory(Crafted(0, 1, 0, 8))!;
         Assert.Equal(8, bundle.LoadAsset<TextAsset>("assets/assetsources/x.txt")!.bytes.Length);
@@ -89,7 +89,7 @@ public class CraftedBundleTests : EngineTestBase
     }
 
     [Fact]
-    public void A_damaged_scene_is_skipped_and_the_bundle_can_be_loaded_again()
+    public void ADamagedSceneIsSkippedAndTheBundleCanBeLoadedAgain()
     {
         var bytes = new AssetBundleWriter("s.ab")
             .Add("assets/scenes/bad.unity", BundleObjectKind.Scene, """{"objects":[],"objects":[]}"""u8.ToArray())
@@ -110,7 +110,7 @@ public class CraftedBundleTests : EngineTestBase
     [InlineData("""{"name":"X","name":"Y"}""")]
     [InlineData("""{"name":"X","components":[null]}""")]
     [InlineData("""{"name":"X","layer":"top"}""")]
-    public void A_damaged_prefab_loads_as_null_with_an_error(string json)
+    public void ADamagedPrefabLoadsAsNullWithAnError(string json)
     {
         var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("p.ab")
             .Add("assets/x.prefab", BundleObjectKind.Prefab, Encoding.UTF8.GetBytes(json)).ToBytes())!;

@@ -22,7 +22,7 @@ public class ResourcesTests : EngineTestBase
     }
 
     [Fact]
-    public void Loads_by_path_without_extension_and_keeps_the_object()
+    public void LoadsByPathWithoutExtensionAndKeepsTheObject()
     {
         Write("config/Settings.json", "{\"a\":1}");
         Write("ui/Logo.prefab", """{"name":"Logo","components":[{"type":"Spinner","fields":{"config":{"asset":"config/Settings.json"}}}]}""");
@@ -40,14 +40,14 @@ public class ResourcesTests : EngineTestBase
     [InlineData("missing")]
     [InlineData("../outside")]
     [InlineData("")]
-    public void Unknown_paths_give_null(string path)
+    public void UnknownPathsGiveNull(string path)
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(_dir)!, "outside.txt"), "x");
         Assert.Null(Resources.Load(path));
     }
 
     [Fact]
-    public void Unloading_unused_assets_forgets_destroyed_ones_and_finishes_next_frame()
+    public void UnloadingUnusedAssetsForgetsDestroyedOnesAndFinishesNextFrame()
     {
         Write("a.txt", "one");
         var first = Resources.Load<TextAsset>("a")!;

@@ -35,7 +35,7 @@ public class StoredKindsTests : EngineTestBase
     static AssetBundle Load(AssetBundleWriter writer) => AssetBundle.LoadFromMemory(writer.ToBytes())!;
 
     [Fact]
-    public void Pictures_load_as_textures_and_bad_ones_as_nothing()
+    public void PicturesLoadAsTexturesAndBadOnesAsNothing()
     {
         var bundle = Load(new AssetBundleWriter("fx/pics.ab")
             .Add("assets/assetsources/fx/pics.png", BundleObjectKind.Texture, Picture())
@@ -53,7 +53,7 @@ public class StoredKindsTests : EngineTestBase
     }
 
     [Fact]
-    public void Materials_take_shaders_and_textures_from_loaded_bundles()
+    public void MaterialsTakeShadersAndTexturesFromLoadedBundles()
     {
         Load(new AssetBundleWriter("fx/glow.ab")
             .Add("assets/assetsources/fx/glow.shader", BundleObjectKind.Shader, Utf8("""
@@ -82,7 +82,7 @@ public class StoredKindsTests : EngineTestBase
     }
 
     [Fact]
-    public void Curves_load_with_their_keys_and_wrap_modes()
+    public void CurvesLoadWithTheirKeysAndWrapModes()
     {
         var bundle = Load(new AssetBundleWriter("fx/ease.ab")
             .Add("assets/assetsources/fx/ease.curve", BundleObjectKind.Curve, Utf8("""
@@ -99,7 +99,7 @@ public class StoredKindsTests : EngineTestBase
     }
 
     [Fact]
-    public void Kinds_without_a_decoder_keep_their_bytes()
+    public void KindsWithoutADecoderKeepTheirBytes()
     {
         var bundle = Load(new AssetBundleWriter("fonts/title.ab").Add("assets/assetsources/fonts/title.ttf", BundleObjectKind.Font, [0, 1, 0, 0]));
 

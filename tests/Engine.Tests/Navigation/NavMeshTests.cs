@@ -18,7 +18,7 @@ public sealed class NavMeshTests : IDisposable
     [InlineData(-2f, 0f, 5f, 0f, 0f, 5f, 2f)]
     // Above the ramp the nearest point is the foot of the perpendicular: (18, 4), 7.5 * cos(atan(1/2)) away.
     [InlineData(15f, 10f, 5f, 18f, 4f, 5f, 6.7082f)]
-    public void SamplePosition_finds_the_nearest_point_of_the_mesh(float x, float y, float z, float px, float py, float pz, float distance)
+    public void SamplePositionFindsTheNearestPointOfTheMesh(float x, float y, float z, float px, float py, float pz, float distance)
     {
         Assert.True(NavMesh.SamplePosition(new Vector3(x, y, z), out var hit, 100, NavMesh.AllAreas));
         Assert.True(hit.hit);
@@ -27,7 +27,7 @@ public sealed class NavMeshTests : IDisposable
     }
 
     [Fact]
-    public void SamplePosition_misses_beyond_the_radius_and_without_a_mesh()
+    public void SamplePositionMissesBeyondTheRadiusAndWithoutAMesh()
     {
         Assert.False(NavMesh.SamplePosition(new Vector3(-5, 0, 5), out _, 4.9f, NavMesh.AllAreas));
         Assert.True(NavMesh.SamplePosition(new Vector3(-5, 0, 5), out _, 5.1f, NavMesh.AllAreas));
@@ -40,14 +40,14 @@ public sealed class NavMeshTests : IDisposable
     [InlineData(15f, 2f, true, 2.5f)]
     [InlineData(19f, 9f, true, 4.5f)]
     [InlineData(25f, 5f, false, 0f)]
-    public void SampleHeight_reads_the_surface_under_a_point(float x, float z, bool found, float height)
+    public void SampleHeightReadsTheSurfaceUnderAPoint(float x, float z, bool found, float height)
     {
         Assert.Equal(found, NavMesh.SampleHeight(x, z, out float y));
         if (found) Assert.Equal(height, y, 4);
     }
 
     [Fact]
-    public void Stored_mesh_data_reads_back_and_damaged_data_is_refused()
+    public void StoredMeshDataReadsBackAndDamagedDataIsRefused()
     {
         var bytes = Ground().ToBytes();
         var back = NavMeshData.FromBytes(bytes);

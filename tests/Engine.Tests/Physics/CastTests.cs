@@ -16,7 +16,7 @@ public sealed class CastTests : EngineTestBase
     private static readonly Ray _down = new(new Vector3(0, 100, 0), Vector3.down);
 
     [Fact]
-    public void A_ray_reports_the_nearest_collider_with_point_normal_and_distance()
+    public void ARayReportsTheNearestColliderWithPointNormalAndDistance()
     {
         Box("low", new Vector3(0, 0, 0), new Vector3(4, 2, 4));
         var high = Box("high", new Vector3(0, 10, 0), new Vector3(4, 2, 4));
@@ -34,14 +34,14 @@ public sealed class CastTests : EngineTestBase
     [InlineData(9, 1 << 8, false)]
     [InlineData(0, 512, false)]
     [InlineData(0, -1, true)]
-    public void The_layer_mask_picks_the_colliders_a_ray_can_hit(int layer, int mask, bool hits)
+    public void TheLayerMaskPicksTheCollidersARayCanHit(int layer, int mask, bool hits)
     {
         Box("ground", Vector3.zero, new Vector3(10, 1, 10), layer);
         Assert.Equal(hits, Engine.Physics.Raycast(_down, out _, 1000, mask));
     }
 
     [Fact]
-    public void Short_rays_and_inactive_disabled_or_destroyed_colliders_miss()
+    public void ShortRaysAndInactiveDisabledOrDestroyedCollidersMiss()
     {
         var box = Box("ground", Vector3.zero, new Vector3(10, 1, 10));
         Assert.False(Engine.Physics.Raycast(_down, out _, 99, -1));
@@ -58,7 +58,7 @@ public sealed class CastTests : EngineTestBase
     }
 
     [Fact]
-    public void A_box_turned_on_its_object_is_hit_where_its_turned_faces_are()
+    public void ABoxTurnedOnItsObjectIsHitWhereItsTurnedFacesAre()
     {
         // A 10 x 1 x 1 bar turned 90 degrees about y lies along z.
         var bar = Box("bar", Vector3.zero, new Vector3(10, 1, 1));
@@ -70,7 +70,7 @@ public sealed class CastTests : EngineTestBase
     }
 
     [Fact]
-    public void A_box_cast_finds_ground_a_thin_ray_passes_beside()
+    public void ABoxCastFindsGroundAThinRayPassesBeside()
     {
         Box("post", new Vector3(3, 0, 0), new Vector3(1, 1, 1), 9);
         var ray = new Ray(new Vector3(0, 100, 0), Vector3.down);

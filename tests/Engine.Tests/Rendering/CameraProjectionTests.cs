@@ -18,7 +18,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     [InlineData(0f, 0f, 0f, 640f, 360f, 10f)]
     [InlineData(1f, 1f, 0f, 712f, 432f, 10f)]
     [InlineData(-8.888889f, -5f, 5f, 0f, 0f, 15f)]
-    public void Orthographic_world_to_screen(float x, float y, float z, float sx, float sy, float sz)
+    public void OrthographicWorldToScreen(float x, float y, float z, float sx, float sy, float sz)
     {
         var screen = MakeCamera(true).WorldToScreenPoint(new Vector3(x, y, z));
         Assert.Equal(sx, screen.x, 2);
@@ -31,7 +31,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     [InlineData(1f, 0f, -9f, 100f, 50f, 1f)]
     [InlineData(0f, -2f, -8f, 50f, 0f, 2f)]
     [InlineData(1f, 1f, -6f, 62.5f, 62.5f, 4f)]
-    public void Perspective_world_to_screen(float x, float y, float z, float sx, float sy, float sz)
+    public void PerspectiveWorldToScreen(float x, float y, float z, float sx, float sy, float sz)
     {
         var screen = MakeCamera(false, 100, 100).WorldToScreenPoint(new Vector3(x, y, z));
         Assert.Equal(sx, screen.x, 2);
@@ -42,7 +42,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Screen_to_world_inverts_world_to_screen_from_a_turned_camera(bool orthographic)
+    public void ScreenToWorldInvertsWorldToScreenFromATurnedCamera(bool orthographic)
     {
         var camera = MakeCamera(orthographic);
         camera.transform.position = new Vector3(3f, -2f, -7f);
@@ -55,7 +55,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     }
 
     [Fact]
-    public void Viewport_points_and_rays()
+    public void ViewportPointsAndRays()
     {
         var camera = MakeCamera(false);
         var center = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 4f));
@@ -69,7 +69,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     }
 
     [Fact]
-    public void Orthographic_rays_run_parallel_to_the_view()
+    public void OrthographicRaysRunParallelToTheView()
     {
         var camera = MakeCamera(true);
         var ray = camera.ScreenPointToRay(new Vector3(0f, 0f, 0f));
@@ -79,7 +79,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     }
 
     [Fact]
-    public void Viewport_rect_sets_pixel_size_and_aspect()
+    public void ViewportRectSetsPixelSizeAndAspect()
     {
         var camera = MakeCamera(true);
         camera.rect = new Rect(0.5f, 0f, 0.5f, 1f);
@@ -94,7 +94,7 @@ public sealed class CameraProjectionTests : RenderingTestBase
     }
 
     [Fact]
-    public void Main_camera_is_the_enabled_one_tagged_MainCamera()
+    public void MainCameraIsTheEnabledOneTaggedMainCamera()
     {
         var other = MakeCamera(true);
         var main = MakeCamera(true);

@@ -9,11 +9,11 @@ public sealed class CameraRenderingTests : RenderingTestBase
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void Textured_quad_through_orthographic_camera_lands_where_the_camera_maps_it(string device) =>
+    public void TexturedQuadThroughOrthographicCameraLandsWhereTheCameraMapsIt(string device) =>
         RenderQuadAndCheck(device);
 
     [DisplayFact]
-    public void Raylib_device_draws_the_same_quad_into_a_render_texture() => RenderQuadAndCheck("raylib");
+    public void RaylibDeviceDrawsTheSameQuadIntoARenderTexture() => RenderQuadAndCheck("raylib");
 
     private void RenderQuadAndCheck(string deviceName)
     {
@@ -46,7 +46,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Cameras_draw_in_depth_order_and_respect_culling_mask_and_viewport()
+    public void CamerasDrawInDepthOrderAndRespectCullingMaskAndViewport()
     {
         var target = new RenderTexture(40, 20, 0);
         var back = OrthoCamera(target: target);
@@ -71,7 +71,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Post_process_chain_rewrites_the_camera_image_in_component_order()
+    public void PostProcessChainRewritesTheCameraImageInComponentOrder()
     {
         var target = new RenderTexture(16, 16, 0);
         var camera = OrthoCamera(target: target);
@@ -87,7 +87,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Failing_post_process_is_logged_and_the_image_still_arrives()
+    public void FailingPostProcessIsLoggedAndTheImageStillArrives()
     {
         var target = new RenderTexture(8, 8, 0);
         var camera = OrthoCamera(target: target);
@@ -103,7 +103,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Line_renderer_draws_a_ribbon_of_its_width_in_its_colour()
+    public void LineRendererDrawsARibbonOfItsWidthInItsColour()
     {
         var target = new RenderTexture(40, 40, 0);
         OrthoCamera(size: 2f, target: target);
@@ -122,7 +122,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Graphics_blit_through_material_tints_and_offsets_texture()
+    public void GraphicsBlitThroughMaterialTintsAndOffsetsTexture()
     {
         var source = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Repeat };
         source.SetPixels32(new[] { new Color32(255, 255, 255, 255), new Color32(0, 0, 0, 255) });
@@ -139,7 +139,7 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [DisplayFact]
-    public void Raylib_hdr_targets_keep_values_above_one_until_mapped_down()
+    public void RaylibHdrTargetsKeepValuesAboveOneUntilMappedDown()
     {
         UseDevice("raylib");
         var white = SolidTexture(new Color32(255, 255, 255, 255));
@@ -161,10 +161,10 @@ public sealed class CameraRenderingTests : RenderingTestBase
     }
 
     [Fact]
-    public void Screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("software");
+    public void ScreenOverlayDrawsInPixelsInsideItsClipRect() => OverlayAndCheck("software");
 
     [DisplayFact]
-    public void Raylib_screen_overlay_draws_in_pixels_inside_its_clip_rect() => OverlayAndCheck("raylib");
+    public void RaylibScreenOverlayDrawsInPixelsInsideItsClipRect() => OverlayAndCheck("raylib");
 
     private void OverlayAndCheck(string deviceName)
     {

@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 public sealed class GlyphRasterizerTests
 {
     [FontsFact]
-    public void Fallback_chain_finds_latin_in_the_first_font_and_chinese_in_the_second()
+    public void FallbackChainFindsLatinInTheFirstFontAndChineseInTheSecond()
     {
         using var latin = new RaylibGlyphRasterizer(TestEnvironment.LatinFont);
         using var cjk = new RaylibGlyphRasterizer(TestEnvironment.CjkFont);
@@ -24,7 +24,7 @@ public sealed class GlyphRasterizerTests
     }
 
     [FontsFact]
-    public void Bigger_sizes_give_bigger_glyphs_and_a_space_only_advances()
+    public void BiggerSizesGiveBiggerGlyphsAndASpaceOnlyAdvances()
     {
         using var latin = new RaylibGlyphRasterizer(TestEnvironment.LatinFont);
         latin.TryRasterize('W', 16, out var small);
@@ -36,7 +36,7 @@ public sealed class GlyphRasterizerTests
     }
 
     [Fact]
-    public void Font_collections_are_refused_with_a_clear_error()
+    public void FontCollectionsAreRefusedWithAClearError()
     {
         var path = Path.Combine(Path.GetTempPath(), $"fonts-{Guid.NewGuid():N}.ttc");
         File.WriteAllBytes(path, new byte[] { 0x74, 0x74, 0x63, 0x66 });
@@ -52,7 +52,7 @@ public sealed class GlyphRasterizerTests
     }
 
     [Fact]
-    public void Locator_puts_configured_files_first_and_skips_missing_ones_and_collections()
+    public void LocatorPutsConfiguredFilesFirstAndSkipsMissingOnesAndCollections()
     {
         var folder = Directory.CreateTempSubdirectory();
         try
@@ -73,14 +73,14 @@ public sealed class GlyphRasterizerTests
     }
 
     [Fact]
-    public void Empty_chain_finds_nothing()
+    public void EmptyChainFindsNothing()
     {
         var chain = new FallbackGlyphRasterizer(Array.Empty<IGlyphRasterizer>());
         Assert.False(chain.TryRasterize('A', 12, out _));
     }
 
     [FontsFact]
-    public void Text_image_draws_every_character_of_a_mixed_label()
+    public void TextImageDrawsEveryCharacterOfAMixedLabel()
     {
         using var latin = new RaylibGlyphRasterizer(TestEnvironment.LatinFont);
         using var cjk = new RaylibGlyphRasterizer(TestEnvironment.CjkFont);

@@ -3,7 +3,7 @@ namespace Engine.Tests.Rendering;
 public sealed class LineRendererTests : RenderingTestBase
 {
     [Fact]
-    public void Start_and_end_colours_edit_the_end_keys_of_the_gradient()
+    public void StartAndEndColoursEditTheEndKeysOfTheGradient()
     {
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         var gradient = new Gradient();
@@ -23,7 +23,7 @@ public sealed class LineRendererTests : RenderingTestBase
     }
 
     [Fact]
-    public void Width_follows_the_curve_times_the_multiplier()
+    public void WidthFollowsTheCurveTimesTheMultiplier()
     {
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.startWidth = 2f;
@@ -37,7 +37,7 @@ public sealed class LineRendererTests : RenderingTestBase
     }
 
     [Fact]
-    public void Positions_grow_and_shrink_with_the_count()
+    public void PositionsGrowAndShrinkWithTheCount()
     {
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.positionCount = 3;

@@ -6,7 +6,7 @@ public sealed class MaterialTests : RenderingTestBase
     private const string TintShaderFragment = "#version 330\nuniform vec4 _Tint;\nuniform float _Level;\nuniform sampler2D _BaseTex;\nout vec4 finalColor;\nvoid main() { finalColor = _Tint * _Level; }\n";
 
     [Fact]
-    public void Properties_keep_their_values_and_unset_ones_read_neutral()
+    public void PropertiesKeepTheirValuesAndUnsetOnesReadNeutral()
     {
         var material = new Material(Shader.Find("Sprites/Default")!);
         material.SetFloat("_Level", 3.5f);
@@ -28,7 +28,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Texture_scale_and_offset_live_in_the_ST_vector()
+    public void TextureScaleAndOffsetLiveInTheSTVector()
     {
         var material = new Material(Shader.Find("Unlit/Texture")!);
         Assert.Equal(new Vector2(1f, 1f), material.mainTextureScale);
@@ -42,7 +42,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Render_queue_comes_from_the_shader_until_set()
+    public void RenderQueueComesFromTheShaderUntilSet()
     {
         var material = new Material(Shader.Find("Unlit/Texture")!);
         Assert.Equal(2000, material.renderQueue);
@@ -54,7 +54,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Keywords_and_tags()
+    public void KeywordsAndTags()
     {
         var material = new Material(Shader.Find("Sprites/Default")!);
         material.EnableKeyword("DISTORT_OFF");
@@ -71,7 +71,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Copy_constructor_copies_values_that_then_change_apart()
+    public void CopyConstructorCopiesValuesThatThenChangeApart()
     {
         var original = new Material(Shader.Find("Sprites/Default")!) { renderQueue = 3050 };
         original.SetFloat("_Alpha", 0.5f);
@@ -86,7 +86,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void GLSL_uniform_declarations_are_the_shader_properties()
+    public void GLSLUniformDeclarationsAreTheShaderProperties()
     {
         var shader = Shader.Create("Test/Tint", TintShaderVertex, TintShaderFragment);
         var material = new Material(shader);
@@ -99,7 +99,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void GLSL_shader_is_unsupported_on_the_software_device_and_built_ins_always_run()
+    public void GLSLShaderIsUnsupportedOnTheSoftwareDeviceAndBuiltInsAlwaysRun()
     {
         var shader = Shader.Create("Test/Tint2", TintShaderVertex, TintShaderFragment);
         Assert.False(shader.isSupported);
@@ -107,7 +107,7 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Globals_and_keyword_defines()
+    public void GlobalsAndKeywordDefines()
     {
         Shader.SetGlobalFloat("_GrabTextureMobileScale", 0.25f);
         Shader.EnableKeyword("DISTORT_OFF");
@@ -118,14 +118,14 @@ public sealed class MaterialTests : RenderingTestBase
     }
 
     [Fact]
-    public void Shader_creation_needs_a_name_and_both_sources()
+    public void ShaderCreationNeedsANameAndBothSources()
     {
         Assert.Throws<ArgumentException>(() => Shader.Create("", null, null));
         Assert.Throws<ArgumentException>(() => Shader.Create("Half", TintShaderVertex, null));
     }
 
     [DisplayFact]
-    public void GLSL_shader_runs_on_the_raylib_device_with_material_and_keyword_values()
+    public void GLSLShaderRunsOnTheRaylibDeviceWithMaterialAndKeywordValues()
     {
         UseDevice("raylib");
         const string fragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nuniform vec4 _Tint;\nuniform float _Level;\nout vec4 finalColor;\nvoid main() {\n#ifdef HALF\n  finalColor = vec4(_Tint.rgb * _Level * 0.5, 1.0);\n#else\n  finalColor = vec4(_Tint.rgb * _Level, 1.0);\n#endif\n}\n";

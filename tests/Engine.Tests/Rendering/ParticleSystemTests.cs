@@ -15,7 +15,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void Emits_at_the_rate_and_ages_particles_out()
+    public void EmitsAtTheRateAndAgesParticlesOut()
     {
         var system = MakeSystem();
         Loop.RunFrames(1, 0.02f);
@@ -29,7 +29,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void Live_particles_are_capped_at_maxParticles()
+    public void LiveParticlesAreCappedAtMaxParticles()
     {
         var system = MakeSystem(rate: 1000f, maxParticles: 7);
         Loop.RunFrames(10, 0.02f);
@@ -37,7 +37,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void GetParticles_and_SetParticles_round_trip_changes()
+    public void GetParticlesAndSetParticlesRoundTripChanges()
     {
         var system = MakeSystem(rate: 0f);
         system.Emit(3);
@@ -55,7 +55,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void Start_rotation_per_axis_is_given_to_new_particles_in_degrees()
+    public void StartRotationPerAxisIsGivenToNewParticlesInDegrees()
     {
         var system = MakeSystem(rate: 0f);
         var main = system.main;
@@ -69,7 +69,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void Particles_draw_as_camera_facing_quads()
+    public void ParticlesDrawAsCameraFacingQuads()
     {
         var target = new RenderTexture(20, 20, 0);
         OrthoCamera(size: 1f, target: target);
@@ -88,7 +88,7 @@ public sealed class ParticleSystemTests : RenderingTestBase
     }
 
     [Fact]
-    public void Start_values_can_be_constant_random_between_two_or_a_curve()
+    public void StartValuesCanBeConstantRandomBetweenTwoOrACurve()
     {
         MinMaxCurve constant = 2f;
         var between = new MinMaxCurve(1f, 3f);

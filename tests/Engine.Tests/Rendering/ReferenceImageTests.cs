@@ -37,7 +37,7 @@ public sealed class ReferenceImageTests : RenderingTestBase
     }
 
     [Fact]
-    public void Lines_and_particles()
+    public void LinesAndParticles()
     {
         SceneCamera(new Color32(10, 12, 20, 255));
         var zigzag = new GameObject("zigzag").AddComponent<LineRenderer>();
@@ -78,7 +78,7 @@ public sealed class ReferenceImageTests : RenderingTestBase
     }
 
     [FontsFact]
-    public void Ui_with_latin_and_chinese_text()
+    public void UiWithLatinAndChineseText()
     {
         using var latin = new RaylibGlyphRasterizer(TestEnvironment.LatinFont);
         using var cjk = new RaylibGlyphRasterizer(TestEnvironment.CjkFont);

@@ -13,7 +13,7 @@ public sealed class ReferenceToleranceTests
         ReferenceImage.Compare(expected, actual).offPixels <= (int)(expected.Length * ReferenceImage.OffPixelShare);
 
     [Fact]
-    public void A_few_levels_everywhere_and_some_flipped_edge_pixels_pass()
+    public void AFewLevelsEverywhereAndSomeFlippedEdgePixelsPass()
     {
         var image = Sprites();
         var random = new System.Random(7);
@@ -33,7 +33,7 @@ public sealed class ReferenceToleranceTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(0, 1)]
-    public void The_whole_frame_one_pixel_off_fails(int dx, int dy)
+    public void TheWholeFrameOnePixelOffFails(int dx, int dy)
     {
         var image = Sprites();
         var shifted = new Color32[image.pixels.Length];

@@ -20,7 +20,7 @@ public sealed class TextureTests : RenderingTestBase
     };
 
     [Fact]
-    public void LoadImage_decodes_png_with_the_first_row_at_the_top()
+    public void LoadImageDecodesPngWithTheFirstRowAtTheTop()
     {
         var texture = new Texture2D(1, 1);
         Assert.True(texture.LoadImage(WritePng(_topDown3x2, 3, 2)));
@@ -33,7 +33,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void LoadImage_decodes_jpeg()
+    public void LoadImageDecodesJpeg()
     {
         var rgba = new byte[16 * 16 * 4];
         for (int i = 0; i < 16 * 16; i++)
@@ -52,7 +52,7 @@ public sealed class TextureTests : RenderingTestBase
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
     [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0 })]
-    public void LoadImage_refuses_bad_data_and_keeps_the_texture(byte[] data)
+    public void LoadImageRefusesBadDataAndKeepsTheTexture(byte[] data)
     {
         var texture = new Texture2D(2, 3);
         texture.SetPixel(1, 1, new Color(1f, 0f, 0f, 1f));
@@ -77,7 +77,7 @@ public sealed class TextureTests : RenderingTestBase
     [InlineData(16, 0x00100000u)]
     [InlineData(20, 0x00100000u)]
     [InlineData(16, 0x00004000u)]
-    public void LoadImage_refuses_damaged_chunk_and_size_fields(int at, uint value)
+    public void LoadImageRefusesDamagedChunkAndSizeFields(int at, uint value)
     {
         var plain = WritePng(_topDown3x2, 3, 2);
         byte[] text = [0, 0, 0, 5, (byte)'t', (byte)'E', (byte)'X', (byte)'t', (byte)'a', 0, (byte)'b', (byte)'c', (byte)'d', 0, 0, 0, 0];
@@ -94,7 +94,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void LoadImage_reads_a_large_picture_stored_in_one_bit_a_pixel()
+    public void LoadImageReadsALargePictureStoredInOneBitAPixel()
     {
         // A blank 1-bit picture packs far tighter than four bytes a pixel would allow.
         var png = OneBitWhitePng(2048, 2048);
@@ -151,7 +151,7 @@ public sealed class TextureTests : RenderingTestBase
     [InlineData(TextureFormat.RGBA32, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, 1, 2, 3, 4)]
     [InlineData(TextureFormat.ARGB32, new byte[] { 4, 1, 2, 3, 8, 5, 6, 7 }, 1, 2, 3, 4)]
     [InlineData(TextureFormat.Alpha8, new byte[] { 9, 10 }, 255, 255, 255, 9)]
-    public void LoadRawTextureData_reads_each_format_bottom_row_first(TextureFormat format, byte[] data, int r, int g, int b, int a)
+    public void LoadRawTextureDataReadsEachFormatBottomRowFirst(TextureFormat format, byte[] data, int r, int g, int b, int a)
     {
         var texture = new Texture2D(2, 1, format, false);
         texture.LoadRawTextureData(data);
@@ -160,7 +160,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void LoadRawTextureData_with_too_few_bytes_is_refused()
+    public void LoadRawTextureDataWithTooFewBytesIsRefused()
     {
         var texture = new Texture2D(4, 4, TextureFormat.RGB24, false);
         var e = Assert.Throws<ArgumentException>(() => texture.LoadRawTextureData(new byte[47]));
@@ -168,7 +168,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Raw_upload_reaches_the_device_and_draws()
+    public void RawUploadReachesTheDeviceAndDraws()
     {
         var texture = new Texture2D(1, 1, TextureFormat.RGB24, false) { filterMode = FilterMode.Point };
         texture.LoadRawTextureData(new byte[] { 10, 200, 30 });
@@ -181,7 +181,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void EncodeToPNG_round_trips_through_an_independent_decoder()
+    public void EncodeToPNGRoundTripsThroughAnIndependentDecoder()
     {
         var texture = new Texture2D(3, 2);
         var pixels = Enumerable.Range(0, 6).Select(i => new Color32((byte)(i * 40), (byte)(255 - i * 30), 7, (byte)(100 + i))).ToArray();
@@ -195,7 +195,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Apply_can_release_the_cpu_copy()
+    public void ApplyCanReleaseTheCpuCopy()
     {
         var texture = new Texture2D(2, 2);
         Assert.True(texture.isReadable);
@@ -206,7 +206,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Sampling_settings_follow_the_texture()
+    public void SamplingSettingsFollowTheTexture()
     {
         var texture = new Texture2D(2, 1);
         texture.SetPixels32(new[] { new Color32(0, 0, 0, 255), new Color32(255, 255, 255, 255) });
@@ -219,7 +219,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Temporary_render_textures_are_reused_after_release()
+    public void TemporaryRenderTexturesAreReusedAfterRelease()
     {
         var first = RenderTexture.GetTemporary(32, 16);
         var second = RenderTexture.GetTemporary(32, 16);
@@ -231,7 +231,7 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Unused_temporary_render_textures_are_destroyed_after_some_frames()
+    public void UnusedTemporaryRenderTexturesAreDestroyedAfterSomeFrames()
     {
         var temp = RenderTexture.GetTemporary(8, 8);
         RenderTexture.ReleaseTemporary(temp);
@@ -240,10 +240,10 @@ public sealed class TextureTests : RenderingTestBase
     }
 
     [Fact]
-    public void Block_updates_reach_the_device_without_losing_the_rest() => BlockUpdateAndCheck("software");
+    public void BlockUpdatesReachTheDeviceWithoutLosingTheRest() => BlockUpdateAndCheck("software");
 
     [DisplayFact]
-    public void Raylib_block_updates_reach_the_device_without_losing_the_rest() => BlockUpdateAndCheck("raylib");
+    public void RaylibBlockUpdatesReachTheDeviceWithoutLosingTheRest() => BlockUpdateAndCheck("raylib");
 
     private static void BlockUpdateAndCheck(string deviceName)
     {

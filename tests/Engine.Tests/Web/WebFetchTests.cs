@@ -17,7 +17,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void Get_returns_body_text_code_and_headers()
+    public void GetReturnsBodyTextCodeAndHeaders()
     {
         using var server = new LoopbackHttpServer(c => Reply(c, 200, "\uFEFF57"));
         using var fetch = WebFetch.Get(server.Url("version.txt?v=1"), BackgroundPriority.High);
@@ -35,7 +35,7 @@ public class WebFetchTests
     [Theory]
     [InlineData(404, "Not Found")]
     [InlineData(500, "Internal Server Error")]
-    public void An_error_status_gives_its_status_line_as_error(int status, string reason)
+    public void AnErrorStatusGivesItsStatusLineAsError(int status, string reason)
     {
         using var server = new LoopbackHttpServer(c => Reply(c, status, "details"));
         using var fetch = WebFetch.Get(server.Url("missing.ab"));
@@ -47,7 +47,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void Progress_follows_the_bytes_received()
+    public void ProgressFollowsTheBytesReceived()
     {
         using var release = new SemaphoreSlim(0);
         using var server = new LoopbackHttpServer(async c =>
@@ -71,7 +71,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void A_connection_dropped_mid_body_is_an_error()
+    public void AConnectionDroppedMidBodyIsAnError()
     {
         using var server = new LoopbackHttpServer(async c =>
         {
@@ -89,7 +89,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void A_refused_connection_is_an_error()
+    public void ARefusedConnectionIsAnError()
     {
         using var fetch = WebFetch.Get($"http://127.0.0.1:{LoopbackPort.Unused()}/x");
         WaitDone(fetch);
@@ -97,7 +97,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void Post_sends_body_and_headers()
+    public void PostSendsBodyAndHeaders()
     {
         using var server = new LoopbackHttpServer(async c =>
         {
@@ -118,7 +118,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void Abort_ends_a_stalled_fetch_with_aborted()
+    public void AbortEndsAStalledFetchWithAborted()
     {
         using var release = new SemaphoreSlim(0);
         using var server = new LoopbackHttpServer(async c =>
@@ -137,7 +137,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void File_urls_read_whole_files_and_a_missing_one_cannot_be_read()
+    public void FileUrlsReadWholeFilesAndAMissingOneCannotBeRead()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
         try
@@ -163,7 +163,7 @@ public class WebFetchTests
     }
 
     [Fact]
-    public void A_body_that_stops_arriving_times_out()
+    public void ABodyThatStopsArrivingTimesOut()
     {
         using var release = new SemaphoreSlim(0);
         using var server = new LoopbackHttpServer(async c =>

@@ -24,7 +24,7 @@ public sealed class FixedMessageBoxTests : IDisposable
     private Text Label(string name) => _world.MessageBox!.GetComponent<ElementsMapper>()!.GetElement<Text>(name)!;
 
     [Fact]
-    public void A_right_countdown_of_three_answers_true_when_its_label_reaches_one()
+    public void ARightCountdownOfThreeAnswersTrueWhenItsLabelReachesOne()
     {
         FixedMessageBox.Show("即将重试{0,3}", _answers.Add);
         _world.Frame();
@@ -46,7 +46,7 @@ public sealed class FixedMessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void A_left_countdown_answers_false_about_four_seconds_after_a_five()
+    public void ALeftCountdownAnswersFalseAboutFourSecondsAfterAFive()
     {
         FixedMessageBox.Show("网络异常{5,0}", _answers.Add);
         _world.Frame();
@@ -60,7 +60,7 @@ public sealed class FixedMessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_marker_the_box_waits_with_both_labels_as_the_asset_has_them()
+    public void WithoutAMarkerTheBoxWaitsWithBothLabelsAsTheAssetHasThem()
     {
         FixedMessageBox.Show(root.ConfigRetryQuestion, _answers.Add);
         _world.RunFor(12);
@@ -77,7 +77,7 @@ public sealed class FixedMessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void A_click_during_the_countdown_stops_it()
+    public void AClickDuringTheCountdownStopsIt()
     {
         FixedMessageBox.Show("确定吗{0,3}", _answers.Add);
         _world.RunFor(1.05);
@@ -92,7 +92,7 @@ public sealed class FixedMessageBoxTests : IDisposable
     [InlineData("坏的标记{a,3}")]
     [InlineData("坏的标记{3}")]
     [InlineData("坏的标记{99999999999,1}")]
-    public void A_malformed_marker_is_shown_as_it_stands_without_a_countdown(string text)
+    public void AMalformedMarkerIsShownAsItStandsWithoutACountdown(string text)
     {
         FixedMessageBox.Show(text, _answers.Add);
         _world.RunFor(3);

@@ -12,7 +12,7 @@ public sealed class PublishedSourceMapTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void An_error_in_a_bundled_module_names_its_typescript_line_and_a_module_without_a_map_its_own()
+    public void AnErrorInABundledModuleNamesItsTypescriptLineAndAModuleWithoutAMapItsOwn()
     {
         // Line 2 of menu.bytes came from line 10, column 5 of scripts/game/menu.ts.
         _world.Content.Write("tsbytes/game/menu.bytes", "exports.title = 'menu';\nnull.boom;\n");

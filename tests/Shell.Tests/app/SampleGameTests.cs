@@ -28,7 +28,7 @@ public sealed class SampleGameTests : IDisposable
         GameObject.Find("MainMenu")!.transform.Find("btn " + caption)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
 
     [Fact]
-    public void The_menu_replaces_the_loading_view()
+    public void TheMenuReplacesTheLoadingView()
     {
         Assert.True(_world.Log.Has("[menu] main menu ready"));
         var menu = GameObject.Find("MainMenu");
@@ -42,7 +42,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_button_asks_and_the_box_answers_itself()
+    public void TheCountdownButtonAsksAndTheBoxAnswersItself()
     {
         Click("倒计时提示 (3)");
         _world.Frame();
@@ -68,7 +68,7 @@ public sealed class SampleGameTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Escape_asks_before_quitting(bool yes)
+    public void EscapeAsksBeforeQuitting(bool yes)
     {
         var input = new SimulatedInput();
         _world.Loop.InputSource = input;
@@ -98,7 +98,7 @@ public sealed class SampleGameTests : IDisposable
     [InlineData(1920, 1080)]
     [InlineData(720, 1280)]
     [InlineData(320, 240)]
-    public void The_menu_fits_the_window(int width, int height)
+    public void TheMenuFitsTheWindow(int width, int height)
     {
         Screen.SetResolution(width, height, false);
         _world.RunFor(0.5);
@@ -123,7 +123,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_timer_button_ticks_five_times_and_the_log_button_writes()
+    public void TheTimerButtonTicksFiveTimesAndTheLogButtonWrites()
     {
         Click("启动计时器");
         _world.RunFor(6);
@@ -135,7 +135,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_console_button_reaches_the_script_utilities_even_before_the_console_exists()
+    public void TheConsoleButtonReachesTheScriptUtilitiesEvenBeforeTheConsoleExists()
     {
         // The logo scene sets the console up in a real run; here it never was, and the call must stay harmless.
         Click("打开调试台");
@@ -145,7 +145,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [ToolFact("tsc")]
-    public void The_committed_script_bundle_is_the_compiled_typescript()
+    public void TheCommittedScriptBundleIsTheCompiledTypescript()
     {
         using var output = new TempFolder("tsc");
         OutsideTool.RunIn(output.Path, "tsc", "-p", RepositoryFolder.Path("content/scripts"), "--outDir", output.Path);
@@ -169,7 +169,7 @@ public sealed class SampleGameTests : IDisposable
     private static bool Shows(GameObject screen, string text) => screen.GetComponentsInChildren<Text>().Any(t => t.text == text);
 
     [Fact]
-    public void The_my_code_screen_shows_a_code_and_goes_back_to_the_menu()
+    public void TheMyCodeScreenShowsACodeAndGoesBackToTheMenu()
     {
         Click("我的二维码");
         _world.Frame();
@@ -185,7 +185,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_scan_screen_shows_the_text_of_the_code_in_front_of_the_camera()
+    public void TheScanScreenShowsTheTextOfTheCodeInFrontOfTheCamera()
     {
         string picture = Path.Combine(_world.Content.Content, "camera.png");
         File.WriteAllBytes(picture, ImageCodec.EncodePng(300, 300, Barcode.EncodePixels("game://hello", 300)));
@@ -221,7 +221,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_scan_screen_says_when_there_is_no_camera()
+    public void TheScanScreenSaysWhenThereIsNoCamera()
     {
         string previous = CameraSources.deviceFolder;
         CameraSources.deviceFolder = Path.Combine(_world.Content.Content, "no-devices");
@@ -241,7 +241,7 @@ public sealed class SampleGameTests : IDisposable
     }
 
     [Fact]
-    public void The_intro_entry_plays_the_movie_over_the_menu()
+    public void TheIntroEntryPlaysTheMovieOverTheMenu()
     {
         Click("片头动画");
         Assert.NotNull(GameObject.Find("FullScreenMovie"));

@@ -67,7 +67,7 @@ public sealed class SampleScreensTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Escape_closes_a_screen_and_asks_to_quit_only_on_the_menu(string caption, string screen, string? ready)
+    public void EscapeClosesAScreenAndAsksToQuitOnlyOnTheMenu(string caption, string screen, string? ready)
     {
         Start();
         var input = new SimulatedInput();
@@ -87,7 +87,7 @@ public sealed class SampleScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_that_fails_to_open_brings_the_menu_back_and_says_so()
+    public void AScreenThatFailsToOpenBringsTheMenuBackAndSaysSo()
     {
         string module = Path.Combine(_world.Content.Content, "tsbytes/screens/mycode.bytes");
         File.WriteAllText(module, "exports.open = function () { throw new Error('no code today'); };");
@@ -113,7 +113,7 @@ public sealed class SampleScreensTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ScreensInWindows))]
-    public void Every_part_of_a_screen_fits_the_window_and_none_overlap(string caption, string screen, string? ready, int width, int height)
+    public void EveryPartOfAScreenFitsTheWindowAndNoneOverlap(string caption, string screen, string? ready, int width, int height)
     {
         Screen.SetResolution(width, height, false);
         Start();
@@ -132,7 +132,7 @@ public sealed class SampleScreensTests : IDisposable
     [InlineData(800, 600)]
     [InlineData(720, 1280)]
     [InlineData(1920, 1080)]
-    public void The_world_map_hint_stays_clear_of_the_shake_button(int width, int height)
+    public void TheWorldMapHintStaysClearOfTheShakeButton(int width, int height)
     {
         Screen.SetResolution(width, height, false);
         Start();
@@ -146,7 +146,7 @@ public sealed class SampleScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_world_map_logs_the_unit_entering_and_leaving_a_forest()
+    public void TheWorldMapLogsTheUnitEnteringAndLeavingAForest()
     {
         _world.CopyFolder("mapsources");
         Start();

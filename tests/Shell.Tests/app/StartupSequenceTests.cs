@@ -16,7 +16,7 @@ public sealed class StartupSequenceTests : IDisposable
     private static string Key(string path) => ResLoader.GetNewPathExt(path)!;
 
     [Fact]
-    public void From_an_empty_persistent_folder_the_scripts_load_and_the_root_script_runs()
+    public void FromAnEmptyPersistentFolderTheScriptsLoadAndTheRootScriptRuns()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -40,7 +40,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_view_shows_a_bar_that_follows_the_download_progress()
+    public void TheLoadingViewShowsABarThatFollowsTheDownloadProgress()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -60,7 +60,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_newer_server_version_downloads_only_the_changed_files()
+    public void ANewerServerVersionDownloadsOnlyTheChangedFiles()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -80,7 +80,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_loading_view_restarts_the_scene_once_and_the_second_pass_fetches_nothing()
+    public void AChangedLoadingViewRestartsTheSceneOnceAndTheSecondPassFetchesNothing()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -105,7 +105,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Without_network_three_update_checks_fail_a_tenth_of_a_second_apart_then_the_box_asks()
+    public void WithoutNetworkThreeUpdateChecksFailATenthOfASecondApartThenTheBoxAsks()
     {
         _world.PublishFirst();
         _world.NoServer();
@@ -130,7 +130,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_script_bundle_gone_bad_is_fetched_again_before_it_runs_without_a_dialog()
+    public void ACachedScriptBundleGoneBadIsFetchedAgainBeforeItRunsWithoutADialog()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -152,7 +152,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_local_catalogue_restarts_from_the_package_half_a_second_later()
+    public void ADamagedLocalCatalogueRestartsFromThePackageHalfASecondLater()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -175,7 +175,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_destroy_message_shuts_everything_down_in_order()
+    public void ADestroyMessageShutsEverythingDownInOrder()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -202,7 +202,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_the_escape_key_reach_the_scripts_callbacks()
+    public void PauseAndTheEscapeKeyReachTheScriptsCallbacks()
     {
         _world.PublishFirst();
         _world.Serve();
@@ -227,7 +227,7 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [ToolFact("ffmpeg")]
-    public void The_escape_key_ends_a_full_screen_movie_instead_of_asking_to_quit()
+    public void TheEscapeKeyEndsAFullScreenMovieInsteadOfAskingToQuit()
     {
         using var videos = new Shell.Tests.Video.TestVideos();
         _world.PublishFirst();
@@ -260,7 +260,7 @@ public sealed class StartupSequenceTests : IDisposable
     [InlineData("{\"type\":13}", 0)]
     [InlineData("{\"msgtype\":\"13\"}", 0)]
     [InlineData("{\"msgtype\":99999999999}", 0)]
-    public void The_message_type_is_the_number_after_msgtype(string text, int type) =>
+    public void TheMessageTypeIsTheNumberAfterMsgtype(string text, int type) =>
         Assert.Equal(type, root.MessageType(text));
 
     [Theory]
@@ -268,6 +268,6 @@ public sealed class StartupSequenceTests : IDisposable
     [InlineData(0.5f, "请稍候，正在加载更新列表(50%)")]
     [InlineData(0.999f, "请稍候，正在加载更新列表(99%)")]
     [InlineData(1f, "请稍候，正在加载更新列表(100%)")]
-    public void Progress_shows_whole_percentages_rounded_down(float progress, string text) =>
+    public void ProgressShowsWholePercentagesRoundedDown(float progress, string text) =>
         Assert.Equal(text, root.Progress(root.ConfigProgressFormat, progress));
 }

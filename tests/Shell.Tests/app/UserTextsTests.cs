@@ -56,5 +56,5 @@ public class UserTextsTests
     [InlineData(AssetWriter.ErrorPrefix, "AssetWriter ")]
     [InlineData(Asset.MissingPrefabText, "无法获得该名字的prefab")]
     [InlineData(Asset.DestroyedWhileReferencedText, "销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:")]
-    public void Texts_read_exactly_as_written(string text, string expected) => Assert.Equal(expected, text);
+    public void TextsReadExactlyAsWritten(string text, string expected) => Assert.Equal(expected, text);
 }

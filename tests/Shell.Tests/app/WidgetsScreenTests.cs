@@ -38,7 +38,7 @@ public sealed class WidgetsScreenTests : IDisposable
     private static QoScrollRect[] Lists => GameObject.Find("Widgets")!.GetComponentsInChildren<QoScrollRect>();
 
     [Fact]
-    public void The_screen_has_a_paged_list_a_snapping_list_a_chat_and_ten_thousand_rows()
+    public void TheScreenHasAPagedListASnappingListAChatAndTenThousandRows()
     {
         QoScrollRect pages = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.TurnPage);
         Assert.True(pages.content!.childCount >= 20);
@@ -52,7 +52,7 @@ public sealed class WidgetsScreenTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Closing_the_screen_stops_its_timers_whether_or_not_the_rows_are_all_built(bool rowsBuilt)
+    public void ClosingTheScreenStopsItsTimersWhetherOrNotTheRowsAreAllBuilt(bool rowsBuilt)
     {
         if (rowsBuilt)
         {
@@ -71,7 +71,7 @@ public sealed class WidgetsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_scrolls_the_long_list_about_a_row_a_notch()
+    public void TheWheelScrollsTheLongListAboutARowANotch()
     {
         QoScrollRect rows = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.Clamped);
         float before = rows.content!.anchoredPosition.y;
@@ -82,7 +82,7 @@ public sealed class WidgetsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Items_slide_in_and_the_paged_list_turns_by_itself()
+    public void ItemsSlideInAndThePagedListTurnsByItself()
     {
         QoScrollRect snapping = Assert.Single(Lists, l => l.movementType == QoScrollRect.MovementType.NoCross);
         var first = (RectTransform)snapping.content!.GetChild(0);
@@ -96,7 +96,7 @@ public sealed class WidgetsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_shows_symbols_and_a_click_on_a_name_logs_its_link()
+    public void TheChatShowsSymbolsAndAClickOnANameLogsItsLink()
     {
         UIText chat = GameObject.Find("Widgets")!.GetComponentInChildren<UIText>()!;
         _world.RunUntil(() => chat.textures.Count > 0, "inline symbols");

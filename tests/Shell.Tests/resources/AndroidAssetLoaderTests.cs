@@ -11,7 +11,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     public void Dispose() => _folders.Dispose();
 
     [Fact]
-    public void On_android_the_package_is_listed_once_through_the_activity_asset_manager()
+    public void OnAndroidThePackageIsListedOnceThroughTheActivityAssetManager()
     {
         var bridge = new FakeAndroidBridge();
         var activity = new FakeJavaObject(bridge.Calls, "activity");
@@ -27,7 +27,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     }
 
     [Fact]
-    public void On_desktop_the_package_folder_is_listed_directly()
+    public void OnDesktopThePackageFolderIsListedDirectly()
     {
         File.WriteAllText(Path.Combine(_folders.Package, "loadingpage.jpg"), "picture");
         Assert.False(new DesktopAndroidBridge().isAvailable);
@@ -36,7 +36,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_package_picture_is_loaded_into_a_raw_picture_and_tinted_white()
+    public void APackagePictureIsLoadedIntoARawPictureAndTintedWhite()
     {
         using var world = new ResourceWorld(_folders);
         var pixels = Enumerable.Repeat(new Color32(1, 2, 3, 255), 4).ToArray();
@@ -52,7 +52,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_bridge_refuses_calls()
+    public void TheDesktopBridgeRefusesCalls()
     {
         var bridge = new DesktopAndroidBridge();
         Assert.Throws<PlatformNotSupportedException>(() => bridge.CallStatic("a.B", "c"));

@@ -13,7 +13,7 @@ public sealed class AssetWriterTests : IDisposable
     private static byte[] Content(int size) => Enumerable.Range(0, size).Select(i => (byte)(i * 7 % 251)).ToArray();
 
     [Fact]
-    public void A_synchronous_copy_is_done_when_constructed_and_close_is_harmless()
+    public void ASynchronousCopyIsDoneWhenConstructedAndCloseIsHarmless()
     {
         var bytes = Content(300);
         var writer = new AssetWriter(AssetDecompressType.None, bytes, "ui/a.ab", false, AssetPriority.High1, ContentHash.Of(bytes));
@@ -24,7 +24,7 @@ public sealed class AssetWriterTests : IDisposable
     }
 
     [Fact]
-    public void An_lzma_pack_is_unpacked_straight_into_the_target_on_the_writer_thread()
+    public void AnLzmaPackIsUnpackedStraightIntoTheTargetOnTheWriterThread()
     {
         var content = Content(200_000);
         AssetWriterThread.Init();
@@ -36,7 +36,7 @@ public sealed class AssetWriterTests : IDisposable
     }
 
     [Fact]
-    public void Queued_jobs_run_in_order_and_a_closed_one_never_runs()
+    public void QueuedJobsRunInOrderAndAClosedOneNeverRuns()
     {
         var order = new List<string>();
         AssetWriterThread.Destroy(); // the jobs queue up before a worker takes any
@@ -55,7 +55,7 @@ public sealed class AssetWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_truncated_pack_fails_and_keeps_the_previous_file()
+    public void ATruncatedPackFailsAndKeepsThePreviousFile()
     {
         var old = Encoding.UTF8.GetBytes("previous version");
         File.WriteAllBytes(_folders.CacheFile("c.ab"), old);
@@ -68,7 +68,7 @@ public sealed class AssetWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_file_whose_hash_differs_from_the_catalogue_is_not_stored()
+    public void AFileWhoseHashDiffersFromTheCatalogueIsNotStored()
     {
         var writer = new AssetWriter(AssetDecompressType.None, Content(64), "d.ab", false, AssetPriority.High1, ContentHash.Of(Content(65)));
         Assert.StartsWith("AssetWriter " + AssetWriter.HashMismatchText, writer.error);
@@ -78,7 +78,7 @@ public sealed class AssetWriterTests : IDisposable
     [Theory]
     [InlineData("../outside.ab")]
     [InlineData("/tmp/outside.ab")]
-    public void A_key_outside_the_cache_is_refused_and_nothing_is_written(string key)
+    public void AKeyOutsideTheCacheIsRefusedAndNothingIsWritten(string key)
     {
         var writer = new AssetWriter(AssetDecompressType.None, Content(8), key, true, AssetPriority.High1);
         Assert.True(writer.isDone);

@@ -39,7 +39,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void First_start_installs_the_package_catalogue_and_version()
+    public void FirstStartInstallsThePackageCatalogueAndVersion()
     {
         WritePackage(50, Entry("ui/a.ab", "ha"), Entry("ui/b.ab", "hb"));
         RunUnpacking();
@@ -52,7 +52,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_newer_cached_catalogue_is_left_alone()
+    public void ANewerCachedCatalogueIsLeftAlone()
     {
         var cached = Catalogue(Entry("ui/a.ab", "newer", downloaded: true));
         AssetCaching.StoreCatalogue(cached);
@@ -65,7 +65,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_application_update_keeps_the_marks_of_unchanged_downloads()
+    public void AnApplicationUpdateKeepsTheMarksOfUnchangedDownloads()
     {
         AssetCaching.StoreCatalogue(Catalogue(
             Entry("same.ab", "s", downloaded: true),
@@ -81,7 +81,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_test_catalogue_version_keeps_the_package_catalogue_out()
+    public void ATestCatalogueVersionKeepsThePackageCatalogueOut()
     {
         StoredSettings.SetInt(ResLoader.TestVersionSettingKey, 3);
         try
@@ -97,7 +97,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_index_warns_and_leaves_the_manager_not_ready()
+    public void AMissingIndexWarnsAndLeavesTheManagerNotReady()
     {
         BuildinAssetManager.Load();
         _world.RunUntil(() => _log.Warnings.Any(), "the warning");
@@ -106,7 +106,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reload_deletes_the_stored_catalogue_and_installs_the_package_one_again()
+    public void ReloadDeletesTheStoredCatalogueAndInstallsThePackageOneAgain()
     {
         WritePackage(50, Entry("ui/a.ab", "ha"));
         RunUnpacking();
@@ -122,7 +122,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     [Theory]
     [InlineData("version.txt.part")]
     [InlineData("assetbundleconfiglist.ab.part")]
-    public void A_store_that_cannot_be_written_warns_and_still_ends_the_wait(string blocked)
+    public void AStoreThatCannotBeWrittenWarnsAndStillEndsTheWait(string blocked)
     {
         WritePackage(50, Entry("ui/a.ab", "ha"));
         // A folder in the way of the file being written fails it as a full disk would.
@@ -135,7 +135,7 @@ public sealed class BuildinAssetManagerTests : IDisposable
     [Theory]
     [InlineData("damaged")]
     [InlineData("missing")]
-    public void A_package_catalogue_that_cannot_be_read_leaves_the_cached_one_and_ends_the_wait(string fault)
+    public void APackageCatalogueThatCannotBeReadLeavesTheCachedOneAndEndsTheWait(string fault)
     {
         var cached = Catalogue(Entry("ui/a.ab", "old", downloaded: true));
         AssetCaching.StoreCatalogue(cached);

@@ -10,7 +10,7 @@ public class CacheKeyTests
     [InlineData("\\evil.ab")]
     [InlineData("C:/evil.ab")]
     [InlineData("")]
-    public void Keys_that_leave_the_cache_are_refused(string key)
+    public void KeysThatLeaveTheCacheAreRefused(string key)
     {
         Assert.StartsWith(CacheKey.InvalidKeyText, CacheKey.Problem(key));
         Assert.Throws<InvalidDataException>(() => CacheKey.CachePath(key));
@@ -20,7 +20,7 @@ public class CacheKeyTests
     [InlineData("ui/loadingview.ab")]
     [InlineData("a..b.ab")]
     [InlineData("tsbytes/game/main.ab")]
-    public void Relative_keys_inside_the_cache_are_accepted(string key)
+    public void RelativeKeysInsideTheCacheAreAccepted(string key)
     {
         Assert.Null(CacheKey.Problem(key));
     }

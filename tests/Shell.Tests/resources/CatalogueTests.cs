@@ -17,7 +17,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Reading_gives_every_entry_with_its_tag_position()
+    public void ReadingGivesEveryEntryWithItsTagPosition()
     {
         var bytes = Catalogue(Entry("ui/a.ab", "h1", 5, downloaded: true, dependencies: "ui/b.ab"), Entry("raw/x.ab", "h2", 7, raw: true));
         var catalogue = AssetCaching.ReadABConfigData(bytes, null)!;
@@ -35,14 +35,14 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_later_entry_with_the_same_key_replaces_the_earlier()
+    public void ALaterEntryWithTheSameKeyReplacesTheEarlier()
     {
         var catalogue = AssetCaching.ReadABConfigData(Catalogue(Entry("a.ab", "old"), Entry("a.ab", "new")), null)!;
         Assert.Equal("new", Assert.Single(catalogue.Values).hashCode);
     }
 
     [Fact]
-    public void Another_format_version_is_rejected_without_a_warning()
+    public void AnotherFormatVersionIsRejectedWithoutAWarning()
     {
         var bytes = Catalogue(Entry("a.ab", "h"));
         bytes[0] = 1;
@@ -51,7 +51,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_catalogue_cut_in_the_middle_of_an_entry_is_rejected_with_a_warning()
+    public void ACatalogueCutInTheMiddleOfAnEntryIsRejectedWithAWarning()
     {
         var bytes = Catalogue(Entry("ui/a.ab", "h1"), Entry("ui/b.ab", "h2"));
         Assert.Null(AssetCaching.ReadABConfigData(bytes[..^5], null));
@@ -60,7 +60,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void An_old_catalogue_carries_the_downloaded_marks_of_unchanged_entries_into_the_bytes()
+    public void AnOldCatalogueCarriesTheDownloadedMarksOfUnchangedEntriesIntoTheBytes()
     {
         var old = AssetCaching.ReadABConfigData(Catalogue(
             Entry("same.ab", "h1", downloaded: true),
@@ -80,7 +80,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_difference_adds_changes_and_removes_and_is_stored_with_true_tag_positions()
+    public void ADifferenceAddsChangesAndRemovesAndIsStoredWithTrueTagPositions()
     {
         var current = Store(
             Entry("keep.ab", "k", downloaded: true),
@@ -107,7 +107,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_key_missing_from_the_catalogue_fails_and_changes_nothing()
+    public void AChangedKeyMissingFromTheCatalogueFailsAndChangesNothing()
     {
         var current = Store(Entry("keep.ab", "k", downloaded: true));
         var before = _folders.StoredCatalogue();
@@ -123,7 +123,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_catalogue_reads_back_as_written()
+    public void TheStoredCatalogueReadsBackAsWritten()
     {
         var catalogue = Store(Entry("a.ab", "h", 3, downloaded: true, dependencies: ["b.ab", "c.ab"]), Entry("b.ab", "i", raw: true));
         var bytes = AssetCaching.WriteMD5ConfigFile(catalogue, out var error)!;
@@ -134,7 +134,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Finished_downloads_rewrite_only_their_own_tag_bytes()
+    public void FinishedDownloadsRewriteOnlyTheirOwnTagBytes()
     {
         var catalogue = Store(Entry("a.ab", "1"), Entry("b.ab", "2"), Entry("c.ab", "3", raw: true));
         var before = _folders.StoredCatalogue();
@@ -154,14 +154,14 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_tag_write_without_a_stored_catalogue_only_warns()
+    public void ATagWriteWithoutAStoredCatalogueOnlyWarns()
     {
         AssetCaching.SetFileDownloaded(20, 1);
         Assert.Contains(_log.Warnings, w => w.StartsWith("SetFileDownloaded:"));
     }
 
     [Fact]
-    public void The_local_version_is_stored_with_a_byte_order_mark()
+    public void TheLocalVersionIsStoredWithAByteOrderMark()
     {
         AssetCaching.SetVersion(57);
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'5', (byte)'7' }, File.ReadAllBytes(_folders.CacheFile("version.txt")));
@@ -170,7 +170,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_version_file_gives_zero_with_a_warning_and_text_gives_zero_silently()
+    public void AMissingVersionFileGivesZeroWithAWarningAndTextGivesZeroSilently()
     {
         Assert.Equal(0, AssetCaching.GetVersion());
         Assert.Contains(_log.Warnings, w => w.StartsWith("首次启动或者版本文件被删除"));
@@ -181,7 +181,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_pack_unpacks_to_nothing_with_an_error()
+    public void ADamagedPackUnpacksToNothingWithAnError()
     {
         var pack = LzmaPack.Pack(new byte[1000]);
         Assert.Equal(new byte[1000], AssetCaching.DecompressLZMA(pack));

@@ -28,7 +28,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Dependencies_come_first_and_cached_entries_count_toward_progress_only_when_asked()
+    public void DependenciesComeFirstAndCachedEntriesCountTowardProgressOnlyWhenAsked()
     {
         var counting = ResLoader.CreateDownloadRequest(AssetPriority.High1, ["c.prefab"], true);
         Assert.Equal(["a.ab", "c.ab"], counting.requestList.Select(i => i.url));
@@ -42,7 +42,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Bad_paths_and_missing_keys_fail_the_request_when_it_is_begun()
+    public void BadPathsAndMissingKeysFailTheRequestWhenItIsBegun()
     {
         var missing = ResLoader.CreateDownloadRequest(AssetPriority.High1, ["d"], false);
         Assert.Equal("资源路径不存在：missing.ab", missing.error);
@@ -55,7 +55,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_server_catalogue_nothing_is_downloaded()
+    public void WithoutAServerCatalogueNothingIsDownloaded()
     {
         ResLoader.isRemote = false;
         var request = ResLoader.CreateDownloadRequest(AssetPriority.High1, ["a"], false);
@@ -66,7 +66,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Beginning_a_loading_request_again_warns_and_changes_nothing()
+    public void BeginningALoadingRequestAgainWarnsAndChangesNothing()
     {
         ResLoader.isRemote = true;
         var request = ResLoader.CreateDownloadRequest(AssetPriority.Low1, ["a"], false);
@@ -82,7 +82,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_job_disposed_while_downloading_completes_as_canceled()
+    public void AJobDisposedWhileDownloadingCompletesAsCanceled()
     {
         var job = WWWCaching.Download(AssetPriority.Normal1, "a.ab", "1", 100, AssetDecompressType.Lzma);
         Assert.True(job.willDownload);
@@ -95,7 +95,7 @@ public sealed class DownloadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Package_names_under_a_built_in_key_are_transformed()
+    public void PackageNamesUnderABuiltInKeyAreTransformed()
     {
         AssetCaching.buildinKey = "K";
         Assert.Equal("5001GuiK/KaP5001.ab", WWWCaching.GetNewFileName("ui/a.ab"));

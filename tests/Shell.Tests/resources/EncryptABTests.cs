@@ -6,7 +6,7 @@ public class EncryptABTests
     internal const string Key = "K\u0001\u0002";
 
     [Fact]
-    public void Xor_cycles_through_the_key_bytes()
+    public void XorCyclesThroughTheKeyBytes()
     {
         var data = new byte[7];
         EncryptAB.encrypt(data, Key);
@@ -14,7 +14,7 @@ public class EncryptABTests
     }
 
     [Fact]
-    public void Applying_it_twice_restores_the_data()
+    public void ApplyingItTwiceRestoresTheData()
     {
         var original = System.Text.Encoding.UTF8.GetBytes("一个资源文件");
         var data = (byte[])original.Clone();

@@ -50,7 +50,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     }
 
     [Fact]
-    public void First_start_updates_by_difference_downloads_and_loads_then_the_next_start_works_offline()
+    public void FirstStartUpdatesByDifferenceDownloadsAndLoadsThenTheNextStartWorksOffline()
     {
         PublishThreeVersions();
         using (var server = StaticFileServer.Start(_content.Tree)) FirstStartUpdate(server.BaseUrl);
@@ -58,7 +58,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     }
 
     [ToolFact("nginx")]
-    public void The_same_update_works_against_nginx_serving_the_tree()
+    public void TheSameUpdateWorksAgainstNginxServingTheTree()
     {
         PublishThreeVersions();
         using (var nginx = new NginxServer(_content.Tree)) FirstStartUpdate(nginx.BaseUrl);
@@ -149,7 +149,7 @@ public sealed class EndToEndUpdateTests : IDisposable
     }
 
     [Fact]
-    public void An_update_over_more_than_ten_versions_takes_the_full_catalogue_and_keeps_unchanged_marks()
+    public void AnUpdateOverMoreThanTenVersionsTakesTheFullCatalogueAndKeepsUnchangedMarks()
     {
         PublishThreeVersions();
         using var server = new FaultInjectingFileServer(_content.Tree);

@@ -39,7 +39,7 @@ public sealed class FetchAheadTests : IDisposable
     private static ResInfo Entry(int i) => ResLoader.assetbundlePathDictionary![$"ui/p{i}.ab"];
 
     [Fact]
-    public void Entries_are_fetched_several_at_once_and_finish_in_order()
+    public void EntriesAreFetchedSeveralAtOnceAndFinishInOrder()
     {
         var request = ResLoader.CreateDownloadRequest(AssetPriority.High1, Paths, false);
         var finishedOrder = new List<int>();
@@ -60,7 +60,7 @@ public sealed class FetchAheadTests : IDisposable
     }
 
     [Fact]
-    public void The_first_failure_ends_the_request_and_only_earlier_entries_stay_marked()
+    public void TheFirstFailureEndsTheRequestAndOnlyEarlierEntriesStayMarked()
     {
         _server.FailWith(_content.ServedPath("ui/p3.ab"), 404);
         var request = _world.Download(AssetPriority.High1, false, Paths);
@@ -82,7 +82,7 @@ public sealed class FetchAheadTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_a_request_cancels_the_fetches_ahead_and_clears_their_marks()
+    public void DisposingARequestCancelsTheFetchesAheadAndClearsTheirMarks()
     {
         var request = ResLoader.CreateDownloadRequest(AssetPriority.High1, Paths, false);
         ResLoader.BeginDownloadRequest(request, _ => { });
@@ -96,7 +96,7 @@ public sealed class FetchAheadTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_request_fetches_its_missing_files_ahead_too_and_loads_them_all()
+    public void AnAssetRequestFetchesItsMissingFilesAheadTooAndLoadsThemAll()
     {
         var request = _world.Load(AssetPriority.High1, Paths);
 
@@ -109,7 +109,7 @@ public sealed class FetchAheadTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_request_stops_at_its_first_failed_download_and_leaves_later_entries_unmarked()
+    public void AnAssetRequestStopsAtItsFirstFailedDownloadAndLeavesLaterEntriesUnmarked()
     {
         _server.FailWith(_content.ServedPath("ui/p3.ab"), 404);
         var request = _world.Load(AssetPriority.High1, Paths);

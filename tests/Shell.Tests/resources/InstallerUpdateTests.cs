@@ -59,7 +59,7 @@ public sealed class InstallerUpdateTests : IDisposable
     [InlineData("1.0.3.0", false)]
     [InlineData("1.0.2.99", false)]
     [InlineData("1.0.3.1", true)]
-    public void The_android_check_offers_the_installer_only_below_the_lowest_allowed_version(string fixver, bool asks)
+    public void TheAndroidCheckOffersTheInstallerOnlyBelowTheLowestAllowedVersion(string fixver, bool asks)
     {
         Serve("apk/quick/tkbr/apkinfo.json", fixver);
         var downloader = new ApkDownloader();
@@ -73,7 +73,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void Answering_yes_hands_the_download_to_the_java_downloader()
+    public void AnsweringYesHandsTheDownloadToTheJavaDownloader()
     {
         Serve("apk/quick/tkbr/apkinfo.json", "9.0.0.0", url: "http://127.0.0.1/new.apk");
         var javaDownloader = new FakeJavaObject(_bridge.Calls, "DownLoader");
@@ -88,7 +88,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_fetch_or_bad_json_lets_start_up_go_on()
+    public void AFailedFetchOrBadJsonLetsStartUpGoOn()
     {
         RunApkCheck(new ApkDownloader());
         Assert.Equal(1, _continued);
@@ -100,7 +100,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void Off_android_or_outside_release_builds_the_check_is_skipped()
+    public void OffAndroidOrOutsideReleaseBuildsTheCheckIsSkipped()
     {
         Application.platform = RuntimePlatform.WindowsPlayer;
         new ApkDownloader().CheckDownload(() => _continued++);
@@ -109,7 +109,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_check_uses_the_channel_file_and_opens_the_download_page()
+    public void TheDesktopCheckUsesTheChannelFileAndOpensTheDownloadPage()
     {
         File.WriteAllText(Path.Combine(_folders.Package, "cconfig.txt"), "7\n");
         Serve("exe/quick/tkbr/exeinfo_7.json", "1.0.3.1", ver: "1.0.5.0", url: "https://example.invalid/download");
@@ -134,7 +134,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_check_goes_on_when_the_information_is_missing()
+    public void TheDesktopCheckGoesOnWhenTheInformationIsMissing()
     {
         new ExeDwonloader().CheckDownload(() => _continued++);
         _world.RunUntil(() => _continued > 0, "the check");
@@ -142,7 +142,7 @@ public sealed class InstallerUpdateTests : IDisposable
     }
 
     [Fact]
-    public void The_channel_is_zero_without_a_channel_file()
+    public void TheChannelIsZeroWithoutAChannelFile()
     {
         Assert.Equal("0", PCStreamingSetting.channelID);
     }

@@ -35,7 +35,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     private static ResInfo Info(string key) => ResLoader.assetbundlePathDictionary![key];
 
     [Fact]
-    public void Requests_of_one_level_run_one_after_another_while_another_level_runs_beside_them()
+    public void RequestsOfOneLevelRunOneAfterAnotherWhileAnotherLevelRunsBesideThem()
     {
         var finished = new List<string>();
         var first = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
@@ -64,7 +64,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void An_aborted_request_still_in_its_queue_is_skipped()
+    public void AnAbortedRequestStillInItsQueueIsSkipped()
     {
         var finished = new List<string>();
         var first = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");
@@ -91,7 +91,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void A_request_waits_for_its_dependency_and_holds_both_while_loading()
+    public void ARequestWaitsForItsDependencyAndHoldsBothWhileLoading()
     {
         var request = _world.Load(AssetPriority.Normal2, "user");
         Assert.Null(request.error);
@@ -105,7 +105,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_memory_releases_an_idle_bundle_and_then_its_dependency()
+    public void ClearingMemoryReleasesAnIdleBundleAndThenItsDependency()
     {
         _world.Load(AssetPriority.Normal1, "user");
 
@@ -123,7 +123,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_used_by_a_scene_object_is_kept_until_the_object_is_gone()
+    public void AnAssetUsedByASceneObjectIsKeptUntilTheObjectIsGone()
     {
         _world.Load(AssetPriority.Normal1, "a");
         var asset = ResLoader.LoadAsset("a")!;
@@ -142,7 +142,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Objects_are_found_by_key_in_any_case_without_extension_and_a_missing_one_warns()
+    public void ObjectsAreFoundByKeyInAnyCaseWithoutExtensionAndAMissingOneWarns()
     {
         _world.Load(AssetPriority.Normal1, "ui/x");
         var asset = ResLoader.LoadAsset("ui/x")!;
@@ -156,7 +156,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Copies_made_from_an_asset_are_its_users()
+    public void CopiesMadeFromAnAssetAreItsUsers()
     {
         _world.Load(AssetPriority.Normal1, "a");
         var asset = ResLoader.LoadAsset("a")!;
@@ -174,7 +174,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_an_asset_others_depend_on_warns_and_detaches_them()
+    public void UnloadingAnAssetOthersDependOnWarnsAndDetachesThem()
     {
         _world.Load(AssetPriority.Normal1, "user");
         var dep = ResLoader.LoadAsset("dep")!;
@@ -187,7 +187,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void A_raw_file_is_read_whole_every_time_it_is_requested()
+    public void ARawFileIsReadWholeEveryTimeItIsRequested()
     {
         var first = _world.Load(AssetPriority.Normal1, "raw/r.bytes");
         Assert.Equal("raw bytes", System.Text.Encoding.UTF8.GetString(first.mainAsset!.bytes!));
@@ -199,7 +199,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     [Theory]
     [InlineData("b.ab", "b", "file miss", "asset:b.ab already been deleted but still try to load from file. isRemote:False")]
     [InlineData("raw/r.ab", "raw/r", "Couldn't read", "asset:raw/r.ab Couldn't read. isRemote:False")]
-    public void A_cached_file_that_is_gone_is_marked_not_downloaded_in_memory_and_on_disk(string key, string path, string error, string warning)
+    public void ACachedFileThatIsGoneIsMarkedNotDownloadedInMemoryAndOnDisk(string key, string path, string error, string warning)
     {
         File.Delete(_folders.CacheFile(key));
         var request = _world.Load(AssetPriority.Normal1, path);
@@ -212,7 +212,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void A_loader_started_with_clear_all_unloads_everything_but_permanent_assets()
+    public void ALoaderStartedWithClearAllUnloadsEverythingButPermanentAssets()
     {
         _world.Load(AssetPriority.Normal1, "user");
         _world.Load(AssetPriority.Normal1, "a");
@@ -235,7 +235,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_in_two_requests_at_once_is_opened_once()
+    public void AnAssetInTwoRequestsAtOnceIsOpenedOnce()
     {
         var finished = 0;
         var low = ResLoader.CreateAssetRequest(AssetPriority.Low1, "user");
@@ -252,7 +252,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Catalogue_queries_answer_by_path()
+    public void CatalogueQueriesAnswerByPath()
     {
         Assert.True(ResLoader.Exist("ui/X.prefab"));
         Assert.False(ResLoader.Exist("ui/none"));
@@ -264,7 +264,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Prefix_groups_take_each_key_into_the_first_matching_prefix()
+    public void PrefixGroupsTakeEachKeyIntoTheFirstMatchingPrefix()
     {
         var groups = ResLoader.GetAssetBundleNameList(["ui/", "ui/icons/", "fx/"])!;
         Assert.Equal(3, groups.Count);
@@ -275,7 +275,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_and_empty_paths_fail_the_request_at_once()
+    public void UnknownAndEmptyPathsFailTheRequestAtOnce()
     {
         var missing = _world.Load(AssetPriority.Low1, "nowhere/thing.prefab");
         Assert.Equal("资源路径不存在：nowhere/thing.ab", missing.error);
@@ -289,7 +289,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void A_request_that_needs_a_download_fails_while_the_catalogue_is_local_only()
+    public void ARequestThatNeedsADownloadFailsWhileTheCatalogueIsLocalOnly()
     {
         var info = Info("b.ab");
         info.Update(false);
@@ -299,7 +299,7 @@ public sealed class LoaderSchedulingTests : IDisposable
     }
 
     [Fact]
-    public void A_request_whose_assets_are_loaded_completes_at_once()
+    public void ARequestWhoseAssetsAreLoadedCompletesAtOnce()
     {
         _world.Load(AssetPriority.Normal1, "a");
         var again = ResLoader.CreateAssetRequest(AssetPriority.Normal1, "a");

@@ -33,7 +33,7 @@ public sealed class NoLoaderTests : IDisposable
     [InlineData("post")]
     [InlineData("url asset")]
     [InlineData("update check")]
-    public void A_call_without_a_loader_throws_and_starts_no_fetch(string call)
+    public void ACallWithoutALoaderThrowsAndStartsNoFetch(string call)
     {
         var url = _server.BaseUrl + "early.txt";
         var urlRequest = ResLoader.CreateUrlAssetRequest(UrlAssetType.Text, url, false);

@@ -33,7 +33,7 @@ public sealed class PackageReadTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_built_in_key_package_files_are_read_as_they_are()
+    public void WithoutABuiltInKeyPackageFilesAreReadAsTheyAre()
     {
         WritePackageFile("ui/s.ab", Encoding.UTF8.GetBytes("plain"));
         WritePackageFile("ui/b.ab", TestBundles.TextBundle("ui/b.ab", "ui/b.txt", "bundle text"));
@@ -45,7 +45,7 @@ public sealed class PackageReadTests : IDisposable
     }
 
     [Fact]
-    public void Under_a_built_in_key_names_are_transformed_and_bytes_unscrambled()
+    public void UnderABuiltInKeyNamesAreTransformedAndBytesUnscrambled()
     {
         AssetCaching.buildinKey = EncryptABTests.Key;
         var text = Encoding.UTF8.GetBytes("scrambled raw file");

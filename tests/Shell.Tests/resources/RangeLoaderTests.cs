@@ -21,7 +21,7 @@ public sealed class RangeLoaderTests : IDisposable
     public void Dispose() => EngineLoop.Reset();
 
     [Fact]
-    public void Entries_report_entering_and_leaving_the_rectangle()
+    public void EntriesReportEnteringAndLeavingTheRectangle()
     {
         var changes = new List<bool>();
         _loader.Add(changes.Add, new Vector3(5, 0, 5), 2, 2, "near");
@@ -38,7 +38,7 @@ public sealed class RangeLoaderTests : IDisposable
     }
 
     [Fact]
-    public void With_a_frame_interval_positions_are_tested_every_few_frames_only()
+    public void WithAFrameIntervalPositionsAreTestedEveryFewFramesOnly()
     {
         var changes = new List<bool>();
         _loader.frame = 3;
@@ -50,7 +50,7 @@ public sealed class RangeLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_in_range_list_marks_entries_near_on_either_axis_and_the_next_check_corrects_them()
+    public void TheInRangeListMarksEntriesNearOnEitherAxisAndTheNextCheckCorrectsThem()
     {
         var nearChanges = new List<bool>();
         var halfChanges = new List<bool>();
@@ -67,7 +67,7 @@ public sealed class RangeLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Remove_and_clear_drop_entries()
+    public void RemoveAndClearDropEntries()
     {
         var changes = new List<bool>();
         Action<bool> onChange = changes.Add;

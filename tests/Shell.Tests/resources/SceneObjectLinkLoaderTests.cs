@@ -23,7 +23,7 @@ public sealed class SceneObjectLinkLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_of_the_source_is_placed_under_the_object_and_drawn_above_the_canvas()
+    public void ACopyOfTheSourceIsPlacedUnderTheObjectAndDrawnAboveTheCanvas()
     {
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
         canvas.sortingOrder = 5;
@@ -47,7 +47,7 @@ public sealed class SceneObjectLinkLoaderTests : IDisposable
     }
 
     [Fact]
-    public void With_a_delay_the_copy_appears_later_and_without_a_source_the_object_is_its_own_copy()
+    public void WithADelayTheCopyAppearsLaterAndWithoutASourceTheObjectIsItsOwnCopy()
     {
         var holder = new GameObject("holder");
         holder.SetActive(false);

@@ -63,7 +63,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void In_review_the_check_succeeds_at_once_without_asking_for_the_version()
+    public void InReviewTheCheckSucceedsAtOnceWithoutAskingForTheVersion()
     {
         File.WriteAllText(_content.TreeFile("tishen.txt"), " 9.9.9.9," + Application.version + " \n");
         Assert.Null(_world.LoadConfig(onlyLocal: false));
@@ -72,7 +72,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_local_version_the_full_catalogue_is_fetched()
+    public void WithoutALocalVersionTheFullCatalogueIsFetched()
     {
         File.Delete(_folders.CacheFile("version.txt"));
         ResLoader.ClearAll(true, false);
@@ -84,7 +84,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_test_version_below_the_local_one_still_moves_the_catalogue_to_it()
+    public void ATestVersionBelowTheLocalOneStillMovesTheCatalogueToIt()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Equal(2, AssetCaching.GetVersion());
@@ -113,7 +113,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_job_can_download_store_and_open_in_one_go()
+    public void AJobCanDownloadStoreAndOpenInOneGo()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         var info = ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"];
@@ -132,7 +132,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void Server_down_fails_the_check_with_the_version_url_and_keeps_the_local_catalogue()
+    public void ServerDownFailsTheCheckWithTheVersionUrlAndKeepsTheLocalCatalogue()
     {
         Config.remoteResUrl = $"http://127.0.0.1:{LoopbackPort.Unused()}/";
         var error = _world.LoadConfig(onlyLocal: false);
@@ -143,7 +143,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Theory]
     [InlineData(404, "HTTP/1.1 404 Not Found")]
     [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
-    public void An_error_status_for_the_version_file_fails_the_check(int status, string text)
+    public void AnErrorStatusForTheVersionFileFailsTheCheck(int status, string text)
     {
         _server.FailWith("version.txt", status);
         var error = _world.LoadConfig(onlyLocal: false);
@@ -152,7 +152,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_difference_pack_falls_back_to_the_full_catalogue()
+    public void AFailingDifferencePackFallsBackToTheFullCatalogue()
     {
         _server.FailWith("assets/android/vupdates/2/1.ab", 500);
         Assert.Null(_world.LoadConfig(onlyLocal: false));
@@ -162,7 +162,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_version_file_that_cannot_be_written_fails_the_check_with_its_text()
+    public void AVersionFileThatCannotBeWrittenFailsTheCheckWithItsText()
     {
         Directory.CreateDirectory(_folders.CacheFile("version.txt.part"));
         var calls = 0;
@@ -180,7 +180,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void Files_left_half_written_by_a_killed_run_are_removed_at_the_next_start()
+    public void FilesLeftHalfWrittenByAKilledRunAreRemovedAtTheNextStart()
     {
         Directory.CreateDirectory(_folders.CacheFile("gone"));
         File.WriteAllText(_folders.CacheFile("gone/removed.ab.part"), "half");
@@ -193,7 +193,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_script_bundle_damaged_in_place_is_fetched_again_once_and_then_runs()
+    public void ACachedScriptBundleDamagedInPlaceIsFetchedAgainOnceAndThenRuns()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Null(_world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
@@ -217,7 +217,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_script_bundle_that_cannot_be_fetched_again_fails_its_load_and_stays_unmarked()
+    public void ADamagedScriptBundleThatCannotBeFetchedAgainFailsItsLoadAndStaysUnmarked()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Null(_world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
@@ -235,7 +235,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_full_catalogue_fails_the_check()
+    public void AMissingFullCatalogueFailsTheCheck()
     {
         _server.FailWith("assets/android/vupdates/2/1.ab", 404);
         _server.FailWith("assets/android/assetbundleconfiglist_2.ab", 404);
@@ -244,7 +244,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_bundle_missing_on_the_server_fails_its_download()
+    public void ABundleMissingOnTheServerFailsItsDownload()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         _server.FailWith(_content.ServedPath("tsbytes/main.ab"), 404);
@@ -253,7 +253,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_connection_dropped_in_the_middle_of_a_file_fails_its_download()
+    public void AConnectionDroppedInTheMiddleOfAFileFailsItsDownload()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         _server.DropAfter(_content.ServedPath("tsbytes/main.ab"), 100);
@@ -263,7 +263,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_raw_file_of_the_wrong_length_fails_as_incomplete()
+    public void ARawFileOfTheWrongLengthFailsAsIncomplete()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         var served = _content.TreeFile(_content.ServedPath("raw/data.ab"));
@@ -273,7 +273,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_truncated_lzma_pack_fails_in_the_writer()
+    public void ATruncatedLzmaPackFailsInTheWriter()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         var served = _content.TreeFile(_content.ServedPath("tsbytes/main.ab"));
@@ -285,7 +285,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_tampered_bundle_fails_the_hash_check_and_is_not_stored()
+    public void ATamperedBundleFailsTheHashCheckAndIsNotStored()
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         var served = _content.TreeFile(_content.ServedPath("tsbytes/main.ab"));
@@ -298,7 +298,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_full_catalogue_cut_in_the_middle_of_an_entry_is_refused()
+    public void AFullCatalogueCutInTheMiddleOfAnEntryIsRefused()
     {
         _server.FailWith("assets/android/vupdates/2/1.ab", 404);
         var packPath = _content.TreeFile("assets/android/assetbundleconfiglist_2.ab");
@@ -314,7 +314,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_difference_pack_warns_and_falls_back_to_the_full_catalogue()
+    public void ADamagedDifferencePackWarnsAndFallsBackToTheFullCatalogue()
     {
         var diffPath = _content.TreeFile("assets/android/vupdates/2/1.ab");
         var pack = File.ReadAllBytes(diffPath);
@@ -325,7 +325,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_entry_missing_from_the_catalogue_fails_the_update()
+    public void AChangedEntryMissingFromTheCatalogueFailsTheUpdate()
     {
         var difference = CatalogueFixtures.Difference([], [CatalogueFixtures.Entry("not/in/catalogue.ab", "h")], []);
         File.WriteAllBytes(_content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
@@ -340,7 +340,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_key_that_climbs_out_of_the_cache_is_refused_and_nothing_is_fetched_or_written()
+    public void AKeyThatClimbsOutOfTheCacheIsRefusedAndNothingIsFetchedOrWritten()
     {
         // Paths never map to such a key (the key rule cuts at the first dot), but a dependency can name one.
         var evil = CatalogueFixtures.Entry("../evil.ab", "0123", 5, raw: true);

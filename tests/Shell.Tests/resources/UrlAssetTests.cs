@@ -36,7 +36,7 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_url_is_served_again_without_a_fetch()
+    public void ACachedUrlIsServedAgainWithoutAFetch()
     {
         var url = _server.BaseUrl + "hello.txt";
         var first = Fetch(UrlAssetType.Text, url, cache: true);
@@ -53,7 +53,7 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_url_becomes_a_texture()
+    public void APictureUrlBecomesATexture()
     {
         var pixels = Enumerable.Repeat(new Color32(10, 200, 30, 255), 3 * 2).ToArray();
         File.WriteAllBytes(Path.Combine(_served.Path, "pic.png"), ImageCodec.EncodePng(3, 2, pixels));
@@ -68,7 +68,7 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
-    public void Uncached_results_go_to_their_own_list_and_errors_are_reported()
+    public void UncachedResultsGoToTheirOwnListAndErrorsAreReported()
     {
         var bytes = Fetch(UrlAssetType.Bytes, _server.BaseUrl + "hello.txt", cache: false);
         Assert.Equal(Encoding.UTF8.GetBytes("你好"), bytes.mainAsset!.bytes);
@@ -79,7 +79,7 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
-    public void Idle_url_assets_are_dropped_by_the_memory_clean_up()
+    public void IdleUrlAssetsAreDroppedByTheMemoryCleanUp()
     {
         var request = Fetch(UrlAssetType.Text, _server.BaseUrl + "hello.txt", cache: true);
         var user = new GameObject("user");
@@ -95,7 +95,7 @@ public sealed class UrlAssetTests : IDisposable
     }
 
     [Fact]
-    public void Text_posts_send_the_form_header_and_the_body()
+    public void TextPostsSendTheFormHeaderAndTheBody()
     {
         string? error = "unset", text = null;
         ResLoader.LoadTextFromFullUrlByPost(_server.BaseUrl + "hello.txt", "a=1&b=二", (e, t) => { error = e; text = t; });

@@ -8,13 +8,13 @@ public class VersionAndUrlTests
     [InlineData("1.0.3.0", "1.0.3.0", 0)]
     [InlineData("1.0.3.0", "1.0.3.1", -1)]
     [InlineData("2.0.0.0", "1.999.999.99999", 1)]
-    public void Compare_orders_four_part_versions(string ver1, string ver2, int sign)
+    public void CompareOrdersFourPartVersions(string ver1, string ver2, int sign)
     {
         Assert.Equal(sign, Math.Sign(VersionComparer.Compare(ver1, ver2)));
     }
 
     [Fact]
-    public void A_version_without_four_parts_counts_as_minus_one()
+    public void AVersionWithoutFourPartsCountsAsMinusOne()
     {
         Assert.Equal(-1, VersionComparer.Compare("1.0.3", "0.0.0.0"));
         Assert.Equal(1, VersionComparer.Compare("0.0.0.0", "1.2"));
@@ -27,7 +27,7 @@ public class VersionAndUrlTests
     [InlineData(new[] { "http://h/", "apk", "quick/tkbr", "apkinfo.json" }, "http://h/apk/quick/tkbr/apkinfo.json")]
     [InlineData(new[] { "a", "b/" }, "a/b/")]
     [InlineData(new[] { "only" }, "only")]
-    public void Combineurl_adds_one_slash_between_parts(string[] parts, string expected)
+    public void CombineurlAddsOneSlashBetweenParts(string[] parts, string expected)
     {
         Assert.Equal(expected, UrlUtil.Combineurl(parts));
     }
@@ -36,16 +36,16 @@ public class VersionAndUrlTests
     [InlineData("ui/LoadingView.prefab", "ui/loadingview.ab")]
     [InlineData("Images/a.b.png", "images/a.ab")]
     [InlineData("tsbytes/Game", "tsbytes/game.ab")]
-    public void Resource_key_is_the_lower_cased_path_before_its_first_dot(string path, string key)
+    public void ResourceKeyIsTheLowerCasedPathBeforeItsFirstDot(string path, string key)
     {
         Assert.Equal(key, ResLoader.GetNewPathExt(path));
     }
 
     [Fact]
-    public void A_null_path_has_no_key() => Assert.Null(ResLoader.GetNewPathExt(null));
+    public void ANullPathHasNoKey() => Assert.Null(ResLoader.GetNewPathExt(null));
 
     [Fact]
-    public void Download_names_carry_the_hash()
+    public void DownloadNamesCarryTheHash()
     {
         Assert.Equal("ui/loadingview_h.ab", AssetCaching.AppendHash("ui/loadingview.ab", "h"));
     }
@@ -59,7 +59,7 @@ public class VersionAndUrlTests
     [InlineData(8, 2)]
     [InlineData(9, 4)]
     [InlineData(11, 4)]
-    public void Load_priority_maps_to_background_priority(int priority, int expected)
+    public void LoadPriorityMapsToBackgroundPriority(int priority, int expected)
     {
         Assert.Equal(expected, (int)AssetCaching.GetThreadPriority((AssetPriority)priority));
     }

@@ -3,7 +3,7 @@ namespace Shell.Tests.world_map;
 public class BlockMergerTests
 {
     [Fact]
-    public void Open6x6_marks_the_top_left_4x4_and_keeps_2x2_values_elsewhere()
+    public void Open6x6MarksTheTopLeft4x4AndKeeps2x2ValuesElsewhere()
     {
         var grid = new TileGrid(6, 6, walkable: 1);
 
@@ -18,7 +18,7 @@ public class BlockMergerTests
     }
 
     [Fact]
-    public void Open8x8_merges_up_to_one_block_covering_everything()
+    public void Open8x8MergesUpToOneBlockCoveringEverything()
     {
         var grid = new TileGrid(8, 8, walkable: 1);
 
@@ -28,7 +28,7 @@ public class BlockMergerTests
     }
 
     [Fact]
-    public void A_blocked_cell_keeps_its_square_unmerged()
+    public void ABlockedCellKeepsItsSquareUnmerged()
     {
         var grid = GridText.Parse(
             "....",
@@ -45,7 +45,7 @@ public class BlockMergerTests
     }
 
     [Fact]
-    public void Merging_never_clears_an_earlier_value()
+    public void MergingNeverClearsAnEarlierValue()
     {
         var grid = new TileGrid(2, 2, walkable: 1);
         BlockMerger.MergeTiles(grid, 0);
@@ -60,7 +60,7 @@ public class BlockMergerTests
     [InlineData(1)]
     [InlineData(30)]
     [InlineData(ushort.MaxValue)]
-    public void A_start_level_too_large_for_the_grid_marks_nothing(int level)
+    public void AStartLevelTooLargeForTheGridMarksNothing(int level)
     {
         var grid = new TileGrid(3, 3, walkable: 1);
 

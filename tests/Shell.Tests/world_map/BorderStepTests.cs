@@ -7,7 +7,7 @@ public class BorderStepTests
         GridText.Parse(top, middle[0] + "#" + middle[2], bottom);
 
     [Fact]
-    public void A_point_on_a_valid_cell_is_kept()
+    public void APointOnAValidCellIsKept()
     {
         var grid = new TileGrid(2, 2, walkable: 1);
 
@@ -15,7 +15,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void Moving_right_crosses_the_right_border()
+    public void MovingRightCrossesTheRightBorder()
     {
         var grid = Around("###", "#.#", "###");
         grid.tiles[1, 2].walkable = 1;
@@ -25,7 +25,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void A_diagonal_move_takes_the_crossing_nearest_the_target()
+    public void ADiagonalMoveTakesTheCrossingNearestTheTarget()
     {
         var grid = Around("...", ". .", "...");
 
@@ -35,7 +35,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void A_vertical_move_has_only_top_and_bottom_crossings()
+    public void AVerticalMoveHasOnlyTopAndBottomCrossings()
     {
         var grid = Around("###", "...", "...");
 
@@ -43,7 +43,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void Without_a_valid_crossing_a_valid_straight_neighbour_is_used()
+    public void WithoutAValidCrossingAValidStraightNeighbourIsUsed()
     {
         var grid = Around("###", "#.#", "###");
         grid.tiles[1, 0].walkable = 1;
@@ -53,7 +53,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void Standing_still_uses_the_neighbours()
+    public void StandingStillUsesTheNeighbours()
     {
         var grid = Around("#.#", "###", "###");
 
@@ -61,7 +61,7 @@ public class BorderStepTests
     }
 
     [Fact]
-    public void Surrounded_by_blocked_cells_gives_nothing()
+    public void SurroundedByBlockedCellsGivesNothing()
     {
         var grid = Around("###", "###", "###");
 

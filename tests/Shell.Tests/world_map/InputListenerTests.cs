@@ -43,7 +43,7 @@ public sealed class InputListenerTests : IDisposable
     private static Touch T(int finger, TouchPhase phase, Vector2 position) => new() { fingerId = finger, phase = phase, position = position };
 
     [Fact]
-    public void A_quick_tap_clicks_the_object_under_it_on_release()
+    public void AQuickTapClicksTheObjectUnderItOnRelease()
     {
         Frame(T(1, TouchPhase.Began, Middle));
         Assert.Empty(_clicks);
@@ -61,7 +61,7 @@ public sealed class InputListenerTests : IDisposable
     [InlineData(-40f, 30f, -1, 0)]
     [InlineData(40f, 40f, 0, 1)]
     [InlineData(50f, 10f, 1, 0)]
-    public void A_swipe_beyond_the_threshold_reports_one_direction_and_no_tap(float dx, float dy, int x, int y)
+    public void ASwipeBeyondTheThresholdReportsOneDirectionAndNoTap(float dx, float dy, int x, int y)
     {
         _listener.fingerActionSensitivity = 36;
         var end = Middle + new Vector2(dx, dy);
@@ -75,7 +75,7 @@ public sealed class InputListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_short_move_is_still_a_tap()
+    public void AShortMoveIsStillATap()
     {
         _listener.fingerActionSensitivity = 36;
         Frame(T(1, TouchPhase.Began, Middle));
@@ -86,7 +86,7 @@ public sealed class InputListenerTests : IDisposable
     }
 
     [Fact]
-    public void While_one_finger_is_held_a_second_taps_at_once_and_a_third_is_ignored()
+    public void WhileOneFingerIsHeldASecondTapsAtOnceAndAThirdIsIgnored()
     {
         Frame(T(1, TouchPhase.Began, new Vector2(1, 1)));
         Frame(T(1, TouchPhase.Stationary, new Vector2(1, 1)), T(2, TouchPhase.Began, Middle), T(3, TouchPhase.Began, Middle));
@@ -102,7 +102,7 @@ public sealed class InputListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_that_begins_over_the_ui_only_reports_the_ui_click()
+    public void ATouchThatBeginsOverTheUiOnlyReportsTheUiClick()
     {
         var events = new GameObject("events");
         events.AddComponent<EventSystem>();

@@ -36,7 +36,7 @@ public sealed class JoystickListenerTests : IDisposable
     private static PointerEventData At(float x, float y) => new(null) { position = new Vector2(x, y) };
 
     [Fact]
-    public void A_finger_beyond_the_radius_puts_the_knob_on_its_rim_and_reports_a_unit_direction()
+    public void AFingerBeyondTheRadiusPutsTheKnobOnItsRimAndReportsAUnitDirection()
     {
         _stick.OnPointerDown(At(420, 200));
         Assert.Equal(new Vector2(50, 0), _knob.anchoredPosition);
@@ -52,7 +52,7 @@ public sealed class JoystickListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_at_the_centre_moves_the_knob_there_and_reports_nothing()
+    public void AFingerAtTheCentreMovesTheKnobThereAndReportsNothing()
     {
         _knob.anchoredPosition = new Vector2(10, 10);
         _stick.OnDrag(At(300, 200));
@@ -61,7 +61,7 @@ public sealed class JoystickListenerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_ui_rectangle_it_logs_an_error_and_removes_itself()
+    public void WithoutAUiRectangleItLogsAnErrorAndRemovesItself()
     {
         using var log = new LogCapture();
         var plain = new GameObject("plain");

@@ -46,7 +46,7 @@ public sealed class MapPublishingTests : IDisposable
 
     [ToolTheory("dwebp")]
     [MemberData(nameof(Alpha))]
-    public void Lossless_tiles_hold_their_part_of_the_picture_bottom_row_first(bool alpha)
+    public void LosslessTilesHoldTheirPartOfThePictureBottomRowFirst(bool alpha)
     {
         var pixels = Pattern(512, 256, alpha);
         var source = Source($$"""{"id": 3, "picture": "world.png", "cellSize": 128, "lossless": true, "alpha": {{(alpha ? "true" : "false")}}}""", 512, 256, pixels);
@@ -69,7 +69,7 @@ public sealed class MapPublishingTests : IDisposable
     }
 
     [ToolFact("dwebp")]
-    public void Lossy_tiles_decode_close_to_the_picture_and_smaller_than_lossless()
+    public void LossyTilesDecodeCloseToThePictureAndSmallerThanLossless()
     {
         var pixels = Pattern(256, 256, false);
         var lossy = MapPublisher.Publish(Source("""{"id": 4, "picture": "world.png", "cellSize": 256, "quality": 90}""", 256, 256, pixels), _staging.Path, _log.Add);
@@ -84,7 +84,7 @@ public sealed class MapPublishingTests : IDisposable
     }
 
     [Fact]
-    public void The_grid_picture_becomes_the_tile_maps_cells_islands_and_nav_mesh()
+    public void TheGridPictureBecomesTheTileMapsCellsIslandsAndNavMesh()
     {
         // 80 x 40 pixels in the tile map's 20-pixel cells: 4 x 2 cells. Top row: walk, wall, walk+see-through, walk+safe; bottom row all walkable.
         var grid = new Color32[]
@@ -132,14 +132,14 @@ public sealed class MapPublishingTests : IDisposable
     [InlineData("""{"id": 6, "cellSize": 128}""", "either a picture or a generated terrain")]
     [InlineData("""{"id": 6, "picture": "world.png", "cellSize": 128, "grid": "world.png"}""", "the picture needs 13x7")]
     [InlineData("""{"id": 6, "picture": """, "not a valid map description")]
-    public void Bad_map_sources_fail_with_a_clear_message(string json, string message)
+    public void BadMapSourcesFailWithAClearMessage(string json, string message)
     {
         var error = Assert.Throws<PublishException>(() => MapPublisher.Publish(Source(json, 256, 128, Pattern(256, 128, false)), _staging.Path, _log.Add));
         Assert.Contains(message, error.Message);
     }
 
     [Fact]
-    public void Publishing_content_replaces_the_map_source_with_the_map_files()
+    public void PublishingContentReplacesTheMapSourceWithTheMapFiles()
     {
         Source("""{"id": 2, "picture": "world.png", "cellSize": 128, "lossless": true}""", 256, 128, Pattern(256, 128, false));
         var tree = Path.Combine(_folder.Path, "tree");

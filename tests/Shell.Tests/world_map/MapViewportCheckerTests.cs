@@ -13,7 +13,7 @@ public sealed class MapViewportCheckerTests : IDisposable
     private void Listen() => _checker.SetListener((x, y, z) => _reports.Add(new Vector3(x, y, z)));
 
     [Fact]
-    public void Setting_the_listener_reports_the_start_marker_and_the_first_frame_the_position()
+    public void SettingTheListenerReportsTheStartMarkerAndTheFirstFrameThePosition()
     {
         _checker.transform.position = new Vector3(3, 1, 4);
         Listen();
@@ -30,7 +30,7 @@ public sealed class MapViewportCheckerTests : IDisposable
     [InlineData(-1.1f, 0f, true)]
     [InlineData(0f, 1.9f, false)]
     [InlineData(0f, 2.1f, true)]
-    public void A_move_is_reported_beyond_the_distance_along_x_or_twice_it_along_z(float dx, float dz, bool reported)
+    public void AMoveIsReportedBeyondTheDistanceAlongXOrTwiceItAlongZ(float dx, float dz, bool reported)
     {
         _checker.SetCheckDis(1);
         Listen();
@@ -45,7 +45,7 @@ public sealed class MapViewportCheckerTests : IDisposable
     }
 
     [Fact]
-    public void Reset_makes_the_next_frame_report_again()
+    public void ResetMakesTheNextFrameReportAgain()
     {
         Listen();
         _loop.Tick();

@@ -5,7 +5,7 @@ public class OpenHeapTests
     private static Cell CellWithF(int f, int x) => new() { F = f, x = x };
 
     [Fact]
-    public void Pops_cheapest_first_and_marks_it_closed()
+    public void PopsCheapestFirstAndMarksItClosed()
     {
         var heap = new OpenHeap();
         foreach (int f in new[] { 50, 20, 80, 10, 60, 30, 70, 40 }) heap.Push(CellWithF(f, f));
@@ -22,7 +22,7 @@ public class OpenHeapTests
     }
 
     [Fact]
-    public void Among_equal_costs_the_right_child_moves_up()
+    public void AmongEqualCostsTheRightChildMovesUp()
     {
         var heap = new OpenHeap();
         heap.Push(CellWithF(1, 0));
@@ -38,7 +38,7 @@ public class OpenHeapTests
     }
 
     [Fact]
-    public void An_empty_heap_pops_nothing()
+    public void AnEmptyHeapPopsNothing()
     {
         Assert.Null(new OpenHeap().popHeap());
     }

@@ -5,7 +5,7 @@ public class PathFinderTests
     private readonly PathFinder _finder = new();
 
     [Fact]
-    public void Two_pixels_of_one_cell_give_just_the_end_pixel()
+    public void TwoPixelsOfOneCellGiveJustTheEndPixel()
     {
         var grid = new TileGrid(3, 3, walkable: 1);
 
@@ -13,7 +13,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void Two_cells_of_one_merged_block_give_just_the_end_pixel_even_past_a_stale_wall()
+    public void TwoCellsOfOneMergedBlockGiveJustTheEndPixelEvenPastAStaleWall()
     {
         var grid = new TileGrid(4, 4, walkable: 1);
         BlockMerger.MergeTiles(grid, 0);
@@ -33,7 +33,7 @@ public class PathFinderTests
     ];
 
     [Fact]
-    public void A_path_around_a_wall_is_cell_centres_then_the_exact_end_pixel()
+    public void APathAroundAWallIsCellCentresThenTheExactEndPixel()
     {
         var grid = GridText.Parse(_aroundWall);
         var start = new PixelPoint(3, 47);
@@ -50,7 +50,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void An_end_pixel_of_minus_one_stays_on_the_path()
+    public void AnEndPixelOfMinusOneStaysOnThePath()
     {
         // (-1, -1) truncates into cell (0, 0); it must not be taken for a dropped point.
         var grid = GridText.Parse(
@@ -66,7 +66,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void An_end_inside_a_closed_ring_has_no_path()
+    public void AnEndInsideAClosedRingHasNoPath()
     {
         var grid = GridText.Parse(
             "S......",
@@ -82,7 +82,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void A_diagonal_step_squeezes_between_two_blocked_cells()
+    public void ADiagonalStepSqueezesBetweenTwoBlockedCells()
     {
         var grid = GridText.Parse(
             "S#....",
@@ -100,7 +100,7 @@ public class PathFinderTests
     [Theory]
     [InlineData(3, 4)]
     [InlineData(0, 0)]
-    public void Known_different_islands_answer_without_a_search(int startIsland, int endIsland)
+    public void KnownDifferentIslandsAnswerWithoutASearch(int startIsland, int endIsland)
     {
         var grid = GridText.Parse(
             "..#..",
@@ -115,7 +115,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void Island_zero_at_the_start_is_never_connected()
+    public void IslandZeroAtTheStartIsNeverConnected()
     {
         var grid = new TileGrid(1, 3, walkable: 1);
         grid.tiles[0, 0].islandIdx = 0;
@@ -129,7 +129,7 @@ public class PathFinderTests
     [InlineData(".#.|...|...", 10, 10, 30, 10)] // blocked end
     [InlineData("...|...|...", 10, 10, 200, 10)] // end off the map
     [InlineData("...|...|...", -30, 10, 50, 50)] // start off the map
-    public void Blocked_or_outside_ends_have_no_path(string picture, int sx, int sy, int ex, int ey)
+    public void BlockedOrOutsideEndsHaveNoPath(string picture, int sx, int sy, int ex, int ey)
     {
         var grid = GridText.Parse(picture.Split('|'));
 
@@ -137,7 +137,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void A_route_of_1023_moves_or_more_is_refused_and_a_shorter_one_is_not()
+    public void ARouteOf1023MovesOrMoreIsRefusedAndAShorterOneIsNot()
     {
         // A snake of open rows joined at alternating ends: its length is set by the row count.
         var longSnake = Snake(columns: 30, openRows: 40);
@@ -169,7 +169,7 @@ public class PathFinderTests
     }
 
     [Fact]
-    public void A_search_leaves_nothing_behind_for_the_next()
+    public void ASearchLeavesNothingBehindForTheNext()
     {
         var grid = GridText.Parse(_aroundWall);
         var first = _finder.GetPathInPixel(grid, 10, 50, 130, 50);

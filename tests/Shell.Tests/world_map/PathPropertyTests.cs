@@ -13,7 +13,7 @@ public class PathPropertyTests
     [InlineData(Knowledge.NoIslandsNoMerge, 1)]
     [InlineData(Knowledge.Merged, 2)]
     [InlineData(Knowledge.IslandsAndMerged, 3)]
-    public void Paths_are_walkable_end_at_the_target_and_exist_exactly_when_connected(Knowledge knowledge, int seed)
+    public void PathsAreWalkableEndAtTheTargetAndExistExactlyWhenConnected(Knowledge knowledge, int seed)
     {
         var random = new Random(seed);
         var finder = new PathFinder();
@@ -48,7 +48,7 @@ public class PathPropertyTests
     }
 
     [Fact]
-    public void Back_to_back_searches_on_one_map_match_searches_from_a_clean_map()
+    public void BackToBackSearchesOnOneMapMatchSearchesFromACleanMap()
     {
         var grid = RandomGrid(new Random(7), 30, 32, wallShare: 0.2);
         var twin = RandomGrid(new Random(7), 30, 32, wallShare: 0.2);

@@ -19,7 +19,7 @@ public sealed class SampleTerrainTests : IDisposable
     public void Dispose() => EngineLoop.Reset();
 
     [Fact]
-    public void The_sample_map_has_three_islands_joined_by_teleports_that_land_on_walkable_ground()
+    public void TheSampleMapHasThreeIslandsJoinedByTeleportsThatLandOnWalkableGround()
     {
         var picture = _sample.Value;
         picture.Grid.Islands(out int islands);
@@ -38,7 +38,7 @@ public sealed class SampleTerrainTests : IDisposable
     }
 
     [Fact]
-    public void The_sample_map_has_forests_safe_towns_roads_and_water()
+    public void TheSampleMapHasForestsSafeTownsRoadsAndWater()
     {
         var grid = _sample.Value.Grid;
         int Count(Func<int, bool> test) => Enumerable.Range(0, grid.Walkable.Length).Count(test);

@@ -28,7 +28,7 @@ public class StraightWalkTests
     }
 
     [Fact]
-    public void Two_cells_of_one_merged_block_need_no_line_test()
+    public void TwoCellsOfOneMergedBlockNeedNoLineTest()
     {
         var grid = new TileGrid(2, 2, walkable: 1);
         BlockMerger.MergeTiles(grid, 0);
@@ -40,7 +40,7 @@ public class StraightWalkTests
     }
 
     [Fact]
-    public void Different_known_islands_fail_without_looking_at_the_line()
+    public void DifferentKnownIslandsFailWithoutLookingAtTheLine()
     {
         var grid = new TileGrid(1, 3, walkable: 1);
         grid.tiles[0, 0].islandIdx = 3;
@@ -52,7 +52,7 @@ public class StraightWalkTests
     }
 
     [Fact]
-    public void Dynamic_obstacles_do_not_block_a_straight_walk()
+    public void DynamicObstaclesDoNotBlockAStraightWalk()
     {
         var grid = new TileGrid(1, 3, walkable: 1);
         grid.tiles[0, 1].dynamic = true;
@@ -63,7 +63,7 @@ public class StraightWalkTests
     [Theory]
     [InlineData(64, 50, true)]
     [InlineData(64, 49, false)]
-    public void The_line_is_traced_in_single_precision(int blockedX, int blockedY, bool expected)
+    public void TheLineIsTracedInSinglePrecision(int blockedX, int blockedY, bool expected)
     {
         // From cell (35, 27) to (75, 58) the line meets column 64 on a row boundary: single precision
         // puts it in row 49, double precision in row 50.

@@ -24,7 +24,7 @@ public sealed class ThreeDToolsTests : IDisposable
     }
 
     [Fact]
-    public void Ground_on_layer_nine_is_found_by_the_ray_and_snapped_to_the_mesh_nearby()
+    public void GroundOnLayerNineIsFoundByTheRayAndSnappedToTheMeshNearby()
     {
         Ground(new Vector3(10, 0, 10), new Vector3(10, 2, 10));
         Assert.Equal(new Vector3(10, 0.2f, 10), ThreeDTools.GetNavYValue(10, 10));
@@ -41,7 +41,7 @@ public sealed class ThreeDToolsTests : IDisposable
     }
 
     [Fact]
-    public void A_narrow_post_the_ray_misses_is_found_by_the_box()
+    public void ANarrowPostTheRayMissesIsFoundByTheBox()
     {
         Ground(new Vector3(13, 20, 10), new Vector3(1, 1, 1));
         // The box meets the post's top at (12.5, 20.5, 10); the mesh lies farther than 3 below it.
@@ -49,7 +49,7 @@ public sealed class ThreeDToolsTests : IDisposable
     }
 
     [Fact]
-    public void Without_ground_on_layer_nine_the_mesh_near_height_zero_answers()
+    public void WithoutGroundOnLayerNineTheMeshNearHeightZeroAnswers()
     {
         Ground(new Vector3(10, 0, 10), new Vector3(10, 2, 10), layer: 0);
         Assert.Equal(new Vector3(10, 0.2f, 10), ThreeDTools.GetNavYValue(10, 10));
@@ -59,7 +59,7 @@ public sealed class ThreeDToolsTests : IDisposable
     }
 
     [Fact]
-    public void Sampling_answers_the_source_or_zero_on_a_miss()
+    public void SamplingAnswersTheSourceOrZeroOnAMiss()
     {
         var far = new Vector3(80, 0, 80);
         Assert.Equal(far, ThreeDTools.GetNavYValueBySample(far, 5));

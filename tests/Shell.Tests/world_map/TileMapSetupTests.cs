@@ -23,7 +23,7 @@ public class TileMapSetupTests
 
     [Theory]
     [MemberData(nameof(BadSizes))]
-    public void A_bad_size_is_logged_and_keeps_the_grid(string why, Action<TileMap> setUp)
+    public void ABadSizeIsLoggedAndKeepsTheGrid(string why, Action<TileMap> setUp)
     {
         var map = NewMap();
         map.InitByPixel(60, 40, 20, 20, 10);
@@ -40,7 +40,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Map_data_builds_the_covering_grid_with_double_depth()
+    public void MapDataBuildsTheCoveringGridWithDoubleDepth()
     {
         var map = NewMap();
         // One record more than the grid needs: it stays unread.
@@ -57,7 +57,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Init_by_pixel_builds_the_same_grid_without_the_depth_factor()
+    public void InitByPixelBuildsTheSameGridWithoutTheDepthFactor()
     {
         var map = NewMap();
 
@@ -71,7 +71,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Init_makes_every_cell_walkable_with_unit_tiles()
+    public void InitMakesEveryCellWalkableWithUnitTiles()
     {
         var map = NewMap();
 
@@ -87,7 +87,7 @@ public class TileMapSetupTests
     [InlineData(0x01, 4, 1, true, false, 0, 4)]
     [InlineData(0x02, 255, 1, false, true, 0, 255)]
     [InlineData(0xF8, 1, 1, false, false, 0, 1)] // unknown bits ignored
-    public void A_cell_record_sets_flags_and_walkability_from_the_island_byte(
+    public void ACellRecordSetsFlagsAndWalkabilityFromTheIslandByte(
         byte flags, byte island, byte walkable, bool transparent, bool safe, byte terrain, int islandIdx)
     {
         var map = NewMap();
@@ -100,7 +100,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Header_integers_follow_the_buffer_byte_order()
+    public void HeaderIntegersFollowTheBufferByteOrder()
     {
         var map = NewMap();
         byte[] littleEndian = [20, 0, 10, 0, .. Enumerable.Repeat((byte)1, 2 * 3 * 2)];
@@ -112,7 +112,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Map_data_merges_blocks()
+    public void MapDataMergesBlocks()
     {
         var map = NewMap();
 
@@ -122,7 +122,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Short_map_data_throws_and_keeps_the_previous_grid()
+    public void ShortMapDataThrowsAndKeepsThePreviousGrid()
     {
         var map = NewMap();
         map.Init(1, 1);
@@ -135,7 +135,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Pixel_minus_five_falls_in_the_first_column()
+    public void PixelMinusFiveFallsInTheFirstColumn()
     {
         var map = NewMap();
         map.Init(2, 2);
@@ -148,7 +148,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Tile_pixels_are_corners_or_centres()
+    public void TilePixelsAreCornersOrCentres()
     {
         var map = NewMap();
 
@@ -157,7 +157,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Dynamic_cells_are_not_walkable_positions()
+    public void DynamicCellsAreNotWalkablePositions()
     {
         var map = NewMap();
         map.Init(1, 2);
@@ -170,7 +170,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void The_island_pass_stops_at_the_first_disagreement()
+    public void TheIslandPassStopsAtTheFirstDisagreement()
     {
         var map = NewMap();
         map.Init(1, 5);
@@ -192,7 +192,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Agreeing_islands_and_missing_arrays_give_true()
+    public void AgreeingIslandsAndMissingArraysGiveTrue()
     {
         var map = NewMap();
         map.Init(2, 2);
@@ -206,7 +206,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Single_cell_setters_do_not_check_coordinates()
+    public void SingleCellSettersDoNotCheckCoordinates()
     {
         var map = NewMap();
         map.Init(2, 2);
@@ -219,7 +219,7 @@ public class TileMapSetupTests
     }
 
     [Fact]
-    public void Queries_before_set_up_fail_clearly()
+    public void QueriesBeforeSetUpFailClearly()
     {
         var map = NewMap();
 

@@ -20,7 +20,7 @@ public class TileMapWorldTests
     ];
 
     [Fact]
-    public void World_rows_count_from_the_bottom_of_the_map()
+    public void WorldRowsCountFromTheBottomOfTheMap()
     {
         var map = NewMap(new Vector3(100, 0, 50), _topRightSpecial);
 
@@ -43,7 +43,7 @@ public class TileMapWorldTests
     [InlineData(107f, 51f, false)]  // right of the map
     [InlineData(101f, 59f, false)]  // above the map
     [InlineData(101f, 45f, false)]  // more than a cell below
-    public void Positions_off_the_map_answer_false_and_zero(float x, float z, bool onMap)
+    public void PositionsOffTheMapAnswerFalseAndZero(float x, float z, bool onMap)
     {
         var map = NewMap(new Vector3(100, 0, 50), Enumerable.Repeat(((byte)0x07, (byte)1), 6).ToArray());
         var position = new Vector3(x, 0, z);
@@ -54,7 +54,7 @@ public class TileMapWorldTests
     }
 
     [Fact]
-    public void A_turned_map_measures_along_its_own_axes()
+    public void ATurnedMapMeasuresAlongItsOwnAxes()
     {
         var map = NewMap(Vector3.zero, _topRightSpecial);
         map.transform.rotation = Quaternion.Euler(0, 90, 0);
@@ -66,7 +66,7 @@ public class TileMapWorldTests
     }
 
     [Fact]
-    public void Teleports_are_found_in_list_order_within_range()
+    public void TeleportsAreFoundInListOrderWithinRange()
     {
         var map = NewMap(Vector3.zero, MapData.Open(6));
         // World (10, 0, 4) is pixel (100, 40 - 4 * 10 * 0.5) = (100, 20).
@@ -82,7 +82,7 @@ public class TileMapWorldTests
     }
 
     [Fact]
-    public void Too_few_teleport_ids_change_nothing()
+    public void TooFewTeleportIdsChangeNothing()
     {
         var map = NewMap(Vector3.zero, MapData.Open(6));
         map.SetTeleportInfos(70, [new Vector2(10, 10)], [9]);
@@ -94,7 +94,7 @@ public class TileMapWorldTests
     }
 
     [Fact]
-    public void Path_and_placement_queries_answer_in_map_pixels()
+    public void PathAndPlacementQueriesAnswerInMapPixels()
     {
         var map = new GameObject("map").AddComponent<TileMap>();
         map.InitByPixel(100, 60, 20, 20, 10);

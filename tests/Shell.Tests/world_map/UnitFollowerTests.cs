@@ -35,7 +35,7 @@ public sealed class UnitFollowerTests : IDisposable
     }
 
     [Fact]
-    public void The_rig_follows_the_target_on_the_ground_with_the_depth_offset()
+    public void TheRigFollowsTheTargetOnTheGroundWithTheDepthOffset()
     {
         _rig.yOffset = -3;
         _target.position = new Vector3(12, 7, 20);
@@ -44,7 +44,7 @@ public sealed class UnitFollowerTests : IDisposable
     }
 
     [Fact]
-    public void Shakes_push_the_rig_while_they_last_and_add_up()
+    public void ShakesPushTheRigWhileTheyLastAndAddUp()
     {
         _target.position = new Vector3(50, 0, 30);
         _rig.Shake(QuakeDirection.Right, 0.5f, 2, AnimationCurve.Constant(0, 1, 1));
@@ -61,7 +61,7 @@ public sealed class UnitFollowerTests : IDisposable
     }
 
     [Fact]
-    public void Finished_and_cleared_quakes_are_reused_keeping_their_direction_for_an_unknown_value()
+    public void FinishedAndClearedQuakesAreReusedKeepingTheirDirectionForAnUnknownValue()
     {
         _rig.Shake(QuakeDirection.Up, 1, 1, null);
         var first = _rig.quakes[0];
@@ -78,7 +78,7 @@ public sealed class UnitFollowerTests : IDisposable
     [InlineData(98f, 30f, 91.1111f, 30f)]
     [InlineData(50f, 58f, 50f, 50f)]
     [InlineData(50f, 2f, 50f, 10f)]
-    public void The_boundary_keeps_the_view_inside_the_map(float x, float z, float rigX, float rigZ)
+    public void TheBoundaryKeepsTheViewInsideTheMap(float x, float z, float rigX, float rigZ)
     {
         // 1920 x 1080 at orthographic size 5: half width 8.89, depth 10.
         Screen.SetResolution(1920, 1080, false);

@@ -30,7 +30,7 @@ public sealed class UnitStateListenerTests : IDisposable
     }
 
     [Fact]
-    public void Walking_over_a_see_through_safe_cell_reports_each_change_once()
+    public void WalkingOverASeeThroughSafeCellReportsEachChangeOnce()
     {
         var visible = new List<bool>();
         var safe = new List<bool>();
@@ -52,7 +52,7 @@ public sealed class UnitStateListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_on_a_teleport_reports_its_id_every_frame_until_it_leaves()
+    public void AUnitOnATeleportReportsItsIdEveryFrameUntilItLeaves()
     {
         // Teleport 7 at pixel (30, 10): the middle of cell 1.
         _map.SetTeleportInfos(5, [new Vector2(30, 10)], [7]);
@@ -68,7 +68,7 @@ public sealed class UnitStateListenerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_tile_map_every_frame_warns_and_Reset_clears_everything()
+    public void WithoutATileMapEveryFrameWarnsAndResetClearsEverything()
     {
         using var log = new LogCapture();
         _unit.BindVisibleChangeAction(_ => { });

@@ -5,7 +5,7 @@ public class ValidTargetSearchTests
     private readonly PathFinder _finder = new();
 
     [Fact]
-    public void A_walkable_end_is_returned_exactly_when_connection_is_not_asked()
+    public void AWalkableEndIsReturnedExactlyWhenConnectionIsNotAsked()
     {
         var grid = GridText.Parse(
             "...",
@@ -17,7 +17,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void A_blocked_end_gives_the_nearest_valid_cell_two_rows_above()
+    public void ABlockedEndGivesTheNearestValidCellTwoRowsAbove()
     {
         var grid = GridText.Parse(
             "#####",
@@ -42,7 +42,7 @@ public class ValidTargetSearchTests
     [InlineData(new[] { "###", "#.#", ".#." }, 30, 70)]
     [InlineData(new[] { "###", "#.#", "##." }, 70, 70)]
     [InlineData(new[] { "###", "#.#", "###" }, 30, 10)]
-    public void Ring_search_order(string[] ring, int expectedX, int expectedY)
+    public void RingSearchOrder(string[] ring, int expectedX, int expectedY)
     {
         // ring[0] is row 1 columns 1..3, ring[1] row 2 (the middle is the end), ring[2] row 3; the rest is
         // blocked, and row 0 holds one valid cell of ring 2.
@@ -62,7 +62,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void Ring_search_reaches_the_far_edge_and_gives_up_with_none_valid()
+    public void RingSearchReachesTheFarEdgeAndGivesUpWithNoneValid()
     {
         // Column 0 lies four rings from the end cell (4, 2), as far as the grid reaches.
         var grid = GridText.Parse(
@@ -78,7 +78,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void With_connection_asked_a_walkable_end_in_another_region_yields_the_nearest_connected_cell()
+    public void WithConnectionAskedAWalkableEndInAnotherRegionYieldsTheNearestConnectedCell()
     {
         var grid = GridText.Parse(
             ".....",
@@ -91,7 +91,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void A_dynamic_obstacle_makes_the_end_invalid()
+    public void ADynamicObstacleMakesTheEndInvalid()
     {
         var grid = new TileGrid(1, 3, walkable: 1);
         grid.tiles[0, 2].dynamic = true;
@@ -103,7 +103,7 @@ public class ValidTargetSearchTests
     private static readonly string[] _corridor = ["......####"];
 
     [Fact]
-    public void Bisection_stops_within_a_cell_side_of_the_wall()
+    public void BisectionStopsWithinACellSideOfTheWall()
     {
         var grid = GridText.Parse(_corridor);
         var start = new PixelPoint(10, 10);
@@ -118,7 +118,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void Bisection_needs_a_clear_line_from_the_check_position()
+    public void BisectionNeedsAClearLineFromTheCheckPosition()
     {
         var grid = GridText.Parse(
             "..#..",
@@ -133,7 +133,7 @@ public class ValidTargetSearchTests
     }
 
     [Fact]
-    public void Joystick_gives_the_end_when_reachable_and_invalid_when_the_unit_cannot_move()
+    public void JoystickGivesTheEndWhenReachableAndInvalidWhenTheUnitCannotMove()
     {
         var grid = GridText.Parse(
             ".#...",

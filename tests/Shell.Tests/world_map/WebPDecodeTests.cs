@@ -36,7 +36,7 @@ public sealed class WebPDecodeTests : IDisposable
     // cwebp and dwebp come together (Debian package webp).
     [ToolTheory("cwebp")]
     [MemberData(nameof(Encodings))]
-    public void Tiles_made_by_cwebp_decode_to_the_pixels_dwebp_gives(string encoding, bool withAlpha, string[] options)
+    public void TilesMadeByCwebpDecodeToThePixelsDwebpGives(string encoding, bool withAlpha, string[] options)
     {
         var webp = CwebpTiles.Encode(_folder, Size, Size, Picture(withAlpha), options);
 
@@ -54,7 +54,7 @@ public sealed class WebPDecodeTests : IDisposable
     }
 
     [Fact]
-    public void Data_that_is_not_webp_is_refused_without_touching_the_buffer()
+    public void DataThatIsNotWebpIsRefusedWithoutTouchingTheBuffer()
     {
         var junk = "not a picture at all"u8.ToArray();
         int width = 0, height = 0;
@@ -65,7 +65,7 @@ public sealed class WebPDecodeTests : IDisposable
     }
 
     [Fact]
-    public void A_size_beyond_the_array_is_refused_before_the_library_sees_it()
+    public void ASizeBeyondTheArrayIsRefusedBeforeTheLibrarySeesIt()
     {
         var data = new byte[10];
         var output = new byte[12];

@@ -10,7 +10,7 @@ public sealed class WebPLibraryMissingTests
     // A second copy of the shell in its own load context binds its native calls afresh, so its decoder
     // name can point at a library that does not exist before the first call.
     [Fact]
-    public void A_missing_decoder_library_fails_the_job_with_a_text_naming_the_library()
+    public void AMissingDecoderLibraryFailsTheJobWithATextNamingTheLibrary()
     {
         var context = new AssemblyLoadContext("no webp", isCollectible: true);
         try

@@ -19,7 +19,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
     private static bool ShowsOwnPicture(WebPTile tile) => ReferenceEquals(tile.material.mainTexture, tile.texture);
 
     [ToolFact("cwebp")]
-    public void Every_tile_of_the_window_shows_its_decoded_picture()
+    public void EveryTileOfTheWindowShowsItsDecodedPicture()
     {
         using var map = new MapWorld(3, 3, SolidTiles(3, 3));
         map.Target.position = map.TileCentre(1, 1);
@@ -38,7 +38,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
 
     [ToolTheory("cwebp")]
     [MemberData(nameof(BadTiles))]
-    public void A_bad_tile_keeps_its_placeholder_with_one_warning_and_the_others_still_decode(string kind)
+    public void ABadTileKeepsItsPlaceholderWithOneWarningAndTheOthersStillDecode(string kind)
     {
         var tiles = SolidTiles(3, 3);
         var good = tiles[(1, 1)];
@@ -62,7 +62,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
     }
 
     [ToolFact("cwebp")]
-    public void In_single_decode_mode_tiles_are_shown_one_after_another_in_arrival_order()
+    public void InSingleDecodeModeTilesAreShownOneAfterAnotherInArrivalOrder()
     {
         using var map = new MapWorld(3, 3, SolidTiles(3, 3), loader => loader.singleWebpLoad = true);
         map.Target.position = map.TileCentre(1, 1);
@@ -91,7 +91,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
     }
 
     [ToolFact("cwebp")]
-    public void A_tile_that_comes_back_decodes_from_the_pinned_asset_without_a_new_request()
+    public void ATileThatComesBackDecodesFromThePinnedAssetWithoutANewRequest()
     {
         using var map = new MapWorld(6, 1, SolidTiles(6, 1));
         map.Target.position = map.TileCentre(1, 0);
@@ -112,7 +112,7 @@ public sealed class WebPMapLoaderDecodeTests : IDisposable
     }
 
     [ToolFact("cwebp")]
-    public void In_single_decode_mode_tiles_that_left_the_window_while_waiting_are_skipped()
+    public void InSingleDecodeModeTilesThatLeftTheWindowWhileWaitingAreSkipped()
     {
         using var map = new MapWorld(9, 1, SolidTiles(9, 1), loader => loader.singleWebpLoad = true);
         map.Target.position = map.TileCentre(1, 0);

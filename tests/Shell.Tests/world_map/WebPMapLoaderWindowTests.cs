@@ -13,7 +13,7 @@ public sealed class WebPMapLoaderWindowTests
     [InlineData(0, 9, 0, 2, 7, 9)]
     [InlineData(5, 0, 4, 6, 0, 2)]
     [InlineData(4, 4, 3, 5, 3, 5)]
-    public void The_three_by_three_window_stays_inside_a_ten_by_ten_map(int col, int row, int firstCol, int lastCol, int firstRow, int lastRow)
+    public void TheThreeByThreeWindowStaysInsideATenByTenMap(int col, int row, int firstCol, int lastCol, int firstRow, int lastRow)
     {
         using var map = new MapWorld(10, 10);
         map.Target.position = map.TileCentre(col, row);
@@ -22,7 +22,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void A_two_by_two_map_places_four_tiles_and_parks_five()
+    public void ATwoByTwoMapPlacesFourTilesAndParksFive()
     {
         using var map = new MapWorld(2, 2);
         map.Target.position = map.TileCentre(0, 0);
@@ -36,7 +36,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void A_placed_tile_shows_its_part_of_the_small_map_and_one_warning_when_its_request_fails()
+    public void APlacedTileShowsItsPartOfTheSmallMapAndOneWarningWhenItsRequestFails()
     {
         using var map = new MapWorld(10, 10);
         map.Target.position = map.TileCentre(4, 4);
@@ -58,7 +58,7 @@ public sealed class WebPMapLoaderWindowTests
     [InlineData(0.6f, 0f, true)]
     [InlineData(0f, -0.9f, false)]
     [InlineData(0f, -1.1f, true)]
-    public void The_window_moves_after_half_a_tile_width_along_x_and_one_width_along_z(float moveX, float moveZ, bool rebuilt)
+    public void TheWindowMovesAfterHalfATileWidthAlongXAndOneWidthAlongZ(float moveX, float moveZ, bool rebuilt)
     {
         using var map = new MapWorld(10, 10);
         var start = new Vector3(4.8f, 0, 10.4f);
@@ -76,7 +76,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void Tiles_that_stay_in_the_window_keep_their_quad_when_it_moves()
+    public void TilesThatStayInTheWindowKeepTheirQuadWhenItMoves()
     {
         using var map = new MapWorld(10, 10);
         map.Target.position = map.TileCentre(4, 4);
@@ -92,7 +92,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void GetTileRes_lists_the_small_map_then_the_window_columns_outside_rows_inside()
+    public void GetTileResListsTheSmallMapThenTheWindowColumnsOutsideRowsInside()
     {
         using var map = new MapWorld(10, 10);
         map.Target.position = map.TileCentre(9, 0);
@@ -110,7 +110,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void UnLoad_stops_the_window_and_Load_rebuilds_it()
+    public void UnLoadStopsTheWindowAndLoadRebuildsIt()
     {
         using var map = new MapWorld(10, 10);
         map.Target.position = map.TileCentre(4, 4);
@@ -130,7 +130,7 @@ public sealed class WebPMapLoaderWindowTests
     [InlineData(50f, BackLayerMode.H, 50.5f, "map/backLayer/1_1.jpg")]
     [InlineData(50f, BackLayerMode.H, 50f, "map/backLayer/1_2.jpg")]
     [InlineData(50f, BackLayerMode.V, 60f, "map/backLayer/1_2.jpg")]
-    public void The_back_layer_picture_follows_the_switch_value(float changeValue, BackLayerMode mode, float x, string? expected)
+    public void TheBackLayerPictureFollowsTheSwitchValue(float changeValue, BackLayerMode mode, float x, string? expected)
     {
         using var map = new MapWorld(10, 10, configure: loader =>
         {
@@ -144,7 +144,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void The_back_layer_is_clamped_to_the_camera_view_of_the_map()
+    public void TheBackLayerIsClampedToTheCameraViewOfTheMap()
     {
         // 10 x 20 world units; the camera sees half width 5 * 16/9 and depth 10 around its centre.
         using var map = new MapWorld(10, 10, configure: loader =>
@@ -167,7 +167,7 @@ public sealed class WebPMapLoaderWindowTests
     }
 
     [Fact]
-    public void The_back_layer_shows_its_picture_and_scrolls_until_the_scroll_ends()
+    public void TheBackLayerShowsItsPictureAndScrollsUntilTheScrollEnds()
     {
         using var map = new MapWorld(10, 10, configure: loader =>
         {
