@@ -14,7 +14,7 @@ int seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(int.Parse).Fi
 
 var work = Directory.CreateTempSubdirectory("capture-bench").FullName;
 using IFrameHost host = window ? new WindowFrameHost(1280, 720, "capture bench") : new HeadlessFrameHost(1280, 720);
-GraphicsDevice.current = host.device;
+GraphicsDevice.current = host.Device;
 var clock = new ManualClock();
 var loop = EngineLoop.Reset(clock);
 var real = Stopwatch.StartNew();

@@ -25,11 +25,11 @@ var data = Directory.CreateTempSubdirectory("raster-bench-");
 bool menuReady = false;
 Engine.Debug.logMessageReceived += (text, _, _) => menuReady |= text.Contains("[menu] main menu ready");
 using var host = new HeadlessFrameHost(width, height);
-var device = new RecordingDevice(host.device);
+var device = new RecordingDevice(host.Device);
 var fonts = DesktopFonts.CreateFallbackChain();
 GraphicsDevice.current = device;
 GlyphRasterizers.current = fonts;
-var loop = EngineLoop.Reset(new SystemClock(), host.input);
+var loop = EngineLoop.Reset(new SystemClock(), host.Input);
 RenderPipeline.Install(loop);
 using (var session = GameSession.Prepare(GameOptions.Extract(["--data", data.FullName], out _)))
 {
@@ -57,17 +57,17 @@ using (var session = GameSession.Prepare(GameOptions.Extract(["--data", data.Ful
     device.recording = true;
     loop.Tick();
     device.recording = false;
-    var reference = host.device.ReadPixels(new PixelRect(0, 0, width, height));
+    var reference = host.Device.ReadPixels(new PixelRect(0, 0, width, height));
 
     var draws = new List<double>();
     for (int r = 0; r < replays; r++)
     {
         var t = Stopwatch.GetTimestamp();
         foreach (var call in device.calls)
-            call(host.device);
+            call(host.Device);
         draws.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
     }
-    var replayed = host.device.ReadPixels(new PixelRect(0, 0, width, height));
+    var replayed = host.Device.ReadPixels(new PixelRect(0, 0, width, height));
     if (!replayed.AsSpan().SequenceEqual(reference))
         Console.Error.WriteLine("warning: the replayed frame differs from the recorded one");
     if (args.Contains("--calls"))
@@ -76,7 +76,7 @@ using (var session = GameSession.Prepare(GameOptions.Extract(["--data", data.Ful
         {
             var t = Stopwatch.GetTimestamp();
             for (int r = 0; r < 20; r++)
-                device.calls[c](host.device);
+                device.calls[c](host.Device);
             Console.WriteLine($"{Stopwatch.GetElapsedTime(t).TotalMilliseconds / 20,8:F3} ms  {device.descriptions[c]}");
         }
     }

@@ -16,10 +16,10 @@ internal sealed class RecordingDevice : IGraphicsDevice
     public IReadOnlyList<Action<IGraphicsDevice>> calls => _calls;
     public List<string> descriptions { get; } = new();
 
-    public string name => _inner.name;
-    public bool supportsShaders => _inner.supportsShaders;
-    public int screenWidth => _inner.screenWidth;
-    public int screenHeight => _inner.screenHeight;
+    public string Name => _inner.Name;
+    public bool SupportsShaders => _inner.SupportsShaders;
+    public int ScreenWidth => _inner.ScreenWidth;
+    public int ScreenHeight => _inner.ScreenHeight;
     public IDeviceTexture CreateTexture(int width, int height) => _inner.CreateTexture(width, height);
     public IDeviceRenderTarget CreateRenderTarget(int width, int height, bool hdr) => _inner.CreateRenderTarget(width, height, hdr);
     public IDeviceShader? CompileShader(string name, string vertexSource, string fragmentSource) => _inner.CompileShader(name, vertexSource, fragmentSource);
@@ -38,7 +38,7 @@ internal sealed class RecordingDevice : IGraphicsDevice
             var i = indices.ToArray();
             var s = state;
             _calls.Add(d => d.DrawTriangles(v, i, s));
-            descriptions.Add($"draw {i.Length / 3} triangles, texture {s.texture?.width}x{s.texture?.height}, {s.blend}, clip {s.clip}");
+            descriptions.Add($"draw {i.Length / 3} triangles, texture {s.texture?.Width}x{s.texture?.Height}, {s.blend}, clip {s.clip}");
             drawCalls++;
             triangles += i.Length / 3;
         }

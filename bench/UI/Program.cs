@@ -39,7 +39,7 @@ void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? chan
     var canvas = new GameObject("Canvas").AddComponent<Canvas>();
     canvas.gameObject.AddComponent<GraphicRaycaster>();
     new GameObject("EventSystem").AddComponent<EventSystem>();
-    input.mousePosition = new Vector3(640, 360, 0);
+    input.MousePosition = new Vector3(640, 360, 0);
     RectTransform target = build();
     for (int i = 0; i < 20; i++) Frame(canvas, target, change);
 

@@ -53,11 +53,11 @@ public sealed class PlayerRunner
         var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
         try
         {
-            GraphicsDevice.current = host.device;
+            GraphicsDevice.current = host.Device;
             GlyphRasterizers.current = fonts;
             CameraSources.filePath = _options.camera;
-            var clicks = host.input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
-            var loop = EngineLoop.Reset(new SystemClock(), host.input ?? clicks);
+            var clicks = host.Input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
+            var loop = EngineLoop.Reset(new SystemClock(), host.Input ?? clicks);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
@@ -137,10 +137,10 @@ public sealed class PlayerRunner
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
         {
-            if (host.closeRequested || loop.IsQuitRequested)
+            if (host.CloseRequested || loop.IsQuitRequested)
                 break;
-            loop.SetApplicationFocus(host.hasFocus);
-            loop.SetApplicationPaused(host.isMinimized);
+            loop.SetApplicationFocus(host.HasFocus);
+            loop.SetApplicationPaused(host.IsMinimized);
             host.BeginFrame();
             if (clicks != null)
             {
@@ -150,7 +150,7 @@ public sealed class PlayerRunner
             loop.Tick();
             bool seen = watch?.Seen == true;
             bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;
-            bool last = (_options.frames is int n && frame == n - 1) || host.closeRequested || loop.IsQuitRequested || seen || timedOut;
+            bool last = (_options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();

@@ -27,7 +27,7 @@ public readonly record struct ScriptedClick(int x, int y, int frame)
     {
         if (currentFrame == frame)
         {
-            input.mousePosition = new Vector3(x, screenHeight - 1 - y, 0f);
+            input.MousePosition = new Vector3(x, screenHeight - 1 - y, 0f);
             input.PressMouse(0);
         }
         else if (currentFrame == frame + HeldFrames)

@@ -103,7 +103,7 @@ public sealed class PlayerOptionsTests
         click.Apply(input, 3, 720);
         input.Poll();
         Assert.True(input.GetMouseButtonDown(0));
-        Assert.Equal(new Engine.Vector3(10, 699, 0), input.mousePosition);
+        Assert.Equal(new Engine.Vector3(10, 699, 0), input.MousePosition);
         click.Apply(input, 5, 720);
         input.Poll();
         Assert.True(input.GetMouseButtonUp(0));

@@ -42,9 +42,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             || !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public string name => "raylib";
-    public int sampleRate => StreamRate;
-    public bool isSilent => false;
+    public string Name => "raylib";
+    public int SampleRate => StreamRate;
+    public bool IsSilent => false;
 
     public void Pump(float unscaledDeltaTime)
     {

@@ -25,15 +25,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the raylib device needs an open window");
-        _viewport = new PixelRect(0, 0, screenWidth, screenHeight);
+        _viewport = new PixelRect(0, 0, ScreenWidth, ScreenHeight);
         // Ribbons, particles and flat meshes show both faces, as on the software device.
         Rlgl.DisableBackfaceCulling();
     }
 
-    public string name => "raylib";
-    public bool supportsShaders => true;
-    public int screenWidth => Raylib.GetScreenWidth();
-    public int screenHeight => Raylib.GetScreenHeight();
+    public string Name => "raylib";
+    public bool SupportsShaders => true;
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
 
     public IDeviceTexture CreateTexture(int width, int height) => new RaylibTexture(width, height);
 
@@ -79,7 +79,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             default:
                 throw new ArgumentException($"render target of another device: {target.GetType().Name}");
         }
-        SetViewport(new PixelRect(0, 0, _target?.width ?? screenWidth, _target?.height ?? screenHeight));
+        SetViewport(new PixelRect(0, 0, _target?.Width ?? ScreenWidth, _target?.Height ?? ScreenHeight));
     }
 
     public void SetViewport(PixelRect viewport)
@@ -161,7 +161,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public Color32[] ReadPixels(PixelRect rect)
     {
         Flush();
-        int w = _target?.width ?? screenWidth, h = _target?.height ?? screenHeight;
+        int w = _target?.Width ?? ScreenWidth, h = _target?.Height ?? ScreenHeight;
         var area = rect.ClampTo(w, h);
         var result = new Color32[area.width * area.height];
         if (result.Length == 0)

@@ -23,9 +23,9 @@ internal sealed class RaylibRenderTarget : IDeviceRenderTarget
     public RenderTexture2D target { get; }
     public RaylibTexture texture { get; }
     public bool isHdr { get; }
-    public int width => target.Texture.Width;
-    public int height => target.Texture.Height;
-    public IDeviceTexture colorTexture => texture;
+    public int Width => target.Texture.Width;
+    public int Height => target.Texture.Height;
+    public IDeviceTexture ColorTexture => texture;
 
     private static unsafe RenderTexture2D LoadHdr(int width, int height)
     {

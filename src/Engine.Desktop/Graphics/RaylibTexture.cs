@@ -29,21 +29,21 @@ internal sealed class RaylibTexture : IDeviceTexture
 
     public RlTexture texture { get; }
     public uint id => texture.Id;
-    public int width => texture.Width;
-    public int height => texture.Height;
+    public int Width => texture.Width;
+    public int Height => texture.Height;
 
     public void Upload(ReadOnlySpan<Color32> pixels)
     {
-        if (pixels.Length != width * height)
-            throw new ArgumentException($"expected {width * height} pixels, got {pixels.Length}");
+        if (pixels.Length != Width * Height)
+            throw new ArgumentException($"expected {Width * Height} pixels, got {pixels.Length}");
         Rlgl.DrawRenderBatchActive();
         Raylib.UpdateTexture(texture, MemoryMarshal.AsBytes(pixels));
     }
 
     public void UploadRegion(PixelRect region, ReadOnlySpan<Color32> pixels)
     {
-        if (region.x < 0 || region.y < 0 || region.xMax > width || region.yMax > height || pixels.Length != region.width * region.height)
-            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {width}x{height} texture");
+        if (region.x < 0 || region.y < 0 || region.xMax > Width || region.yMax > Height || pixels.Length != region.width * region.height)
+            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {Width}x{Height} texture");
         Rlgl.DrawRenderBatchActive();
         Raylib.UpdateTextureRec(texture, new Rectangle(region.x, region.y, region.width, region.height), MemoryMarshal.AsBytes(pixels));
     }

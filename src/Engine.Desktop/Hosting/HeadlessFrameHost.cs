@@ -11,11 +11,11 @@ public sealed class HeadlessFrameHost : IFrameHost
         Screen.SetResolution(width, height, false);
     }
 
-    public IGraphicsDevice device => _device;
-    public IInputSource? input => null;
-    public bool closeRequested => false;
-    public bool hasFocus => true;
-    public bool isMinimized => false;
+    public IGraphicsDevice Device => _device;
+    public IInputSource? Input => null;
+    public bool CloseRequested => false;
+    public bool HasFocus => true;
+    public bool IsMinimized => false;
 
     public void BeginFrame()
     {
@@ -24,8 +24,8 @@ public sealed class HeadlessFrameHost : IFrameHost
     public void SaveScreenshot(string path)
     {
         _device.SetRenderTarget(null);
-        var pixels = _device.ReadPixels(new PixelRect(0, 0, _device.screenWidth, _device.screenHeight));
-        ScreenshotFile.Write(path, ImageCodec.EncodePng(_device.screenWidth, _device.screenHeight, pixels));
+        var pixels = _device.ReadPixels(new PixelRect(0, 0, _device.ScreenWidth, _device.ScreenHeight));
+        ScreenshotFile.Write(path, ImageCodec.EncodePng(_device.ScreenWidth, _device.ScreenHeight, pixels));
     }
 
     public void EndFrame()

@@ -6,19 +6,19 @@ namespace Engine.Desktop;
 /// </summary>
 public interface IFrameHost : IDisposable
 {
-    IGraphicsDevice device { get; }
+    IGraphicsDevice Device { get; }
 
     /// <summary>The input this host feeds; null keeps the loop's simulated input.</summary>
-    IInputSource? input { get; }
+    IInputSource? Input { get; }
 
     /// <summary>True once the user closed the window.</summary>
-    bool closeRequested { get; }
+    bool CloseRequested { get; }
 
     /// <summary>The window has keyboard focus (always true headless).</summary>
-    bool hasFocus { get; }
+    bool HasFocus { get; }
 
     /// <summary>The window is minimised, which the engine treats as the application pausing.</summary>
-    bool isMinimized { get; }
+    bool IsMinimized { get; }
 
     void BeginFrame();
 

@@ -33,11 +33,11 @@ public sealed class WindowFrameHost : IFrameHost
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
-    public IGraphicsDevice device => _device;
-    public IInputSource? input => _input;
-    public bool closeRequested => Raylib.WindowShouldClose();
-    public bool hasFocus => Raylib.IsWindowFocused();
-    public bool isMinimized => Raylib.IsWindowMinimized();
+    public IGraphicsDevice Device => _device;
+    public IInputSource? Input => _input;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool HasFocus => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public void BeginFrame()
     {

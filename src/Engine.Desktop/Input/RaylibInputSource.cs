@@ -25,15 +25,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private Vector2 _lastMousePosition;
     private bool _mouseTouchActive;
 
-    public Vector3 mousePosition { get; private set; }
-    public Vector2 mouseScrollDelta { get; private set; }
-    public bool mousePresent => true;
-    public string inputString { get; private set; } = string.Empty;
-    public int touchCount => _touches.Count;
+    public Vector3 MousePosition { get; private set; }
+    public Vector2 MouseScrollDelta { get; private set; }
+    public bool MousePresent => true;
+    public string InputString { get; private set; } = string.Empty;
+    public int TouchCount => _touches.Count;
     public RaylibInputSource() => _onRawButton = OnRawButton;
 
-    public bool anyKey => _keys.anyKey;
-    public bool anyKeyDown => _keys.anyKeyDown;
+    public bool AnyKey => _keys.anyKey;
+    public bool AnyKeyDown => _keys.anyKeyDown;
 
     /// <summary>Takes in what raylib's last event poll saw; call once after each poll.</summary>
     public void Sample()
@@ -73,10 +73,10 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         _keys.Publish();
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
-        mousePosition = new Vector3(mouse.X, height - mouse.Y, 0f);
-        mouseScrollDelta = _scroll;
+        MousePosition = new Vector3(mouse.X, height - mouse.Y, 0f);
+        MouseScrollDelta = _scroll;
         _scroll = Vector2.zero;
-        inputString = _typed.ToString();
+        InputString = _typed.ToString();
         _typed.Clear();
         PollTouches(height);
     }
@@ -159,7 +159,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     private void PollMouseAsTouch()
     {
-        var position = new Vector2(mousePosition.x, mousePosition.y);
+        var position = new Vector2(MousePosition.x, MousePosition.y);
         if (_keys.IsHeldNow(KeyCode.Mouse0))
         {
             var phase = !_mouseTouchActive ? TouchPhase.Began

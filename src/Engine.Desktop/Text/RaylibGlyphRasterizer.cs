@@ -20,10 +20,10 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer, IDisposable
         if (!HasFontSignature(_fontData))
             throw new NotSupportedException("not a TrueType or OpenType font");
         _pin = GCHandle.Alloc(_fontData, GCHandleType.Pinned);
-        name = Path.GetFileName(fontPath);
+        Name = Path.GetFileName(fontPath);
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
     {

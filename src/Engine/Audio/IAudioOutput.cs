@@ -3,11 +3,11 @@ namespace Engine;
 /// <summary>Where the mix goes: a sound card, or nowhere. Pumped once per frame on the main thread.</summary>
 public interface IAudioOutput : IDisposable
 {
-    string name { get; }
-    int sampleRate { get; }
+    string Name { get; }
+    int SampleRate { get; }
 
     /// <summary>True when nothing is heard (no sound card); sources still advance in real time.</summary>
-    bool isSilent { get; }
+    bool IsSilent { get; }
 
     /// <summary>Mixes as much as the output needs after unscaledDeltaTime seconds.</summary>
     void Pump(float unscaledDeltaTime);

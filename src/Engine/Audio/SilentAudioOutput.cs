@@ -14,22 +14,22 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), "sample rate must be positive");
-        this.sampleRate = sampleRate;
+        this.SampleRate = sampleRate;
     }
 
-    public string name => "silent";
-    public int sampleRate { get; }
-    public bool isSilent => true;
+    public string Name => "silent";
+    public int SampleRate { get; }
+    public bool IsSilent => true;
 
     public void Pump(float unscaledDeltaTime)
     {
-        _pending += Math.Max(0f, unscaledDeltaTime) * sampleRate;
+        _pending += Math.Max(0f, unscaledDeltaTime) * SampleRate;
         int frames = (int)_pending;
         _pending -= frames;
         while (frames > 0)
         {
             int n = Math.Min(frames, BlockFrames);
-            AudioMixer.Mix(_block.AsSpan(0, n * 2), sampleRate);
+            AudioMixer.Mix(_block.AsSpan(0, n * 2), SampleRate);
             frames -= n;
         }
     }

@@ -4,7 +4,7 @@ namespace Engine;
 public interface ICameraSource : IDisposable
 {
     /// <summary>Whether the pictures arrive with their rows top-down (mirrored against the engine's bottom-up textures).</summary>
-    bool verticallyMirrored { get; }
+    bool VerticallyMirrored { get; }
 
     /// <summary>Starts delivering into <paramref name="slot"/>.</summary>
     /// <exception cref="CameraException">the source cannot be opened.</exception>

@@ -9,7 +9,7 @@ public sealed class OpenCvCameraSource(int index, string name) : ICameraSource
     private readonly CancellationTokenSource _stop = new();
     private Thread? _thread;
 
-    public bool verticallyMirrored => true;
+    public bool VerticallyMirrored => true;
 
     /// <summary>The OpenCV build in use; throws when its native library cannot load.</summary>
     public static string LibraryVersion() => Cv2.GetVersionString() ?? "";

@@ -15,7 +15,7 @@ public sealed class PictureCameraSource : ICameraSource
     }
 
     public double secondsPerPicture { get; }
-    public bool verticallyMirrored => false;
+    public bool VerticallyMirrored => false;
 
     public static bool IsPicture(string path) => _pictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant());
 

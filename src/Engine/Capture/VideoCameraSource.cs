@@ -6,7 +6,7 @@ public sealed class VideoCameraSource(string path) : ICameraSource
     private readonly CancellationTokenSource _stop = new();
     private Thread? _thread;
 
-    public bool verticallyMirrored => false;
+    public bool VerticallyMirrored => false;
 
     public void Start(CameraFrameSlot slot, int requestedWidth, int requestedHeight)
     {

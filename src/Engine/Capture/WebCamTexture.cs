@@ -70,7 +70,7 @@ public sealed class WebCamTexture : Texture
         try
         {
             _source = opener(deviceName);
-            videoVerticallyMirrored = _source.verticallyMirrored;
+            videoVerticallyMirrored = _source.VerticallyMirrored;
             _slot = new CameraFrameSlot();
             _seen = 0;
             _source.Start(_slot, requestedWidth, requestedHeight);

@@ -30,7 +30,7 @@ internal sealed class FixedStepInput : IInputSource
             if (_frame.GetKeyDown(key)) _pendingDown.Add(key);
             if (_frame.GetKeyUp(key)) _pendingUp.Add(key);
         }
-        for (int i = 0; i < _frame.touchCount; i++)
+        for (int i = 0; i < _frame.TouchCount; i++)
         {
             Touch touch = _frame.GetTouch(i);
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _pendingEnded.Add(touch);
@@ -44,7 +44,7 @@ internal sealed class FixedStepInput : IInputSource
         Swap(_pendingDown, _down);
         Swap(_pendingUp, _up);
         _touches.Clear();
-        for (int i = 0; i < _frame.touchCount; i++)
+        for (int i = 0; i < _frame.TouchCount; i++)
         {
             Touch touch = _frame.GetTouch(i);
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
@@ -63,14 +63,14 @@ internal sealed class FixedStepInput : IInputSource
         pending.Clear();
     }
 
-    public Vector3 mousePosition => _frame.mousePosition;
-    public Vector2 mouseScrollDelta => _frame.mouseScrollDelta;
-    public bool mousePresent => _frame.mousePresent;
-    public string inputString => _frame.inputString;
+    public Vector3 MousePosition => _frame.MousePosition;
+    public Vector2 MouseScrollDelta => _frame.MouseScrollDelta;
+    public bool MousePresent => _frame.MousePresent;
+    public string InputString => _frame.InputString;
     public bool GetMouseButton(int button) => _frame.GetMouseButton(button);
     public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
-    public int touchCount => _touches.Count;
+    public int TouchCount => _touches.Count;
 
     public Touch GetTouch(int index)
     {
@@ -82,6 +82,6 @@ internal sealed class FixedStepInput : IInputSource
     public bool GetKey(KeyCode key) => _frame.GetKey(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
     public bool GetKeyUp(KeyCode key) => _up.Contains(key);
-    public bool anyKey => _frame.anyKey;
-    public bool anyKeyDown => _down.Count > 0;
+    public bool AnyKey => _frame.AnyKey;
+    public bool AnyKeyDown => _down.Count > 0;
 }

@@ -7,22 +7,22 @@ public interface IInputSource
     void Poll();
 
     /// <summary>Pixels from the bottom-left corner.</summary>
-    Vector3 mousePosition { get; }
-    Vector2 mouseScrollDelta { get; }
-    bool mousePresent { get; }
+    Vector3 MousePosition { get; }
+    Vector2 MouseScrollDelta { get; }
+    bool MousePresent { get; }
     bool GetMouseButton(int button);
     bool GetMouseButtonDown(int button);
     bool GetMouseButtonUp(int button);
 
-    int touchCount { get; }
+    int TouchCount { get; }
     Touch GetTouch(int index);
 
     bool GetKey(KeyCode key);
     bool GetKeyDown(KeyCode key);
     bool GetKeyUp(KeyCode key);
-    bool anyKey { get; }
-    bool anyKeyDown { get; }
+    bool AnyKey { get; }
+    bool AnyKeyDown { get; }
 
     /// <summary>Characters typed during this frame.</summary>
-    string inputString { get; }
+    string InputString { get; }
 }

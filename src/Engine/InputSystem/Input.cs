@@ -8,21 +8,21 @@ public static class Input
 {
     private static IInputSource Source => EngineLoop.Current.ActiveInput;
 
-    public static Vector3 mousePosition => Source.mousePosition;
-    public static Vector2 mouseScrollDelta => Source.mouseScrollDelta;
-    public static bool mousePresent => Source.mousePresent;
-    public static int touchCount => Source.touchCount;
+    public static Vector3 mousePosition => Source.MousePosition;
+    public static Vector2 mouseScrollDelta => Source.MouseScrollDelta;
+    public static bool mousePresent => Source.MousePresent;
+    public static int touchCount => Source.TouchCount;
     public static bool touchSupported => Application.isMobilePlatform;
     public static bool multiTouchEnabled { get; set; } = true;
-    public static bool anyKey => Source.anyKey;
-    public static bool anyKeyDown => Source.anyKeyDown;
-    public static string inputString => Source.inputString;
+    public static bool anyKey => Source.AnyKey;
+    public static bool anyKeyDown => Source.AnyKeyDown;
+    public static string inputString => Source.InputString;
 
     public static Touch[] touches
     {
         get
         {
-            var result = new Touch[Source.touchCount];
+            var result = new Touch[Source.TouchCount];
             for (int i = 0; i < result.Length; i++) result[i] = Source.GetTouch(i);
             return result;
         }

@@ -13,13 +13,13 @@ public sealed class SimulatedInput : IInputSource
     private string _pendingText = string.Empty;
     private Vector2 _pendingScroll;
 
-    public Vector3 mousePosition { get; set; }
-    public Vector2 mouseScrollDelta { get; private set; }
-    public bool mousePresent { get; set; } = true;
-    public string inputString { get; private set; } = string.Empty;
-    public int touchCount => _touches.Count;
-    public bool anyKey => _keys.anyKey;
-    public bool anyKeyDown => _keys.anyKeyDown;
+    public Vector3 MousePosition { get; set; }
+    public Vector2 MouseScrollDelta { get; private set; }
+    public bool MousePresent { get; set; } = true;
+    public string InputString { get; private set; } = string.Empty;
+    public int TouchCount => _touches.Count;
+    public bool AnyKey => _keys.anyKey;
+    public bool AnyKeyDown => _keys.anyKeyDown;
 
     public void Press(KeyCode key) => _keys.Press(key);
     public void Release(KeyCode key) => _keys.Release(key);
@@ -52,9 +52,9 @@ public sealed class SimulatedInput : IInputSource
             }
             _pendingTouches[i] = t;
         }
-        inputString = _pendingText;
+        InputString = _pendingText;
         _pendingText = string.Empty;
-        mouseScrollDelta = _pendingScroll;
+        MouseScrollDelta = _pendingScroll;
         _pendingScroll = Vector2.zero;
     }
 

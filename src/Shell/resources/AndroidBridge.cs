@@ -10,5 +10,5 @@ public static class AndroidBridge
     public static IAndroidBridge current = new DesktopAndroidBridge();
 
     /// <summary>The player's current activity, or none without a Java side.</summary>
-    public static IJavaObject? CurrentActivity() => current.isAvailable ? current.GetStatic(PlayerClassName, CurrentActivityField) : null;
+    public static IJavaObject? CurrentActivity() => current.IsAvailable ? current.GetStatic(PlayerClassName, CurrentActivityField) : null;
 }

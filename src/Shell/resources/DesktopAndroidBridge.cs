@@ -5,7 +5,7 @@ public sealed class DesktopAndroidBridge : IAndroidBridge
 {
     public const string NotAvailableText = "Android bridge is not available on this platform";
 
-    public bool isAvailable => false;
+    public bool IsAvailable => false;
 
     public IJavaObject? GetStatic(string className, string fieldName) => throw new PlatformNotSupportedException(NotAvailableText);
 

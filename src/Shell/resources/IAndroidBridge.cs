@@ -4,7 +4,7 @@ namespace Shell;
 public interface IAndroidBridge
 {
     /// <summary>False where there is no Java side (desktop).</summary>
-    bool isAvailable { get; }
+    bool IsAvailable { get; }
 
     /// <summary>A static field of a Java class, such as the player's current activity.</summary>
     IJavaObject? GetStatic(string className, string fieldName);

@@ -24,7 +24,7 @@ public class SimulatedInputTests : EngineTestBase
     [Fact]
     public void MouseButtonsTextAndScrollLastOneFrame()
     {
-        Input.mousePosition = new Vector3(10f, 20f, 0f);
+        Input.MousePosition = new Vector3(10f, 20f, 0f);
         Input.PressMouse(0);
         Input.Type("你好");
         Input.Scroll(new Vector2(0f, 1f));

@@ -174,9 +174,9 @@ public sealed class CameraRenderingTests : RenderingTestBase
 
         Loop.RunFrames(1, 0.02f);
         RenderTexture.active = null;
-        var pixels = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+        var pixels = device.ReadPixels(new PixelRect(0, 0, device.ScreenWidth, device.ScreenHeight));
 
-        int w = device.screenWidth;
+        int w = device.ScreenWidth;
         AssertColor(_red, pixels[55 * w + 110]);
         AssertColor(_black, pixels[55 * w + 95]);
         AssertColor(_black, pixels[65 * w + 110]);

@@ -142,14 +142,14 @@ public sealed class ScreenEffectTests : RenderingTestBase
         sprite.texture = SolidTexture(new Color32(255, 255, 255, 255));
         sprite.size = new Vector2(0.5f, 0.5f);
         Loop.RunFrames(1, 0.02f);
-        var sharp = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+        var sharp = device.ReadPixels(new PixelRect(0, 0, device.ScreenWidth, device.ScreenHeight));
 
         var material = new Material(Shader.Find(EffectShaders.RadialBlur)!);
         material.SetFloat("_Level", 12f);
         var pass = Camera.allCameras[0].gameObject.AddComponent<BlurPass>();
         pass.material = material;
         Loop.RunFrames(1, 0.02f);
-        var blurred = device.ReadPixels(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+        var blurred = device.ReadPixels(new PixelRect(0, 0, device.ScreenWidth, device.ScreenHeight));
 
         int changed = sharp.Zip(blurred).Count(p => System.Math.Abs(p.First.r - p.Second.r) > 20);
         Assert.True(changed > 200, $"{changed} pixels changed");

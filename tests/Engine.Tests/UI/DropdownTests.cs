@@ -40,7 +40,7 @@ public class DropdownTests : UITestBase
 
     private void ClickAt(float x, float y)
     {
-        Input.mousePosition = new Vector3(x, y, 0);
+        Input.MousePosition = new Vector3(x, y, 0);
         Frame();
         Input.PressMouse(0);
         Frame();

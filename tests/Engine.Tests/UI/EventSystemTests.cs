@@ -13,7 +13,7 @@ public class EventSystemTests : UITestBase
         PointerRecorder.Journal.Clear();
         CanvasObject.AddComponent<GraphicRaycaster>();
         _events = new GameObject("EventSystem").AddComponent<EventSystem>();
-        Input.mousePosition = new Vector3(10, 10, 0);
+        Input.MousePosition = new Vector3(10, 10, 0);
         Frame();
     }
 
@@ -26,7 +26,7 @@ public class EventSystemTests : UITestBase
     /// <summary>Screen point of a canvas-centre-relative position (the canvas centre is 400, 300).</summary>
     private void MoveTo(float x, float y)
     {
-        Input.mousePosition = new Vector3(400 + x, 300 + y, 0);
+        Input.MousePosition = new Vector3(400 + x, 300 + y, 0);
         Frame();
     }
 
@@ -173,7 +173,7 @@ public class EventSystemTests : UITestBase
     public void TouchPressAndReleaseClickAndLeave()
     {
         Add<PointerRecorder>(Target("button", Root, Vector2.zero, new Vector2(100, 100)).rectTransform);
-        Input.mousePresent = false;
+        Input.MousePresent = false;
         Frame();
         Input.SetTouches(new Touch { fingerId = 3, position = new Vector2(400, 300), phase = TouchPhase.Began });
         Frame();

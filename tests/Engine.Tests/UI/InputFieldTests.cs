@@ -152,7 +152,7 @@ public class InputFieldTests : UITestBase
     {
         Type("abcdef");
         // Blocks of 7 px at font size 14; the label's left edge is at 400 - 95.
-        Input.mousePosition = new Vector3(305 + 7 * 2 + 2, 300, 0);
+        Input.MousePosition = new Vector3(305 + 7 * 2 + 2, 300, 0);
         Frame();
         Input.PressMouse(0);
         Frame();
@@ -172,7 +172,7 @@ public class InputFieldTests : UITestBase
         Assert.False(_field.isFocused);
         Assert.Same(_field.gameObject, _events.currentSelectedGameObject);
 
-        Input.mousePosition = new Vector3(305 + 7 * 3 + 2, 300, 0);
+        Input.MousePosition = new Vector3(305 + 7 * 3 + 2, 300, 0);
         Frame();
         Input.PressMouse(0);
         Input.ReleaseMouse(0);

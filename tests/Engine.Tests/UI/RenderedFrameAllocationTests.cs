@@ -40,7 +40,7 @@ public class RenderedFrameAllocationTests : UITestBase
             label.fontSize = 10;
             label.text = "菜单 entry " + i;
         }
-        Input.mousePosition = new Vector3(160, 120, 0);
+        Input.MousePosition = new Vector3(160, 120, 0);
         for (int i = 0; i < 5; i++)
             Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -21,19 +21,19 @@ public class ScrollRectTests : UITestBase
         _content.pivot = new Vector2(0.5f, 1f);
         Add<Image>(_content);
         _scroll.content = _content;
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         Frame();
         Frame();
     }
 
     private void Drag(params float[] yOffsets)
     {
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         Input.PressMouse(0);
         Frame();
         foreach (float y in yOffsets)
         {
-            Input.mousePosition = new Vector3(400, 300 + y, 0);
+            Input.MousePosition = new Vector3(400, 300 + y, 0);
             Frame();
         }
         Input.ReleaseMouse(0);
@@ -62,12 +62,12 @@ public class ScrollRectTests : UITestBase
     [Fact]
     public void DraggingPastTheEdgeStretchesLessThanThePointerMoves()
     {
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         Input.PressMouse(0);
         Frame();
-        Input.mousePosition = new Vector3(400, 290, 0);
+        Input.MousePosition = new Vector3(400, 290, 0);
         Frame();
-        Input.mousePosition = new Vector3(400, 190, 0);
+        Input.MousePosition = new Vector3(400, 190, 0);
         Frame();
         // Pulled 100 down past the top edge; the rubber band gives about a third of that.
         float y = _content.anchoredPosition.y;
@@ -83,7 +83,7 @@ public class ScrollRectTests : UITestBase
         _scroll.movementType = ScrollRect.MovementType.Clamped;
         Drag(-20, -60, -100);
         Assert.Equal(0f, _content.anchoredPosition.y, 3);
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         Frame();
         Input.Scroll(new Vector2(0, -1000));
         Frame();

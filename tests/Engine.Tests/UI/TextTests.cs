@@ -115,7 +115,7 @@ public class TextTests : UITestBase
 
     private sealed class NoGlyphs : IGlyphRasterizer
     {
-        public string name => "none";
+        public string Name => "none";
 
         public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
         {

@@ -94,7 +94,7 @@ public class ToggleTests : UITestBase
         toggle.graphic = check;
         toggle.toggleTransition = Toggle.ToggleTransition.None;
         Assert.Equal(0f, check.canvasRenderer.GetColor().a);
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         Frame();
         Input.PressMouse(0);
         Frame();
@@ -122,12 +122,12 @@ public class ToggleTests : UITestBase
         slider.wholeNumbers = true;
         var values = new List<float>();
         slider.onValueChanged.AddListener(values.Add);
-        Input.mousePosition = new Vector3(400 + 52, 300, 0);
+        Input.MousePosition = new Vector3(400 + 52, 300, 0);
         Frame();
         Input.PressMouse(0);
         Frame();
         Assert.Equal(8f, slider.value);
-        Input.mousePosition = new Vector3(1000, 300, 0);
+        Input.MousePosition = new Vector3(1000, 300, 0);
         Frame();
         Input.ReleaseMouse(0);
         Frame();

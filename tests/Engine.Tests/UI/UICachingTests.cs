@@ -97,7 +97,7 @@ public class UICachingTests : UITestBase
     public void AnIdleFrameAllocatesNothing()
     {
         List();
-        Input.mousePosition = new Vector3(400, 300, 0);
+        Input.MousePosition = new Vector3(400, 300, 0);
         CanvasObject.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         for (int i = 0; i < 5; i++)

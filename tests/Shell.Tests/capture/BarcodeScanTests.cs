@@ -205,7 +205,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
 
     private sealed class StillCamera(Color32[] picture, int size, bool mirrored) : ICameraSource
     {
-        public bool verticallyMirrored => mirrored;
+        public bool VerticallyMirrored => mirrored;
 
         public void Start(CameraFrameSlot into, int requestedWidth, int requestedHeight) => into.Publish(picture, size, size);
 
@@ -221,7 +221,7 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
         private CameraFrameSlot? _slot;
 
         public bool disposed { get; private set; }
-        public bool verticallyMirrored => false;
+        public bool VerticallyMirrored => false;
 
         public void Start(CameraFrameSlot into, int requestedWidth, int requestedHeight)
         {

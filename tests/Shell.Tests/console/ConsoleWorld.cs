@@ -67,7 +67,7 @@ internal sealed class ConsoleWorld : IDisposable
 
     public void ClickAt(float x, float y)
     {
-        World.Input.mousePosition = new Vector3(x, y, 0);
+        World.Input.MousePosition = new Vector3(x, y, 0);
         Step();
         World.Input.PressMouse(0);
         Step();

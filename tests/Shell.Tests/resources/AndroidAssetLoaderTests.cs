@@ -30,7 +30,7 @@ public sealed class AndroidAssetLoaderTests : IDisposable
     public void OnDesktopThePackageFolderIsListedDirectly()
     {
         File.WriteAllText(Path.Combine(_folders.Package, "loadingpage.jpg"), "picture");
-        Assert.False(new DesktopAndroidBridge().isAvailable);
+        Assert.False(new DesktopAndroidBridge().IsAvailable);
         Assert.True(AndroidAssetLoader.IsExists("loadingpage.jpg"));
         Assert.False(AndroidAssetLoader.IsExists("splashscreen.jpg"));
     }

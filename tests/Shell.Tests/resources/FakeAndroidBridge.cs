@@ -7,7 +7,7 @@ public sealed class FakeAndroidBridge : IAndroidBridge
     public Dictionary<string, object?> StaticResults { get; } = new();
     public Dictionary<string, IJavaObject> StaticFields { get; } = new();
 
-    public bool isAvailable => true;
+    public bool IsAvailable => true;
 
     public IJavaObject? GetStatic(string className, string fieldName)
     {

@@ -22,7 +22,7 @@ internal sealed class UiWorld : IDisposable
         canvasObject.AddComponent<GraphicRaycaster>();
         Root = (RectTransform)canvasObject.transform;
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        Input.mousePosition = new Vector3(0, 0, 0);
+        Input.MousePosition = new Vector3(0, 0, 0);
         Frame();
     }
 
@@ -51,7 +51,7 @@ internal sealed class UiWorld : IDisposable
 
     public void MoveTo(float x, float y)
     {
-        Input.mousePosition = new Vector3(400 + x, 300 + y, 0);
+        Input.MousePosition = new Vector3(400 + x, 300 + y, 0);
         Frame();
     }
 

@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>A texture living on a graphics device.</summary>
 public interface IDeviceTexture : IDisposable
 {
-    int width { get; }
-    int height { get; }
+    int Width { get; }
+    int Height { get; }
 
     /// <summary>width*height pixels, rows bottom-up.</summary>
     void Upload(ReadOnlySpan<Color32> pixels);

@@ -7,14 +7,14 @@ namespace Engine;
 /// </summary>
 public interface IGraphicsDevice : IDisposable
 {
-    string name { get; }
+    string Name { get; }
 
     /// <summary>True when custom GLSL shader programs run; otherwise the built-in textured path is used.</summary>
-    bool supportsShaders { get; }
+    bool SupportsShaders { get; }
 
     /// <summary>Size of the screen (back buffer) in pixels.</summary>
-    int screenWidth { get; }
-    int screenHeight { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
 
     IDeviceTexture CreateTexture(int width, int height);
 

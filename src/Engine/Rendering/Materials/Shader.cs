@@ -49,7 +49,7 @@ public sealed class Shader : EngineObject
             if (!hasProgramSource)
                 return true;
             var device = GraphicsDevice.current;
-            return device.supportsShaders ? _programs.Get(device, Array.Empty<string>()) != null : SoftwareImagePasses.Has(name);
+            return device.SupportsShaders ? _programs.Get(device, Array.Empty<string>()) != null : SoftwareImagePasses.Has(name);
         }
     }
 

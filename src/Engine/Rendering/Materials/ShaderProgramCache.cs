@@ -18,7 +18,7 @@ internal sealed class ShaderProgramCache
 
     public IDeviceShader? Get(IGraphicsDevice device, IReadOnlyCollection<string> keywords)
     {
-        if (!_shader.hasProgramSource || !device.supportsShaders)
+        if (!_shader.hasProgramSource || !device.SupportsShaders)
             return null;
         if (!ReferenceEquals(device, _device))
         {
@@ -33,7 +33,7 @@ internal sealed class ShaderProgramCache
             if (program == null && !_failureReported)
             {
                 _failureReported = true;
-                Debug.LogError($"shader '{_shader.name}' [{key}] does not compile on {device.name}; drawing without it");
+                Debug.LogError($"shader '{_shader.name}' [{key}] does not compile on {device.Name}; drawing without it");
             }
             _variants[key] = program;
         }

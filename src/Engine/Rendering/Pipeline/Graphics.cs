@@ -32,7 +32,7 @@ public static class Graphics
         RenderTargets.Bind(dest);
         var device = GraphicsDevice.current;
         var context = new RenderContext(device, Matrix4x4.identity, Matrix4x4.identity,
-            dest ? dest!.width : device.screenWidth, dest ? dest!.height : device.screenHeight, null);
+            dest ? dest!.width : device.ScreenWidth, dest ? dest!.height : device.ScreenHeight, null);
         Span<DrawVertex> quad = stackalloc DrawVertex[4];
         FullScreenQuad.Fill(quad);
         context.DrawTriangles(quad, FullScreenQuad.Indices, Matrix4x4.identity, material, source);
@@ -55,8 +55,8 @@ public static class Graphics
     {
         RenderTargets.Bind(null);
         var device = GraphicsDevice.current;
-        var screen = RenderContext.ForScreenPixels(device, device.screenWidth, device.screenHeight);
-        var flipped = new Rect(screenRect.x, device.screenHeight - screenRect.yMax, screenRect.width, screenRect.height);
+        var screen = RenderContext.ForScreenPixels(device, device.ScreenWidth, device.ScreenHeight);
+        var flipped = new Rect(screenRect.x, device.ScreenHeight - screenRect.yMax, screenRect.width, screenRect.height);
         screen.DrawQuad(flipped, new Rect(0f, 0f, 1f, 1f), new Color(1f, 1f, 1f, 1f), Matrix4x4.identity, mat, texture);
     }
 

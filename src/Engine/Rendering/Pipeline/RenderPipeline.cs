@@ -150,7 +150,7 @@ public static class RenderPipeline
     {
         RenderTargets.Bind(null);
         var device = GraphicsDevice.current;
-        return RenderContext.ForScreenPixels(device, device.screenWidth, device.screenHeight);
+        return RenderContext.ForScreenPixels(device, device.ScreenWidth, device.ScreenHeight);
     }
 
     private static void FinishFrame()
@@ -215,8 +215,8 @@ public static class RenderPipeline
                 device.Clear(camera.backgroundColor, false, true);
                 break;
         }
-        int targetWidth = target ? target!.width : device.screenWidth;
-        int targetHeight = target ? target!.height : device.screenHeight;
+        int targetWidth = target ? target!.width : device.ScreenWidth;
+        int targetHeight = target ? target!.height : device.ScreenHeight;
         var context = new RenderContext(device, camera.worldToCameraMatrix, camera.projectionMatrix, targetWidth, targetHeight, camera);
         var previous = Camera.current;
         Camera.current = camera;

@@ -17,10 +17,10 @@ public sealed class SoftwareGraphicsDevice : IGraphicsDevice
         _viewport = new PixelRect(0, 0, screenWidth, screenHeight);
     }
 
-    public string name => "software";
-    public bool supportsShaders => false;
-    public int screenWidth => _screen.width;
-    public int screenHeight => _screen.height;
+    public string Name => "software";
+    public bool SupportsShaders => false;
+    public int ScreenWidth => _screen.width;
+    public int ScreenHeight => _screen.height;
 
     /// <summary>Matches the screen surface to a new window or screen size; contents are cleared.</summary>
     public void ResizeScreen(int width, int height)

@@ -23,8 +23,8 @@ public readonly struct SoftwareImagePassInput
 
     public Material material { get; }
     public int pass { get; }
-    public int width => _main.width;
-    public int height => _main.height;
+    public int width => _main.Width;
+    public int height => _main.Height;
 
     public Color Sample(Vector2 uv) => _main.Sample(uv.x, uv.y);
 

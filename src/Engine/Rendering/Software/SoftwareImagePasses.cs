@@ -20,13 +20,13 @@ public static class SoftwareImagePasses
     internal static bool TryBlit(Texture source, RenderTexture? dest, Material material, int pass)
     {
         var device = GraphicsDevice.current;
-        if (device.supportsShaders || !_passes.TryGetValue(material.shader.name, out var shade))
+        if (device.SupportsShaders || !_passes.TryGetValue(material.shader.name, out var shade))
             return false;
         if (source.GetDeviceTexture() is not SoftwareTexture main)
             return false;
         RenderTargets.Bind(dest);
-        int width = dest ? dest!.width : device.screenWidth;
-        int height = dest ? dest!.height : device.screenHeight;
+        int width = dest ? dest!.width : device.ScreenWidth;
+        int height = dest ? dest!.height : device.ScreenHeight;
         if (_pixels.Length != width * height)
             _pixels = new Color32[width * height];
         var pixels = _pixels;
@@ -45,7 +45,7 @@ public static class SoftwareImagePasses
     /// <summary>Draws the shaded pixels as one textured quad, so the target's blend applies as for any draw.</summary>
     private static void Write(IGraphicsDevice device, Color32[] pixels, int width, int height, BlendMode blend)
     {
-        if (_texture is null || _texture.width != width || _texture.height != height)
+        if (_texture is null || _texture.Width != width || _texture.Height != height)
         {
             _texture = new SoftwareTexture(width, height);
             _texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);

@@ -240,7 +240,7 @@ internal static class SoftwareRasterizer
     private static void FillRow<TShape>(in Pass pass, in TShape shape, int y) where TShape : struct, IShape
     {
         if (shape.Span(y, out int x0, out int x1))
-            FillSpan(pass, shape.gradients, y, x0, x1);
+            FillSpan(pass, shape.Gradients, y, x0, x1);
     }
 
     /// <summary>Pixels x0..x1 of row y; attributes step along the row from their planes.</summary>
@@ -407,7 +407,7 @@ internal static class SoftwareRasterizer
 
     private interface IShape
     {
-        Gradients gradients { get; }
+        Gradients Gradients { get; }
 
         /// <summary>The first and last pixel of row y inside the shape, if any.</summary>
         bool Span(int y, out int x0, out int x1);
@@ -419,12 +419,12 @@ internal static class SoftwareRasterizer
 
         public RectShape(Gradients gradients, int x0, int x1)
         {
-            this.gradients = gradients;
+            this.Gradients = gradients;
             _x0 = x0;
             _x1 = x1;
         }
 
-        public Gradients gradients { get; }
+        public Gradients Gradients { get; }
 
         public bool Span(int y, out int x0, out int x1)
         {
@@ -444,12 +444,12 @@ internal static class SoftwareRasterizer
             _e0 = e0;
             _e1 = e1;
             _e2 = e2;
-            this.gradients = gradients;
+            this.Gradients = gradients;
             _minX = minX;
             _maxX = maxX;
         }
 
-        public Gradients gradients { get; }
+        public Gradients Gradients { get; }
 
         public bool Span(int y, out int x0, out int x1)
         {

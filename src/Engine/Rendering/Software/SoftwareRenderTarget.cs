@@ -10,9 +10,9 @@ internal sealed class SoftwareRenderTarget : IDeviceRenderTarget
 
     public SoftwareSurface surface { get; }
     public SoftwareTexture texture { get; }
-    public int width => surface.width;
-    public int height => surface.height;
-    public IDeviceTexture colorTexture => texture;
+    public int Width => surface.width;
+    public int Height => surface.height;
+    public IDeviceTexture ColorTexture => texture;
 
     public void Dispose()
     {

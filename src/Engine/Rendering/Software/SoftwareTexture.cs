@@ -22,8 +22,8 @@ internal sealed class SoftwareTexture : IDeviceTexture
     }
 
     public SoftwareSurface surface { get; }
-    public int width => surface.width;
-    public int height => surface.height;
+    public int Width => surface.width;
+    public int Height => surface.height;
     public FilterMode filter { get; private set; } = FilterMode.Bilinear;
     public TextureWrapMode wrapU { get; private set; } = TextureWrapMode.Repeat;
     public TextureWrapMode wrapV { get; private set; } = TextureWrapMode.Repeat;
@@ -38,10 +38,10 @@ internal sealed class SoftwareTexture : IDeviceTexture
 
     public void UploadRegion(PixelRect region, ReadOnlySpan<Color32> pixels)
     {
-        if (region.x < 0 || region.y < 0 || region.xMax > width || region.yMax > height || pixels.Length != region.width * region.height)
-            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {width}x{height} texture");
+        if (region.x < 0 || region.y < 0 || region.xMax > Width || region.yMax > Height || pixels.Length != region.width * region.height)
+            throw new ArgumentException($"region {region} with {pixels.Length} pixels does not fit a {Width}x{Height} texture");
         for (int row = 0; row < region.height; row++)
-            pixels.Slice(row * region.width, region.width).CopyTo(surface.color.AsSpan((region.y + row) * width + region.x));
+            pixels.Slice(row * region.width, region.width).CopyTo(surface.color.AsSpan((region.y + row) * Width + region.x));
         _uniformKnown = false;
     }
 
@@ -85,18 +85,18 @@ internal sealed class SoftwareTexture : IDeviceTexture
         Color32[] texels = surface.color;
         if (filter == FilterMode.Point)
         {
-            Color32 t = texels[WrapIndex((int)MathF.Floor(v * height), height, wrapV) * width + WrapIndex((int)MathF.Floor(u * width), width, wrapU)];
+            Color32 t = texels[WrapIndex((int)MathF.Floor(v * Height), Height, wrapV) * Width + WrapIndex((int)MathF.Floor(u * Width), Width, wrapU)];
             r = t.r * ByteToUnit;
             g = t.g * ByteToUnit;
             b = t.b * ByteToUnit;
             a = t.a * ByteToUnit;
             return;
         }
-        float fx = u * width - 0.5f, fy = v * height - 0.5f;
+        float fx = u * Width - 0.5f, fy = v * Height - 0.5f;
         int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
         float tx = fx - x0, ty = fy - y0;
-        int cx0 = WrapIndex(x0, width, wrapU), cx1 = WrapIndex(x0 + 1, width, wrapU);
-        int row0 = WrapIndex(y0, height, wrapV) * width, row1 = WrapIndex(y0 + 1, height, wrapV) * width;
+        int cx0 = WrapIndex(x0, Width, wrapU), cx1 = WrapIndex(x0 + 1, Width, wrapU);
+        int row0 = WrapIndex(y0, Height, wrapV) * Width, row1 = WrapIndex(y0 + 1, Height, wrapV) * Width;
         Color32 c00 = texels[row0 + cx0], c10 = texels[row0 + cx1], c01 = texels[row1 + cx0], c11 = texels[row1 + cx1];
         float w00 = (1 - tx) * (1 - ty) * ByteToUnit, w10 = tx * (1 - ty) * ByteToUnit;
         float w01 = (1 - tx) * ty * ByteToUnit, w11 = tx * ty * ByteToUnit;

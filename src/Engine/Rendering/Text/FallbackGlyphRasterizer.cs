@@ -10,7 +10,7 @@ public sealed class FallbackGlyphRasterizer : IGlyphRasterizer
         _chain = chain;
     }
 
-    public string name => string.Join(" > ", _chain.Select(r => r.name));
+    public string Name => string.Join(" > ", _chain.Select(r => r.Name));
 
     public IReadOnlyList<IGlyphRasterizer> chain => _chain;
 

@@ -16,7 +16,7 @@ public static class GlyphRasterizers
 
     private sealed class NoGlyphRasterizer : IGlyphRasterizer
     {
-        public string name => "none";
+        public string Name => "none";
 
         public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
         {

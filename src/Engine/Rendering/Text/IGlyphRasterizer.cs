@@ -4,7 +4,7 @@ namespace Engine;
 public interface IGlyphRasterizer
 {
     /// <summary>Display name, for logs.</summary>
-    string name { get; }
+    string Name { get; }
 
     /// <summary>False when the font has no glyph for the code point.</summary>
     bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph);

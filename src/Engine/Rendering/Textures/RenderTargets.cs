@@ -12,7 +12,7 @@ internal static class RenderTargets
         if (target == null)
         {
             device.SetRenderTarget(null);
-            device.SetViewport(new PixelRect(0, 0, device.screenWidth, device.screenHeight));
+            device.SetViewport(new PixelRect(0, 0, device.ScreenWidth, device.ScreenHeight));
         }
         else
         {
@@ -27,7 +27,7 @@ internal static class RenderTargets
     public static ReadResult ReadActive(PixelRect rect)
     {
         var device = GraphicsDevice.current;
-        int w = active?.width ?? device.screenWidth, h = active?.height ?? device.screenHeight;
+        int w = active?.width ?? device.ScreenWidth, h = active?.height ?? device.ScreenHeight;
         var area = rect.ClampTo(w, h);
         Bind(active);
         return new ReadResult(area.width, area.height, device.ReadPixels(area));

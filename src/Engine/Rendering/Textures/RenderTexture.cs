@@ -89,14 +89,14 @@ public class RenderTexture : Texture
         {
             _target = device.CreateRenderTarget(_width, _height, isHdr);
             _deviceOwner = device;
-            ApplySampling(_target.colorTexture);
+            ApplySampling(_target.ColorTexture);
         }
         return _target;
     }
 
-    public override IDeviceTexture? GetDeviceTexture() => GetDeviceTarget().colorTexture;
+    public override IDeviceTexture? GetDeviceTexture() => GetDeviceTarget().ColorTexture;
 
-    protected override void ApplySampling() => ApplySampling(_target?.colorTexture);
+    protected override void ApplySampling() => ApplySampling(_target?.ColorTexture);
 
     protected override void OnObjectDestroyed() => Release();
 }

@@ -212,7 +212,7 @@ public class Texture2D : Texture
     {
         var device = GraphicsDevice.current;
         if (_deviceTexture == null || !ReferenceEquals(_deviceOwner, device) ||
-            _deviceTexture.width != _width || _deviceTexture.height != _height)
+            _deviceTexture.Width != _width || _deviceTexture.Height != _height)
         {
             if (_pixels == null)
                 return ReferenceEquals(_deviceOwner, device) ? _deviceTexture : null;

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class BlockGlyphRasterizer : IGlyphRasterizer
 {
-    public string name => "blocks";
+    public string Name => "blocks";
 
     public bool TryRasterize(int codePoint, int pixelSize, out GlyphBitmap glyph)
     {
