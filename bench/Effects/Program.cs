@@ -179,7 +179,7 @@ static void Bloom(int frames)
     Raylib.CloseWindow();
 }
 
-static class ThreadCpu
+internal static class ThreadCpu
 {
     private const int ClockThreadCpuTime = 3;
 

@@ -86,7 +86,7 @@ static int ArgInt(string[] args, string name, int fallback)
     return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
 }
 
-sealed class Spinner : Behaviour
+internal sealed class Spinner : Behaviour
 {
     private float _angle;
 
@@ -94,7 +94,7 @@ sealed class Spinner : Behaviour
     protected override void LateUpdate() => _angle *= 0.5f;
 }
 
-sealed class RoutineHost : Behaviour
+internal sealed class RoutineHost : Behaviour
 {
     public static IEnumerator EveryFrame()
     {

@@ -18,7 +18,7 @@ public static class FuzzRun
     /// <summary>Allowed per input beyond four times its size: mostly the stack traces of logged errors, and decoder tables.</summary>
     public const long FixedAllowance = 4 << 20;
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
-    const int MaxFindingsKept = 20;
+    private const int MaxFindingsKept = 20;
 
     public static FuzzReport Run(FuzzTarget target, int inputs, int seed)
     {
@@ -60,10 +60,10 @@ public static class FuzzRun
         return report;
     }
 
-    static long Allocated(FuzzTarget target) =>
+    private static long Allocated(FuzzTarget target) =>
         target.ReadsOnOtherThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
 
-    static void Note(FuzzReport report, string finding)
+    private static void Note(FuzzReport report, string finding)
     {
         if (report.Findings.Count < MaxFindingsKept) report.Findings.Add(finding);
     }

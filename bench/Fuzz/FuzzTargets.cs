@@ -23,14 +23,14 @@ public static class FuzzTargets
         Bundle(), SceneText(), PrefabText(), Png(), Settings(scratchFolder), ByteBuffer(), Cbor(), NetworkFrames(),
     ];
 
-    static readonly CatalogueRecord[] _records =
+    private static readonly CatalogueRecord[] _records =
     [
         new("ui/loadingview.ab", "0123456789abcdef0123456789abcdef", 5120, 1, ["ui/common.ab"]),
         new("ui/common.ab", "fedcba9876543210fedcba9876543210", 77, 0, []),
         new("raw/data.ab", "00ff00ff00ff00ff00ff00ff00ff00ff", 12, 2, ["ui/common.ab", "ui/loadingview.ab"]),
     ];
 
-    static FuzzTarget Catalogue() => new("catalogue", [CatalogueFile.ToBytes(_records)], bytes =>
+    private static FuzzTarget Catalogue() => new("catalogue", [CatalogueFile.ToBytes(_records)], bytes =>
     {
         try
         {
@@ -39,7 +39,7 @@ public static class FuzzTargets
         catch (CatalogueDataException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Difference() => new("difference", [DifferenceFile.Between(_records[..2], _records[1..]).ToBytes(), DifferenceFile.Between([], _records).ToBytes()], bytes =>
+    private static FuzzTarget Difference() => new("difference", [DifferenceFile.Between(_records[..2], _records[1..]).ToBytes(), DifferenceFile.Between([], _records).ToBytes()], bytes =>
     {
         try
         {
@@ -49,7 +49,7 @@ public static class FuzzTargets
         catch (CatalogueDataException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget BuildinIndexFile() => new("built-in index",
+    private static FuzzTarget BuildinIndexFile() => new("built-in index",
         [BuildinIndex.ToBytes([new("ui/common.ab", "abc"), new(CatalogueFile.FileName, "57")])], bytes =>
     {
         try
@@ -60,13 +60,13 @@ public static class FuzzTargets
         catch (CatalogueDataException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Version() => new("version", [Encoding.UTF8.GetBytes("57"), [0xEF, 0xBB, 0xBF, (byte)'1', (byte)'2']],
+    private static FuzzTarget Version() => new("version", [Encoding.UTF8.GetBytes("57"), [0xEF, 0xBB, 0xBF, (byte)'1', (byte)'2']],
         bytes => VersionFile.Parse(Encoding.UTF8.GetString(bytes)) == 0 ? "zero" : "ok");
 
-    static FuzzTarget Review() => new("review list", [Encoding.UTF8.GetBytes(" 1.0.3.0,2.0.0.1 \n")],
+    private static FuzzTarget Review() => new("review list", [Encoding.UTF8.GetBytes(" 1.0.3.0,2.0.0.1 \n")],
         bytes => ReviewList.Lists(Encoding.UTF8.GetString(bytes), "1.0.3.0") ? "ok" : "not listed");
 
-    static FuzzTarget Installer() => new("installer info",
+    private static FuzzTarget Installer() => new("installer info",
         [Encoding.UTF8.GetBytes(new InstallerInfo(new InstallerVersion("1.0.3.1", "1.0.4.0", "http://cdn/a.apk", "85.5")).ToJson())], bytes =>
     {
         try
@@ -77,7 +77,7 @@ public static class FuzzTargets
         catch (JsonException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Lzma() => new("LZMA pack",
+    private static FuzzTarget Lzma() => new("LZMA pack",
         [LzmaPack.Pack(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 300).Select(i => $"entry {i} of the catalogue; ")))), LzmaPack.Pack(new byte[4000]), LzmaPack.Pack([])],
         bytes =>
         {
@@ -94,14 +94,14 @@ public static class FuzzTargets
         // The result array has the declared size, once the declared size passed its bound.
         bytes => bytes.Length < LzmaPackHeader.Size ? 0 : Math.Clamp(BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(5, 8)), 0, (bytes.Length - LzmaPackHeader.Size) * (1L << 14) + (1 << 16)));
 
-    static readonly byte[] _tinyPng = ImageCodec.EncodePng(4, 3, Enumerable.Range(0, 12).Select(i => new Color32((byte)(i * 20), 0, 0, 255)).ToArray());
+    private static readonly byte[] _tinyPng = ImageCodec.EncodePng(4, 3, Enumerable.Range(0, 12).Select(i => new Color32((byte)(i * 20), 0, 0, 255)).ToArray());
 
     // The decoder's bound on stored bytes for the bytes given (deflate), at as little as one bit a pixel, as
     // 4-byte pixels, times the decoder's copies (its buffer, its result, our pixels).
-    static long PictureAllowance(byte[] bytes) => 3 * 32 * (1100L * bytes.Length + (1 << 16));
+    private static long PictureAllowance(byte[] bytes) => 3 * 32 * (1100L * bytes.Length + (1 << 16));
 
     // A script's own blob as scripts read one: a field kind byte, then the field.
-    static FuzzTarget ByteBuffer() => new("byte buffer", [BufferSeed(false), BufferSeed(true)], bytes =>
+    private static FuzzTarget ByteBuffer() => new("byte buffer", [BufferSeed(false), BufferSeed(true)], bytes =>
     {
         using var buffer = new ByteArray(bytes, null);
         try
@@ -117,7 +117,7 @@ public static class FuzzTargets
         catch (ArgumentOutOfRangeException e) { return FuzzTarget.Ending(e); }
     });
 
-    static byte[] BufferSeed(bool littleEndian)
+    private static byte[] BufferSeed(bool littleEndian)
     {
         using var buffer = new ByteArray(null, new byte[256]) { useLittleEndian = littleEndian };
         if (littleEndian)
@@ -145,7 +145,7 @@ public static class FuzzTargets
         return buffer.GetWriteBytes();
     }
 
-    static bool ReadField(ByteArray buffer, byte kind)
+    private static bool ReadField(ByteArray buffer, byte kind)
     {
         switch (kind)
         {
@@ -168,7 +168,7 @@ public static class FuzzTargets
         return true;
     }
 
-    static FuzzTarget Bundle() => new("bundle",
+    private static FuzzTarget Bundle() => new("bundle",
         [new AssetBundleWriter("ui/panel.ab") { MainObjectName = "assets/assetsources/ui/panel.prefab" }
             .AddDependency("ui/common.ab")
             .Add("assets/assetsources/ui/panel.prefab", BundleObjectKind.Prefab, """{"name":"Panel","children":[{"name":"Text","active":false}]}"""u8.ToArray())
@@ -186,13 +186,13 @@ public static class FuzzTargets
         },
         PictureAllowance);
 
-    const string SceneSeed = """
+    private const string SceneSeed = """
         {"objects":[{"name":"Root","layer":5,"tag":"Player","transform":{"position":[1,2,3],"rotation":[0,90,0],"scale":[2,2,2]},
           "components":[{"type":"Engine.UI.RectTransform"},{"type":"NoSuchType"}],
           "children":[{"name":"Panel","active":false,"children":[{"name":"Button"}]}]}]}
         """;
 
-    static FuzzTarget SceneText() => new("scene JSON", [Encoding.UTF8.GetBytes(SceneSeed)], bytes =>
+    private static FuzzTarget SceneText() => new("scene JSON", [Encoding.UTF8.GetBytes(SceneSeed)], bytes =>
     {
         try
         {
@@ -202,7 +202,7 @@ public static class FuzzTargets
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget PrefabText() => new("prefab JSON",
+    private static FuzzTarget PrefabText() => new("prefab JSON",
         [Encoding.UTF8.GetBytes("""{"name":"Panel","layer":5,"transform":{"position":[1,2]},"components":[{"type":"NoSuchType","fields":{"a":1}}],"children":[{"name":"Text"}]}""")], bytes =>
     {
         try
@@ -213,9 +213,9 @@ public static class FuzzTargets
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
 
-    static FuzzTarget Png() => new("PNG", [_tinyPng], bytes => ImageCodec.TryDecode(bytes, out _) ? "ok" : "false", PictureAllowance);
+    private static FuzzTarget Png() => new("PNG", [_tinyPng], bytes => ImageCodec.TryDecode(bytes, out _) ? "ok" : "false", PictureAllowance);
 
-    static FuzzTarget Settings(string scratchFolder) => new("stored settings",
+    private static FuzzTarget Settings(string scratchFolder) => new("stored settings",
         [Encoding.UTF8.GetBytes("""{"ints":{"a":1,"testAssetbundleVersion":57},"floats":{"v":0.25,"inf":"Infinity"},"strings":{"name":"玩家"}}""")], bytes =>
     {
         string folder = Path.Combine(scratchFolder, "settings");
@@ -233,16 +233,16 @@ public static class FuzzTargets
         return aside.Length > 0 ? "moved aside" : "ok";
     });
 
-    static readonly byte[][] _cborSeeds =
+    private static readonly byte[][] _cborSeeds =
     [
         Convert.FromHexString("A66161016162830102036163647465787461 64F93E00 6165F5 6166F6".Replace(" ", "")),
         Convert.FromHexString("9F 20 3903E7 1B000000E8D4A51000 FB400921FB54442D18 4301020380 A0 C11A514B67B0 FF".Replace(" ", "")),
     ];
 
-    static nint _cborEnvironment, _cborContext;
-    static int _cborInputs;
+    private static nint _cborEnvironment, _cborContext;
+    private static int _cborInputs;
 
-    static FuzzTarget Cbor() => new("CBOR", _cborSeeds, bytes =>
+    private static FuzzTarget Cbor() => new("CBOR", _cborSeeds, bytes =>
     {
         // A fresh environment now and then: every parsed value holds a handle until its environment goes.
         if (_cborEnvironment == 0 || ++_cborInputs % 2000 == 0)
@@ -259,10 +259,10 @@ public static class FuzzTargets
         catch (FormatException e) { return FuzzTarget.Ending(e); }
     });
 
-    static TcpListener? _frameListener;
+    private static TcpListener? _frameListener;
 
     /// <summary>The framed TCP reader over a real loopback connection: the peer sends the bytes and closes.</summary>
-    static FuzzTarget NetworkFrames() => new("network frames",
+    private static FuzzTarget NetworkFrames() => new("network frames",
         [Convert.FromHexString("00000003616263" + "00000000" + "0000000A" + "00112233445566778899"), Convert.FromHexString("0000012C" + new string('7', 600))],
         bytes =>
         {

@@ -8,9 +8,9 @@ namespace Fuzz;
 /// </summary>
 public sealed class MutationFuzzer(int seed)
 {
-    static readonly long[] _boundaries = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0x8000, 0xFFFF, 0x10000000, 0x7FFFFFFF, unchecked((int)0x80000000), 0x7FFFFFC7, long.MaxValue];
+    private static readonly long[] _boundaries = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0x8000, 0xFFFF, 0x10000000, 0x7FFFFFFF, unchecked((int)0x80000000), 0x7FFFFFC7, long.MaxValue];
 
-    readonly Random _random = new(seed);
+    private readonly Random _random = new(seed);
 
     public byte[] Mutate(IReadOnlyList<byte[]> seeds)
     {
@@ -21,7 +21,7 @@ public sealed class MutationFuzzer(int seed)
         return data.ToArray();
     }
 
-    void MutateOnce(List<byte> data, IReadOnlyList<byte[]> seeds)
+    private void MutateOnce(List<byte> data, IReadOnlyList<byte[]> seeds)
     {
         int at = data.Count == 0 ? 0 : _random.Next(data.Count);
         switch (_random.Next(9))
@@ -62,7 +62,7 @@ public sealed class MutationFuzzer(int seed)
         }
     }
 
-    void WriteNumber(List<byte> data, int at)
+    private void WriteNumber(List<byte> data, int at)
     {
         long value = _boundaries[_random.Next(_boundaries.Length)];
         int width = new[] { 2, 4, 8 }[_random.Next(3)];

@@ -1,5 +1,5 @@
 /// <summary>Data shaped like game bundles: incompressible pictures mixed with repetitive text and tables.</summary>
-static class BenchData
+internal static class BenchData
 {
     /// <summary>Writes about enough data for a pack of <paramref name="packMegabytes"/>; returns its length.</summary>
     public static long Write(string path, int packMegabytes)

@@ -4,9 +4,9 @@ using System.Text.RegularExpressions;
 using Shell;
 
 /// <summary>Tiles per second through our binding, on the calling thread and through the shared worker, against dwebp -ppm.</summary>
-static class DecodeBenchmark
+internal static class DecodeBenchmark
 {
-    const int Cell = 256;
+    private const int Cell = 256;
 
     public static void Run(List<byte[]> tiles, string folder)
     {
@@ -40,11 +40,11 @@ static class DecodeBenchmark
         }
     }
 
-    static void Row(string name, double seconds, int count, double dwebp) =>
+    private static void Row(string name, double seconds, int count, double dwebp) =>
         Console.WriteLine($"{name,-42} {seconds,8:F3} {count / seconds,9:F0} {(dwebp > 0 ? (count / seconds) / (count / dwebp) : double.NaN),8:F2}x");
 
     // dwebp -v reports "Time to decode picture: 0.002s" for the decoding alone.
-    static (double decode, double wall) Dwebp(List<byte[]> tiles, string folder)
+    private static (double decode, double wall) Dwebp(List<byte[]> tiles, string folder)
     {
         if (!File.Exists("/usr/bin/dwebp"))
         {

@@ -8,10 +8,10 @@ using Shell;
 /// The map loader's main-thread work per frame (window update, placement, texture uploads) while a unit
 /// walks corner to corner across the map and back, tiles coming from a seeded cache through the loader.
 /// </summary>
-static class StreamingBenchmark
+internal static class StreamingBenchmark
 {
-    const int Window = 3;
-    const float UnitsPerFrame = 0.12f;
+    private const int Window = 3;
+    private const float UnitsPerFrame = 0.12f;
 
     public static void Run(IReadOnlyList<PublishedFile> files, string persistent)
     {
@@ -50,7 +50,7 @@ static class StreamingBenchmark
         Cross(loop, clock, loader, unit, from, to, "again: warm");
     }
 
-    static void Cross(EngineLoop loop, ManualClock clock, MeasuredMapLoader loader, Transform unit, Vector3 from, Vector3 to, string name)
+    private static void Cross(EngineLoop loop, ManualClock clock, MeasuredMapLoader loader, Transform unit, Vector3 from, Vector3 to, string name)
     {
         int steps = (int)((to - from).magnitude / UnitsPerFrame);
         loader.Reset(steps + 600);
@@ -66,7 +66,7 @@ static class StreamingBenchmark
         Console.WriteLine($"{name,-36} {ticks.Length,7} {Us(ticks[ticks.Length / 2]),8:F1} {Us(ticks[(int)(ticks.Length * 0.99)]),8:F1} {Us(ticks[^1]),8:F1} {(double)loader.Bytes / ticks.Length,12:F1} {loader.Uploads,8}");
     }
 
-    static void Tick(EngineLoop loop, ManualClock clock)
+    private static void Tick(EngineLoop loop, ManualClock clock)
     {
         clock.Advance(1f / 60);
         loop.Tick();
@@ -74,13 +74,13 @@ static class StreamingBenchmark
         Thread.Sleep(1);
     }
 
-    static void Frames(EngineLoop loop, ManualClock clock, Func<bool> until)
+    private static void Frames(EngineLoop loop, ManualClock clock, Func<bool> until)
     {
         for (int i = 0; i < 10_000 && !until(); i++) Tick(loop, clock);
         if (!until()) throw new InvalidOperationException("the resource loader did not get ready");
     }
 
-    static void Seed(IReadOnlyList<PublishedFile> files, string persistent)
+    private static void Seed(IReadOnlyList<PublishedFile> files, string persistent)
     {
         Directory.CreateDirectory(persistent);
         Application.persistentDataPath = persistent;
@@ -99,7 +99,7 @@ static class StreamingBenchmark
 }
 
 /// <summary>The map loader with its frame update timed and its allocations counted, on the main thread.</summary>
-sealed class MeasuredMapLoader : WebPMapLoader
+internal sealed class MeasuredMapLoader : WebPMapLoader
 {
     public long[] TickArray = [];
     public int Count;

@@ -69,7 +69,7 @@ static int ArgInt(string[] args, string name, int fallback)
     return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
 }
 
-static class Counter
+internal static class Counter
 {
     public static long fired;
     public static readonly Action<Timer> OnFire = _ => fired++;

@@ -6,7 +6,7 @@ using Shell;
 namespace UpdateBench;
 
 /// <summary>One update through the resource loader on a headless engine whose frames follow the wall clock.</summary>
-static class LoaderRun
+internal static class LoaderRun
 {
     /// <summary>Runs <see cref="Seconds"/> in a fresh process (the loader's state is per process) and returns its figure.</summary>
     public static double InChild(string server, string cache, int fps)
@@ -65,7 +65,7 @@ static class LoaderRun
     }
 
     /// <summary>What checking cached files against their hashes costs (script bundles are checked whenever they are opened).</summary>
-    static void ReportCheckCost(List<string> keys)
+    private static void ReportCheckCost(List<string> keys)
     {
         var infos = keys.Select(k => ResLoader.assetbundlePathDictionary![k]).ToList();
         long bytes = infos.Sum(i => new FileInfo(Path.Combine(AssetCaching.persistentDataPath, i.url)).Length);

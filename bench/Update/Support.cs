@@ -5,7 +5,7 @@ using Publishing;
 
 namespace UpdateBench;
 
-sealed record BenchOptions(int Bundles, int Kilobytes, int Runs, int Fps, (string Server, string Cache)? OursOnce)
+internal sealed record BenchOptions(int Bundles, int Kilobytes, int Runs, int Fps, (string Server, string Cache)? OursOnce)
 {
     public static BenchOptions Parse(string[] args)
     {
@@ -27,7 +27,7 @@ sealed record BenchOptions(int Bundles, int Kilobytes, int Runs, int Fps, (strin
     }
 }
 
-static class OutsideTools
+internal static class OutsideTools
 {
     public static string? Find(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
@@ -44,13 +44,13 @@ static class OutsideTools
 }
 
 /// <summary>nginx on loopback when installed (as a CDN would serve), else the publisher's own server.</summary>
-sealed class Server : IDisposable
+internal sealed class Server : IDisposable
 {
-    readonly Process? _nginx;
-    readonly StaticFileServer? _own;
-    readonly string? _work;
+    private readonly Process? _nginx;
+    private readonly StaticFileServer? _own;
+    private readonly string? _work;
 
-    Server(Process nginx, string work, int port)
+    private Server(Process nginx, string work, int port)
     {
         this._nginx = nginx;
         this._work = work;
@@ -58,7 +58,7 @@ sealed class Server : IDisposable
         Name = "nginx";
     }
 
-    Server(StaticFileServer own)
+    private Server(StaticFileServer own)
     {
         this._own = own;
         BaseUrl = own.BaseUrl;

@@ -6,7 +6,7 @@ namespace Publishing;
 public static class AssetReferences
 {
     public const string Property = "asset";
-    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <exception cref="PublishException">The bytes are not JSON.</exception>
     public static IReadOnlyList<string> Find(string path, byte[] json)
@@ -24,7 +24,7 @@ public static class AssetReferences
         }
     }
 
-    static bool IsReference(JsonElement element, out string? path)
+    private static bool IsReference(JsonElement element, out string? path)
     {
         path = null;
         using var properties = element.EnumerateObject();
@@ -34,7 +34,7 @@ public static class AssetReferences
         return !properties.MoveNext();
     }
 
-    static void Walk(JsonElement element, List<string> found)
+    private static void Walk(JsonElement element, List<string> found)
     {
         switch (element.ValueKind)
         {

@@ -22,13 +22,13 @@ public static class BundleBuilder
         return files;
     }
 
-    static PublishedFile BuildRaw(ContentItem item)
+    private static PublishedFile BuildRaw(ContentItem item)
     {
         var bytes = File.ReadAllBytes(item.FullPath);
         return new PublishedFile(item.Key, true, bytes, bytes, ContentHash.Of(bytes), []);
     }
 
-    static PublishedFile BuildBundle(string key, List<ContentItem> members, Dictionary<string, ContentItem> byLowerPath)
+    private static PublishedFile BuildBundle(string key, List<ContentItem> members, Dictionary<string, ContentItem> byLowerPath)
     {
         var writer = new AssetBundleWriter(key);
         foreach (var item in members.OrderBy(MainFirst).ThenBy(i => i.Path, StringComparer.Ordinal))
@@ -47,14 +47,14 @@ public static class BundleBuilder
         return new PublishedFile(key, false, stored, LzmaPack.Pack(stored), ContentHash.Of(stored), archive.Dependencies);
     }
 
-    static int MainFirst(ContentItem item) => item.Kind switch
+    private static int MainFirst(ContentItem item) => item.Kind switch
     {
         BundleObjectKind.Prefab => 0,
         BundleObjectKind.Scene => 1,
         _ => 2,
     };
 
-    static ContentItem Resolve(ContentItem from, string reference, Dictionary<string, ContentItem> byLowerPath)
+    private static ContentItem Resolve(ContentItem from, string reference, Dictionary<string, ContentItem> byLowerPath)
     {
         if (!byLowerPath.TryGetValue(reference.Replace('\\', '/').ToLowerInvariant(), out var target))
             throw new PublishException($"{from.Path} refers to {reference}, which is not in the content folder");

@@ -26,7 +26,7 @@ public static class ContentScanner
         return items;
     }
 
-    static void CheckKeys(List<ContentItem> items)
+    private static void CheckKeys(List<ContentItem> items)
     {
         foreach (var group in items.GroupBy(i => i.Key))
         {

@@ -1,7 +1,7 @@
 namespace Publishing;
 
 /// <summary>Refuses bundles that depend on themselves through others: clients load dependencies first and would never finish.</summary>
-static class DependencyCycles
+internal static class DependencyCycles
 {
     public static void Check(IReadOnlyList<PublishedFile> files)
     {
@@ -12,7 +12,7 @@ static class DependencyCycles
             Visit(file.Key, byKey, finished, path);
     }
 
-    static void Visit(string key, Dictionary<string, PublishedFile> byKey, HashSet<string> finished, List<string> path)
+    private static void Visit(string key, Dictionary<string, PublishedFile> byKey, HashSet<string> finished, List<string> path)
     {
         if (finished.Contains(key))
             return;

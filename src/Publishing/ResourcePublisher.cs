@@ -53,7 +53,7 @@ public static class ResourcePublisher
     }
 
     /// <summary>Writes the files the tree lacks; names carry the hash, so an existing name holds the same bytes.</summary>
-    static int WriteResourceFiles(ResourceTree tree, IReadOnlyList<PublishedFile> files)
+    private static int WriteResourceFiles(ResourceTree tree, IReadOnlyList<PublishedFile> files)
     {
         int written = 0;
         foreach (var file in files)
@@ -67,10 +67,10 @@ public static class ResourcePublisher
         return written;
     }
 
-    static CatalogueRecord ToRecord(PublishedFile file) =>
+    private static CatalogueRecord ToRecord(PublishedFile file) =>
         new(file.Key, file.Hash, file.Served.Length, CatalogueRecord.MakeTag(downloaded: false, file.Raw), file.Dependencies);
 
-    static List<(int From, byte[] Pack)> BuildDifferences(ResourceTree tree, int version, List<CatalogueRecord> catalogue, int depth)
+    private static List<(int From, byte[] Pack)> BuildDifferences(ResourceTree tree, int version, List<CatalogueRecord> catalogue, int depth)
     {
         var packs = new List<(int, byte[])>();
         for (int from = Math.Max(1, version - depth); from < version; from++)
@@ -82,13 +82,13 @@ public static class ResourcePublisher
         return packs;
     }
 
-    static void WriteReviewList(ResourceTree tree, IReadOnlyList<string>? versions)
+    private static void WriteReviewList(ResourceTree tree, IReadOnlyList<string>? versions)
     {
         if (versions is not null || !tree.Exists(ReviewList.FileName))
             tree.Write(ReviewList.FileName, Encoding.UTF8.GetBytes(ReviewList.Format(versions ?? [])));
     }
 
-    static void WriteInstallerInfo(ResourceTree tree, PublishOptions options)
+    private static void WriteInstallerInfo(ResourceTree tree, PublishOptions options)
     {
         var offered = new InstallerInfo(options.Installer ?? new InstallerVersion("0.0.0.0", "0.0.0.0", "", "0"));
         var bytes = Encoding.UTF8.GetBytes(offered.ToJson());

@@ -9,12 +9,12 @@ namespace Publishing;
 /// </summary>
 public sealed class StaticFileServer : IDisposable
 {
-    readonly HttpListener _listener = new();
-    readonly string _root;
-    readonly Task _loop;
-    readonly Action<string> _log;
+    private readonly HttpListener _listener = new();
+    private readonly string _root;
+    private readonly Task _loop;
+    private readonly Action<string> _log;
 
-    StaticFileServer(string root, int port, Action<string> log)
+    private StaticFileServer(string root, int port, Action<string> log)
     {
         this._root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         this._log = log;
@@ -36,7 +36,7 @@ public sealed class StaticFileServer : IDisposable
     /// <summary>The base URL, ending with "/".</summary>
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
-    static int FreeLoopbackPort()
+    private static int FreeLoopbackPort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -45,7 +45,7 @@ public sealed class StaticFileServer : IDisposable
         return port;
     }
 
-    async Task AcceptAsync()
+    private async Task AcceptAsync()
     {
         while (_listener.IsListening)
         {
@@ -62,7 +62,7 @@ public sealed class StaticFileServer : IDisposable
         }
     }
 
-    async Task AnswerAsync(HttpListenerContext context)
+    private async Task AnswerAsync(HttpListenerContext context)
     {
         var response = context.Response;
         try
@@ -91,7 +91,7 @@ public sealed class StaticFileServer : IDisposable
     }
 
     /// <summary>The file a URL path names, or null when it would leave the served folder.</summary>
-    string? Resolve(string urlPath)
+    private string? Resolve(string urlPath)
     {
         var segments = Uri.UnescapeDataString(urlPath).Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (segments.Length == 0 || segments.Any(s => s is "." or ".." || s.Contains('\\') || s.Contains('\0')))
@@ -100,7 +100,7 @@ public sealed class StaticFileServer : IDisposable
         return full.StartsWith(_root, StringComparison.Ordinal) ? full : null;
     }
 
-    static string ContentType(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    private static string ContentType(string path) => Path.GetExtension(path).ToLowerInvariant() switch
     {
         ".txt" => "text/plain; charset=utf-8",
         ".json" => "application/json; charset=utf-8",

@@ -51,10 +51,10 @@ public sealed record DifferenceFile(IReadOnlyList<CatalogueRecord> Added, IReadO
         return output.ToArray();
     }
 
-    static bool SameContent(CatalogueRecord a, CatalogueRecord b) =>
+    private static bool SameContent(CatalogueRecord a, CatalogueRecord b) =>
         a.HashCode == b.HashCode && a.Size == b.Size && a.Raw == b.Raw && a.Dependencies.SequenceEqual(b.Dependencies);
 
-    static Dictionary<string, CatalogueRecord> LastByKey(IEnumerable<CatalogueRecord> records)
+    private static Dictionary<string, CatalogueRecord> LastByKey(IEnumerable<CatalogueRecord> records)
     {
         var byKey = new Dictionary<string, CatalogueRecord>();
         foreach (var record in records)
@@ -62,7 +62,7 @@ public sealed record DifferenceFile(IReadOnlyList<CatalogueRecord> Added, IReadO
         return byKey;
     }
 
-    static List<CatalogueRecord> ReadRecords(BinaryReader reader)
+    private static List<CatalogueRecord> ReadRecords(BinaryReader reader)
     {
         int count = reader.ReadInt32();
         var records = new List<CatalogueRecord>(Math.Clamp(count, 0, 4096));
@@ -71,7 +71,7 @@ public sealed record DifferenceFile(IReadOnlyList<CatalogueRecord> Added, IReadO
         return records;
     }
 
-    static void WriteRecords(BinaryWriter writer, IReadOnlyList<CatalogueRecord> records)
+    private static void WriteRecords(BinaryWriter writer, IReadOnlyList<CatalogueRecord> records)
     {
         writer.Write(records.Count);
         foreach (var record in records)

@@ -6,7 +6,7 @@ namespace Shared.Formats;
 /// <summary>Installer version information ("apkinfo.json", "exeinfo_{0}.json").</summary>
 public sealed record InstallerInfo([property: JsonPropertyName("curver")] InstallerVersion Curver)
 {
-    static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <exception cref="JsonException">The text is not such a file.</exception>
     public static InstallerInfo Parse(string json) =>

@@ -9,12 +9,12 @@ namespace Shared.Formats;
 public static class LzmaPack
 {
     public const int DefaultDictionarySize = 1 << 23;
-    const int CopyBufferSize = 1 << 20;
+    private const int CopyBufferSize = 1 << 20;
     // LZMA packs long runs at about 7,000:1 at best; a pack declaring more than this per body byte lies.
-    const long MaxExpansion = 1 << 14;
-    const long ExpansionAllowance = 1 << 16;
+    private const long MaxExpansion = 1 << 14;
+    private const long ExpansionAllowance = 1 << 16;
     // The range coder ends every stream with this many bytes, even an empty one.
-    const int RangeCoderFlushSize = 5;
+    private const int RangeCoderFlushSize = 5;
 
     /// <summary>Largest unpacked size accepted, whatever a pack declares.</summary>
     public static long MaxUnpackedSize { get; set; } = 1L << 30;
@@ -79,7 +79,7 @@ public static class LzmaPack
     }
 
     /// <summary>Refuses a declared size the body cannot hold, before anything is allocated for it.</summary>
-    static void CheckDeclaredSize(LzmaPackHeader header, long bodyLength)
+    private static void CheckDeclaredSize(LzmaPackHeader header, long bodyLength)
     {
         if (header.UnpackedSize > MaxUnpackedSize || header.UnpackedSize > Math.Min(Array.MaxLength, bodyLength * MaxExpansion + ExpansionAllowance))
             throw TooLarge(header, bodyLength);
@@ -87,7 +87,7 @@ public static class LzmaPack
             throw new InvalidDataException($"LZMA pack declares 0 bytes but carries a body of {bodyLength}");
     }
 
-    static InvalidDataException TooLarge(LzmaPackHeader header, long bodyLength = -1) =>
+    private static InvalidDataException TooLarge(LzmaPackHeader header, long bodyLength = -1) =>
         new(bodyLength < 0 || header.UnpackedSize > MaxUnpackedSize
             ? $"LZMA pack declares {header.UnpackedSize} bytes, more than the {MaxUnpackedSize} allowed"
             : $"LZMA pack declares {header.UnpackedSize} bytes, more than its {bodyLength} packed bytes can hold");
@@ -119,6 +119,6 @@ public static class LzmaPack
         }
     }
 
-    static LzmaStream OpenDecoder(LzmaPackHeader header, Stream input, long packedLength) =>
+    private static LzmaStream OpenDecoder(LzmaPackHeader header, Stream input, long packedLength) =>
         LzmaStream.Create(header.Properties, input, packedLength, header.UnpackedSize, leaveOpen: true);
 }

@@ -10,14 +10,14 @@ namespace Shared.Formats;
 /// </summary>
 internal static unsafe partial class NativeLzmaDecoder
 {
-    const string Library = "liblzma.so.5";
-    const int ChunkSize = 1 << 20;
-    const int Run = 0, Finish = 3;
-    const int Ok = 0, StreamEnd = 1, MemoryError = 5, FormatError = 7, OptionsError = 8, DataError = 9, BufferError = 10;
+    private const string Library = "liblzma.so.5";
+    private const int ChunkSize = 1 << 20;
+    private const int Run = 0, Finish = 3;
+    private const int Ok = 0, StreamEnd = 1, MemoryError = 5, FormatError = 7, OptionsError = 8, DataError = 9, BufferError = 10;
 
     /// <summary>liblzma's <c>lzma_stream</c>; all zero is its initial state.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    struct LzmaStream
+    private struct LzmaStream
     {
         public byte* NextIn;
         public nuint AvailIn;
@@ -42,7 +42,7 @@ internal static unsafe partial class NativeLzmaDecoder
 
     public static bool IsAvailable { get; } = Probe();
 
-    static bool Probe()
+    private static bool Probe()
     {
         if (!NativeLibrary.TryLoad(Library, out var handle))
             return false;
@@ -114,7 +114,7 @@ internal static unsafe partial class NativeLzmaDecoder
         }
     }
 
-    static Exception Failure(int result, LzmaPackHeader header, ulong produced) => result switch
+    private static Exception Failure(int result, LzmaPackHeader header, ulong produced) => result switch
     {
         Ok or BufferError or StreamEnd => new EndOfStreamException(
             $"LZMA pack ended {header.UnpackedSize - (long)produced} bytes before its declared size of {header.UnpackedSize}"),
@@ -124,9 +124,9 @@ internal static unsafe partial class NativeLzmaDecoder
     };
 
     /// <summary>One decoder state in native memory (liblzma may keep pointers into it between calls).</summary>
-    readonly struct Decoder : IDisposable
+    private readonly struct Decoder : IDisposable
     {
-        readonly LzmaStream* _stream;
+        private readonly LzmaStream* _stream;
 
         public Decoder(LzmaPackHeader header)
         {

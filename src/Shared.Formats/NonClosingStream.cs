@@ -1,7 +1,7 @@
 namespace Shared.Formats;
 
 /// <summary>Forwards writes to a stream its user must not close (the encoder closes what it is given).</summary>
-sealed class NonClosingStream(Stream inner) : Stream
+internal sealed class NonClosingStream(Stream inner) : Stream
 {
     public override bool CanRead => false;
     public override bool CanSeek => false;

@@ -6,7 +6,7 @@ namespace Shared.Formats;
 /// Strings of the little-endian resource formats: a signed 16-bit UTF-8 byte count, then the bytes.
 /// A count of zero or less reads as the empty text; texts over 32,767 bytes cannot be written.
 /// </summary>
-static class ShortStrings
+internal static class ShortStrings
 {
     public static string Read(BinaryReader reader)
     {

@@ -9,11 +9,11 @@ namespace Fuzz.Tests;
 /// </summary>
 public sealed class ReaderFuzzTests : IDisposable
 {
-    const int Inputs = 400;
-    const int Seed = 14;
+    private const int Inputs = 400;
+    private const int Seed = 14;
 
-    readonly string _scratch = Directory.CreateTempSubdirectory("fuzz-").FullName;
-    readonly string _previousFolder = Application.persistentDataPath;
+    private readonly string _scratch = Directory.CreateTempSubdirectory("fuzz-").FullName;
+    private readonly string _previousFolder = Application.persistentDataPath;
 
     public ReaderFuzzTests() => EngineLoop.Reset(new ManualClock());
 

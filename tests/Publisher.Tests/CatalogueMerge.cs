@@ -4,7 +4,7 @@ using Shared.Formats;
 namespace Publisher.Tests;
 
 /// <summary>What a client does with a difference file, reduced to keys and records, to check packs against full catalogues.</summary>
-static class CatalogueMerge
+internal static class CatalogueMerge
 {
     public static Dictionary<string, CatalogueRecord> Apply(IEnumerable<CatalogueRecord> catalogue, DifferenceFile difference)
     {

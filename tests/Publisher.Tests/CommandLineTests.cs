@@ -5,7 +5,7 @@ namespace Publisher.Tests;
 /// <summary>The command-line program, run as its own process.</summary>
 public class CommandLineTests
 {
-    static (int Code, string Output, string Errors) Run(params string[] arguments)
+    private static (int Code, string Output, string Errors) Run(params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "publisher.dll"));

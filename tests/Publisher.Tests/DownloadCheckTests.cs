@@ -8,7 +8,7 @@ namespace Publisher.Tests;
 /// <summary>A client's path through a served tree: version, catalogue pack, then every file checked against its hash.</summary>
 public class DownloadCheckTests
 {
-    static WebFetch Fetch(string url)
+    private static WebFetch Fetch(string url)
     {
         var fetch = WebFetch.Get(url);
         WaitFor.Condition(() => fetch.isDone, url);

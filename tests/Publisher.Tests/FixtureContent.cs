@@ -4,7 +4,7 @@ using Publishing;
 namespace Publisher.Tests;
 
 /// <summary>A small content folder and a tree folder in a fresh temp directory.</summary>
-sealed class FixtureContent : IDisposable
+internal sealed class FixtureContent : IDisposable
 {
     public FixtureContent()
     {

@@ -7,10 +7,10 @@ namespace Publisher.Tests;
 
 public class ResourcePublisherTests
 {
-    static IReadOnlyList<CatalogueRecord> Catalogue(FixtureContent fixture, int version) =>
+    private static IReadOnlyList<CatalogueRecord> Catalogue(FixtureContent fixture, int version) =>
         CatalogueFile.Read(LzmaPack.Unpack(File.ReadAllBytes(fixture.TreeFile($"assets/android/assetbundleconfiglist_{version}.ab"))))!;
 
-    static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+    private static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     [Fact]
     public void FirstVersionListsEveryKeyWithTheHashOfItsStoredFile()

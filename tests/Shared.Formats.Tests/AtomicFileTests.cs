@@ -2,7 +2,7 @@ namespace Shared.Formats.Tests;
 
 public sealed class AtomicFileTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("atomic-file-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("atomic-file-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, true);
 

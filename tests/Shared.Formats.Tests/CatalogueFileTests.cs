@@ -3,8 +3,8 @@ namespace Shared.Formats.Tests;
 
 public class CatalogueFileTests
 {
-    static readonly CatalogueRecord _loading = new("ui/loadingview.ab", "h1", 1234, CatalogueRecord.MakeTag(true, false), ["ui/atlas.ab", "fonts/main.ab"]);
-    static readonly CatalogueRecord _tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
+    private static readonly CatalogueRecord _loading = new("ui/loadingview.ab", "h1", 1234, CatalogueRecord.MakeTag(true, false), ["ui/atlas.ab", "fonts/main.ab"]);
+    private static readonly CatalogueRecord _tiles = new("raw/tiles/1/0_0.ab", "h2", 77, CatalogueRecord.MakeTag(false, true), []);
 
     [Fact]
     public void OneRecordIsLaidOutLittleEndianWithShortStrings()

@@ -3,7 +3,7 @@ namespace Shared.Formats.Tests;
 
 public class DifferenceFileTests
 {
-    static CatalogueRecord Entry(string key, string hash, int size = 10, params string[] deps) => new(key, hash, size, 0, deps);
+    private static CatalogueRecord Entry(string key, string hash, int size = 10, params string[] deps) => new(key, hash, size, 0, deps);
 
     [Fact]
     public void BetweenTwoCataloguesListsAddedChangedAndRemoved()

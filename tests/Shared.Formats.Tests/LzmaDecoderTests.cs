@@ -9,7 +9,7 @@ public sealed class LzmaDecoderTests : IDisposable
 
     public void Dispose() => LzmaPack.PreferSystemDecoder = true;
 
-    static void Use(bool system)
+    private static void Use(bool system)
     {
         LzmaPack.PreferSystemDecoder = system;
         Assert.Equal(system, LzmaPack.UsesSystemDecoder);
@@ -128,7 +128,7 @@ public sealed class LzmaDecoderTests : IDisposable
     }
 
     /// <summary>Hands out a few bytes per read, as a slow network does.</summary>
-    sealed class TricklingStream(byte[] bytes) : MemoryStream(bytes)
+    private sealed class TricklingStream(byte[] bytes) : MemoryStream(bytes)
     {
         public override bool CanSeek => false;
         public override int Read(byte[] buffer, int offset, int count) => base.Read(buffer, offset, Math.Min(count, 7));

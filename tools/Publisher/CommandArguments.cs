@@ -5,8 +5,8 @@ namespace Publisher;
 /// <summary>Positional arguments, "--name value" options and "--name" switches of one command line.</summary>
 public sealed class CommandArguments
 {
-    readonly Dictionary<string, List<string>> _options = new(StringComparer.Ordinal);
-    readonly HashSet<string> _switchesSet = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> _options = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _switchesSet = new(StringComparer.Ordinal);
 
     public CommandArguments(IEnumerable<string> args, params string[] switches)
     {

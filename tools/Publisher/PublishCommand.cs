@@ -24,7 +24,7 @@ public static class PublishCommand
         };
     }
 
-    static InstallerVersion? Installer(CommandArguments arguments)
+    private static InstallerVersion? Installer(CommandArguments arguments)
     {
         string? fixver = arguments.One("fixver");
         if (fixver is null)

@@ -8,14 +8,14 @@ namespace Engine;
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
-    static readonly List<AssetBundle> _loaded = [];
+    private static readonly List<AssetBundle> _loaded = [];
 
-    readonly BundleArchive _archive;
-    readonly Dictionary<string, BundleEntry> _byName = new(StringComparer.Ordinal);
-    readonly Dictionary<string, EngineObject?> _built = new(StringComparer.Ordinal);
-    readonly List<string> _sceneNames = [];
+    private readonly BundleArchive _archive;
+    private readonly Dictionary<string, BundleEntry> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EngineObject?> _built = new(StringComparer.Ordinal);
+    private readonly List<string> _sceneNames = [];
 
-    AssetBundle(BundleArchive archive)
+    private AssetBundle(BundleArchive archive)
     {
         this._archive = archive;
         name = archive.Name;
@@ -116,7 +116,7 @@ public sealed class AssetBundle : EngineObject
         return bundle;
     }
 
-    void RegisterScenes()
+    private void RegisterScenes()
     {
         foreach (var entry in _archive.Entries.Where(e => e.Kind == BundleObjectKind.Scene))
         {
@@ -134,9 +134,9 @@ public sealed class AssetBundle : EngineObject
         }
     }
 
-    BundleEntry? Find(string objectName) => _byName.GetValueOrDefault(objectName.Replace('\\', '/').ToLowerInvariant());
+    private BundleEntry? Find(string objectName) => _byName.GetValueOrDefault(objectName.Replace('\\', '/').ToLowerInvariant());
 
-    EngineObject? Build(BundleEntry entry)
+    private EngineObject? Build(BundleEntry entry)
     {
         if (_built.TryGetValue(entry.Name, out var obj))
             return obj;
@@ -145,7 +145,7 @@ public sealed class AssetBundle : EngineObject
         return _built[entry.Name] = BundleObjectDecoders.Decode(new BundleObjectSource(entry.Name, entry.Kind, _archive.Payload(entry).ToArray()));
     }
 
-    static BundleArchive? ReadFile(string path)
+    private static BundleArchive? ReadFile(string path)
     {
         try
         {
@@ -158,7 +158,7 @@ public sealed class AssetBundle : EngineObject
         }
     }
 
-    static BundleArchive? ReadMemory(byte[] binary)
+    private static BundleArchive? ReadMemory(byte[] binary)
     {
         try
         {

@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>An asset bundle opening in the background; <see cref="assetBundle"/> is set when done (null on failure, logged).</summary>
 public sealed class AssetBundleCreateRequest : AsyncOperation, IPendingOperation
 {
-    readonly Task<BundleArchive?> _reading;
-    AssetBundle? _bundle;
+    private readonly Task<BundleArchive?> _reading;
+    private AssetBundle? _bundle;
 
     internal AssetBundleCreateRequest(Func<BundleArchive?> read, BackgroundPriority priority)
     {

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Objects loading from a bundle; they are built on the main thread at the start of the next frame.</summary>
 public sealed class AssetBundleRequest : AsyncOperation, IPendingOperation
 {
-    readonly Func<(EngineObject? Asset, EngineObject[] All)> _load;
+    private readonly Func<(EngineObject? Asset, EngineObject[] All)> _load;
 
     internal AssetBundleRequest(Func<(EngineObject? Asset, EngineObject[] All)> load, BackgroundPriority priority)
     {

@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>Builds a bundle file. Objects keep the order they were added in, so equal input gives equal bytes.</summary>
 public sealed class AssetBundleWriter(string name)
 {
-    readonly List<(string Name, BundleObjectKind Kind, byte[] Bytes)> _objects = [];
-    readonly List<string> _dependencies = [];
+    private readonly List<(string Name, BundleObjectKind Kind, byte[] Bytes)> _objects = [];
+    private readonly List<string> _dependencies = [];
 
     public string Name { get; } = name;
     /// <summary>Name of the main object; must be one of the added objects, or empty.</summary>

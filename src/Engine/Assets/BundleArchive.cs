@@ -13,13 +13,13 @@ public sealed class BundleArchive
     public static readonly byte[] Magic = "QOAB"u8.ToArray();
     public const int FormatVersion = 1;
     // Smallest index record: empty name, kind, offset and length.
-    const int MinEntrySize = 1 + 1 + 8 + 8;
+    private const int MinEntrySize = 1 + 1 + 8 + 8;
 
-    readonly byte[] _data;
-    readonly long _payloadStart;
-    readonly Dictionary<string, BundleEntry> _byName;
+    private readonly byte[] _data;
+    private readonly long _payloadStart;
+    private readonly Dictionary<string, BundleEntry> _byName;
 
-    BundleArchive(byte[] data, long payloadStart, string name, string mainObjectName, IReadOnlyList<string> dependencies, IReadOnlyList<BundleEntry> entries)
+    private BundleArchive(byte[] data, long payloadStart, string name, string mainObjectName, IReadOnlyList<string> dependencies, IReadOnlyList<BundleEntry> entries)
     {
         this._data = data;
         this._payloadStart = payloadStart;
@@ -78,7 +78,7 @@ public sealed class BundleArchive
         }
     }
 
-    static void Validate(string name, string main, List<BundleEntry> entries, long payloadLength)
+    private static void Validate(string name, string main, List<BundleEntry> entries, long payloadLength)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in entries)
@@ -94,7 +94,7 @@ public sealed class BundleArchive
             throw new InvalidDataException($"asset bundle {name}: main object {main} is not in it");
     }
 
-    static List<string> ReadStrings(BinaryReader reader)
+    private static List<string> ReadStrings(BinaryReader reader)
     {
         int count = reader.ReadInt32();
         // Each name takes at least its length byte.
@@ -106,5 +106,5 @@ public sealed class BundleArchive
         return strings;
     }
 
-    static long BytesLeft(BinaryReader reader) => reader.BaseStream.Length - reader.BaseStream.Position;
+    private static long BytesLeft(BinaryReader reader) => reader.BaseStream.Length - reader.BaseStream.Position;
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public static class BundleObjectDecoders
 {
-    static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> _decoders = new()
+    private static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> _decoders = new()
     {
         [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),
         [BundleObjectKind.Text] = source => new TextAsset(source.Bytes),
@@ -18,7 +18,7 @@ public static class BundleObjectDecoders
         [BundleObjectKind.Audio] = source => AudioDecoding.Decode(BundleObjectNames.WithoutExtension(source.Name)[(source.Name.LastIndexOf('/') + 1)..], source.Bytes),
     };
 
-    static Texture2D ReadTexture(BundleObjectSource source)
+    private static Texture2D ReadTexture(BundleObjectSource source)
     {
         var texture = new Texture2D(2, 2);
         return texture.LoadImage(source.Bytes) ? texture : throw new InvalidDataException("not a PNG or JPEG picture");
@@ -51,5 +51,5 @@ public static class BundleObjectDecoders
         }
     }
 
-    static string ShortName(string name) => BundleObjectNames.WithoutExtension(name)[(name.LastIndexOf('/') + 1)..];
+    private static string ShortName(string name) => BundleObjectNames.WithoutExtension(name)[(name.LastIndexOf('/') + 1)..];
 }

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Which kind a content file is stored as, by its extension; shared by the publisher and built-in resources.</summary>
 public static class BundleObjectKinds
 {
-    static readonly Dictionary<string, BundleObjectKind> _byExtension = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, BundleObjectKind> _byExtension = new(StringComparer.OrdinalIgnoreCase)
     {
         [".prefab"] = BundleObjectKind.Prefab,
         [".scene"] = BundleObjectKind.Scene,

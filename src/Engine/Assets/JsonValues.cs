@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Engine;
 
 /// <summary>Typed reads of JSON values in stored assets; a missing or mistyped value is a format error.</summary>
-static class JsonValues
+internal static class JsonValues
 {
     public static float Float(JsonNode? node) =>
         node is JsonValue value && value.TryGetValue(out double number) ? (float)number : throw new FormatException($"{node?.ToJsonString() ?? "null"} is not a number");

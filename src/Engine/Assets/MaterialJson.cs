@@ -7,7 +7,7 @@ namespace Engine;
 /// "keywords": [...], "floats": {"_X": 1}, "colors": {"_Color": [r, g, b, a]}, "vectors": {"_V": [x, y, z, w]},
 /// "textures": {"_MainTex": {"asset": "ui/a.png"}}}. Referenced objects come from loaded bundles.
 /// </summary>
-static class MaterialJson
+internal static class MaterialJson
 {
     public static Material Read(string json)
     {
@@ -34,14 +34,14 @@ static class MaterialJson
         return material;
     }
 
-    static Shader ReadShader(JsonNode? node) => node switch
+    private static Shader ReadShader(JsonNode? node) => node switch
     {
         JsonValue value => Shader.Find(JsonValues.Text(value)) ?? throw new FormatException($"no shader named {value}"),
         JsonObject => Reference(node, typeof(Shader)) as Shader ?? throw new FormatException($"shader {node.ToJsonString()} is not loaded"),
         _ => throw new FormatException("a material needs a \"shader\""),
     };
 
-    static object? Reference(JsonNode? node, Type type)
+    private static object? Reference(JsonNode? node, Type type)
     {
         string path = node is JsonObject reference ? JsonValues.Text(reference["asset"]) : throw new FormatException($"{node?.ToJsonString()} is not {{\"asset\": path}}");
         var found = SceneJson.AssetResolver?.Invoke(path, type);

@@ -1,9 +1,9 @@
 namespace Engine;
 
 /// <summary>Runs an action on the main thread at the start of the next frame, then is done.</summary>
-sealed class NextFrameOperation : AsyncOperation, IPendingOperation
+internal sealed class NextFrameOperation : AsyncOperation, IPendingOperation
 {
-    readonly Action _action;
+    private readonly Action _action;
 
     public NextFrameOperation(Action action)
     {

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>An object seen as the type a caller asked for: itself, the matching component of a scene object, or a picture's sprite.</summary>
-static class ObjectMatch
+internal static class ObjectMatch
 {
     public static EngineObject? As(EngineObject? found, Type type) => found switch
     {

@@ -1,17 +1,17 @@
 namespace Engine;
 
 /// <summary>Work finished on a background thread whose result must be taken over on the main thread.</summary>
-interface IPendingOperation
+internal interface IPendingOperation
 {
     /// <summary>Takes the result over if the work is finished; true once done. Main thread only.</summary>
     bool TryFinish();
 }
 
 /// <summary>Finishes pending operations at the start of every frame, so their completion is seen on the main thread.</summary>
-static class PendingOperations
+internal static class PendingOperations
 {
-    static readonly List<IPendingOperation> _pending = [];
-    static EngineLoop? _hooked;
+    private static readonly List<IPendingOperation> _pending = [];
+    private static EngineLoop? _hooked;
 
     public static void Add(IPendingOperation operation)
     {
@@ -23,7 +23,7 @@ static class PendingOperations
         _pending.Add(operation);
     }
 
-    static void Pump()
+    private static void Pump()
     {
         foreach (var operation in _pending.ToArray())
             if (operation.TryFinish())

@@ -7,8 +7,8 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, EngineObject?> _cache = new(StringComparer.Ordinal);
-    static string? _root;
+    private static readonly Dictionary<string, EngineObject?> _cache = new(StringComparer.Ordinal);
+    private static string? _root;
 
     /// <summary>The built-in resources folder; "Resources" beside the application unless set.</summary>
     public static string folder
@@ -42,7 +42,7 @@ public static class Resources
         return new NextFrameOperation(GC.Collect);
     }
 
-    static EngineObject? Read(string key)
+    private static EngineObject? Read(string key)
     {
         string? file = Find(key);
         if (file is null)
@@ -59,7 +59,7 @@ public static class Resources
         }
     }
 
-    static string? Find(string key)
+    private static string? Find(string key)
     {
         string directory = Path.Combine(folder, Path.GetDirectoryName(key) ?? "");
         string stem = Path.GetFileName(key);

@@ -6,7 +6,7 @@ namespace Engine;
 /// A shader stored in a bundle: {"name", "vertex", "fragment" (GLSL), "blend", "renderQueue", "tags"}.
 /// Without sources it names an already registered shader (a built-in one, say).
 /// </summary>
-static class ShaderJson
+internal static class ShaderJson
 {
     public static Shader Read(string json)
     {

@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>Text or binary data from a bundle or the built-in resources.</summary>
 public sealed class TextAsset : EngineObject
 {
-    readonly byte[] _data;
-    string? _decoded;
+    private readonly byte[] _data;
+    private string? _decoded;
 
     public TextAsset(byte[] bytes) => _data = bytes;
 

@@ -6,9 +6,9 @@ namespace Engine;
 /// A stored picture asked for as a sprite becomes one sprite over the whole texture, pivot in the middle;
 /// the same texture always gives the same sprite.
 /// </summary>
-static class TextureSprites
+internal static class TextureSprites
 {
-    static readonly ConditionalWeakTable<Texture2D, Sprite> _made = new();
+    private static readonly ConditionalWeakTable<Texture2D, Sprite> _made = new();
 
     public static Sprite For(Texture2D texture) =>
         _made.GetValue(texture, t =>

@@ -10,16 +10,16 @@ namespace Engine;
 /// </summary>
 public sealed class WebFetch : CustomWait, IDisposable
 {
-    static readonly HttpClient _client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
-    const int BufferSize = 81920;
+    private static readonly HttpClient _client = new(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All });
+    private const int BufferSize = 81920;
 
-    readonly CancellationTokenSource _cancel = new();
-    readonly Task<WebFetchResult> _work;
-    long _received;
-    long _expected = -1;
-    WebFetchResult? _result;
+    private readonly CancellationTokenSource _cancel = new();
+    private readonly Task<WebFetchResult> _work;
+    private long _received;
+    private long _expected = -1;
+    private WebFetchResult? _result;
 
-    WebFetch(string url, BackgroundPriority priority, Func<WebFetch, CancellationToken, Task<WebFetchResult>> run)
+    private WebFetch(string url, BackgroundPriority priority, Func<WebFetch, CancellationToken, Task<WebFetchResult>> run)
     {
         this.url = url;
         threadPriority = priority;
@@ -78,7 +78,7 @@ public sealed class WebFetch : CustomWait, IDisposable
     public int responseCode => Finished.ResponseCode;
     public IReadOnlyDictionary<string, string> responseHeaders => Finished.Headers;
 
-    WebFetchResult Finished => isDone ? _result! : throw new InvalidOperationException($"fetch of {url} is still running");
+    private WebFetchResult Finished => isDone ? _result! : throw new InvalidOperationException($"fetch of {url} is still running");
 
     /// <summary>Stops the fetch; it finishes with the error "aborted" unless it had finished already.</summary>
     public void Abort()
@@ -102,16 +102,16 @@ public sealed class WebFetch : CustomWait, IDisposable
         _cancel.Dispose();
     }
 
-    static bool IsFileUrl(string url) => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase);
+    private static bool IsFileUrl(string url) => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The path of a file URL taken as written (callers append raw paths); "file:///C:/x" keeps its drive.</summary>
-    static string FilePath(string fileUrl)
+    private static string FilePath(string fileUrl)
     {
         string path = fileUrl["file://".Length..];
         return path.Length > 2 && path[0] == '/' && path[2] == ':' ? path[1..] : path;
     }
 
-    static HttpRequestMessage BuildPost(string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
+    private static HttpRequestMessage BuildPost(string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
         foreach (var (name, value) in headers ?? WebFetchResult.NoHeaders)
@@ -120,7 +120,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         return request;
     }
 
-    async Task<WebFetchResult> ReadFileAsync(string fileUrl, CancellationToken token)
+    private async Task<WebFetchResult> ReadFileAsync(string fileUrl, CancellationToken token)
     {
         string path = FilePath(fileUrl);
         try
@@ -139,7 +139,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         }
     }
 
-    async Task<WebFetchResult> SendAsync(HttpRequestMessage request, CancellationToken token)
+    private async Task<WebFetchResult> SendAsync(HttpRequestMessage request, CancellationToken token)
     {
         using (request)
         {
@@ -166,7 +166,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         }
     }
 
-    async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
+    private async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
     {
         long total = Interlocked.Read(ref _expected);
         using var sink = new MemoryStream(total > 0 ? (int)Math.Min(total, Array.MaxLength) : BufferSize);
@@ -191,6 +191,6 @@ public sealed class WebFetch : CustomWait, IDisposable
         return sink.ToArray();
     }
 
-    static Dictionary<string, string> CollectHeaders(HttpResponseHeaders headers, HttpContentHeaders contentHeaders) =>
+    private static Dictionary<string, string> CollectHeaders(HttpResponseHeaders headers, HttpContentHeaders contentHeaders) =>
         headers.Concat(contentHeaders).ToDictionary(h => h.Key, h => string.Join(", ", h.Value), StringComparer.OrdinalIgnoreCase);
 }

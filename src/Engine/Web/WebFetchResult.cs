@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>What a finished fetch produced; built on a worker thread, published on the main thread.</summary>
-sealed record WebFetchResult(byte[]? Bytes, string? Error, int ResponseCode, IReadOnlyDictionary<string, string> Headers)
+internal sealed record WebFetchResult(byte[]? Bytes, string? Error, int ResponseCode, IReadOnlyDictionary<string, string> Headers)
 {
     public static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 

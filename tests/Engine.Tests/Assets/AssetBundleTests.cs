@@ -4,12 +4,12 @@ namespace Engine.Tests.Assets;
 
 public class AssetBundleTests : EngineTestBase
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("bundles-").FullName;
-    readonly List<string> _errors = [];
+    private readonly string _dir = Directory.CreateTempSubdirectory("bundles-").FullName;
+    private readonly List<string> _errors = [];
 
     public AssetBundleTests() => Debug.logMessageReceived += Record;
 
-    void Record(string condition, string stackTrace, LogType type)
+    private void Record(string condition, string stackTrace, LogType type)
     {
         if (type is LogType.Error or LogType.Warning)
             _errors.Add(condition);
@@ -24,14 +24,14 @@ public class AssetBundleTests : EngineTestBase
         base.Dispose();
     }
 
-    string Save(string name, byte[] bytes)
+    private string Save(string name, byte[] bytes)
     {
         string path = Path.Combine(_dir, name);
         File.WriteAllBytes(path, bytes);
         return path;
     }
 
-    void RunUntil(Func<bool> done) => WaitFor.Condition(done, "the operation", step: () => Loop.RunFrames(1, 0.016f));
+    private void RunUntil(Func<bool> done) => WaitFor.Condition(done, "the operation", step: () => Loop.RunFrames(1, 0.016f));
 
     [Fact]
     public void APrefabLoadsAsATemplateWithFieldsReferencesAndPose()

@@ -31,7 +31,7 @@ public sealed class Spinner : Behaviour
 }
 
 /// <summary>Bundles written with the real writer, in the shapes the publisher makes.</summary>
-static class BundleFixtures
+internal static class BundleFixtures
 {
     public const string CommonKey = "ui/common.ab";
     public const string PanelKey = "ui/panel.ab";

@@ -5,11 +5,11 @@ namespace Engine.Tests.Assets;
 /// <summary>Bundle files with a damaged index, as a faulty disk or a hostile server could give.</summary>
 public class CraftedBundleTests : EngineTestBase
 {
-    readonly List<string> _errors = [];
+    private readonly List<string> _errors = [];
 
     public CraftedBundleTests() => Debug.logMessageReceived += Record;
 
-    void Record(string condition, string stackTrace, LogType type)
+    private void Record(string condition, string stackTrace, LogType type)
     {
         if (type == LogType.Error)
             _errors.Add(condition);
@@ -24,7 +24,7 @@ public class CraftedBundleTests : EngineTestBase
     }
 
     /// <summary>A bundle head with the given counts and one index record, followed by <paramref name="payload"/>.</summary>
-    static byte[] Crafted(int dependencyCount, int objectCount, long offset, long length, int payload = 8)
+    private static byte[] Crafted(int dependencyCount, int objectCount, long offset, long length, int payload = 8)
     {
         using var output = new MemoryStream();
         using (var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true))

@@ -2,8 +2,8 @@ namespace Engine.Tests.Assets;
 
 public class ResourcesTests : EngineTestBase
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("resources-").FullName;
-    readonly string _previous = Resources.folder;
+    private readonly string _dir = Directory.CreateTempSubdirectory("resources-").FullName;
+    private readonly string _previous = Resources.folder;
 
     public ResourcesTests() => Resources.folder = _dir;
 
@@ -14,7 +14,7 @@ public class ResourcesTests : EngineTestBase
         base.Dispose();
     }
 
-    void Write(string path, string text)
+    private void Write(string path, string text)
     {
         string full = Path.Combine(_dir, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

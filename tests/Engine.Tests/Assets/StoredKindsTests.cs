@@ -4,11 +4,11 @@ namespace Engine.Tests.Assets;
 
 public class StoredKindsTests : EngineTestBase
 {
-    readonly List<string> _problems = [];
+    private readonly List<string> _problems = [];
 
     public StoredKindsTests() => Debug.logMessageReceived += Record;
 
-    void Record(string condition, string stackTrace, LogType type)
+    private void Record(string condition, string stackTrace, LogType type)
     {
         if (type is LogType.Error or LogType.Warning)
             _problems.Add(condition);
@@ -22,7 +22,7 @@ public class StoredKindsTests : EngineTestBase
         base.Dispose();
     }
 
-    static byte[] Picture()
+    private static byte[] Picture()
     {
         var texture = new Texture2D(3, 2);
         texture.SetPixel(0, 0, new Color(1, 0, 0, 1));
@@ -30,9 +30,9 @@ public class StoredKindsTests : EngineTestBase
         return texture.EncodeToPNG();
     }
 
-    static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
-    static AssetBundle Load(AssetBundleWriter writer) => AssetBundle.LoadFromMemory(writer.ToBytes())!;
+    private static AssetBundle Load(AssetBundleWriter writer) => AssetBundle.LoadFromMemory(writer.ToBytes())!;
 
     [Fact]
     public void PicturesLoadAsTexturesAndBadOnesAsNothing()

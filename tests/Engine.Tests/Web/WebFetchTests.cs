@@ -5,9 +5,9 @@ namespace Engine.Tests.Web;
 
 public class WebFetchTests
 {
-    static void WaitDone(WebFetch fetch) => WaitFor.Condition(() => fetch.isDone, $"the fetch of {fetch.url}");
+    private static void WaitDone(WebFetch fetch) => WaitFor.Condition(() => fetch.isDone, $"the fetch of {fetch.url}");
 
-    static async Task Reply(HttpListenerContext context, int status, string body)
+    private static async Task Reply(HttpListenerContext context, int status, string body)
     {
         var bytes = Encoding.UTF8.GetBytes(body);
         context.Response.StatusCode = status;

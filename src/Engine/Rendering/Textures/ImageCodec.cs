@@ -10,8 +10,8 @@ public static class ImageCodec
 
     // Deflate packs at most about 1032:1 and baseline JPEG less. A picture's stored form can be as small
     // as one bit a pixel (plus a filter byte a row), so a picture claiming more than that is damaged.
-    const long MaxExpansion = 1100;
-    const long ExpansionAllowance = 1 << 16;
+    private const long MaxExpansion = 1100;
+    private const long ExpansionAllowance = 1 << 16;
 
     private static long StoredBytesAtLeast(long width, long height) => (width + 7) / 8 * height + height;
 
@@ -41,7 +41,7 @@ public static class ImageCodec
         return true;
     }
 
-    static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
 
     /// <summary>False for a PNG with a chunk longer than the bytes left: the decoder would size its buffer by that length first.</summary>
     private static bool PngChunksFit(byte[] data)
