@@ -17,6 +17,8 @@ internal static class PendingOperations
     {
         if (!ReferenceEquals(_hooked, EngineLoop.Current))
         {
+            // Work begun in a world that has since been reset must not land in the new one.
+            _pending.Clear();
             _hooked = EngineLoop.Current;
             _hooked.AddStage(EngineStage.EarlyUpdate, Pump);
         }

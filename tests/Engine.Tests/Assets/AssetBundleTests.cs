@@ -123,6 +123,19 @@ public class AssetBundleTests : EngineTestBase
     }
 
     [Fact]
+    public void ALoadBegunBeforeTheWorldIsResetNeverOpensInTheNextOne()
+    {
+        var stale = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Common());
+        EngineLoop next = EngineLoop.Reset(new ManualClock());
+        var fresh = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Common());
+        WaitFor.Condition(() => fresh.isDone, "the new world's load", step: () => next.RunFrames(1, 0.016f));
+        Assert.NotNull(fresh.assetBundle);
+        Assert.Same(fresh.assetBundle, AssetBundle.GetAllLoadedAssetBundles().Single());
+        Assert.False(stale.isDone);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public void ARoutineCanWaitForABundle()
     {
         var memory = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Common());
