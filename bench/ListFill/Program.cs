@@ -20,66 +20,79 @@ Core.ErrorLog = Console.Error.WriteLine;
 Core.ScriptSource = new BuiltinScriptSource(new FolderScriptSource(resources));
 Core.Init("tsbytes/", ".bytes");
 IntPtr env = Core.env.ptr;
-// The frame the screen copies from its prefab: a masked viewport with the scroll view and its content.
 var canvas = new GameObject("ListFill", typeof(RectTransform)).AddComponent<Canvas>();
 canvas.gameObject.AddComponent<GraphicRaycaster>();
 new GameObject("EventSystem").AddComponent<EventSystem>();
-var viewport = new GameObject("viewport", typeof(RectTransform), typeof(Image), typeof(RectMask2D), typeof(QoScrollRect));
-viewport.transform.SetParent(canvas.transform, false);
-var viewRect = (RectTransform)viewport.transform;
-viewRect.sizeDelta = new Vector2(580, 254);
-var content = new GameObject("content", typeof(RectTransform));
-content.transform.SetParent(viewport.transform, false);
-var contentRect = (RectTransform)content.transform;
-contentRect.anchorMin = new Vector2(0, 1);
-contentRect.anchorMax = new Vector2(1, 1);
-contentRect.pivot = new Vector2(0, 1);
-contentRect.sizeDelta = new Vector2(0, rows * 28);
-var scroll = viewport.GetComponent<QoScrollRect>()!;
-scroll.content = contentRect;
-scroll.horizontal = false;
-KivNative.jvm_set_global_property(env, "content", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(env), contentRect, null));
 Eval("var rows = require('screens/rows');");
 if (args.Contains("--statements"))
 {
     ListFill.Bench.OperationCosts.Run(env, Eval);
     return;
 }
-Frame();
-
-var fill = new List<double>();
-var frame = new List<double>();
-long bytesBefore = GC.GetTotalAllocatedBytes(true);
-int collectionsBefore = GC.CollectionCount(0);
-TimeSpan pausedBefore = GC.GetTotalPauseDuration();
-for (int made = 0; made < rows; made += batch)
-{
-    int end = Math.Min(rows, made + batch);
-    long start = Stopwatch.GetTimestamp();
-    Eval($"rows.makeRows(content.transform, {made}, {end}, 580);");
-    fill.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds / (end - made));
-    start = Stopwatch.GetTimestamp();
-    Frame();
-    frame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-}
-long bytesPerRow = (GC.GetTotalAllocatedBytes(true) - bytesBefore) / rows;
-int collections = GC.CollectionCount(0) - collectionsBefore;
-double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
-var still = new List<double>();
-for (int i = 0; i < 60; i++)
-{
-    long start = Stopwatch.GetTimestamp();
-    Frame();
-    still.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-}
 
 Console.WriteLine($"{rows:N0} rows in batches of {batch}; times in ms");
-Console.WriteLine($"script fill per row: first batch {fill[0]:F3}, median {Median(fill):F3}, last batch {fill[^1]:F3}");
-Console.WriteLine($"frame after a batch: first {frame[0]:F1}, median {Median(frame):F1}, last {frame[^1]:F1}");
-Console.WriteLine($"whole fill (script and frames): {fill.Sum() * batch + frame.Sum():F0}; bytes allocated per row: {bytesPerRow:N0}");
-Console.WriteLine($"garbage collections during the fill: {collections}, paused {pausedMs:F0}");
-Console.WriteLine($"frame with all rows, nothing changing: median {Median(still):F2}");
+// The first list of the process runs partly in code not yet optimised by the runtime; the second shows the steady state.
+EngineObject.Destroy(Fill("first list"));
+Fill("second list");
 Core.Destroy();
+
+GameObject Fill(string title)
+{
+    GameObject viewport = ListFrame();
+    Frame();
+    var fill = new List<double>();
+    var frame = new List<double>();
+    long bytesBefore = GC.GetTotalAllocatedBytes(true);
+    int collectionsBefore = GC.CollectionCount(0);
+    TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+    for (int made = 0; made < rows; made += batch)
+    {
+        int end = Math.Min(rows, made + batch);
+        long start = Stopwatch.GetTimestamp();
+        Eval($"rows.makeRows(content, {made}, {end}, 580);");
+        fill.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        start = Stopwatch.GetTimestamp();
+        Frame();
+        frame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+    long bytesPerRow = (GC.GetTotalAllocatedBytes(true) - bytesBefore) / rows;
+    int collections = GC.CollectionCount(0) - collectionsBefore;
+    double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+    var still = new List<double>();
+    for (int i = 0; i < 60; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Frame();
+        still.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+    double total = fill.Sum() + frame.Sum();
+    Console.WriteLine($"{title}: {total:F0} in all, {total / rows:F3} a row");
+    Console.WriteLine($"  script per batch: first {fill[0]:F1}, median {Median(fill):F1}, last {fill[^1]:F1} ({fill.Sum() / rows:F3} a row)");
+    Console.WriteLine($"  frame after a batch: first {frame[0]:F1}, median {Median(frame):F1}, last {frame[^1]:F1} ({frame.Sum() / rows:F3} a row)");
+    Console.WriteLine($"  allocated {bytesPerRow:N0} bytes a row; {collections} collections, paused {pausedMs:F0}");
+    Console.WriteLine($"  frame with every row made, nothing changing: median {Median(still):F2}");
+    return viewport;
+}
+
+// The frame the screen copies from its prefab: a masked viewport with the scroll view and its content.
+GameObject ListFrame()
+{
+    var viewport = new GameObject("viewport", typeof(RectTransform), typeof(Image), typeof(RectMask2D), typeof(QoScrollRect));
+    viewport.transform.SetParent(canvas.transform, false);
+    ((RectTransform)viewport.transform).sizeDelta = new Vector2(580, 254);
+    var content = new GameObject("content", typeof(RectTransform));
+    content.transform.SetParent(viewport.transform, false);
+    var contentRect = (RectTransform)content.transform;
+    contentRect.anchorMin = new Vector2(0, 1);
+    contentRect.anchorMax = new Vector2(1, 1);
+    contentRect.pivot = new Vector2(0, 1);
+    contentRect.sizeDelta = new Vector2(0, rows * 28);
+    var scroll = viewport.GetComponent<QoScrollRect>()!;
+    scroll.content = contentRect;
+    scroll.horizontal = false;
+    KivNative.jvm_set_global_property(env, "content", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(env), contentRect, null));
+    return viewport;
+}
 
 void Eval(string code)
 {

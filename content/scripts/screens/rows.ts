@@ -1,22 +1,46 @@
 // The long list's rows: a striped bar with a label each, stacked from the top of the list's content.
-import { uiObject, label } from "./kit";
+// Rows are made by the thousand, so everything that is the same for every row is made once: vectors
+// and colours cross to the host by copy, and each host call and script-made object costs microseconds.
 
 export const ROW_H = 28;
 
-const V2 = (x: number, y: number) => new Engine.Vector2(x, y);
+const UI_LAYER = 5, FONT_SIZE = 16;
+const RECT = Engine.RectTransform.GetType(), IMAGE = Engine.UI.Image.GetType(), TEXT = Engine.UI.Text.GetType();
+const ROW_TYPES = [RECT, IMAGE], LABEL_TYPES = [RECT, TEXT];
+const TOP_LEFT = new Engine.Vector2(0, 1), CENTRE = new Engine.Vector2(0.5, 0.5), ZERO = new Engine.Vector2(0, 0);
+const EVEN = new Engine.Color(0.13, 0.15, 0.22, 1), ODD = new Engine.Color(0.17, 0.19, 0.27, 1), WHITE = new Engine.Color(1, 1, 1, 1);
+
+function uiChild(name: string, parent: Engine.Transform, types: Engine.Type[]): Engine.RectTransform {
+    const go = new Engine.GameObject(name, types);
+    go.layer = UI_LAYER;
+    const rect = go.transform as Engine.RectTransform;
+    rect.SetParent(parent, false);
+    return rect;
+}
 
 export function makeRows(content: Engine.Transform, from: number, to: number, width: number): void {
+    const rowSize = new Engine.Vector2(width, ROW_H - 2), labelSize = new Engine.Vector2(width - 30, FONT_SIZE * 2);
+    // One vector moved down row by row: the host keeps track of every distinct object handed to it.
+    const position = new Engine.Vector2(0, 0);
     for (let i = from; i < to; i++) {
-        const row = uiObject("row" + i, content, [Engine.UI.Image.GetType()]);
-        const rect = row.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
-        rect.anchorMin = V2(0, 1);
-        rect.anchorMax = V2(0, 1);
-        rect.pivot = V2(0, 1);
-        rect.sizeDelta = V2(width, ROW_H - 2);
-        rect.anchoredPosition = V2(0, -i * ROW_H);
-        (row.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color =
-            i % 2 == 0 ? new Engine.Color(0.13, 0.15, 0.22, 1) : new Engine.Color(0.17, 0.19, 0.27, 1);
-        const text = label(row.transform, "第 " + (i + 1) + " 行 · row " + (i + 1) + " · 战力 " + ((i * 7919) % 100000), 16, 0, width - 30);
+        const rect = uiChild("row" + i, content, ROW_TYPES);
+        rect.anchorMin = TOP_LEFT;
+        rect.anchorMax = TOP_LEFT;
+        rect.pivot = TOP_LEFT;
+        rect.sizeDelta = rowSize;
+        position.y = -i * ROW_H;
+        rect.anchoredPosition = position;
+        (rect.GetComponent(IMAGE) as Engine.UI.Image).color = i % 2 == 0 ? EVEN : ODD;
+
+        const labelRect = uiChild("label", rect, LABEL_TYPES);
+        labelRect.anchorMin = CENTRE;
+        labelRect.anchorMax = CENTRE;
+        labelRect.anchoredPosition = ZERO;
+        labelRect.sizeDelta = labelSize;
+        const text = labelRect.GetComponent(TEXT) as Engine.UI.Text;
+        text.text = "第 " + (i + 1) + " 行 · row " + (i + 1) + " · 战力 " + ((i * 7919) % 100000);
+        text.fontSize = FONT_SIZE;
         text.alignment = Engine.UI.TextAnchor.MiddleLeft;
+        text.color = WHITE;
     }
 }
