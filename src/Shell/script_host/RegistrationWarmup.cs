@@ -22,8 +22,8 @@ internal static class RegistrationWarmup
         Prepare(typeof(MakeJsObjects));
         Prepare(typeof(InnerFunWrap));
         Prepare(typeof(JsStructs));
-        foreach (Type type in typeof(Registers).Assembly.GetTypes())
-            if (type.Namespace == "Kiv.Wrappers") Prepare(type);
+        // A couple of hundred wrappers: compiled side by side, they are ready well before the engine is.
+        Parallel.ForEach(typeof(Registers).Assembly.GetTypes().Where(t => t.Namespace == "Kiv.Wrappers"), Prepare);
     }
 
     private static void Prepare(Type type)
