@@ -29,7 +29,7 @@ internal static class EngineWarmup
 
     private static void Run()
     {
-        using var engine = new Engine(options => options.LimitRecursion(KivEnvironment.RecursionLimit));
+        using var engine = new Engine(KivEnvironment.Configure);
         engine.Evaluate(Sample, "warmup");
     }
 }
