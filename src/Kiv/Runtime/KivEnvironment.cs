@@ -10,6 +10,7 @@ namespace Kiv.Runtime;
 internal sealed class KivEnvironment
 {
     private readonly List<JsValue> argStack = new();
+    private readonly ArgumentArrays _argumentArrays = new();
 
     public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr)
     {
@@ -22,6 +23,7 @@ internal sealed class KivEnvironment
         Handles = new HandleTable(slot);
         Frames = new CallbackFrames(slot);
         Weak = new WeakTable(slot);
+        Caller = new ScriptCaller(Engine);
         Bridge = new HostBridge(this);
         Registrar = new Registrar(this);
     }
@@ -42,6 +44,7 @@ internal sealed class KivEnvironment
     public HandleTable Handles { get; }
     public CallbackFrames Frames { get; }
     public WeakTable Weak { get; }
+    public ScriptCaller Caller { get; }
     public HostBridge Bridge { get; }
     public Registrar Registrar { get; }
     public Kiv.Net.NetHub? Net { get; set; }
@@ -66,16 +69,19 @@ internal sealed class KivEnvironment
 
     public void PushArg(JsValue value) => argStack.Add(value);
 
+    /// <summary>The last <paramref name="count"/> pushed arguments, removed; give the array back with <see cref="ReturnArgs"/>.</summary>
     public JsValue[] PopArgs(int count)
     {
         if (count < 0 || count > argStack.Count)
             throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
-        if (count == 0) return [];
-        var args = new JsValue[count];
+        var args = _argumentArrays.Rent(count);
         argStack.CopyTo(argStack.Count - count, args, 0, count);
         argStack.RemoveRange(argStack.Count - count, count);
         return args;
     }
+
+    /// <summary>Takes back an array of <see cref="PopArgs"/> once the call it was made for returned.</summary>
+    public void ReturnArgs(JsValue[] args) => _argumentArrays.Return(args);
 
     /// <summary>Runs script on behalf of the host; a failure becomes the pending exception and gives 0.</summary>
     public nint RunScript(Func<Engine, JsValue> body) => RunScript(body, static (engine, run) => run(engine));
