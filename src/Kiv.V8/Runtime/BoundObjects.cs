@@ -1,0 +1,42 @@
+namespace Kiv.V8.Runtime;
+
+/// <summary>The udata and class of objects made by jvm_make_object, by their kernel slot.</summary>
+internal sealed class BoundObjects
+{
+    private struct Entry
+    {
+        public nint Handle;
+        public nint Udata;
+        public V8Class? Class;
+    }
+
+    private Entry[] _entries = new Entry[1024];
+
+    public void Add(nint handle, nint udata, V8Class? cls)
+    {
+        var index = Slot(handle);
+        if (index >= _entries.Length) Array.Resize(ref _entries, Math.Max(index + 1, _entries.Length * 2));
+        _entries[index] = new Entry { Handle = handle, Udata = udata, Class = cls };
+    }
+
+    public nint Udata(nint handle)
+    {
+        var index = Slot(handle);
+        return index < _entries.Length && _entries[index].Handle == handle ? _entries[index].Udata : 0;
+    }
+
+    /// <summary>Forgets a collected object and gives its class (null when it was not bound).</summary>
+    public bool TryRemove(nint handle, out V8Class? cls)
+    {
+        var index = Slot(handle);
+        cls = null;
+        if (index >= _entries.Length || _entries[index].Handle != handle) return false;
+        cls = _entries[index].Class;
+        _entries[index] = default;
+        return true;
+    }
+
+    public void Clear() => _entries = [];
+
+    private static int Slot(nint handle) => Token.Index(handle) & ~Token.ObjectKind;
+}
