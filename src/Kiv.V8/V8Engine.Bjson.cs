@@ -10,6 +10,6 @@ public sealed partial class V8Engine
         if (len < 0 || len > bytes.Length) throw new ArgumentOutOfRangeException(nameof(len), $"{len} bytes asked for, {bytes.Length} given");
         Check(ctx);
         var json = CborToJson.Convert(bytes.AsMemory(0, len));
-        return Wrap(FromKernel(KernelCall("bjson", json)));
+        return Wrap(FromKernel(_kernel.Call("bjson", json)));
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class V8Engine
             _values.Protect(val);
             return;
         }
-        if (Convert.ToInt32(KernelCall("protect", Token.Packed(val))) == 1) _objectProtections++;
+        if (Convert.ToInt32(_kernel.Call("protect", Token.Packed(val))) == 1) _objectProtections++;
     }
 
     /// <summary>Drops one protection. Unknown, stale or unprotected handles are ignored.</summary>
@@ -44,7 +44,7 @@ public sealed partial class V8Engine
         Check(env);
         var target = Resolve(obj);
         if (!target.IsObject) throw new ArgumentException("weak target is not an object");
-        KernelCall("get", target.Number);
+        _kernel.Call("check", target.Number);
         return _weak.Add(obj, udata);
     }
 
@@ -81,6 +81,9 @@ public sealed partial class V8Engine
         RunDestructors();
     }
 
+    /// <summary>Collects script garbage fully, queueing destructors without running them (tests look between the two).</summary>
+    internal void CollectGarbage() => _engine.CollectGarbage(true);
+
     /// <summary>
     /// The per-step pump of this environment (kiv_net_update without networking): runs pending
     /// destructors, then releases top-level temporaries.
@@ -97,19 +100,5 @@ public sealed partial class V8Engine
     public static void kiv_net_update()
     {
         foreach (var engine in EngineRegistry.OfCurrentThread()) engine.Update();
-    }
-
-    // A kernel operation that runs no script: any failure is wrong use of a handle.
-    private object? KernelCall(string op, params object?[] args)
-    {
-        try
-        {
-            return _kernel.Call(op, args);
-        }
-        catch (Exception failure) when (failure is Microsoft.ClearScript.IScriptEngineException)
-        {
-            RecordFailure(failure);
-            throw new InvalidOperationException($"kernel operation {op} failed", failure);
-        }
     }
 }

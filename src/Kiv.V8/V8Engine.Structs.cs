@@ -18,7 +18,7 @@ public sealed partial class V8Engine
         var args = new object?[fields.Length + 1];
         args[0] = proto;
         fields.CopyTo(args, 1);
-        _structTypes.Add(((ScriptObject)KernelCall("structType", args)!, fields.Length));
+        _structTypes.Add(((ScriptObject)_kernel.Call("structType", args)!, fields.Length));
         return _structTypes.Count - 1;
     }
 

@@ -221,11 +221,6 @@ public sealed partial class V8Engine
     private void RecordFailure(Exception failure)
     {
         var thrown = failure is ScriptInterruptedException ? "script interrupted by the host" : ((IScriptEngineException)failure).ScriptExceptionAsObject;
-        if (thrown is ScriptObject error && IsUsage(error, out var message))
-        {
-            error.Dispose();
-            throw new ArgumentException(message, failure as Exception);
-        }
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
@@ -236,14 +231,6 @@ public sealed partial class V8Engine
         {
             (thrown as ScriptObject)?.Dispose();
         }
-    }
-
-    private static bool IsUsage(ScriptObject error, out string message)
-    {
-        message = "";
-        if (error.GetProperty("name") is not "KivUsage") return false;
-        message = error.GetProperty("message") as string ?? "wrong use of a value handle";
-        return true;
     }
 
     // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement

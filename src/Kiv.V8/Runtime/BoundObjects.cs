@@ -6,6 +6,7 @@ internal sealed class BoundObjects
     private struct Entry
     {
         public nint Handle;
+        public nint Retired;
         public nint Udata;
         public V8Class? Class;
     }
@@ -22,7 +23,9 @@ internal sealed class BoundObjects
     public nint Udata(nint handle)
     {
         var index = Slot(handle);
-        return index < _entries.Length && _entries[index].Handle == handle ? _entries[index].Udata : 0;
+        if (index >= _entries.Length) return 0;
+        if (_entries[index].Retired == handle) throw new ArgumentException($"value handle 0x{(long)handle:x} refers to a collected object");
+        return _entries[index].Handle == handle ? _entries[index].Udata : 0;
     }
 
     /// <summary>Forgets a collected object and gives its class (null when it was not bound).</summary>
@@ -32,7 +35,7 @@ internal sealed class BoundObjects
         cls = null;
         if (index >= _entries.Length || _entries[index].Handle != handle) return false;
         cls = _entries[index].Class;
-        _entries[index] = default;
+        _entries[index] = new Entry { Retired = handle };
         return true;
     }
 

@@ -33,14 +33,30 @@ internal sealed unsafe class Kernel
         _ops = (ScriptObject)factory.InvokeAsFunction(invoke, died);
         _boxArray = (ScriptObject)_ops.GetProperty("box");
         _box = (double*)((ITypedArray<double>)_boxArray).InvokeWithDirectAccess(pointer => pointer);
+        // A function read with GetProperty is called through a slow path (about 100 times slower) than
+        // the same function returned by a call, so the operations are picked by a script function.
+        using var pick = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), "(function (o, k) { return o[k]; })");
         foreach (var name in _ops.PropertyNames)
-            if (_ops.GetProperty(name) is ScriptObject function && name != "box") _functions[name] = function;
+            if (name != "box" && pick.InvokeAsFunction(_ops, name) is ScriptObject function) _functions[name] = function;
     }
 
     /// <summary>Slot of the shared box (see kernel.js for the layout).</summary>
     public ref double Box(int index) => ref _box[index];
 
-    public object? Call(string op, params object?[] args) => _functions[op].InvokeAsFunction(args);
+    /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
+    public object? Call(string op, params object?[] args)
+    {
+        try
+        {
+            return _functions[op].InvokeAsFunction(args);
+        }
+        catch (ScriptEngineException failure) when (failure.ScriptExceptionAsObject is ScriptObject error && error.GetProperty("name") is "KivUsage")
+        {
+            var message = error.GetProperty("message") as string ?? "wrong use of a value handle";
+            error.Dispose();
+            throw new ArgumentException(message, failure);
+        }
+    }
 
     /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>
     public double TakeObject()

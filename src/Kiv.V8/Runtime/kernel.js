@@ -16,7 +16,7 @@
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
     const free = [];
     const ids = new WeakMap();
-    const copies = new WeakSet();
+    const copies = new WeakMap();   // copy -> its slot while that slot is live
     const hostValues = new WeakMap();
     const scopes = [[]];
     let depth = 0;
@@ -51,7 +51,14 @@
 
     // The handle of an object: the same number for its whole life, except copies (structs, host values).
     function hand(o) {
-        if (copies.has(o)) { const c = take(); C[c] = true; return hold(c, o); }
+        const copy = copies.get(o);
+        if (copy !== undefined) {
+            if (copy >= 0 && C[copy] && V[copy] === o) return G[copy] * Span + copy;
+            const c = take();
+            C[c] = true;
+            copies.set(o, c);
+            return hold(c, o);
+        }
         let i = ids.get(o);
         if (i === undefined) {
             i = take();
@@ -214,7 +221,9 @@
         enter, leave,
         retire(enc) { const i = enc % Span; if (i > 0 && G[i] === (enc - i) / Span) drop(i); },
         live: () => live,
+        capacity: () => V.length,
         protect, unprotect, pin,
+        check(enc) { get(enc); },
         alive(enc) {
             const i = enc % Span;
             if (i === 0 || G[i] !== (enc - i) / Span) return false;
@@ -315,7 +324,7 @@
         makeStruct(type, ...values) {
             const o = Object.create(type.proto), f = type.fields;
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
-            copies.add(o);
+            copies.set(o, -1);
             return hand(o);
         },
         readStruct(type, enc) {
@@ -333,7 +342,7 @@
         makeHostValue(cls, value) {
             const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
             hostValues.set(o, value);
-            copies.add(o);
+            copies.set(o, -1);
             return hand(o);
         },
         hostValue: enc => hostValues.get(get(enc)),
