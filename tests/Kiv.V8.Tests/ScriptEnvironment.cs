@@ -39,5 +39,8 @@ public sealed class ScriptEnvironment : IDisposable
 
     public double EvalNumber(string code) => jvm_tonumber(Ctx, Run(code));
 
+    /// <summary>A property of the pending exception as text.</summary>
+    public string Exception(string property) => Text(jvm_get_prop(Ctx, jvm_getexception(Env), property));
+
     public void Dispose() => jvm_destroy(Env);
 }
