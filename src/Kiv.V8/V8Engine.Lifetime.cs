@@ -94,7 +94,22 @@ public sealed partial class V8Engine
         if (Destroyed) return;
         RunDestructors();
         ReleaseTopLevel();
+        // Slots come back only when V8 finds their objects dead, which it may put off for long; many
+        // new handles since the last collection ask for one, as running out of slots does on Jint.
+        var live = Convert.ToInt32(_kernel.Call("live"));
+        if (live - _liveAfterCollection < CollectAfterNewHandles)
+        {
+            _liveAfterCollection = Math.Min(_liveAfterCollection, live);
+            return;
+        }
+        _engine.CollectGarbage(false);
+        RunDestructors();
+        _liveAfterCollection = Convert.ToInt32(_kernel.Call("live"));
     }
+
+    private const int CollectAfterNewHandles = 16384;
+
+    private int _liveAfterCollection;
 
     /// <summary>The pump of every V8 environment of the calling thread.</summary>
     public static void kiv_net_update()

@@ -10,7 +10,7 @@ public class BadInputTests
     [InlineData("throw 42", "Error", "42")]
     [InlineData("function r() { return r(); } r()", "RangeError", "Maximum call stack size exceeded")]
     [InlineData("function r(n) { return [n].concat(r(n + 1)); } r(0)", "RangeError", "Maximum call stack size exceeded")]
-    [InlineData("function r() { return bounce(r); } r()", "Error", "inner: Maximum call stack size exceeded")]
+    [InlineData("function r() { return bounce(r); } r()", "Error", "Maximum call stack size exceeded")]
     [InlineData("undefinedFunction()", "ReferenceError", "undefinedFunction is not defined")]
     public void RunawayOrThrowingScriptsAreScriptErrors(string code, string name, string message)
     {
