@@ -49,7 +49,7 @@ GameObject Fill(string title)
     {
         int end = Math.Min(rows, made + batch);
         long start = Stopwatch.GetTimestamp();
-        Eval($"rows.makeRows(content, {made}, {end}, 580);");
+        Eval($"rows.makeRows(content, {made}, {end});");
         fill.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         start = Stopwatch.GetTimestamp();
         Frame();

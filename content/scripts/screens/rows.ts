@@ -7,7 +7,7 @@ export const ROW_H = 28;
 const UI_LAYER = 5, FONT_SIZE = 16;
 const RECT = Engine.RectTransform.GetType(), IMAGE = Engine.UI.Image.GetType(), TEXT = Engine.UI.Text.GetType();
 const ROW_TYPES = [RECT, IMAGE], LABEL_TYPES = [RECT, TEXT];
-const TOP_LEFT = new Engine.Vector2(0, 1), CENTRE = new Engine.Vector2(0.5, 0.5), ZERO = new Engine.Vector2(0, 0);
+const TOP_LEFT = new Engine.Vector2(0, 1), TOP_RIGHT = new Engine.Vector2(1, 1), ZERO = new Engine.Vector2(0, 0), ONE = new Engine.Vector2(1, 1);
 const EVEN = new Engine.Color(0.13, 0.15, 0.22, 1), ODD = new Engine.Color(0.17, 0.19, 0.27, 1), WHITE = new Engine.Color(1, 1, 1, 1);
 
 function uiChild(name: string, parent: Engine.Transform, types: Engine.Type[]): Engine.RectTransform {
@@ -18,14 +18,15 @@ function uiChild(name: string, parent: Engine.Transform, types: Engine.Type[]): 
     return rect;
 }
 
-export function makeRows(content: Engine.Transform, from: number, to: number, width: number): void {
-    const rowSize = new Engine.Vector2(width, ROW_H - 2), labelSize = new Engine.Vector2(width - 30, FONT_SIZE * 2);
+/** Rows stretch across the content and labels across their row, so a new width is one change, not ten thousand. */
+export function makeRows(content: Engine.Transform, from: number, to: number): void {
+    const rowSize = new Engine.Vector2(0, ROW_H - 2), labelSize = new Engine.Vector2(-30, 0);
     // One vector moved down row by row: the host keeps track of every distinct object handed to it.
     const position = new Engine.Vector2(0, 0);
     for (let i = from; i < to; i++) {
         const rect = uiChild("row" + i, content, ROW_TYPES);
         rect.anchorMin = TOP_LEFT;
-        rect.anchorMax = TOP_LEFT;
+        rect.anchorMax = TOP_RIGHT;
         rect.pivot = TOP_LEFT;
         rect.sizeDelta = rowSize;
         position.y = -i * ROW_H;
@@ -33,8 +34,8 @@ export function makeRows(content: Engine.Transform, from: number, to: number, wi
         (rect.GetComponent(IMAGE) as Engine.UI.Image).color = i % 2 == 0 ? EVEN : ODD;
 
         const labelRect = uiChild("label", rect, LABEL_TYPES);
-        labelRect.anchorMin = CENTRE;
-        labelRect.anchorMax = CENTRE;
+        labelRect.anchorMin = ZERO;
+        labelRect.anchorMax = ONE;
         labelRect.anchoredPosition = ZERO;
         labelRect.sizeDelta = labelSize;
         const text = labelRect.GetComponent(TEXT) as Engine.UI.Text;

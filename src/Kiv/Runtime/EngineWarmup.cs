@@ -41,7 +41,7 @@ internal static class EngineWarmup
 
     private static void RunEngine()
     {
-        using var engine = new Engine(options => options.LimitRecursion(KivEnvironment.RecursionLimit));
+        using var engine = new Engine(KivEnvironment.Configure);
         engine.Evaluate(Sample, "warmup");
     }
 

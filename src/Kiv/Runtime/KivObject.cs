@@ -27,12 +27,15 @@ internal sealed class KivObject : IdentifiedObject
 
     public nint Udata { get; }
 
-    // Registered properties skip the accessor functions: one host call per read or write.
-    public override JsValue Get(JsValue property, JsValue receiver)
+    // Registered properties skip the accessor functions: one host call per read or write. Reads answer
+    // through the own-value hook rather than an override of Get, so the engine keeps its cached lookups
+    // (methods on the prototype) for this object; the value is the one the prototype's getter would give.
+    protected override bool TryGetOwnPropertyValue(JsValue property, JsValue receiver, out JsValue value)
     {
-        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { } accessor && !HasOwn(property))
-            return bridge.Get(accessor, this);
-        return base.Get(property, receiver);
+        if (base.TryGetOwnPropertyValue(property, receiver, out value)) return true;
+        if (!ReferenceEquals(receiver, this) || cls?.DirectAccessor(this, property) is not { } accessor) return false;
+        value = bridge.Get(accessor, this);
+        return true;
     }
 
     public override bool Set(JsValue property, JsValue value, JsValue receiver)

@@ -6,9 +6,13 @@ namespace Kiv;
 public static class WrapArgs
 {
     /// <summary>The host object behind <c>this</c>; fails for unbound, destroyed or foreign objects.</summary>
-    public static T This<T>(IntPtr context, IntPtr thisObj) where T : class
+    public static T This<T>(IntPtr context, IntPtr thisObj) where T : class => Bound<T>(ToCsObjects.ToCsObject(context, thisObj));
+
+    /// <summary>The same for a number lane, which is given the receiver's udata.</summary>
+    public static T ThisOfUdata<T>(IntPtr udata) where T : class => Bound<T>(ObjectsMgr.GetCsObjectOfUdata(udata));
+
+    private static T Bound<T>(object? self) where T : class
     {
-        object? self = ToCsObjects.ToCsObject(context, thisObj);
         if (self is null) throw new NullReferenceException("this is not bound to a host " + typeof(T).Name);
         if (self is EngineObject engineObject && engineObject == null)
             throw new ObjectDisposedException(typeof(T).Name, "the host object has been destroyed");
