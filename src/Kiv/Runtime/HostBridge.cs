@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Function;
@@ -106,6 +107,7 @@ internal sealed class HostBridge
     }
 
     // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
+    [SkipLocalsInit]
     private JsValue RunLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
     {
         Span<double> numbers = stackalloc double[NumberLane.MaxParameters];
