@@ -47,6 +47,12 @@ public static partial class KivNative
         var e = Env(ctx);
         var st = Struct(e, type, values.Length);
         if (e.Handles.Resolve(obj) is not ObjectInstance o) return false;
+        ReadFields(e, st, o, values);
+        return true;
+    }
+
+    private static void ReadFields(KivEnvironment e, StructType st, ObjectInstance o, Span<double> values)
+    {
         var fields = st.Fields;
         for (var i = 0; i < fields.Length; i++)
         {
@@ -61,6 +67,27 @@ public static partial class KivNative
                 values[i] = double.NaN;
             }
         }
+    }
+
+    private static bool Inherits(ObjectInstance o, ObjectInstance prototype)
+    {
+        for (var p = o.Prototype; p is not null; p = p.Prototype)
+            if (ReferenceEquals(p, prototype)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback read as <see cref="jvm_get_struct"/> would,
+    /// without a handle, when it is an object of the struct type (its prototype on the chain); false,
+    /// leaving <paramref name="values"/> alone, for any other value or past the end.
+    /// </summary>
+    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        var st = Struct(e, type, values.Length);
+        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !Inherits(o, st.Prototype)) return false;
+        ReadFields(e, st, o, values);
         return true;
     }
 

@@ -1,6 +1,7 @@
 // The widgets screen: a paged list, a snapping list whose items slide in, a chat panel in rich
 // text with links and inline symbols, and a list of ten thousand rows.
 import { uiObject, place, panel, label, fill, setWidth, Running } from "./kit";
+import { makeRows, ROW_H } from "./rows";
 
 const log = (text: string) => Engine.Debug.Log("[widgets] " + text);
 const V2 = (x: number, y: number) => new Engine.Vector2(x, y);
@@ -213,7 +214,7 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, sta
     return { frame: scroll.transform.parent!.gameObject, refit };
 }
 
-const ROWS = 10000, ROW_H = 28, BATCH = 500;
+const ROWS = 10000, BATCH = 500;
 
 /** Ten thousand rows, made a few hundred at a time so the screen opens at once. */
 function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): Fitted {
@@ -226,19 +227,8 @@ function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, runn
     let made = 0;
     const makeSome = () => {
         const end = Math.min(ROWS, made + BATCH);
-        for (; made < end; made++) {
-            const row = uiObject("row" + made, content.transform, [Engine.UI.Image.GetType()]);
-            const rect = rectOf(row);
-            rect.anchorMin = V2(0, 1);
-            rect.anchorMax = V2(1, 1);
-            rect.pivot = V2(0, 1);
-            rect.sizeDelta = V2(0, ROW_H - 2);
-            rect.anchoredPosition = V2(0, -made * ROW_H);
-            image(row).color = made % 2 == 0 ? rgba(0.13, 0.15, 0.22) : rgba(0.17, 0.19, 0.27);
-            const text = label(row.transform, "第 " + (made + 1) + " 行 · row " + (made + 1) + " · 战力 " + ((made * 7919) % 100000), 16, 0, 0);
-            fill(text.gameObject, 15);
-            text.alignment = Engine.UI.TextAnchor.MiddleLeft;
-        }
+        makeRows(content.transform, made, end);
+        made = end;
         caption.text = "一万行 · " + made + " rows";
         // One timer per batch: a batch takes longer than a timer period, and a repeating timer would count the missed periods.
         if (made < ROWS) running.timer("widgets rows", 20, 1, makeSome);

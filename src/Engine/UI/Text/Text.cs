@@ -154,21 +154,34 @@ public class Text : MaskableGraphic, ILayoutElement
     protected override void OnEnable()
     {
         base.OnEnable();
-        Font.textureRebuilt += OnFontTextureRebuilt;
+        _enabledTexts.Add(this);
+        // The atlas may have been rebuilt meanwhile, unheard.
+        _mesh.Forget();
     }
 
     protected override void OnDisable()
     {
-        Font.textureRebuilt -= OnFontTextureRebuilt;
+        _enabledTexts.Remove(this);
         base.OnDisable();
     }
 
-    private void OnFontTextureRebuilt(Font rebuilt)
+    // One listener for all labels: an event with one handler per label costs a copy of the whole
+    // handler list for every label disabled, and lists hold thousands of labels.
+    private static readonly HashSet<Text> _enabledTexts = ListenForAtlasRebuilds();
+
+    private static HashSet<Text> ListenForAtlasRebuilds()
     {
-        if (!ReferenceEquals(rebuilt, font)) return;
-        // The glyphs laid out so far point into the old atlas.
-        _mesh.Forget();
-        SetVerticesDirty();
+        Font.textureRebuilt += rebuilt =>
+        {
+            foreach (Text text in _enabledTexts)
+            {
+                if (!ReferenceEquals(rebuilt, text.font)) continue;
+                // The glyphs laid out so far point into the old atlas.
+                text._mesh.Forget();
+                text.SetVerticesDirty();
+            }
+        };
+        return new HashSet<Text>();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
