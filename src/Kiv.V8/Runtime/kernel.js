@@ -115,12 +115,26 @@
         try {
             let mask = 0, t = self;
             if (isObj(self)) { mask = 1; t = hand(self); }
-            const a = new Array(n);
-            for (let k = 0; k < n; k++) {
-                const v = args[k];
-                if (isObj(v)) { mask |= 2 << k; a[k] = hand(v); } else a[k] = v;
+            // Calls of up to three arguments are spelled out: a spread call into the host is much slower.
+            let a0 = args[0], a1 = args[1], a2 = args[2];
+            if (n > 0 && isObj(a0)) { mask |= 2; a0 = hand(a0); }
+            if (n > 1 && isObj(a1)) { mask |= 4; a1 = hand(a1); }
+            if (n > 2 && isObj(a2)) { mask |= 8; a2 = hand(a2); }
+            switch (n) {
+                case 0: result = invoke(cb, mask, t); break;
+                case 1: result = invoke(cb, mask, t, a0); break;
+                case 2: result = invoke(cb, mask, t, a0, a1); break;
+                case 3: result = invoke(cb, mask, t, a0, a1, a2); break;
+                default: {
+                    const a = new Array(n);
+                    a[0] = a0; a[1] = a1; a[2] = a2;
+                    for (let k = 3; k < n; k++) {
+                        const v = args[k];
+                        if (isObj(v)) { mask |= 2 << k; a[k] = hand(v); } else a[k] = v;
+                    }
+                    result = invoke(cb, mask, t, ...a);
+                }
             }
-            result = invoke(cb, mask, t, ...a);
             const r = box[0], e = box[1];
             box[0] = 0; box[1] = 0;
             if (e !== 0) { raised = true; result = get(e - 1); }

@@ -27,17 +27,9 @@ internal sealed class KivObject : IdentifiedObject
 
     public nint Udata { get; }
 
-    // Registered properties skip the accessor functions: one host call per read or write. Reads answer
-    // through the own-value hook rather than an override of Get, so the engine keeps its cached lookups
-    // (methods on the prototype) for this object; the value is the one the prototype's getter would give.
-    protected override bool TryGetOwnPropertyValue(JsValue property, JsValue receiver, out JsValue value)
-    {
-        if (base.TryGetOwnPropertyValue(property, receiver, out value)) return true;
-        if (!ReferenceEquals(receiver, this) || cls?.DirectAccessor(this, property) is not { } accessor) return false;
-        value = bridge.Get(accessor, this);
-        return true;
-    }
-
+    // A registered property written on a bound object calls the host setter straight away, one host call
+    // instead of the accessor function. Reads take the engine's own path: its cached lookup of the
+    // prototype's accessor is as quick as any check here, and it keeps method lookups cached too.
     public override bool Set(JsValue property, JsValue value, JsValue receiver)
     {
         if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { Setter: not null } accessor && !HasOwn(property))

@@ -87,8 +87,7 @@ internal sealed class Registrar
             setter is null ? JsValue.Undefined : env.Bridge.Setter(accessor),
             enumerable: false, configurable: true);
         cls.Prototype.DefineOwnProperty(name, descriptor);
-        accessor.Descriptor = cls.Prototype.GetOwnProperty(name);
-        cls.Accessors[name] = accessor;
+        cls.Accessors[cls.Prototype.GetOwnProperty(name)] = accessor;
     }
 
     public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)
