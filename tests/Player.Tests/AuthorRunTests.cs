@@ -63,6 +63,6 @@ public sealed class AuthorRunTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         Assert.Contains("  at scripts/game/boom.ts:2:9", run.errors);
         Assert.Contains("start (scripts/game/boom.ts:2:9)", run.errors);
-        Assert.Contains("(scripts/root.ts:2:1)", run.errors);
+        Assert.Matches(@"\n\s*at scripts/root.ts:2:1\s*\n", run.errors);
     }
 }
