@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kiv.V8.Runtime;
 using Microsoft.ClearScript.V8.FastProxy;
 
@@ -8,6 +9,9 @@ namespace Kiv.V8;
 public sealed partial class V8Engine
 {
     private const int ThisArg = 2;
+
+    /// <summary>Host callbacks open at once, as deep as the Jint engine lets script calls go.</summary>
+    public const int RecursionLimit = 400;
 
     private void Invoke(bool asConstructor, in V8FastArgs args, in V8FastResult result)
     {
@@ -23,7 +27,10 @@ public sealed partial class V8Engine
             for (var i = 0; i < count; i++) frame.Args[i] = Read(args, 3 + i, (mask & (2 << i)) != 0);
             var self = callback.Kind == CallbackKind.Constructor ? 0 : Wrap(Read(args, ThisArg, (mask & 1) != 0));
             var ctx = Ctx;
-            switch (callback.Kind)
+            // V8 measures its stack from each entry, so recursion through the host is bounded here.
+            if (_frames.Depth > RecursionLimit || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+                frame.Error = ObjectHandle(_kernel.Call("overflow"));
+            else switch (callback.Kind)
             {
                 case CallbackKind.Function:
                     handle = callback.Function!(ctx, callback.Self, self, count, token, token);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Kiv.V8.Runtime;
 using Microsoft.ClearScript;
@@ -32,7 +31,6 @@ public sealed partial class V8Engine
     private readonly List<Callback> _callbacks = new();
     private readonly Dictionary<nint, V8Class> _classes = new();
     private readonly List<ScriptValue> _argStack = new();
-    private readonly ConcurrentQueue<double> _collected = new();
     private readonly Registration _registration = new();
     private readonly jvm_log? _logErr;
     private readonly int _slot;
@@ -49,7 +47,7 @@ public sealed partial class V8Engine
         try
         {
             _engine = new V8ScriptEngine(V8ScriptEngineFlags.DisableGlobalMembers) { MaxRuntimeStackUsage = StackLimitBytes };
-            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke), new V8FastHostFunction("died", Died));
+            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke));
         }
         catch
         {
@@ -193,6 +191,12 @@ public sealed partial class V8Engine
     private nint RunScript(Func<object?> body)
     {
         RunDestructors();
+        if (!System.Runtime.CompilerServices.RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            _kernel.Call("failOverflow");
+            _hasPending = true;
+            return 0;
+        }
         _callDepth++;
         try
         {
@@ -224,13 +228,18 @@ public sealed partial class V8Engine
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
-            _kernel.Call("fail", thrown ?? (failure is ScriptInterruptedException ? "script interrupted by the host" : failure.Message), file, line, column);
-            _hasPending = true;
+            _kernel.Call("fail", thrown ?? failure.Message, file, line, column, failure.Message);
+        }
+        catch (Exception inner) when (inner is IScriptEngineException)
+        {
+            // Describing failed too (the stack is nearly used up): the text alone.
+            _kernel.Call("failPlain", failure.Message);
         }
         finally
         {
             (thrown as ScriptObject)?.Dispose();
         }
+        _hasPending = true;
     }
 
     // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement
@@ -253,25 +262,32 @@ public sealed partial class V8Engine
     /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>
     private void RunDestructors()
     {
-        while (!Destroyed && _collected.TryDequeue(out var packed))
+        // A destructor may run script and so reuse the box: the batch is copied out first.
+        Span<double> collected = stackalloc double[48];
+        while (!Destroyed && _kernel.Box(3) != 0)
         {
-            var handle = Token.FromPacked(_slot, packed);
-            if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor)
-            {
-                try
-                {
-                    dtor(handle);
-                }
-                catch (Exception failure)
-                {
-                    _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
-                }
-            }
-            _kernel.Call("retire", packed);
+            var count = Convert.ToInt32(_kernel.Call("takeDead"));
+            for (var i = 0; i < count; i++) collected[i] = _kernel.Box(8 + i);
+            foreach (var packed in collected[..count]) Retire(packed);
         }
     }
 
-    private void Died(bool asConstructor, in V8FastArgs args, in V8FastResult result) => _collected.Enqueue(args.GetDouble(0, "handle"));
+    private void Retire(double packed)
+    {
+        var handle = Token.FromPacked(_slot, packed);
+        if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor && !Destroyed)
+        {
+            try
+            {
+                dtor(handle);
+            }
+            catch (Exception failure)
+            {
+                _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
+            }
+        }
+        if (!Destroyed) _kernel.Call("retire", packed);
+    }
 
     private void ReleaseTopLevel()
     {
