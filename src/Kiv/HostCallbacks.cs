@@ -27,3 +27,11 @@ public delegate nint jvm_ctor_callback(nint ctx, nint ctor, int argcnt, nint arg
 
 /// <summary>A bound object of the class was collected; <paramref name="obj"/> is its (now dead) handle.</summary>
 public delegate void jvm_dtor_callback(nint obj);
+
+/// <summary>
+/// The call of a <see cref="NumberLane"/>: <paramref name="udata"/> of the bound receiver (0 for static
+/// members), the arguments flattened into numbers (a struct value gives its fields in order), and room
+/// for the result (one number, a struct's fields, or nothing). Gives null, or the message of an Error
+/// that the script sees thrown instead.
+/// </summary>
+public delegate string? jvm_lane_callback(nint udata, ReadOnlySpan<double> args, Span<double> result);

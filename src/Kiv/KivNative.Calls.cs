@@ -31,9 +31,16 @@ public static partial class KivNative
         var e = Env(env);
         var args = e.PopArgs(argcnt);
         var function = e.Handles.Resolve(fn);
-        return e.RunScript((function, args), static (engine, call) => call.function is Function
-            ? engine.Call(call.function, JsValue.Undefined, call.args)
-            : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{call.function.Type} is not a function"));
+        try
+        {
+            return e.RunScript((e.Caller, function, args), static (engine, call) => call.function is Function f
+                ? call.Caller.Call(f, JsValue.Undefined, call.args)
+                : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{call.function.Type} is not a function"));
+        }
+        finally
+        {
+            e.ReturnArgs(args);
+        }
     }
 
     /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>

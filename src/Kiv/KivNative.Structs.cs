@@ -29,12 +29,7 @@ public static partial class KivNative
     public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
         var e = Env(ctx);
-        var st = Struct(e, type, values.Length);
-        var obj = new StructObject(e.Engine) { Prototype = st.Prototype };
-        var fields = st.Fields;
-        for (var i = 0; i < fields.Length; i++)
-            obj.FastSetProperty(fields[i], new PropertyDescriptor(JsNumber.Create(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
-        return e.Handles.Wrap(obj);
+        return e.Handles.Wrap(Struct(e, type, values.Length).Make(e.Engine, values));
     }
 
     /// <summary>
@@ -47,13 +42,17 @@ public static partial class KivNative
         var e = Env(ctx);
         var st = Struct(e, type, values.Length);
         if (e.Handles.Resolve(obj) is not ObjectInstance o) return false;
-        var fields = st.Fields;
-        for (var i = 0; i < fields.Length; i++)
+        ReadFields(e, st, o, values);
+        return true;
+    }
+
+    private static void ReadFields(KivEnvironment e, StructType st, ObjectInstance o, Span<double> values)
+    {
+        for (var i = 0; i < values.Length; i++)
         {
             try
             {
-                var v = o.Get(fields[i]);
-                values[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+                values[i] = st.Read(o, i);
             }
             catch (JintException failure)
             {
@@ -61,6 +60,20 @@ public static partial class KivNative
                 values[i] = double.NaN;
             }
         }
+    }
+
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback read as <see cref="jvm_get_struct"/> would,
+    /// without a handle, when it is an object of the struct type (its prototype on the chain); false,
+    /// leaving <paramref name="values"/> alone, for any other value or past the end.
+    /// </summary>
+    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        var st = Struct(e, type, values.Length);
+        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !st.IsInstance(o)) return false;
+        ReadFields(e, st, o, values);
         return true;
     }
 

@@ -107,8 +107,54 @@ namespace Shell.Generators
                 w.Line("return true;");
                 CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
+            string lanes = "";
+            if (LaneConversions.Fits(p.Type) && !cls.IsStruct)
+            {
+                var none = new ScriptType[0];
+                lanes = ", " + WriteLane(getter, false, none, p.Type, a => target);
+                if (p.CanWrite) lanes += ", " + WriteLane(setter, false, new[] { p.Type }, null, a => target + " = " + a[0]);
+            }
             registrations.Add(N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
-                              + (p.CanWrite ? Cache(setter) : "null") + ");");
+                              + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
+        }
+
+        /// <summary>
+        /// The number lane of a thunk whose values are all numbers or vectors: the same member reached with
+        /// the receiver's udata and the values flattened into numbers, without handles. Gives the
+        /// expression that registers it.
+        /// </summary>
+        private string WriteLane(string thunk, bool isStatic, IReadOnlyList<ScriptType> parameters, ScriptType? returns,
+            System.Func<List<string>, string> invoke)
+        {
+            string name = thunk + "_N";
+            w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
+            w.Open("try");
+            if (!isStatic) w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + cls.CsName + ">(udata);");
+            foreach (string line in LaneConversions.ToLane(returns, invoke(LaneConversions.FromLane(parameters))))
+                w.Line(line);
+            w.Line("return null;");
+            w.Close();
+            w.Open("catch (global::System.Exception e)");
+            w.Line("return " + H + ".ScriptErrorLog.HostErrorText(e);");
+            w.Close();
+            w.Close();
+            w.Line();
+            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", parameters.Select(LaneConversions.Slot)) + " }";
+            string resultStruct = returns != null && LaneConversions.Width(returns) > 1 ? ", " + LaneConversions.Slot(returns) : "";
+            return name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + LaneConversions.ResultKind(returns) + resultStruct + ")";
+        }
+
+        /// <summary>A method gets a number lane when its one overload takes and gives only numbers and vectors (or nothing).</summary>
+        private string MethodLane(WrappedMethod m, string thunk)
+        {
+            if (m.Overloads.Count != 1 || (cls.IsStruct && !m.IsStatic)) return "";
+            WrappedOverload o = m.Overloads[0];
+            if (o.RequiredCount != o.Parameters.Count || !o.Parameters.All(LaneConversions.Fits) || !LaneConversions.FitsResult(o.Returns)
+                || o.Parameters.Sum(LaneConversions.Width) > 16 || LaneConversions.Width(o.Returns) > 16)
+                return "";
+            return ", " + WriteLane(thunk, m.IsStatic, o.Parameters, o.Returns.Kind == ValueKind.Void ? null : o.Returns, a => Receiver(m.IsStatic) + "." + m.Name + "("
+                + string.Join(", ", a.Select((value, i) => Identifier(o.ParameterNames[i]) + ": " + value)) + ")");
         }
 
         private string ThunkName(WrappedMethod m)
@@ -125,7 +171,7 @@ namespace Shell.Generators
             WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false);
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             registrations.Add(N + (m.IsStatic ? ".jvm_reg_static_function" : ".jvm_reg_function")
-                              + "(env, \"" + m.Name + "\", " + Cache(name) + ");");
+                              + "(env, \"" + m.Name + "\", " + Cache(name) + MethodLane(m, name) + ");");
         }
 
         private string WriteConstructor(WrappedMethod ctor)

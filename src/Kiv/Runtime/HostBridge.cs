@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Function;
@@ -22,12 +23,18 @@ internal sealed class HostBridge
 
     public HostBridge(KivEnvironment env) => this.env = env;
 
-    /// <summary>A script function calling <paramref name="callback"/>; its handle is permanent.</summary>
-    public ClrFunction Function(string name, jvm_callback callback)
+    /// <summary>
+    /// A script function calling <paramref name="callback"/>, or <paramref name="lane"/> for the calls it
+    /// fits; its handle is permanent.
+    /// </summary>
+    public ClrFunction Function(string name, jvm_callback callback, NumberLane? lane = null, bool isStatic = false)
     {
         nint self = 0;
         var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
         {
+            if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata)
+                && TryLane(lane, udata, args, out var result))
+                return result;
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
@@ -45,29 +52,26 @@ internal sealed class HostBridge
         return function;
     }
 
-    public ClrFunction Getter(string name, jvm_get_callback getter) =>
-        new(env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
+    public ClrFunction Getter(HostAccessor accessor) =>
+        new(env.Engine, "get " + accessor.Name, (thisObj, _) => Get(accessor, thisObj), 0, PropertyFlag.Configurable);
 
-    public ClrFunction Setter(string name, jvm_set_callback setter) =>
-        new(env.Engine, "set " + name, (thisObj, args) =>
+    public ClrFunction Setter(HostAccessor accessor) =>
+        new(env.Engine, "set " + accessor.Name, (thisObj, args) =>
         {
-            Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, args);
+            Set(accessor, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined);
             return JsValue.Undefined;
         }, 1, PropertyFlag.Configurable);
 
-    /// <summary>A registered property read straight from a bound object, without the accessor function.</summary>
-    public JsValue Get(HostAccessor accessor, ObjectInstance self) => Get(accessor.Getter, accessor.Name, self, []);
-
-    public void Set(HostAccessor accessor, ObjectInstance self, JsValue value) => Set(accessor.Setter!, accessor.Name, self, value, []);
-
-    private JsValue Get(jvm_get_callback getter, string name, JsValue thisObj, JsValue[] args)
+    /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
+    public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        var token = Enter(args);
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [], out var result)) return result;
+        var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
         try
         {
-            handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
+            handle = accessor.Getter(env.CtxToken, env.Handles.Wrap(thisObj), accessor.Name, token);
         }
         catch (Exception e)
         {
@@ -76,13 +80,15 @@ internal sealed class HostBridge
         return Complete(handle, failure);
     }
 
-    private void Set(jvm_set_callback setter, string name, JsValue thisObj, JsValue value, JsValue[] args)
+    /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
+    public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
-        var token = Enter(args);
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
+        var token = Enter([]);
         Exception? failure = null;
         try
         {
-            setter(env.CtxToken, env.Handles.Wrap(thisObj), name, env.Handles.Wrap(value), token);
+            accessor.Setter!(env.CtxToken, env.Handles.Wrap(thisObj), accessor.Name, env.Handles.Wrap(value), token);
         }
         catch (Exception e)
         {
@@ -90,6 +96,72 @@ internal sealed class HostBridge
         }
         Complete(0, failure);
     }
+
+    private static bool LaneReceiver(JsValue thisObj, bool isStatic, out nint udata)
+    {
+        udata = thisObj is KivObject bound ? bound.Udata : 0;
+        return isStatic || thisObj is KivObject;
+    }
+
+    /// <summary>
+    /// Calls the lane when the arguments fit it: false, having run nothing, when a struct argument is not
+    /// an object of its struct type (or that type is not there yet).
+    /// </summary>
+    // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
+    [SkipLocalsInit]
+    private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
+    {
+        result = JsValue.Undefined;
+        if (lane.HasStructs)
+            for (var i = 0; i < args.Length; i++)
+                if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
+                    return false;
+        StructType? resultType = null;
+        if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
+
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        var width = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var v = args[i];
+            if (lane.HasStructs && lane.Layout[i] is { } slot)
+            {
+                var st = StructOf(slot)!;
+                for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
+            }
+            else
+            {
+                numbers[width++] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+            }
+        }
+        Span<double> output = stackalloc double[NumberLane.MaxWidth];
+        var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
+        string? error;
+        env.Handles.PushScope();
+        try
+        {
+            error = lane.Call(udata, numbers[..width], output[..madeWidth]);
+        }
+        catch (Exception failure)
+        {
+            throw new JavaScriptException(HostError(failure));
+        }
+        finally
+        {
+            env.Handles.PopScope();
+        }
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        result = lane.Result switch
+        {
+            LaneResult.Number => JsNumber.Create(output[0]),
+            LaneResult.Struct => resultType!.Make(env.Engine, output[..madeWidth]),
+            _ => JsValue.Undefined,
+        };
+        return true;
+    }
+
+    private StructType? StructOf(LaneStruct slot) =>
+        (uint)slot.Type < (uint)env.StructTypes.Count && env.StructTypes[slot.Type] is { } st && st.Fields.Length == slot.Fields ? st : null;
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
@@ -178,6 +250,8 @@ internal sealed class HostBridge
         return result;
     }
 
-    private JsValue HostError(Exception failure) =>
-        env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
+    private JsValue HostError(Exception failure) => ScriptError($"{failure.GetType().FullName}: {failure.Message}");
+
+    /// <summary>A new Error with <paramref name="message"/>, as a callback raises it.</summary>
+    public JsValue ScriptError(string message) => env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString(message)]);
 }

@@ -9,10 +9,8 @@ namespace Kiv.Runtime;
 /// <summary>One script environment: the engine and every table that belongs to it.</summary>
 internal sealed class KivEnvironment
 {
-    // Deep enough for game logic, shallow enough for a 1 MiB thread stack with host callbacks in between.
-    public const int RecursionLimit = 400;
-
     private readonly List<JsValue> argStack = new();
+    private readonly ArgumentArrays _argumentArrays = new();
 
     public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr)
     {
@@ -21,13 +19,21 @@ internal sealed class KivEnvironment
         Log = log;
         LogErr = logErr;
         Owner = Environment.CurrentManagedThreadId;
-        Engine = new Engine(options => options.LimitRecursion(RecursionLimit));
+        Engine = new Engine(Configure);
         Handles = new HandleTable(slot);
         Frames = new CallbackFrames(slot);
         Weak = new WeakTable(slot);
+        Caller = new ScriptCaller(Engine);
         Bridge = new HostBridge(this);
         Registrar = new Registrar(this);
     }
+
+    /// <summary>
+    /// Runaway recursion ends in a RangeError while the thread still has stack left. The engine measures
+    /// the stack on entry to a script function instead of counting calls, so host calls pay nothing for it,
+    /// and every route back into script (getters, <c>new</c>, host callbacks calling script) is covered.
+    /// </summary>
+    public static void Configure(Options options) => options.Constraints.StackOverflowGuard = true;
 
     public int Slot { get; }
     public uint Serial { get; }
@@ -38,6 +44,7 @@ internal sealed class KivEnvironment
     public HandleTable Handles { get; }
     public CallbackFrames Frames { get; }
     public WeakTable Weak { get; }
+    public ScriptCaller Caller { get; }
     public HostBridge Bridge { get; }
     public Registrar Registrar { get; }
     public Kiv.Net.NetHub? Net { get; set; }
@@ -62,16 +69,19 @@ internal sealed class KivEnvironment
 
     public void PushArg(JsValue value) => argStack.Add(value);
 
+    /// <summary>The last <paramref name="count"/> pushed arguments, removed; give the array back with <see cref="ReturnArgs"/>.</summary>
     public JsValue[] PopArgs(int count)
     {
         if (count < 0 || count > argStack.Count)
             throw new ArgumentOutOfRangeException(nameof(count), $"{count} arguments asked for, {argStack.Count} pushed");
-        if (count == 0) return [];
-        var args = new JsValue[count];
+        var args = _argumentArrays.Rent(count);
         argStack.CopyTo(argStack.Count - count, args, 0, count);
         argStack.RemoveRange(argStack.Count - count, count);
         return args;
     }
+
+    /// <summary>Takes back an array of <see cref="PopArgs"/> once the call it was made for returned.</summary>
+    public void ReturnArgs(JsValue[] args) => _argumentArrays.Return(args);
 
     /// <summary>Runs script on behalf of the host; a failure becomes the pending exception and gives 0.</summary>
     public nint RunScript(Func<Engine, JsValue> body) => RunScript(body, static (engine, run) => run(engine));

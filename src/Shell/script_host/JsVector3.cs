@@ -7,6 +7,7 @@ public sealed class JsVector3 : JsStruct
     public JsVector3()
     {
         type = typeof(Vector3);
+        lane = new LaneStruct(3);
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);
@@ -17,6 +18,15 @@ public sealed class JsVector3 : JsStruct
         Span<double> v = stackalloc double[3];
         KivNative.jvm_get_struct(context, structType, jsval, v);
         return new Vector3((float)v[0], (float)v[1], (float)v[2]);
+    }
+
+    /// <summary>Argument <paramref name="i"/> of the running thunk, when it is a script vector, without a handle.</summary>
+    public bool TryReadArgument(IntPtr args, int i, out Vector3 value)
+    {
+        Span<double> v = stackalloc double[3];
+        bool read = structType >= 0 && KivNative.jvm_get_arg_struct(args, i, structType, v);
+        value = read ? new Vector3((float)v[0], (float)v[1], (float)v[2]) : default;
+        return read;
     }
 
     public override void SetJsObject(IntPtr context, IntPtr jsval, object csObj)

@@ -53,6 +53,7 @@ public class WrapperTests
     [InlineData("new Test.OverloadProbe().Fail()", "probe failed on purpose")]
     [InlineData("Test.OverloadProbe.prototype.Add.call({}, 1, 2)", "NullReferenceException")]
     [InlineData("new Test.OverloadProbe().Scale()", "Parameter count mismatch")]
+    [InlineData("new Test.OverloadProbe().position = { x: 1, y: 2, z: 3 }", "expected Vector3")]
     public void WrongCallsBecomeScriptErrors(string call, string message)
     {
         using var host = new ScriptHostSession();
@@ -65,10 +66,13 @@ public class WrapperTests
     {
         using var host = new ScriptHostSession();
         Engine.EngineLoop.Reset();
-        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false);");
+        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false); globalThis.tr = g.transform;");
         Assert.Equal(false, host.Eval("g.activeSelf"));
         host.Eval("Engine.EngineObject.DestroyImmediate(g)");
         Assert.Contains("destroyed", host.ErrorOf("g.SetActive(true)"));
+        // Members taking and giving only numbers take the number lane: the same checks hold there.
+        Assert.Contains("destroyed", host.ErrorOf("tr.GetSiblingIndex()"));
+        Assert.Contains("destroyed", host.ErrorOf("tr.childCount"));
         Assert.Equal(true, host.Eval("Engine.GameObject.Find('doomed') === undefined"));
         Engine.EngineLoop.Reset();
     }
