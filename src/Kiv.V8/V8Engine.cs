@@ -207,6 +207,7 @@ public sealed partial class V8Engine
         catch (Exception failure) when (failure is IScriptEngineException)
         {
             RecordFailure(failure);
+            if (_callDepth == 1 && _values.Depth == 0) _kernel.Call("resync");
             return 0;
         }
         finally

@@ -238,6 +238,8 @@
         box,
         hand, out, get,
         releaseTop() { if (depth === 0) release(scopes[0]); },
+        // After an interrupt, which skips finally blocks, at the top level: scopes left open are closed.
+        resync() { while (depth > 0) leave(); },
         enter, leave,
         retire(enc) { const i = enc % Span; if (i > 0 && G[i] === (enc - i) / Span) drop(i); },
         // Up to 48 collected handles into box[8...]; gives how many.
@@ -369,6 +371,7 @@
             }
             if (failed) throw failure;
         },
+        isStruct: (type, enc) => type.proto.isPrototypeOf(get(enc)),
         writeStruct(type, enc, ...values) {
             const o = get(enc), f = type.fields;
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
