@@ -20,6 +20,12 @@ public sealed partial class V8Engine
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
 
+    /// <summary>The script heap beyond which script fails ("The V8 runtime has exceeded its memory limit").</summary>
+    public const long DefaultHeapLimitBytes = 512L * 1024 * 1024;
+
+    // V8 ends the process at its own heap limit, so that one stays well above the watched one.
+    private const int HardHeapLimitMiB = 2048;
+
     private static readonly Regex DetailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
     private readonly V8ScriptEngine _engine;
@@ -39,14 +45,24 @@ public sealed partial class V8Engine
     private int _callDepth;
     private int _objectProtections;
 
-    private V8Engine(jvm_log? log, jvm_log? logErr)
+    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
     {
         _logErr = logErr;
         Owner = Environment.CurrentManagedThreadId;
         (_slot, _serial) = EngineRegistry.Reserve(this);
         try
         {
-            _engine = new V8ScriptEngine(V8ScriptEngineFlags.DisableGlobalMembers) { MaxRuntimeStackUsage = StackLimitBytes };
+            _engine = new V8ScriptEngine(new V8RuntimeConstraints { MaxOldSpaceSize = HardHeapLimitMiB }, V8ScriptEngineFlags.DisableGlobalMembers)
+            {
+                MaxRuntimeStackUsage = StackLimitBytes,
+            };
+            if (heapLimitBytes > 0)
+            {
+                // Watching the heap costs about a microsecond per host-to-script call.
+                _engine.MaxRuntimeHeapSize = (nuint)heapLimitBytes;
+                _engine.RuntimeHeapSizeSampleInterval = TimeSpan.FromMilliseconds(10);
+                _engine.RuntimeHeapSizeViolationPolicy = V8RuntimeViolationPolicy.Exception;
+            }
             _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke));
         }
         catch
@@ -71,8 +87,17 @@ public sealed partial class V8Engine
 
     private nint Ctx => Token.Make(_slot, Token.EnvKind | 2, _serial);
 
-    /// <summary>Creates an environment owned by the calling thread; throws when the V8 native library cannot load.</summary>
-    public static V8Engine Create(jvm_log? log, jvm_log? logerr) => new(log, logerr);
+    /// <summary>
+    /// Creates an environment owned by the calling thread; throws when the V8 native library cannot load.
+    /// Script that grows its heap past <paramref name="heapLimitBytes"/> fails with a script error
+    /// (0: the heap is not watched).
+    /// </summary>
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    {
+        if (heapLimitBytes < 0 || heapLimitBytes >= HardHeapLimitMiB * 1024L * 1024 / 2)
+            throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {HardHeapLimitMiB / 2} MiB");
+        return new V8Engine(log, logerr, heapLimitBytes);
+    }
 
     /// <summary>The engine a token of any kind belongs to (for a dispatching facade); refuses other threads.</summary>
     public static V8Engine Of(nint token)
