@@ -63,7 +63,6 @@ public sealed class AuthorRunTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         Assert.Contains("  at scripts/game/boom.ts:2:9", run.errors);
         Assert.Contains("start (scripts/game/boom.ts:2:9)", run.errors);
-        // The root's top-level code, which the loader ran: its position, under no name of the loader's.
-        Assert.Contains("    at scripts/root.ts:2:1", run.errors);
+        Assert.Matches(@"\n\s*at scripts/root.ts:2:1\s*\n", run.errors);
     }
 }

@@ -25,7 +25,8 @@ public sealed class PublishedSourceMapTests : IDisposable
 
         var report = Assert.Single(world.Log.Entries, e => e.Type == LogType.Error && e.Text.Contains("eval error")).Text;
         Assert.Contains("  at scripts/game/menu.ts:10:5", report);
-        Assert.Matches(@"\n\s+at root:1:\d+", report);
+        // The root module's own code is a frame of its position alone, not the loader's "call".
+        Assert.Matches(@"\n\s*at root:1:\d+(\n|$)", report);
         Assert.DoesNotContain(world.Log.Entries, e => e.Type == LogType.Warning && e.Text.Contains(".map"));
     }
 }
