@@ -111,10 +111,15 @@ internal sealed class HostBridge
     [SkipLocalsInit]
     private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
     {
+        if (!lane.HasStructs && lane.ResultStruct is null)
+        {
+            result = RunNumberLane(lane, udata, args);
+            return true;
+        }
         result = JsValue.Undefined;
         if (lane.HasStructs)
             for (var i = 0; i < args.Length; i++)
-                if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
+                if (lane.Slots[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
                     return false;
         StructType? resultType = null;
         if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
@@ -124,7 +129,7 @@ internal sealed class HostBridge
         for (var i = 0; i < args.Length; i++)
         {
             var v = args[i];
-            if (lane.HasStructs && lane.Layout[i] is { } slot)
+            if (lane.HasStructs && lane.Slots[i] is { } slot)
             {
                 var st = StructOf(slot)!;
                 for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
@@ -136,11 +141,40 @@ internal sealed class HostBridge
         }
         Span<double> output = stackalloc double[NumberLane.MaxWidth];
         var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
-        string? error;
+        var error = Call(lane, udata, numbers[..width], output[..madeWidth]);
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        result = lane.Result switch
+        {
+            LaneResult.Number => JsNumber.Create(output[0]),
+            LaneResult.Struct => resultType!.Make(env.Engine, output[..madeWidth]),
+            _ => JsValue.Undefined,
+        };
+        return true;
+    }
+
+    // The common case on its own: numbers in, a number or nothing out.
+    [SkipLocalsInit]
+    private JsValue RunNumberLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
+    {
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        for (var i = 0; i < args.Length; i++)
+        {
+            var v = args[i];
+            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+        }
+        Span<double> output = stackalloc double[1];
+        var returnsNumber = lane.Result == LaneResult.Number;
+        var error = Call(lane, udata, numbers[..args.Length], returnsNumber ? output : default);
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        return returnsNumber ? JsNumber.Create(output[0]) : JsValue.Undefined;
+    }
+
+    private string? Call(NumberLane lane, nint udata, ReadOnlySpan<double> args, Span<double> result)
+    {
         env.Handles.PushScope();
         try
         {
-            error = lane.Call(udata, numbers[..width], output[..madeWidth]);
+            return lane.Call(udata, args, result);
         }
         catch (Exception failure)
         {
@@ -150,14 +184,6 @@ internal sealed class HostBridge
         {
             env.Handles.PopScope();
         }
-        if (error is not null) throw new JavaScriptException(ScriptError(error));
-        result = lane.Result switch
-        {
-            LaneResult.Number => JsNumber.Create(output[0]),
-            LaneResult.Struct => resultType!.Make(env.Engine, output[..madeWidth]),
-            _ => JsValue.Undefined,
-        };
-        return true;
     }
 
     private StructType? StructOf(LaneStruct slot) =>
