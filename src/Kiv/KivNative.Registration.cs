@@ -25,6 +25,10 @@ public static partial class KivNative
     public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) =>
         Env(env).Registrar.Property(name, getter, setter);
 
+    /// <summary>An instance property whose setter reads the new value from its argument token.</summary>
+    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter) =>
+        Env(env).Registrar.Property(name, getter, setter);
+
     /// <summary>
     /// A static property of the class being built or of the open module. The getter is called with no
     /// argument, the setter with the new value as its one argument; a null setter makes it read-only.

@@ -101,14 +101,16 @@ namespace Shell.Generators
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             if (p.CanWrite)
             {
-                OpenThunk(setter, H + ".jvm_set_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " arg, " + Ptr + " exception)", "bool");
+                // The value is read from the setter's argument token: numbers and vectors need no handle.
+                OpenThunk(setter, H + ".jvm_set_arg_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " args, " + Ptr + " exception)", "bool");
                 BindSelf(false);
-                w.Line(target + " = " + Conversions.FromScript(p.Type, "arg") + ";");
+                w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                 w.Line("return true;");
                 CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
-            registrations.Add(N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
-                              + (p.CanWrite ? Cache(setter) : "null") + ");");
+            registrations.Add(p.CanWrite
+                ? N + ".jvm_reg_property_by_arg(env, \"" + p.Name + "\", " + Cache(getter) + ", " + Cache(setter) + ");"
+                : N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", null);");
         }
 
         private string ThunkName(WrappedMethod m)

@@ -33,6 +33,22 @@ public class ClassTests
         Assert.Equal(expected, s.EvalText(code + ".join(',')") + "|" + classes.Slots[1]!.Value);
     }
 
+    // A write straight to the bound object, a converted value, the accessor function, a subclass's object.
+    [Theory]
+    [InlineData("c.scale = 2.5", 2.5)]
+    [InlineData("c.scale = '7'", 7)]
+    [InlineData("Object.getOwnPropertyDescriptor(Game.Counter.prototype, 'scale').set.call(c, 4)", 4)]
+    [InlineData("Reflect.set(Game.Counter.prototype, 'scale', 6, c)", 6)]
+    [InlineData("class T extends Game.Counter {} c = new T(); c.scale = 8", 8)]
+    public void ASetterReadingItsArgumentGetsTheValueOnEveryPath(string code, double expected)
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        s.Run("var c = new Game.Counter(3); " + code);
+        Assert.Equal(expected, s.EvalNumber("c.scale"));
+        Assert.Equal(expected, classes.Slots[^1]!.Scale);
+    }
+
     [Fact]
     public void Static_members_modules_and_enumerations()
     {

@@ -42,6 +42,29 @@ public class StructTests
     }
 
     [Fact]
+    public void AStructArgumentIsReadWithoutGivingItAHandle()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var read = new List<string>();
+        jvm_callback take = (ctx, fn, self, argc, args, exc) =>
+        {
+            var values = new double[2];
+            read.Add(jvm_get_arg_struct(args, 0, type, values) ? string.Join(",", values) : "no");
+            return 0;
+        };
+        HandleLifetimeTests.Register(s, "take", take);
+        s.Run("take(new P(1, 2)); take({ __proto__: P.prototype, x: '3', y: 4 }); class Q extends P {} take(new Q(5, 6));"
+              + "take({ x: 1, y: 2 }); take(7); take();");
+        Assert.Equal(["1,2", "3,4", "5,6", "no", "no", "no"], read);
+
+        var before = jvm_get_ios_mvalues_count();
+        s.Run("for (var i = 0; i < 3000; i++) take(new P(i, -i));");
+        Assert.Equal("2999,-2999", read[^1]);
+        Assert.Equal(before, jvm_get_ios_mvalues_count());
+    }
+
+    [Fact]
     public void A_throwing_getter_leaves_the_pending_exception()
     {
         using var s = new ScriptEnvironment();

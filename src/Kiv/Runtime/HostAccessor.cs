@@ -10,7 +10,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class HostAccessor
 {
-    public HostAccessor(string name, jvm_get_callback getter, jvm_set_callback? setter, PropertyDescriptor descriptor)
+    public HostAccessor(string name, jvm_get_callback getter, HostSetter? setter, PropertyDescriptor descriptor)
     {
         Name = name;
         Getter = getter;
@@ -20,6 +20,6 @@ internal sealed class HostAccessor
 
     public string Name { get; }
     public jvm_get_callback Getter { get; }
-    public jvm_set_callback? Setter { get; }
+    public HostSetter? Setter { get; }
     public PropertyDescriptor Descriptor { get; }
 }

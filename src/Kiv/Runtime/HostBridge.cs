@@ -14,11 +14,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class HostBridge
 {
-    private const string ConstructorFactory =
-        "(function (hook) { return function () { return hook.apply(new.target === undefined ? this : new.target, arguments); }; })";
-
     private readonly KivEnvironment env;
-    private JsValue? constructorFactory;
 
     public HostBridge(KivEnvironment env) => this.env = env;
 
@@ -48,17 +44,18 @@ internal sealed class HostBridge
     public ClrFunction Getter(string name, jvm_get_callback getter) =>
         new(env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
 
-    public ClrFunction Setter(string name, jvm_set_callback setter) =>
+    public ClrFunction Setter(string name, HostSetter setter) =>
         new(env.Engine, "set " + name, (thisObj, args) =>
         {
-            Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, args);
+            Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, env.Frames.Push(args));
             return JsValue.Undefined;
         }, 1, PropertyFlag.Configurable);
 
     /// <summary>A registered property read straight from a bound object, without the accessor function.</summary>
     public JsValue Get(HostAccessor accessor, ObjectInstance self) => Get(accessor.Getter, accessor.Name, self, []);
 
-    public void Set(HostAccessor accessor, ObjectInstance self, JsValue value) => Set(accessor.Setter!, accessor.Name, self, value, []);
+    public void Set(HostAccessor accessor, ObjectInstance self, JsValue value) =>
+        Set(accessor.Setter!, accessor.Name, self, value, env.Frames.PushValue(value));
 
     private JsValue Get(jvm_get_callback getter, string name, JsValue thisObj, JsValue[] args)
     {
@@ -76,13 +73,14 @@ internal sealed class HostBridge
         return Complete(handle, failure);
     }
 
-    private void Set(jvm_set_callback setter, string name, JsValue thisObj, JsValue value, JsValue[] args)
+    // The frame is pushed by the caller, with the value as its argument 0.
+    private void Set(HostSetter setter, string name, JsValue thisObj, JsValue value, nint token)
     {
-        var token = Enter(args);
+        env.Handles.PushScope();
         Exception? failure = null;
         try
         {
-            setter(env.CtxToken, env.Handles.Wrap(thisObj), name, env.Handles.Wrap(value), token);
+            setter.Invoke(env, env.Handles.Wrap(thisObj), name, value, token);
         }
         catch (Exception e)
         {
@@ -94,11 +92,9 @@ internal sealed class HostBridge
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
     {
-        constructorFactory ??= env.Engine.Evaluate(ConstructorFactory, "kiv.class");
         ClassInfo? info = null;
-        var hook = new ClrFunction(env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
-        var constructor = (Function)env.Engine.Call(constructorFactory, hook);
-        info = new ClassInfo(constructor, (ObjectInstance)constructor.Get("prototype"));
+        var constructor = new HostConstructor(env.Engine, (target, args) => Construct(info!, target, args));
+        info = new ClassInfo(constructor, constructor.PrototypeObject);
         return info;
     }
 
@@ -109,7 +105,7 @@ internal sealed class HostBridge
         return handle;
     }
 
-    private JsValue Construct(ClassInfo cls, JsValue target, JsValue[] args)
+    private ObjectInstance Construct(ClassInfo cls, JsValue target, JsValue[] args)
     {
         if (cls.Ctor is not { } ctor)
             throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
@@ -133,18 +129,11 @@ internal sealed class HostBridge
             if (!ReferenceEquals(newTarget, cls.Constructor) && newTarget.Get("prototype") is ObjectInstance proto)
                 obj.Prototype = proto;
         }
-        else if (target is ObjectInstance receiver && Inherits(receiver, cls.Prototype) && receiver.Prototype is { } receiverProto)
+        else if (target is ObjectInstance receiver && receiver.Inherits(cls.Prototype) && receiver.Prototype is { } receiverProto)
         {
             obj.Prototype = receiverProto;
         }
         return obj;
-    }
-
-    private static bool Inherits(ObjectInstance obj, ObjectInstance prototype)
-    {
-        for (var p = obj.Prototype; p is not null; p = p.Prototype)
-            if (ReferenceEquals(p, prototype)) return true;
-        return false;
     }
 
     // A callback runs between Enter and Complete: its own temporary scope and frame.

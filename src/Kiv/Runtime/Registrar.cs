@@ -76,7 +76,13 @@ internal sealed class Registrar
         else Define(Target, name, function);
     }
 
-    public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter)
+    public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter) =>
+        Property(name, getter, setter is null ? null : new HostSetter(setter));
+
+    public void Property(string name, jvm_get_callback getter, jvm_set_arg_callback setter) =>
+        Property(name, getter, new HostSetter(setter));
+
+    private void Property(string name, jvm_get_callback getter, HostSetter? setter)
     {
         var cls = PendingClass("jvm_reg_property");
         var descriptor = new GetSetPropertyDescriptor(

@@ -43,6 +43,14 @@ public static class WrapArgs
             ? JsStructs.vector3.Read(context, handle)
             : ToStruct<Vector3>(context, handle);
 
+    /// <summary>Argument <paramref name="i"/> of a running thunk as a vector; a script vector gives no handle and no identity.</summary>
+    public static Vector2 ArgVector2(IntPtr context, IntPtr args, int i) =>
+        JsStructs.vector2.TryReadArgument(args, i, out Vector2 v) ? v : ToStruct<Vector2>(context, KivNative.jvm_get_arg(args, i));
+
+    /// <summary>Argument <paramref name="i"/> of a running thunk as a vector; a script vector gives no handle and no identity.</summary>
+    public static Vector3 ArgVector3(IntPtr context, IntPtr args, int i) =>
+        JsStructs.vector3.TryReadArgument(args, i, out Vector3 v) ? v : ToStruct<Vector3>(context, KivNative.jvm_get_arg(args, i));
+
     public static string? ToText(IntPtr context, IntPtr handle) =>
         KivNative.jvm_isnil(context, handle) ? null : ScriptText.jvm_tostring(context, handle);
 
