@@ -26,7 +26,7 @@ internal static class StartupTiming
         Core.Init("", ".js");
         double second = watch.Elapsed.TotalMilliseconds;
         Core.Destroy();
-        string mode = leadMs is { } ms ? $"after Core.Prepare with {ms} ms lead" : "cold, no Core.Prepare";
+        string mode = leadMs is { } ms ? $"after Core.Prepare with {ms} ms lead" : "cold, no Core.Prepare ahead of it";
         Console.WriteLine($"Core.Init {mode}: first {first:F1} ms, second {second:F1} ms");
     }
 }

@@ -24,6 +24,7 @@ export function fitCanvas(canvas: Engine.Canvas, onResize: (width: number, heigh
         onResize(width / scale, height / scale);
     };
     check();
-    const timer = new Game.Timer("fit " + canvas.gameObject.name, 200, 0, check);
+    // Often enough that a window dragged larger is laid out again before the player notices.
+    const timer = new Game.Timer("fit " + canvas.gameObject.name, 50, 0, check);
     return () => timer.Stop();
 }

@@ -72,7 +72,8 @@ function layOutButtons(buttons: Engine.GameObject[], width: number, height: numb
         const x = (column - (inRow - 1) / 2) * (buttonWidth + GAP);
         const y = centreY + gridHeight / 2 - buttonHeight / 2 - row * (buttonHeight + GAP);
         place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(x, y), new Engine.Vector2(buttonWidth, buttonHeight));
-        const text = go.GetComponentInChildren(Engine.UI.Text.GetType()) as Engine.UI.Text;
+        // Found by name: the menu is laid out while hidden too, when the window changes under an open screen.
+        const text = go.transform.Find("label")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
         text.fontSize = Math.round(30 * Math.min(1, buttonHeight / BUTTON_HEIGHT, buttonWidth / BUTTON_WIDTH));
     });
 }

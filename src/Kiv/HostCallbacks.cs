@@ -35,3 +35,10 @@ public delegate nint jvm_ctor_callback(nint ctx, nint ctor, int argcnt, nint arg
 
 /// <summary>A bound object of the class was collected; <paramref name="obj"/> is its (now dead) handle.</summary>
 public delegate void jvm_dtor_callback(nint obj);
+
+/// <summary>
+/// The call of a <see cref="NumberLane"/>: <paramref name="udata"/> of the bound receiver (0 for static
+/// members) and the arguments as numbers. Gives the result; a non-null <paramref name="error"/> is thrown
+/// to the script as an Error with that message instead.
+/// </summary>
+public delegate double jvm_number_callback(nint udata, ReadOnlySpan<double> args, out string? error);

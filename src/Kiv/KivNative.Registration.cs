@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv;
 
 public static partial class KivNative
@@ -15,19 +17,32 @@ public static partial class KivNative
     /// <summary>Starts a class; members follow, <see cref="jvm_reg_class_end"/> names and finishes it.</summary>
     public static void jvm_reg_class_start(nint env) => Env(env).Registrar.StartClass();
 
-    /// <summary>An instance method of the class being built.</summary>
-    public static void jvm_reg_function(nint env, string name, jvm_callback fn) => Env(env).Registrar.Function(name, fn);
+    /// <summary>An instance method of the class being built; <paramref name="lane"/> serves the calls it fits.</summary>
+    public static void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane = null) =>
+        Env(env).Registrar.Function(name, fn, lane);
 
-    /// <summary>A static method of the class being built, or a function of the open module (global outside modules).</summary>
-    public static void jvm_reg_static_function(nint env, string name, jvm_callback fn) => Env(env).Registrar.StaticFunction(name, fn);
+    /// <summary>
+    /// A static method of the class being built, or a function of the open module (global outside modules);
+    /// <paramref name="lane"/> serves the calls with its argument count.
+    /// </summary>
+    public static void jvm_reg_static_function(nint env, string name, jvm_callback fn, NumberLane? lane = null) =>
+        Env(env).Registrar.StaticFunction(name, fn, lane);
 
-    /// <summary>An instance property; a null setter makes it read-only.</summary>
-    public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) =>
-        Env(env).Registrar.Property(name, getter, setter);
+    /// <summary>
+    /// An instance property; a null setter makes it read-only. The lanes (no parameter and a number;
+    /// one parameter and nothing) serve reads and writes on bound objects.
+    /// </summary>
+    public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Env(env).Registrar.Property(name, getter, setter is null ? null : new HostSetter(setter), getLane, setLane);
 
-    /// <summary>An instance property whose setter reads the new value from its argument token.</summary>
-    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter) =>
-        Env(env).Registrar.Property(name, getter, setter);
+    /// <summary>
+    /// An instance property whose setter reads the new value from its argument token, so a number or a
+    /// struct crosses without a handle; the lanes as for <see cref="jvm_reg_property"/>.
+    /// </summary>
+    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Env(env).Registrar.Property(name, getter, new HostSetter(setter), getLane, setLane);
 
     /// <summary>
     /// A static property of the class being built or of the open module. The getter is called with no

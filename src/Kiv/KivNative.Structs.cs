@@ -51,21 +51,6 @@ public static partial class KivNative
         return true;
     }
 
-    /// <summary>
-    /// Reads argument <paramref name="i"/> of the running callback as <see cref="jvm_get_struct"/> does, when
-    /// it is an object of the struct type (its prototype chain holds the type's prototype), without a
-    /// handle for it, so the object gets no identity. False, leaving the values alone, for anything else.
-    /// </summary>
-    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
-    {
-        var e = EnvironmentRegistry.FromToken(args);
-        var frame = e.Frames.Get(args);
-        var st = Struct(e, type, values.Length);
-        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !o.Inherits(st.Prototype)) return false;
-        ReadFields(e, st, o, values);
-        return true;
-    }
-
     private static void ReadFields(KivEnvironment e, StructType st, ObjectInstance o, Span<double> values)
     {
         var fields = st.Fields;
@@ -82,6 +67,21 @@ public static partial class KivNative
                 values[i] = double.NaN;
             }
         }
+    }
+
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback read as <see cref="jvm_get_struct"/> would,
+    /// without a handle, when it is an object of the struct type (its prototype on the chain); false,
+    /// leaving <paramref name="values"/> alone, for any other value or past the end.
+    /// </summary>
+    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    {
+        var e = EnvironmentRegistry.FromToken(args);
+        var frame = e.Frames.Get(args);
+        var st = Struct(e, type, values.Length);
+        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !o.Inherits(st.Prototype)) return false;
+        ReadFields(e, st, o, values);
+        return true;
     }
 
     /// <summary>Assigns the fields of an object (setters run), as <c>v.x = …; v.y = …</c> does.</summary>

@@ -18,9 +18,9 @@ public sealed class PlayerRunner
 
     public int Run()
     {
-        if (!_options.headless && !DisplayCheck.Available)
+        if (!_options.headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"player: {DisplayCheck.Missing}");
+            Console.Error.WriteLine($"player: {problem}");
             return 1;
         }
         Debug.logMessageReceived += WriteLog;

@@ -40,14 +40,11 @@ namespace Shell.Generators
         /// <summary>Host value of parameter type <paramref name="t"/> from argument <paramref name="i"/> of the running thunk.</summary>
         public static string FromArgument(ScriptType t, int i)
         {
-            // Numbers and vectors are read straight from the call, without a handle each.
-            switch (t.Kind)
-            {
-                case ValueKind.Number: return "(" + t.CsName + ")" + Native + ".jvm_get_arg_number(args, " + i + ")";
-                case ValueKind.Vector2: return Host + ".WrapArgs.ArgVector2(context, args, " + i + ")";
-                case ValueKind.Vector3: return Host + ".WrapArgs.ArgVector3(context, args, " + i + ")";
-                default: return FromScript(t, Native + ".jvm_get_arg(args, " + i + ")");
-            }
+            // Numbers and script vectors are read straight from the call, without a handle each.
+            if (t.Kind == ValueKind.Number) return "(" + t.CsName + ")" + Native + ".jvm_get_arg_number(args, " + i + ")";
+            if (t.Kind == ValueKind.Vector2) return Host + ".WrapArgs.ArgVector2(context, args, " + i + ")";
+            if (t.Kind == ValueKind.Vector3) return Host + ".WrapArgs.ArgVector3(context, args, " + i + ")";
+            return FromScript(t, Native + ".jvm_get_arg(args, " + i + ")");
         }
 
         /// <summary>Script value handle of host value <paramref name="value"/> of type <paramref name="t"/>.</summary>

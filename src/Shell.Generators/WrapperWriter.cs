@@ -101,16 +101,60 @@ namespace Shell.Generators
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             if (p.CanWrite)
             {
-                // The value is read from the setter's argument token: numbers and vectors need no handle.
+                // The value is read from the setter's argument token: a script vector gets no handle.
                 OpenThunk(setter, H + ".jvm_set_arg_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " args, " + Ptr + " exception)", "bool");
                 BindSelf(false);
                 w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                 w.Line("return true;");
                 CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
-            registrations.Add(p.CanWrite
-                ? N + ".jvm_reg_property_by_arg(env, \"" + p.Name + "\", " + Cache(getter) + ", " + Cache(setter) + ");"
-                : N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", null);");
+            string lanes = "";
+            if (p.Type.Kind == ValueKind.Number && !cls.IsStruct)
+            {
+                lanes = ", " + WriteLane(getter, 0, true, false, "return (double)" + target + ";");
+                if (p.CanWrite) lanes += ", " + WriteLane(setter, 1, false, false, target + " = (" + p.Type.CsName + ")args[0];", "return 0;");
+            }
+            registrations.Add(N + (p.CanWrite ? ".jvm_reg_property_by_arg" : ".jvm_reg_property") + "(env, \"" + p.Name + "\", "
+                              + Cache(getter) + ", " + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
+        }
+
+        /// <summary>
+        /// The number lane of a thunk whose parameters are all numbers: the same member reached with the
+        /// receiver's udata and the arguments as numbers, without handles. Gives the expression that
+        /// registers it.
+        /// </summary>
+        private string WriteLane(string thunk, int parameters, bool returnsNumber, bool isStatic, params string[] body)
+        {
+            string name = thunk + "_N";
+            w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            w.Open("private static double " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, out string error)");
+            w.Line("error = null;");
+            w.Open("try");
+            if (!isStatic) w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + cls.CsName + ">(udata);");
+            foreach (string line in body) w.Line(line);
+            w.Close();
+            w.Open("catch (global::System.Exception e)");
+            w.Line("error = " + H + ".ScriptErrorLog.HostErrorText(e);");
+            w.Line("return 0;");
+            w.Close();
+            w.Close();
+            w.Line();
+            return name + "_l ??= new " + H + ".NumberLane(" + name + ", " + parameters + ", " + (returnsNumber ? "true" : "false") + ")";
+        }
+
+        /// <summary>A method gets a number lane when its one overload takes only numbers and gives a number or nothing.</summary>
+        private string MethodLane(WrappedMethod m, string thunk)
+        {
+            if (m.Overloads.Count != 1 || (cls.IsStruct && !m.IsStatic)) return "";
+            WrappedOverload o = m.Overloads[0];
+            if (o.RequiredCount != o.Parameters.Count || o.Parameters.Count > 8 || o.Parameters.Any(p => p.Kind != ValueKind.Number)
+                || (o.Returns.Kind != ValueKind.Number && o.Returns.Kind != ValueKind.Void))
+                return "";
+            string call = Receiver(m.IsStatic) + "." + m.Name + "(" + string.Join(", ",
+                Enumerable.Range(0, o.Parameters.Count).Select(i => Identifier(o.ParameterNames[i]) + ": (" + o.Parameters[i].CsName + ")args[" + i + "]")) + ")";
+            return ", " + (o.Returns.Kind == ValueKind.Void
+                ? WriteLane(thunk, o.Parameters.Count, false, m.IsStatic, call + ";", "return 0;")
+                : WriteLane(thunk, o.Parameters.Count, true, m.IsStatic, "return (double)" + call + ";"));
         }
 
         private string ThunkName(WrappedMethod m)
@@ -127,7 +171,7 @@ namespace Shell.Generators
             WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false);
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             registrations.Add(N + (m.IsStatic ? ".jvm_reg_static_function" : ".jvm_reg_function")
-                              + "(env, \"" + m.Name + "\", " + Cache(name) + ");");
+                              + "(env, \"" + m.Name + "\", " + Cache(name) + MethodLane(m, name) + ");");
         }
 
         private string WriteConstructor(WrappedMethod ctor)

@@ -9,7 +9,11 @@ internal static class PlayerProcess
 
     public static Result Run(params string[] args) => Run(withoutDisplay: false, args);
 
-    public static Result Run(bool withoutDisplay, params string[] args)
+    public static Result Run(bool withoutDisplay, params string[] args) =>
+        Run(withoutDisplay ? new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } : [], args);
+
+    /// <summary>Runs with these environment variables set, or removed where the value is null.</summary>
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,10 +24,12 @@ internal static class PlayerProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Player.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        if (withoutDisplay)
+        foreach (var (name, value) in environment)
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (value == null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -38,6 +38,22 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(":987", "--scene", "demo")]
+    [InlineData(":987.0", "--data", null)]
+    [InlineData("not a display", "--scene", "demo")]
+    public void ADisplayWhereNoServerAnswersIsRefusedInOneLineBeforeAnythingStarts(string display, string option, string? value)
+    {
+        var data = Path.Combine(_folder.FullName, "data");
+        var run = PlayerProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            option, value ?? data, "--frames", "10");
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Equal($"player: {DisplayCheck.NoServer(display)}", run.errors.Trim());
+        Assert.False(Directory.Exists(Path.Combine(data, "server")), "nothing is published for a window that cannot open");
+    }
+
+    [Theory]
     [InlineData("missing.ttf", null, "not found; using the fallback fonts")]
     [InlineData("notes.ttf", "just some text, not a font", "skipped: not a TrueType or OpenType font")]
     public void A_font_that_cannot_be_used_gets_one_warning_naming_it(string name, string? content, string reason)

@@ -2,8 +2,7 @@
 // blur on every hit, after-images of a running figure, turbulent sparks and a looping tune whose
 // volume an effect tween breathes.
 
-import { uiObject, place, label, button, screenSize, Running, BUTTON_WIDTH } from "./kit";
-import { scaleFor } from "../fit";
+import { uiObject, place, label, button, setWidth, Running, BUTTON_WIDTH } from "./kit";
 
 const log = (text: string) => Engine.Debug.Log("[effects] " + text);
 const HIGH_PRIORITY = 9;
@@ -155,13 +154,11 @@ export function open(close: () => void): () => void {
         made.push(ui);
         const canvas = ui.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
         canvas.sortingOrder = 30;
-        canvas.scaleFactor = scaleFor(Engine.Screen.width, Engine.Screen.height);
-        const [width] = screenSize();
         const title = label(ui.transform, "特效展示 Effects", 34, 0, 600);
-        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -40), new Engine.Vector2(Math.min(600, width - 2 * GAP), 60));
+        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -40), new Engine.Vector2(600, 60));
         const state = label(ui.transform, "泛光: 开", 24, 0, 400);
         place(state.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -100), new Engine.Vector2(400, 40));
-        layOutButtons([
+        const buttons = [
             button(ui.transform, "泛光开关 Bloom", 0, 0, () => {
                 bloom.SetActive(!bloom.activeSelf);
                 state.text = bloom.activeSelf ? "泛光: 开" : "泛光: 关";
@@ -172,7 +169,11 @@ export function open(close: () => void): () => void {
                 log("hit");
             }),
             button(ui.transform, "返回 Back", 0, 0, shut),
-        ], width);
+        ];
+        running.fit(ui, width => {
+            setWidth(title.gameObject, Math.min(600, width - 2 * GAP));
+            layOutButtons(buttons, width);
+        });
 
         // The trail follows the pointer; with no pointer moving it draws a figure eight by itself.
         let last = Engine.Input.mousePosition;

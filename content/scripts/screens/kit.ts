@@ -1,6 +1,6 @@
 // Small UI builders shared by the capture screens: a full-screen panel, labels, buttons.
 
-import { scaleFor } from "../fit";
+import { fitCanvas } from "../fit";
 
 const UI_LAYER = 5;
 
@@ -19,18 +19,11 @@ export function place(go: Engine.GameObject, anchor: Engine.Vector2, position: E
     rect.sizeDelta = size;
 }
 
-/** The window's size in the reference units panels are laid out in. */
-export function screenSize(): [number, number] {
-    const scale = scaleFor(Engine.Screen.width, Engine.Screen.height);
-    return [Engine.Screen.width / scale, Engine.Screen.height / scale];
-}
-
+/** A full-window panel; Running.fit scales it to the window. */
 export function panel(name: string, color: Engine.Color): Engine.GameObject {
     const root = uiObject(name, null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
     const canvas = root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
     canvas.sortingOrder = 30;
-    // Sized in the menu's 1280 x 720 reference units, scaled to the window it opens in.
-    canvas.scaleFactor = scaleFor(Engine.Screen.width, Engine.Screen.height);
     const back = uiObject("background", root.transform, [Engine.UI.Image.GetType()]);
     const rect = back.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
     rect.anchorMin = new Engine.Vector2(0, 0);
@@ -62,17 +55,39 @@ export function button(parent: Engine.Transform, caption: string, x: number, y: 
     return go;
 }
 
+/** Gives a text the width it may take, keeping its height. */
+export function setWidth(go: Engine.GameObject, width: number): void {
+    const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    rect.sizeDelta = new Engine.Vector2(width, rect.sizeDelta.y);
+}
+
+/** Stretches a child over its parent, less an inset on the left and right: it follows the parent's size by itself. */
+export function fill(go: Engine.GameObject, inset: number): void {
+    const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    rect.anchorMin = new Engine.Vector2(0, 0);
+    rect.anchorMax = new Engine.Vector2(1, 1);
+    rect.anchoredPosition = new Engine.Vector2(0, 0);
+    rect.sizeDelta = new Engine.Vector2(-2 * inset, 0);
+}
+
 /** The timers a screen started: they stop, and fire no more, once it closes. */
 export class Running {
     closed = false;
-    private readonly timers: Game.Timer[] = [];
+    private readonly stops: (() => void)[] = [];
 
     timer(name: string, ms: number, loop: number, callback: () => void): void {
-        this.timers.push(new Game.Timer(name, ms, loop, () => { if (!this.closed) callback(); }));
+        const timer = new Game.Timer(name, ms, loop, () => { if (!this.closed) callback(); });
+        this.stops.push(() => timer.Stop());
+    }
+
+    /** Scales the panel to the window (in the menu's 1280 x 720 reference units) and lays it out, now and after every change of the window size. */
+    fit(panel: Engine.GameObject, layOut: (width: number, height: number) => void): void {
+        const canvas = panel.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
+        this.stops.push(fitCanvas(canvas, (width, height) => { if (!this.closed) layOut(width, height); }));
     }
 
     stop(): void {
         this.closed = true;
-        this.timers.forEach(t => t.Stop());
+        this.stops.forEach(stop => stop());
     }
 }

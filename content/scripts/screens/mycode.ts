@@ -1,11 +1,11 @@
 // My code screen: the player's pairing text as a QR code made by Barcode.EncodeString.
-import { panel, uiObject, place, label, button, screenSize } from "./kit";
+import { panel, uiObject, place, label, button, setWidth, Running } from "./kit";
 
 export function open(close: () => void): () => void {
-    const [width] = screenSize();
+    const running = new Running();
     const root = panel("MyCodeScreen", new Engine.Color(0.95, 0.95, 0.97, 1));
     const text = "game://pair?user=10086&name=" + Game.Config.productName;
-    const title = label(root.transform, "我的二维码 My code", 40, 300, Math.min(800, width - 40));
+    const title = label(root.transform, "我的二维码 My code", 40, 300, 800);
     title.color = new Engine.Color(0.1, 0.1, 0.15, 1);
 
     const picture = uiObject("code", root.transform, [Engine.UI.RawImage.GetType()]);
@@ -14,12 +14,15 @@ export function open(close: () => void): () => void {
     code.filterMode = Engine.FilterMode.Point;
     (picture.GetComponent(Engine.UI.RawImage.GetType()) as Engine.UI.RawImage).texture = code;
 
-    const caption = label(root.transform, text, 24, -190, Math.min(1100, width - 40));
+    const caption = label(root.transform, text, 24, -190, 1100);
     caption.color = new Engine.Color(0.2, 0.2, 0.3, 1);
-    let open = true;
+    running.fit(root, width => {
+        setWidth(title.gameObject, Math.min(800, width - 40));
+        setWidth(caption.gameObject, Math.min(1100, width - 40));
+    });
     const shut = () => {
-        if (!open) return;
-        open = false;
+        if (running.closed) return;
+        running.stop();
         Engine.GameObject.Destroy(root);
         Engine.GameObject.Destroy(code);
         close();

@@ -1,5 +1,5 @@
 // Scan screen: the camera's picture, scanned for a QR code; the text found shows underneath.
-import { panel, uiObject, place, label, button, screenSize, Running } from "./kit";
+import { panel, uiObject, place, label, button, setWidth, Running } from "./kit";
 
 const VIEW_WIDTH = 480, VIEW_HEIGHT = 360;
 
@@ -12,9 +12,8 @@ function fitted(picture: Engine.Texture): Engine.Vector2 {
 
 export function open(close: () => void): () => void {
     const running = new Running();
-    const [width] = screenSize();
     const root = panel("ScanScreen", new Engine.Color(0.05, 0.05, 0.08, 1));
-    label(root.transform, "扫一扫 Scan", 40, 320, Math.min(800, width - 40));
+    const title = label(root.transform, "扫一扫 Scan", 40, 320, 800);
 
     const view = uiObject("camera", root.transform, [Engine.UI.RawImage.GetType()]);
     place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT));
@@ -28,7 +27,11 @@ export function open(close: () => void): () => void {
     fit();
     running.timer("scan fit", 250, 0, fit);
 
-    const result = label(root.transform, "请对准二维码…", 30, -190, Math.min(1100, width - 40));
+    const result = label(root.transform, "请对准二维码…", 30, -190, 1100);
+    running.fit(root, width => {
+        setWidth(title.gameObject, Math.min(800, width - 40));
+        setWidth(result.gameObject, Math.min(1100, width - 40));
+    });
     const cam = barcode.camTexture;
     if (cam && cam.error) result.text = "没有摄像头 (" + cam.error + ")";
 

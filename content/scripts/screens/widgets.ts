@@ -1,6 +1,7 @@
 // The widgets screen: a paged list, a snapping list whose items slide in, a chat panel in rich
 // text with links and inline symbols, and a list of ten thousand rows.
-import { uiObject, place, panel, label, screenSize, Running } from "./kit";
+import { uiObject, place, panel, label, fill, setWidth, Running } from "./kit";
+import { makeRows, ROW_H } from "./rows";
 
 const log = (text: string) => Engine.Debug.Log("[widgets] " + text);
 const V2 = (x: number, y: number) => new Engine.Vector2(x, y);
@@ -18,7 +19,7 @@ function image(go: Engine.GameObject): Engine.UI.Image {
 function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string, slot: Slot, notch: number): [Game.QoScrollRect, Engine.RectTransform, Engine.UI.Text] {
     const frame = frames.Instantiate(parent, false)!;
     frame.SetActive(true);
-    place(frame, V2(0.5, 0.5), V2(slot.x, slot.y), V2(slot.w, slot.h));
+    placeFrame(frame, slot);
     const caption = frame.transform.Find("title")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
     caption.text = title;
     const view = frame.transform.Find("viewport")!;
@@ -30,6 +31,13 @@ function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string
 
 /** Where a frame goes, in reference units from the screen's centre. */
 interface Slot { x: number; y: number; w: number; h: number; }
+
+function placeFrame(frame: Engine.GameObject, slot: Slot): void {
+    place(frame, V2(0.5, 0.5), V2(slot.x, slot.y), V2(slot.w, slot.h));
+}
+
+/** A list in its frame, and how it fits its contents to the frame again after the frame changed size. */
+interface Fitted { frame: Engine.GameObject; refit: () => void; }
 
 const GAP = 16, TOP = 56, BOTTOM = 44;
 
@@ -55,28 +63,40 @@ function slots(width: number, height: number): Slot[] {
 const PAGES = 24;
 
 /** TurnPage: one viewport per page; a swipe past turnPageRate turns it. Demo swipes run until the list is touched. */
-function pagedList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): void {
+function pagedList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): Fitted {
     const [scroll, content, caption] = scrollFrame(frames, parent, "翻页列表 TurnPage", slot, 0);
     const view = rectOf(scroll.gameObject);
-    const pageW = view.rect.width, pageH = view.rect.height;
-    content.sizeDelta = V2(pageW * PAGES, pageH);
-    scroll.scrollSensitivity = pageW / 3;
     scroll.vertical = false;
     scroll.movementType = Game.QoScrollRect.MovementType.TurnPage;
     scroll.elasticity = 0.3;
+    const pages: Engine.RectTransform[] = [];
     for (let i = 0; i < PAGES; i++) {
         const page = uiObject("page" + i, content.transform, [Engine.UI.Image.GetType()]);
         const rect = rectOf(page);
         rect.anchorMin = V2(0, 1);
         rect.anchorMax = V2(0, 1);
         rect.pivot = V2(0, 1);
-        rect.sizeDelta = V2(pageW - 16, pageH - 16);
-        rect.anchoredPosition = V2(i * pageW + 8, -8);
+        pages.push(rect);
         const hue = i / PAGES;
         image(page).color = rgba(0.3 + 0.5 * Math.abs(Math.sin(hue * 6.28)), 0.35 + 0.4 * Math.abs(Math.cos(hue * 4.1)), 0.55 + 0.3 * Math.abs(Math.sin(hue * 2.3)));
-        const text = label(page.transform, "第 " + (i + 1) + " 页\nPage " + (i + 1), 34, 0, pageW - 40);
-        rectOf(text.gameObject).sizeDelta = V2(pageW - 40, 120);
+        const text = label(page.transform, "第 " + (i + 1) + " 页\nPage " + (i + 1), 34, 0, 0);
+        fill(text.gameObject, 12);
     }
+    // A page is as large as the viewport; the page on show stays on show.
+    let pageW = 1;
+    const refit = () => {
+        const shown = Math.round(-content.anchoredPosition.x / pageW);
+        pageW = view.rect.width;
+        const pageH = view.rect.height;
+        content.sizeDelta = V2(pageW * PAGES, pageH);
+        content.anchoredPosition = V2(-shown * pageW, content.anchoredPosition.y);
+        scroll.scrollSensitivity = pageW / 3;
+        pages.forEach((rect, i) => {
+            rect.sizeDelta = V2(pageW - 16, pageH - 16);
+            rect.anchoredPosition = V2(i * pageW + 8, -8);
+        });
+    };
+    refit();
     scroll.onValueChanged = (pos: Engine.Vector2) => {
         const page = Math.round(-content.anchoredPosition.x / pageW) + 1;
         caption.text = "翻页列表 TurnPage · " + page + " / " + PAGES;
@@ -100,27 +120,28 @@ function pagedList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, run
         scroll.OnEndDrag(ev);
         scroll.velocity = V2(direction * 900, 0);
     });
+    return { frame: scroll.transform.parent!.gameObject, refit };
 }
 
 const SNAP_ITEMS = 30, SNAP_H = 56;
 
 /** NoCross: no rubber band at the ends, and the content settles on whole items; items slide in when the screen opens. */
-function snappingList(frames: Game.Asset, parent: Engine.Transform, slot: Slot): void {
+function snappingList(frames: Game.Asset, parent: Engine.Transform, slot: Slot): Fitted {
     const [scroll, content] = scrollFrame(frames, parent, "吸附列表 NoCross · 每格吸附", slot, SNAP_H);
-    const w = rectOf(scroll.gameObject).rect.width;
-    content.sizeDelta = V2(w, SNAP_ITEMS * SNAP_H);
     scroll.horizontal = false;
     scroll.movementType = Game.QoScrollRect.MovementType.NoCross;
     scroll.sliceSize = V2(0, 1 / SNAP_ITEMS);
+    const items: Engine.RectTransform[] = [];
     for (let i = 0; i < SNAP_ITEMS; i++) {
         const item = uiObject("item" + i, content.transform, [Engine.UI.Image.GetType(), Engine.CanvasGroup.GetType()]);
         const rect = rectOf(item);
         rect.anchorMin = V2(0, 1);
         rect.anchorMax = V2(0, 1);
         rect.pivot = V2(0, 1);
-        rect.sizeDelta = V2(w - 20, SNAP_H - 8);
+        items.push(rect);
         image(item).color = i % 2 == 0 ? rgba(0.24, 0.42, 0.62) : rgba(0.2, 0.36, 0.55);
-        const text = label(item.transform, "任务 " + (i + 1) + " · Quest " + (i + 1), 22, 0, w - 60);
+        const text = label(item.transform, "任务 " + (i + 1) + " · Quest " + (i + 1), 22, 0, 0);
+        fill(text.gameObject, 20);
         text.alignment = Engine.UI.TextAnchor.MiddleLeft;
         // Slide in from the right, one after another, fading up.
         const home = new Engine.Vector3(10, -i * SNAP_H - 4, 0);
@@ -133,6 +154,14 @@ function snappingList(frames: Game.Asset, parent: Engine.Transform, slot: Slot):
         fade.from = 0;
         fade.delay = move.delay;
     }
+    // The items slide on their positions; only their widths follow the frame.
+    const refit = () => {
+        const w = rectOf(scroll.gameObject).rect.width;
+        content.sizeDelta = V2(w, SNAP_ITEMS * SNAP_H);
+        items.forEach(rect => { rect.sizeDelta = V2(w - 20, SNAP_H - 8); });
+    };
+    refit();
+    return { frame: scroll.transform.parent!.gameObject, refit };
 }
 
 const CHAT_LINE = 28;
@@ -146,9 +175,8 @@ const CHAT = [
 ];
 
 /** Rich text: colours, styles, links that log when clicked, and inline symbols from the symbol atlas. */
-function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, status: Engine.UI.Text, running: Running): void {
+function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, status: Engine.UI.Text, running: Running): Fitted {
     const [scroll, content] = scrollFrame(frames, parent, "聊天 · 富文本 Rich text", slot, CHAT_LINE);
-    const w = rectOf(scroll.gameObject).rect.width;
     scroll.horizontal = false;
     const go = uiObject("chat", content.transform, [Engine.UI.UIText.GetType(), Engine.UI.UITextUrl.GetType()]);
     const rect = rectOf(go);
@@ -156,12 +184,16 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, sta
     rect.anchorMax = V2(0, 1);
     rect.pivot = V2(0, 1);
     rect.anchoredPosition = V2(10, -8);
-    rect.sizeDelta = V2(w - 20, 400);
     const chat = go.GetComponent(Engine.UI.UIText.GetType()) as Engine.UI.UIText;
     chat.fontSize = 20;
     chat.color = rgba(0.92, 0.94, 1);
     chat.text = CHAT.join("\n");
-    content.sizeDelta = V2(w, 420);
+    const refit = () => {
+        const w = rectOf(scroll.gameObject).rect.width;
+        rect.sizeDelta = V2(w - 20, 400);
+        content.sizeDelta = V2(w, 420);
+    };
+    refit();
     const url = go.GetComponent(Engine.UI.UITextUrl.GetType()) as Engine.UI.UITextUrl;
     url.onUrlClick = (link: string) => {
         log("link " + link);
@@ -179,47 +211,51 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, sta
         chat.SetVerticesDirty();
         chat.SetLayoutDirty();
     });
+    return { frame: scroll.transform.parent!.gameObject, refit };
 }
 
-const ROWS = 10000, ROW_H = 28, BATCH = 500;
+const ROWS = 10000, BATCH = 500;
 
 /** Ten thousand rows, made a few hundred at a time so the screen opens at once. */
-function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): void {
+function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, running: Running): Fitted {
     const [scroll, content, caption] = scrollFrame(frames, parent, "一万行 · 10,000 rows", slot, ROW_H);
-    const w = rectOf(scroll.gameObject).rect.width;
     scroll.horizontal = false;
     scroll.movementType = Game.QoScrollRect.MovementType.Clamped;
-    content.sizeDelta = V2(w, ROWS * ROW_H);
+    // Rows stretch across the content: a new width is one change, not ten thousand.
+    const refit = () => { content.sizeDelta = V2(rectOf(scroll.gameObject).rect.width, ROWS * ROW_H); };
+    refit();
     let made = 0;
     const makeSome = () => {
         const end = Math.min(ROWS, made + BATCH);
-        for (; made < end; made++) {
-            const row = uiObject("row" + made, content.transform, [Engine.UI.Image.GetType()]);
-            const rect = rectOf(row);
-            rect.anchorMin = V2(0, 1);
-            rect.anchorMax = V2(0, 1);
-            rect.pivot = V2(0, 1);
-            rect.sizeDelta = V2(w, ROW_H - 2);
-            rect.anchoredPosition = V2(0, -made * ROW_H);
-            image(row).color = made % 2 == 0 ? rgba(0.13, 0.15, 0.22) : rgba(0.17, 0.19, 0.27);
-            const text = label(row.transform, "第 " + (made + 1) + " 行 · row " + (made + 1) + " · 战力 " + ((made * 7919) % 100000), 16, 0, w - 30);
-            text.alignment = Engine.UI.TextAnchor.MiddleLeft;
-        }
+        makeRows(content.transform, made, end);
+        made = end;
         caption.text = "一万行 · " + made + " rows";
         // One timer per batch: a batch takes longer than a timer period, and a repeating timer would count the missed periods.
         if (made < ROWS) running.timer("widgets rows", 20, 1, makeSome);
     };
     makeSome();
+    return { frame: scroll.transform.parent!.gameObject, refit };
 }
 
 export function open(close: () => void): () => void {
-    const [width, height] = screenSize();
     const running = new Running();
     const root = panel("Widgets", rgba(0.09, 0.1, 0.16));
     const title = label(root.transform, "控件 Widgets", 30, 0, 600);
-    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(Math.min(600, width - 300), 50));
+    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(600, 50));
     const status = label(root.transform, "拖动列表、点聊天里的名字试试", 18, 0, 900);
-    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(Math.min(900, width - 2 * GAP), 30));
+    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(900, 30));
+    let lists: Fitted[] = [];
+    let size: [number, number] = [0, 0];
+    running.fit(root, (width, height) => {
+        size = [width, height];
+        setWidth(title.gameObject, Math.min(600, width - 300));
+        setWidth(status.gameObject, Math.min(900, width - 2 * GAP));
+        const places = slots(width, height);
+        lists.forEach((list, i) => {
+            placeFrame(list.frame, places[i]);
+            list.refit();
+        });
+    });
     const request = Game.ResLoader.CreateAssetRequest(5, "ui/WidgetFrame.prefab");
     Game.ResLoader.BeginAssetRequest(request, r => {
         if (running.closed) return;
@@ -228,11 +264,13 @@ export function open(close: () => void): () => void {
             log("frame prefab missing: " + r.error);
             return;
         }
-        const [pages, snapping, chat, rows] = slots(width, height);
-        pagedList(frames, root.transform, pages, running);
-        snappingList(frames, root.transform, snapping);
-        chatPanel(frames, root.transform, chat, status, running);
-        longList(frames, root.transform, rows, running);
+        const [pages, snapping, chat, rows] = slots(size[0], size[1]);
+        lists = [
+            pagedList(frames, root.transform, pages, running),
+            snappingList(frames, root.transform, snapping),
+            chatPanel(frames, root.transform, chat, status, running),
+            longList(frames, root.transform, rows, running),
+        ];
         log("widgets ready");
     });
     const back = uiObject("back", root.transform, [Engine.UI.Image.GetType()]);

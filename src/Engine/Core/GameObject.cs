@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Engine;
@@ -90,6 +91,26 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// Calls <paramref name="notify"/> on the live behaviours the object has now (ones added meanwhile are
+    /// left out), without the temporary arrays of <see cref="GetComponents{T}()"/>: every reparenting does it.
+    /// </summary>
+    internal void NotifyBehaviours(Action<Behaviour> notify)
+    {
+        int count = _components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (snapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed) notify(behaviour);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type componentType)
@@ -98,12 +119,12 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {componentType.Name}: the object was destroyed.");
         if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract)
             throw new ArgumentException($"{componentType.FullName} is not a concrete component type.", nameof(componentType));
-        foreach (RequireComponentAttribute required in componentType.GetCustomAttributes<RequireComponentAttribute>(true))
-            foreach (Type needed in required.Types)
-                if (GetComponent(needed) is null) AddComponent(needed);
+        ComponentTypeRules rules = ComponentTypeRules.For(componentType);
+        foreach (Type needed in rules.Required)
+            if (GetComponent(needed) is null) AddComponent(needed);
         if (typeof(Transform).IsAssignableFrom(componentType))
             return ReplaceTransform(componentType);
-        if (componentType.IsDefined(typeof(DisallowMultipleComponentAttribute), true) && GetComponent(componentType) is { } existing)
+        if (rules.DisallowMultiple && GetComponent(componentType) is { } existing)
         {
             Debug.LogWarning($"{componentType.Name} allows one instance per object; {name} has one already.");
             return existing;

@@ -243,16 +243,19 @@ public class Transform : Component, IEnumerable
 
     private void NotifyParentChanged()
     {
+        if (_children.Count == 0)
+        {
+            gameObject.NotifyBehaviours(static b => b.NotifyTransformParentChanged());
+            return;
+        }
         foreach (GameObject go in gameObject.SelfAndDescendants())
-            foreach (Behaviour b in go.GetComponents<Behaviour>())
-                b.NotifyTransformParentChanged();
+            go.NotifyBehaviours(static b => b.NotifyTransformParentChanged());
     }
 
     private void NotifyChildrenChanged()
     {
         if (IsDestroyed) return;
-        foreach (Behaviour b in gameObject.GetComponents<Behaviour>())
-            b.NotifyTransformChildrenChanged();
+        gameObject.NotifyBehaviours(static b => b.NotifyTransformChildrenChanged());
     }
 
     public Transform GetChild(int index)

@@ -40,7 +40,10 @@ internal sealed class SceneRegistry
 
     public void RemoveRoot(GameObject go)
     {
-        if (_rootScene.Remove(go, out SceneData? scene)) scene.Roots.Remove(go);
+        if (!_rootScene.Remove(go, out SceneData? scene)) return;
+        // A new object starts as the last root and is usually given a parent right away.
+        int index = scene.Roots.LastIndexOf(go);
+        if (index >= 0) scene.Roots.RemoveAt(index);
     }
 
     /// <summary>Makes a former child a root of the scene its old hierarchy belonged to.</summary>

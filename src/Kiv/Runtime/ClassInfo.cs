@@ -1,6 +1,7 @@
 using Jint.Native;
 using Jint.Native.Function;
 using Jint.Native.Object;
+using Jint.Runtime.Descriptors;
 
 namespace Kiv.Runtime;
 
@@ -20,15 +21,14 @@ internal sealed class ClassInfo
     public jvm_ctor_callback? Ctor { get; set; }
     public jvm_dtor_callback? Dtor { get; set; }
 
-    /// <summary>The instance properties registered on this class's own prototype, by name.</summary>
-    public Dictionary<string, HostAccessor> Accessors { get; } = new();
+    /// <summary>The instance properties registered on this class's own prototype, by their descriptor there.</summary>
+    public Dictionary<PropertyDescriptor, HostAccessor> Accessors { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The accessor that a property lookup on <paramref name="obj"/> would reach, if it is one of ours.</summary>
     public HostAccessor? DirectAccessor(ObjectInstance obj, JsValue property)
     {
-        if (property is not JsString key || !ReferenceEquals(obj.Prototype, Prototype)) return null;
-        if (!Accessors.TryGetValue(key.ToString(), out var accessor)) return null;
-        if (!ReferenceEquals(Prototype.GetOwnProperty(property), accessor.Descriptor)) return null;
-        return accessor;
+        if (!ReferenceEquals(obj.Prototype, Prototype)) return null;
+        var descriptor = Prototype.GetOwnProperty(property);
+        return descriptor != PropertyDescriptor.Undefined && Accessors.TryGetValue(descriptor, out var accessor) ? accessor : null;
     }
 }

@@ -272,6 +272,11 @@ internal sealed class HandleTable
 
     private void Release(TemporaryScope scope)
     {
+        if (scope.Values.Count == 0)
+        {
+            scope.Objects.Clear();
+            return;
+        }
         scope.Objects.Clear();
         foreach (var handle in scope.Values)
         {

@@ -1,25 +1,14 @@
-using Jint.Native;
-using Jint.Runtime.Descriptors;
-
 namespace Kiv.Runtime;
 
 /// <summary>
-/// A registered instance property: the host callbacks and the accessor descriptor put on the class's
-/// prototype. Bound objects call the callbacks straight away while that descriptor is the one a
-/// lookup would find, instead of calling the accessor's script functions.
+/// A registered instance property: the host callbacks and their number lanes, reached through the
+/// accessor functions on the class's prototype, or straight away when a bound object is written.
 /// </summary>
-internal sealed class HostAccessor
+internal sealed class HostAccessor(string name, jvm_get_callback getter, HostSetter? setter, NumberLane? getLane, NumberLane? setLane)
 {
-    public HostAccessor(string name, jvm_get_callback getter, HostSetter? setter, PropertyDescriptor descriptor)
-    {
-        Name = name;
-        Getter = getter;
-        Setter = setter;
-        Descriptor = descriptor;
-    }
-
-    public string Name { get; }
-    public jvm_get_callback Getter { get; }
-    public HostSetter? Setter { get; }
-    public PropertyDescriptor Descriptor { get; }
+    public string Name { get; } = name;
+    public jvm_get_callback Getter { get; } = getter;
+    public HostSetter? Setter { get; } = setter;
+    public NumberLane? GetLane { get; } = getLane;
+    public NumberLane? SetLane { get; } = setter is null ? null : setLane;
 }

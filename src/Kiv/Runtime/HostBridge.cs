@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Function;
@@ -18,12 +19,17 @@ internal sealed class HostBridge
 
     public HostBridge(KivEnvironment env) => this.env = env;
 
-    /// <summary>A script function calling <paramref name="callback"/>; its handle is permanent.</summary>
-    public ClrFunction Function(string name, jvm_callback callback)
+    /// <summary>
+    /// A script function calling <paramref name="callback"/>, or <paramref name="lane"/> for the calls it
+    /// fits; its handle is permanent.
+    /// </summary>
+    public ClrFunction Function(string name, jvm_callback callback, NumberLane? lane = null, bool isStatic = false)
     {
         nint self = 0;
         var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
         {
+            if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata))
+                return RunLane(lane, udata, args);
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
@@ -41,30 +47,26 @@ internal sealed class HostBridge
         return function;
     }
 
-    public ClrFunction Getter(string name, jvm_get_callback getter) =>
-        new(env.Engine, "get " + name, (thisObj, args) => Get(getter, name, thisObj, args), 0, PropertyFlag.Configurable);
+    public ClrFunction Getter(HostAccessor accessor) =>
+        new(env.Engine, "get " + accessor.Name, (thisObj, _) => Get(accessor, thisObj), 0, PropertyFlag.Configurable);
 
-    public ClrFunction Setter(string name, HostSetter setter) =>
-        new(env.Engine, "set " + name, (thisObj, args) =>
+    public ClrFunction Setter(HostAccessor accessor) =>
+        new(env.Engine, "set " + accessor.Name, (thisObj, args) =>
         {
-            Set(setter, name, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined, env.Frames.Push(args));
+            Set(accessor, thisObj, args.Length > 0 ? args[0] : JsValue.Undefined);
             return JsValue.Undefined;
         }, 1, PropertyFlag.Configurable);
 
-    /// <summary>A registered property read straight from a bound object, without the accessor function.</summary>
-    public JsValue Get(HostAccessor accessor, ObjectInstance self) => Get(accessor.Getter, accessor.Name, self, []);
-
-    public void Set(HostAccessor accessor, ObjectInstance self, JsValue value) =>
-        Set(accessor.Setter!, accessor.Name, self, value, env.Frames.PushValue(value));
-
-    private JsValue Get(jvm_get_callback getter, string name, JsValue thisObj, JsValue[] args)
+    /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
+    public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        var token = Enter(args);
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound) return RunLane(lane, bound.Udata, []);
+        var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
         try
         {
-            handle = getter(env.CtxToken, env.Handles.Wrap(thisObj), name, token);
+            handle = accessor.Getter(env.CtxToken, env.Handles.Wrap(thisObj), accessor.Name, token);
         }
         catch (Exception e)
         {
@@ -73,20 +75,62 @@ internal sealed class HostBridge
         return Complete(handle, failure);
     }
 
-    // The frame is pushed by the caller, with the value as its argument 0.
-    private void Set(HostSetter setter, string name, JsValue thisObj, JsValue value, nint token)
+    /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
+    public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound)
+        {
+            RunLane(lane, bound.Udata, [value]);
+            return;
+        }
+        // The value is the frame's argument 0, for setters that read it from there.
         env.Handles.PushScope();
+        var token = env.Frames.PushValue(value);
         Exception? failure = null;
         try
         {
-            setter.Invoke(env, env.Handles.Wrap(thisObj), name, value, token);
+            accessor.Setter!.Invoke(env, env.Handles.Wrap(thisObj), accessor.Name, value, token);
         }
         catch (Exception e)
         {
             failure = e;
         }
         Complete(0, failure);
+    }
+
+    private static bool LaneReceiver(JsValue thisObj, bool isStatic, out nint udata)
+    {
+        udata = thisObj is KivObject bound ? bound.Udata : 0;
+        return isStatic || thisObj is KivObject;
+    }
+
+    // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
+    [SkipLocalsInit]
+    private JsValue RunLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
+    {
+        Span<double> numbers = stackalloc double[NumberLane.MaxParameters];
+        for (var i = 0; i < args.Length; i++)
+        {
+            var v = args[i];
+            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+        }
+        double result;
+        string? error;
+        env.Handles.PushScope();
+        try
+        {
+            result = lane.Call(udata, numbers[..args.Length], out error);
+        }
+        catch (Exception failure)
+        {
+            throw new JavaScriptException(HostError(failure));
+        }
+        finally
+        {
+            env.Handles.PopScope();
+        }
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        return lane.ReturnsNumber ? JsNumber.Create(result) : JsValue.Undefined;
     }
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
@@ -167,6 +211,8 @@ internal sealed class HostBridge
         return result;
     }
 
-    private JsValue HostError(Exception failure) =>
-        env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString($"{failure.GetType().FullName}: {failure.Message}")]);
+    private JsValue HostError(Exception failure) => ScriptError($"{failure.GetType().FullName}: {failure.Message}");
+
+    /// <summary>A new Error with <paramref name="message"/>, as a callback raises it.</summary>
+    public JsValue ScriptError(string message) => env.Engine.Construct(env.Engine.Intrinsics.Error, [new JsString(message)]);
 }

@@ -9,9 +9,6 @@ namespace Kiv.Runtime;
 /// <summary>One script environment: the engine and every table that belongs to it.</summary>
 internal sealed class KivEnvironment
 {
-    // Deep enough for game logic, shallow enough for a 1 MiB thread stack with host callbacks in between.
-    public const int RecursionLimit = 400;
-
     private readonly List<JsValue> argStack = new();
     private readonly ArgumentArrays _argumentArrays = new();
 
@@ -22,7 +19,7 @@ internal sealed class KivEnvironment
         Log = log;
         LogErr = logErr;
         Owner = Environment.CurrentManagedThreadId;
-        Engine = new Engine(options => options.LimitRecursion(RecursionLimit));
+        Engine = new Engine(Configure);
         Handles = new HandleTable(slot);
         Frames = new CallbackFrames(slot);
         Weak = new WeakTable(slot);
@@ -30,6 +27,13 @@ internal sealed class KivEnvironment
         Bridge = new HostBridge(this);
         Registrar = new Registrar(this);
     }
+
+    /// <summary>
+    /// Runaway recursion ends in a RangeError while the thread still has stack left. The engine measures
+    /// the stack on entry to a script function instead of counting calls, so host calls pay nothing for it,
+    /// and every route back into script (getters, <c>new</c>, host callbacks calling script) is covered.
+    /// </summary>
+    public static void Configure(Options options) => options.Constraints.StackOverflowGuard = true;
 
     public int Slot { get; }
     public uint Serial { get; }

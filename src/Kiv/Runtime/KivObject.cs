@@ -27,14 +27,9 @@ internal sealed class KivObject : IdentifiedObject
 
     public nint Udata { get; }
 
-    // Registered properties skip the accessor functions: one host call per read or write.
-    public override JsValue Get(JsValue property, JsValue receiver)
-    {
-        if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { } accessor && !HasOwn(property))
-            return bridge.Get(accessor, this);
-        return base.Get(property, receiver);
-    }
-
+    // A registered property written on a bound object calls the host setter straight away, one host call
+    // instead of the accessor function. Reads take the engine's own path: its cached lookup of the
+    // prototype's accessor is as quick as any check here, and it keeps method lookups cached too.
     public override bool Set(JsValue property, JsValue value, JsValue receiver)
     {
         if (ReferenceEquals(receiver, this) && cls?.DirectAccessor(this, property) is { Setter: not null } accessor && !HasOwn(property))

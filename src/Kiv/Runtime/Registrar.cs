@@ -65,32 +65,29 @@ internal sealed class Registrar
         pendingClass = env.Bridge.NewClass();
     }
 
-    public void Function(string name, jvm_callback callback) =>
-        DefineHidden(PendingClass("jvm_reg_function").Prototype, name, env.Bridge.Function(name, callback));
+    public void Function(string name, jvm_callback callback, NumberLane? lane) =>
+        DefineHidden(PendingClass("jvm_reg_function").Prototype, name, env.Bridge.Function(name, callback, lane));
 
-    public void StaticFunction(string name, jvm_callback callback)
+    public void StaticFunction(string name, jvm_callback callback, NumberLane? lane)
     {
         Require("jvm_reg_static_function");
-        var function = env.Bridge.Function(name, callback);
+        var function = env.Bridge.Function(name, callback, lane, isStatic: true);
         if (pendingClass is not null) DefineHidden(pendingClass.Constructor, name, function);
         else Define(Target, name, function);
     }
 
-    public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter) =>
-        Property(name, getter, setter is null ? null : new HostSetter(setter));
-
-    public void Property(string name, jvm_get_callback getter, jvm_set_arg_callback setter) =>
-        Property(name, getter, new HostSetter(setter));
-
-    private void Property(string name, jvm_get_callback getter, HostSetter? setter)
+    public void Property(string name, jvm_get_callback getter, HostSetter? setter, NumberLane? getLane, NumberLane? setLane)
     {
         var cls = PendingClass("jvm_reg_property");
+        if (getLane is { Parameters: not 0 } || setLane is { Parameters: not 1 })
+            throw new ArgumentException($"the lanes of property '{name}' take no argument (get) and one (set)");
+        var accessor = new HostAccessor(name, getter, setter, getLane, setLane);
         var descriptor = new GetSetPropertyDescriptor(
-            env.Bridge.Getter(name, getter),
-            setter is null ? JsValue.Undefined : env.Bridge.Setter(name, setter),
+            env.Bridge.Getter(accessor),
+            setter is null ? JsValue.Undefined : env.Bridge.Setter(accessor),
             enumerable: false, configurable: true);
         cls.Prototype.DefineOwnProperty(name, descriptor);
-        cls.Accessors[name] = new HostAccessor(name, getter, setter, cls.Prototype.GetOwnProperty(name));
+        cls.Accessors[cls.Prototype.GetOwnProperty(name)] = accessor;
     }
 
     public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)

@@ -27,7 +27,7 @@ internal static class ScriptErrors
         }
         else
         {
-            name = failure is RecursionDepthOverflowException ? "RangeError" : "Error";
+            name = "Error";
             message = failure.Message;
             stack = $"{name}: {message}";
         }

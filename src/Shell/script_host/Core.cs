@@ -40,6 +40,8 @@ public static class Core
 
     public static void Init(string workspace, string ext)
     {
+        // Without an earlier Prepare the set-up still overlaps: registration code compiles on workers while the engine starts.
+        Prepare();
         Core.workspace = workspace;
         Core.ext = ext;
         unprotectJsValueQueue.Reset();

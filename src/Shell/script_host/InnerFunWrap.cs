@@ -8,6 +8,9 @@ public static class InnerFunWrap
 {
     public static readonly string requireCode = BuiltinScriptSource.Resource("require.js");
 
+    /// <summary>The name the loader prelude is evaluated under, which its frames carry.</summary>
+    public const string LoaderSource = "require.inner";
+
     /// <summary>What a module's text is wrapped in; it shifts the first line's columns.</summary>
     public const string ModulePrefix = "(function(module,exports){";
 
@@ -45,7 +48,7 @@ public static class InnerFunWrap
 
     public static void Register(IntPtr env)
     {
-        ScriptCalls.jvm_evalstring_s(env, requireCode, "require.inner");
+        ScriptCalls.jvm_evalstring_s(env, requireCode, LoaderSource);
         KivNative.jvm_reg_start(env);
         foreach (var (name, fn) in Globals) KivNative.jvm_reg_static_function(env, name, fn);
         KivNative.jvm_reg_mod_start(env, "Duktape");

@@ -19,12 +19,12 @@ public sealed class JsVector3 : JsStruct
         return new Vector3((float)v[0], (float)v[1], (float)v[2]);
     }
 
-    /// <summary>Argument <paramref name="i"/> of a running thunk when it is a script vector, read without a handle.</summary>
+    /// <summary>Argument <paramref name="i"/> of the running thunk, when it is a script vector, without a handle.</summary>
     public bool TryReadArgument(IntPtr args, int i, out Vector3 value)
     {
         Span<double> v = stackalloc double[3];
         bool read = structType >= 0 && KivNative.jvm_get_arg_struct(args, i, structType, v);
-        value = new Vector3((float)v[0], (float)v[1], (float)v[2]);
+        value = read ? new Vector3((float)v[0], (float)v[1], (float)v[2]) : default;
         return read;
     }
 

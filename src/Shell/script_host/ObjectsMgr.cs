@@ -50,9 +50,14 @@ public static class ObjectsMgr
     public static object? GetCsObject(IntPtr jsObject)
     {
         int idx = (int)KivNative.jvm_get_udata(jsObject);
-        if (idx == 0) return KivNative.jvm_get_hostvalue(jsObject);
-        if (idx < 0 || idx >= jsFastMapCsList.Capacity) return null;
-        object? slot = jsFastMapCsList[idx];
+        return idx == 0 ? KivNative.jvm_get_hostvalue(jsObject) : GetCsObjectOfUdata(idx);
+    }
+
+    /// <summary>The host object bound under the udata <paramref name="idx"/>, or null.</summary>
+    public static object? GetCsObjectOfUdata(IntPtr idx)
+    {
+        if (idx <= 0 || idx >= jsFastMapCsList.Capacity) return null;
+        object? slot = jsFastMapCsList[(int)idx];
         return slot is int ? null : slot;
     }
 

@@ -5,7 +5,8 @@ namespace Kiv;
 
 /// <summary>
 /// Compiles the registration code on a worker thread ahead of <see cref="Core.Init"/>: the first run of
-/// the generated Register methods is mostly just-in-time compilation of them.
+/// the generated Register methods is mostly just-in-time compilation of them, and so is the first run
+/// of the built-in scripts, which are run once on an environment of the warm-up's own.
 /// </summary>
 internal static class RegistrationWarmup
 {
@@ -22,8 +23,24 @@ internal static class RegistrationWarmup
         Prepare(typeof(MakeJsObjects));
         Prepare(typeof(InnerFunWrap));
         Prepare(typeof(JsStructs));
-        foreach (Type type in typeof(Registers).Assembly.GetTypes())
-            if (type.Namespace == "Kiv.Wrappers") Prepare(type);
+        // A couple of hundred wrappers: compiled side by side, they are ready well before the engine is.
+        Parallel.ForEach(typeof(Registers).Assembly.GetTypes().Where(t => t.Namespace == "Kiv.Wrappers"), Prepare);
+        RunBuiltinScripts();
+    }
+
+    private static void RunBuiltinScripts()
+    {
+        IntPtr env = KivNative.jvm_create(null, null);
+        try
+        {
+            KivNative.jvm_evalstring(env, InnerFunWrap.requireCode, "warmup");
+            KivNative.jvm_evalstring(env, BuiltinScriptSource.Resource("innerobjects.js"), "warmup");
+            KivNative.jvm_evalstring(env, "require; define.require('none'); new Engine.Vector2(1, 2).toString();", "warmup");
+        }
+        finally
+        {
+            KivNative.jvm_destroy(env);
+        }
     }
 
     private static void Prepare(Type type)

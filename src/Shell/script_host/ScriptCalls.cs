@@ -39,7 +39,7 @@ public static class ScriptCalls
         string file = Text(context, exception, "fileName");
         string at = file.Length == 0 || line == "0" ? "" : "  at " + ScriptPositions.MapText(file + ":" + line + ":" + column) + "\n";
         ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
-                              + at + ScriptPositions.MapText(UnplacedFrames.Strip(WithoutBootstrap(Text(context, exception, "stack"), bootstrap))));
+                              + at + ScriptPositions.MapText(LoaderFrames.Strip(UnplacedFrames.Strip(WithoutBootstrap(Text(context, exception, "stack"), bootstrap)))));
     }
 
     private static string WithoutBootstrap(string stack, string? bootstrap)

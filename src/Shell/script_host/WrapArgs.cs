@@ -6,9 +6,13 @@ namespace Kiv;
 public static class WrapArgs
 {
     /// <summary>The host object behind <c>this</c>; fails for unbound, destroyed or foreign objects.</summary>
-    public static T This<T>(IntPtr context, IntPtr thisObj) where T : class
+    public static T This<T>(IntPtr context, IntPtr thisObj) where T : class => Bound<T>(ToCsObjects.ToCsObject(context, thisObj));
+
+    /// <summary>The same for a number lane, which is given the receiver's udata.</summary>
+    public static T ThisOfUdata<T>(IntPtr udata) where T : class => Bound<T>(ObjectsMgr.GetCsObjectOfUdata(udata));
+
+    private static T Bound<T>(object? self) where T : class
     {
-        object? self = ToCsObjects.ToCsObject(context, thisObj);
         if (self is null) throw new NullReferenceException("this is not bound to a host " + typeof(T).Name);
         if (self is EngineObject engineObject && engineObject == null)
             throw new ObjectDisposedException(typeof(T).Name, "the host object has been destroyed");
@@ -43,11 +47,11 @@ public static class WrapArgs
             ? JsStructs.vector3.Read(context, handle)
             : ToStruct<Vector3>(context, handle);
 
-    /// <summary>Argument <paramref name="i"/> of a running thunk as a vector; a script vector gives no handle and no identity.</summary>
+    /// <summary>Argument <paramref name="i"/> of the running thunk as a vector; a script vector is read without a handle.</summary>
     public static Vector2 ArgVector2(IntPtr context, IntPtr args, int i) =>
         JsStructs.vector2.TryReadArgument(args, i, out Vector2 v) ? v : ToStruct<Vector2>(context, KivNative.jvm_get_arg(args, i));
 
-    /// <summary>Argument <paramref name="i"/> of a running thunk as a vector; a script vector gives no handle and no identity.</summary>
+    /// <summary>Argument <paramref name="i"/> of the running thunk as a vector; a script vector is read without a handle.</summary>
     public static Vector3 ArgVector3(IntPtr context, IntPtr args, int i) =>
         JsStructs.vector3.TryReadArgument(args, i, out Vector3 v) ? v : ToStruct<Vector3>(context, KivNative.jvm_get_arg(args, i));
 

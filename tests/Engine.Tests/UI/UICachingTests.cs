@@ -44,6 +44,29 @@ public class UICachingTests : UITestBase
     }
 
     [Fact]
+    public void RowsOutOfViewGetTheirMeshesAndChangesWhenTheyScrollIn()
+    {
+        (RectTransform content, List<Image> rows) = List();
+        var red = new Color32(255, 0, 0, 255);
+        Assert.True(rows[0].canvasRenderer.vertexCount > 0);
+        Assert.Equal(0, rows[39].canvasRenderer.vertexCount);
+
+        rows[39].color = Color.red;
+        content.anchoredPosition += new Vector2(0, 700);
+        Frame();
+        Assert.True(rows[39].canvasRenderer.vertexCount > 0);
+        Assert.Contains(CanvasDrawer.BuildBatches(Canvas).SelectMany(b => b.vertices), v => v.color.Equals(red));
+
+        // Built, scrolled out, changed while out of view, scrolled back in.
+        rows[0].color = Color.red;
+        rows[39].color = Color.white;
+        content.anchoredPosition -= new Vector2(0, 700);
+        Frame();
+        Assert.True(Drawn(rows[0]));
+        Assert.Contains(CanvasDrawer.BuildBatches(Canvas).SelectMany(b => b.vertices), v => v.color.Equals(red));
+    }
+
+    [Fact]
     public void AChildMovedOutOfItsRowIsStillDrawnWhereItGoes()
     {
         (_, List<Image> rows) = List();

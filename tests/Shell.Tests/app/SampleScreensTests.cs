@@ -48,14 +48,17 @@ public sealed class SampleScreensTests : IDisposable
         { "世界地图", "WorldMapHud", null },
     };
 
-    private void Open(string caption, string screen, string? ready)
+    private void Open(string caption, string screen, string? ready, int times = 1)
     {
         Click(caption);
-        world.RunUntil(() => GameObject.Find(screen) != null && (ready == null || world.Log.Has(ready)), screen);
+        world.RunUntil(() => GameObject.Find(screen) != null && (ready == null || world.Log.Count(ready) >= times), screen);
     }
 
-    private void AssertNoErrorLogged() =>
-        Assert.DoesNotContain(world.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    private void AssertNoErrorLogged()
+    {
+        var errors = world.Log.Entries.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
 
     private static void PressEscape(SimulatedInput input, StartupWorld world)
     {
@@ -127,6 +130,77 @@ public sealed class SampleScreensTests : IDisposable
         for (int j = i + 1; j < parts.Count; j++)
             Assert.False(parts[i].Rect.Overlaps(parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
     }
+
+    public static TheoryData<string, string, string?, int, int, int, int> ScreensResized()
+    {
+        var data = new TheoryData<string, string, string?, int, int, int, int>();
+        foreach (var (from, to) in new[] { ((1280, 720), (800, 600)), ((1280, 720), (720, 1280)), ((800, 600), (1920, 1080)) })
+        foreach (var row in new[] { ("扫一扫", "ScanScreen", (string?)null), ("我的二维码", "MyCodeScreen", null),
+                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open") })
+            data.Add(row.Item1, row.Item2, row.Item3, from.Item1, from.Item2, to.Item1, to.Item2);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensResized))]
+    public void AScreenOpenWhileTheWindowIsResizedLaysItselfOutAsIfItHadOpenedAtTheNewSize(
+        string caption, string screen, string? ready, int fromWidth, int fromHeight, int toWidth, int toHeight)
+    {
+        Screen.SetResolution(toWidth, toHeight, false);
+        Start();
+        var input = new SimulatedInput();
+        world.Loop.InputSource = input;
+        Open(caption, screen, ready);
+        world.RunFor(0.5);
+        var openedThere = Layout(GameObject.Find(screen)!);
+        PressEscape(input, world);
+
+        Screen.SetResolution(fromWidth, fromHeight, false);
+        Open(caption, screen, ready, times: 2);
+        world.RunFor(0.3);
+        Screen.SetResolution(toWidth, toHeight, false);
+        world.RunFor(0.3);
+        var resized = Layout(GameObject.Find(screen)!);
+
+        Assert.Equal(openedThere.Scale, resized.Scale, 3);
+        Assert.Equal(openedThere.Parts.Keys.Order(), resized.Parts.Keys.Order());
+        foreach (var (name, rect) in openedThere.Parts)
+            AssertClose(rect, resized.Parts[name], name);
+        var common = openedThere.Sizes.Keys.Intersect(resized.Sizes.Keys).ToList();
+        Assert.True(common.Count >= openedThere.Parts.Count, "the screen's pieces are the same in both");
+        foreach (var path in common)
+            AssertClose(openedThere.Sizes[path], resized.Sizes[path], path);
+        AssertNoErrorLogged();
+    }
+
+    private sealed record ScreenLayout(float Scale, Dictionary<string, Rect> Parts, Dictionary<string, Vector2> Sizes);
+
+    // Where the screen's own pieces are in the window, and how large everything inside them is
+    // (positions inside lists move with scrolling and slide-ins; sizes do not).
+    private static ScreenLayout Layout(GameObject screen)
+    {
+        var parts = new Dictionary<string, Rect>();
+        foreach (var (name, rect) in Parts(screen))
+            parts[name + "#" + parts.Keys.Count(k => k.StartsWith(name + "#", StringComparison.Ordinal))] = rect;
+        var sizes = new Dictionary<string, Vector2>();
+        foreach (var rect in screen.GetComponentsInChildren<RectTransform>())
+        {
+            string path = rect.name;
+            for (var up = rect.transform.parent; up != null && up != screen.transform; up = up.parent)
+                path = up.name + "/" + path;
+            sizes.TryAdd(path, rect.rect.size);
+        }
+        return new ScreenLayout(screen.GetComponent<Canvas>()!.scaleFactor, parts, sizes);
+    }
+
+    private static void AssertClose(Rect expected, Rect actual, string name) =>
+        Assert.True(Math.Abs(expected.xMin - actual.xMin) < 0.5f && Math.Abs(expected.yMin - actual.yMin) < 0.5f
+            && Math.Abs(expected.width - actual.width) < 0.5f && Math.Abs(expected.height - actual.height) < 0.5f,
+            $"{name}: {actual} after the resize, {expected} when opened at that size");
+
+    private static void AssertClose(Vector2 expected, Vector2 actual, string path) =>
+        Assert.True(Math.Abs(expected.x - actual.x) < 0.5f && Math.Abs(expected.y - actual.y) < 0.5f,
+            $"{path}: {actual} after the resize, {expected} when opened at that size");
 
     [Theory]
     [InlineData(800, 600)]

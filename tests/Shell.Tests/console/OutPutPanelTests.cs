@@ -266,7 +266,8 @@ public sealed class OutPutPanelTests : IDisposable
 
         Assert.Equal(OutPutPanel.MaxLogsCnt, fullLog.Length);
         Assert.All(fullLog[..^1], passes => Assert.Equal(0, passes));
-        Assert.Equal(shortLog[^1], fullLog[^1]);
-        Assert.InRange(fullLog[^1], 1, 3);
+        // No more often than in a short log (fewer when the chunk is outside the view at one of its rebuilds).
+        Assert.InRange(fullLog[^1], 1, shortLog[^1]);
+        Assert.InRange(shortLog[^1], 1, 3);
     }
 }

@@ -28,6 +28,13 @@ public sealed class PublishedContent : IDisposable
         File.WriteAllText(full, text, new UTF8Encoding(false));
     }
 
+    public void Write(string path, byte[] bytes)
+    {
+        var full = Path.Combine(Content, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
     /// <summary>Publishes the next version; with <paramref name="package"/> it also becomes the application package.</summary>
     public PublishResult Publish(bool package = false, IReadOnlyList<string>? buildinPrefixes = null)
     {

@@ -49,6 +49,48 @@ public class SourceMappedErrorTests
         }
     }
 
+    private const string Settings = """
+        const names: string[] = [];
+        if (names.length === 0) {
+          throw new Error("no settings yet");
+        }
+        export const first = names[0];
+        """;
+
+    private const string SettingsUser = """
+        import { first } from "./game/settings";
+
+        export const shown = first;
+        """;
+
+    // The loader runs every module: its own frames and its name for a module's top-level code are not the script's.
+    [ToolTheory("tsc")]
+    [InlineData(Root, "menu too deep: 3",
+        "    at open (scripts/game/menu.ts:4:11)|    at start (scripts/root.ts:4:3)|    at scripts/root.ts:6:1")]
+    [InlineData(SettingsUser, "no settings yet",
+        "    at scripts/game/settings.ts:3:9|    at scripts/root.ts:1:")]
+    public void AStackShowsOnlyScriptFramesWhereverTheLoaderRanTheModule(string root, string message, string frames)
+    {
+        string project = Compile(("scripts/game/menu.ts", Menu), ("scripts/game/settings.ts", Settings), ("scripts/root.ts", root));
+        try
+        {
+            using var host = new ScriptHostSession(withTestClasses: false, scriptFolder: Path.Combine(project, "out"));
+            Core.RunRootScript("root");
+            string report = Assert.Single(host.Errors);
+            string[] stack = report.Split('\n').SkipWhile(l => !l.StartsWith("Error: ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal("Error: " + message, stack[0]);
+            string[] expected = frames.Split('|');
+            Assert.True(expected.Length == stack.Length - 1, report);
+            for (int i = 0; i < expected.Length; i++)
+                Assert.StartsWith(expected[i], stack[i + 1]);
+            Assert.DoesNotContain(InnerFunWrap.LoaderSource, report);
+        }
+        finally
+        {
+            Directory.Delete(project, true);
+        }
+    }
+
     private const string Rows = """
         declare const Test: any;
 

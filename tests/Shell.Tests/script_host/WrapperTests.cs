@@ -65,10 +65,13 @@ public class WrapperTests
     {
         using var host = new ScriptHostSession();
         Engine.EngineLoop.Reset();
-        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false);");
+        host.Eval("globalThis.g = new Engine.GameObject('doomed'); g.SetActive(false); globalThis.tr = g.transform;");
         Assert.Equal(false, host.Eval("g.activeSelf"));
         host.Eval("Engine.EngineObject.DestroyImmediate(g)");
         Assert.Contains("destroyed", host.ErrorOf("g.SetActive(true)"));
+        // Members taking and giving only numbers take the number lane: the same checks hold there.
+        Assert.Contains("destroyed", host.ErrorOf("tr.GetSiblingIndex()"));
+        Assert.Contains("destroyed", host.ErrorOf("tr.childCount"));
         Assert.Equal(true, host.Eval("Engine.GameObject.Find('doomed') === undefined"));
         Engine.EngineLoop.Reset();
     }

@@ -7,7 +7,8 @@ namespace Shell.Tests.world_map;
 /// <summary>
 /// A map loader over a seeded cache: a map of cols x rows tiles of 16 pixels at 16 pixels per world
 /// unit (a tile is 1 unit wide and 2 deep), its small map loaded, a main camera and a target to follow.
-/// Tiles given no bytes are missing from the catalogue, so their requests fail.
+/// Tiles given no bytes are missing from the catalogue, so their requests fail. A served map is
+/// published instead and fetched from a loopback server as it is asked for; only its small map is loaded.
 /// </summary>
 internal sealed class MapWorld : IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed class MapWorld : IDisposable
     public const int MapId = 1;
 
     private readonly CacheFolders folders = new();
+    private readonly PublishedContent? content;
+    public readonly FaultInjectingFileServer? Server;
     public readonly ResourceWorld World;
     public readonly LogCapture Log = new();
     public readonly int Cols;
@@ -24,19 +27,26 @@ internal sealed class MapWorld : IDisposable
     public readonly Camera Camera;
     public readonly WebPMapLoader Loader;
 
-    public MapWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles = null, Action<WebPMapLoader>? configure = null, bool backLayers = false)
+    public MapWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles = null, Action<WebPMapLoader>? configure = null,
+        bool backLayers = false, bool served = false)
     {
         Cols = cols;
         Rows = rows;
-        var seeded = new List<(string, byte[], string[], bool)> { ("map/smallmap/1.ab", PictureBundle("map/smallMap/1.jpg", cols * 4, rows * 4), [], false) };
-        if (backLayers)
-            for (int picture = 1; picture <= 2; picture++)
-                seeded.Add(($"map/backlayer/1_{picture}.ab", PictureBundle($"map/backLayer/1_{picture}.jpg", 8, 4), [], false));
-        foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
-            seeded.Add(($"raw/tiles/1/{col}_{row}.ab", bytes, [], true));
-        TestBundles.SeedCache(folders, 1, seeded.ToArray());
-        World = new ResourceWorld(folders);
-        Assert.Null(World.LoadConfig(onlyLocal: true));
+        if (served)
+        {
+            content = new PublishedContent(folders.Package);
+            content.Write("map/smallMap/1.jpg", SmallMap(cols, rows));
+            foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
+                content.Write($"raw/tiles/1/{col}_{row}.bytes", bytes);
+            content.Publish();
+            Server = new FaultInjectingFileServer(content.Tree);
+            World = new ResourceWorld(folders, Server.BaseUrl);
+            Assert.Null(World.LoadConfig(onlyLocal: false));
+        }
+        else
+        {
+            World = SeededWorld(cols, rows, tiles, backLayers);
+        }
         Assert.Null(World.Load(AssetPriority.Normal1, "map/smallMap/1.jpg").error);
 
         var cameraObject = new GameObject("camera") { tag = "MainCamera" };
@@ -46,6 +56,20 @@ internal sealed class MapWorld : IDisposable
         Loader = new GameObject("map").AddComponent<WebPMapLoader>();
         configure?.Invoke(Loader);
         Loader.Init(CellSize, 1, 1, Target, MeterScale);
+    }
+
+    private ResourceWorld SeededWorld(int cols, int rows, IReadOnlyDictionary<(int col, int row), byte[]>? tiles, bool backLayers)
+    {
+        var seeded = new List<(string, byte[], string[], bool)> { ("map/smallmap/1.ab", PictureBundle("map/smallMap/1.jpg", SmallMap(cols, rows)), [], false) };
+        if (backLayers)
+            for (int picture = 1; picture <= 2; picture++)
+                seeded.Add(($"map/backlayer/1_{picture}.ab", PictureBundle($"map/backLayer/1_{picture}.jpg", Picture(8, 4)), [], false));
+        foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
+            seeded.Add(($"raw/tiles/1/{col}_{row}.ab", bytes, [], true));
+        TestBundles.SeedCache(folders, 1, seeded.ToArray());
+        var world = new ResourceWorld(folders);
+        Assert.Null(world.LoadConfig(onlyLocal: true));
+        return world;
     }
 
     public float MapHeightInMeter => Rows * 2f;
@@ -66,16 +90,22 @@ internal sealed class MapWorld : IDisposable
     {
         EngineObject.DestroyImmediate(Loader.gameObject);
         World.Dispose();
+        Server?.Dispose();
+        content?.Dispose();
         Log.Dispose();
         folders.Dispose();
     }
 
-    private static byte[] PictureBundle(string path, int width, int height)
+    private static byte[] SmallMap(int cols, int rows) => Picture(cols * 4, rows * 4);
+
+    private static byte[] Picture(int width, int height) =>
+        ImageCodec.EncodePng(width, height, Enumerable.Repeat(new Color32(10, 120, 30, 255), width * height).ToArray());
+
+    private static byte[] PictureBundle(string path, byte[] picture)
     {
-        var pixels = Enumerable.Repeat(new Color32(10, 120, 30, 255), width * height).ToArray();
         var writer = new AssetBundleWriter(ResourceKey.FromPath(path)!);
         var name = BundleObjectNames.ForPath(path);
-        writer.Add(name, BundleObjectKind.Texture, ImageCodec.EncodePng(width, height, pixels));
+        writer.Add(name, BundleObjectKind.Texture, picture);
         writer.MainObjectName = name;
         return writer.ToBytes();
     }

@@ -23,10 +23,10 @@ public class RectTransform : Transform
     /// <summary>Raised after this rect's size or placement changed.</summary>
     public static event Action<RectTransform>? reapplyDrivenProperties;
 
-    public Vector2 anchorMin { get { Sync(); return _anchorMin; } set => Change(() => _anchorMin = value); }
-    public Vector2 anchorMax { get { Sync(); return _anchorMax; } set => Change(() => _anchorMax = value); }
-    public Vector2 pivot { get { Sync(); return _pivot; } set => Change(() => _pivot = value); }
-    public Vector2 sizeDelta { get { Sync(); return _sizeDelta; } set => Change(() => _sizeDelta = value); }
+    public Vector2 anchorMin { get { Sync(); return _anchorMin; } set => Change(ref _anchorMin, value); }
+    public Vector2 anchorMax { get { Sync(); return _anchorMax; } set => Change(ref _anchorMax, value); }
+    public Vector2 pivot { get { Sync(); return _pivot; } set => Change(ref _pivot, value); }
+    public Vector2 sizeDelta { get { Sync(); return _sizeDelta; } set => Change(ref _sizeDelta, value); }
 
     public Vector2 anchoredPosition
     {
@@ -193,6 +193,15 @@ public class RectTransform : Transform
         _appliedLocalPosition = lp;
     }
 
+    // The setters' form: no closure per call, lists set thousands of values at a time.
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        Sync();
+        SyncChildren();
+        field = value;
+        Apply();
+    }
+
     private void Change(Action change)
     {
         Sync();
@@ -238,8 +247,7 @@ public class RectTransform : Transform
         _notifiedRect = now;
         sizeStamp = SceneVersion.PoseChanged();
         MarkAncestors(sizeStamp);
-        foreach (UIBehaviour b in gameObject.GetComponents<UIBehaviour>())
-            b.NotifyDimensionsChanged();
+        gameObject.NotifyBehaviours(static b => (b as UIBehaviour)?.NotifyDimensionsChanged());
         reapplyDrivenProperties?.Invoke(this);
     }
 }

@@ -47,6 +47,8 @@ public abstract class MaskableGraphic : Graphic
         CanvasRenderer cr = canvasRenderer;
         if (culled == cr.cull) return;
         cr.cull = culled;
+        // Rebuilds skip culled graphics; one shown again is rebuilt in the same frame (clipping runs first).
+        if (!culled && isDirty) QueueRebuild();
         onCullStateChanged.Invoke(culled);
     }
 

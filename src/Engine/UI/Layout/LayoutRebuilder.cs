@@ -7,6 +7,8 @@ namespace Engine.UI;
 public static class LayoutRebuilder
 {
     private static readonly List<RectTransform> Dirty = new();
+    // Thousands of graphics are marked between two frames when a long list is filled.
+    private static readonly HashSet<RectTransform> _dirtySet = new();
     private static bool _rebuilding;
 
     /// <summary>Marks the outermost layout around rect (rect itself, or the highest chain of layout groups above it).</summary>
@@ -15,7 +17,7 @@ public static class LayoutRebuilder
         if (_rebuilding || rect is null || rect.IsDestroyed) return;
         RectTransform root = rect;
         while (root.parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
-        if (!Dirty.Contains(root)) Dirty.Add(root);
+        if (_dirtySet.Add(root)) Dirty.Add(root);
     }
 
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
@@ -39,6 +41,7 @@ public static class LayoutRebuilder
         // Outer roots first, so inner ones see their final size.
         List<RectTransform> roots = Dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
         Dirty.Clear();
+        _dirtySet.Clear();
         _rebuilding = true;
         try
         {
@@ -87,11 +90,19 @@ public static class LayoutRebuilder
             if (rect.GetChild(i) is RectTransform child) Control(child, control);
     }
 
-    private static bool HasEnabled<T>(Transform t) where T : class => Enabled<T>(t).Any();
+    private static bool HasEnabled<T>(Transform t) where T : class
+    {
+        IReadOnlyList<Component> components = t.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && IsEnabled(components[i])) return true;
+        return false;
+    }
+
+    private static bool IsEnabled(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);
 
     private static IEnumerable<T> Enabled<T>(Transform t) where T : class
     {
         foreach (Component c in t.gameObject.GetComponents<Component>())
-            if (c is T item && (c is not Behaviour b || b.isActiveAndEnabled)) yield return item;
+            if (c is T item && IsEnabled(c)) yield return item;
     }
 }

@@ -97,7 +97,9 @@ public static class UISystem
         {
             Graphic g = dirty[i];
             g.Dequeued();
-            if (g && g.isActiveAndEnabled && g.depth >= 0)
+            // A graphic outside its mask is not drawn: its mesh waits until it comes into view (a long list
+            // builds the few rows on screen, not all of them).
+            if (g && g.isActiveAndEnabled && g.depth >= 0 && !g.canvasRenderer.cull)
             {
                 try
                 {

@@ -1,0 +1,58 @@
+namespace Kiv.V8.Runtime;
+
+/// <summary>
+/// The host callbacks that are running, innermost last. A frame's token is both the <c>args</c> and the
+/// <c>exception</c> argument of its callback and is refused once the callback returned.
+/// </summary>
+internal sealed class CallbackFrames
+{
+    public sealed class Frame
+    {
+        public ScriptValue[] Args = new ScriptValue[8];
+        public int Count;
+        public nint Error;
+        public uint Serial;
+    }
+
+    private readonly int _envSlot;
+    private readonly List<Frame> _frames = new();
+    private int _depth;
+    private uint _serial;
+
+    public CallbackFrames(int envSlot) => _envSlot = envSlot;
+
+    public int Depth => _depth;
+
+    /// <summary>Opens a frame for <paramref name="count"/> arguments, to be filled in by the caller.</summary>
+    public Frame Push(int count, out nint token)
+    {
+        if (_depth == _frames.Count) _frames.Add(new Frame());
+        var frame = _frames[_depth++];
+        if (frame.Args.Length < count) frame.Args = new ScriptValue[Math.Max(count, frame.Args.Length * 2)];
+        frame.Count = count;
+        frame.Error = 0;
+        _serial = Token.NextGeneration(_serial);
+        frame.Serial = _serial;
+        token = Token.Make(_envSlot, Token.FrameKind | _depth, _serial);
+        return frame;
+    }
+
+    public Frame Top => _frames[_depth - 1];
+
+    public void Pop()
+    {
+        var frame = _frames[--_depth];
+        Array.Clear(frame.Args, 0, frame.Count);
+        frame.Count = 0;
+        frame.Error = 0;
+    }
+
+    public Frame Get(nint token)
+    {
+        var index = (Token.Index(token) & ~Token.FrameKind) - 1;
+        if (Token.EnvSlot(token) != _envSlot || (Token.Index(token) & Token.KindMask) != Token.FrameKind
+            || index < 0 || index >= _depth || _frames[index].Serial != Token.Generation(token))
+            throw new ArgumentException($"0x{(long)token:x} is not the token of a running callback");
+        return _frames[index];
+    }
+}

@@ -1,0 +1,75 @@
+using Microsoft.ClearScript;
+using Microsoft.ClearScript.JavaScript;
+using Microsoft.ClearScript.V8;
+using Microsoft.ClearScript.V8.FastProxy;
+
+namespace Kiv.V8.Runtime;
+
+/// <summary>
+/// The kernel's operations (Runtime/kernel.js) as the host calls them, and the box of numbers the two
+/// halves share. An operation gives objects through the box (<see cref="TakeObject"/>), never as proxies.
+/// </summary>
+internal sealed unsafe class Kernel
+{
+    public const string DocumentName = "kiv:kernel";
+
+    private static readonly Lazy<string> Source = new(() =>
+    {
+        using var stream = typeof(Kernel).Assembly.GetManifestResourceStream("Kiv.V8.kernel.js")
+            ?? throw new InvalidOperationException("the V8 kernel script is missing from the assembly");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    });
+
+    private readonly ScriptObject _ops;
+    // Kept so that the buffer behind the pointer lives as long as the engine; V8 never moves a backing store.
+    private readonly ScriptObject _boxArray;
+    private readonly double* _box;
+    private readonly Dictionary<string, ScriptObject> _functions = new();
+
+    public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke, V8FastHostFunction died)
+    {
+        var factory = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), Source.Value);
+        _ops = (ScriptObject)factory.InvokeAsFunction(invoke, died);
+        _boxArray = (ScriptObject)_ops.GetProperty("box");
+        _box = (double*)((ITypedArray<double>)_boxArray).InvokeWithDirectAccess(pointer => pointer);
+        // A function read with GetProperty is called through a slow path (about 100 times slower) than
+        // the same function returned by a call, so the operations are picked by a script function.
+        using var pick = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), "(function (o, k) { return o[k]; })");
+        foreach (var name in _ops.PropertyNames)
+            if (name != "box" && pick.InvokeAsFunction(_ops, name) is ScriptObject function) _functions[name] = function;
+    }
+
+    /// <summary>Slot of the shared box (see kernel.js for the layout).</summary>
+    public ref double Box(int index) => ref _box[index];
+
+    /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
+    public object? Call(string op, params object?[] args)
+    {
+        try
+        {
+            return _functions[op].InvokeAsFunction(args);
+        }
+        catch (ScriptEngineException failure) when (failure.ScriptExceptionAsObject is ScriptObject error && error.GetProperty("name") is "KivUsage")
+        {
+            var message = error.GetProperty("message") as string ?? "wrong use of a value handle";
+            error.Dispose();
+            throw new ArgumentException(message, failure);
+        }
+    }
+
+    /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>
+    public double TakeObject()
+    {
+        var packed = _box[2];
+        _box[2] = 0;
+        return packed;
+    }
+
+    public void Dispose()
+    {
+        foreach (var function in _functions.Values) function.Dispose();
+        _boxArray.Dispose();
+        _ops.Dispose();
+    }
+}

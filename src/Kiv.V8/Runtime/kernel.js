@@ -1,0 +1,398 @@
+// The script half of the V8 engine: object handles and their scopes, classes, and the wrappers that call
+// the host. Objects cross to the host as numbers (generation * Span + index), never as proxies: a proxy
+// per crossing costs microseconds. Evaluated once per engine with the host's two fast functions.
+(function (invoke, died) {
+    'use strict';
+    const Span = 16777216;
+    const MaxGeneration = 0x7FFFFF;
+    const MaxArgs = 30;
+
+    // Shared with the host (V8Engine reads and writes it in place):
+    // [0] object result of a callback (+1), [1] error raised by a callback (+1),
+    // [2] object result of an operation (+1), [8...] struct fields.
+    const box = new Float64Array(64);
+
+    // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
+    const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
+    const free = [];
+    const ids = new WeakMap();
+    const copies = new WeakMap();   // copy -> its slot while that slot is live
+    const hostValues = new WeakMap();
+    const scopes = [[]];
+    let depth = 0;
+    let live = 0;
+    const registry = new FinalizationRegistry(enc => died(enc));
+
+    class KivUsage extends Error {}
+    KivUsage.prototype.name = 'KivUsage';
+
+    const isObj = v => v !== null && (typeof v === 'object' || typeof v === 'function');
+
+    function take() {
+        const i = free.length > 0 ? free.pop() : V.length;
+        if (i >= Span) throw new KivUsage('more than ' + Span + ' object handles');
+        if (G[i] === undefined) G[i] = 1;
+        P[i] = 0; K[i] = false; C[i] = false; S[i] = false;
+        live++;
+        return i;
+    }
+
+    function drop(i) {
+        V[i] = undefined; W[i] = undefined; C[i] = false; S[i] = false;
+        G[i] = G[i] >= MaxGeneration ? 1 : G[i] + 1;
+        free.push(i);
+        live--;
+    }
+
+    function hold(i, o) {
+        if (!S[i]) { V[i] = o; S[i] = true; scopes[depth].push(i); }
+        return G[i] * Span + i;
+    }
+
+    // The handle of an object: the same number for its whole life, except copies (structs, host values).
+    function hand(o) {
+        const copy = copies.get(o);
+        if (copy !== undefined) {
+            if (copy >= 0 && C[copy] && V[copy] === o) return G[copy] * Span + copy;
+            const c = take();
+            C[c] = true;
+            copies.set(o, c);
+            return hold(c, o);
+        }
+        let i = ids.get(o);
+        if (i === undefined) {
+            i = take();
+            W[i] = new WeakRef(o);
+            ids.set(o, i);
+            registry.register(o, G[i] * Span + i);
+        }
+        return hold(i, o);
+    }
+
+    function get(enc) {
+        const i = enc % Span;
+        if (i === 0 || G[i] !== (enc - i) / Span) throw new KivUsage('value handle ' + enc + ' was released');
+        const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
+        if (o === undefined) throw new KivUsage('value handle ' + enc + ' refers to a collected object');
+        return o;
+    }
+
+    const arg = (mask, bit, v) => (mask & bit) !== 0 ? get(v) : v;
+
+    // An operation's result: objects go through the box, everything else is returned.
+    function out(v) {
+        if (!isObj(v)) return v;
+        box[2] = hand(v) + 1;
+        return undefined;
+    }
+
+    function release(list) {
+        for (let n = 0; n < list.length; n++) {
+            const i = list[n];
+            S[i] = false;
+            if (P[i] > 0 || K[i]) continue;
+            if (C[i]) drop(i); else V[i] = undefined;
+        }
+        list.length = 0;
+    }
+
+    function enter() {
+        depth++;
+        if (scopes.length === depth) scopes.push([]);
+    }
+
+    function leave() {
+        release(scopes[depth]);
+        depth--;
+    }
+
+    // One host callback: its own scope; handles of this and object arguments marked in the mask.
+    function callHost(cb, self, args) {
+        const n = args.length;
+        if (n > MaxArgs) throw new RangeError('a host function takes at most ' + MaxArgs + ' arguments, ' + n + ' given');
+        enter();
+        let result, raised = false;
+        try {
+            let mask = 0, t = self;
+            if (isObj(self)) { mask = 1; t = hand(self); }
+            // Calls of up to three arguments are spelled out: a spread call into the host is much slower.
+            let a0 = args[0], a1 = args[1], a2 = args[2];
+            if (n > 0 && isObj(a0)) { mask |= 2; a0 = hand(a0); }
+            if (n > 1 && isObj(a1)) { mask |= 4; a1 = hand(a1); }
+            if (n > 2 && isObj(a2)) { mask |= 8; a2 = hand(a2); }
+            switch (n) {
+                case 0: result = invoke(cb, mask, t); break;
+                case 1: result = invoke(cb, mask, t, a0); break;
+                case 2: result = invoke(cb, mask, t, a0, a1); break;
+                case 3: result = invoke(cb, mask, t, a0, a1, a2); break;
+                default: {
+                    const a = new Array(n);
+                    a[0] = a0; a[1] = a1; a[2] = a2;
+                    for (let k = 3; k < n; k++) {
+                        const v = args[k];
+                        if (isObj(v)) { mask |= 2 << k; a[k] = hand(v); } else a[k] = v;
+                    }
+                    result = invoke(cb, mask, t, ...a);
+                }
+            }
+            const r = box[0], e = box[1];
+            box[0] = 0; box[1] = 0;
+            if (e !== 0) { raised = true; result = get(e - 1); }
+            else if (r !== 0) result = get(r - 1);
+        } finally {
+            leave();
+        }
+        if (raised) throw result;
+        return result;
+    }
+
+    const method = (cb, name) => ({ [name](...a) { return callHost(cb, this, a); } })[name];
+    const getter = (cb, name) => ({ get [name]() { return callHost(cb, this, []); } });
+    const setter = (cb, name) => ({ set [name](v) { callHost(cb, this, [v]); } });
+    const accessor = (kind, cb, name) => Object.getOwnPropertyDescriptor(kind(cb, name), name)[kind === getter ? 'get' : 'set'];
+
+    // Registration.
+    const classes = [];
+    const modules = [];
+    let pendingEnum;
+    const target = () => modules.length > 0 ? modules[modules.length - 1] : globalThis;
+    const define = (owner, name, value, enumerable) =>
+        Object.defineProperty(owner, name, { value, writable: true, enumerable, configurable: true });
+
+    function construct(info, newTarget, self, args) {
+        if (info.cb < 0) throw new TypeError(info.name + ' is not a constructor');
+        const obj = callHost(info.cb, undefined, args);
+        if (!isObj(obj)) throw new TypeError('constructor of ' + info.name + ' gave no object');
+        // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
+        if (newTarget !== undefined) {
+            if (newTarget !== info.ctor && isObj(newTarget.prototype)) Object.setPrototypeOf(obj, newTarget.prototype);
+        } else if (isObj(self) && info.proto.isPrototypeOf(self)) {
+            Object.setPrototypeOf(obj, Object.getPrototypeOf(self));
+        }
+        return obj;
+    }
+
+    function pin(o) {
+        const enc = hand(o);
+        K[enc % Span] = true;
+        return enc;
+    }
+
+    function protect(enc) {
+        const i = enc % Span;
+        get(enc);
+        if (P[i]++ === 0) V[i] = get(enc);
+        return P[i];
+    }
+
+    function unprotect(enc) {
+        const i = enc % Span;
+        if (i === 0 || G[i] !== (enc - i) / Span || P[i] === 0) return -1;
+        if (--P[i] > 0) return P[i];
+        if (!S[i] && !K[i]) { if (C[i]) drop(i); else V[i] = undefined; }
+        return 0;
+    }
+
+    function firstFrame(stack) {
+        const m = /^\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?$/m.exec(stack);
+        return m === null ? undefined : { file: m[1], line: +m[2], column: +m[3] };
+    }
+
+    // Stacks without the kernel's own frames and without the suffixes ClearScript adds to document names.
+    function clean(stack) {
+        return stack.split('\n').filter(l => !l.includes('kiv:kernel')).join('\n')
+            .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '');
+    }
+
+    function describe(e, file, line, column) {
+        let name = 'Error', message, stack = '';
+        if (isObj(e)) {
+            try {
+                name = typeof e.name === 'string' ? e.name : 'Error';
+                message = e.message === undefined ? String(e) : String(e.message);
+                stack = typeof e.stack === 'string' ? clean(e.stack) : '';
+            } catch (ignored) {
+                // A throwing getter on the error object: the host's text is all there is.
+                message = String(file);
+            }
+        } else {
+            message = String(e);
+        }
+        const frames = stack.split('\n').filter(l => /^\s+at /.test(l)).join('\n');
+        const first = firstFrame(frames);
+        if (first !== undefined) ({ file, line, column } = first);
+        if (frames === '' && line > 0) stack = name + ': ' + message + '\n    at ' + file + ':' + line + ':' + column;
+        else stack = frames === '' ? name + ': ' + message : name + ': ' + message + '\n' + frames;
+        return { name, message, line, column, fileName: file, stack };
+    }
+
+    let pending;
+
+    const ops = {
+        box,
+        hand, out, get,
+        releaseTop() { if (depth === 0) release(scopes[0]); },
+        enter, leave,
+        retire(enc) { const i = enc % Span; if (i > 0 && G[i] === (enc - i) / Span) drop(i); },
+        live: () => live,
+        capacity: () => V.length,
+        protect, unprotect, pin,
+        check(enc) { get(enc); },
+        alive(enc) {
+            const i = enc % Span;
+            if (i === 0 || G[i] !== (enc - i) / Span) return false;
+            const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
+            if (o === undefined) return false;
+            hold(i, o);
+            return true;
+        },
+
+        fail(e, file, line, column) { pending = describe(e, file, line, column); },
+        pending: () => pending === undefined ? 0 : hand(pending),
+        clearPending() { pending = undefined; },
+        error: message => hand(new Error(message)),
+        trace: () => clean(new Error().stack).split('\n').slice(1).join('\n'),
+
+        call(mask, fn, ...args) {
+            const f = arg(mask, 1, fn);
+            if (typeof f !== 'function') throw new TypeError((f === null ? 'null' : typeof f) + ' is not a function');
+            for (let k = 0; k < args.length; k++) args[k] = arg(mask, 2 << k, args[k]);
+            return out(f.apply(undefined, args));
+        },
+        setGlobal(name, mask, v) { globalThis[name] = arg(mask, 1, v); },
+
+        array: () => hand([]),
+        object(cls) { return hand(cls < 0 ? {} : Object.create(classes[cls].proto)); },
+        wrap: v => hand(Object(v)),
+        prop(mask, target, name) { return out(arg(mask, 1, target)[name]); },
+        number: (mask, v) => +arg(mask, 1, v),
+        text: (mask, v) => String(arg(mask, 1, v)),
+        length(enc) {
+            const o = get(enc);
+            const n = Array.isArray(o) ? o.length : +o.length;
+            return n > 0 ? Math.min(Math.floor(n), 2147483647) : 0;
+        },
+        item: (enc, index) => out(get(enc)[index]),
+        setLength(enc, n) { get(enc).length = n; },
+        setItem(enc, index, mask, v) { get(enc)[index] = arg(mask, 1, v); },
+        isArray: enc => Array.isArray(get(enc)),
+        instanceOf(enc, ctorEnc) {
+            const o = get(enc), f = get(ctorEnc);
+            if (typeof f !== 'function' || !isObj(f.prototype)) return false;
+            return f.prototype.isPrototypeOf(o);
+        },
+
+        regModule(name) {
+            let m = target();
+            for (const part of name.split('.')) {
+                if (part.length === 0) throw new KivUsage("bad module name '" + name + "'");
+                if (!isObj(m[part])) define(m, part, {}, true);
+                m = m[part];
+            }
+            modules.push(m);
+        },
+        endModule() { modules.pop(); },
+        regClass() {
+            const info = { cb: -1, name: '', ctor: undefined, proto: undefined };
+            info.ctor = function () { return construct(info, new.target, this, arguments); };
+            info.proto = info.ctor.prototype;
+            classes.push(info);
+            return classes.length - 1;
+        },
+        regFunction(cls, name, cb) {
+            const f = method(cb, name);
+            if (cls < 0) define(target(), name, f, true);
+            else define(classes[cls].proto, name, f, false);
+            return pin(f);
+        },
+        regStaticFunction(cls, name, cb) {
+            const f = method(cb, name);
+            define(classes[cls].ctor, name, f, false);
+            return pin(f);
+        },
+        regProperty(cls, name, get, set, isStatic) {
+            const owner = cls < 0 ? target() : isStatic ? classes[cls].ctor : classes[cls].proto;
+            Object.defineProperty(owner, name, {
+                get: accessor(getter, get, name),
+                set: set < 0 ? undefined : accessor(setter, set, name),
+                enumerable: cls < 0, configurable: true,
+            });
+        },
+        endClass(cls, name, base, cb) {
+            const info = classes[cls];
+            info.name = name;
+            info.cb = cb;
+            Object.defineProperty(info.ctor, 'name', { value: name, configurable: true });
+            if (base >= 0) {
+                Object.setPrototypeOf(info.proto, classes[base].proto);
+                Object.setPrototypeOf(info.ctor, classes[base].ctor);
+            }
+            define(target(), name, info.ctor, true);
+            return pin(info.ctor);
+        },
+        regEnum(name) { pendingEnum = { name, values: {} }; },
+        regEnumField(name, n) { Object.defineProperty(pendingEnum.values, name, { value: n, enumerable: true }); },
+        endEnum() { define(target(), pendingEnum.name, pendingEnum.values, true); pendingEnum = undefined; },
+
+        structType(enc, ...fields) { return { proto: get(enc), fields }; },
+        makeStruct(type, ...values) {
+            const o = Object.create(type.proto), f = type.fields;
+            for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
+            copies.set(o, -1);
+            return hand(o);
+        },
+        readStruct(type, enc) {
+            const o = get(enc), f = type.fields;
+            let failure, failed = false;
+            for (let k = 0; k < f.length; k++) {
+                try { box[8 + k] = +o[f[k]]; } catch (e) { box[8 + k] = NaN; if (!failed) { failed = true; failure = e; } }
+            }
+            if (failed) throw failure;
+        },
+        writeStruct(type, enc, ...values) {
+            const o = get(enc), f = type.fields;
+            for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
+        },
+        makeHostValue(cls, value) {
+            const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
+            hostValues.set(o, value);
+            copies.set(o, -1);
+            return hand(o);
+        },
+        hostValue: enc => hostValues.get(get(enc)),
+
+        bjson(text) {
+            const v = JSON.parse(text, (key, v) => Array.isArray(v) ? decodeTagged(v) : isObj(v) ? restoreUndefined(v) : v);
+            return out(v === Undefined ? undefined : v);
+        },
+    };
+
+    // Binary JSON arrives as JSON whose arrays are tagged: [0, ...items], [1, hex bytes], [2, number text],
+    // [3] undefined (a marker until its container is built: a reviver giving undefined would delete the key).
+    const Undefined = {};
+
+    function decodeTagged(v) {
+        switch (v[0]) {
+            case 0: {
+                const items = v.slice(1);
+                for (let k = 0; k < items.length; k++) if (items[k] === Undefined) items[k] = undefined;
+                return items;
+            }
+            case 1: {
+                const hex = v[1], bytes = new Uint8Array(hex.length / 2);
+                for (let k = 0; k < bytes.length; k++) bytes[k] = parseInt(hex.substr(2 * k, 2), 16);
+                return bytes;
+            }
+            case 2: return Number(v[1]);
+            default: return Undefined;
+        }
+    }
+
+    function restoreUndefined(o) {
+        if (o === Undefined || o instanceof Uint8Array) return o;
+        for (const key of Object.keys(o)) if (o[key] === Undefined) o[key] = undefined;
+        return o;
+    }
+
+    return ops;
+})

@@ -1,0 +1,48 @@
+using Kiv.V8.Runtime;
+
+namespace Kiv.V8;
+
+public sealed partial class V8Engine
+{
+    /// <summary>Creates an environment owned by the calling thread and gives its environment token.</summary>
+    public static nint jvm_create(jvm_log? log, jvm_log? logerr) => Create(log, logerr).Env;
+
+    private static readonly Lazy<Task> Warmup = new(() => Task.Run(() =>
+    {
+        using var engine = new Microsoft.ClearScript.V8.V8ScriptEngine();
+        engine.Evaluate("1");
+    }));
+
+    /// <summary>Loads the V8 native library and starts its platform on a worker thread, so that a later jvm_create is quick. Any thread, repeatable.</summary>
+    public static void jvm_prepare() => _ = Warmup.Value;
+
+    /// <summary>The context token of the environment (used by the value and call entry points).</summary>
+    public nint jvm_getctx(nint env)
+    {
+        Check(env);
+        return Ctx;
+    }
+
+    /// <summary>Destroys the environment: every handle of it becomes invalid, no destructor runs any more.</summary>
+    public void jvm_destroy(nint env)
+    {
+        Check(env);
+        Destroyed = true;
+        EngineRegistry.Remove(_slot);
+        _collected.Clear();
+        _argStack.Clear();
+        _classes.Clear();
+        _callbacks.Clear();
+        _bound.Clear();
+        _kernel.Dispose();
+        _engine.Dispose();
+    }
+
+    /// <summary>Handles in use in the calling thread's V8 environments.</summary>
+    public static int jvm_get_ios_mvalues_count() =>
+        EngineRegistry.OfCurrentThread().Sum(e => e._values.Count + Convert.ToInt32(e._kernel.Call("live")));
+
+    /// <summary>Handle slots allocated (host and kernel) in the calling thread's V8 environments.</summary>
+    public static int jvm_get_ios_mvalues_capacity() =>
+        EngineRegistry.OfCurrentThread().Sum(e => e._values.Capacity + Convert.ToInt32(e._kernel.Call("capacity")));
+}

@@ -1,0 +1,70 @@
+using Kiv.V8.Runtime;
+using Microsoft.ClearScript;
+
+namespace Kiv.V8;
+
+// Struct objects: small data objects (vectors) copied between host and script by value.
+public sealed partial class V8Engine
+{
+    private readonly List<(ScriptObject Type, int Fields)> _structTypes = new();
+
+    /// <summary>A struct type: objects with <paramref name="prototype"/> and the numeric data properties <paramref name="fields"/>.</summary>
+    public int jvm_struct_type(nint env, nint prototype, params string[] fields)
+    {
+        Check(env);
+        if (fields.Length == 0 || fields.Any(string.IsNullOrEmpty)) throw new ArgumentException("a struct type needs named fields", nameof(fields));
+        if (fields.Length > MaxStructFields) throw new ArgumentException($"a struct type has at most {MaxStructFields} fields", nameof(fields));
+        var proto = RequireObject(prototype, "prototype");
+        var args = new object?[fields.Length + 1];
+        args[0] = proto;
+        fields.CopyTo(args, 1);
+        _structTypes.Add(((ScriptObject)_kernel.Call("structType", args)!, fields.Length));
+        return _structTypes.Count - 1;
+    }
+
+    /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
+    public nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
+    {
+        Check(ctx);
+        var st = Struct(type, values.Length);
+        var args = new object?[values.Length + 1];
+        args[0] = st;
+        for (var i = 0; i < values.Length; i++) args[i + 1] = values[i];
+        return ObjectHandle(_kernel.Call("makeStruct", args));
+    }
+
+    /// <summary>Reads the fields of any object as numbers; false for a non-object. A script error leaves the pending exception and reads NaN.</summary>
+    public bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values)
+    {
+        Check(ctx);
+        var st = Struct(type, values.Length);
+        var v = Resolve(obj);
+        if (!v.IsObject) return false;
+        Guarded(() => _kernel.Call("readStruct", st, v.Number), null);
+        for (var i = 0; i < values.Length; i++) values[i] = _kernel.Box(8 + i);
+        return true;
+    }
+
+    /// <summary>Assigns the fields of an object (setters run), as <c>v.x = …; v.y = …</c> does.</summary>
+    public void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
+    {
+        Check(ctx);
+        var st = Struct(type, values.Length);
+        var target = RequireObject(obj, "struct");
+        var args = new object?[values.Length + 2];
+        args[0] = st;
+        args[1] = target;
+        for (var i = 0; i < values.Length; i++) args[i + 2] = values[i];
+        Guarded(() => _kernel.Call("writeStruct", args), null);
+    }
+
+    private const int MaxStructFields = 56;
+
+    private ScriptObject Struct(int type, int count)
+    {
+        if ((uint)type >= (uint)_structTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        var st = _structTypes[type];
+        if (count != st.Fields) throw new ArgumentException($"{st.Fields} fields, {count} values given", nameof(count));
+        return st.Type;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+using Kiv.V8.Runtime;
+using Microsoft.ClearScript;
+using Microsoft.ClearScript.V8;
+using Microsoft.ClearScript.V8.FastProxy;
+
+namespace Kiv.V8;
+
+/// <summary>
+/// One script environment on V8 (through ClearScript) with the entry points and contract of
+/// <see cref="Kiv.KivNative"/> (src/Kiv/README.md), as instance methods.
+/// </summary>
+/// <remarks>
+/// Objects live in the kernel script (Runtime/kernel.js), which numbers them; the host side holds
+/// primitives, udata, classes and callbacks. Script reaches the host through one fast host function,
+/// so a crossing carries numbers and strings only.
+/// </remarks>
+public sealed partial class V8Engine
+{
+    /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
+    public const int StackLimitBytes = 512 * 1024;
+
+    private static readonly Regex DetailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
+
+    private readonly V8ScriptEngine _engine;
+    private readonly Kernel _kernel;
+    private readonly ValueSlots _values;
+    private readonly CallbackFrames _frames;
+    private readonly WeakHandles _weak;
+    private readonly BoundObjects _bound = new();
+    private readonly List<Callback> _callbacks = new();
+    private readonly Dictionary<nint, V8Class> _classes = new();
+    private readonly List<ScriptValue> _argStack = new();
+    private readonly ConcurrentQueue<double> _collected = new();
+    private readonly Registration _registration = new();
+    private readonly jvm_log? _logErr;
+    private readonly int _slot;
+    private readonly uint _serial;
+    private bool _hasPending;
+    private int _callDepth;
+    private int _objectProtections;
+
+    private V8Engine(jvm_log? log, jvm_log? logErr)
+    {
+        _logErr = logErr;
+        Owner = Environment.CurrentManagedThreadId;
+        (_slot, _serial) = EngineRegistry.Reserve(this);
+        try
+        {
+            _engine = new V8ScriptEngine(V8ScriptEngineFlags.DisableGlobalMembers) { MaxRuntimeStackUsage = StackLimitBytes };
+            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke), new V8FastHostFunction("died", Died));
+        }
+        catch
+        {
+            EngineRegistry.Remove(_slot);
+            throw;
+        }
+        _values = new ValueSlots(_slot);
+        _frames = new CallbackFrames(_slot);
+        _weak = new WeakHandles(_slot);
+        Log = log;
+    }
+
+    internal int Owner { get; }
+
+    internal jvm_log? Log { get; }
+
+    public bool Destroyed { get; private set; }
+
+    /// <summary>The environment token of this engine.</summary>
+    public nint Env => Token.Make(_slot, Token.EnvKind | 1, _serial);
+
+    private nint Ctx => Token.Make(_slot, Token.EnvKind | 2, _serial);
+
+    /// <summary>Creates an environment owned by the calling thread; throws when the V8 native library cannot load.</summary>
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr) => new(log, logerr);
+
+    /// <summary>The engine a token of any kind belongs to (for a dispatching facade); refuses other threads.</summary>
+    public static V8Engine Of(nint token)
+    {
+        var engine = EngineRegistry.Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live script environment");
+        return engine.Owned();
+    }
+
+    /// <summary>
+    /// Stops the running script from any thread: it ends with a script error ("script interrupted by the
+    /// host"); the environment stays usable.
+    /// </summary>
+    public void Interrupt() => _engine.Interrupt();
+
+    private V8Engine Owned()
+    {
+        if (Owner != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException("a script environment is used only from the thread that created it");
+        return this;
+    }
+
+    // Every entry point taking a token checks it here: right engine, live, owning thread.
+    private void Check(nint envOrCtx)
+    {
+        if (Destroyed || Token.EnvSlot(envOrCtx) != _slot || Token.Generation(envOrCtx) != _serial
+            || (Token.Index(envOrCtx) & ~Token.EnvKind) is not (1 or 2) || (Token.Index(envOrCtx) & Token.KindMask) != Token.EnvKind)
+            throw new ArgumentException($"0x{(long)envOrCtx:x} is not a live script environment or context");
+        Owned();
+    }
+
+    private void CheckToken(nint token)
+    {
+        if (Destroyed || Token.EnvSlot(token) != _slot)
+            throw new ArgumentException($"0x{(long)token:x} is not a value handle of this environment");
+        Owned();
+    }
+
+    // Handles to values and back.
+
+    private ScriptValue Resolve(nint handle)
+    {
+        if (handle == 0) return ScriptValue.Undefined;
+        CheckToken(handle);
+        return Token.IsObject(handle) ? ScriptValue.ObjectOf(Token.Packed(handle)) : _values.Get(handle);
+    }
+
+    private nint Wrap(ScriptValue value) => value.Kind switch
+    {
+        ValueKind.Undefined => _values.Fixed(ValueSlots.UndefinedIndex),
+        ValueKind.Null => _values.Fixed(ValueSlots.NullIndex),
+        ValueKind.Boolean => _values.Fixed(value.Number != 0 ? ValueSlots.TrueIndex : ValueSlots.FalseIndex),
+        ValueKind.Object => Token.FromPacked(_slot, value.Number),
+        _ => _values.Add(value),
+    };
+
+    private nint ObjectHandle(object? packed) => Token.FromPacked(_slot, Convert.ToDouble(packed));
+
+    /// <summary>The value the kernel passes for a handle: objects as their packed number, with their bit set in the mask.</summary>
+    private static object? ToKernel(ScriptValue value, int bit, ref int mask)
+    {
+        switch (value.Kind)
+        {
+            case ValueKind.Object:
+                mask |= bit;
+                return value.Number;
+            case ValueKind.Number: return value.Number;
+            case ValueKind.String: return value.Text;
+            case ValueKind.Boolean: return value.Number != 0;
+            case ValueKind.Null: return null;
+            default: return Undefined.Value;
+        }
+    }
+
+    /// <summary>An operation's result: a primitive as ClearScript gives it, or the object left in the box.</summary>
+    private ScriptValue FromKernel(object? result)
+    {
+        switch (result)
+        {
+            case null: return ScriptValue.Null;
+            case Undefined:
+                var packed = _kernel.TakeObject();
+                return packed != 0 ? ScriptValue.ObjectOf(packed - 1) : ScriptValue.Undefined;
+            case bool b: return ScriptValue.Of(b);
+            case string s: return ScriptValue.Of(s);
+            case double d: return ScriptValue.Of(d);
+            case int i: return ScriptValue.Of(i);
+            case IConvertible number when result is not char: return ScriptValue.Of(number.ToDouble(null));
+            case ScriptObject obj:
+                using (obj)
+                {
+                    return FromKernel(_kernel.Call("out", obj));
+                }
+            default: return ScriptValue.Undefined;
+        }
+    }
+
+    // Running script.
+
+    /// <summary>
+    /// Runs a kernel operation that may run script: a script error becomes the pending exception and gives
+    /// <paramref name="fallback"/>; wrong use of the API (a stale handle) throws ArgumentException.
+    /// </summary>
+    private T Guarded<T>(Func<T> body, T fallback)
+    {
+        try
+        {
+            return body();
+        }
+        catch (Exception failure) when (failure is IScriptEngineException)
+        {
+            RecordFailure(failure);
+            return fallback;
+        }
+    }
+
+    private nint RunScript(Func<object?> body)
+    {
+        RunDestructors();
+        _callDepth++;
+        try
+        {
+            var result = FromKernel(body());
+            ClearPending();
+            return Wrap(result);
+        }
+        catch (Exception failure) when (failure is IScriptEngineException)
+        {
+            RecordFailure(failure);
+            return 0;
+        }
+        finally
+        {
+            _callDepth--;
+        }
+    }
+
+    private void ClearPending()
+    {
+        if (!_hasPending) return;
+        _kernel.Call("clearPending");
+        _hasPending = false;
+    }
+
+    private void RecordFailure(Exception failure)
+    {
+        var thrown = failure is ScriptInterruptedException ? "script interrupted by the host" : ((IScriptEngineException)failure).ScriptExceptionAsObject;
+        var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
+        try
+        {
+            _kernel.Call("fail", thrown ?? (failure is ScriptInterruptedException ? "script interrupted by the host" : failure.Message), file, line, column);
+            _hasPending = true;
+        }
+        finally
+        {
+            (thrown as ScriptObject)?.Dispose();
+        }
+    }
+
+    // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement
+    // moves to its operand, where the Jint engine puts it.
+    private static (string File, int Line, int Column) Location(string details)
+    {
+        var match = DetailsLocation.Match(details);
+        if (!match.Success) return ("", 0, 0);
+        var column = int.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var source = match.Groups[4].Value;
+        if (column >= 1 && column <= source.Length && source.AsSpan(column - 1).StartsWith("throw") && source.Length > column + 4 && char.IsWhiteSpace(source[column + 4]))
+        {
+            var operand = column + 4;
+            while (operand < source.Length && char.IsWhiteSpace(source[operand])) operand++;
+            column = operand + 1;
+        }
+        return (match.Groups[1].Value, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), column);
+    }
+
+    /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>
+    private void RunDestructors()
+    {
+        while (!Destroyed && _collected.TryDequeue(out var packed))
+        {
+            var handle = Token.FromPacked(_slot, packed);
+            if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor)
+            {
+                try
+                {
+                    dtor(handle);
+                }
+                catch (Exception failure)
+                {
+                    _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
+                }
+            }
+            _kernel.Call("retire", packed);
+        }
+    }
+
+    private void Died(bool asConstructor, in V8FastArgs args, in V8FastResult result) => _collected.Enqueue(args.GetDouble(0, "handle"));
+
+    private void ReleaseTopLevel()
+    {
+        if (_callDepth != 0 || _values.Depth != 0) return;
+        _values.ReleaseTopLevel();
+        _kernel.Call("releaseTop");
+    }
+}

@@ -1,0 +1,73 @@
+using static Kiv.V8.V8Native;
+
+namespace Kiv.V8.Tests;
+
+/// <summary>Scripts that throw, recurse or loop without end end as script errors and leave the engine usable.</summary>
+public class BadInputTests
+{
+    [V8Theory]
+    [InlineData("throw new TypeError('bad')", "TypeError", "bad")]
+    [InlineData("throw 42", "Error", "42")]
+    [InlineData("function r() { return r(); } r()", "RangeError", "Maximum call stack size exceeded")]
+    [InlineData("function r(n) { return [n].concat(r(n + 1)); } r(0)", "RangeError", "Maximum call stack size exceeded")]
+    [InlineData("function r() { return bounce(r); } r()", "Error", "Maximum call stack size exceeded")]
+    [InlineData("undefinedFunction()", "ReferenceError", "undefinedFunction is not defined")]
+    public void RunawayOrThrowingScriptsAreScriptErrors(string code, string name, string message)
+    {
+        using var s = new ScriptEnvironment();
+        // Recursion through the host: each level is a script call, a host callback and a call back into script.
+        HandleLifetimeTests.Register(s, "bounce", (ctx, fn, self, argc, args, exc) => jvm_call(s.Env, jvm_get_arg(args, 0), 0) is var r && r != 0
+            ? r
+            : jvm_throwerr(ctx, exc, "inner: " + s.Text(jvm_get_prop(ctx, jvm_getexception(s.Env), "message"))));
+        Assert.Equal(0, s.Eval(code, "bad.js"));
+        Assert.Equal(name, s.Exception("name"));
+        Assert.Contains(message, s.Exception("message"));
+        Assert.DoesNotContain("kiv:kernel", s.Exception("stack"));
+        Assert.Equal(3, s.EvalNumber("1 + 2"));
+    }
+
+    [V8Fact]
+    public void AWatchdogInterruptsAnEndlessLoop()
+    {
+        using var s = new ScriptEnvironment();
+        var engine = V8Engine.Of(s.Env);
+        using var started = new ManualResetEventSlim();
+        HandleLifetimeTests.Register(s, "started", (ctx, fn, self, argc, args, exc) =>
+        {
+            started.Set();
+            return 0;
+        });
+        var watchdog = Task.Run(() =>
+        {
+            Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the loop never started");
+            engine.Interrupt();
+        });
+        Assert.Equal(0, s.Eval("started(); for (;;) {}"));
+        watchdog.Wait();
+        Assert.Equal("script interrupted by the host", s.Exception("message"));
+        Assert.Equal(3, s.EvalNumber("1 + 2"));
+    }
+
+    [V8Fact]
+    public void HostFunctionsRefuseMoreArgumentsThanTheCrossingCarries()
+    {
+        using var s = new ScriptEnvironment();
+        HandleLifetimeTests.Register(s, "count", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, argc));
+        Assert.Equal(30, s.EvalNumber("count(...new Array(30).fill(0))"));
+        Assert.Equal("RangeError", s.EvalText("try { count(...new Array(31).fill(0)) } catch (e) { e.name }"));
+    }
+
+    [V8Fact]
+    public void ErrorsRaisedByCallbacksCarryTheScriptFramesOnly()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        s.Eval("function outer() { new Game.Counter().fail(); }\nouter();", "frames.js");
+        var stack = s.Exception("stack");
+        Assert.StartsWith("Error: Parameter count mismatch", stack);
+        Assert.Contains("outer (frames.js:1:", stack);
+        Assert.DoesNotContain("kiv:kernel", stack);
+        Assert.Equal("frames.js", s.Exception("fileName"));
+        Assert.Equal("1", s.Exception("line"));
+    }
+}

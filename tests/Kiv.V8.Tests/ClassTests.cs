@@ -1,0 +1,115 @@
+using static Kiv.V8.V8Native;
+
+namespace Kiv.V8.Tests;
+
+public class ClassTests
+{
+    [V8Fact]
+    public void ConstructionMethodsAndPropertiesReachTheHostObject()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        Assert.Equal(7, s.EvalNumber("var c = new Game.Counter(3); c.add(1, 3)"));
+        Assert.Equal(7, classes.Slots[1]!.Value);
+        Assert.Equal(20, s.EvalNumber("c.value = 20; c.value"));
+        Assert.Equal(20, classes.Slots[1]!.Value);
+        Assert.Equal("kind", s.EvalText("c.kind = 'changed'; c.kind"));
+        Assert.Equal("hello from base", s.EvalText("c.hello()"));
+        Assert.Equal("true true Counter", s.EvalText("[c instanceof Game.Counter, c instanceof Game.Base, Game.Counter.name].join(' ')"));
+        Assert.Equal(1, (int)jvm_get_udata(s.Run("c")));
+    }
+
+    [V8Theory]
+    [InlineData("c.value = 4; c.value += 1; [c.value, c.kind]", "5,kind|5")]
+    [InlineData("Object.defineProperty(c, 'value', { value: 'own', writable: true }); c.value = 9; [c.value]", "9|3")]
+    [InlineData("class S extends Game.Counter { get value() { return 'sub'; } } var d = new S(1); d.value = 2; [d.value, c.value]", "sub,3|3")]
+    [InlineData("Object.defineProperty(Game.Counter.prototype, 'value', { get() { return 'redefined'; }, set(v) { }, configurable: true }); c.value = 8; [c.value]", "redefined|3")]
+    [InlineData("[Reflect.get(Game.Counter.prototype, 'kind', c), Reflect.set(c, 'value', 6), Object.getOwnPropertyNames(c).length]", "kind,true,0|6")]
+    public void RegisteredPropertiesFollowWhatTheScriptDefined(string code, string expected)
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        s.Run("var c = new Game.Counter(3);");
+        Assert.Equal(expected, s.EvalText(code + ".join(',')") + "|" + classes.Slots[1]!.Value);
+    }
+
+    [V8Fact]
+    public void StaticMembersModulesAndEnumerations()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        Assert.Equal(100, s.EvalNumber("Game.Counter.create().value"));
+        Assert.Equal(5, s.EvalNumber("Game.Counter.count"));
+        s.Run("Game.Counter.count = 9; Game.Counter.fixed = 1");
+        Assert.Equal(9, classes.StaticCount);
+        Assert.Equal("1 2 number", s.EvalText("[Game.Counter.Color.Red, Game.Counter.Color.Green, typeof Game.Counter.Color.Red].join(' ')"));
+        Assert.Equal(1, s.EvalNumber("Game.Counter.Color.Red = 5; Game.Counter.Color.Red"));
+    }
+
+    [V8Fact]
+    public void HostObjectsArePlainObjectsForUdataAndInstanceof()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        var plain = s.Run("({})");
+        Assert.Equal(0, jvm_get_udata(plain));
+        Assert.Equal(0, jvm_get_udata(0));
+        var bound = classes.Bind(s.Ctx, new CounterClass.Counter());
+        Assert.True(jvm_instanceof(s.Ctx, bound, classes.Class));
+        Assert.True(jvm_instanceof(s.Ctx, bound, classes.BaseClass));
+        Assert.False(jvm_instanceof(s.Ctx, plain, classes.Class));
+    }
+
+    [V8Fact]
+    public void ClassesWrittenInScriptCanExtendHostClasses()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("12 true true", s.EvalText(
+            "class Twice extends Game.Counter { twice() { return this.add(this.value); } }" +
+            "var t = new Twice(6); [t.twice(), t instanceof Twice, t instanceof Game.Counter].join(' ')"));
+        // The form TypeScript emits for ES5: the base constructor is called with the new object as this.
+        Assert.Equal("8 true", s.EvalText(
+            "function Old(v) { var self = Game.Counter.call(this, v) || this; return self; }" +
+            "Old.prototype = Object.create(Game.Counter.prototype); Old.prototype.more = function () { return this.add(1); };" +
+            "var o = new Old(7); [o.more(), o instanceof Old].join(' ')"));
+    }
+
+    [V8Fact]
+    public void HostErrorsBecomeScriptErrors()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("Error: Parameter count mismatch", s.EvalText("try { new Game.Counter(1, 2) } catch (e) { String(e) }"));
+        Assert.Equal("Parameter count mismatch", s.EvalText("try { new Game.Counter().fail() } catch (e) { e.message }"));
+        Assert.Contains("host broke", s.EvalText("try { new Game.Counter().crash() } catch (e) { e.message }"));
+        Assert.Contains("not a constructor", s.EvalText("try { new Game.Base() } catch (e) { e.message }"));
+    }
+
+    [V8Fact]
+    public void BacktraceInACallbackNamesTheScriptFrames()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        var trace = s.Text(s.Eval("function outer() { return new Game.Counter().trace(); }\nouter()", "trace.js"));
+        Assert.Contains("outer", trace);
+        Assert.Contains("trace.js", trace);
+    }
+
+    [V8Fact]
+    public void RegistrationOutOfOrderIsRefused()
+    {
+        using var s = new ScriptEnvironment();
+        jvm_callback noop = (ctx, fn, self, argc, args, exc) => 0;
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_static_function(s.Env, "f", noop));
+        jvm_reg_start(s.Env);
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_function(s.Env, "f", noop));
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_mod_end(s.Env));
+        jvm_reg_mod_start(s.Env, "M");
+        Assert.Throws<InvalidOperationException>(() => jvm_reg_end(s.Env));
+        jvm_reg_static_function(s.Env, "f", noop);
+        jvm_reg_mod_end(s.Env);
+        jvm_reg_end(s.Env);
+        Assert.Equal("function", s.EvalText("typeof M.f"));
+    }
+}

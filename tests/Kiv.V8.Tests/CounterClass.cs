@@ -1,0 +1,108 @@
+using static Kiv.V8.V8Native;
+
+namespace Kiv.V8.Tests;
+
+/// <summary>
+/// A host class registered the way the script host does it: host objects live in a slot list whose
+/// index is the udata of their script object. Module "Game" holds Base, Counter (extends Base) and the
+/// enumeration Color.
+/// </summary>
+public sealed class CounterClass
+{
+    public sealed class Counter
+    {
+        public double Value;
+    }
+
+    private readonly ScriptEnvironment s;
+    // Kept alive here: the library holds only what it is given.
+    private readonly jvm_callback add, hello, create, backtrace, countGetter, countSetter, fail, crash;
+    private readonly jvm_get_callback valueGetter, kindGetter;
+    private readonly jvm_set_callback valueSetter;
+    private readonly jvm_ctor_callback ctor;
+    private readonly jvm_dtor_callback dtor;
+
+    public CounterClass(ScriptEnvironment s)
+    {
+        this.s = s;
+        add = (ctx, fn, self, argc, args, exc) =>
+        {
+            var counter = Self(self);
+            for (var i = 0; i < argc; i++) counter.Value += jvm_tonumber(ctx, jvm_get_arg(args, i));
+            return jvm_make_number(ctx, counter.Value);
+        };
+        hello = (ctx, fn, self, argc, args, exc) => jvm_make_string(ctx, "hello from base");
+        create = (ctx, fn, self, argc, args, exc) => Bind(ctx, new Counter { Value = 100 });
+        backtrace = (ctx, fn, self, argc, args, exc) => jvm_backtrace(ctx);
+        countGetter = (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, StaticCount);
+        countSetter = (ctx, fn, self, argc, args, exc) =>
+        {
+            StaticCount = jvm_tonumber(ctx, jvm_get_arg(args, 0));
+            return 0;
+        };
+        fail = (ctx, fn, self, argc, args, exc) => jvm_throwerr(ctx, exc, "Parameter count mismatch");
+        crash = (ctx, fn, self, argc, args, exc) => throw new InvalidOperationException("host broke");
+        valueGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Value);
+        valueSetter = (ctx, self, name, value, exc) =>
+        {
+            Self(self).Value = jvm_tonumber(ctx, value);
+            return true;
+        };
+        kindGetter = (ctx, self, name, exc) => jvm_make_string(ctx, name);
+        ctor = (ctx, cls, argc, args, exc) =>
+            argc > 1 ? jvm_throwerr(ctx, exc, "Parameter count mismatch")
+            : MakeObject(ctx, cls, new Counter { Value = argc == 1 ? jvm_tonumber(ctx, jvm_get_arg(args, 0)) : 0 });
+        dtor = obj =>
+        {
+            Destroyed.Add(obj);
+            DestroyedHook?.Invoke(obj);
+        };
+
+        var env = s.Env;
+        jvm_reg_start(env);
+        jvm_reg_mod_start(env, "Game");
+        jvm_reg_class_start(env);
+        jvm_reg_function(env, "hello", hello);
+        BaseClass = jvm_reg_class_end(env, "Base", 0, null, dtor);
+        jvm_reg_class_start(env);
+        jvm_reg_function(env, "add", add);
+        jvm_reg_function(env, "fail", fail);
+        jvm_reg_function(env, "crash", crash);
+        jvm_reg_function(env, "trace", backtrace);
+        jvm_reg_property(env, "value", valueGetter, valueSetter);
+        jvm_reg_property(env, "kind", kindGetter, null);
+        jvm_reg_static_function(env, "create", create);
+        jvm_reg_static_property(env, "count", countGetter, countSetter);
+        jvm_reg_static_property(env, "fixed", countGetter, null);
+        Class = jvm_reg_class_end(env, "Counter", BaseClass, ctor, dtor);
+        jvm_reg_mod_end(env);
+        jvm_reg_mod_start(env, "Game.Counter");
+        jvm_reg_enum_start(env, "Color");
+        jvm_reg_enum_field(env, "Red", 1);
+        jvm_reg_enum_field(env, "Green", 2);
+        jvm_reg_enum_end(env);
+        jvm_reg_mod_end(env);
+        jvm_reg_end(env);
+    }
+
+    public nint BaseClass { get; }
+    public nint Class { get; }
+    public double StaticCount { get; set; } = 5;
+
+    /// <summary>Slot list of bound host objects; slot 0 is never used, so udata 0 means unbound.</summary>
+    public List<Counter?> Slots { get; } = new() { null };
+
+    public List<nint> Destroyed { get; } = new();
+
+    public Action<nint>? DestroyedHook { get; set; }
+
+    public nint Bind(nint ctx, Counter counter) => MakeObject(ctx, Class, counter);
+
+    public Counter Self(nint self) => Slots[(int)jvm_get_udata(self)] ?? throw new InvalidOperationException("unbound this");
+
+    private nint MakeObject(nint ctx, nint cls, Counter counter)
+    {
+        Slots.Add(counter);
+        return jvm_make_object(ctx, cls, Slots.Count - 1);
+    }
+}

@@ -1,0 +1,81 @@
+using static Kiv.V8.V8Native;
+
+namespace Kiv.V8.Tests;
+
+public class ExceptionTests
+{
+    [V8Theory]
+    [InlineData("var a = 1;\nfunction f() {\n    throw new Error('boom');\n}\nf();", "boom", 3, 11)]
+    [InlineData("var a = 1;\n  null.x;", "Cannot read properties of null (reading 'x')", 2, 8)]
+    [InlineData("var a = 1;\nvar b = ;", "Unexpected token ';'", 2, 9)]
+    [InlineData("\n\nthrow 'plain';", "plain", 3, 7)]
+    public void EvaluationErrorsCarryMessageLineAndColumn(string code, string message, int line, int column)
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, s.Eval(code, "where.js"));
+        var exception = jvm_getexception(s.Env);
+        Assert.NotEqual(0, exception);
+        Assert.Contains(message, s.Text(jvm_get_prop(s.Ctx, exception, "message")));
+        Assert.Equal(line, jvm_tonumber(s.Ctx, jvm_get_prop(s.Ctx, exception, "line")));
+        Assert.Equal(column, jvm_tonumber(s.Ctx, jvm_get_prop(s.Ctx, exception, "column")));
+        Assert.Contains(message, s.Text(jvm_get_prop(s.Ctx, exception, "stack")));
+    }
+
+    [V8Fact]
+    public void TheStackNamesFunctionsAndTheSource()
+    {
+        using var s = new ScriptEnvironment();
+        s.Eval("function inner() { throw new TypeError('bad'); }\nfunction outer() { inner(); }\nouter();", "named.js");
+        var stack = s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack"));
+        Assert.StartsWith("TypeError: bad", stack);
+        Assert.Contains("inner (named.js:1:", stack);
+        Assert.Contains("outer (named.js:2:", stack);
+    }
+
+    [V8Fact]
+    public void ASuccessfulCallClearsThePendingException()
+    {
+        using var s = new ScriptEnvironment();
+        var fn = s.Run("(function (x) { if (x) throw new Error('x'); return 1; })");
+        jvm_arg_pushboolean(s.Env, true);
+        Assert.Equal(0, jvm_call(s.Env, fn, 1));
+        Assert.NotEqual(0, jvm_getexception(s.Env));
+        jvm_arg_pushboolean(s.Env, false);
+        Assert.Equal(1, jvm_tonumber(s.Ctx, jvm_call(s.Env, fn, 1)));
+        Assert.Equal(0, jvm_getexception(s.Env));
+    }
+
+    [V8Fact]
+    public void CallingANonFunctionIsAScriptError()
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, jvm_call(s.Env, jvm_make_number(s.Ctx, 3), 0));
+        Assert.Equal("TypeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "name")));
+    }
+
+    [V8Fact]
+    public void RunawayRecursionIsAnErrorNotACrash()
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, s.Eval("function r() { return r(); } r();"));
+        Assert.Contains("RangeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")));
+        Assert.Equal(3, s.EvalNumber("1 + 2"));
+    }
+
+    [V8Fact]
+    public void ANestedEvaluationInsideACallbackReportsItsOwnError()
+    {
+        using var s = new ScriptEnvironment();
+        string? inner = null;
+        jvm_callback load = (ctx, fn, self, argc, args, exc) =>
+        {
+            var module = jvm_evalstring(s.Env, "(function (module, exports) {\n  missing();\n})", "mod.js");
+            jvm_call(s.Env, module, 0);
+            inner = s.Text(jvm_get_prop(ctx, jvm_getexception(s.Env), "fileName"));
+            return jvm_make_number(ctx, 1);
+        };
+        HandleLifetimeTests.Register(s, "load", load);
+        Assert.Equal(1, s.EvalNumber("load()"));
+        Assert.Equal("mod.js", inner);
+    }
+}

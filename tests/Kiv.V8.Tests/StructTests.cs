@@ -1,0 +1,104 @@
+using static Kiv.V8.V8Native;
+
+namespace Kiv.V8.Tests;
+
+public class StructTests
+{
+    private const string Class = "function P(x, y) { this.x = x; this.y = y; } P.prototype.len = function () { return Math.hypot(this.x, this.y); };";
+
+    private static int PointType(ScriptEnvironment s) => jvm_struct_type(s.Env, s.Run(Class + " P.prototype"), "x", "y");
+
+    [V8Fact]
+    public void MadeStructIsLikeALiteralWithThePrototype()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var made = jvm_make_struct(s.Ctx, type, [3, 4]);
+        jvm_set_global_property(s.Env, "p", made);
+        Assert.Equal("true|5|x,y|{\"x\":3,\"y\":4}|[object Object]|true",
+            s.EvalText("[p instanceof P, p.len(), Object.keys(p), JSON.stringify(p), Object.prototype.toString.call(p), " +
+                       "JSON.stringify(Object.getOwnPropertyDescriptor(p, 'x')) === JSON.stringify(Object.getOwnPropertyDescriptor({ x: 3 }, 'x'))].join('|')"));
+        Assert.Equal(made, s.Run("p"));
+        s.Run("p.x = 6; p.extra = 1; delete p.y;");
+        Assert.Equal(6, s.EvalNumber("p.x"));
+    }
+
+    [V8Fact]
+    public void StructFieldsAreReadAndAssignedAsNumbers()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: '1.5', get y() { return 2; } })"), values));
+        Assert.Equal([1.5, 2], values);
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: 7 })"), values));
+        Assert.Equal(7, values[0]);
+        Assert.True(double.IsNaN(values[1]));
+        Assert.False(jvm_get_struct(s.Ctx, type, s.Run("42"), values));
+
+        var target = s.Run("globalThis.q = new P(0, 0); Object.defineProperty(q, 'y', { set: function (v) { this.seen = v; } }); q");
+        jvm_set_struct(s.Ctx, type, target, [8, 9]);
+        Assert.Equal("8|9", s.EvalText("q.x + '|' + q.seen"));
+    }
+
+    [V8Fact]
+    public void AThrowingGetterLeavesThePendingException()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("({ x: 1, get y() { throw new Error('no y'); } })"), values));
+        Assert.True(double.IsNaN(values[1]));
+        Assert.Equal("no y", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "message")));
+    }
+
+    [V8Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 3)]
+    [InlineData(-1, 2)]
+    public void WrongTypeOrCountIsRefused(int typeOffset, int count)
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s) + typeOffset;
+        Assert.Throws<ArgumentException>(() => jvm_make_struct(s.Ctx, type, new double[count]));
+    }
+
+    [V8Fact]
+    public void AStructTypeNeedsAnObjectPrototypeAndFields()
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("1"), "x"));
+        Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("({})")));
+    }
+
+    [V8Fact]
+    public void CopiesGetAHandlePerScopeAndKeepTheirValue()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var box = new object();
+        var made = jvm_make_struct(s.Ctx, type, [3, 4]);
+        var held = jvm_make_hostvalue(s.Ctx, 0, box);
+        var kept = jvm_make_struct(s.Ctx, type, [5, 6]);
+        jvm_protect(s.Env, kept);
+        jvm_set_global_property(s.Env, "p", made);
+        jvm_set_global_property(s.Env, "h", held);
+        var before = jvm_get_ios_mvalues_count();
+
+        kiv_net_update();
+
+        Assert.Equal(before - 2, jvm_get_ios_mvalues_count());
+        Assert.Throws<ArgumentException>(() => jvm_tonumber(s.Ctx, made));
+        Assert.Throws<ArgumentException>(() => jvm_get_hostvalue(held));
+        Assert.Equal(5, s.EvalNumber("p.len()"));
+        Assert.Same(box, jvm_get_hostvalue(s.Run("h")));
+        Assert.Null(jvm_get_hostvalue(s.Run("({})")));
+        Assert.Equal(0, jvm_get_udata(s.Run("h")));
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, kept, values));
+        Assert.Equal([5, 6], values);
+        jvm_unprotect(s.Env, kept);
+        kiv_net_update();
+        Assert.Throws<ArgumentException>(() => jvm_get_struct(s.Ctx, type, kept, values));
+    }
+}
