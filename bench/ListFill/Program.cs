@@ -33,6 +33,9 @@ if (args.Contains("--statements"))
 Console.WriteLine($"{rows:N0} rows in batches of {batch}; times in ms");
 // The first list of the process runs partly in code not yet optimised by the runtime; the second shows the steady state.
 EngineObject.Destroy(Fill("first list"));
+long closing = Stopwatch.GetTimestamp();
+Frame();
+Console.WriteLine($"closing the first list (the frame that destroys its rows): {Stopwatch.GetElapsedTime(closing).TotalMilliseconds:F0}");
 Fill("second list");
 Core.Destroy();
 

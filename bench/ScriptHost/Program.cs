@@ -59,26 +59,25 @@ string bindings = ObjectsMgr.Dump().Split('\n').First(line => line.StartsWith("o
 Console.WriteLine($"after the loops: {bindings} (bindings), handles in use/allocated "
     + $"{KivNative.jvm_get_ios_mvalues_count():N0}/{KivNative.jvm_get_ios_mvalues_capacity():N0}");
 
-// A raw Jint native function taking its arguments as engine values: the least a host call can cost.
-var floor = new Jint.Engine();
-floor.SetValue("N", Calls);
-floor.SetValue("add", new Jint.Runtime.Interop.ClrFunction(floor, "add",
-    (_, a) => Jint.Native.JsNumber.Create(Jint.Runtime.TypeConverter.ToNumber(a[0]) + Jint.Runtime.TypeConverter.ToNumber(a[1]))));
+// The engine's own share of a crossing, on bare Jint with an empty host side (JintFloor): a raw native
+// function on a plain engine, and on one with the script host's options a method and a property of a
+// host object built the way the script host builds bound objects.
+var plain = JintFloor.Create(Calls, stackGuard: false);
+var guarded = JintFloor.Create(Calls, stackGuard: true);
 const string FloorLoop = "var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1); } s;";
 const string BareLoop = "var s = 0; for (var i = 0; i < N; i++) { s = s + 1; } s;";
-double floorMs = Best(() => floor.Evaluate(FloorLoop));
-double bareMs = Best(() => floor.Evaluate(BareLoop));
-// The same floor with the recursion limit the script host's engine runs under.
-var limited = new Jint.Engine(o => Jint.OptionsExtensions.LimitRecursion(o, 400));
-limited.SetValue("N", Calls);
-limited.SetValue("add", new Jint.Runtime.Interop.ClrFunction(limited, "add",
-    (_, a) => Jint.Native.JsNumber.Create(Jint.Runtime.TypeConverter.ToNumber(a[0]) + Jint.Runtime.TypeConverter.ToNumber(a[1]))));
-double limitedMs = Best(() => limited.Evaluate(FloorLoop));
+double floorMs = Best(() => plain.Evaluate(FloorLoop));
+double bareMs = Best(() => plain.Evaluate(BareLoop));
+double guardedMs = Best(() => guarded.Evaluate(FloorLoop));
+double hostMethodMs = Best(() => guarded.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = k.add(s, 1); } s;"));
+double hostPropertyMs = Best(() => guarded.Evaluate("k.value = 0; for (var i = 0; i < N; i++) { k.value = k.value + 1; } k.value;"));
 double methodMs = Best(() => ScriptCalls.jvm_evalstring_s(env, scripts[0].Code, "bench"));
 Console.WriteLine($"{"floor: raw Jint native add(s, 1)",-36} {floorMs,10:F1}   (loop alone {bareMs:F1} ms)");
-Console.WriteLine($"{"floor with the recursion limit",-36} {limitedMs,10:F1}");
+Console.WriteLine($"{"floor with the stack probe",-36} {guardedMs,10:F1}");
+Console.WriteLine($"{"floor: host object method k.add",-36} {hostMethodMs,10:F1}");
+Console.WriteLine($"{"floor: host object k.value += 1",-36} {hostPropertyMs,10:F1}");
 Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}"
-    + $" ({(methodMs - bareMs) / (limitedMs - bareMs):F2} against the limited floor)");
+    + $" ({(methodMs - bareMs) / (hostMethodMs - bareMs):F2} against the host object method)");
 
 RunCallbacks();
 Core.Destroy();
@@ -95,7 +94,7 @@ void RunCallbacks()
     CallbackTiming.Run("two numbers t.onNumbers(1.5, 2)", Calls, Runs, () => target.onNumbers!(1.5, 2));
     CallbackTiming.Run("sets one vector t.onTarget(t)", Calls, Runs, () => target.onTarget!(target));
 
-    var bare = new Jint.Engine(o => Jint.OptionsExtensions.LimitRecursion(o, 400));
+    var bare = new Jint.Engine(o => o.Constraints.StackOverflowGuard = true);
     bare.Execute(Core.ReadScript(BuiltinScriptSource.InnerObjects));
     bare.Execute("function V(x, y, z) { return new Engine.Vector3(x, y, z); } var onTick = function () {}, onNumbers = function (a, b) {},"
                  + " onTarget = function (o) { o.position = V(1, 2, 3); };");

@@ -41,7 +41,9 @@ void Run(string scenario, Func<RectTransform> build, Action<RectTransform>? chan
     new GameObject("EventSystem").AddComponent<EventSystem>();
     input.mousePosition = new Vector3(640, 360, 0);
     RectTransform target = build();
-    for (int i = 0; i < 20; i++) Frame(canvas, target, change);
+    // The pooled draw batches reach their sizes within the first 40 or so frames of scrolling (each
+    // serves images and labels in turn as rows pass): warm up past that, so bytes/frame is the steady state.
+    for (int i = 0; i < 60; i++) Frame(canvas, target, change);
 
     var samples = new long[frames];
     long before = GC.GetAllocatedBytesForCurrentThread();

@@ -38,7 +38,8 @@ public delegate void jvm_dtor_callback(nint obj);
 
 /// <summary>
 /// The call of a <see cref="NumberLane"/>: <paramref name="udata"/> of the bound receiver (0 for static
-/// members) and the arguments as numbers. Gives the result; a non-null <paramref name="error"/> is thrown
-/// to the script as an Error with that message instead.
+/// members), the arguments flattened into numbers (a struct value gives its fields in order), and room
+/// for the result (one number, a struct's fields, or nothing). Gives null, or the message of an Error
+/// that the script sees thrown instead.
 /// </summary>
-public delegate double jvm_number_callback(nint udata, ReadOnlySpan<double> args, out string? error);
+public delegate string? jvm_lane_callback(nint udata, ReadOnlySpan<double> args, Span<double> result);

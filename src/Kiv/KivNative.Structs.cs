@@ -29,12 +29,7 @@ public static partial class KivNative
     public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
         var e = Env(ctx);
-        var st = Struct(e, type, values.Length);
-        var obj = new StructObject(e.Engine) { Prototype = st.Prototype };
-        var fields = st.Fields;
-        for (var i = 0; i < fields.Length; i++)
-            obj.FastSetProperty(fields[i], new PropertyDescriptor(JsNumber.Create(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
-        return e.Handles.Wrap(obj);
+        return e.Handles.Wrap(Struct(e, type, values.Length).Make(e.Engine, values));
     }
 
     /// <summary>
@@ -53,13 +48,11 @@ public static partial class KivNative
 
     private static void ReadFields(KivEnvironment e, StructType st, ObjectInstance o, Span<double> values)
     {
-        var fields = st.Fields;
-        for (var i = 0; i < fields.Length; i++)
+        for (var i = 0; i < values.Length; i++)
         {
             try
             {
-                var v = o.Get(fields[i]);
-                values[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+                values[i] = st.Read(o, i);
             }
             catch (JintException failure)
             {
@@ -79,7 +72,7 @@ public static partial class KivNative
         var e = EnvironmentRegistry.FromToken(args);
         var frame = e.Frames.Get(args);
         var st = Struct(e, type, values.Length);
-        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !o.Inherits(st.Prototype)) return false;
+        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !st.IsInstance(o)) return false;
         ReadFields(e, st, o, values);
         return true;
     }

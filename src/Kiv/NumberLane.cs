@@ -1,32 +1,73 @@
 namespace Kiv;
 
 /// <summary>
-/// A faster way into a host member whose parameters are all numbers and whose result is a number or
-/// nothing: the library converts the arguments itself and calls <see cref="Call"/> with the receiver's
-/// udata, without handles, a callback frame or tokens. It rides beside the member's ordinary callback,
-/// which still serves every call the lane does not fit: another argument count, or (for instance members)
-/// a receiver that is not an object made by <see cref="KivNative.jvm_make_object"/>.
+/// A faster way into a host member whose parameters and result are numbers or struct values (made of
+/// numbers): the library converts the arguments itself, flattened into numbers, and calls
+/// <see cref="Call"/> with the receiver's udata, without handles, a callback frame or tokens; it makes
+/// the result itself. It rides beside the member's ordinary callback, which still serves every call the
+/// lane does not fit: another argument count, (for instance members) a receiver that is not an object
+/// made by <see cref="KivNative.jvm_make_object"/>, or a struct argument that is not an object of its
+/// struct type.
 /// </summary>
 public sealed class NumberLane
 {
-    /// <summary>The most parameters a lane takes.</summary>
-    public const int MaxParameters = 8;
+    /// <summary>The most numbers a lane's arguments or result flatten to.</summary>
+    public const int MaxWidth = 16;
 
-    public NumberLane(jvm_number_callback call, int parameters, bool returnsNumber)
+    /// <summary>A lane whose parameters are all numbers; the result is one number or nothing.</summary>
+    public NumberLane(jvm_lane_callback call, int parameters, bool returnsNumber)
+        : this(call, new LaneStruct?[parameters], returnsNumber ? LaneResult.Number : LaneResult.None)
     {
-        ArgumentNullException.ThrowIfNull(call);
-        ArgumentOutOfRangeException.ThrowIfNegative(parameters);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(parameters, MaxParameters);
-        Call = call;
-        Parameters = parameters;
-        ReturnsNumber = returnsNumber;
     }
 
-    public jvm_number_callback Call { get; }
+    /// <summary>A lane whose parameters are numbers (null) or struct values of the given struct types.</summary>
+    public NumberLane(jvm_lane_callback call, LaneStruct?[] parameters, LaneResult result, LaneStruct? resultStruct = null)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (parameters.Sum(p => p?.Fields ?? 1) > MaxWidth || (resultStruct?.Fields ?? 1) > MaxWidth)
+            throw new ArgumentException($"a lane takes at most {MaxWidth} numbers", nameof(parameters));
+        if ((result == LaneResult.Struct) != (resultStruct is not null))
+            throw new ArgumentException("a struct result needs its struct type, and only it", nameof(resultStruct));
+        Call = call;
+        Layout = parameters;
+        Result = result;
+        ResultStruct = resultStruct;
+        HasStructs = parameters.Any(p => p is not null);
+    }
+
+    public jvm_lane_callback Call { get; }
+
+    /// <summary>Each parameter: null for a number, else its struct type.</summary>
+    public IReadOnlyList<LaneStruct?> Layout { get; }
 
     /// <summary>The argument count the lane serves.</summary>
-    public int Parameters { get; }
+    public int Parameters => Layout.Count;
 
-    /// <summary>False: the script sees undefined, whatever <see cref="Call"/> gives.</summary>
-    public bool ReturnsNumber { get; }
+    public LaneResult Result { get; }
+
+    public LaneStruct? ResultStruct { get; }
+
+    internal bool HasStructs { get; }
+}
+
+/// <summary>What a lane gives the script.</summary>
+public enum LaneResult
+{
+    /// <summary>Undefined, whatever the lane wrote.</summary>
+    None,
+    Number,
+    /// <summary>A new object of <see cref="NumberLane.ResultStruct"/>, as jvm_make_struct makes it.</summary>
+    Struct,
+}
+
+/// <summary>
+/// A struct type named for lanes before it exists: <see cref="Type"/> is what
+/// <see cref="KivNative.jvm_struct_type"/> gave, -1 while there is none (the lanes then leave every
+/// call to the ordinary callbacks).
+/// </summary>
+public sealed class LaneStruct(int fields)
+{
+    public int Fields { get; } = fields;
+
+    public int Type { get; set; } = -1;
 }

@@ -109,52 +109,53 @@ namespace Shell.Generators
                 CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
             string lanes = "";
-            if (p.Type.Kind == ValueKind.Number && !cls.IsStruct)
+            if (LaneConversions.Fits(p.Type) && !cls.IsStruct)
             {
-                lanes = ", " + WriteLane(getter, 0, true, false, "return (double)" + target + ";");
-                if (p.CanWrite) lanes += ", " + WriteLane(setter, 1, false, false, target + " = (" + p.Type.CsName + ")args[0];", "return 0;");
+                var none = new ScriptType[0];
+                lanes = ", " + WriteLane(getter, false, none, p.Type, a => target);
+                if (p.CanWrite) lanes += ", " + WriteLane(setter, false, new[] { p.Type }, null, a => target + " = " + a[0]);
             }
             registrations.Add(N + (p.CanWrite ? ".jvm_reg_property_by_arg" : ".jvm_reg_property") + "(env, \"" + p.Name + "\", "
                               + Cache(getter) + ", " + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
         }
 
         /// <summary>
-        /// The number lane of a thunk whose parameters are all numbers: the same member reached with the
-        /// receiver's udata and the arguments as numbers, without handles. Gives the expression that
-        /// registers it.
+        /// The number lane of a thunk whose values are all numbers or vectors: the same member reached with
+        /// the receiver's udata and the values flattened into numbers, without handles. Gives the
+        /// expression that registers it.
         /// </summary>
-        private string WriteLane(string thunk, int parameters, bool returnsNumber, bool isStatic, params string[] body)
+        private string WriteLane(string thunk, bool isStatic, IReadOnlyList<ScriptType> parameters, ScriptType? returns,
+            System.Func<List<string>, string> invoke)
         {
             string name = thunk + "_N";
             w.Line("private static " + H + ".NumberLane " + name + "_l;");
-            w.Open("private static double " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, out string error)");
-            w.Line("error = null;");
+            w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
             w.Open("try");
             if (!isStatic) w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + cls.CsName + ">(udata);");
-            foreach (string line in body) w.Line(line);
+            foreach (string line in LaneConversions.ToLane(returns, invoke(LaneConversions.FromLane(parameters))))
+                w.Line(line);
+            w.Line("return null;");
             w.Close();
             w.Open("catch (global::System.Exception e)");
-            w.Line("error = " + H + ".ScriptErrorLog.HostErrorText(e);");
-            w.Line("return 0;");
+            w.Line("return " + H + ".ScriptErrorLog.HostErrorText(e);");
             w.Close();
             w.Close();
             w.Line();
-            return name + "_l ??= new " + H + ".NumberLane(" + name + ", " + parameters + ", " + (returnsNumber ? "true" : "false") + ")";
+            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", parameters.Select(LaneConversions.Slot)) + " }";
+            string resultStruct = returns != null && LaneConversions.Width(returns) > 1 ? ", " + LaneConversions.Slot(returns) : "";
+            return name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + LaneConversions.ResultKind(returns) + resultStruct + ")";
         }
 
-        /// <summary>A method gets a number lane when its one overload takes only numbers and gives a number or nothing.</summary>
+        /// <summary>A method gets a number lane when its one overload takes and gives only numbers and vectors (or nothing).</summary>
         private string MethodLane(WrappedMethod m, string thunk)
         {
             if (m.Overloads.Count != 1 || (cls.IsStruct && !m.IsStatic)) return "";
             WrappedOverload o = m.Overloads[0];
-            if (o.RequiredCount != o.Parameters.Count || o.Parameters.Count > 8 || o.Parameters.Any(p => p.Kind != ValueKind.Number)
-                || (o.Returns.Kind != ValueKind.Number && o.Returns.Kind != ValueKind.Void))
+            if (o.RequiredCount != o.Parameters.Count || !o.Parameters.All(LaneConversions.Fits) || !LaneConversions.FitsResult(o.Returns)
+                || o.Parameters.Sum(LaneConversions.Width) > 16 || LaneConversions.Width(o.Returns) > 16)
                 return "";
-            string call = Receiver(m.IsStatic) + "." + m.Name + "(" + string.Join(", ",
-                Enumerable.Range(0, o.Parameters.Count).Select(i => Identifier(o.ParameterNames[i]) + ": (" + o.Parameters[i].CsName + ")args[" + i + "]")) + ")";
-            return ", " + (o.Returns.Kind == ValueKind.Void
-                ? WriteLane(thunk, o.Parameters.Count, false, m.IsStatic, call + ";", "return 0;")
-                : WriteLane(thunk, o.Parameters.Count, true, m.IsStatic, "return (double)" + call + ";"));
+            return ", " + WriteLane(thunk, m.IsStatic, o.Parameters, o.Returns.Kind == ValueKind.Void ? null : o.Returns, a => Receiver(m.IsStatic) + "." + m.Name + "("
+                + string.Join(", ", a.Select((value, i) => Identifier(o.ParameterNames[i]) + ": " + value)) + ")");
         }
 
         private string ThunkName(WrappedMethod m)

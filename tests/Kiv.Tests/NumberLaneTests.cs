@@ -77,13 +77,40 @@ public class NumberLaneTests
         });
 
         private NumberLane Lane(int parameters, bool returnsNumber, Func<nint, double[], double> body, string? error = null) =>
-            new(Keep<jvm_number_callback>((nint udata, ReadOnlySpan<double> args, out string? fault) =>
+            new(Counted((udata, args, result) =>
             {
-                Lanes++;
-                Udata.Add(udata);
-                fault = error;
-                return body(udata, args.ToArray());
+                var value = body(udata, args.ToArray());
+                if (result.Length > 0) result[0] = value;
+                return error;
             }), parameters, returnsNumber);
+
+        public jvm_lane_callback Counted(jvm_lane_callback call) => Keep<jvm_lane_callback>((udata, args, result) =>
+        {
+            Lanes++;
+            Udata.Add(udata);
+            return call(udata, args, result);
+        });
+
+        /// <summary>A struct point(x, y) of the script class Point, and a static mid(a, b) with a lane over it.</summary>
+        public LaneStruct AddPoints()
+        {
+            var point = new LaneStruct(2);
+            var prototype = s.Run("globalThis.Point = function (x, y) { this.x = x; this.y = y; }; Point.prototype");
+            jvm_reg_start(s.Env);
+            jvm_reg_static_function(s.Env, "mid", Keep<jvm_callback>((ctx, fn, self, argc, args, exc) =>
+            {
+                Ordinary++;
+                return jvm_make_number(ctx, argc);
+            }), new NumberLane(Counted((udata, args, result) =>
+            {
+                result[0] = (args[0] + args[2]) / 2;
+                result[1] = (args[1] + args[3]) / 2;
+                return null;
+            }), [point, point], LaneResult.Struct, point));
+            jvm_reg_end(s.Env);
+            point.Type = jvm_struct_type(s.Env, prototype, "x", "y");
+            return point;
+        }
     }
 
     [Theory]
@@ -128,17 +155,29 @@ public class NumberLaneTests
         Assert.Throws<ArgumentException>(() => s.Text(meter.Held));
     }
 
+    [Fact]
+    public void StructLanesReadTheirArgumentsAndMakeTheirResult()
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        Assert.Equal("2,3 true", s.EvalText("var m = mid(new Point(1, 2), new Point(3, 4)); [m.x, m.y] + ' ' + (m instanceof Point)"));
+        Assert.Equal((1, 0), (meter.Lanes, meter.Ordinary));
+        // Anything but objects of the struct type goes to the ordinary callback, as does every call before the type exists.
+        Assert.Equal(2, s.EvalNumber("mid({ x: 1, y: 2 }, new Point(3, 4))"));
+        Assert.Equal(2, s.EvalNumber("mid(new Point(1, 2), 5)"));
+        point.Type = -1;
+        Assert.Equal(2, s.EvalNumber("mid(new Point(1, 2), new Point(3, 4))"));
+        Assert.Equal((1, 3), (meter.Lanes, meter.Ordinary));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
     public void PropertyLanesOfTheWrongShapeAreRefused(int getParameters, int setParameters)
     {
         using var s = new ScriptEnvironment();
-        jvm_number_callback call = (nint udata, ReadOnlySpan<double> args, out string? error) =>
-        {
-            error = null;
-            return 0;
-        };
+        jvm_lane_callback call = (udata, args, result) => null;
         jvm_get_callback getter = (ctx, self, name, exc) => 0;
         jvm_set_callback setter = (ctx, self, name, value, exc) => true;
         jvm_reg_start(s.Env);

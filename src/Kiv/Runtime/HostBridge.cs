@@ -28,8 +28,9 @@ internal sealed class HostBridge
         nint self = 0;
         var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
         {
-            if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata))
-                return RunLane(lane, udata, args);
+            if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata)
+                && TryLane(lane, udata, args, out var result))
+                return result;
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
@@ -60,7 +61,7 @@ internal sealed class HostBridge
     /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
     public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        if (accessor.GetLane is { } lane && thisObj is KivObject bound) return RunLane(lane, bound.Udata, []);
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [], out var result)) return result;
         var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
@@ -78,11 +79,7 @@ internal sealed class HostBridge
     /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
-        if (accessor.SetLane is { } lane && thisObj is KivObject bound)
-        {
-            RunLane(lane, bound.Udata, [value]);
-            return;
-        }
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
         // The value is the frame's argument 0, for setters that read it from there.
         env.Handles.PushScope();
         var token = env.Frames.PushValue(value);
@@ -104,22 +101,44 @@ internal sealed class HostBridge
         return isStatic || thisObj is KivObject;
     }
 
+    /// <summary>
+    /// Calls the lane when the arguments fit it: false, having run nothing, when a struct argument is not
+    /// an object of its struct type (or that type is not there yet).
+    /// </summary>
     // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
     [SkipLocalsInit]
-    private JsValue RunLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
+    private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
     {
-        Span<double> numbers = stackalloc double[NumberLane.MaxParameters];
+        result = JsValue.Undefined;
+        if (lane.HasStructs)
+            for (var i = 0; i < args.Length; i++)
+                if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
+                    return false;
+        StructType? resultType = null;
+        if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
+
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        var width = 0;
         for (var i = 0; i < args.Length; i++)
         {
             var v = args[i];
-            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+            if (lane.HasStructs && lane.Layout[i] is { } slot)
+            {
+                var st = StructOf(slot)!;
+                for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
+            }
+            else
+            {
+                numbers[width++] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+            }
         }
-        double result;
+        Span<double> output = stackalloc double[NumberLane.MaxWidth];
+        var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
         string? error;
         env.Handles.PushScope();
         try
         {
-            result = lane.Call(udata, numbers[..args.Length], out error);
+            error = lane.Call(udata, numbers[..width], output[..madeWidth]);
         }
         catch (Exception failure)
         {
@@ -130,8 +149,17 @@ internal sealed class HostBridge
             env.Handles.PopScope();
         }
         if (error is not null) throw new JavaScriptException(ScriptError(error));
-        return lane.ReturnsNumber ? JsNumber.Create(result) : JsValue.Undefined;
+        result = lane.Result switch
+        {
+            LaneResult.Number => JsNumber.Create(output[0]),
+            LaneResult.Struct => resultType!.Make(env.Engine, output[..madeWidth]),
+            _ => JsValue.Undefined,
+        };
+        return true;
     }
+
+    private StructType? StructOf(LaneStruct slot) =>
+        (uint)slot.Type < (uint)env.StructTypes.Count && env.StructTypes[slot.Type] is { } st && st.Fields.Length == slot.Fields ? st : null;
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()

@@ -7,6 +7,9 @@ public class JsStruct
     public IntPtr constructor;
     protected int structType = -1;
 
+    /// <summary>The struct type as number lanes see it (registered before the type exists); null for none.</summary>
+    public LaneStruct? lane;
+
     public virtual object? ToCsObject(IntPtr context, IntPtr jsval) => null;
 
     public virtual void SetJsObject(IntPtr context, IntPtr jsval, object csObj)
@@ -23,6 +26,7 @@ public class JsStruct
         if (constructor == IntPtr.Zero) return;
         KivNative.jvm_protect(env, constructor);
         structType = KivNative.jvm_struct_type(env, KivNative.jvm_get_prop(context, constructor, "prototype"), fields);
+        if (lane != null) lane.Type = structType;
     }
 
     internal void Release(IntPtr env)
@@ -30,6 +34,7 @@ public class JsStruct
         if (constructor != IntPtr.Zero) KivNative.jvm_unprotect(env, constructor);
         constructor = IntPtr.Zero;
         structType = -1;
+        if (lane != null) lane.Type = -1;
     }
 
     public bool IsInstance(IntPtr context, IntPtr jsval) =>

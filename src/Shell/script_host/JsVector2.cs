@@ -7,6 +7,7 @@ public sealed class JsVector2 : JsStruct
     public JsVector2()
     {
         type = typeof(Vector2);
+        lane = new LaneStruct(2);
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);

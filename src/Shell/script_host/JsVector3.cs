@@ -7,6 +7,7 @@ public sealed class JsVector3 : JsStruct
     public JsVector3()
     {
         type = typeof(Vector3);
+        lane = new LaneStruct(3);
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);

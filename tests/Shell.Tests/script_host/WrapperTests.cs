@@ -53,6 +53,7 @@ public class WrapperTests
     [InlineData("new Test.OverloadProbe().Fail()", "probe failed on purpose")]
     [InlineData("Test.OverloadProbe.prototype.Add.call({}, 1, 2)", "NullReferenceException")]
     [InlineData("new Test.OverloadProbe().Scale()", "Parameter count mismatch")]
+    [InlineData("new Test.OverloadProbe().position = { x: 1, y: 2, z: 3 }", "expected Vector3")]
     public void WrongCallsBecomeScriptErrors(string call, string message)
     {
         using var host = new ScriptHostSession();

@@ -17,7 +17,7 @@ internal sealed class MapWorld : IDisposable
     public const int MapId = 1;
 
     private readonly CacheFolders folders = new();
-    private readonly PublishedContent? content;
+    private readonly PublishedContent? _content;
     public readonly FaultInjectingFileServer? Server;
     public readonly ResourceWorld World;
     public readonly LogCapture Log = new();
@@ -34,12 +34,12 @@ internal sealed class MapWorld : IDisposable
         Rows = rows;
         if (served)
         {
-            content = new PublishedContent(folders.Package);
-            content.Write("map/smallMap/1.jpg", SmallMap(cols, rows));
+            _content = new PublishedContent(folders.Package);
+            _content.Write("map/smallMap/1.jpg", SmallMap(cols, rows));
             foreach (var ((col, row), bytes) in tiles ?? new Dictionary<(int, int), byte[]>())
-                content.Write($"raw/tiles/1/{col}_{row}.bytes", bytes);
-            content.Publish();
-            Server = new FaultInjectingFileServer(content.Tree);
+                _content.Write($"raw/tiles/1/{col}_{row}.bytes", bytes);
+            _content.Publish();
+            Server = new FaultInjectingFileServer(_content.Tree);
             World = new ResourceWorld(folders, Server.BaseUrl);
             Assert.Null(World.LoadConfig(onlyLocal: false));
         }
@@ -91,7 +91,7 @@ internal sealed class MapWorld : IDisposable
         EngineObject.DestroyImmediate(Loader.gameObject);
         World.Dispose();
         Server?.Dispose();
-        content?.Dispose();
+        _content?.Dispose();
         Log.Dispose();
         folders.Dispose();
     }

@@ -10,13 +10,13 @@ namespace Shell.Tests.world_map;
 [Collection(ResourceCollection.Name)]
 public sealed class WebPMapLoaderBatchTests : IDisposable
 {
-    private readonly TempFolder folder = new("tiles");
+    private readonly TempFolder _folder = new("tiles");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     private Dictionary<(int, int), byte[]> SolidTiles(int cols, int rows) =>
         (from c in Enumerable.Range(0, cols) from r in Enumerable.Range(0, rows) select (c, r))
-        .ToDictionary(k => k, k => CwebpTiles.Solid(folder, MapWorld.CellSize, new Color32((byte)(40 + k.c * 40), (byte)(40 + k.r * 40), 200, 255)));
+        .ToDictionary(k => k, k => CwebpTiles.Solid(_folder, MapWorld.CellSize, new Color32((byte)(40 + k.c * 40), (byte)(40 + k.r * 40), 200, 255)));
 
     private static bool ShowsOwnPicture(WebPTile tile) => ReferenceEquals(tile.material.mainTexture, tile.texture);
 

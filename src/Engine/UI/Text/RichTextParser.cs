@@ -12,7 +12,11 @@ public static class RichTextParser
 {
     private enum TagKind { Bold, Italic, Color, Size }
 
-    public static List<TextRun> Parse(string text, Color baseColor, int baseSize, FontStyle baseStyle)
+    public static List<TextRun> Parse(string text, Color baseColor, int baseSize, FontStyle baseStyle) =>
+        Parse(text, baseColor, baseSize, baseStyle, out _);
+
+    /// <summary>As <see cref="Parse(string, Color, int, FontStyle)"/>; <paramref name="closed"/> tells whether every tag opened was closed.</summary>
+    public static List<TextRun> Parse(string text, Color baseColor, int baseSize, FontStyle baseStyle, out bool closed)
     {
         ArgumentNullException.ThrowIfNull(text);
         var runs = new List<TextRun>();
@@ -74,6 +78,7 @@ public static class RichTextParser
             i++;
         }
         Flush();
+        closed = colors.Count == 0 && sizes.Count == 0 && boldDepth == 0 && italicDepth == 0;
         return runs;
     }
 

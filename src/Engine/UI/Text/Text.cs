@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// </summary>
 public class Text : MaskableGraphic, ILayoutElement
 {
-    private readonly TextLayout _layout = new();
+    private readonly GrowingTextLayout _mesh = new();
+    private readonly GrowingTextLayout _widthMeasure = new(sizesOnly: true);
+    private readonly GrowingTextLayout _heightMeasure = new(sizesOnly: true);
     [SerializeField] private Font? _font;
     [SerializeField] private string _text = string.Empty;
     [SerializeField] private int _fontSize = 14;
@@ -62,7 +64,7 @@ public class Text : MaskableGraphic, ILayoutElement
     public int layoutPasses { get; private set; }
 
     /// <summary>The layout of the last mesh build (glyphs, lines, caret positions).</summary>
-    public TextLayout layout => _layout;
+    public TextLayout layout => _mesh.layout;
 
     /// <summary>Canvas units per atlas pixel divisor: glyphs are made at fontSize × this.</summary>
     public float pixelsPerUnit
@@ -87,7 +89,7 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             float scale = pixelsPerUnit;
             if (_measuredWidth is not { } w || w.scale != scale)
-                _measuredWidth = w = (scale, Measure(new Rect(0f, 0f, 0f, 0f), HorizontalWrapMode.Overflow).x);
+                _measuredWidth = w = (scale, Measure(_widthMeasure, new Rect(0f, 0f, 0f, 0f), HorizontalWrapMode.Overflow).x);
             return w.value;
         }
     }
@@ -99,7 +101,7 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             float scale = pixelsPerUnit, width = rectTransform.rect.width;
             if (_measuredHeight is not { } h || h.scale != scale || h.width != width)
-                _measuredHeight = h = (scale, width, Measure(new Rect(0f, 0f, width, 0f), _horizontalOverflow).y);
+                _measuredHeight = h = (scale, width, Measure(_heightMeasure, new Rect(0f, 0f, width, 0f), _horizontalOverflow).y);
             return h.value;
         }
     }
@@ -123,13 +125,7 @@ public class Text : MaskableGraphic, ILayoutElement
     /// <summary>The runs the text is drawn as: the markup applied, or the raw text in the label's style.</summary>
     public List<TextRun> ParseRuns() => ParseRuns(_fontSize);
 
-    private List<TextRun> ParseRuns(int size)
-    {
-        if (_supportRichText) return RichTextParser.Parse(_text, color, size, _fontStyle);
-        bool bold = _fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
-        bool italic = _fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        return _text.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(_text, color, size, bold, italic) };
-    }
+    private List<TextRun> ParseRuns(int size) => GrowingTextLayout.Runs(_text, (font, color, size, _fontStyle, _supportRichText), out _);
 
     /// <summary>The largest size in the best-fit range whose layout fits the box, by bisection; the minimum when none does.</summary>
     private int BestFitSize(Rect box)
@@ -158,18 +154,34 @@ public class Text : MaskableGraphic, ILayoutElement
     protected override void OnEnable()
     {
         base.OnEnable();
-        Font.textureRebuilt += OnFontTextureRebuilt;
+        _enabledTexts.Add(this);
+        // The atlas may have been rebuilt meanwhile, unheard.
+        _mesh.Forget();
     }
 
     protected override void OnDisable()
     {
-        Font.textureRebuilt -= OnFontTextureRebuilt;
+        _enabledTexts.Remove(this);
         base.OnDisable();
     }
 
-    private void OnFontTextureRebuilt(Font rebuilt)
+    // One listener for all labels: an event with one handler per label costs a copy of the whole
+    // handler list for every label disabled, and lists hold thousands of labels.
+    private static readonly HashSet<Text> _enabledTexts = ListenForAtlasRebuilds();
+
+    private static HashSet<Text> ListenForAtlasRebuilds()
     {
-        if (ReferenceEquals(rebuilt, font)) SetVerticesDirty();
+        Font.textureRebuilt += rebuilt =>
+        {
+            foreach (Text text in _enabledTexts)
+            {
+                if (!ReferenceEquals(rebuilt, text.font)) continue;
+                // The glyphs laid out so far point into the old atlas.
+                text._mesh.Forget();
+                text.SetVerticesDirty();
+            }
+        };
+        return new HashSet<Text>();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
@@ -179,8 +191,8 @@ public class Text : MaskableGraphic, ILayoutElement
         Rect box = rectTransform.rect;
         cachedFontSize = _resizeTextForBestFit ? BestFitSize(box) : _fontSize;
         layoutPasses++;
-        _layout.Build(f, ParseRuns(cachedFontSize), Settings(box, _horizontalOverflow));
-        foreach (PlacedGlyph g in _layout.glyphs)
+        _mesh.Lay(f, _text, color, cachedFontSize, _fontStyle, _supportRichText, Settings(box, _horizontalOverflow));
+        foreach (PlacedGlyph g in _mesh.layout.glyphs)
         {
             Rect q = g.quad;
             (float slantBottom, float slantTop) = g.slant;
@@ -199,12 +211,11 @@ public class Text : MaskableGraphic, ILayoutElement
     private TextSettings Settings(Rect box, HorizontalWrapMode wrap) =>
         new(box, _alignment, _lineSpacing, wrap, _verticalOverflow, pixelsPerUnit);
 
-    private Vector2 Measure(Rect box, HorizontalWrapMode wrap)
+    private Vector2 Measure(GrowingTextLayout measure, Rect box, HorizontalWrapMode wrap)
     {
         layoutPasses++;
-        var measure = new TextLayout();
-        measure.Build(font, ParseRuns(), Settings(box, wrap) with { verticalOverflow = VerticalWrapMode.Overflow });
-        return measure.contentSize;
+        measure.Lay(font, _text, color, _fontSize, _fontStyle, _supportRichText, Settings(box, wrap) with { verticalOverflow = VerticalWrapMode.Overflow });
+        return measure.layout.contentSize;
     }
 
     private void Changed()
