@@ -50,6 +50,17 @@ public class ClassTests
     }
 
     [Fact]
+    public void AClassConstructorHasTheShapeOfAScriptConstructor()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("function|0|Counter|true|true,false,false|true|true|5",
+            s.EvalText("var C = Game.Counter, d = Object.getOwnPropertyDescriptor(C, 'prototype');"
+                       + "[typeof C, C.length, C.name, C.prototype.constructor === C, [d.writable, d.enumerable, d.configurable],"
+                       + " Object.getPrototypeOf(C) === Game.Base, C(2) instanceof C, Reflect.construct(C, [5]).value].join('|')"));
+    }
+
+    [Fact]
     public void Static_members_modules_and_enumerations()
     {
         using var s = new ScriptEnvironment();
