@@ -42,6 +42,30 @@ public class StructTests
     }
 
     [Fact]
+    public void ANativeStructConstructorMakesWhatTheScriptOneMade()
+    {
+        using var s = new ScriptEnvironment();
+        const string Model = "function P(x, y) { this.x = x || 0; this.y = y || 0; } P.of = function (v) { return new P(v, v); };"
+                             + " P.prototype.len = function () { return Math.hypot(this.x, this.y); };";
+        const string Probe = "var q = new P(3, 4), e = new P(undefined, ''), t = new P('5', null), o = {}; P.call(o, 6, 0);"
+                             + " class S extends P { constructor() { super(1, 1); this.s = true; } } var k = new S();"
+                             + " [JSON.stringify([q, e, t, o, k]), q.len(), q instanceof P, k instanceof P, k instanceof S, P.of(2).y,"
+                             + " P.length, P.name, P.prototype.constructor === P, Object.keys(q), typeof P].join('|')";
+        var expected = s.EvalText(Model + Probe);
+
+        using var native = new ScriptEnvironment();
+        var model = native.Run(Model + " P");
+        var type = jvm_struct_type(native.Env, jvm_get_prop(native.Ctx, model, "prototype"), "x", "y");
+        var constructor = jvm_struct_constructor(native.Env, type, model);
+        jvm_set_global_property(native.Env, "P", constructor);
+        Assert.Equal(expected, native.EvalText(Probe));
+        Assert.NotEqual(model, native.Run("P"));
+        var values = new double[2];
+        Assert.True(jvm_get_struct(native.Ctx, type, native.Run("new P(7, 8)"), values));
+        Assert.Equal([7, 8], values);
+    }
+
+    [Fact]
     public void AStructArgumentIsReadWithoutGivingItAHandle()
     {
         using var s = new ScriptEnvironment();
