@@ -79,14 +79,20 @@ void Eval(string code)
     kiv_net_update();
 }
 
+// Best time and most bytes of three runs after a warm-up run.
 void Measure(string scenario, Action<int> body)
 {
     body(count / 10);
-    GC.Collect();
-    var bytes = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    body(count);
-    var elapsed = watch.Elapsed;
-    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    Console.WriteLine($"{scenario,-34} {elapsed.TotalNanoseconds / count,9:F0} {(double)bytes / count,9:F0}");
+    var best = double.MaxValue;
+    long most = 0;
+    for (var run = 0; run < 3; run++)
+    {
+        GC.Collect();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        body(count);
+        best = Math.Min(best, watch.Elapsed.TotalNanoseconds / count);
+        most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+    Console.WriteLine($"{scenario,-34} {best,9:F0} {(double)most / count,9:F0}");
 }

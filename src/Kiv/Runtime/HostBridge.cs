@@ -15,11 +15,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class HostBridge
 {
-    private const string ConstructorFactory =
-        "(function (hook) { return function () { return hook.apply(new.target === undefined ? this : new.target, arguments); }; })";
-
     private readonly KivEnvironment env;
-    private JsValue? constructorFactory;
 
     public HostBridge(KivEnvironment env) => this.env = env;
 
@@ -84,11 +80,13 @@ internal sealed class HostBridge
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
         if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
-        var token = Enter([]);
+        // The value is the frame's argument 0, for setters that read it from there.
+        env.Handles.PushScope();
+        var token = env.Frames.PushValue(value);
         Exception? failure = null;
         try
         {
-            accessor.Setter!(env.CtxToken, env.Handles.Wrap(thisObj), accessor.Name, env.Handles.Wrap(value), token);
+            accessor.Setter!.Invoke(env, env.Handles.Wrap(thisObj), accessor.Name, value, token);
         }
         catch (Exception e)
         {
@@ -192,11 +190,9 @@ internal sealed class HostBridge
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
     {
-        constructorFactory ??= env.Engine.Evaluate(ConstructorFactory, "kiv.class");
         ClassInfo? info = null;
-        var hook = new ClrFunction(env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
-        var constructor = (Function)env.Engine.Call(constructorFactory, hook);
-        info = new ClassInfo(constructor, (ObjectInstance)constructor.Get("prototype"));
+        var constructor = new HostConstructor(env.Engine, (target, args) => Construct(info!, target, args));
+        info = new ClassInfo(constructor, constructor.PrototypeObject);
         return info;
     }
 
@@ -207,7 +203,7 @@ internal sealed class HostBridge
         return handle;
     }
 
-    private JsValue Construct(ClassInfo cls, JsValue target, JsValue[] args)
+    private ObjectInstance Construct(ClassInfo cls, JsValue target, JsValue[] args)
     {
         if (cls.Ctor is not { } ctor)
             throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
@@ -231,18 +227,11 @@ internal sealed class HostBridge
             if (!ReferenceEquals(newTarget, cls.Constructor) && newTarget.Get("prototype") is ObjectInstance proto)
                 obj.Prototype = proto;
         }
-        else if (target is ObjectInstance receiver && Inherits(receiver, cls.Prototype) && receiver.Prototype is { } receiverProto)
+        else if (target is ObjectInstance receiver && receiver.Inherits(cls.Prototype) && receiver.Prototype is { } receiverProto)
         {
             obj.Prototype = receiverProto;
         }
         return obj;
-    }
-
-    private static bool Inherits(ObjectInstance obj, ObjectInstance prototype)
-    {
-        for (var p = obj.Prototype; p is not null; p = p.Prototype)
-            if (ReferenceEquals(p, prototype)) return true;
-        return false;
     }
 
     // A callback runs between Enter and Complete: its own temporary scope and frame.
