@@ -45,6 +45,23 @@ public sealed partial class V8Engine
         return true;
     }
 
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback read as <see cref="jvm_get_struct"/> would,
+    /// without a handle, when it is an object of the struct type (its prototype on the chain); false otherwise.
+    /// </summary>
+    public bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    {
+        CheckToken(args);
+        var frame = _frames.Get(args);
+        var st = Struct(type, values.Length);
+        if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
+        var packed = frame.Args[i].Number;
+        if (!(bool)_kernel.Call("isStruct", st, packed)!) return false;
+        Guarded(() => _kernel.Call("readStruct", st, packed), null);
+        for (var k = 0; k < values.Length; k++) values[k] = _kernel.Box(8 + k);
+        return true;
+    }
+
     /// <summary>Assigns the fields of an object (setters run), as <c>v.x = …; v.y = …</c> does.</summary>
     public void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
     {

@@ -12,6 +12,12 @@ internal sealed class Callback
     public jvm_set_callback? Setter { get; init; }
     public V8Class? Class { get; init; }
 
+    /// <summary>The member's number lane: the way in for calls it fits.</summary>
+    public NumberLane? Lane { get; init; }
+
+    /// <summary>Whether the lane serves static calls (any receiver) rather than bound receivers only.</summary>
+    public bool StaticLane { get; init; }
+
     /// <summary>The handle of the script function calling <see cref="Function"/> (0 for accessors).</summary>
     public nint Self { get; set; }
 }

@@ -15,11 +15,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class HostBridge
 {
-    private const string ConstructorFactory =
-        "(function (hook) { return function () { return hook.apply(new.target === undefined ? this : new.target, arguments); }; })";
-
     private readonly KivEnvironment env;
-    private JsValue? constructorFactory;
 
     public HostBridge(KivEnvironment env) => this.env = env;
 
@@ -86,11 +82,13 @@ internal sealed class HostBridge
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
         if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
-        var token = Enter([]);
+        // The value is the frame's argument 0, for setters that read it from there.
+        env.Handles.PushScope();
+        var token = env.Frames.PushValue(value);
         Exception? failure = null;
         try
         {
-            accessor.Setter!(env.CtxToken, env.Handles.Wrap(thisObj), accessor.Name, env.Handles.Wrap(value), token);
+            accessor.Setter!.Invoke(env, env.Handles.Wrap(thisObj), accessor.Name, value, token);
         }
         catch (Exception e)
         {
@@ -113,10 +111,15 @@ internal sealed class HostBridge
     [SkipLocalsInit]
     private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
     {
+        if (!lane.HasStructs && lane.ResultStruct is null)
+        {
+            result = RunNumberLane(lane, udata, args);
+            return true;
+        }
         result = JsValue.Undefined;
         if (lane.HasStructs)
             for (var i = 0; i < args.Length; i++)
-                if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
+                if (lane.Slots[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
                     return false;
         StructType? resultType = null;
         if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
@@ -126,7 +129,7 @@ internal sealed class HostBridge
         for (var i = 0; i < args.Length; i++)
         {
             var v = args[i];
-            if (lane.HasStructs && lane.Layout[i] is { } slot)
+            if (lane.HasStructs && lane.Slots[i] is { } slot)
             {
                 var st = StructOf(slot)!;
                 for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
@@ -138,20 +141,7 @@ internal sealed class HostBridge
         }
         Span<double> output = stackalloc double[NumberLane.MaxWidth];
         var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
-        string? error;
-        env.Handles.PushScope();
-        try
-        {
-            error = lane.Call(udata, numbers[..width], output[..madeWidth]);
-        }
-        catch (Exception failure)
-        {
-            throw new JavaScriptException(HostError(failure));
-        }
-        finally
-        {
-            env.Handles.PopScope();
-        }
+        var error = Call(lane, udata, numbers[..width], output[..madeWidth]);
         if (error is not null) throw new JavaScriptException(ScriptError(error));
         result = lane.Result switch
         {
@@ -162,17 +152,49 @@ internal sealed class HostBridge
         return true;
     }
 
+    // The common case on its own: numbers in, a number or nothing out.
+    [SkipLocalsInit]
+    private JsValue RunNumberLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
+    {
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        for (var i = 0; i < args.Length; i++)
+        {
+            var v = args[i];
+            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+        }
+        Span<double> output = stackalloc double[1];
+        var returnsNumber = lane.Result == LaneResult.Number;
+        var error = Call(lane, udata, numbers[..args.Length], returnsNumber ? output : default);
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        return returnsNumber ? JsNumber.Create(output[0]) : JsValue.Undefined;
+    }
+
+    private string? Call(NumberLane lane, nint udata, ReadOnlySpan<double> args, Span<double> result)
+    {
+        env.Handles.PushScope();
+        try
+        {
+            return lane.Call(udata, args, result);
+        }
+        catch (Exception failure)
+        {
+            throw new JavaScriptException(HostError(failure));
+        }
+        finally
+        {
+            env.Handles.PopScope();
+        }
+    }
+
     private StructType? StructOf(LaneStruct slot) =>
         (uint)slot.Type < (uint)env.StructTypes.Count && env.StructTypes[slot.Type] is { } st && st.Fields.Length == slot.Fields ? st : null;
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
     {
-        constructorFactory ??= env.Engine.Evaluate(ConstructorFactory, "kiv.class");
         ClassInfo? info = null;
-        var hook = new ClrFunction(env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
-        var constructor = (Function)env.Engine.Call(constructorFactory, hook);
-        info = new ClassInfo(constructor, (ObjectInstance)constructor.Get("prototype"));
+        var constructor = new HostConstructor(env.Engine, (target, args) => Construct(info!, target, args));
+        info = new ClassInfo(constructor, constructor.PrototypeObject);
         return info;
     }
 
@@ -183,7 +205,7 @@ internal sealed class HostBridge
         return handle;
     }
 
-    private JsValue Construct(ClassInfo cls, JsValue target, JsValue[] args)
+    private ObjectInstance Construct(ClassInfo cls, JsValue target, JsValue[] args)
     {
         if (cls.Ctor is not { } ctor)
             throw new JavaScriptException(env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
@@ -207,18 +229,11 @@ internal sealed class HostBridge
             if (!ReferenceEquals(newTarget, cls.Constructor) && newTarget.Get("prototype") is ObjectInstance proto)
                 obj.Prototype = proto;
         }
-        else if (target is ObjectInstance receiver && Inherits(receiver, cls.Prototype) && receiver.Prototype is { } receiverProto)
+        else if (target is ObjectInstance receiver && receiver.Inherits(cls.Prototype) && receiver.Prototype is { } receiverProto)
         {
             obj.Prototype = receiverProto;
         }
         return obj;
-    }
-
-    private static bool Inherits(ObjectInstance obj, ObjectInstance prototype)
-    {
-        for (var p = obj.Prototype; p is not null; p = p.Prototype)
-            if (ReferenceEquals(p, prototype)) return true;
-        return false;
     }
 
     // A callback runs between Enter and Complete: its own temporary scope and frame.
