@@ -12,13 +12,15 @@ public sealed class CounterClass
     public sealed class Counter
     {
         public double Value;
+        public double Scale;
     }
 
     private readonly ScriptEnvironment s;
     // Kept alive here: the library holds only what it is given.
     private readonly jvm_callback add, hello, create, backtrace, countGetter, countSetter, fail, crash;
-    private readonly jvm_get_callback valueGetter, kindGetter;
+    private readonly jvm_get_callback valueGetter, kindGetter, scaleGetter;
     private readonly jvm_set_callback valueSetter;
+    private readonly jvm_set_arg_callback scaleSetter;
     private readonly jvm_ctor_callback ctor;
     private readonly jvm_dtor_callback dtor;
 
@@ -49,6 +51,12 @@ public sealed class CounterClass
             return true;
         };
         kindGetter = (ctx, self, name, exc) => jvm_make_string(ctx, name);
+        scaleGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Scale);
+        scaleSetter = (ctx, self, name, args, exc) =>
+        {
+            Self(self).Scale = jvm_get_arg_number(args, 0);
+            return true;
+        };
         ctor = (ctx, cls, argc, args, exc) =>
             argc > 1 ? jvm_throwerr(ctx, exc, "Parameter count mismatch")
             : MakeObject(ctx, cls, new Counter { Value = argc == 1 ? jvm_tonumber(ctx, jvm_get_arg(args, 0)) : 0 });
@@ -71,6 +79,7 @@ public sealed class CounterClass
         jvm_reg_function(env, "trace", backtrace);
         jvm_reg_property(env, "value", valueGetter, valueSetter);
         jvm_reg_property(env, "kind", kindGetter, null);
+        jvm_reg_property_by_arg(env, "scale", scaleGetter, scaleSetter);
         jvm_reg_static_function(env, "create", create);
         jvm_reg_static_property(env, "count", countGetter, countSetter);
         jvm_reg_static_property(env, "fixed", countGetter, null);
