@@ -12,6 +12,7 @@ internal sealed class CrossingBench : IDisposable
     private readonly List<double> _values = [0];
     // Kept alive here: the engines hold only what they are given.
     private readonly jvm_callback _add, _scale;
+    private readonly jvm_lane_callback _addLane, _valueLane;
     private readonly jvm_get_callback _valueGetter;
     private readonly jvm_ctor_callback _ctor;
     private readonly jvm_dtor_callback _dtor;
@@ -36,6 +37,16 @@ internal sealed class CrossingBench : IDisposable
             return api.jvm_make_object(c, cls, _values.Count - 1);
         };
         _dtor = _ => { };
+        _addLane = (udata, a, result) =>
+        {
+            result[0] = _values[(int)udata] += a[0];
+            return null;
+        };
+        _valueLane = (udata, a, result) =>
+        {
+            result[0] = _values[(int)udata];
+            return null;
+        };
         _scale = (c, fn, self, argc, a, exc) =>
         {
             Span<double> v = stackalloc double[3];
@@ -48,8 +59,10 @@ internal sealed class CrossingBench : IDisposable
 
         api.jvm_reg_start(_env);
         api.jvm_reg_class_start(_env);
-        api.jvm_reg_function(_env, "add", _add);
-        api.jvm_reg_property(_env, "value", _valueGetter, null);
+        api.jvm_reg_function(_env, "add", _add, null);
+        api.jvm_reg_property(_env, "value", _valueGetter, null, null);
+        api.jvm_reg_function(_env, "addLane", _add, new NumberLane(_addLane, 1, true));
+        api.jvm_reg_property(_env, "valueLane", _valueGetter, null, new NumberLane(_valueLane, 0, true));
         api.jvm_reg_class_end(_env, "Counter", 0, _ctor, _dtor);
         api.jvm_reg_static_function(_env, "scale", _scale);
         api.jvm_reg_end(_env);
@@ -68,6 +81,8 @@ internal sealed class CrossingBench : IDisposable
     [
         ("script -> host method c.add(1)", Measure(n, k => Eval($"for (var i = 0; i < {k}; i++) c.add(1); 0"))),
         ("script -> host getter c.value", Measure(n, k => Eval($"var t = 0; for (var i = 0; i < {k}; i++) t += c.value; 0"))),
+        ("method with a number lane c.addLane(1)", Measure(n, k => Eval($"for (var i = 0; i < {k}; i++) c.addLane(1); 0"))),
+        ("getter with a number lane c.valueLane", Measure(n, k => Eval($"var t = 0; for (var i = 0; i < {k}; i++) t += c.valueLane; 0"))),
         ("vector in and out v = scale(v)", Measure(n, k => Eval($"var v = new Vec(1, 2, 3); for (var i = 0; i < {k}; i++) v = scale(v); 0"))),
         ("host -> script jvm_call(sum, 2)", Measure(n, CallSum)),
         ("new Counter(), dropped", Measure(n, k => Eval($"for (var i = 0; i < {k}; i++) new Counter(); 0"))),

@@ -12,9 +12,9 @@ internal interface IEngineApi
     void jvm_reg_start(nint env);
     void jvm_reg_end(nint env);
     void jvm_reg_class_start(nint env);
-    void jvm_reg_function(nint env, string name, jvm_callback fn);
+    void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane);
     void jvm_reg_static_function(nint env, string name, jvm_callback fn);
-    void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter);
+    void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter, NumberLane? getLane);
     nint jvm_reg_class_end(nint env, string name, nint @base, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor);
     nint jvm_evalstring(nint env, string text, string? source_url);
     nint jvm_getexception(nint env);
@@ -43,9 +43,9 @@ internal sealed class JintApi : IEngineApi
     public void jvm_reg_start(nint env) => KivNative.jvm_reg_start(env);
     public void jvm_reg_end(nint env) => KivNative.jvm_reg_end(env);
     public void jvm_reg_class_start(nint env) => KivNative.jvm_reg_class_start(env);
-    public void jvm_reg_function(nint env, string name, jvm_callback fn) => KivNative.jvm_reg_function(env, name, fn);
+    public void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane) => KivNative.jvm_reg_function(env, name, fn, lane);
     public void jvm_reg_static_function(nint env, string name, jvm_callback fn) => KivNative.jvm_reg_static_function(env, name, fn);
-    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) => KivNative.jvm_reg_property(env, name, getter, setter);
+    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter, NumberLane? getLane) => KivNative.jvm_reg_property(env, name, getter, setter, getLane);
     public nint jvm_reg_class_end(nint env, string name, nint @base, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor) => KivNative.jvm_reg_class_end(env, name, @base, ctor, dtor);
     public nint jvm_evalstring(nint env, string text, string? source_url) => KivNative.jvm_evalstring(env, text, source_url);
     public nint jvm_getexception(nint env) => KivNative.jvm_getexception(env);
@@ -74,9 +74,9 @@ internal sealed class V8Api : IEngineApi
     public void jvm_reg_start(nint env) => Kiv.V8.V8Native.jvm_reg_start(env);
     public void jvm_reg_end(nint env) => Kiv.V8.V8Native.jvm_reg_end(env);
     public void jvm_reg_class_start(nint env) => Kiv.V8.V8Native.jvm_reg_class_start(env);
-    public void jvm_reg_function(nint env, string name, jvm_callback fn) => Kiv.V8.V8Native.jvm_reg_function(env, name, fn);
+    public void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane) => Kiv.V8.V8Native.jvm_reg_function(env, name, fn, lane);
     public void jvm_reg_static_function(nint env, string name, jvm_callback fn) => Kiv.V8.V8Native.jvm_reg_static_function(env, name, fn);
-    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) => Kiv.V8.V8Native.jvm_reg_property(env, name, getter, setter);
+    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter, NumberLane? getLane) => Kiv.V8.V8Native.jvm_reg_property(env, name, getter, setter, getLane);
     public nint jvm_reg_class_end(nint env, string name, nint @base, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor) => Kiv.V8.V8Native.jvm_reg_class_end(env, name, @base, ctor, dtor);
     public nint jvm_evalstring(nint env, string text, string? source_url) => Kiv.V8.V8Native.jvm_evalstring(env, text, source_url);
     public nint jvm_getexception(nint env) => Kiv.V8.V8Native.jvm_getexception(env);

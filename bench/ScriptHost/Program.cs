@@ -38,6 +38,14 @@ jint.SetValue("t", target);
 jint.SetValue("N", Calls);
 jint.SetValue("V", new Func<float, float, float, Engine.Vector3>((x, y, z) => new Engine.Vector3(x, y, z)));
 
+// --callbacks: only the host -> script callback rows.
+if (args.Length > 0 && args[0] == "--callbacks")
+{
+    RunCallbacks();
+    Core.Destroy();
+    return;
+}
+
 Console.WriteLine($"{Calls:N0} calls per run, best of {Runs} runs (Release build recommended)");
 Console.WriteLine($"{"case",-36} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
 foreach (var (name, code) in scripts)
@@ -71,14 +79,42 @@ Console.WriteLine($"{"floor: host object k.value += 1",-36} {hostPropertyMs,10:F
 Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}"
     + $" ({(methodMs - bareMs) / (hostMethodMs - bareMs):F2} against the host object method)");
 
-Console.WriteLine();
-Console.WriteLine($"{"host -> script callback",-44} {"ns/call",10} {"bytes/call",10}");
-ScriptCalls.jvm_evalstring_s(env, "t.onTick = function () {}; t.onNumbers = function (a, b) {};"
-    + "t.onTarget = function (o) { o.position = V(1, 2, 3); };", "setup");
-CallbackTiming.Run("empty callback t.onTick()", Calls, () => target.onTick!());
-CallbackTiming.Run("two numbers t.onNumbers(1.5, 2)", Calls, () => target.onNumbers!(1.5, 2));
-CallbackTiming.Run("sets one vector t.onTarget(t)", Calls, () => target.onTarget!(target));
+RunCallbacks();
 Core.Destroy();
+
+// Host -> script callbacks as engine events make them, then the same script functions called on a plain
+// Jint engine (public Engine.Call, a raw native setter): what the engine itself costs for each.
+void RunCallbacks()
+{
+    Console.WriteLine();
+    Console.WriteLine($"{"host -> script callback",-44} {"ns/call",10} {"bytes/call",10}");
+    ScriptCalls.jvm_evalstring_s(env, "t.onTick = function () {}; t.onNumbers = function (a, b) {};"
+        + "t.onTarget = function (o) { o.position = V(1, 2, 3); };", "setup");
+    CallbackTiming.Run("empty callback t.onTick()", Calls, Runs, () => target.onTick!());
+    CallbackTiming.Run("two numbers t.onNumbers(1.5, 2)", Calls, Runs, () => target.onNumbers!(1.5, 2));
+    CallbackTiming.Run("sets one vector t.onTarget(t)", Calls, Runs, () => target.onTarget!(target));
+
+    var bare = new Jint.Engine(o => o.Constraints.StackOverflowGuard = true);
+    bare.Execute(Core.ReadScript(BuiltinScriptSource.InnerObjects));
+    bare.Execute("function V(x, y, z) { return new Engine.Vector3(x, y, z); } var onTick = function () {}, onNumbers = function (a, b) {},"
+                 + " onTarget = function (o) { o.position = V(1, 2, 3); };");
+    double sink = 0;
+    var o = new Jint.Native.JsObject(bare);
+    var setter = new Jint.Runtime.Interop.ClrFunction(bare, "set position", (_, a) =>
+    {
+        var v = (Jint.Native.Object.ObjectInstance)a[0];
+        sink += Jint.Runtime.TypeConverter.ToNumber(v.Get("x")) + Jint.Runtime.TypeConverter.ToNumber(v.Get("y"))
+                + Jint.Runtime.TypeConverter.ToNumber(v.Get("z"));
+        return Jint.Native.JsValue.Undefined;
+    });
+    o.DefineOwnProperty("position", new Jint.Runtime.Descriptors.GetSetPropertyDescriptor(Jint.Native.JsValue.Undefined, setter, false, true));
+    Jint.Native.JsValue onTick = bare.GetValue("onTick"), onNumbers = bare.GetValue("onNumbers"), onTarget = bare.GetValue("onTarget");
+    Jint.Native.JsValue[] none = [], one = [o];
+    CallbackTiming.Run("bare Jint: empty", Calls, Runs, () => bare.Call(onTick, Jint.Native.JsValue.Undefined, none));
+    CallbackTiming.Run("bare Jint: two numbers (1.5, 2)", Calls, Runs, () => bare.Call(onNumbers, Jint.Native.JsValue.Undefined,
+        [Jint.Native.JsNumber.Create(1.5), Jint.Native.JsNumber.Create(2)]));
+    CallbackTiming.Run("bare Jint: sets one vector (native setter)", Calls, Runs, () => bare.Call(onTarget, Jint.Native.JsValue.Undefined, one));
+}
 
 static double Best(Action run)
 {

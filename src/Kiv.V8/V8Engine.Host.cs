@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Kiv.V8.Runtime;
+using Microsoft.ClearScript;
 using Microsoft.ClearScript.V8.FastProxy;
 
 namespace Kiv.V8;
@@ -8,6 +10,9 @@ namespace Kiv.V8;
 public sealed partial class V8Engine
 {
     private const int ThisArg = 2;
+
+    /// <summary>Host callbacks open at once, as deep as the Jint engine lets script calls go.</summary>
+    public const int RecursionLimit = 400;
 
     private void Invoke(bool asConstructor, in V8FastArgs args, in V8FastResult result)
     {
@@ -23,7 +28,15 @@ public sealed partial class V8Engine
             for (var i = 0; i < count; i++) frame.Args[i] = Read(args, 3 + i, (mask & (2 << i)) != 0);
             var self = callback.Kind == CallbackKind.Constructor ? 0 : Wrap(Read(args, ThisArg, (mask & 1) != 0));
             var ctx = Ctx;
-            switch (callback.Kind)
+            // V8 measures its stack from each entry, so recursion through the host is bounded here.
+            if (callback.Lane is { } lane && TryLane(callback, lane, frame, self, result, out var made))
+            {
+                // Served: the lane set the result, made a struct, or raised an error.
+                handle = made;
+            }
+            else if (_frames.Depth > RecursionLimit || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+                frame.Error = ObjectHandle(_kernel.Call("overflow"));
+            else switch (callback.Kind)
             {
                 case CallbackKind.Function:
                     handle = callback.Function!(ctx, callback.Self, self, count, token, token);
@@ -33,6 +46,9 @@ public sealed partial class V8Engine
                     break;
                 case CallbackKind.Setter:
                     callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(frame.Args[0]) : 0, token);
+                    break;
+                case CallbackKind.SetterByArg:
+                    callback.SetterByArg!(ctx, self, callback.Name, token, token);
                     break;
                 case CallbackKind.Constructor:
                     handle = callback.Class!.Ctor!(ctx, callback.Class.Handle, count, token, token);
@@ -81,6 +97,87 @@ public sealed partial class V8Engine
         if (error == 0) error = HostError(failure!);
         _kernel.Box(1) = Token.Packed(error) + 1;
     }
+
+    /// <summary>
+    /// Serves the call through the member's number lane when it fits: its argument count, a bound
+    /// receiver (instance members), struct arguments that are objects of their struct type. The other
+    /// arguments convert with ToNumber; a script error there is raised in script.
+    /// </summary>
+    [SkipLocalsInit]
+    private bool TryLane(Callback callback, NumberLane lane, CallbackFrames.Frame frame, nint self, in V8FastResult result, out nint made)
+    {
+        made = 0;
+        if (frame.Count != lane.Parameters) return false;
+        var bound = Token.IsObject(self) && _bound.TryUdata(self, out _);
+        if (!callback.StaticLane && !bound) return false;
+        var udata = bound ? _bound.Udata(self) : 0;
+        for (var i = 0; i < frame.Count; i++)
+            if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || !frame.Args[i].IsObject || !(bool)_kernel.Call("isStruct", st, frame.Args[i].Number)!))
+                return false;
+        ScriptObject? resultType = null;
+        if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
+
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        var width = 0;
+        try
+        {
+            for (var i = 0; i < frame.Count; i++)
+            {
+                var v = frame.Args[i];
+                if (lane.Layout[i] is { } slot)
+                {
+                    _kernel.Call("readStruct", StructOf(slot), v.Number);
+                    for (var f = 0; f < slot.Fields; f++) numbers[width++] = _kernel.Box(8 + f);
+                }
+                else
+                {
+                    numbers[width++] = v.Kind switch
+                    {
+                        ValueKind.Number or ValueKind.Boolean => v.Number,
+                        ValueKind.Null => 0,
+                        ValueKind.Undefined => double.NaN,
+                        _ => LaneNumber(v),
+                    };
+                }
+            }
+        }
+        catch (Exception failure) when (failure is IScriptEngineException { ScriptExceptionAsObject: var thrown })
+        {
+            frame.Error = thrown is ScriptObject error ? ObjectHandle(_kernel.Call("hand", error)) : ObjectHandle(_kernel.Call("error", failure.Message));
+            return true;
+        }
+        Span<double> output = stackalloc double[NumberLane.MaxWidth];
+        var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => lane.ResultStruct!.Fields, _ => 0 };
+        var message = lane.Call(udata, numbers[..width], output[..madeWidth]);
+        if (message is not null)
+        {
+            frame.Error = ObjectHandle(_kernel.Call("error", message));
+            return true;
+        }
+        switch (lane.Result)
+        {
+            case LaneResult.Number:
+                result.Set(output[0]);
+                break;
+            case LaneResult.Struct:
+                var args = new object?[madeWidth + 1];
+                args[0] = resultType;
+                for (var i = 0; i < madeWidth; i++) args[i + 1] = output[i];
+                made = ObjectHandle(_kernel.Call("makeStruct", args));
+                break;
+        }
+        return true;
+    }
+
+    private double LaneNumber(ScriptValue v)
+    {
+        var mask = 0;
+        var value = ToKernel(v, 1, ref mask);
+        return Convert.ToDouble(_kernel.Call("number", mask, value));
+    }
+
+    private ScriptObject? StructOf(LaneStruct slot) =>
+        (uint)slot.Type < (uint)_structTypes.Count && _structTypes[slot.Type].Fields == slot.Fields ? _structTypes[slot.Type].Type : null;
 
     private nint HostError(Exception failure) => ObjectHandle(_kernel.Call("error", $"{failure.GetType().FullName}: {failure.Message}"));
 

@@ -29,7 +29,6 @@ public sealed partial class V8Engine
         Check(env);
         Destroyed = true;
         EngineRegistry.Remove(_slot);
-        _collected.Clear();
         _argStack.Clear();
         _classes.Clear();
         _callbacks.Clear();

@@ -47,34 +47,45 @@ public sealed partial class V8Engine
         _registration.StartClass(new V8Class(Convert.ToInt32(_kernel.Call("regClass"))));
     }
 
-    /// <summary>An instance method of the class being built.</summary>
-    public void jvm_reg_function(nint env, string name, jvm_callback fn)
+    /// <summary>An instance method of the class being built; <paramref name="lane"/> serves the calls it fits.</summary>
+    public void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane = null)
     {
         Check(env);
         var cls = _registration.Class("jvm_reg_function");
-        var callback = new Callback { Kind = CallbackKind.Function, Name = name, Function = fn };
+        var callback = new Callback { Kind = CallbackKind.Function, Name = name, Function = fn, Lane = lane };
         callback.Self = ObjectHandle(_kernel.Call("regFunction", cls.Index, name, Add(callback)));
     }
 
     /// <summary>A static method of the class being built, or a function of the open module (global outside modules).</summary>
-    public void jvm_reg_static_function(nint env, string name, jvm_callback fn)
+    public void jvm_reg_static_function(nint env, string name, jvm_callback fn, NumberLane? lane = null)
     {
         Check(env);
         _registration.Require("jvm_reg_static_function");
-        var callback = new Callback { Kind = CallbackKind.Function, Name = name, Function = fn };
+        var callback = new Callback { Kind = CallbackKind.Function, Name = name, Function = fn, Lane = lane, StaticLane = true };
         var cb = Add(callback);
         callback.Self = ObjectHandle(_registration.PendingClass is { } cls
             ? _kernel.Call("regStaticFunction", cls.Index, name, cb)
             : _kernel.Call("regFunction", -1, name, cb));
     }
 
-    /// <summary>An instance property; a null setter makes it read-only.</summary>
-    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter)
+    /// <summary>An instance property; a null setter makes it read-only. The lanes serve reads and writes on bound objects.</summary>
+    public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Property(env, name, getter, setter is null ? null : new Callback { Kind = CallbackKind.Setter, Name = name, Setter = setter, Lane = setLane }, getLane, setLane);
+
+    /// <summary>An instance property whose setter reads the new value from its argument token; the lanes as for <see cref="jvm_reg_property"/>.</summary>
+    public void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Property(env, name, getter, new Callback { Kind = CallbackKind.SetterByArg, Name = name, SetterByArg = setter, Lane = setLane }, getLane, setLane);
+
+    private void Property(nint env, string name, jvm_get_callback getter, Callback? setter, NumberLane? getLane, NumberLane? setLane)
     {
         Check(env);
         var cls = _registration.Class("jvm_reg_property");
-        var get = Add(new Callback { Kind = CallbackKind.Getter, Name = name, Getter = getter });
-        var set = setter is null ? -1 : Add(new Callback { Kind = CallbackKind.Setter, Name = name, Setter = setter });
+        if (getLane is { Parameters: not 0 } || setLane is { Parameters: not 1 })
+            throw new ArgumentException($"the lanes of property '{name}' take no argument (get) and one (set)");
+        var get = Add(new Callback { Kind = CallbackKind.Getter, Name = name, Getter = getter, Lane = getLane });
+        var set = setter is null ? -1 : Add(setter);
         _kernel.Call("regProperty", cls.Index, name, get, set, false);
     }
 

@@ -22,6 +22,20 @@ public sealed partial class V8Engine
         return _structTypes.Count - 1;
     }
 
+    /// <summary>
+    /// A constructor for the struct type in place of <paramref name="model"/>, a script constructor
+    /// <c>function V(x, y) { this.x = x || 0; this.y = y || 0; }</c> of the type's prototype: it makes
+    /// the same objects, carries the model's statics and becomes the prototype's <c>constructor</c>.
+    /// Gives its permanent handle.
+    /// </summary>
+    public nint jvm_struct_constructor(nint env, int type, nint model)
+    {
+        Check(env);
+        if ((uint)type >= (uint)_structTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        var old = RequireObject(model, "model constructor");
+        return ObjectHandle(_kernel.Call("structConstructor", _structTypes[type].Type, old));
+    }
+
     /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
     public nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
@@ -42,6 +56,23 @@ public sealed partial class V8Engine
         if (!v.IsObject) return false;
         Guarded(() => _kernel.Call("readStruct", st, v.Number), null);
         for (var i = 0; i < values.Length; i++) values[i] = _kernel.Box(8 + i);
+        return true;
+    }
+
+    /// <summary>
+    /// Argument <paramref name="i"/> of the running callback read as <see cref="jvm_get_struct"/> would,
+    /// without a handle, when it is an object of the struct type (its prototype on the chain); false otherwise.
+    /// </summary>
+    public bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    {
+        CheckToken(args);
+        var frame = _frames.Get(args);
+        var st = Struct(type, values.Length);
+        if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
+        var packed = frame.Args[i].Number;
+        if (!(bool)_kernel.Call("isStruct", st, packed)!) return false;
+        Guarded(() => _kernel.Call("readStruct", st, packed), null);
+        for (var k = 0; k < values.Length; k++) values[k] = _kernel.Box(8 + k);
         return true;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Kiv.V8.Runtime;
 using Microsoft.ClearScript;
@@ -21,6 +20,12 @@ public sealed partial class V8Engine
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
 
+    /// <summary>The script heap beyond which script fails ("The V8 runtime has exceeded its memory limit").</summary>
+    public const long DefaultHeapLimitBytes = 512L * 1024 * 1024;
+
+    // V8 ends the process at its own heap limit, so that one stays well above the watched one.
+    private const int HardHeapLimitMiB = 2048;
+
     private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
     private readonly V8ScriptEngine _engine;
@@ -32,7 +37,6 @@ public sealed partial class V8Engine
     private readonly List<Callback> _callbacks = new();
     private readonly Dictionary<nint, V8Class> _classes = new();
     private readonly List<ScriptValue> _argStack = new();
-    private readonly ConcurrentQueue<double> _collected = new();
     private readonly Registration _registration = new();
     private readonly jvm_log? _logErr;
     private readonly int _slot;
@@ -41,15 +45,25 @@ public sealed partial class V8Engine
     private int _callDepth;
     private int _objectProtections;
 
-    private V8Engine(jvm_log? log, jvm_log? logErr)
+    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
     {
         _logErr = logErr;
         Owner = Environment.CurrentManagedThreadId;
         (_slot, _serial) = EngineRegistry.Reserve(this);
         try
         {
-            _engine = new V8ScriptEngine(V8ScriptEngineFlags.DisableGlobalMembers) { MaxRuntimeStackUsage = StackLimitBytes };
-            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke), new V8FastHostFunction("died", Died));
+            _engine = new V8ScriptEngine(new V8RuntimeConstraints { MaxOldSpaceSize = HardHeapLimitMiB }, V8ScriptEngineFlags.DisableGlobalMembers)
+            {
+                MaxRuntimeStackUsage = StackLimitBytes,
+            };
+            if (heapLimitBytes > 0)
+            {
+                // Watching the heap costs about a microsecond per host-to-script call.
+                _engine.MaxRuntimeHeapSize = (nuint)heapLimitBytes;
+                _engine.RuntimeHeapSizeSampleInterval = TimeSpan.FromMilliseconds(10);
+                _engine.RuntimeHeapSizeViolationPolicy = V8RuntimeViolationPolicy.Exception;
+            }
+            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke));
         }
         catch
         {
@@ -73,8 +87,17 @@ public sealed partial class V8Engine
 
     private nint Ctx => Token.Make(_slot, Token.EnvKind | 2, _serial);
 
-    /// <summary>Creates an environment owned by the calling thread; throws when the V8 native library cannot load.</summary>
-    public static V8Engine Create(jvm_log? log, jvm_log? logerr) => new(log, logerr);
+    /// <summary>
+    /// Creates an environment owned by the calling thread; throws when the V8 native library cannot load.
+    /// Script that grows its heap past <paramref name="heapLimitBytes"/> fails with a script error
+    /// (0: the heap is not watched).
+    /// </summary>
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    {
+        if (heapLimitBytes < 0 || heapLimitBytes >= HardHeapLimitMiB * 1024L * 1024 / 2)
+            throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {HardHeapLimitMiB / 2} MiB");
+        return new V8Engine(log, logerr, heapLimitBytes);
+    }
 
     /// <summary>The engine a token of any kind belongs to (for a dispatching facade); refuses other threads.</summary>
     public static V8Engine Of(nint token)
@@ -193,6 +216,12 @@ public sealed partial class V8Engine
     private nint RunScript(Func<object?> body)
     {
         RunDestructors();
+        if (!System.Runtime.CompilerServices.RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            _kernel.Call("failOverflow");
+            _hasPending = true;
+            return 0;
+        }
         _callDepth++;
         try
         {
@@ -203,6 +232,7 @@ public sealed partial class V8Engine
         catch (Exception failure) when (failure is IScriptEngineException)
         {
             RecordFailure(failure);
+            if (_callDepth == 1 && _values.Depth == 0) _kernel.Call("resync");
             return 0;
         }
         finally
@@ -224,13 +254,18 @@ public sealed partial class V8Engine
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
-            _kernel.Call("fail", thrown ?? (failure is ScriptInterruptedException ? "script interrupted by the host" : failure.Message), file, line, column);
-            _hasPending = true;
+            _kernel.Call("fail", thrown ?? failure.Message, file, line, column, failure.Message);
+        }
+        catch (Exception inner) when (inner is IScriptEngineException)
+        {
+            // Describing failed too (the stack is nearly used up): the text alone.
+            _kernel.Call("failPlain", failure.Message);
         }
         finally
         {
             (thrown as ScriptObject)?.Dispose();
         }
+        _hasPending = true;
     }
 
     // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement
@@ -253,25 +288,32 @@ public sealed partial class V8Engine
     /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>
     private void RunDestructors()
     {
-        while (!Destroyed && _collected.TryDequeue(out var packed))
+        // A destructor may run script and so reuse the box: the batch is copied out first.
+        Span<double> collected = stackalloc double[48];
+        while (!Destroyed && _kernel.Box(3) != 0)
         {
-            var handle = Token.FromPacked(_slot, packed);
-            if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor)
-            {
-                try
-                {
-                    dtor(handle);
-                }
-                catch (Exception failure)
-                {
-                    _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
-                }
-            }
-            _kernel.Call("retire", packed);
+            var count = Convert.ToInt32(_kernel.Call("takeDead"));
+            for (var i = 0; i < count; i++) collected[i] = _kernel.Box(8 + i);
+            foreach (var packed in collected[..count]) Retire(packed);
         }
     }
 
-    private void Died(bool asConstructor, in V8FastArgs args, in V8FastResult result) => _collected.Enqueue(args.GetDouble(0, "handle"));
+    private void Retire(double packed)
+    {
+        var handle = Token.FromPacked(_slot, packed);
+        if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor && !Destroyed)
+        {
+            try
+            {
+                dtor(handle);
+            }
+            catch (Exception failure)
+            {
+                _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
+            }
+        }
+        if (!Destroyed) _kernel.Call("retire", packed);
+    }
 
     private void ReleaseTopLevel()
     {

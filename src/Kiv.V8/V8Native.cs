@@ -78,11 +78,19 @@ public static class V8Native
 
     public static void jvm_reg_class_start(nint env) => V8Engine.Of(env).jvm_reg_class_start(env);
 
-    public static void jvm_reg_function(nint env, string name, jvm_callback fn) => V8Engine.Of(env).jvm_reg_function(env, name, fn);
+    public static void jvm_reg_function(nint env, string name, jvm_callback fn, NumberLane? lane = null) => V8Engine.Of(env).jvm_reg_function(env, name, fn, lane);
 
-    public static void jvm_reg_static_function(nint env, string name, jvm_callback fn) => V8Engine.Of(env).jvm_reg_static_function(env, name, fn);
+    public static void jvm_reg_static_function(nint env, string name, jvm_callback fn, NumberLane? lane = null) => V8Engine.Of(env).jvm_reg_static_function(env, name, fn, lane);
 
-    public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter) => V8Engine.Of(env).jvm_reg_property(env, name, getter, setter);
+    public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        V8Engine.Of(env).jvm_reg_property(env, name, getter, setter, getLane, setLane);
+
+    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        V8Engine.Of(env).jvm_reg_property_by_arg(env, name, getter, setter, getLane, setLane);
+
+    public static nint jvm_struct_constructor(nint env, int type, nint model) => V8Engine.Of(env).jvm_struct_constructor(env, type, model);
 
     public static void jvm_reg_static_property(nint env, string name, jvm_callback getter, jvm_callback? setter) => V8Engine.Of(env).jvm_reg_static_property(env, name, getter, setter);
 
@@ -99,6 +107,8 @@ public static class V8Native
     public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values) => V8Engine.Of(ctx).jvm_make_struct(ctx, type, values);
 
     public static bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values) => V8Engine.Of(ctx).jvm_get_struct(ctx, type, obj, values);
+
+    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values) => V8Engine.Of(args).jvm_get_arg_struct(args, i, type, values);
 
     public static void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values) => V8Engine.Of(ctx).jvm_set_struct(ctx, type, obj, values);
 

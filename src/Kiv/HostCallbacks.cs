@@ -20,6 +20,14 @@ public delegate nint jvm_get_callback(nint ctx, nint thisObj, string name, nint 
 public delegate bool jvm_set_callback(nint ctx, nint thisObj, string name, nint value, nint exception);
 
 /// <summary>
+/// An instance property setter that reads the new value itself, as argument 0 of <paramref name="args"/>
+/// (<see cref="KivNative.jvm_get_arg"/>, <see cref="KivNative.jvm_get_arg_number"/>,
+/// <see cref="KivNative.jvm_get_arg_struct"/>), so a number or a struct crosses without a handle.
+/// <paramref name="exception"/> is the same token as <paramref name="args"/>.
+/// </summary>
+public delegate bool jvm_set_arg_callback(nint ctx, nint thisObj, string name, nint args, nint exception);
+
+/// <summary>
 /// A class constructor, called for <c>new C(...)</c>. <paramref name="ctor"/> is the class handle.
 /// Returns the new object, normally made with <see cref="KivNative.jvm_make_object"/>.
 /// </summary>

@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv;
 
 public static partial class KivNative
@@ -32,7 +34,15 @@ public static partial class KivNative
     /// </summary>
     public static void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter,
         NumberLane? getLane = null, NumberLane? setLane = null) =>
-        Env(env).Registrar.Property(name, getter, setter, getLane, setLane);
+        Env(env).Registrar.Property(name, getter, setter is null ? null : new HostSetter(setter), getLane, setLane);
+
+    /// <summary>
+    /// An instance property whose setter reads the new value from its argument token, so a number or a
+    /// struct crosses without a handle; the lanes as for <see cref="jvm_reg_property"/>.
+    /// </summary>
+    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Env(env).Registrar.Property(name, getter, new HostSetter(setter), getLane, setLane);
 
     /// <summary>
     /// A static property of the class being built or of the open module. The getter is called with no

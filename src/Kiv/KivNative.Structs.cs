@@ -25,6 +25,29 @@ public static partial class KivNative
         return e.StructTypes.Count - 1;
     }
 
+    /// <summary>
+    /// A native constructor for the struct type that takes the place of <paramref name="model"/>, a script
+    /// constructor <c>function V(x, y) { this.x = x || 0; this.y = y || 0; }</c> of the type's prototype:
+    /// it makes struct objects without running script, carries the model's own properties other than
+    /// <c>length</c>, <c>name</c> and <c>prototype</c> (its statics), and becomes the prototype's
+    /// <c>constructor</c>. Gives its permanent handle; the caller puts it where the model was.
+    /// </summary>
+    public static nint jvm_struct_constructor(nint env, int type, nint model)
+    {
+        var e = Env(env);
+        var st = Struct(e, type);
+        var old = e.ResolveObject(model, "model constructor");
+        var name = TypeConverter.ToString(old.Get("name"));
+        var constructor = new StructConstructor(e.Engine, st, name);
+        foreach (var key in old.GetOwnPropertyKeys())
+        {
+            if (key is JsString s && s.ToString() is "length" or "name" or "prototype") continue;
+            constructor.DefineOwnProperty(key, old.GetOwnProperty(key));
+        }
+        st.Prototype.DefineOwnProperty("constructor", new PropertyDescriptor(constructor, PropertyFlag.NonEnumerable));
+        return e.Bridge.Permanent(constructor);
+    }
+
     /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
     public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
@@ -98,10 +121,12 @@ public static partial class KivNative
         }
     }
 
+    private static StructType Struct(KivEnvironment e, int type) =>
+        (uint)type < (uint)e.StructTypes.Count ? e.StructTypes[type] : throw new ArgumentException($"{type} is not a struct type", nameof(type));
+
     private static StructType Struct(KivEnvironment e, int type, int count)
     {
-        if ((uint)type >= (uint)e.StructTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
-        var st = e.StructTypes[type];
+        var st = Struct(e, type);
         if (count != st.Fields.Length) throw new ArgumentException($"{st.Fields.Length} fields, {count} values given", nameof(count));
         return st;
     }

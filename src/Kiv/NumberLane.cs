@@ -29,7 +29,8 @@ public sealed class NumberLane
         if ((result == LaneResult.Struct) != (resultStruct is not null))
             throw new ArgumentException("a struct result needs its struct type, and only it", nameof(resultStruct));
         Call = call;
-        Layout = parameters;
+        Slots = (LaneStruct?[])parameters.Clone();
+        Parameters = parameters.Length;
         Result = result;
         ResultStruct = resultStruct;
         HasStructs = parameters.Any(p => p is not null);
@@ -38,16 +39,19 @@ public sealed class NumberLane
     public jvm_lane_callback Call { get; }
 
     /// <summary>Each parameter: null for a number, else its struct type.</summary>
-    public IReadOnlyList<LaneStruct?> Layout { get; }
+    public IReadOnlyList<LaneStruct?> Layout => Slots;
 
     /// <summary>The argument count the lane serves.</summary>
-    public int Parameters => Layout.Count;
+    public int Parameters { get; }
 
     public LaneResult Result { get; }
 
     public LaneStruct? ResultStruct { get; }
 
     internal bool HasStructs { get; }
+
+    /// <summary>The layout without an interface call per argument.</summary>
+    internal LaneStruct?[] Slots { get; }
 }
 
 /// <summary>What a lane gives the script.</summary>

@@ -18,9 +18,10 @@ public sealed class PlayerRunner
 
     public int Run()
     {
-        if (!_options.headless && DisplayCheck.Problem() is { } problem)
+        // Asked before publishing, which takes seconds, so a window that cannot open is told at once.
+        if (!_options.headless && DisplayServer.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"player: {problem}");
+            Console.Error.WriteLine($"player: {problem} or use --headless");
             return 1;
         }
         Debug.logMessageReceived += WriteLog;

@@ -101,9 +101,10 @@ namespace Shell.Generators
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             if (p.CanWrite)
             {
-                OpenThunk(setter, H + ".jvm_set_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " arg, " + Ptr + " exception)", "bool");
+                // The value is read from the setter's argument token: a script vector gets no handle.
+                OpenThunk(setter, H + ".jvm_set_arg_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " args, " + Ptr + " exception)", "bool");
                 BindSelf(false);
-                _w.Line(target + " = " + Conversions.FromScript(p.Type, "arg") + ";");
+                _w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                 _w.Line("return true;");
                 CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
             }
@@ -114,8 +115,8 @@ namespace Shell.Generators
                 lanes = ", " + WriteLane(getter, false, none, p.Type, a => target);
                 if (p.CanWrite) lanes += ", " + WriteLane(setter, false, new[] { p.Type }, null, a => target + " = " + a[0]);
             }
-            _registrations.Add(N + ".jvm_reg_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
-                              + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
+            _registrations.Add(N + (p.CanWrite ? ".jvm_reg_property_by_arg" : ".jvm_reg_property") + "(env, \"" + p.Name + "\", "
+                              + Cache(getter) + ", " + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
         }
 
         /// <summary>

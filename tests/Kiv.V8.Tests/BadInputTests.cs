@@ -49,6 +49,30 @@ public class BadInputTests
     }
 
     [V8Fact]
+    public void ScriptGrowingItsHeapWithoutBoundFailsAndTheEngineRecovers()
+    {
+        var engine = V8Engine.Create(null, null, heapLimitBytes: 64L * 1024 * 1024);
+        var env = engine.Env;
+        try
+        {
+            Assert.Equal(0, engine.jvm_evalstring(env, "var kept = []; for (var i = 0; ; i++) kept.push({ i: i, text: 'item ' + i });", "grow.js"));
+            var ctx = engine.jvm_getctx(env);
+            var message = engine.jvm_get_prop(ctx, engine.jvm_getexception(env), "message");
+            var reference = engine.jvm_tostr(ctx, message, out var len);
+            var buffer = new byte[2 * len + 2];
+            engine.jvm_towstr_and_release(reference, buffer, len + 1);
+            Assert.Contains("memory limit", System.Text.Encoding.Unicode.GetString(buffer, 0, 2 * len));
+            engine.jvm_evalstring(env, "kept = null; 0", "grow.js");
+            engine.jvm_immediate_gc(ctx);
+            Assert.Equal(3, engine.jvm_tonumber(ctx, engine.jvm_evalstring(env, "1 + 2", "after.js")));
+        }
+        finally
+        {
+            engine.jvm_destroy(env);
+        }
+    }
+
+    [V8Fact]
     public void HostFunctionsRefuseMoreArgumentsThanTheCrossingCarries()
     {
         using var s = new ScriptEnvironment();

@@ -12,19 +12,21 @@ public sealed class CounterClass
     public sealed class Counter
     {
         public double Value;
+        public double Scale;
     }
 
     private readonly ScriptEnvironment _s;
     // Kept alive here: the library holds only what it is given.
     private readonly jvm_callback _add, _hello, _create, _backtrace, _countGetter, _countSetter, _fail, _crash;
-    private readonly jvm_get_callback _valueGetter, _kindGetter;
+    private readonly jvm_get_callback _valueGetter, _kindGetter, _scaleGetter;
     private readonly jvm_set_callback _valueSetter;
+    private readonly jvm_set_arg_callback _scaleSetter;
     private readonly jvm_ctor_callback _ctor;
     private readonly jvm_dtor_callback _dtor;
 
     public CounterClass(ScriptEnvironment s)
     {
-        this._s = s;
+        _s = s;
         _add = (ctx, fn, self, argc, args, exc) =>
         {
             var counter = Self(self);
@@ -49,6 +51,12 @@ public sealed class CounterClass
             return true;
         };
         _kindGetter = (ctx, self, name, exc) => jvm_make_string(ctx, name);
+        _scaleGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Scale);
+        _scaleSetter = (ctx, self, name, args, exc) =>
+        {
+            Self(self).Scale = jvm_get_arg_number(args, 0);
+            return true;
+        };
         _ctor = (ctx, cls, argc, args, exc) =>
             argc > 1 ? jvm_throwerr(ctx, exc, "Parameter count mismatch")
             : MakeObject(ctx, cls, new Counter { Value = argc == 1 ? jvm_tonumber(ctx, jvm_get_arg(args, 0)) : 0 });
@@ -71,6 +79,7 @@ public sealed class CounterClass
         jvm_reg_function(env, "trace", _backtrace);
         jvm_reg_property(env, "value", _valueGetter, _valueSetter);
         jvm_reg_property(env, "kind", _kindGetter, null);
+        jvm_reg_property_by_arg(env, "scale", _scaleGetter, _scaleSetter);
         jvm_reg_static_function(env, "create", _create);
         jvm_reg_static_property(env, "count", _countGetter, _countSetter);
         jvm_reg_static_property(env, "fixed", _countGetter, null);

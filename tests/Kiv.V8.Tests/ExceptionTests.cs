@@ -53,13 +53,55 @@ public class ExceptionTests
         Assert.Equal("TypeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "name")));
     }
 
-    [V8Fact]
-    public void RunawayRecursionIsAnErrorNotACrash()
+    // Every route back into script: a call, mutual calls, a getter, new, a coercion, a host callback calling script.
+    [V8Theory]
+    [InlineData("function r() { return r(); } r();")]
+    [InlineData("function a() { return b(); } function b() { return a(); } a();")]
+    [InlineData("var o = { get x() { return this.x; } }; o.x;")]
+    [InlineData("function C() { new C(); } new C();")]
+    [InlineData("var v = { valueOf: function () { return +v; } }; +v;")]
+    [InlineData("function r() { return again(r); } r();")]
+    public void RunawayRecursionIsARangeErrorNotACrash(string code)
+    {
+        // Once on a 1 MiB stack (the main thread's size on some platforms), once on the default one.
+        foreach (var stackSize in new[] { 1 << 20, 0 })
+        {
+            string? stack = null;
+            double after = 0;
+            Exception? failed = null;
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    Recurse(code, out stack, out after);
+                }
+                catch (Exception e)
+                {
+                    failed = e;
+                }
+            }, stackSize);
+            thread.Start();
+            thread.Join();
+            Assert.Null(failed);
+            Assert.Contains("Maximum call stack size exceeded", stack);
+            Assert.Equal(100, after);
+        }
+    }
+
+    private static void Recurse(string code, out string stack, out double after)
     {
         using var s = new ScriptEnvironment();
-        Assert.Equal(0, s.Eval("function r() { return r(); } r();"));
-        Assert.Contains("RangeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")));
-        Assert.Equal(3, s.EvalNumber("1 + 2"));
+        // Calls its argument back and keeps the first failure it sees (the deepest one).
+        string? deepest = null;
+        jvm_callback again = (ctx, fn, self, argc, args, exc) =>
+        {
+            var result = jvm_call(s.Env, jvm_get_arg(args, 0), 0);
+            if (jvm_getexception(s.Env) is not 0 and var failure) deepest ??= s.Text(jvm_get_prop(ctx, failure, "stack"));
+            return result;
+        };
+        HandleLifetimeTests.Register(s, "again", again);
+        stack = s.Eval(code) == 0 ? s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")) : deepest ?? "";
+        after = s.EvalNumber("function f(n) { return n ? f(n - 1) + 1 : 0; } f(100)");
     }
 
     [V8Fact]

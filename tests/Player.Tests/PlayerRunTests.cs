@@ -49,7 +49,8 @@ public sealed class PlayerRunTests : IDisposable
             option, value ?? data, "--frames", "10");
 
         Assert.Equal(1, run.exitCode);
-        Assert.Equal($"player: {DisplayCheck.NoServer(display)}", run.errors.Trim());
+        Assert.Equal($"player: cannot open display {display}: no X server answers there; set DISPLAY to a running one or use --headless",
+            run.errors.Trim());
         Assert.False(Directory.Exists(Path.Combine(data, "server")), "nothing is published for a window that cannot open");
     }
 

@@ -19,10 +19,13 @@ public sealed class WindowFrameHost : IFrameHost
     /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <exception cref="InvalidOperationException">when no display can be reached: raylib would crash the process.</exception>
     public WindowFrameHost(int width, int height, string title)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, got {width}x{height}");
+        if (DisplayServer.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);

@@ -28,6 +28,15 @@ internal sealed class BoundObjects
         return _entries[index].Handle == handle ? _entries[index].Udata : 0;
     }
 
+    /// <summary>The udata of a live object made by jvm_make_object; false for any other object.</summary>
+    public bool TryUdata(nint handle, out nint udata)
+    {
+        var index = Slot(handle);
+        var found = index < _entries.Length && _entries[index].Handle == handle;
+        udata = found ? _entries[index].Udata : 0;
+        return found;
+    }
+
     /// <summary>Forgets a collected object and gives its class (null when it was not bound).</summary>
     public bool TryRemove(nint handle, out V8Class? cls)
     {

@@ -27,10 +27,10 @@ internal sealed unsafe class Kernel
     private readonly double* _box;
     private readonly Dictionary<string, ScriptObject> _functions = new();
 
-    public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke, V8FastHostFunction died)
+    public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke)
     {
         var factory = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), _source.Value);
-        _ops = (ScriptObject)factory.InvokeAsFunction(invoke, died);
+        _ops = (ScriptObject)factory.InvokeAsFunction(invoke);
         _boxArray = (ScriptObject)_ops.GetProperty("box");
         _box = (double*)((ITypedArray<double>)_boxArray).InvokeWithDirectAccess(pointer => pointer);
         // A function read with GetProperty is called through a slow path (about 100 times slower) than

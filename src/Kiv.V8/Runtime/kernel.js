@@ -1,15 +1,16 @@
 // The script half of the V8 engine: object handles and their scopes, classes, and the wrappers that call
 // the host. Objects cross to the host as numbers (generation * Span + index), never as proxies: a proxy
 // per crossing costs microseconds. Evaluated once per engine with the host's two fast functions.
-(function (invoke, died) {
+(function (invoke) {
     'use strict';
     const Span = 16777216;
     const MaxGeneration = 0x7FFFFF;
     const MaxArgs = 30;
+    const Overflow = 'Maximum call stack size exceeded';
 
     // Shared with the host (V8Engine reads and writes it in place):
     // [0] object result of a callback (+1), [1] error raised by a callback (+1),
-    // [2] object result of an operation (+1), [8...] struct fields.
+    // [2] object result of an operation (+1), [3] collected objects waiting, [8...] struct fields.
     const box = new Float64Array(64);
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
@@ -21,7 +22,9 @@
     const scopes = [[]];
     let depth = 0;
     let live = 0;
-    const registry = new FinalizationRegistry(enc => died(enc));
+    // Collected objects wait here for the host, which looks at box[3] (their count) before asking.
+    const dead = [];
+    const registry = new FinalizationRegistry(enc => { dead.push(enc); box[3] = dead.length; });
 
     class KivUsage extends Error {}
     KivUsage.prototype.name = 'KivUsage';
@@ -204,7 +207,8 @@
             .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '');
     }
 
-    function describe(e, file, line, column) {
+    // fallback: the host's text of the failure ("Name: message"), for an error whose properties throw.
+    function describe(e, file, line, column, fallback) {
         let name = 'Error', message, stack = '';
         if (isObj(e)) {
             try {
@@ -212,8 +216,10 @@
                 message = e.message === undefined ? String(e) : String(e.message);
                 stack = typeof e.stack === 'string' ? clean(e.stack) : '';
             } catch (ignored) {
-                // A throwing getter on the error object: the host's text is all there is.
-                message = String(file);
+                const m = /^(\w*Error): (.*)$/s.exec(String(fallback));
+                name = m === null ? 'Error' : m[1];
+                message = m === null ? String(fallback) : m[2];
+                stack = '';
             }
         } else {
             message = String(e);
@@ -232,8 +238,17 @@
         box,
         hand, out, get,
         releaseTop() { if (depth === 0) release(scopes[0]); },
+        // After an interrupt, which skips finally blocks, at the top level: scopes left open are closed.
+        resync() { while (depth > 0) leave(); },
         enter, leave,
         retire(enc) { const i = enc % Span; if (i > 0 && G[i] === (enc - i) / Span) drop(i); },
+        // Up to 48 collected handles into box[8...]; gives how many.
+        takeDead() {
+            const n = Math.min(dead.length, 48);
+            for (let k = 0; k < n; k++) box[8 + k] = dead.pop();
+            box[3] = dead.length;
+            return n;
+        },
         live: () => live,
         capacity: () => V.length,
         protect, unprotect, pin,
@@ -247,10 +262,17 @@
             return true;
         },
 
-        fail(e, file, line, column) { pending = describe(e, file, line, column); },
+        fail(e, file, line, column, fallback) { pending = describe(e, file, line, column, fallback); },
+        failPlain(fallback) {
+            const m = /^(\w*Error): (.*)$/s.exec(String(fallback));
+            const name = m === null ? 'Error' : m[1], message = m === null ? String(fallback) : m[2];
+            pending = { name, message, line: 0, column: 0, fileName: '', stack: name + ': ' + message };
+        },
         pending: () => pending === undefined ? 0 : hand(pending),
         clearPending() { pending = undefined; },
         error: message => hand(new Error(message)),
+        overflow: () => hand(new RangeError(Overflow)),
+        failOverflow() { pending = describe(new RangeError(Overflow), '', 0, 0, ''); },
         trace: () => clean(new Error().stack).split('\n').slice(1).join('\n'),
 
         call(mask, fn, ...args) {
@@ -349,6 +371,28 @@
             }
             if (failed) throw failure;
         },
+        // A constructor standing in for the script one `function V(x, y) { this.x = x || 0; ... }`.
+        structConstructor(type, enc) {
+            const model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
+            const C = function (...a) {
+                if (new.target === undefined) {
+                    if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object');
+                    for (let k = 0; k < f.length; k++) this[f[k]] = a[k] || 0;
+                    return undefined;
+                }
+                const o = Object.create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype);
+                for (let k = 0; k < f.length; k++) o[f[k]] = a[k] || 0;
+                return o;
+            };
+            Object.defineProperty(C, 'name', { value: name, configurable: true });
+            Object.defineProperty(C, 'length', { value: f.length, configurable: true });
+            C.prototype = proto;
+            for (const key of Reflect.ownKeys(model))
+                if (key !== 'length' && key !== 'name' && key !== 'prototype') Object.defineProperty(C, key, Object.getOwnPropertyDescriptor(model, key));
+            Object.defineProperty(proto, 'constructor', { value: C, writable: true, enumerable: false, configurable: true });
+            return pin(C);
+        },
+        isStruct: (type, enc) => type.proto.isPrototypeOf(get(enc)),
         writeStruct(type, enc, ...values) {
             const o = get(enc), f = type.fields;
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];

@@ -13,6 +13,9 @@ internal sealed class CallbackFrames
         public JsValue[] Args = [];
         public JsValue? Error;
         public uint Serial;
+
+        // The arguments of a frame with one value (a direct property write), reused per depth.
+        public readonly JsValue[] Single = new JsValue[1];
     }
 
     private readonly int _envSlot;
@@ -33,12 +36,23 @@ internal sealed class CallbackFrames
         return Token.Make(_envSlot, _depth, _serial);
     }
 
+    /// <summary>A frame whose one argument is <paramref name="value"/>.</summary>
+    public nint PushValue(JsValue value)
+    {
+        var token = Push([]);
+        var frame = _frames[_depth - 1];
+        frame.Single[0] = value;
+        frame.Args = frame.Single;
+        return token;
+    }
+
     public Frame Top => _frames[_depth - 1];
 
     public void Pop()
     {
         var frame = _frames[--_depth];
         frame.Args = [];
+        frame.Single[0] = null!;
         frame.Error = null;
     }
 

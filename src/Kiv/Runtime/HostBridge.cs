@@ -15,26 +15,25 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class HostBridge
 {
-    private const string ConstructorFactory =
-        "(function (hook) { return function () { return hook.apply(new.target === undefined ? this : new.target, arguments); }; })";
-
     private readonly KivEnvironment _env;
-    private JsValue? _constructorFactory;
 
     public HostBridge(KivEnvironment env) => this._env = env;
 
     /// <summary>
     /// A script function calling <paramref name="callback"/>, or <paramref name="lane"/> for the calls it
-    /// fits; its handle is permanent.
+    /// fits; its handle is permanent, made on its first call (most registered functions are never
+    /// called, and giving thousands of them an identity up front was a tenth of registering the classes).
     /// </summary>
     public ClrFunction Function(string name, jvm_callback callback, NumberLane? lane = null, bool isStatic = false)
     {
         nint self = 0;
-        var function = new ClrFunction(_env.Engine, name, (thisObj, args) =>
+        ClrFunction? function = null;
+        function = new ClrFunction(_env.Engine, name, (thisObj, args) =>
         {
             if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata)
                 && TryLane(lane, udata, args, out var result))
                 return result;
+            if (self == 0) self = Permanent(function!);
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
@@ -48,7 +47,6 @@ internal sealed class HostBridge
             }
             return Complete(handle, failure);
         }, 0, PropertyFlag.Configurable);
-        self = Permanent(function);
         return function;
     }
 
@@ -84,11 +82,13 @@ internal sealed class HostBridge
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
         if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
-        var token = Enter([]);
+        // The value is the frame's argument 0, for setters that read it from there.
+        _env.Handles.PushScope();
+        var token = _env.Frames.PushValue(value);
         Exception? failure = null;
         try
         {
-            accessor.Setter!(_env.CtxToken, _env.Handles.Wrap(thisObj), accessor.Name, _env.Handles.Wrap(value), token);
+            accessor.Setter!.Invoke(_env, _env.Handles.Wrap(thisObj), accessor.Name, value, token);
         }
         catch (Exception e)
         {
@@ -111,10 +111,15 @@ internal sealed class HostBridge
     [SkipLocalsInit]
     private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
     {
+        if (!lane.HasStructs && lane.ResultStruct is null)
+        {
+            result = RunNumberLane(lane, udata, args);
+            return true;
+        }
         result = JsValue.Undefined;
         if (lane.HasStructs)
             for (var i = 0; i < args.Length; i++)
-                if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
+                if (lane.Slots[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
                     return false;
         StructType? resultType = null;
         if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
@@ -124,7 +129,7 @@ internal sealed class HostBridge
         for (var i = 0; i < args.Length; i++)
         {
             var v = args[i];
-            if (lane.HasStructs && lane.Layout[i] is { } slot)
+            if (lane.HasStructs && lane.Slots[i] is { } slot)
             {
                 var st = StructOf(slot)!;
                 for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
@@ -136,20 +141,7 @@ internal sealed class HostBridge
         }
         Span<double> output = stackalloc double[NumberLane.MaxWidth];
         var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
-        string? error;
-        _env.Handles.PushScope();
-        try
-        {
-            error = lane.Call(udata, numbers[..width], output[..madeWidth]);
-        }
-        catch (Exception failure)
-        {
-            throw new JavaScriptException(HostError(failure));
-        }
-        finally
-        {
-            _env.Handles.PopScope();
-        }
+        var error = Call(lane, udata, numbers[..width], output[..madeWidth]);
         if (error is not null) throw new JavaScriptException(ScriptError(error));
         result = lane.Result switch
         {
@@ -160,17 +152,49 @@ internal sealed class HostBridge
         return true;
     }
 
+    // The common case on its own: numbers in, a number or nothing out.
+    [SkipLocalsInit]
+    private JsValue RunNumberLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
+    {
+        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
+        for (var i = 0; i < args.Length; i++)
+        {
+            var v = args[i];
+            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
+        }
+        Span<double> output = stackalloc double[1];
+        var returnsNumber = lane.Result == LaneResult.Number;
+        var error = Call(lane, udata, numbers[..args.Length], returnsNumber ? output : default);
+        if (error is not null) throw new JavaScriptException(ScriptError(error));
+        return returnsNumber ? JsNumber.Create(output[0]) : JsValue.Undefined;
+    }
+
+    private string? Call(NumberLane lane, nint udata, ReadOnlySpan<double> args, Span<double> result)
+    {
+        _env.Handles.PushScope();
+        try
+        {
+            return lane.Call(udata, args, result);
+        }
+        catch (Exception failure)
+        {
+            throw new JavaScriptException(HostError(failure));
+        }
+        finally
+        {
+            _env.Handles.PopScope();
+        }
+    }
+
     private StructType? StructOf(LaneStruct slot) =>
         (uint)slot.Type < (uint)_env.StructTypes.Count && _env.StructTypes[slot.Type] is { } st && st.Fields.Length == slot.Fields ? st : null;
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
     {
-        _constructorFactory ??= _env.Engine.Evaluate(ConstructorFactory, "kiv.class");
         ClassInfo? info = null;
-        var hook = new ClrFunction(_env.Engine, "construct", (target, args) => Construct(info!, target, args), 0, PropertyFlag.Configurable);
-        var constructor = (Function)_env.Engine.Call(_constructorFactory, hook);
-        info = new ClassInfo(constructor, (ObjectInstance)constructor.Get("prototype"));
+        var constructor = new HostConstructor(_env.Engine, (target, args) => Construct(info!, target, args));
+        info = new ClassInfo(constructor, constructor.PrototypeObject);
         return info;
     }
 
@@ -181,7 +205,7 @@ internal sealed class HostBridge
         return handle;
     }
 
-    private JsValue Construct(ClassInfo cls, JsValue target, JsValue[] args)
+    private ObjectInstance Construct(ClassInfo cls, JsValue target, JsValue[] args)
     {
         if (cls.Ctor is not { } ctor)
             throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"{cls.Name} is not a constructor");
@@ -205,18 +229,11 @@ internal sealed class HostBridge
             if (!ReferenceEquals(newTarget, cls.Constructor) && newTarget.Get("prototype") is ObjectInstance proto)
                 obj.Prototype = proto;
         }
-        else if (target is ObjectInstance receiver && Inherits(receiver, cls.Prototype) && receiver.Prototype is { } receiverProto)
+        else if (target is ObjectInstance receiver && receiver.Inherits(cls.Prototype) && receiver.Prototype is { } receiverProto)
         {
             obj.Prototype = receiverProto;
         }
         return obj;
-    }
-
-    private static bool Inherits(ObjectInstance obj, ObjectInstance prototype)
-    {
-        for (var p = obj.Prototype; p is not null; p = p.Prototype)
-            if (ReferenceEquals(p, prototype)) return true;
-        return false;
     }
 
     // A callback runs between Enter and Complete: its own temporary scope and frame.

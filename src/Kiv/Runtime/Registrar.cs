@@ -76,7 +76,7 @@ internal sealed class Registrar
         else Define(Target, name, function);
     }
 
-    public void Property(string name, jvm_get_callback getter, jvm_set_callback? setter, NumberLane? getLane, NumberLane? setLane)
+    public void Property(string name, jvm_get_callback getter, HostSetter? setter, NumberLane? getLane, NumberLane? setLane)
     {
         var cls = PendingClass("jvm_reg_property");
         if (getLane is { Parameters: not 0 } || setLane is { Parameters: not 1 })

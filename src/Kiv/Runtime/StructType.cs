@@ -14,12 +14,7 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
     public JsString[] Fields { get; } = fields;
 
     /// <summary>Whether the prototype is on the chain of <paramref name="obj"/>.</summary>
-    public bool IsInstance(ObjectInstance obj)
-    {
-        for (var p = obj.Prototype; p is not null; p = p.Prototype)
-            if (ReferenceEquals(p, Prototype)) return true;
-        return false;
-    }
+    public bool IsInstance(ObjectInstance obj) => obj.Inherits(Prototype);
 
     /// <summary>The object the literal <c>{ __proto__: prototype, x, y, … }</c> would make.</summary>
     public StructObject Make(Engine engine, ReadOnlySpan<double> values)

@@ -18,14 +18,21 @@ public class JsStruct
 
     public virtual IntPtr ToJsObject(IntPtr context, object csObj) => IntPtr.Zero;
 
-    /// <summary>Looks the class up by name, keeps it protected, and makes its struct type.</summary>
+    /// <summary>
+    /// Looks the script class up by name, makes its struct type, and puts a native constructor of that
+    /// type in its place (so <c>new</c> runs no script), kept protected.
+    /// </summary>
     internal void Bind(IntPtr env, string className, params string[] fields)
     {
         IntPtr context = KivNative.jvm_getctx(env);
-        constructor = KivNative.jvm_toobject(context, ScriptCalls.jvm_evalstring_s(env, className, ""));
-        if (constructor == IntPtr.Zero) return;
+        IntPtr model = KivNative.jvm_toobject(context, ScriptCalls.jvm_evalstring_s(env, className, ""));
+        if (model == IntPtr.Zero) return;
+        structType = KivNative.jvm_struct_type(env, KivNative.jvm_get_prop(context, model, "prototype"), fields);
+        constructor = KivNative.jvm_struct_constructor(env, structType, model);
         KivNative.jvm_protect(env, constructor);
-        structType = KivNative.jvm_struct_type(env, KivNative.jvm_get_prop(context, constructor, "prototype"), fields);
+        IntPtr place = ScriptCalls.jvm_evalstring_s(env, "(function (c) { " + className + " = c; })", "");
+        KivNative.jvm_arg_pushobject(env, constructor);
+        ScriptCalls.jvm_call_s(env, place, 1);
         if (lane != null) lane.Type = structType;
     }
 

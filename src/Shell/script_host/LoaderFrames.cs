@@ -15,6 +15,13 @@ internal static class LoaderFrames
     private static readonly Regex _moduleBody = new(@"^(?<indent>[ \t]*)at (?:call|apply) \((?<position>[^\s()]+:\d+:\d+)\)[ \t]*$",
         RegexOptions.CultureInvariant);
 
+    // "at name (file:line:column)" or "at file:line:column".
+    private static readonly Regex _frame = new(@"^[ \t]*at (?:[^\s()]+ \()?(?<position>[^\s()]+:\d+:\d+)\)?[ \t]*$",
+        RegexOptions.Multiline | RegexOptions.CultureInvariant);
+
+    /// <summary>The position of the innermost frame that has one, or null.</summary>
+    public static string? FirstPosition(string stack) => _frame.Match(stack) is { Success: true } frame ? frame.Groups["position"].Value : null;
+
     public static string Strip(string stack)
     {
         if (!stack.Contains(InnerFunWrap.LoaderSource, StringComparison.Ordinal)) return stack;

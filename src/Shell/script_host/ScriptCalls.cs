@@ -37,9 +37,13 @@ public static class ScriptCalls
         IntPtr context = KivNative.jvm_getctx(env);
         string line = Number(context, exception, "line"), column = Number(context, exception, "column");
         string file = Text(context, exception, "fileName");
-        string at = file.Length == 0 || line == "0" ? "" : "  at " + ScriptPositions.MapText(file + ":" + line + ":" + column) + "\n";
+        string stack = LoaderFrames.Strip(UnplacedFrames.Strip(WithoutBootstrap(Text(context, exception, "stack"), bootstrap)));
+        // A failure inside the loader (a module not found) is told where the script asked for the module.
+        string? where = file == InnerFunWrap.LoaderSource ? LoaderFrames.FirstPosition(stack)
+            : file.Length == 0 || line == "0" ? null : file + ":" + line + ":" + column;
+        string at = where == null ? "" : "  at " + ScriptPositions.MapText(where) + "\n";
         ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
-                              + at + ScriptPositions.MapText(LoaderFrames.Strip(UnplacedFrames.Strip(WithoutBootstrap(Text(context, exception, "stack"), bootstrap)))));
+                              + at + ScriptPositions.MapText(stack));
     }
 
     private static string WithoutBootstrap(string stack, string? bootstrap)

@@ -104,4 +104,34 @@ public class ComponentTests : EngineTestBase
         go.SendMessage("Nobody", null, SendMessageOptions.DontRequireReceiver);
         Assert.Equal(new object?[] { 5, "ping" }, r.Received);
     }
+
+    private sealed class HierarchyWatcher : Behaviour
+    {
+        public int ParentChanges { get; private set; }
+        public int ChildrenChanges { get; private set; }
+
+        protected override void OnTransformParentChanged() => ParentChanges++;
+        protected override void OnTransformChildrenChanged() => ChildrenChanges++;
+    }
+
+    [Fact]
+    public void ReparentingTellsEveryBehaviourBelowAndBothParents()
+    {
+        var oldParent = new GameObject("old").AddComponent<HierarchyWatcher>();
+        var newParent = new GameObject("new").AddComponent<HierarchyWatcher>();
+        var moved = new GameObject("moved");
+        HierarchyWatcher first = moved.AddComponent<HierarchyWatcher>(), second = moved.AddComponent<HierarchyWatcher>();
+        var child = new GameObject("child");
+        HierarchyWatcher below = child.AddComponent<HierarchyWatcher>();
+        child.transform.SetParent(moved.transform);
+        moved.transform.SetParent(oldParent.transform);
+        EngineObject.DestroyImmediate(second);
+
+        moved.transform.SetParent(newParent.transform);
+
+        // Each move told the moved object's behaviours and the ones below it; a destroyed one hears no more.
+        Assert.Equal((2, 3, 1), (first.ParentChanges, below.ParentChanges, second.ParentChanges));
+        Assert.Equal((2, 1), (oldParent.ChildrenChanges, newParent.ChildrenChanges));
+        Assert.Equal((0, 0), (oldParent.ParentChanges, newParent.ParentChanges));
+    }
 }

@@ -58,6 +58,19 @@ public class RequireTests
     }
 
     [Fact]
+    public void AModuleNotFoundIsReportedWhereTheScriptAskedForIt()
+    {
+        using var host = new ScriptHostSession();
+        host.WriteScript("root", "var ready = 1;\nrequire('./missing');\n");
+        Kiv.Core.RunRootScript("root");
+        string report = Assert.Single(host.Errors);
+        string[] lines = report.Split('\n');
+        Assert.Contains("script not found: missing", lines[1]);
+        Assert.Equal("  at root:2:1", lines[2]);
+        Assert.DoesNotContain(Kiv.InnerFunWrap.LoaderSource, report);
+    }
+
+    [Fact]
     public void ARootOfOnlyDefineCallsRunsItsFactoryWithResolvedDependencies()
     {
         using var host = new ScriptHostSession();

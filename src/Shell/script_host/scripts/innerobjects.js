@@ -1,4 +1,6 @@
-// Script-side value classes that the host converts by copy: Engine.Vector2 and Engine.Vector3.
+// Script-side value classes that the host converts by copy: Engine.Vector2 and Engine.Vector3. Once
+// this ran, the host puts native constructors of the same behaviour in place of these two, so `new`
+// runs no script; on an engine without the host these stay.
 (function (global) {
     var Engine = global.Engine || (global.Engine = {});
 
