@@ -65,10 +65,11 @@ internal sealed class JintApi : IEngineApi
     public void kiv_net_update() => KivNative.kiv_net_update();
 }
 
-internal sealed class V8Api : IEngineApi
+internal sealed class V8Api(bool watchHeap) : IEngineApi
 {
-    public string Name => "V8";
-    public nint jvm_create(jvm_log? log, jvm_log? logerr) => Kiv.V8.V8Native.jvm_create(log, logerr);
+    public string Name => watchHeap ? "V8" : "V8 unwatched";
+    public nint jvm_create(jvm_log? log, jvm_log? logerr) =>
+        Kiv.V8.V8Engine.Create(log, logerr, watchHeap ? Kiv.V8.V8Engine.DefaultHeapLimitBytes : 0).Env;
     public nint jvm_getctx(nint env) => Kiv.V8.V8Native.jvm_getctx(env);
     public void jvm_destroy(nint env) => Kiv.V8.V8Native.jvm_destroy(env);
     public void jvm_reg_start(nint env) => Kiv.V8.V8Native.jvm_reg_start(env);

@@ -26,7 +26,13 @@ public sealed partial class V8Engine
         try
         {
             for (var i = 0; i < count; i++) frame.Args[i] = Read(args, 3 + i, (mask & (2 << i)) != 0);
-            var self = callback.Kind == CallbackKind.Constructor ? 0 : Wrap(Read(args, ThisArg, (mask & 1) != 0));
+            var self = Wrap(Read(args, ThisArg, (mask & 1) != 0));
+            if (callback.Kind == CallbackKind.Constructor)
+            {
+                frame.Made = self;
+                frame.MadeClass = callback.Class;
+                self = 0;
+            }
             var ctx = Ctx;
             // V8 measures its stack from each entry, so recursion through the host is bounded here.
             if (callback.Lane is { } lane && TryLane(callback, lane, frame, self, result, out var made))

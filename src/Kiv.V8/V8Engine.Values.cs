@@ -50,7 +50,16 @@ public sealed partial class V8Engine
         RunDestructors();
         V8Class? info = null;
         if (cls != 0 && !_classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
-        var handle = ObjectHandle(_kernel.Call("object", info?.Index ?? -1));
+        nint handle;
+        if (info is not null && _frames.Top is { Made: not 0 } frame && frame.MadeClass == info)
+        {
+            handle = frame.Made;
+            frame.Made = 0;
+        }
+        else
+        {
+            handle = ObjectHandle(_kernel.Call("object", info?.Index ?? -1));
+        }
         _bound.Add(handle, udata, info);
         return handle;
     }

@@ -288,31 +288,33 @@ public sealed partial class V8Engine
     /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>
     private void RunDestructors()
     {
-        // A destructor may run script and so reuse the box: the batch is copied out first.
-        Span<double> collected = stackalloc double[48];
+        // The kernel frees the slots as it hands them over; a batch is forgotten here before any of its
+        // destructors runs, since one may run script that takes a freed slot again.
         while (!Destroyed && _kernel.Box(3) != 0)
         {
             var count = Convert.ToInt32(_kernel.Call("takeDead"));
-            for (var i = 0; i < count; i++) collected[i] = _kernel.Box(8 + i);
-            foreach (var packed in collected[..count]) Retire(packed);
+            List<(nint Handle, V8Class Class)>? dying = null;
+            for (var i = 0; i < count; i++)
+            {
+                var handle = Token.FromPacked(_slot, _kernel.Box(8 + i));
+                if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is not null) (dying ??= new(count)).Add((handle, cls));
+            }
+            if (dying is null) continue;
+            foreach (var (handle, cls) in dying) Destruct(handle, cls);
         }
     }
 
-    private void Retire(double packed)
+    private void Destruct(nint handle, V8Class cls)
     {
-        var handle = Token.FromPacked(_slot, packed);
-        if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is { } dtor && !Destroyed)
+        if (Destroyed) return;
+        try
         {
-            try
-            {
-                dtor(handle);
-            }
-            catch (Exception failure)
-            {
-                _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
-            }
+            cls.Dtor!(handle);
         }
-        if (!Destroyed) _kernel.Call("retire", packed);
+        catch (Exception failure)
+        {
+            _logErr?.Invoke($"destructor of {cls.Name} failed: {failure}");
+        }
     }
 
     private void ReleaseTopLevel()

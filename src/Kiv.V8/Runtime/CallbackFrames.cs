@@ -12,6 +12,10 @@ internal sealed class CallbackFrames
         public int Count;
         public nint Error;
         public uint Serial;
+
+        /// <summary>For a constructor: the object the kernel made for it, until jvm_make_object takes it.</summary>
+        public nint Made;
+        public V8Class? MadeClass;
     }
 
     private readonly int _envSlot;
@@ -31,13 +35,15 @@ internal sealed class CallbackFrames
         if (frame.Args.Length < count) frame.Args = new ScriptValue[Math.Max(count, frame.Args.Length * 2)];
         frame.Count = count;
         frame.Error = 0;
+        frame.Made = 0;
+        frame.MadeClass = null;
         _serial = Token.NextGeneration(_serial);
         frame.Serial = _serial;
         token = Token.Make(_envSlot, Token.FrameKind | _depth, _serial);
         return frame;
     }
 
-    public Frame Top => _frames[_depth - 1];
+    public Frame? Top => _depth > 0 ? _frames[_depth - 1] : null;
 
     public void Pop()
     {

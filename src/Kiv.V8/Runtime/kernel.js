@@ -164,7 +164,8 @@
 
     function construct(info, newTarget, self, args) {
         if (info.cb < 0) throw new TypeError(info.name + ' is not a constructor');
-        const obj = callHost(info.cb, undefined, args);
+        // Made here and passed as the receiver: jvm_make_object of this class in the callback takes it.
+        const obj = callHost(info.cb, Object.create(info.proto), args);
         if (!isObj(obj)) throw new TypeError('constructor of ' + info.name + ' gave no object');
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
         if (newTarget !== undefined) {
@@ -241,11 +242,14 @@
         // After an interrupt, which skips finally blocks, at the top level: scopes left open are closed.
         resync() { while (depth > 0) leave(); },
         enter, leave,
-        retire(enc) { const i = enc % Span; if (i > 0 && G[i] === (enc - i) / Span) drop(i); },
-        // Up to 48 collected handles into box[8...]; gives how many.
+        // Up to 48 collected handles into box[8...], their slots freed; gives how many.
         takeDead() {
             const n = Math.min(dead.length, 48);
-            for (let k = 0; k < n; k++) box[8 + k] = dead.pop();
+            for (let k = 0; k < n; k++) {
+                const enc = dead.pop(), i = enc % Span;
+                box[8 + k] = enc;
+                if (G[i] === (enc - i) / Span) drop(i);
+            }
             box[3] = dead.length;
             return n;
         },
