@@ -47,6 +47,9 @@ public sealed partial class V8Engine
                 case CallbackKind.Setter:
                     callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(frame.Args[0]) : 0, token);
                     break;
+                case CallbackKind.SetterByArg:
+                    callback.SetterByArg!(ctx, self, callback.Name, token, token);
+                    break;
                 case CallbackKind.Constructor:
                     handle = callback.Class!.Ctor!(ctx, callback.Class.Handle, count, token, token);
                     break;

@@ -7,14 +7,14 @@ public sealed partial class V8Engine
     /// <summary>Creates an environment owned by the calling thread and gives its environment token.</summary>
     public static nint jvm_create(jvm_log? log, jvm_log? logerr) => Create(log, logerr).Env;
 
-    private static readonly Lazy<Task> Warmup = new(() => Task.Run(() =>
+    private static readonly Lazy<Task> _warmup = new(() => Task.Run(() =>
     {
         using var engine = new Microsoft.ClearScript.V8.V8ScriptEngine();
         engine.Evaluate("1");
     }));
 
     /// <summary>Loads the V8 native library and starts its platform on a worker thread, so that a later jvm_create is quick. Any thread, repeatable.</summary>
-    public static void jvm_prepare() => _ = Warmup.Value;
+    public static void jvm_prepare() => _ = _warmup.Value;
 
     /// <summary>The context token of the environment (used by the value and call entry points).</summary>
     public nint jvm_getctx(nint env)

@@ -70,14 +70,22 @@ public sealed partial class V8Engine
 
     /// <summary>An instance property; a null setter makes it read-only. The lanes serve reads and writes on bound objects.</summary>
     public void jvm_reg_property(nint env, string name, jvm_get_callback getter, jvm_set_callback? setter,
-        NumberLane? getLane = null, NumberLane? setLane = null)
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Property(env, name, getter, setter is null ? null : new Callback { Kind = CallbackKind.Setter, Name = name, Setter = setter, Lane = setLane }, getLane, setLane);
+
+    /// <summary>An instance property whose setter reads the new value from its argument token; the lanes as for <see cref="jvm_reg_property"/>.</summary>
+    public void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        Property(env, name, getter, new Callback { Kind = CallbackKind.SetterByArg, Name = name, SetterByArg = setter, Lane = setLane }, getLane, setLane);
+
+    private void Property(nint env, string name, jvm_get_callback getter, Callback? setter, NumberLane? getLane, NumberLane? setLane)
     {
         Check(env);
         var cls = _registration.Class("jvm_reg_property");
         if (getLane is { Parameters: not 0 } || setLane is { Parameters: not 1 })
             throw new ArgumentException($"the lanes of property '{name}' take no argument (get) and one (set)");
         var get = Add(new Callback { Kind = CallbackKind.Getter, Name = name, Getter = getter, Lane = getLane });
-        var set = setter is null ? -1 : Add(new Callback { Kind = CallbackKind.Setter, Name = name, Setter = setter, Lane = setLane });
+        var set = setter is null ? -1 : Add(setter);
         _kernel.Call("regProperty", cls.Index, name, get, set, false);
     }
 

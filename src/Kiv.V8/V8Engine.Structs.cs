@@ -22,6 +22,20 @@ public sealed partial class V8Engine
         return _structTypes.Count - 1;
     }
 
+    /// <summary>
+    /// A constructor for the struct type in place of <paramref name="model"/>, a script constructor
+    /// <c>function V(x, y) { this.x = x || 0; this.y = y || 0; }</c> of the type's prototype: it makes
+    /// the same objects, carries the model's statics and becomes the prototype's <c>constructor</c>.
+    /// Gives its permanent handle.
+    /// </summary>
+    public nint jvm_struct_constructor(nint env, int type, nint model)
+    {
+        Check(env);
+        if ((uint)type >= (uint)_structTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        var old = RequireObject(model, "model constructor");
+        return ObjectHandle(_kernel.Call("structConstructor", _structTypes[type].Type, old));
+    }
+
     /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
     public nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {

@@ -26,7 +26,7 @@ public sealed partial class V8Engine
     // V8 ends the process at its own heap limit, so that one stays well above the watched one.
     private const int HardHeapLimitMiB = 2048;
 
-    private static readonly Regex DetailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
+    private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
     private readonly V8ScriptEngine _engine;
     private readonly Kernel _kernel;
@@ -272,7 +272,7 @@ public sealed partial class V8Engine
     // moves to its operand, where the Jint engine puts it.
     private static (string File, int Line, int Column) Location(string details)
     {
-        var match = DetailsLocation.Match(details);
+        var match = _detailsLocation.Match(details);
         if (!match.Success) return ("", 0, 0);
         var column = int.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
         var source = match.Groups[4].Value;

@@ -86,6 +86,12 @@ public static class V8Native
         NumberLane? getLane = null, NumberLane? setLane = null) =>
         V8Engine.Of(env).jvm_reg_property(env, name, getter, setter, getLane, setLane);
 
+    public static void jvm_reg_property_by_arg(nint env, string name, jvm_get_callback getter, jvm_set_arg_callback setter,
+        NumberLane? getLane = null, NumberLane? setLane = null) =>
+        V8Engine.Of(env).jvm_reg_property_by_arg(env, name, getter, setter, getLane, setLane);
+
+    public static nint jvm_struct_constructor(nint env, int type, nint model) => V8Engine.Of(env).jvm_struct_constructor(env, type, model);
+
     public static void jvm_reg_static_property(nint env, string name, jvm_callback getter, jvm_callback? setter) => V8Engine.Of(env).jvm_reg_static_property(env, name, getter, setter);
 
     public static nint jvm_reg_class_end(nint env, string name, nint @base, jvm_ctor_callback? ctor, jvm_dtor_callback? dtor) => V8Engine.Of(env).jvm_reg_class_end(env, name, @base, ctor, dtor);

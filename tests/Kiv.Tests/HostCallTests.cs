@@ -54,4 +54,21 @@ public class HostCallTests
         Assert.Equal(7, jvm_tonumber(s.Ctx, jvm_call(s.Env, fn, 1)));
         Assert.Equal(0, jvm_getexception(s.Env));
     }
+
+    [Fact]
+    public void ARegisteredFunctionGetsTheHandleItsValueHasAndKeepsItAcrossCollections()
+    {
+        using var s = new ScriptEnvironment();
+        nint seen = 0;
+        jvm_callback me = (ctx, fn, self, argc, args, exc) => { seen = fn; return jvm_get_arg(args, 0); };
+        HandleLifetimeTests.Register(s, "me", me);
+        nint before = s.Run("me");
+        Assert.Equal(before, s.Run("me(me)"));
+        Assert.Equal(before, seen);
+
+        jvm_immediate_gc(s.Ctx);
+        // The handle the function was given stays usable: the library holds it for good.
+        Assert.Contains("me", s.Text(seen));
+        Assert.Equal(seen, s.Run("me"));
+    }
 }

@@ -33,6 +33,33 @@ public class ClassTests
         Assert.Equal(expected, s.EvalText(code + ".join(',')") + "|" + classes.Slots[1]!.Value);
     }
 
+    // A write straight to the bound object, a converted value, the accessor function, a subclass's object.
+    [V8Theory]
+    [InlineData("c.scale = 2.5", 2.5)]
+    [InlineData("c.scale = '7'", 7)]
+    [InlineData("Object.getOwnPropertyDescriptor(Game.Counter.prototype, 'scale').set.call(c, 4)", 4)]
+    [InlineData("Reflect.set(Game.Counter.prototype, 'scale', 6, c)", 6)]
+    [InlineData("class T extends Game.Counter {} c = new T(); c.scale = 8", 8)]
+    public void ASetterReadingItsArgumentGetsTheValueOnEveryPath(string code, double expected)
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        s.Run("var c = new Game.Counter(3); " + code);
+        Assert.Equal(expected, s.EvalNumber("c.scale"));
+        Assert.Equal(expected, classes.Slots[^1]!.Scale);
+    }
+
+    [V8Fact]
+    public void AClassConstructorHasTheShapeOfAScriptConstructor()
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        Assert.Equal("function|0|Counter|true|true,false,false|true|true|5",
+            s.EvalText("var C = Game.Counter, d = Object.getOwnPropertyDescriptor(C, 'prototype');"
+                       + "[typeof C, C.length, C.name, C.prototype.constructor === C, [d.writable, d.enumerable, d.configurable],"
+                       + " Object.getPrototypeOf(C) === Game.Base, C(2) instanceof C, Reflect.construct(C, [5]).value].join('|')"));
+    }
+
     [V8Fact]
     public void StaticMembersModulesAndEnumerations()
     {

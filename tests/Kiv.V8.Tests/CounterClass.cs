@@ -12,47 +12,55 @@ public sealed class CounterClass
     public sealed class Counter
     {
         public double Value;
+        public double Scale;
     }
 
-    private readonly ScriptEnvironment s;
+    private readonly ScriptEnvironment _s;
     // Kept alive here: the library holds only what it is given.
-    private readonly jvm_callback add, hello, create, backtrace, countGetter, countSetter, fail, crash;
-    private readonly jvm_get_callback valueGetter, kindGetter;
-    private readonly jvm_set_callback valueSetter;
-    private readonly jvm_ctor_callback ctor;
-    private readonly jvm_dtor_callback dtor;
+    private readonly jvm_callback _add, _hello, _create, _backtrace, _countGetter, _countSetter, _fail, _crash;
+    private readonly jvm_get_callback _valueGetter, _kindGetter, _scaleGetter;
+    private readonly jvm_set_callback _valueSetter;
+    private readonly jvm_set_arg_callback _scaleSetter;
+    private readonly jvm_ctor_callback _ctor;
+    private readonly jvm_dtor_callback _dtor;
 
     public CounterClass(ScriptEnvironment s)
     {
-        this.s = s;
-        add = (ctx, fn, self, argc, args, exc) =>
+        _s = s;
+        _add = (ctx, fn, self, argc, args, exc) =>
         {
             var counter = Self(self);
             for (var i = 0; i < argc; i++) counter.Value += jvm_tonumber(ctx, jvm_get_arg(args, i));
             return jvm_make_number(ctx, counter.Value);
         };
-        hello = (ctx, fn, self, argc, args, exc) => jvm_make_string(ctx, "hello from base");
-        create = (ctx, fn, self, argc, args, exc) => Bind(ctx, new Counter { Value = 100 });
-        backtrace = (ctx, fn, self, argc, args, exc) => jvm_backtrace(ctx);
-        countGetter = (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, StaticCount);
-        countSetter = (ctx, fn, self, argc, args, exc) =>
+        _hello = (ctx, fn, self, argc, args, exc) => jvm_make_string(ctx, "hello from base");
+        _create = (ctx, fn, self, argc, args, exc) => Bind(ctx, new Counter { Value = 100 });
+        _backtrace = (ctx, fn, self, argc, args, exc) => jvm_backtrace(ctx);
+        _countGetter = (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, StaticCount);
+        _countSetter = (ctx, fn, self, argc, args, exc) =>
         {
             StaticCount = jvm_tonumber(ctx, jvm_get_arg(args, 0));
             return 0;
         };
-        fail = (ctx, fn, self, argc, args, exc) => jvm_throwerr(ctx, exc, "Parameter count mismatch");
-        crash = (ctx, fn, self, argc, args, exc) => throw new InvalidOperationException("host broke");
-        valueGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Value);
-        valueSetter = (ctx, self, name, value, exc) =>
+        _fail = (ctx, fn, self, argc, args, exc) => jvm_throwerr(ctx, exc, "Parameter count mismatch");
+        _crash = (ctx, fn, self, argc, args, exc) => throw new InvalidOperationException("host broke");
+        _valueGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Value);
+        _valueSetter = (ctx, self, name, value, exc) =>
         {
             Self(self).Value = jvm_tonumber(ctx, value);
             return true;
         };
-        kindGetter = (ctx, self, name, exc) => jvm_make_string(ctx, name);
-        ctor = (ctx, cls, argc, args, exc) =>
+        _kindGetter = (ctx, self, name, exc) => jvm_make_string(ctx, name);
+        _scaleGetter = (ctx, self, name, exc) => jvm_make_number(ctx, Self(self).Scale);
+        _scaleSetter = (ctx, self, name, args, exc) =>
+        {
+            Self(self).Scale = jvm_get_arg_number(args, 0);
+            return true;
+        };
+        _ctor = (ctx, cls, argc, args, exc) =>
             argc > 1 ? jvm_throwerr(ctx, exc, "Parameter count mismatch")
             : MakeObject(ctx, cls, new Counter { Value = argc == 1 ? jvm_tonumber(ctx, jvm_get_arg(args, 0)) : 0 });
-        dtor = obj =>
+        _dtor = obj =>
         {
             Destroyed.Add(obj);
             DestroyedHook?.Invoke(obj);
@@ -62,19 +70,20 @@ public sealed class CounterClass
         jvm_reg_start(env);
         jvm_reg_mod_start(env, "Game");
         jvm_reg_class_start(env);
-        jvm_reg_function(env, "hello", hello);
-        BaseClass = jvm_reg_class_end(env, "Base", 0, null, dtor);
+        jvm_reg_function(env, "hello", _hello);
+        BaseClass = jvm_reg_class_end(env, "Base", 0, null, _dtor);
         jvm_reg_class_start(env);
-        jvm_reg_function(env, "add", add);
-        jvm_reg_function(env, "fail", fail);
-        jvm_reg_function(env, "crash", crash);
-        jvm_reg_function(env, "trace", backtrace);
-        jvm_reg_property(env, "value", valueGetter, valueSetter);
-        jvm_reg_property(env, "kind", kindGetter, null);
-        jvm_reg_static_function(env, "create", create);
-        jvm_reg_static_property(env, "count", countGetter, countSetter);
-        jvm_reg_static_property(env, "fixed", countGetter, null);
-        Class = jvm_reg_class_end(env, "Counter", BaseClass, ctor, dtor);
+        jvm_reg_function(env, "add", _add);
+        jvm_reg_function(env, "fail", _fail);
+        jvm_reg_function(env, "crash", _crash);
+        jvm_reg_function(env, "trace", _backtrace);
+        jvm_reg_property(env, "value", _valueGetter, _valueSetter);
+        jvm_reg_property(env, "kind", _kindGetter, null);
+        jvm_reg_property_by_arg(env, "scale", _scaleGetter, _scaleSetter);
+        jvm_reg_static_function(env, "create", _create);
+        jvm_reg_static_property(env, "count", _countGetter, _countSetter);
+        jvm_reg_static_property(env, "fixed", _countGetter, null);
+        Class = jvm_reg_class_end(env, "Counter", BaseClass, _ctor, _dtor);
         jvm_reg_mod_end(env);
         jvm_reg_mod_start(env, "Game.Counter");
         jvm_reg_enum_start(env, "Color");

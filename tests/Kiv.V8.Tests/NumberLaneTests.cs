@@ -10,12 +10,12 @@ public class NumberLaneTests
     /// </summary>
     private sealed class Meter
     {
-        private readonly ScriptEnvironment s;
-        private readonly List<object> kept = new();
+        private readonly ScriptEnvironment _s;
+        private readonly List<object> _kept = new();
 
         public Meter(ScriptEnvironment s)
         {
-            this.s = s;
+            _s = s;
             var env = s.Env;
             jvm_reg_start(env);
             jvm_reg_mod_start(env, "Lanes");
@@ -46,7 +46,7 @@ public class NumberLaneTests
             jvm_reg_function(env, "crash", Unused(), Lane(0, true, (udata, args) => throw new InvalidOperationException("host broke")));
             jvm_reg_function(env, "hold", Unused(), Lane(0, true, (udata, args) =>
             {
-                Held = jvm_make_string(s.Ctx, "made inside");
+                Held = jvm_make_string(_s.Ctx, "made inside");
                 return 1;
             }));
             jvm_reg_static_function(env, "twice", Unused(), Lane(1, true, (udata, args) => 2 * args[0]));
@@ -62,11 +62,11 @@ public class NumberLaneTests
         public List<nint> Udata { get; } = new();
         public nint Held { get; private set; }
 
-        public nint Make(nint udata) => jvm_make_object(s.Ctx, Class, udata);
+        public nint Make(nint udata) => jvm_make_object(_s.Ctx, Class, udata);
 
         private T Keep<T>(T callback) where T : notnull
         {
-            kept.Add(callback);
+            _kept.Add(callback);
             return callback;
         }
 
@@ -95,9 +95,9 @@ public class NumberLaneTests
         public LaneStruct AddPoints()
         {
             var point = new LaneStruct(2);
-            var prototype = s.Run("globalThis.Point = function (x, y) { this.x = x; this.y = y; }; Point.prototype");
-            jvm_reg_start(s.Env);
-            jvm_reg_static_function(s.Env, "mid", Keep<jvm_callback>((ctx, fn, self, argc, args, exc) =>
+            var prototype = _s.Run("globalThis.Point = function (x, y) { this.x = x; this.y = y; }; Point.prototype");
+            jvm_reg_start(_s.Env);
+            jvm_reg_static_function(_s.Env, "mid", Keep<jvm_callback>((ctx, fn, self, argc, args, exc) =>
             {
                 Ordinary++;
                 return jvm_make_number(ctx, argc);
@@ -107,8 +107,8 @@ public class NumberLaneTests
                 result[1] = (args[1] + args[3]) / 2;
                 return null;
             }), [point, point], LaneResult.Struct, point));
-            jvm_reg_end(s.Env);
-            point.Type = jvm_struct_type(s.Env, prototype, "x", "y");
+            jvm_reg_end(_s.Env);
+            point.Type = jvm_struct_type(_s.Env, prototype, "x", "y");
             return point;
         }
     }

@@ -42,6 +42,55 @@ public class StructTests
     }
 
     [V8Fact]
+    public void ANativeStructConstructorMakesWhatTheScriptOneMade()
+    {
+        using var s = new ScriptEnvironment();
+        const string Model = "function P(x, y) { this.x = x || 0; this.y = y || 0; } P.of = function (v) { return new P(v, v); };"
+                             + " P.prototype.len = function () { return Math.hypot(this.x, this.y); };";
+        const string Probe = "var q = new P(3, 4), e = new P(undefined, ''), t = new P('5', null), o = {}; P.call(o, 6, 0);"
+                             + " class S extends P { constructor() { super(1, 1); this.s = true; } } var k = new S();"
+                             + " [JSON.stringify([q, e, t, o, k]), q.len(), q instanceof P, k instanceof P, k instanceof S, P.of(2).y,"
+                             + " P.length, P.name, P.prototype.constructor === P, Object.keys(q), typeof P].join('|')";
+        var expected = s.EvalText(Model + Probe);
+
+        using var native = new ScriptEnvironment();
+        var model = native.Run(Model + " P");
+        var type = jvm_struct_type(native.Env, jvm_get_prop(native.Ctx, model, "prototype"), "x", "y");
+        var constructor = jvm_struct_constructor(native.Env, type, model);
+        jvm_set_global_property(native.Env, "P", constructor);
+        Assert.Equal(expected, native.EvalText(Probe));
+        Assert.NotEqual(model, native.Run("P"));
+        var values = new double[2];
+        Assert.True(jvm_get_struct(native.Ctx, type, native.Run("new P(7, 8)"), values));
+        Assert.Equal([7, 8], values);
+    }
+
+    [V8Fact]
+    public void AStructArgumentIsReadWithoutGivingItAHandle()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var read = new List<string>();
+        jvm_callback take = (ctx, fn, self, argc, args, exc) =>
+        {
+            var values = new double[2];
+            read.Add(jvm_get_arg_struct(args, 0, type, values) ? string.Join(",", values) : "no");
+            return 0;
+        };
+        HandleLifetimeTests.Register(s, "take", take);
+        s.Run("take(new P(1, 2)); take({ __proto__: P.prototype, x: '3', y: 4 }); class Q extends P {} take(new Q(5, 6));"
+              + "take({ x: 1, y: 2 }); take(7); take();");
+        Assert.Equal(["1,2", "3,4", "5,6", "no", "no", "no"], read);
+
+        var before = jvm_get_ios_mvalues_count();
+        s.Run("for (var i = 0; i < 3000; i++) take(new P(i, -i));");
+        Assert.Equal("2999,-2999", read[^1]);
+        // On V8 an object argument gets its handle as it crosses; the slots come back once it is collected.
+        jvm_immediate_gc(s.Ctx);
+        Assert.True(jvm_get_ios_mvalues_count() <= before, $"{jvm_get_ios_mvalues_count()} handles in use, {before} before");
+    }
+
+    [V8Fact]
     public void AThrowingGetterLeavesThePendingException()
     {
         using var s = new ScriptEnvironment();

@@ -3,7 +3,7 @@ namespace Kiv.V8.Tests;
 /// <summary>Whether the V8 native library loads here; it comes from NuGet, so under CI=true it must.</summary>
 public static class V8Native
 {
-    private static readonly Lazy<string?> Failure = new(() =>
+    private static readonly Lazy<string?> _failure = new(() =>
     {
         try
         {
@@ -16,7 +16,7 @@ public static class V8Native
         }
     });
 
-    public static string? SkipReason => TestEnvironment.IsCi ? null : Failure.Value;
+    public static string? SkipReason => TestEnvironment.IsCi ? null : _failure.Value;
 }
 
 /// <summary>A fact needing V8: skipped when its native library cannot load, except under CI=true.</summary>

@@ -1,6 +1,6 @@
 namespace Kiv.V8.Runtime;
 
-internal enum CallbackKind : byte { Function, Getter, Setter, Constructor }
+internal enum CallbackKind : byte { Function, Getter, Setter, SetterByArg, Constructor }
 
 /// <summary>A registered host callback, found by the number its script wrapper passes to the host.</summary>
 internal sealed class Callback
@@ -10,6 +10,7 @@ internal sealed class Callback
     public jvm_callback? Function { get; init; }
     public jvm_get_callback? Getter { get; init; }
     public jvm_set_callback? Setter { get; init; }
+    public jvm_set_arg_callback? SetterByArg { get; init; }
     public V8Class? Class { get; init; }
 
     /// <summary>The member's number lane: the way in for calls it fits.</summary>

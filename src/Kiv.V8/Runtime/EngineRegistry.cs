@@ -5,23 +5,23 @@ internal static class EngineRegistry
 {
     private const int MaxEngines = 256;
 
-    private static readonly V8Engine?[] Engines = new V8Engine?[MaxEngines];
-    private static readonly object Gate = new();
+    private static readonly V8Engine?[] _engines = new V8Engine?[MaxEngines];
+    private static readonly object _gate = new();
     private static uint _serial;
     private static int _lastSlot = -1;
 
     public static (int Slot, uint Serial) Reserve(V8Engine engine)
     {
-        lock (Gate)
+        lock (_gate)
         {
             // Round-robin, so that a destroyed engine's stale tokens do not meet a new one for long.
             for (var i = 1; i <= MaxEngines; i++)
             {
                 var slot = (_lastSlot + i) % MaxEngines;
-                if (Engines[slot] is not null) continue;
+                if (_engines[slot] is not null) continue;
                 _lastSlot = slot;
                 _serial = Token.NextGeneration(_serial);
-                Engines[slot] = engine;
+                _engines[slot] = engine;
                 return (slot, _serial);
             }
         }
@@ -30,17 +30,17 @@ internal static class EngineRegistry
 
     public static void Remove(int slot)
     {
-        lock (Gate) Engines[slot] = null;
+        lock (_gate) _engines[slot] = null;
     }
 
-    public static V8Engine? Find(nint token) => token == 0 ? null : Volatile.Read(ref Engines[Token.EnvSlot(token)]);
+    public static V8Engine? Find(nint token) => token == 0 ? null : Volatile.Read(ref _engines[Token.EnvSlot(token)]);
 
     public static List<V8Engine> OfCurrentThread()
     {
         var thread = Environment.CurrentManagedThreadId;
         var owned = new List<V8Engine>();
-        lock (Gate)
-            foreach (var engine in Engines)
+        lock (_gate)
+            foreach (var engine in _engines)
                 if (engine is not null && engine.Owner == thread) owned.Add(engine);
         return owned;
     }

@@ -13,7 +13,7 @@ internal sealed unsafe class Kernel
 {
     public const string DocumentName = "kiv:kernel";
 
-    private static readonly Lazy<string> Source = new(() =>
+    private static readonly Lazy<string> _source = new(() =>
     {
         using var stream = typeof(Kernel).Assembly.GetManifestResourceStream("Kiv.V8.kernel.js")
             ?? throw new InvalidOperationException("the V8 kernel script is missing from the assembly");
@@ -29,7 +29,7 @@ internal sealed unsafe class Kernel
 
     public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke)
     {
-        var factory = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), Source.Value);
+        var factory = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), _source.Value);
         _ops = (ScriptObject)factory.InvokeAsFunction(invoke);
         _boxArray = (ScriptObject)_ops.GetProperty("box");
         _box = (double*)((ITypedArray<double>)_boxArray).InvokeWithDirectAccess(pointer => pointer);

@@ -371,6 +371,27 @@
             }
             if (failed) throw failure;
         },
+        // A constructor standing in for the script one `function V(x, y) { this.x = x || 0; ... }`.
+        structConstructor(type, enc) {
+            const model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
+            const C = function (...a) {
+                if (new.target === undefined) {
+                    if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object');
+                    for (let k = 0; k < f.length; k++) this[f[k]] = a[k] || 0;
+                    return undefined;
+                }
+                const o = Object.create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype);
+                for (let k = 0; k < f.length; k++) o[f[k]] = a[k] || 0;
+                return o;
+            };
+            Object.defineProperty(C, 'name', { value: name, configurable: true });
+            Object.defineProperty(C, 'length', { value: f.length, configurable: true });
+            C.prototype = proto;
+            for (const key of Reflect.ownKeys(model))
+                if (key !== 'length' && key !== 'name' && key !== 'prototype') Object.defineProperty(C, key, Object.getOwnPropertyDescriptor(model, key));
+            Object.defineProperty(proto, 'constructor', { value: C, writable: true, enumerable: false, configurable: true });
+            return pin(C);
+        },
         isStruct: (type, enc) => type.proto.isPrototypeOf(get(enc)),
         writeStruct(type, enc, ...values) {
             const o = get(enc), f = type.fields;

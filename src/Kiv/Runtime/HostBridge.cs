@@ -21,16 +21,19 @@ internal sealed class HostBridge
 
     /// <summary>
     /// A script function calling <paramref name="callback"/>, or <paramref name="lane"/> for the calls it
-    /// fits; its handle is permanent.
+    /// fits; its handle is permanent, made on its first call (most registered functions are never
+    /// called, and giving thousands of them an identity up front was a tenth of registering the classes).
     /// </summary>
     public ClrFunction Function(string name, jvm_callback callback, NumberLane? lane = null, bool isStatic = false)
     {
         nint self = 0;
-        var function = new ClrFunction(env.Engine, name, (thisObj, args) =>
+        ClrFunction? function = null;
+        function = new ClrFunction(env.Engine, name, (thisObj, args) =>
         {
             if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata)
                 && TryLane(lane, udata, args, out var result))
                 return result;
+            if (self == 0) self = Permanent(function!);
             var token = Enter(args);
             nint handle = 0;
             Exception? failure = null;
@@ -44,7 +47,6 @@ internal sealed class HostBridge
             }
             return Complete(handle, failure);
         }, 0, PropertyFlag.Configurable);
-        self = Permanent(function);
         return function;
     }
 
