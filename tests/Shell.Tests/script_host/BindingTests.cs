@@ -78,6 +78,31 @@ public class BindingTests
         EngineLoop.Reset();
     }
 
+    // Through a bound object's setter, a setter reached by its accessor function, and a method argument.
+    [Fact]
+    public void ScriptVectorsHandedToTheHostLeaveNoHandleBehind()
+    {
+        using var host = new ScriptHostSession();
+        EngineLoop.Reset();
+        var probe = new OverloadProbe();
+        var go = new GameObject("moving");
+        host.SetGlobal("p", MakeJsObjects.MakeJsObject(host.Context, probe, null));
+        host.SetGlobal("tr", MakeJsObjects.MakeJsObject(host.Context, go.transform, null));
+        host.Eval("var set = Object.getOwnPropertyDescriptor(Object.getPrototypeOf(p), 'position').set;");
+        int handles = KivNative.jvm_get_ios_mvalues_count(), handleSlots = KivNative.jvm_get_ios_mvalues_capacity();
+
+        host.Eval("for (var i = 0; i < 20000; i++) { p.position = new Engine.Vector3(i, 1, 2); set.call(p, new Engine.Vector3(2, i, 1));"
+                  + " tr.position = Engine.Vector3.op_new(0, 0, i); tr.Translate(new Engine.Vector3(1, 0, 0)); }");
+        Core.Update();
+
+        Assert.Equal(new Vector3(2, 19999, 1), probe.position);
+        Assert.Equal(new Vector3(1, 0, 19999), go.transform.position);
+        Assert.InRange(KivNative.jvm_get_ios_mvalues_count(), 0, handles + 4);
+        Assert.Equal(handleSlots, KivNative.jvm_get_ios_mvalues_capacity());
+        Assert.Empty(host.Errors);
+        EngineLoop.Reset();
+    }
+
     [Fact]
     public void StructureGettersLeaveNoBindingOrHandleBehind()
     {
