@@ -24,6 +24,7 @@ public sealed class NumberLane
     public NumberLane(jvm_lane_callback call, LaneStruct?[] parameters, LaneResult result, LaneStruct? resultStruct = null)
     {
         ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(parameters);
         if (parameters.Sum(p => p?.Fields ?? 1) > MaxWidth || (resultStruct?.Fields ?? 1) > MaxWidth)
             throw new ArgumentException($"a lane takes at most {MaxWidth} numbers", nameof(parameters));
         if ((result == LaneResult.Struct) != (resultStruct is not null))
@@ -38,9 +39,6 @@ public sealed class NumberLane
 
     public jvm_lane_callback Call { get; }
 
-    /// <summary>Each parameter: null for a number, else its struct type.</summary>
-    public IReadOnlyList<LaneStruct?> Layout => Slots;
-
     /// <summary>The argument count the lane serves.</summary>
     public int Parameters { get; }
 
@@ -50,7 +48,7 @@ public sealed class NumberLane
 
     internal bool HasStructs { get; }
 
-    /// <summary>The layout without an interface call per argument.</summary>
+    /// <summary>Each parameter: null for a number, else its struct type.</summary>
     internal LaneStruct?[] Slots { get; }
 }
 
