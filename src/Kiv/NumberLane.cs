@@ -24,6 +24,7 @@ public sealed class NumberLane
     public NumberLane(jvm_lane_callback call, LaneStruct?[] parameters, LaneResult result, LaneStruct? resultStruct = null)
     {
         ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(parameters);
         if (parameters.Sum(p => p?.Fields ?? 1) > MaxWidth || (resultStruct?.Fields ?? 1) > MaxWidth)
             throw new ArgumentException($"a lane takes at most {MaxWidth} numbers", nameof(parameters));
         if ((result == LaneResult.Struct) != (resultStruct is not null))

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Function;
@@ -11,13 +10,19 @@ namespace Kiv.Runtime;
 
 /// <summary>
 /// Script functions that call host callbacks. Each call opens a temporary scope and a callback frame;
-/// handles made during the callback are released when it returns, after its result was read.
+/// handles made during the callback are released when it returns, after its result was read. Calls
+/// that fit a member's number lane go there instead, without a frame.
 /// </summary>
 internal sealed class HostBridge
 {
     private readonly KivEnvironment _env;
+    private readonly LaneCalls _lanes;
 
-    public HostBridge(KivEnvironment env) => this._env = env;
+    public HostBridge(KivEnvironment env)
+    {
+        _env = env;
+        _lanes = new LaneCalls(env, this);
+    }
 
     /// <summary>
     /// A script function calling <paramref name="callback"/>, or <paramref name="lane"/> for the calls it
@@ -31,7 +36,7 @@ internal sealed class HostBridge
         function = new ClrFunction(_env.Engine, name, (thisObj, args) =>
         {
             if (lane is not null && args.Length == lane.Parameters && LaneReceiver(thisObj, isStatic, out var udata)
-                && TryLane(lane, udata, args, out var result))
+                && _lanes.TryCall(lane, udata, args, out var result))
                 return result;
             if (self == 0) self = Permanent(function!);
             var token = Enter(args);
@@ -63,7 +68,7 @@ internal sealed class HostBridge
     /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
     public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        if (accessor.GetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [], out var result)) return result;
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [], out var result)) return result;
         var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
@@ -81,7 +86,7 @@ internal sealed class HostBridge
     /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
-        if (accessor.SetLane is { } lane && thisObj is KivObject bound && TryLane(lane, bound.Udata, [value], out _)) return;
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [value], out _)) return;
         // The value is the frame's argument 0, for setters that read it from there.
         _env.Handles.PushScope();
         var token = _env.Frames.PushValue(value);
@@ -102,92 +107,6 @@ internal sealed class HostBridge
         udata = thisObj is KivObject bound ? bound.Udata : 0;
         return isStatic || thisObj is KivObject;
     }
-
-    /// <summary>
-    /// Calls the lane when the arguments fit it: false, having run nothing, when a struct argument is not
-    /// an object of its struct type (or that type is not there yet).
-    /// </summary>
-    // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
-    [SkipLocalsInit]
-    private bool TryLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
-    {
-        if (!lane.HasStructs && lane.ResultStruct is null)
-        {
-            result = RunNumberLane(lane, udata, args);
-            return true;
-        }
-        result = JsValue.Undefined;
-        if (lane.HasStructs)
-            for (var i = 0; i < args.Length; i++)
-                if (lane.Slots[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
-                    return false;
-        StructType? resultType = null;
-        if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
-
-        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
-        var width = 0;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var v = args[i];
-            if (lane.HasStructs && lane.Slots[i] is { } slot)
-            {
-                var st = StructOf(slot)!;
-                for (var f = 0; f < st.Fields.Length; f++) numbers[width++] = st.Read((ObjectInstance)v, f);
-            }
-            else
-            {
-                numbers[width++] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
-            }
-        }
-        Span<double> output = stackalloc double[NumberLane.MaxWidth];
-        var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
-        var error = Call(lane, udata, numbers[..width], output[..madeWidth]);
-        if (error is not null) throw new JavaScriptException(ScriptError(error));
-        result = lane.Result switch
-        {
-            LaneResult.Number => JsNumber.Create(output[0]),
-            LaneResult.Struct => resultType!.Make(_env.Engine, output[..madeWidth]),
-            _ => JsValue.Undefined,
-        };
-        return true;
-    }
-
-    // The common case on its own: numbers in, a number or nothing out.
-    [SkipLocalsInit]
-    private JsValue RunNumberLane(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args)
-    {
-        Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
-        for (var i = 0; i < args.Length; i++)
-        {
-            var v = args[i];
-            numbers[i] = v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
-        }
-        Span<double> output = stackalloc double[1];
-        var returnsNumber = lane.Result == LaneResult.Number;
-        var error = Call(lane, udata, numbers[..args.Length], returnsNumber ? output : default);
-        if (error is not null) throw new JavaScriptException(ScriptError(error));
-        return returnsNumber ? JsNumber.Create(output[0]) : JsValue.Undefined;
-    }
-
-    private string? Call(NumberLane lane, nint udata, ReadOnlySpan<double> args, Span<double> result)
-    {
-        _env.Handles.PushScope();
-        try
-        {
-            return lane.Call(udata, args, result);
-        }
-        catch (Exception failure)
-        {
-            throw new JavaScriptException(HostError(failure));
-        }
-        finally
-        {
-            _env.Handles.PopScope();
-        }
-    }
-
-    private StructType? StructOf(LaneStruct slot) =>
-        (uint)slot.Type < (uint)_env.StructTypes.Count && _env.StructTypes[slot.Type] is { } st && st.Fields.Length == slot.Fields ? st : null;
 
     /// <summary>A class whose constructor function constructs through the host's ctor callback.</summary>
     public ClassInfo NewClass()
@@ -267,7 +186,8 @@ internal sealed class HostBridge
         return result;
     }
 
-    private JsValue HostError(Exception failure) => ScriptError($"{failure.GetType().FullName}: {failure.Message}");
+    /// <summary>The Error a host exception escaping a callback becomes.</summary>
+    public JsValue HostError(Exception failure) => ScriptError($"{failure.GetType().FullName}: {failure.Message}");
 
     /// <summary>A new Error with <paramref name="message"/>, as a callback raises it.</summary>
     public JsValue ScriptError(string message) => _env.Engine.Construct(_env.Engine.Intrinsics.Error, [new JsString(message)]);
