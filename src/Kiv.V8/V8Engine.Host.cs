@@ -19,6 +19,7 @@ public sealed partial class V8Engine
         var callback = _callbacks[args.GetInt32(0, "callback")];
         var mask = args.GetInt32(1, "mask");
         var count = args.Count - 3;
+        _heapWatch?.Callback();
         _values.PushScope();
         var frame = _frames.Push(count, out var token);
         nint handle = 0;

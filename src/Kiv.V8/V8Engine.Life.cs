@@ -4,6 +4,8 @@ namespace Kiv.V8;
 
 public sealed partial class V8Engine
 {
+    private readonly HeapWatch? _heapWatch;
+
     /// <summary>Creates an environment owned by the calling thread and gives its environment token.</summary>
     public static nint jvm_create(jvm_log? log, jvm_log? logerr) => Create(log, logerr).Env;
 
@@ -33,6 +35,7 @@ public sealed partial class V8Engine
         _classes.Clear();
         _callbacks.Clear();
         _bound.Clear();
+        _heapWatch?.Dispose();
         _kernel.Dispose();
         _engine.Dispose();
     }

@@ -56,17 +56,12 @@ public sealed partial class V8Engine
             {
                 MaxRuntimeStackUsage = StackLimitBytes,
             };
-            if (heapLimitBytes > 0)
-            {
-                // Watching the heap costs about a microsecond per host-to-script call.
-                _engine.MaxRuntimeHeapSize = (nuint)heapLimitBytes;
-                _engine.RuntimeHeapSizeSampleInterval = TimeSpan.FromMilliseconds(10);
-                _engine.RuntimeHeapSizeViolationPolicy = V8RuntimeViolationPolicy.Exception;
-            }
-            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke));
+            _heapWatch = heapLimitBytes > 0 ? new HeapWatch(_engine, heapLimitBytes) : null;
+            _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke), _heapWatch);
         }
         catch
         {
+            _heapWatch?.Dispose();
             EngineRegistry.Remove(_slot);
             throw;
         }
@@ -250,7 +245,8 @@ public sealed partial class V8Engine
 
     private void RecordFailure(Exception failure)
     {
-        var thrown = failure is ScriptInterruptedException ? "script interrupted by the host" : ((IScriptEngineException)failure).ScriptExceptionAsObject;
+        var thrown = failure is not ScriptInterruptedException ? ((IScriptEngineException)failure).ScriptExceptionAsObject
+            : _heapWatch?.TakeTripped() == true ? HeapWatch.LimitMessage : "script interrupted by the host";
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {

@@ -26,9 +26,11 @@ internal sealed unsafe class Kernel
     private readonly ScriptObject _boxArray;
     private readonly double* _box;
     private readonly Dictionary<string, ScriptObject> _functions = new();
+    private readonly HeapWatch? _watch;
 
-    public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke)
+    public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke, HeapWatch? watch)
     {
+        _watch = watch;
         var factory = (ScriptObject)engine.Evaluate(new DocumentInfo(DocumentName), _source.Value);
         _ops = (ScriptObject)factory.InvokeAsFunction(invoke);
         _boxArray = (ScriptObject)_ops.GetProperty("box");
@@ -46,6 +48,7 @@ internal sealed unsafe class Kernel
     /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
     public object? Call(string op, params object?[] args)
     {
+        _watch?.Enter(false);
         try
         {
             return _functions[op].InvokeAsFunction(args);
@@ -55,6 +58,10 @@ internal sealed unsafe class Kernel
             var message = error.GetProperty("message") as string ?? "wrong use of a value handle";
             error.Dispose();
             throw new ArgumentException(message, failure);
+        }
+        finally
+        {
+            _watch?.Exit();
         }
     }
 
