@@ -46,14 +46,35 @@ public sealed partial class V8Engine
             throw new ArgumentOutOfRangeException(nameof(argcnt), $"{argcnt} arguments asked for, {_argStack.Count} pushed");
         if (argcnt > MaxCallArgs) throw new ArgumentOutOfRangeException(nameof(argcnt), $"at most {MaxCallArgs} arguments, {argcnt} given");
         var function = Resolve(fn);
-        var values = new object?[argcnt + 2];
-        var mask = 0;
-        values[1] = ToKernel(function, 1, ref mask);
         var first = _argStack.Count - argcnt;
-        for (var i = 0; i < argcnt; i++) values[2 + i] = ToKernel(_argStack[first + i], 2 << i, ref mask);
+        // Into the box as a call into the host has them: only strings cross as arguments.
+        var texts = 0;
+        _kernel.Box(Kernel.CountAt) = argcnt;
+        Put(0, function, ref texts);
+        for (var i = 0; i < argcnt; i++) Put(1 + i, _argStack[first + i], ref texts);
+        var values = texts == 0 ? [] : new object?[texts];
+        texts = 0;
+        if (function.Kind == ValueKind.String) values[texts++] = function.Text;
+        for (var i = 0; i < argcnt; i++)
+            if (_argStack[first + i].Kind == ValueKind.String) values[texts++] = _argStack[first + i].Text;
         _argStack.RemoveRange(first, argcnt);
-        values[0] = mask;
         return RunScript(() => _kernel.Call("call", values));
+    }
+
+    /// <summary>Value <paramref name="k"/> of a call into script into the box (the layout of <see cref="Read"/>); counts the strings.</summary>
+    private void Put(int k, ScriptValue value, ref int texts)
+    {
+        _kernel.Box(Kernel.KindAt + k) = value.Kind switch
+        {
+            ValueKind.Null => 1,
+            ValueKind.Boolean => 2,
+            ValueKind.Number => 3,
+            ValueKind.String => 4,
+            ValueKind.Object => 5,
+            _ => 0,
+        };
+        _kernel.Box(Kernel.ValueAt + k) = value.Number;
+        if (value.Kind == ValueKind.String) texts++;
     }
 
     /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>

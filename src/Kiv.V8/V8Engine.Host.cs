@@ -5,20 +5,19 @@ using Microsoft.ClearScript.V8.FastProxy;
 
 namespace Kiv.V8;
 
-// Script calling the host: the kernel's one fast function. Arguments arrive as (callback, object mask,
-// this, args...); each call has its own scope and frame, closed after its result was read.
+// Script calling the host: the kernel's one fast function. The callback, this and the arguments arrive
+// in the box, strings alone as the call's arguments; each call has its own scope and frame, closed
+// after its result was read.
 public sealed partial class V8Engine
 {
-    private const int ThisArg = 2;
 
     /// <summary>Host callbacks open at once, as deep as the Jint engine lets script calls go.</summary>
     public const int RecursionLimit = 400;
 
     private void Invoke(bool asConstructor, in V8FastArgs args, in V8FastResult result)
     {
-        var callback = _callbacks[args.GetInt32(0, "callback")];
-        var mask = args.GetInt32(1, "mask");
-        var count = args.Count - 3;
+        var callback = _callbacks[(int)_kernel.Box(Kernel.CallbackAt)];
+        var count = (int)_kernel.Box(Kernel.CountAt);
         _heapWatch?.Callback();
         _values.PushScope();
         var frame = _frames.Push(count, out var token);
@@ -26,8 +25,11 @@ public sealed partial class V8Engine
         Exception? failure = null;
         try
         {
-            for (var i = 0; i < count; i++) frame.Args[i] = Read(args, 3 + i, (mask & (2 << i)) != 0);
-            var self = Wrap(Read(args, ThisArg, (mask & 1) != 0));
+            // Read before anything can call script, whose calls into the host reuse the box.
+            var text = 0;
+            var receiver = Read(0, args, ref text);
+            for (var i = 0; i < count; i++) frame.Args[i] = Read(1 + i, args, ref text);
+            var self = Wrap(receiver);
             if (callback.Kind == CallbackKind.Constructor)
             {
                 frame.Made = self;
@@ -188,15 +190,14 @@ public sealed partial class V8Engine
 
     private nint HostError(Exception failure) => ObjectHandle(_kernel.Call("error", $"{failure.GetType().FullName}: {failure.Message}"));
 
-    private static ScriptValue Read(in V8FastArgs args, int i, bool isObject)
+    /// <summary>Value <paramref name="k"/> of a call into the host (0 is this), as the kernel's put left it.</summary>
+    private ScriptValue Read(int k, in V8FastArgs args, ref int text) => (int)_kernel.Box(Kernel.KindAt + k) switch
     {
-        if (isObject) return ScriptValue.ObjectOf(args.GetDouble(i, "object"));
-        if (args.IsUndefined(i)) return ScriptValue.Undefined;
-        if (args.IsNull(i)) return ScriptValue.Null;
-        if (args.TryGet(i, out double number)) return ScriptValue.Of(number);
-        if (args.TryGet(i, out bool flag)) return ScriptValue.Of(flag);
-        if (args.TryGet(i, out string text)) return ScriptValue.Of(text);
-        // Symbols and bigints have no host form.
-        return ScriptValue.Undefined;
-    }
+        1 => ScriptValue.Null,
+        2 => ScriptValue.Of(_kernel.Box(Kernel.ValueAt + k) != 0),
+        3 => ScriptValue.Of(_kernel.Box(Kernel.ValueAt + k)),
+        4 => ScriptValue.Of(args.GetString(text++, "text")),
+        5 => ScriptValue.ObjectOf(_kernel.Box(Kernel.ValueAt + k)),
+        _ => ScriptValue.Undefined,
+    };
 }

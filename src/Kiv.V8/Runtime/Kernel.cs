@@ -13,6 +13,12 @@ internal sealed unsafe class Kernel
 {
     public const string DocumentName = "kiv:kernel";
 
+    // The box's layout for calls into the host (see kernel.js).
+    public const int CallbackAt = 4;
+    public const int CountAt = 5;
+    public const int KindAt = 64;
+    public const int ValueAt = 96;
+
     private static readonly Lazy<string> _source = new(() =>
     {
         using var stream = typeof(Kernel).Assembly.GetManifestResourceStream("Kiv.V8.kernel.js")

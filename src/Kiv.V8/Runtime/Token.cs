@@ -31,8 +31,9 @@ internal static class Token
 
     public static nint FromPacked(int envSlot, double packed)
     {
-        var index = (int)(packed % Span);
-        return Make(envSlot, ObjectKind | index, (uint)((packed - index) / Span));
+        // Whole numbers below 2^47: integer arithmetic, not the C library's fmod.
+        var whole = (long)packed;
+        return Make(envSlot, ObjectKind | (int)(whole & 0xFFFFFF), (uint)(whole >> 24));
     }
 
     public static double Packed(nint objectToken) =>

@@ -10,8 +10,12 @@
 
     // Shared with the host (V8Engine reads and writes it in place):
     // [0] object result of a callback (+1), [1] error raised by a callback (+1),
-    // [2] object result of an operation (+1), [3] collected objects waiting, [8...] struct fields.
-    const box = new Float64Array(64);
+    // [2] object result of an operation (+1), [3] collected objects waiting,
+    // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
+    // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
+    // Strings are the only values a call into the host passes as arguments.
+    const box = new Float64Array(128);
+    const CountAt = 5, KindAt = 64, ValueAt = 96;
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
@@ -19,8 +23,10 @@
     const ids = new WeakMap();
     const copies = new WeakMap();   // copy -> its slot while that slot is live
     const hostValues = new WeakMap();
-    const scopes = [[]];
-    let depth = 0;
+    // Slots held by the open scopes, innermost last; base is where the innermost one starts.
+    const held = [];
+    const bases = [];
+    let top = 0, base = 0, depth = 0;
     let live = 0;
     // Collected objects wait here for the host, which looks at box[3] (their count) before asking.
     const dead = [];
@@ -28,6 +34,9 @@
 
     class KivUsage extends Error {}
     KivUsage.prototype.name = 'KivUsage';
+
+    // The slot of a handle; % on numbers beyond 32 bits is a call into the C library.
+    const slotOf = enc => enc - Math.floor(enc / Span) * Span;
 
     const isObj = v => v !== null && (typeof v === 'object' || typeof v === 'function');
 
@@ -48,7 +57,7 @@
     }
 
     function hold(i, o) {
-        if (!S[i]) { V[i] = o; S[i] = true; scopes[depth].push(i); }
+        if (!S[i]) { V[i] = o; S[i] = true; held[top++] = i; }
         return G[i] * Span + i;
     }
 
@@ -73,7 +82,7 @@
     }
 
     function get(enc) {
-        const i = enc % Span;
+        const i = slotOf(enc);
         if (i === 0 || G[i] !== (enc - i) / Span) throw new KivUsage('value handle ' + enc + ' was released');
         const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
         if (o === undefined) throw new KivUsage('value handle ' + enc + ' refers to a collected object');
@@ -89,54 +98,77 @@
         return undefined;
     }
 
-    function release(list) {
-        for (let n = 0; n < list.length; n++) {
-            const i = list[n];
+    // Ends the innermost scope's holds (setting an array's length costs a runtime call, so none is cut).
+    function release() {
+        for (let n = base; n < top; n++) {
+            const i = held[n];
             S[i] = false;
             if (P[i] > 0 || K[i]) continue;
             if (C[i]) drop(i); else V[i] = undefined;
         }
-        list.length = 0;
+        top = base;
     }
 
     function enter() {
-        depth++;
-        if (scopes.length === depth) scopes.push([]);
+        bases[depth++] = base;
+        base = top;
     }
 
     function leave() {
-        release(scopes[depth]);
-        depth--;
+        release();
+        base = bases[--depth];
     }
 
-    // One host callback: its own scope; handles of this and object arguments marked in the mask.
-    function callHost(cb, self, args) {
-        const n = args.length;
+    // Value k of a call into the host into the box; gives it back when it is a string, which the call passes.
+    function put(k, v) {
+        switch (typeof v) {
+            case 'number': box[KindAt + k] = 3; box[ValueAt + k] = v; return undefined;
+            case 'string': box[KindAt + k] = 4; return v;
+            case 'boolean': box[KindAt + k] = 2; box[ValueAt + k] = v ? 1 : 0; return undefined;
+            case 'object':
+                if (v === null) { box[KindAt + k] = 1; return undefined; }
+            // falls through
+            case 'function': box[KindAt + k] = 5; box[ValueAt + k] = hand(v); return undefined;
+            // Undefined, and symbols and bigints, which have no host form.
+            default: box[KindAt + k] = 0; return undefined;
+        }
+    }
+
+    const texts = [];
+
+    // Value k the host put in the box; a string is texts[t].
+    function taken(k, texts, t) {
+        switch (box[KindAt + k]) {
+            case 1: return null;
+            case 2: return box[ValueAt + k] !== 0;
+            case 3: return box[ValueAt + k];
+            case 4: return texts[t];
+            case 5: return get(box[ValueAt + k]);
+            default: return undefined;
+        }
+    }
+
+    // One host callback: its own scope. This and the arguments go into the box (objects as their
+    // handles), strings as the call's arguments: each argument a call passes costs about 40 ns.
+    // The first three arguments come one by one, the rest (and only then) from `all`.
+    function callHost(cb, self, n, a0, a1, a2, all) {
         if (n > MaxArgs) throw new RangeError('a host function takes at most ' + MaxArgs + ' arguments, ' + n + ' given');
         enter();
         let result, raised = false;
         try {
-            let mask = 0, t = self;
-            if (isObj(self)) { mask = 1; t = hand(self); }
-            // Calls of up to three arguments are spelled out: a spread call into the host is much slower.
-            let a0 = args[0], a1 = args[1], a2 = args[2];
-            if (n > 0 && isObj(a0)) { mask |= 2; a0 = hand(a0); }
-            if (n > 1 && isObj(a1)) { mask |= 4; a1 = hand(a1); }
-            if (n > 2 && isObj(a2)) { mask |= 8; a2 = hand(a2); }
-            switch (n) {
-                case 0: result = invoke(cb, mask, t); break;
-                case 1: result = invoke(cb, mask, t, a0); break;
-                case 2: result = invoke(cb, mask, t, a0, a1); break;
-                case 3: result = invoke(cb, mask, t, a0, a1, a2); break;
-                default: {
-                    const a = new Array(n);
-                    a[0] = a0; a[1] = a1; a[2] = a2;
-                    for (let k = 3; k < n; k++) {
-                        const v = args[k];
-                        if (isObj(v)) { mask |= 2 << k; a[k] = hand(v); } else a[k] = v;
-                    }
-                    result = invoke(cb, mask, t, ...a);
-                }
+            box[4] = cb;
+            box[CountAt] = n;
+            let count = 0, v;
+            if ((v = put(0, self)) !== undefined) texts[count++] = v;
+            if (n > 0 && (v = put(1, a0)) !== undefined) texts[count++] = v;
+            if (n > 1 && (v = put(2, a1)) !== undefined) texts[count++] = v;
+            if (n > 2 && (v = put(3, a2)) !== undefined) texts[count++] = v;
+            for (let k = 3; k < n; k++) if ((v = put(k + 1, all[k])) !== undefined) texts[count++] = v;
+            switch (count) {
+                case 0: result = invoke(); break;
+                case 1: result = invoke(texts[0]); break;
+                case 2: result = invoke(texts[0], texts[1]); break;
+                default: result = invoke(...texts.slice(0, count));
             }
             const r = box[0], e = box[1];
             box[0] = 0; box[1] = 0;
@@ -149,9 +181,14 @@
         return result;
     }
 
-    const method = (cb, name) => ({ [name](...a) { return callHost(cb, this, a); } })[name];
-    const getter = (cb, name) => ({ get [name]() { return callHost(cb, this, []); } });
-    const setter = (cb, name) => ({ set [name](v) { callHost(cb, this, [v]); } });
+    // Named parameters, not a rest array, which the call would allocate; the length stays 0 as before.
+    const method = (cb, name) => {
+        const f = ({ [name](a0, a1, a2) { return callHost(cb, this, arguments.length, a0, a1, a2, arguments); } })[name];
+        Object.defineProperty(f, 'length', { value: 0, configurable: true });
+        return f;
+    };
+    const getter = (cb, name) => ({ get [name]() { return callHost(cb, this, 0); } });
+    const setter = (cb, name) => ({ set [name](v) { callHost(cb, this, 1, v); } });
     const accessor = (kind, cb, name) => Object.getOwnPropertyDescriptor(kind(cb, name), name)[kind === getter ? 'get' : 'set'];
 
     // Registration.
@@ -165,7 +202,7 @@
     function construct(info, newTarget, self, args) {
         if (info.cb < 0) throw new TypeError(info.name + ' is not a constructor');
         // Made here and passed as the receiver: jvm_make_object of this class in the callback takes it.
-        const obj = callHost(info.cb, Object.create(info.proto), args);
+        const obj = callHost(info.cb, Object.create(info.proto), args.length, args[0], args[1], args[2], args);
         if (!isObj(obj)) throw new TypeError('constructor of ' + info.name + ' gave no object');
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
         if (newTarget !== undefined) {
@@ -178,19 +215,19 @@
 
     function pin(o) {
         const enc = hand(o);
-        K[enc % Span] = true;
+        K[slotOf(enc)] = true;
         return enc;
     }
 
     function protect(enc) {
-        const i = enc % Span;
+        const i = slotOf(enc);
         get(enc);
         if (P[i]++ === 0) V[i] = get(enc);
         return P[i];
     }
 
     function unprotect(enc) {
-        const i = enc % Span;
+        const i = slotOf(enc);
         if (i === 0 || G[i] !== (enc - i) / Span || P[i] === 0) return -1;
         if (--P[i] > 0) return P[i];
         if (!S[i] && !K[i]) { if (C[i]) drop(i); else V[i] = undefined; }
@@ -238,7 +275,7 @@
     const ops = {
         box,
         hand, out, get,
-        releaseTop() { if (depth === 0) release(scopes[0]); },
+        releaseTop() { if (depth === 0) release(); },
         // After an interrupt, which skips finally blocks, at the top level: scopes left open are closed.
         resync() { while (depth > 0) leave(); },
         enter, leave,
@@ -246,7 +283,7 @@
         takeDead() {
             const n = Math.min(dead.length, 48);
             for (let k = 0; k < n; k++) {
-                const enc = dead.pop(), i = enc % Span;
+                const enc = dead.pop(), i = slotOf(enc);
                 box[8 + k] = enc;
                 if (G[i] === (enc - i) / Span) drop(i);
             }
@@ -258,7 +295,7 @@
         protect, unprotect, pin,
         check(enc) { get(enc); },
         alive(enc) {
-            const i = enc % Span;
+            const i = slotOf(enc);
             if (i === 0 || G[i] !== (enc - i) / Span) return false;
             const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
             if (o === undefined) return false;
@@ -279,11 +316,26 @@
         failOverflow() { pending = describe(new RangeError(Overflow), '', 0, 0, ''); },
         trace: () => clean(new Error().stack).split('\n').slice(1).join('\n'),
 
-        call(mask, fn, ...args) {
-            const f = arg(mask, 1, fn);
+        // The host's jvm_call: the function and the arguments in the box as a call into the host has
+        // them, strings as this call's arguments.
+        call(...texts) {
+            const n = box[CountAt];
+            let t = 0;
+            const f = taken(0, texts, t);
             if (typeof f !== 'function') throw new TypeError((f === null ? 'null' : typeof f) + ' is not a function');
-            for (let k = 0; k < args.length; k++) args[k] = arg(mask, 2 << k, args[k]);
-            return out(f.apply(undefined, args));
+            if (box[KindAt] === 4) t++;
+            const a = new Array(n);
+            for (let k = 0; k < n; k++) {
+                a[k] = taken(k + 1, texts, t);
+                if (box[KindAt + k + 1] === 4) t++;
+            }
+            switch (n) {
+                case 0: return out(f());
+                case 1: return out(f(a[0]));
+                case 2: return out(f(a[0], a[1]));
+                case 3: return out(f(a[0], a[1], a[2]));
+                default: return out(f.apply(undefined, a));
+            }
         },
         setGlobal(name, mask, v) { globalThis[name] = arg(mask, 1, v); },
 
