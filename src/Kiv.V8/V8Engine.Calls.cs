@@ -104,6 +104,7 @@ public sealed partial class V8Engine
 
     private object? Evaluate(string text, string document)
     {
+        _kernel.Flush();
         _heapWatch?.Enter(evaluating: true);
         try
         {

@@ -121,10 +121,9 @@ public sealed partial class V8Engine
         if (!callback.StaticLane && !bound) return false;
         var udata = bound ? _bound.Udata(self) : 0;
         for (var i = 0; i < frame.Count; i++)
-            if (lane.Layout[i] is { } slot && (StructOf(slot) is not { } st || !frame.Args[i].IsObject || !(bool)_kernel.Call("isStruct", st, frame.Args[i].Number)!))
+            if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject || !(bool)_kernel.Call("isStruct", slot.Type, frame.Args[i].Number)!))
                 return false;
-        ScriptObject? resultType = null;
-        if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
+        if (lane.ResultStruct is { } resultSlot && !IsStructType(resultSlot)) return false;
 
         Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
         var width = 0;
@@ -135,8 +134,8 @@ public sealed partial class V8Engine
                 var v = frame.Args[i];
                 if (lane.Layout[i] is { } slot)
                 {
-                    _kernel.Call("readStruct", StructOf(slot), v.Number);
-                    for (var f = 0; f < slot.Fields; f++) numbers[width++] = _kernel.Box(8 + f);
+                    _kernel.Call("readStruct", slot.Type, v.Number);
+                    for (var f = 0; f < slot.Fields; f++) numbers[width++] = _kernel.Box(Kernel.FieldsAt + f);
                 }
                 else
                 {
@@ -169,10 +168,7 @@ public sealed partial class V8Engine
                 result.Set(output[0]);
                 break;
             case LaneResult.Struct:
-                var args = new object?[madeWidth + 1];
-                args[0] = resultType;
-                for (var i = 0; i < madeWidth; i++) args[i + 1] = output[i];
-                made = ObjectHandle(_kernel.Call("makeStruct", args));
+                made = Token.FromPacked(_slot, _kernel.MakeStruct(lane.ResultStruct!.Type, output[..madeWidth]));
                 break;
         }
         return true;
@@ -185,8 +181,7 @@ public sealed partial class V8Engine
         return Convert.ToDouble(_kernel.Call("number", mask, value));
     }
 
-    private ScriptObject? StructOf(LaneStruct slot) =>
-        (uint)slot.Type < (uint)_structTypes.Count && _structTypes[slot.Type].Fields == slot.Fields ? _structTypes[slot.Type].Type : null;
+    private bool IsStructType(LaneStruct slot) => (uint)slot.Type < (uint)_structFields.Count && _structFields[slot.Type] == slot.Fields;
 
     private nint HostError(Exception failure) => ObjectHandle(_kernel.Call("error", $"{failure.GetType().FullName}: {failure.Message}"));
 

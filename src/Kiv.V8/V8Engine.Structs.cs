@@ -1,12 +1,13 @@
 using Kiv.V8.Runtime;
-using Microsoft.ClearScript;
 
 namespace Kiv.V8;
 
 // Struct objects: small data objects (vectors) copied between host and script by value.
 public sealed partial class V8Engine
 {
-    private readonly List<(ScriptObject Type, int Fields)> _structTypes = new();
+    private const int MaxStructFields = 56;
+
+    private readonly List<int> _structFields = new();
 
     /// <summary>A struct type: objects with <paramref name="prototype"/> and the numeric data properties <paramref name="fields"/>.</summary>
     public int jvm_struct_type(nint env, nint prototype, params string[] fields)
@@ -18,8 +19,9 @@ public sealed partial class V8Engine
         var args = new object?[fields.Length + 1];
         args[0] = proto;
         fields.CopyTo(args, 1);
-        _structTypes.Add(((ScriptObject)_kernel.Call("structType", args)!, fields.Length));
-        return _structTypes.Count - 1;
+        _kernel.Call("structType", args);
+        _structFields.Add(fields.Length);
+        return _structFields.Count - 1;
     }
 
     /// <summary>
@@ -31,31 +33,29 @@ public sealed partial class V8Engine
     public nint jvm_struct_constructor(nint env, int type, nint model)
     {
         Check(env);
-        if ((uint)type >= (uint)_structTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        if ((uint)type >= (uint)_structFields.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
         var old = RequireObject(model, "model constructor");
-        return ObjectHandle(_kernel.Call("structConstructor", _structTypes[type].Type, old));
+        return ObjectHandle(_kernel.Call("structConstructor", type, old));
     }
 
     /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
+    /// <remarks>The kernel makes it when script or an operation could first see it (no call into script here).</remarks>
     public nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
         Check(ctx);
-        var st = Struct(type, values.Length);
-        var args = new object?[values.Length + 1];
-        args[0] = st;
-        for (var i = 0; i < values.Length; i++) args[i + 1] = values[i];
-        return ObjectHandle(_kernel.Call("makeStruct", args));
+        Struct(type, values.Length);
+        return Token.FromPacked(_slot, _kernel.MakeStruct(type, values));
     }
 
     /// <summary>Reads the fields of any object as numbers; false for a non-object. A script error leaves the pending exception and reads NaN.</summary>
     public bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values)
     {
         Check(ctx);
-        var st = Struct(type, values.Length);
+        Struct(type, values.Length);
         var v = Resolve(obj);
         if (!v.IsObject) return false;
-        Guarded(() => _kernel.Call("readStruct", st, v.Number), null);
-        for (var i = 0; i < values.Length; i++) values[i] = _kernel.Box(8 + i);
+        Guarded(() => _kernel.Call("readStruct", type, v.Number), null);
+        ReadFields(values);
         return true;
     }
 
@@ -67,12 +67,11 @@ public sealed partial class V8Engine
     {
         CheckToken(args);
         var frame = _frames.Get(args);
-        var st = Struct(type, values.Length);
+        Struct(type, values.Length);
         if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
         var packed = frame.Args[i].Number;
-        if (!(bool)_kernel.Call("isStruct", st, packed)!) return false;
-        Guarded(() => _kernel.Call("readStruct", st, packed), null);
-        for (var k = 0; k < values.Length; k++) values[k] = _kernel.Box(8 + k);
+        if (!Guarded(() => (bool)_kernel.Call("readArgStruct", type, packed)!, true)) return false;
+        ReadFields(values);
         return true;
     }
 
@@ -80,22 +79,21 @@ public sealed partial class V8Engine
     public void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
     {
         Check(ctx);
-        var st = Struct(type, values.Length);
+        Struct(type, values.Length);
         var target = RequireObject(obj, "struct");
-        var args = new object?[values.Length + 2];
-        args[0] = st;
-        args[1] = target;
-        for (var i = 0; i < values.Length; i++) args[i + 2] = values[i];
-        Guarded(() => _kernel.Call("writeStruct", args), null);
+        for (var i = 0; i < values.Length; i++) _kernel.Box(Kernel.FieldsAt + i) = values[i];
+        Guarded(() => _kernel.Call("writeStruct", type, target), null);
     }
 
-    private const int MaxStructFields = 56;
-
-    private ScriptObject Struct(int type, int count)
+    private void ReadFields(Span<double> values)
     {
-        if ((uint)type >= (uint)_structTypes.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
-        var st = _structTypes[type];
-        if (count != st.Fields) throw new ArgumentException($"{st.Fields} fields, {count} values given", nameof(count));
-        return st.Type;
+        for (var i = 0; i < values.Length; i++) values[i] = _kernel.Box(Kernel.FieldsAt + i);
+    }
+
+    private void Struct(int type, int count)
+    {
+        if ((uint)type >= (uint)_structFields.Count) throw new ArgumentException($"{type} is not a struct type", nameof(type));
+        var fields = _structFields[type];
+        if (count != fields) throw new ArgumentException($"{fields} fields, {count} values given", nameof(count));
     }
 }

@@ -150,4 +150,41 @@ public class StructTests
         kiv_net_update();
         Assert.Throws<ArgumentException>(() => jvm_get_struct(s.Ctx, type, kept, values));
     }
+    // Structs the host makes are made by the kernel only when something could see them; each of these
+    // looks at one from a different place.
+    [V8Fact]
+    public void StructsMadeByTheHostAreThereWhereverTheyAreFirstSeen()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var kept = new List<nint>();
+        // Many in one callback: more than one batch of reserved slots, and more records than the box holds.
+        HandleLifetimeTests.Register(s, "many", (ctx, fn, self, argc, args, exc) =>
+        {
+            var array = jvm_make_array(ctx);
+            for (var i = 0; i < 500; i++) jvm_set_array_item(ctx, array, i, jvm_make_struct(ctx, type, [i, 1]));
+            return array;
+        });
+        // Handed to script from inside the callback that made it, then returned.
+        HandleLifetimeTests.Register(s, "passOn", (ctx, fn, self, argc, args, exc) =>
+        {
+            var made = jvm_make_struct(ctx, type, [7, 8]);
+            jvm_arg_pushobject(s.Env, made);
+            jvm_call(s.Env, jvm_get_arg(args, 0), 1);
+            return jvm_make_struct(ctx, type, [9, 10]);
+        });
+        Assert.Equal(500 * 499 / 2 + 500, s.EvalNumber("many().reduce((t, p) => t + p.x + p.y * (p instanceof P ? 1 : 0), 0)"));
+        Assert.Equal("7,8|9,10", s.EvalText("var seen; var r = passOn(p => { seen = p; }); [seen.x, seen.y].join() + '|' + [r.x, r.y].join()"));
+
+        // Made at the top level, then script runs that makes structs in callbacks of its own before the
+        // first one is used: it stays the top level's.
+        var top = jvm_make_struct(s.Ctx, type, [1, 2]);
+        s.Run("many().length");
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, top, values));
+        Assert.Equal([1, 2], values);
+        var read = s.Run("(function (p) { return p.x * 10 + p.y; })");
+        jvm_arg_pushobject(s.Env, top);
+        Assert.Equal(12, jvm_tonumber(s.Ctx, jvm_call(s.Env, read, 1)));
+    }
 }

@@ -13,11 +13,17 @@ internal sealed unsafe class Kernel
 {
     public const string DocumentName = "kiv:kernel";
 
-    // The box's layout for calls into the host (see kernel.js).
+    // The box's layout (see kernel.js).
     public const int CallbackAt = 4;
     public const int CountAt = 5;
+    public const int FieldsAt = 8;
     public const int KindAt = 64;
     public const int ValueAt = 96;
+    private const int PendingEndAt = 6;
+    private const int ReserveAt = 128;
+    private const int ReserveSize = 64;
+    private const int PendingAt = 192;
+    private const int BoxSize = 1024;
 
     private static readonly Lazy<string> _source = new(() =>
     {
@@ -33,6 +39,7 @@ internal sealed unsafe class Kernel
     private readonly double* _box;
     private readonly Dictionary<string, ScriptObject> _functions = new();
     private readonly HeapWatch? _watch;
+    private int _reserved;
 
     public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke, HeapWatch? watch)
     {
@@ -54,6 +61,14 @@ internal sealed unsafe class Kernel
     /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
     public object? Call(string op, params object?[] args)
     {
+        if (HasPending && op != "flush")
+        {
+            // One crossing still: the kernel makes the pending structs, then runs the operation.
+            var forwarded = new object?[args.Length + 1];
+            forwarded[0] = op;
+            args.CopyTo(forwarded, 1);
+            (op, args) = ("flushThen", forwarded);
+        }
         _watch?.Enter(false);
         try
         {
@@ -69,6 +84,35 @@ internal sealed unsafe class Kernel
         {
             _watch?.Exit();
         }
+    }
+
+    private bool HasPending => _box[PendingEndAt] != PendingAt;
+
+    /// <summary>
+    /// A struct for the host without a call into script: a reserved slot's handle now, the object made by
+    /// the kernel before anything could see it (see kernel.js, reserve and flush).
+    /// </summary>
+    public double MakeStruct(int type, ReadOnlySpan<double> fields)
+    {
+        if (_box[PendingEndAt] + 2 + fields.Length > BoxSize) Call("flush");
+        if (_reserved == 0)
+        {
+            Call("reserve");
+            _reserved = ReserveSize;
+        }
+        var packed = _box[ReserveAt + --_reserved];
+        var at = (int)_box[PendingEndAt];
+        _box[at] = type;
+        _box[at + 1] = packed;
+        fields.CopyTo(new Span<double>(_box + at + 2, fields.Length));
+        _box[PendingEndAt] = at + 2 + fields.Length;
+        return packed;
+    }
+
+    /// <summary>Makes the pending structs now (before script runs that is not a kernel operation).</summary>
+    public void Flush()
+    {
+        if (HasPending) Call("flush");
     }
 
     /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>

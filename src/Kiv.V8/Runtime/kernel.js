@@ -14,8 +14,10 @@
     // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
     // Strings are the only values a call into the host passes as arguments.
-    const box = new Float64Array(128);
-    const CountAt = 5, KindAt = 64, ValueAt = 96;
+    // [6] end of the pending structs, [128...] slots reserved for them, [192...] their records.
+    const box = new Float64Array(1024);
+    const CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192;
+    box[PendingEndAt] = PendingAt;
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
@@ -170,6 +172,7 @@
                 case 2: result = invoke(texts[0], texts[1]); break;
                 default: result = invoke(...texts.slice(0, count));
             }
+            if (box[PendingEndAt] !== PendingAt) flush();
             const r = box[0], e = box[1];
             box[0] = 0; box[1] = 0;
             if (e !== 0) { raised = true; result = get(e - 1); }
@@ -270,6 +273,52 @@
         return { name, message, line, column, fileName: file, stack };
     }
 
+    // Struct types by the host's number; the objects made for the host.
+    const structs = [];
+
+    function readFields(type, o) {
+        const f = type.fields;
+        let failure, failed = false;
+        for (let k = 0; k < f.length; k++) {
+            try { box[8 + k] = +o[f[k]]; } catch (e) { box[8 + k] = NaN; if (!failed) { failed = true; failure = e; } }
+        }
+        if (failed) throw failure;
+    }
+
+    // Structs the host makes are made here later, in slots it holds in reserve, so that making one
+    // costs the host no call into script: records [type, handle, fields...] from box[PendingAt], made
+    // before any operation that could see them (the host asks for them with its next operation) and
+    // when a call into the host returns. A reserved slot does not count as live until it is used.
+    function reserve() {
+        for (let k = 0; k < ReserveSize; k++) {
+            const i = take();
+            V[i] = undefined;
+            C[i] = true;
+            live--;
+            box[ReserveAt + k] = G[i] * Span + i;
+        }
+    }
+
+    function flush() {
+        const end = box[PendingEndAt];
+        box[PendingEndAt] = PendingAt;
+        for (let at = PendingAt; at < end;) {
+            const type = structs[box[at]], enc = box[at + 1], f = type.fields, i = slotOf(enc);
+            const o = Object.create(type.proto);
+            for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
+            at += 2 + f.length;
+            copies.set(o, i);
+            live++;
+            hold(i, o);
+        }
+    }
+
+    // An operation after making the pending structs.
+    function flushThen(op, ...args) {
+        flush();
+        return ops[op](...args);
+    }
+
     let pending;
 
     const ops = {
@@ -291,6 +340,7 @@
             return n;
         },
         live: () => live,
+        flushThen,
         capacity: () => V.length,
         protect, unprotect, pin,
         check(enc) { get(enc); },
@@ -412,24 +462,23 @@
         regEnumField(name, n) { Object.defineProperty(pendingEnum.values, name, { value: n, enumerable: true }); },
         endEnum() { define(target(), pendingEnum.name, pendingEnum.values, true); pendingEnum = undefined; },
 
-        structType(enc, ...fields) { return { proto: get(enc), fields }; },
-        makeStruct(type, ...values) {
-            const o = Object.create(type.proto), f = type.fields;
-            for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
-            copies.set(o, -1);
-            return hand(o);
+        structType(enc, ...fields) {
+            structs.push({ proto: get(enc), fields });
+            return structs.length - 1;
         },
-        readStruct(type, enc) {
-            const o = get(enc), f = type.fields;
-            let failure, failed = false;
-            for (let k = 0; k < f.length; k++) {
-                try { box[8 + k] = +o[f[k]]; } catch (e) { box[8 + k] = NaN; if (!failed) { failed = true; failure = e; } }
-            }
-            if (failed) throw failure;
+        readStruct(t, enc) { readFields(structs[t], get(enc)); },
+        // For a callback's argument: false when it is no object of the type.
+        readArgStruct(t, enc) {
+            const type = structs[t], o = get(enc);
+            if (!type.proto.isPrototypeOf(o)) return false;
+            readFields(type, o);
+            return true;
         },
+        reserve,
+        flush,
         // A constructor standing in for the script one `function V(x, y) { this.x = x || 0; ... }`.
-        structConstructor(type, enc) {
-            const model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
+        structConstructor(t, enc) {
+            const type = structs[t], model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
             const C = function (...a) {
                 if (new.target === undefined) {
                     if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object');
@@ -448,9 +497,10 @@
             Object.defineProperty(proto, 'constructor', { value: C, writable: true, enumerable: false, configurable: true });
             return pin(C);
         },
-        isStruct: (type, enc) => type.proto.isPrototypeOf(get(enc)),
-        writeStruct(type, enc, ...values) {
-            const o = get(enc), f = type.fields;
+        isStruct: (t, enc) => structs[t].proto.isPrototypeOf(get(enc)),
+        // Fields come in box[8...], copied out first: a setter may call the host, which reuses the box.
+        writeStruct(t, enc) {
+            const o = get(enc), f = structs[t].fields, values = box.slice(8, 8 + f.length);
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
         },
         makeHostValue(cls, value) {
