@@ -29,6 +29,14 @@ public sealed partial class V8Engine
             var text = 0;
             var receiver = Read(0, args, ref text);
             for (var i = 0; i < count; i++) frame.Args[i] = Read(1 + i, args, ref text);
+            var (ahead, aheadType) = _kernel.ReadAhead;
+            if (ahead > 0 && (uint)aheadType < (uint)_structFields.Count)
+            {
+                frame.AheadArg = ahead - 1;
+                frame.AheadType = aheadType;
+                frame.AheadEpoch = _kernel.Epoch;
+                _kernel.Ahead(_structFields[aheadType]).CopyTo(frame.Ahead);
+            }
             var self = Wrap(receiver);
             if (callback.Kind == CallbackKind.Constructor)
             {
@@ -121,7 +129,8 @@ public sealed partial class V8Engine
         if (!callback.StaticLane && !bound) return false;
         var udata = bound ? _bound.Udata(self) : 0;
         for (var i = 0; i < frame.Count; i++)
-            if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject || !(bool)_kernel.Call("isStruct", slot.Type, frame.Args[i].Number)!))
+            if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject
+                || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, frame.Args[i].Number)!)))
                 return false;
         if (lane.ResultStruct is { } resultSlot && !IsStructType(resultSlot)) return false;
 
@@ -134,8 +143,12 @@ public sealed partial class V8Engine
                 var v = frame.Args[i];
                 if (lane.Layout[i] is { } slot)
                 {
-                    _kernel.Call("readStruct", slot.Type, v.Number);
-                    for (var f = 0; f < slot.Fields; f++) numbers[width++] = _kernel.Box(Kernel.FieldsAt + f);
+                    if (!frame.TryAhead(i, slot.Type, _kernel.Epoch, numbers.Slice(width, slot.Fields)))
+                    {
+                        _kernel.Call("readStruct", slot.Type, v.Number);
+                        for (var f = 0; f < slot.Fields; f++) numbers[width + f] = _kernel.Box(Kernel.FieldsAt + f);
+                    }
+                    width += slot.Fields;
                 }
                 else
                 {

@@ -54,6 +54,9 @@ public sealed partial class V8Engine
         Struct(type, values.Length);
         var v = Resolve(obj);
         if (!v.IsObject) return false;
+        // The running callback's struct argument, read ahead by the kernel.
+        if (_frames.Top is { AheadArg: >= 0 } top && top.Args[top.AheadArg].Number == v.Number && top.TryAhead(top.AheadArg, type, _kernel.Epoch, values))
+            return true;
         Guarded(() => _kernel.Call("readStruct", type, v.Number), null);
         ReadFields(values);
         return true;
@@ -69,6 +72,7 @@ public sealed partial class V8Engine
         var frame = _frames.Get(args);
         Struct(type, values.Length);
         if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
+        if (frame.TryAhead(i, type, _kernel.Epoch, values)) return true;
         var packed = frame.Args[i].Number;
         if (!Guarded(() => (bool)_kernel.Call("readArgStruct", type, packed)!, true)) return false;
         ReadFields(values);

@@ -13,6 +13,20 @@ internal sealed class CallbackFrames
         public nint Error;
         public uint Serial;
 
+        /// <summary>The struct argument whose fields the kernel read ahead (-1: none), its type and fields, and the kernel's epoch then.</summary>
+        public int AheadArg = -1;
+        public int AheadType;
+        public long AheadEpoch;
+        public double[] Ahead = new double[56];
+
+        /// <summary>The fields read ahead of argument <paramref name="i"/> as <paramref name="type"/>, while no script ran since.</summary>
+        public bool TryAhead(int i, int type, long epoch, Span<double> values)
+        {
+            if (i != AheadArg || type != AheadType || epoch != AheadEpoch) return false;
+            Ahead.AsSpan(0, values.Length).CopyTo(values);
+            return true;
+        }
+
         /// <summary>For a constructor: the object the kernel made for it, until jvm_make_object takes it.</summary>
         public nint Made;
         public V8Class? MadeClass;
@@ -37,6 +51,7 @@ internal sealed class CallbackFrames
         frame.Error = 0;
         frame.Made = 0;
         frame.MadeClass = null;
+        frame.AheadArg = -1;
         _serial = Token.NextGeneration(_serial);
         frame.Serial = _serial;
         token = Token.Make(_envSlot, Token.FrameKind | _depth, _serial);

@@ -24,6 +24,7 @@ internal sealed unsafe class Kernel
     private const int ReserveSize = 64;
     private const int PendingAt = 192;
     private const int BoxSize = 1024;
+    private const int AheadAt = 1024;
 
     private static readonly Lazy<string> _source = new(() =>
     {
@@ -40,6 +41,9 @@ internal sealed unsafe class Kernel
     private readonly Dictionary<string, ScriptObject> _functions = new();
     private readonly HeapWatch? _watch;
     private int _reserved;
+
+    /// <summary>Counts the calls into script: what was read ahead before a call is not trusted after it.</summary>
+    public long Epoch { get; private set; }
 
     public Kernel(V8ScriptEngine engine, V8FastHostFunction invoke, HeapWatch? watch)
     {
@@ -70,6 +74,7 @@ internal sealed unsafe class Kernel
             (op, args) = ("flushThen", forwarded);
         }
         _watch?.Enter(false);
+        Epoch++;
         try
         {
             return _functions[op].InvokeAsFunction(args);
@@ -112,8 +117,17 @@ internal sealed unsafe class Kernel
     /// <summary>Makes the pending structs now (before script runs that is not a kernel operation).</summary>
     public void Flush()
     {
+        Epoch++;
         if (HasPending) Call("flush");
     }
+
+    /// <summary>
+    /// The value of the running call into the host whose struct fields the kernel read ahead (0 this,
+    /// then the arguments; -1 none), and its struct type; the fields are in <see cref="Ahead"/>.
+    /// </summary>
+    public (int Value, int Type) ReadAhead => ((int)_box[AheadAt], (int)_box[AheadAt + 1]);
+
+    public ReadOnlySpan<double> Ahead(int fields) => new(_box + AheadAt + 2, fields);
 
     /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>
     public double TakeObject()

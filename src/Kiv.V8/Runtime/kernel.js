@@ -14,16 +14,31 @@
     // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
     // Strings are the only values a call into the host passes as arguments.
-    // [6] end of the pending structs, [128...] slots reserved for them, [192...] their records.
-    const box = new Float64Array(1024);
-    const CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192;
+    // [6] end of the pending structs, [128...] slots reserved for them, [192...] their records,
+    // [1024] the value of a call into the host read ahead (-1: none), [1025] its type, [1026...] its fields.
+    const box = new Float64Array(1088);
+    const CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
     box[PendingEndAt] = PendingAt;
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
     const free = [];
-    const ids = new WeakMap();
-    const copies = new WeakMap();   // copy -> its slot while that slot is live
+    // What a handle needs to know of its object, in private fields: invisible to script, and cheaper
+    // than a WeakMap, whose set costs about 200 ns, on objects made by the thousand. Mark: the slot of
+    // an object's handle (>= 0), or of a copy's (-2 - slot; -1: a copy without one). StructMark: the
+    // struct type of an object made as one (its fields are data properties, read ahead for the host).
+    class Stamp { constructor(o) { return o; } }
+    class Mark extends Stamp {
+        #v;
+        constructor(o, v) { super(o); this.#v = v; }
+        static get(o) { return #v in o ? o.#v : undefined; }
+        static set(o, v) { if (#v in o) o.#v = v; else new Mark(o, v); }
+    }
+    class StructMark extends Stamp {
+        #t;
+        constructor(o, t) { super(o); this.#t = t; }
+        static type(o) { return #t in o ? o.#t : -1; }
+    }
     const hostValues = new WeakMap();
     // Slots held by the open scopes, innermost last; base is where the innermost one starts.
     const held = [];
@@ -65,19 +80,19 @@
 
     // The handle of an object: the same number for its whole life, except copies (structs, host values).
     function hand(o) {
-        const copy = copies.get(o);
-        if (copy !== undefined) {
+        let i = Mark.get(o);
+        if (i < 0) {
+            const copy = -2 - i;
             if (copy >= 0 && C[copy] && V[copy] === o) return G[copy] * Span + copy;
             const c = take();
             C[c] = true;
-            copies.set(o, c);
+            Mark.set(o, -2 - c);
             return hold(c, o);
         }
-        let i = ids.get(o);
         if (i === undefined) {
             i = take();
             W[i] = new WeakRef(o);
-            ids.set(o, i);
+            Mark.set(o, i);
             registry.register(o, G[i] * Span + i);
         }
         return hold(i, o);
@@ -130,13 +145,34 @@
             case 'object':
                 if (v === null) { box[KindAt + k] = 1; return undefined; }
             // falls through
-            case 'function': box[KindAt + k] = 5; box[ValueAt + k] = hand(v); return undefined;
+            case 'function':
+                box[KindAt + k] = 5;
+                box[ValueAt + k] = hand(v);
+                if (box[AheadAt] < 0) readAhead(k, v);
+                return undefined;
             // Undefined, and symbols and bigints, which have no host form.
             default: box[KindAt + k] = 0; return undefined;
         }
     }
 
     const texts = [];
+
+    // The first struct among a call's values, its fields read into the box for the host, which then
+    // needs no call back to read them. Only objects made as structs, whose fields are data properties.
+    function readAhead(k, v) {
+        const t = StructMark.type(v);
+        if (t < 0) return;
+        const type = structs[t], f = type.fields;
+        if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return;
+        try {
+            for (let n = 0; n < f.length; n++) box[AheadAt + 2 + n] = +v[f[n]];
+        } catch (ignored) {
+            // Not read ahead: the host reads it when it asks, and sees the error then.
+            return;
+        }
+        box[AheadAt] = k;
+        box[AheadAt + 1] = t;
+    }
 
     // Value k the host put in the box; a string is texts[t].
     function taken(k, texts, t) {
@@ -160,6 +196,7 @@
         try {
             box[4] = cb;
             box[CountAt] = n;
+            box[AheadAt] = -1;
             let count = 0, v;
             if ((v = put(0, self)) !== undefined) texts[count++] = v;
             if (n > 0 && (v = put(1, a0)) !== undefined) texts[count++] = v;
@@ -303,11 +340,12 @@
         const end = box[PendingEndAt];
         box[PendingEndAt] = PendingAt;
         for (let at = PendingAt; at < end;) {
-            const type = structs[box[at]], enc = box[at + 1], f = type.fields, i = slotOf(enc);
+            const t = box[at], type = structs[t], enc = box[at + 1], f = type.fields, i = slotOf(enc);
             const o = Object.create(type.proto);
             for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
             at += 2 + f.length;
-            copies.set(o, i);
+            new Mark(o, -2 - i);
+            new StructMark(o, t);
             live++;
             hold(i, o);
         }
@@ -487,6 +525,9 @@
                 }
                 const o = Object.create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype);
                 for (let k = 0; k < f.length; k++) o[f[k]] = a[k] || 0;
+                // A copy, as the host's structs are; its fields can be read ahead.
+                new Mark(o, -1);
+                new StructMark(o, t);
                 return o;
             };
             Object.defineProperty(C, 'name', { value: name, configurable: true });
@@ -506,7 +547,7 @@
         makeHostValue(cls, value) {
             const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
             hostValues.set(o, value);
-            copies.set(o, -1);
+            new Mark(o, -1);
             return hand(o);
         },
         hostValue: enc => hostValues.get(get(enc)),
