@@ -187,4 +187,33 @@ public class StructTests
         jvm_arg_pushobject(s.Env, top);
         Assert.Equal(12, jvm_tonumber(s.Ctx, jvm_call(s.Env, read, 1)));
     }
+    // A struct made by the host's constructor and passed to a callback has its fields read before the
+    // callback runs; what the callback reads must still be what script has at that moment.
+    [V8Fact]
+    public void FieldsReadAheadForACallbackAreNeverStale()
+    {
+        using var s = new ScriptEnvironment();
+        var model = s.Run(Class + " P");
+        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
+        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        var seen = new List<string>();
+        HandleLifetimeTests.Register(s, "look", (ctx, fn, self, argc, args, exc) =>
+        {
+            var values = new double[2];
+            Assert.True(jvm_get_arg_struct(args, 0, type, values));
+            Assert.True(jvm_get_struct(ctx, type, jvm_get_arg(args, 0), values));
+            var before = string.Join(",", values);
+            // Script that changes the struct runs in between: the second read sees the change.
+            jvm_arg_pushobject(s.Env, jvm_get_arg(args, 0));
+            jvm_call(s.Env, jvm_get_arg(args, 1), 1);
+            Assert.True(jvm_get_arg_struct(args, 0, type, values));
+            seen.Add(before + "|" + string.Join(",", values));
+            return 0;
+        });
+        s.Run("look(new P(1, 2), p => { p.x = 5; })");
+        // A field turned into a throwing accessor is not read ahead (the call still reaches the host),
+        // and the host's own read gives NaN for it as it does for any object.
+        s.Run("var q = new P(3, 4); Object.defineProperty(q, 'y', { get() { throw new Error('no y'); } }); look(q, p => { p.x = 6; });");
+        Assert.Equal(["1,2|5,2", "3,NaN|6,NaN"], seen);
+    }
 }
