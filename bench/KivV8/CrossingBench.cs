@@ -18,6 +18,8 @@ internal sealed class CrossingBench : IDisposable
     private readonly jvm_dtor_callback _dtor;
     private readonly int _vectorType;
     private readonly nint _sum;
+    private readonly nint _counterClass;
+    private readonly nint _point;
 
     public CrossingBench(IEngineApi api)
     {
@@ -63,7 +65,7 @@ internal sealed class CrossingBench : IDisposable
         api.jvm_reg_property(_env, "value", _valueGetter, null, null);
         api.jvm_reg_function(_env, "addLane", _add, new NumberLane(_addLane, 1, true));
         api.jvm_reg_property(_env, "valueLane", _valueGetter, null, new NumberLane(_valueLane, 0, true));
-        api.jvm_reg_class_end(_env, "Counter", 0, _ctor, _dtor);
+        _counterClass = api.jvm_reg_class_end(_env, "Counter", 0, _ctor, _dtor);
         api.jvm_reg_static_function(_env, "scale", _scale);
         api.jvm_reg_end(_env);
         Eval("""
@@ -75,6 +77,8 @@ internal sealed class CrossingBench : IDisposable
         _vectorType = api.jvm_struct_type(_env, api.jvm_evalstring(_env, "Vec.prototype", "bench.js"), "x", "y", "z");
         _sum = api.jvm_evalstring(_env, "sum", "bench.js");
         api.jvm_protect(_env, _sum);
+        _point = api.jvm_evalstring(_env, "new Vec(1, 2, 3)", "bench.js");
+        api.jvm_protect(_env, _point);
     }
 
     public List<(string Scenario, double Nanoseconds)> Run(int n) =>
@@ -86,6 +90,9 @@ internal sealed class CrossingBench : IDisposable
         ("vector in and out v = scale(v)", Measure(n, k => Eval($"var v = new Vec(1, 2, 3); for (var i = 0; i < {k}; i++) v = scale(v); 0"))),
         ("host -> script jvm_call(sum, 2)", Measure(n, CallSum)),
         ("new Counter(), dropped", Measure(n, k => Eval($"for (var i = 0; i < {k}; i++) new Counter(); 0"))),
+        ("host reads a property jvm_get_prop", Measure(n, GetProp)),
+        ("host reads a vector jvm_get_struct", Measure(n, GetStruct)),
+        ("host makes a bound object, dropped", Measure(n, MakeObject)),
         ("script loop alone, per iteration", Measure(n, k => Eval($"var t = 0; for (var i = 0; i < {k}; i++) t += i; 0"))),
         ("pure script fib(20), per call", Measure(Math.Max(1, n / 1000), k => Eval($"for (var i = 0; i < {k}; i++) fib(20); 0"))),
     ];
@@ -97,6 +104,30 @@ internal sealed class CrossingBench : IDisposable
             _api.jvm_arg_pushnumber(_env, i);
             _api.jvm_arg_pushnumber(_env, 1);
             _api.jvm_call(_env, _sum, 2);
+            if ((i & 1023) == 0) _api.kiv_net_update();
+        }
+    }
+
+    private void GetProp(int k)
+    {
+        for (var i = 0; i < k; i++)
+        {
+            _api.jvm_tonumber(_ctx, _api.jvm_get_prop(_ctx, _point, "y"));
+            if ((i & 1023) == 0) _api.kiv_net_update();
+        }
+    }
+
+    private void GetStruct(int k)
+    {
+        Span<double> v = stackalloc double[3];
+        for (var i = 0; i < k; i++) _api.jvm_get_struct(_ctx, _vectorType, _point, v);
+    }
+
+    private void MakeObject(int k)
+    {
+        for (var i = 0; i < k; i++)
+        {
+            _api.jvm_make_object(_ctx, _counterClass, 0);
             if ((i & 1023) == 0) _api.kiv_net_update();
         }
     }

@@ -35,6 +35,7 @@ internal interface IEngineApi
     nint jvm_struct_constructor(nint env, int type, nint model);
     void jvm_set_global_property(nint env, string name, nint value);
     nint jvm_make_string(nint ctx, string text);
+    nint jvm_get_prop(nint ctx, nint obj, string name);
     nint jvm_tostr(nint ctx, nint val, out int len);
     void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size);
     void jvm_immediate_gc(nint ctx);
@@ -73,6 +74,7 @@ internal sealed class JintApi : IEngineApi
     public nint jvm_struct_constructor(nint env, int type, nint model) => KivNative.jvm_struct_constructor(env, type, model);
     public void jvm_set_global_property(nint env, string name, nint value) => KivNative.jvm_set_global_property(env, name, value);
     public nint jvm_make_string(nint ctx, string text) => KivNative.jvm_make_string(ctx, text);
+    public nint jvm_get_prop(nint ctx, nint obj, string name) => KivNative.jvm_get_prop(ctx, obj, name);
     public nint jvm_tostr(nint ctx, nint val, out int len) => KivNative.jvm_tostr(ctx, val, out len);
     public void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size) => KivNative.jvm_towstr_and_release(strref, buffer, size);
     public void jvm_immediate_gc(nint ctx) => KivNative.jvm_immediate_gc(ctx);
@@ -112,6 +114,7 @@ internal sealed class V8Api(bool watchHeap) : IEngineApi
     public nint jvm_struct_constructor(nint env, int type, nint model) => Kiv.V8.V8Native.jvm_struct_constructor(env, type, model);
     public void jvm_set_global_property(nint env, string name, nint value) => Kiv.V8.V8Native.jvm_set_global_property(env, name, value);
     public nint jvm_make_string(nint ctx, string text) => Kiv.V8.V8Native.jvm_make_string(ctx, text);
+    public nint jvm_get_prop(nint ctx, nint obj, string name) => Kiv.V8.V8Native.jvm_get_prop(ctx, obj, name);
     public nint jvm_tostr(nint ctx, nint val, out int len) => Kiv.V8.V8Native.jvm_tostr(ctx, val, out len);
     public void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size) => Kiv.V8.V8Native.jvm_towstr_and_release(strref, buffer, size);
     public void jvm_immediate_gc(nint ctx) => Kiv.V8.V8Native.jvm_immediate_gc(ctx);

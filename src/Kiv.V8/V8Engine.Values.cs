@@ -58,7 +58,8 @@ public sealed partial class V8Engine
         }
         else
         {
-            handle = ObjectHandle(_kernel.Call("object", info?.Index ?? -1));
+            // Made by the kernel when something first could see it: no call into script here.
+            handle = Token.FromPacked(_slot, _kernel.MakeObject(info?.Index ?? -1));
         }
         _bound.Add(handle, udata, info);
         return handle;

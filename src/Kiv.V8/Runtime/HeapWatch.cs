@@ -9,7 +9,7 @@ namespace Kiv.V8.Runtime;
 /// <remarks>
 /// ClearScript's own monitor sets up a timer on every outermost entry (about 3 µs), so it is armed only
 /// while script text is evaluated, or when a sample found the heap over the limit. Other calls are
-/// watched two ways: host callbacks sample the heap exactly every 10 ms, and a shared thread interrupts
+/// watched two ways: host callbacks sample the heap exactly (at most every 10 ms), and a shared thread interrupts
 /// a call that, without coming back to the host, grows the process by more than the heap had left (the
 /// heap cannot be read from another thread while script runs; what the process grows by is an upper
 /// bound of what the script allocated).
@@ -19,6 +19,9 @@ internal sealed class HeapWatch
     public const string LimitMessage = "The V8 runtime has exceeded its memory limit";
 
     private static readonly long _sampleTicks = Stopwatch.Frequency / 100;
+
+    // Callbacks between looks at the clock, which costs about as much as the rest of the watch's share.
+    private const int CallbacksPerLook = 64;
     private static readonly List<HeapWatch> _watched = new();
     private static Thread? _watchdog;
 
@@ -28,6 +31,7 @@ internal sealed class HeapWatch
     private bool _armed;
     private long _sequence;
     private long _nextSample;
+    private int _callbacks;
 
     // Shared with the watchdog thread.
     private long _entry;
@@ -85,6 +89,8 @@ internal sealed class HeapWatch
     /// </summary>
     public void Callback()
     {
+        if (++_callbacks < CallbacksPerLook) return;
+        _callbacks = 0;
         if (Stopwatch.GetTimestamp() < _nextSample) return;
         if (Sample()) return;
         Volatile.Write(ref _tripped, 1);

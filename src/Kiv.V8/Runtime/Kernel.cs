@@ -97,7 +97,12 @@ internal sealed unsafe class Kernel
     /// A struct for the host without a call into script: a reserved slot's handle now, the object made by
     /// the kernel before anything could see it (see kernel.js, reserve and flush).
     /// </summary>
-    public double MakeStruct(int type, ReadOnlySpan<double> fields)
+    public double MakeStruct(int type, ReadOnlySpan<double> fields) => Pend(type, fields);
+
+    /// <summary>An object of the class (-1: a plain object) made as <see cref="MakeStruct"/> makes structs; its handle is permanent.</summary>
+    public double MakeObject(int cls) => Pend(-2 - cls, []);
+
+    private double Pend(int header, ReadOnlySpan<double> fields)
     {
         if (_box[PendingEndAt] + 2 + fields.Length > BoxSize) Call("flush");
         if (_reserved == 0)
@@ -107,7 +112,7 @@ internal sealed unsafe class Kernel
         }
         var packed = _box[ReserveAt + --_reserved];
         var at = (int)_box[PendingEndAt];
-        _box[at] = type;
+        _box[at] = header;
         _box[at + 1] = packed;
         fields.CopyTo(new Span<double>(_box + at + 2, fields.Length));
         _box[PendingEndAt] = at + 2 + fields.Length;

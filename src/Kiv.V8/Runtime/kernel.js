@@ -322,8 +322,8 @@
         if (failed) throw failure;
     }
 
-    // Structs the host makes are made here later, in slots it holds in reserve, so that making one
-    // costs the host no call into script: records [type, handle, fields...] from box[PendingAt], made
+    // Structs and bound objects the host makes are made here later, in slots it holds in reserve, so
+    // that making one costs the host no call into script: records [type, handle, fields...] from box[PendingAt], made
     // before any operation that could see them (the host asks for them with its next operation) and
     // when a call into the host returns. A reserved slot does not count as live until it is used.
     function reserve() {
@@ -340,7 +340,20 @@
         const end = box[PendingEndAt];
         box[PendingEndAt] = PendingAt;
         for (let at = PendingAt; at < end;) {
-            const t = box[at], type = structs[t], enc = box[at + 1], f = type.fields, i = slotOf(enc);
+            const t = box[at], enc = box[at + 1], i = slotOf(enc);
+            if (t < 0) {
+                // A bound object, [-2 - class (-1: none), handle]: a handle for its whole life.
+                const o = t === -1 ? {} : Object.create(classes[-2 - t].proto);
+                at += 2;
+                C[i] = false;
+                W[i] = new WeakRef(o);
+                new Mark(o, i);
+                registry.register(o, enc);
+                live++;
+                hold(i, o);
+                continue;
+            }
+            const type = structs[t], f = type.fields;
             const o = Object.create(type.proto);
             for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
             at += 2 + f.length;
@@ -428,7 +441,6 @@
         setGlobal(name, mask, v) { globalThis[name] = arg(mask, 1, v); },
 
         array: () => hand([]),
-        object(cls) { return hand(cls < 0 ? {} : Object.create(classes[cls].proto)); },
         wrap: v => hand(Object(v)),
         prop(mask, target, name) { return out(arg(mask, 1, target)[name]); },
         number: (mask, v) => +arg(mask, 1, v),
