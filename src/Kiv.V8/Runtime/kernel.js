@@ -148,7 +148,7 @@
             case 'function':
                 box[KindAt + k] = 5;
                 box[ValueAt + k] = hand(v);
-                if (box[AheadAt] < 0) readAhead(k, v);
+                if (k > 0 && box[AheadAt] < 0) readAhead(k, v);
                 return undefined;
             // Undefined, and symbols and bigints, which have no host form.
             default: box[KindAt + k] = 0; return undefined;
@@ -157,7 +157,7 @@
 
     const texts = [];
 
-    // The first struct among a call's values, its fields read into the box for the host, which then
+    // The first struct among a call's arguments, its fields read into the box for the host, which then
     // needs no call back to read them. Only objects made as structs, whose fields are data properties.
     function readAhead(k, v) {
         const t = StructMark.type(v);
@@ -188,8 +188,8 @@
 
     // One host callback: its own scope. This and the arguments go into the box (objects as their
     // handles), strings as the call's arguments: each argument a call passes costs about 40 ns.
-    // The first three arguments come one by one, the rest (and only then) from `all`.
-    function callHost(cb, self, n, a0, a1, a2, all) {
+    // The first three arguments come one by one, the rest (and only then) in `rest`.
+    function callHost(cb, self, n, a0, a1, a2, rest) {
         if (n > MaxArgs) throw new RangeError('a host function takes at most ' + MaxArgs + ' arguments, ' + n + ' given');
         enter();
         let result, raised = false;
@@ -202,7 +202,7 @@
             if (n > 0 && (v = put(1, a0)) !== undefined) texts[count++] = v;
             if (n > 1 && (v = put(2, a1)) !== undefined) texts[count++] = v;
             if (n > 2 && (v = put(3, a2)) !== undefined) texts[count++] = v;
-            for (let k = 3; k < n; k++) if ((v = put(k + 1, all[k])) !== undefined) texts[count++] = v;
+            for (let k = 3; k < n; k++) if ((v = put(k + 1, rest[k - 3])) !== undefined) texts[count++] = v;
             switch (count) {
                 case 0: result = invoke(); break;
                 case 1: result = invoke(texts[0]); break;
@@ -221,9 +221,18 @@
         return result;
     }
 
-    // Named parameters, not a rest array, which the call would allocate; the length stays 0 as before.
+    // Named parameters, not a rest array, which every call would allocate (as would `arguments` passed
+    // on); the length stays 0 as before.
     const method = (cb, name) => {
-        const f = ({ [name](a0, a1, a2) { return callHost(cb, this, arguments.length, a0, a1, a2, arguments); } })[name];
+        const f = ({
+            [name](a0, a1, a2) {
+                const n = arguments.length;
+                if (n <= 3) return callHost(cb, this, n, a0, a1, a2);
+                const rest = [];
+                for (let k = 3; k < n; k++) rest.push(arguments[k]);
+                return callHost(cb, this, n, a0, a1, a2, rest);
+            },
+        })[name];
         Object.defineProperty(f, 'length', { value: 0, configurable: true });
         return f;
     };
@@ -242,7 +251,7 @@
     function construct(info, newTarget, self, args) {
         if (info.cb < 0) throw new TypeError(info.name + ' is not a constructor');
         // Made here and passed as the receiver: jvm_make_object of this class in the callback takes it.
-        const obj = callHost(info.cb, Object.create(info.proto), args.length, args[0], args[1], args[2], args);
+        const obj = callHost(info.cb, Object.create(info.proto), args.length, args[0], args[1], args[2], Array.prototype.slice.call(args, 3));
         if (!isObj(obj)) throw new TypeError('constructor of ' + info.name + ' gave no object');
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
         if (newTarget !== undefined) {
