@@ -3,8 +3,10 @@ using KivV8.Bench;
 
 // The crossings between scripts and the host on both engines, side by side: a registered method and
 // property called from script, a vector passed in and out, a script function called from the host,
-// bound objects made and dropped, and script that never leaves the engine.
-var count = args.Length > 1 && args[0] == "--count" ? int.Parse(args[1]) : 100_000;
+// bound objects made and dropped, what the host starts on its own, script that never leaves the
+// engine; then a game-like frame.
+var count = Option("--count", 100_000);
+var frameCount = Option("--frames", 100);
 const int Rounds = 3;
 IEngineApi[] engines = [new JintApi(), new V8Api(watchHeap: true), new V8Api(watchHeap: false)];
 var startup = new double[engines.Length];
@@ -34,6 +36,12 @@ foreach (var bench in benches) bench.Dispose();
 
 static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
+int Option(string name, int fallback)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : fallback;
+}
+
 Console.WriteLine($"iterations per row: {count}, median of {Rounds} rounds");
 // The V8 engine watches its heap by default; the last column is the same engine without the watch.
 Console.WriteLine($"{"scenario",-40} {"Jint ns/op",11} {"V8 ns/op",11} {"V8/Jint",8} {"unwatched",10}");
@@ -45,7 +53,6 @@ for (var r = 0; r < scenarios.Count; r++)
 Console.WriteLine($"{"engine creation + registration (ms)",-40} {startup[0],11:F1} {startup[1],11:F1} {"",8} {startup[2],10:F1}");
 
 // The game-like frame: warmed up, then rounds of frames alternating the engines.
-var frameCount = args.Length > 3 && args[2] == "--frames" ? int.Parse(args[3]) : 100;
 var frames = engines.Select(e => new FrameBench(e)).ToArray();
 foreach (var frame in frames) frame.Run(60);
 var frameTimes = engines.Select(_ => new List<double>()).ToArray();
