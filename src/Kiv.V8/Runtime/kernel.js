@@ -1,6 +1,6 @@
 // The script half of the V8 engine: object handles and their scopes, classes, and the wrappers that call
 // the host. Objects cross to the host as numbers (generation * Span + index), never as proxies: a proxy
-// per crossing costs microseconds. Evaluated once per engine with the host's two fast functions.
+// per crossing costs microseconds. Evaluated once per engine with the host's fast function.
 (function (invoke) {
     'use strict';
     const Span = 16777216;
@@ -17,7 +17,7 @@
     // [6] end of the pending structs, [128...] slots reserved for them, [192...] their records,
     // [1024] the value of a call into the host read ahead (-1: none), [1025] its type, [1026...] its fields.
     const box = new Float64Array(1088);
-    const CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
+    const CallbackAt = 4, CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
     box[PendingEndAt] = PendingAt;
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
@@ -34,9 +34,10 @@
         static get(o) { return #v in o ? o.#v : undefined; }
         static set(o, v) { if (#v in o) o.#v = v; else new Mark(o, v); }
     }
-    class StructMark extends Stamp {
+    // Both marks in one construction: a struct is always a copy.
+    class StructMark extends Mark {
         #t;
-        constructor(o, t) { super(o); this.#t = t; }
+        constructor(o, v, t) { super(o, v); this.#t = t; }
         static type(o) { return #t in o ? o.#t : -1; }
     }
     const hostValues = new WeakMap();
@@ -194,7 +195,7 @@
         enter();
         let result, raised = false;
         try {
-            box[4] = cb;
+            box[CallbackAt] = cb;
             box[CountAt] = n;
             box[AheadAt] = -1;
             let count = 0, v;
@@ -366,8 +367,7 @@
             const o = Object.create(type.proto);
             for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
             at += 2 + f.length;
-            new Mark(o, -2 - i);
-            new StructMark(o, t);
+            new StructMark(o, -2 - i, t);
             live++;
             hold(i, o);
         }
@@ -538,17 +538,17 @@
         // A constructor standing in for the script one `function V(x, y) { this.x = x || 0; ... }`.
         structConstructor(t, enc) {
             const type = structs[t], model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
-            const C = function (...a) {
+            // `arguments` read in place, not a rest array: this runs for every vector script makes.
+            const C = function () {
                 if (new.target === undefined) {
                     if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object');
-                    for (let k = 0; k < f.length; k++) this[f[k]] = a[k] || 0;
+                    for (let k = 0; k < f.length; k++) this[f[k]] = arguments[k] || 0;
                     return undefined;
                 }
                 const o = Object.create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype);
-                for (let k = 0; k < f.length; k++) o[f[k]] = a[k] || 0;
+                for (let k = 0; k < f.length; k++) o[f[k]] = arguments[k] || 0;
                 // A copy, as the host's structs are; its fields can be read ahead.
-                new Mark(o, -1);
-                new StructMark(o, t);
+                new StructMark(o, -1, t);
                 return o;
             };
             Object.defineProperty(C, 'name', { value: name, configurable: true });
