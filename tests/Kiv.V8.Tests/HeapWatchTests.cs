@@ -47,6 +47,27 @@ public class HeapWatchTests
         GC.KeepAlive(tick);
     }
 
+    // Long calls that stay under the limit are left alone: a busy one, and one that keeps some and
+    // churns through many times the limit in garbage.
+    [V8Theory]
+    [InlineData("function work() { var t = 0, end = Date.now() + 300; while (Date.now() < end) t++; return t > 0 ? 1 : 0; } work")]
+    [InlineData("function work() { var kept = [], end = Date.now() + 300; for (var i = 0; Date.now() < end; i++) { var junk = { i: i, text: 'item ' + i }; if (kept.length < 20000) kept.push(junk); } return kept.length > 0 ? 1 : 0; } work")]
+    public void LongCallsUnderTheLimitRunToTheEnd(string code)
+    {
+        var engine = V8Engine.Create(null, null, Limit);
+        var env = engine.Env;
+        try
+        {
+            var result = engine.jvm_call(env, engine.jvm_evalstring(env, code, "work.js"), 0);
+            Assert.Equal(0, engine.jvm_getexception(env));
+            Assert.Equal(1, engine.jvm_tonumber(engine.jvm_getctx(env), result));
+        }
+        finally
+        {
+            engine.jvm_destroy(env);
+        }
+    }
+
     [V8Fact]
     public void AnInterruptWhileNoScriptRunsIsDropped()
     {

@@ -9,10 +9,11 @@ namespace Kiv.V8.Runtime;
 /// <remarks>
 /// ClearScript's own monitor sets up a timer on every outermost entry (about 3 µs), so it is armed only
 /// while script text is evaluated, or when a sample found the heap over the limit. Other calls are
-/// watched two ways: host callbacks sample the heap exactly (at most every 10 ms), and a shared thread interrupts
-/// a call that, without coming back to the host, grows the process by more than the heap had left (the
-/// heap cannot be read from another thread while script runs; what the process grows by is an upper
-/// bound of what the script allocated).
+/// watched two ways: host callbacks sample the heap exactly (at most every 10 ms), and a shared thread
+/// interrupts a call that, without coming back to the host, grows the process by more than the heap had
+/// left plus the limit. (The heap cannot be read from another thread while script runs. The process
+/// grows by more than the heap it holds, up to about twice as much when script churns through garbage,
+/// so the margin; V8's own limit is well above the heap that leaves.)
 /// </remarks>
 internal sealed class HeapWatch
 {
@@ -151,7 +152,7 @@ internal sealed class HeapWatch
                         watch._baseline = size;
                         continue;
                     }
-                    if (size - watch._baseline <= Volatile.Read(ref watch._heapLeft)) continue;
+                    if (size - watch._baseline <= Volatile.Read(ref watch._heapLeft) + watch._limit) continue;
                     Volatile.Write(ref watch._tripped, 1);
                     // The entry may end meanwhile: ClearScript drops an interrupt that finds no script running.
                     if (Volatile.Read(ref watch._entry) == entry) watch._engine.Interrupt();
