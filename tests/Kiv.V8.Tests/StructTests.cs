@@ -214,6 +214,9 @@ public class StructTests
         // A field turned into a throwing accessor is not read ahead (the call still reaches the host),
         // and the host's own read gives NaN for it as it does for any object.
         s.Run("var q = new P(3, 4); Object.defineProperty(q, 'y', { get() { throw new Error('no y'); } }); look(q, p => { p.x = 6; });");
-        Assert.Equal(["1,2|5,2", "3,NaN|6,NaN"], seen);
+        // One that calls the host while it is read ahead leaves the call it is passed to intact.
+        HandleLifetimeTests.Register(s, "twice", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, 2 * jvm_get_arg_number(args, 0)));
+        s.Run("var r = new P(5, 0); Object.defineProperty(r, 'y', { get() { return twice(3); } }); look(r, p => { p.x = 7; }, 'extra');");
+        Assert.Equal(["1,2|5,2", "3,NaN|6,NaN", "5,6|7,6"], seen);
     }
 }

@@ -149,7 +149,6 @@
             case 'function':
                 box[KindAt + k] = 5;
                 box[ValueAt + k] = hand(v);
-                if (k > 0 && box[AheadAt] < 0) readAhead(k, v);
                 return undefined;
             // Undefined, and symbols and bigints, which have no host form.
             default: box[KindAt + k] = 0; return undefined;
@@ -157,13 +156,16 @@
     }
 
     const texts = [];
+    let calls = 0;
 
-    // The first struct among a call's arguments, its fields read into the box for the host, which then
-    // needs no call back to read them. Only objects made as structs, whose fields are data properties.
+    // The first struct among a call's first three arguments, its fields read into the box for the
+    // host, which then needs no call back to read them. Only objects made as structs, whose fields are
+    // data properties; should one have become an accessor that calls the host, whose calls reuse the
+    // box, nothing is read ahead.
     function readAhead(k, v) {
         const t = StructMark.type(v);
         if (t < 0) return;
-        const type = structs[t], f = type.fields;
+        const type = structs[t], f = type.fields, before = calls;
         if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return;
         try {
             for (let n = 0; n < f.length; n++) box[AheadAt + 2 + n] = +v[f[n]];
@@ -171,6 +173,7 @@
             // Not read ahead: the host reads it when it asks, and sees the error then.
             return;
         }
+        if (calls !== before) return;
         box[AheadAt] = k;
         box[AheadAt + 1] = t;
     }
@@ -195,9 +198,14 @@
         enter();
         let result, raised = false;
         try {
+            calls++;
+            box[AheadAt] = -1;
+            // Before the call's values go into the box, since reading a field may run script.
+            if (n > 0 && isObj(a0)) readAhead(1, a0);
+            if (n > 1 && box[AheadAt] < 0 && isObj(a1)) readAhead(2, a1);
+            if (n > 2 && box[AheadAt] < 0 && isObj(a2)) readAhead(3, a2);
             box[CallbackAt] = cb;
             box[CountAt] = n;
-            box[AheadAt] = -1;
             let count = 0, v;
             if ((v = put(0, self)) !== undefined) texts[count++] = v;
             if (n > 0 && (v = put(1, a0)) !== undefined) texts[count++] = v;
@@ -210,9 +218,11 @@
                 case 2: result = invoke(texts[0], texts[1]); break;
                 default: result = invoke(...texts.slice(0, count));
             }
-            if (box[PendingEndAt] !== PendingAt) flush();
             const r = box[0], e = box[1];
             box[0] = 0; box[1] = 0;
+            // Made before the result is looked at (it may be one); after reading it, as a setter on a
+            // struct's prototype could call the host.
+            if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
             else if (r !== 0) result = get(r - 1);
         } finally {
