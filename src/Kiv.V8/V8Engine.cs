@@ -15,7 +15,7 @@ namespace Kiv.V8;
 /// primitives, udata, classes and callbacks. Script reaches the host through one fast host function,
 /// so a crossing carries numbers and strings only.
 /// </remarks>
-public sealed partial class V8Engine
+public sealed partial class V8Engine : IKivEngine
 {
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
@@ -25,6 +25,9 @@ public sealed partial class V8Engine
 
     // V8 ends the process at its own heap limit, so that one stays well above the watched one.
     private const int HardHeapLimitMiB = 2048;
+
+    /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
+    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr), jvm_prepare);
 
     private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
@@ -76,7 +79,13 @@ public sealed partial class V8Engine
         Log = log;
     }
 
-    internal int Owner { get; }
+    public int Owner { get; }
+
+    public jvm_log? LogErr => _logErr;
+
+    public int HandleCount => _values.Count + Convert.ToInt32(_kernel.Call("live"));
+
+    public int HandleCapacity => _values.Capacity + Convert.ToInt32(_kernel.Call("capacity"));
 
     internal jvm_log? Log { get; }
 
@@ -99,10 +108,10 @@ public sealed partial class V8Engine
         return new V8Engine(log, logerr, heapLimitBytes);
     }
 
-    /// <summary>The engine a token of any kind belongs to (for a dispatching facade); refuses other threads.</summary>
+    /// <summary>The V8 engine a token of any kind belongs to; refuses other threads and other engines' tokens.</summary>
     public static V8Engine Of(nint token)
     {
-        var engine = EngineRegistry.Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live script environment");
+        var engine = EngineRegistry.Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live V8 environment");
         return engine.Owned();
     }
 

@@ -85,7 +85,16 @@ public class StructTests
         var before = jvm_get_ios_mvalues_count();
         s.Run("for (var i = 0; i < 3000; i++) take(new P(i, -i));");
         Assert.Equal("2999,-2999", read[^1]);
-        Assert.Equal(before, jvm_get_ios_mvalues_count());
+        if (ScriptEngineUnderTest.IsV8)
+        {
+            // On V8 an object argument gets its handle as it crosses (src/Kiv.V8/README.md); the slots come back once it is collected.
+            jvm_immediate_gc(s.Ctx);
+            Assert.True(jvm_get_ios_mvalues_count() <= before, $"{jvm_get_ios_mvalues_count()} handles in use, {before} before");
+        }
+        else
+        {
+            Assert.Equal(before, jvm_get_ios_mvalues_count());
+        }
     }
 
     [Fact]
