@@ -8,6 +8,4 @@ internal static class EngineRegistry
     public static void Remove(int slot) => KivEngines.Remove(slot);
 
     public static V8Engine? Find(nint token) => KivEngines.Find(token) as V8Engine;
-
-    public static List<V8Engine> OfCurrentThread() => KivEngines.OfCurrentThread().OfType<V8Engine>().ToList();
 }
