@@ -29,6 +29,9 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
     public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr), jvm_prepare);
 
+    // ClearScript keeps only the last path segment of a plain document name; an URI it passes whole.
+    private const string DocumentScheme = "kiv-src:";
+
     private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
     private readonly V8ScriptEngine _engine;
@@ -277,6 +280,13 @@ public sealed partial class V8Engine : IKivEngine
         _hasPending = true;
     }
 
+    /// <summary>The document of script text named <paramref name="sourceUrl"/>, so that stacks name it in full.</summary>
+    private static DocumentInfo Document(string? sourceUrl) =>
+        string.IsNullOrEmpty(sourceUrl) ? new DocumentInfo("script") : new DocumentInfo(new Uri(DocumentScheme + Uri.EscapeDataString(sourceUrl)));
+
+    private static string SourceName(string documentName) =>
+        documentName.StartsWith(DocumentScheme, StringComparison.Ordinal) ? Uri.UnescapeDataString(documentName[DocumentScheme.Length..]) : documentName;
+
     // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement
     // moves to its operand, where the Jint engine puts it.
     private static (string File, int Line, int Column) Location(string details)
@@ -291,7 +301,7 @@ public sealed partial class V8Engine : IKivEngine
             while (operand < source.Length && char.IsWhiteSpace(source[operand])) operand++;
             column = operand + 1;
         }
-        return (match.Groups[1].Value, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), column);
+        return (SourceName(match.Groups[1].Value), int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), column);
     }
 
     /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>

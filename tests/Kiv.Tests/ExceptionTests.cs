@@ -32,6 +32,24 @@ public class ExceptionTests
         Assert.Contains("outer (named.js:2:", stack);
     }
 
+    // One shape on every engine: the source named in full, a frame by the function's own name, and
+    // code made by new Function as "anonymous" at no file.
+    [Theory]
+    [InlineData("function f() {\n  throw new Error('x');\n}\nf();", "game/menu", "game/menu", "    at f (game/menu:2:9)")]
+    [InlineData("var o = { n: function n() { throw new Error('x'); } };\no.n();", "dir with space/o.js", "dir with space/o.js", "    at n (dir with space/o.js:1:")]
+    [InlineData("function C() { throw new Error('x'); }\nnew C();", "c.js", "c.js", "    at C (c.js:1:")]
+    [InlineData("var g = new Function('x', 'return x.a.b;');\ng({});", "made.js", "", "    at anonymous (:")]
+    public void StackFramesHaveOneShape(string code, string source, string fileName, string frame)
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, s.Eval(code, source));
+        var exception = jvm_getexception(s.Env);
+        Assert.Equal(fileName, s.Text(jvm_get_prop(s.Ctx, exception, "fileName")));
+        var frames = s.Text(jvm_get_prop(s.Ctx, exception, "stack")).Split('\n').Skip(1).ToArray();
+        Assert.StartsWith(frame, frames[0]);
+        Assert.DoesNotContain(frames, f => f.Contains("<anonymous>") || f.Contains("Object.") || f.Contains("kiv-src:"));
+    }
+
     [Fact]
     public void ASuccessfulCallClearsThePendingException()
     {

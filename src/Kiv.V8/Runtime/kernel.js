@@ -202,10 +202,26 @@
         return m === null ? undefined : { file: m[1], line: +m[2], column: +m[3] };
     }
 
-    // Stacks without the kernel's own frames and without the suffixes ClearScript adds to document names.
+    // Stacks without the kernel's own frames, without the suffixes ClearScript adds to document names,
+    // and with script names as the host gave them (they cross as escaped URIs, see V8Engine.Document).
     function clean(stack) {
-        return stack.split('\n').filter(l => !l.includes('kiv:kernel')).join('\n')
-            .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '');
+        return stack.split('\n').filter(l => !l.includes('kiv:kernel')).map(frame).join('\n')
+            .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '')
+            .replace(/kiv-src:([\w%.~-]*)/g, (m, name) => decodeURIComponent(name));
+    }
+
+    // A frame in the Jint engine's shape: the function's own name (no receiver type, "new" or alias),
+    // none for anonymous functions, "anonymous" at no file for code made by eval or new Function, and
+    // no position for builtins.
+    function frame(line) {
+        const m = /^(\s+at )(.*?) \((.*)\)$/.exec(line);
+        if (m === null) return line;
+        let name = m[2].replace(/^(?:new |async )/, '').replace(/ \[as [^\]]*\]$/, '').replace(/^[\w$]+\.(?=[^.]+$)/, '');
+        let where = m[3];
+        const evaluated = /^eval at .*, <anonymous>(:\d+:\d+)$/.exec(where);
+        if (evaluated !== null) return m[1] + 'anonymous (' + evaluated[1] + ')';
+        if (where === '<anonymous>' || where === 'native') return m[1] + name;
+        return name === '<anonymous>' || name === '' ? m[1] + where : m[1] + name + ' (' + where + ')';
     }
 
     // fallback: the host's text of the failure ("Name: message"), for an error whose properties throw.
