@@ -78,7 +78,7 @@ public sealed partial class V8Engine
     public nint jvm_evalstring(nint env, string text, string? source_url)
     {
         Check(env);
-        return RunScript(() => _engine.Evaluate(Document(source_url), text));
+        return RunScript(() => _engine.Evaluate(Document(source_url, text), text));
     }
 
     /// <summary>The exception of the last jvm_call or jvm_evalstring (message, line, column, stack, name, fileName); 0 after success.</summary>

@@ -280,9 +280,17 @@ public sealed partial class V8Engine : IKivEngine
         _hasPending = true;
     }
 
-    /// <summary>The document of script text named <paramref name="sourceUrl"/>, so that stacks name it in full.</summary>
-    private static DocumentInfo Document(string? sourceUrl) =>
-        string.IsNullOrEmpty(sourceUrl) ? new DocumentInfo("script") : new DocumentInfo(new Uri(DocumentScheme + Uri.EscapeDataString(sourceUrl)));
+    /// <summary>
+    /// The document of script text named <paramref name="sourceUrl"/>, so that stacks name it in full;
+    /// the kernel keeps the text to place call positions as the Jint engine does.
+    /// </summary>
+    private DocumentInfo Document(string? sourceUrl, string text)
+    {
+        if (string.IsNullOrEmpty(sourceUrl)) return new DocumentInfo("script");
+        var uri = new Uri(DocumentScheme + Uri.EscapeDataString(sourceUrl));
+        _kernel.Call("source", uri.AbsoluteUri, text);
+        return new DocumentInfo(uri);
+    }
 
     private static string SourceName(string documentName) =>
         documentName.StartsWith(DocumentScheme, StringComparison.Ordinal) ? Uri.UnescapeDataString(documentName[DocumentScheme.Length..]) : documentName;

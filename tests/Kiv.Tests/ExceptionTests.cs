@@ -50,6 +50,20 @@ public class ExceptionTests
         Assert.DoesNotContain(frames, f => f.Contains("<anonymous>") || f.Contains("Object.") || f.Contains("kiv-src:"));
     }
 
+    // Source maps turn these positions into lines of the original code, so every engine must give the same.
+    [Fact]
+    public void CallFramesPointAtTheStartOfTheCallee()
+    {
+        using var s = new ScriptEnvironment();
+        s.Eval("var menu = { open: function open(d) { if (d > 2) return two(); throw new Error('x'); } };\n"
+               + "function start() {\n    (0, menu.open)(3);\n}\n"
+               + "function two() {\n    menu.open(1);\n}\n"
+               + "function Ctor() { start(); }\n"
+               + "var made = [new Ctor()];\n", "calls.js");
+        var frames = s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")).Split('\n').Skip(2);
+        Assert.Equal(["    at two (calls.js:6:5)", "    at open (calls.js:1:57)", "    at start (calls.js:3:6)", "    at Ctor (calls.js:8:19)", "    at calls.js:9:17"], frames);
+    }
+
     [Fact]
     public void ASuccessfulCallClearsThePendingException()
     {
