@@ -39,9 +39,6 @@ public static class ScriptEngineChoice
         }
     }
 
-    /// <summary>Why the V8 native library does not load here, or null when it does.</summary>
-    public static string? V8LoadFailure => _loadFailure.Value;
-
     private static string? LoadFailure()
     {
         if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux) || RuntimeInformation.ProcessArchitecture != Architecture.X64)
