@@ -46,11 +46,12 @@ internal sealed partial class JintEngine : IKivEngine
         _env.ReleaseTopLevel();
     }
 
-    // Every entry point taking an environment or context token checks it here: live, this engine's, owning thread.
+    // Every entry point taking an environment or context token checks it here: this environment's, owning
+    // thread. The facade found the engine by the token's slot, which a destroyed environment gave up.
     private KivEnvironment EnvOf(nint envOrCtx)
     {
         Owned();
-        if (_env.Destroyed || _env.Serial != Token.Generation(envOrCtx) || Token.Index(envOrCtx) is not (1 or 2) || Token.EnvSlot(envOrCtx) != _env.Slot)
+        if (_env.Serial != Token.Generation(envOrCtx) || Token.Index(envOrCtx) is not (1 or 2))
             throw new ArgumentException($"0x{(long)envOrCtx:x} is not a live script environment or context");
         return _env;
     }
