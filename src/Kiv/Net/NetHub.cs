@@ -42,11 +42,6 @@ internal sealed class NetHub
     private readonly nint _socketClass;
     private readonly nint _deliver;
     private readonly nint _bytesOf;
-    // The engine keeps the delegates it is given; these fields keep them for the hub's own reference.
-    private readonly jvm_callback _connect, _send, _close;
-    private readonly jvm_get_callback _url, _readyState;
-    private readonly jvm_dtor_callback _collected;
-    private int _pushedArguments;
     private bool _stopped;
 
     public NetHub(IKivEngine engine)
@@ -54,22 +49,16 @@ internal sealed class NetHub
         _engine = engine;
         _env = engine.Env;
         _ctx = engine.jvm_getctx(_env);
-        _connect = Connect;
-        _send = Send;
-        _close = Close;
-        _url = (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_string(ctx, c.Url) : 0;
-        _readyState = (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_number(ctx, c.ReadyState) : 0;
-        _collected = socket => _sockets.Remove(socket);
-
+        // The engine keeps the delegates for the life of the environment.
         engine.jvm_reg_start(_env);
         engine.jvm_reg_mod_start(_env, ModuleName);
-        engine.jvm_reg_static_function(_env, "connect", _connect);
+        engine.jvm_reg_static_function(_env, "connect", Connect);
         engine.jvm_reg_class_start(_env);
-        engine.jvm_reg_function(_env, "send", _send);
-        engine.jvm_reg_function(_env, "close", _close);
-        engine.jvm_reg_property(_env, "url", _url, null);
-        engine.jvm_reg_property(_env, "readyState", _readyState, null);
-        _socketClass = engine.jvm_reg_class_end(_env, "Socket", 0, null, _collected);
+        engine.jvm_reg_function(_env, "send", Send);
+        engine.jvm_reg_function(_env, "close", Close);
+        engine.jvm_reg_property(_env, "url", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_string(ctx, c.Url) : 0, null);
+        engine.jvm_reg_property(_env, "readyState", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_number(ctx, c.ReadyState) : 0, null);
+        _socketClass = engine.jvm_reg_class_end(_env, "Socket", 0, null, socket => _sockets.Remove(socket));
         engine.jvm_reg_mod_end(_env);
         engine.jvm_reg_end(_env);
         _deliver = Helper(DeliverScript);
@@ -180,42 +169,44 @@ internal sealed class NetHub
     private void Deliver(NetEvent e)
     {
         var connection = e.Connection;
+        int count;
         switch (e.Kind)
         {
             case NetEventKind.Open:
                 if (connection.ReadyState == Connecting) connection.ReadyState = Open;
-                PushHandler(connection, "onopen", 0);
+                count = PushHandler(connection, "onopen", 0);
                 break;
             case NetEventKind.Message:
                 var data = e.Message!.Text is null ? ByteArray(e.Message.Bytes!) : 0;
-                PushHandler(connection, "onmessage", 1);
+                count = PushHandler(connection, "onmessage", 1);
                 if (e.Message.Text is { } text) _engine.jvm_arg_pushstring(_env, text);
                 else _engine.jvm_arg_pushobject(_env, data);
                 break;
             case NetEventKind.Error:
-                PushHandler(connection, "onerror", 1);
+                count = PushHandler(connection, "onerror", 1);
                 _engine.jvm_arg_pushstring(_env, e.Text ?? "");
                 break;
             default:
                 connection.ReadyState = Closed;
                 _live.Remove(connection);
-                PushHandler(connection, "onclose", 2);
+                count = PushHandler(connection, "onclose", 2);
                 _engine.jvm_arg_pushnumber(_env, e.Code);
                 _engine.jvm_arg_pushstring(_env, e.Text ?? "");
                 break;
         }
-        _engine.jvm_call(_env, _deliver, 3 + _pushedArguments);
+        _engine.jvm_call(_env, _deliver, 3 + count);
         if (_engine.jvm_getexception(_env) is not 0 and var failure)
             _engine.LogErr?.Invoke($"net event error\n{Property(failure, "message")}\n{Property(failure, "stack")}");
         if (e.Kind == NetEventKind.Close) _engine.jvm_unprotect(_env, connection.Script);
     }
 
-    private void PushHandler(NetConnection connection, string handler, int count)
+    // The helper's first three arguments; the event's own follow. Gives their count.
+    private int PushHandler(NetConnection connection, string handler, int count)
     {
         _engine.jvm_arg_pushobject(_env, connection.Script);
         _engine.jvm_arg_pushstring(_env, handler);
         _engine.jvm_arg_pushnumber(_env, count);
-        _pushedArguments = count;
+        return count;
     }
 
     // A Uint8Array of the bytes, made by the engine's CBOR reader from one byte string.
