@@ -50,6 +50,16 @@ public class ExceptionTests
         Assert.DoesNotContain(frames, f => f.Contains("<anonymous>") || f.Contains("Object.") || f.Contains("kiv-src:"));
     }
 
+    // Scripts that log error.stack themselves see the frames the host sees.
+    [Fact]
+    public void ScriptsReadTheSameFrames()
+    {
+        using var s = new ScriptEnvironment();
+        s.Eval("var o = { f: function f() {\n  throw new Error('x');\n} };\nvar seen; try { o.f(); } catch (e) { seen = e.stack; }", "game/menu");
+        var frames = s.EvalText("seen").Split('\n').Where(l => l.StartsWith("    at ", StringComparison.Ordinal));
+        Assert.Equal(["    at f (game/menu:2:9)", "    at game/menu:4:17"], frames);
+    }
+
     // Source maps turn these positions into lines of the original code, so every engine must give the same.
     [Fact]
     public void CallFramesPointAtTheStartOfTheCallee()

@@ -304,6 +304,13 @@
         return { name, message, line, column, fileName: file, stack };
     }
 
+    // Scripts reading error.stack see the same shape as the host does (V8 formats it on first read).
+    Error.prepareStackTrace = (error, sites) => {
+        let head;
+        try { head = String(error); } catch (ignored) { head = 'Error'; }
+        return clean(head + sites.map(site => '\n    at ' + site).join(''));
+    };
+
     let pending;
 
     const ops = {
