@@ -99,16 +99,16 @@ public sealed partial class V8Engine
     public nint jvm_evalstring(nint env, string text, string? source_url)
     {
         Check(env);
-        return RunScript(() => Evaluate(text, string.IsNullOrEmpty(source_url) ? "script" : source_url));
+        return RunScript(() => Evaluate(text, Document(source_url, text)));
     }
 
-    private object? Evaluate(string text, string document)
+    private object? Evaluate(string text, DocumentInfo document)
     {
         _kernel.Flush();
         _heapWatch?.Enter(evaluating: true);
         try
         {
-            return _engine.Evaluate(new DocumentInfo(document), text);
+            return _engine.Evaluate(document, text);
         }
         finally
         {

@@ -6,9 +6,6 @@ public sealed partial class V8Engine
 {
     private readonly HeapWatch? _heapWatch;
 
-    /// <summary>Creates an environment owned by the calling thread and gives its environment token.</summary>
-    public static nint jvm_create(jvm_log? log, jvm_log? logerr) => Create(log, logerr).Env;
-
     private static readonly Lazy<Task> _warmup = new(() => Task.Run(() =>
     {
         using var engine = new Microsoft.ClearScript.V8.V8ScriptEngine();
@@ -39,12 +36,4 @@ public sealed partial class V8Engine
         _kernel.Dispose();
         _engine.Dispose();
     }
-
-    /// <summary>Handles in use in the calling thread's V8 environments.</summary>
-    public static int jvm_get_ios_mvalues_count() =>
-        EngineRegistry.OfCurrentThread().Sum(e => e._values.Count + Convert.ToInt32(e._kernel.Call("live")));
-
-    /// <summary>Handle slots allocated (host and kernel) in the calling thread's V8 environments.</summary>
-    public static int jvm_get_ios_mvalues_capacity() =>
-        EngineRegistry.OfCurrentThread().Sum(e => e._values.Capacity + Convert.ToInt32(e._kernel.Call("capacity")));
 }

@@ -110,10 +110,4 @@ public sealed partial class V8Engine
     private const int CollectAfterNewHandles = 16384;
 
     private int _liveAfterCollection;
-
-    /// <summary>The pump of every V8 environment of the calling thread.</summary>
-    public static void kiv_net_update()
-    {
-        foreach (var engine in EngineRegistry.OfCurrentThread()) engine.Update();
-    }
 }

@@ -15,7 +15,7 @@ namespace Kiv.V8;
 /// primitives, udata, classes and callbacks. Script reaches the host through one fast host function,
 /// so a crossing carries numbers and strings only.
 /// </remarks>
-public sealed partial class V8Engine
+public sealed partial class V8Engine : IKivEngine
 {
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
@@ -25,6 +25,12 @@ public sealed partial class V8Engine
 
     // V8 ends the process at its own heap limit, so that one stays well above the watched one.
     private const int HardHeapLimitMiB = 2048;
+
+    /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
+    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr), jvm_prepare);
+
+    // ClearScript keeps only the last path segment of a plain document name; an URI it passes whole.
+    private const string DocumentScheme = "kiv-src:";
 
     private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
@@ -71,7 +77,13 @@ public sealed partial class V8Engine
         Log = log;
     }
 
-    internal int Owner { get; }
+    public int Owner { get; }
+
+    public jvm_log? LogErr => _logErr;
+
+    public int HandleCount => _values.Count + Convert.ToInt32(_kernel.Call("live"));
+
+    public int HandleCapacity => _values.Capacity + Convert.ToInt32(_kernel.Call("capacity"));
 
     internal jvm_log? Log { get; }
 
@@ -94,10 +106,10 @@ public sealed partial class V8Engine
         return new V8Engine(log, logerr, heapLimitBytes);
     }
 
-    /// <summary>The engine a token of any kind belongs to (for a dispatching facade); refuses other threads.</summary>
+    /// <summary>The V8 engine a token of any kind belongs to; refuses other threads and other engines' tokens.</summary>
     public static V8Engine Of(nint token)
     {
-        var engine = EngineRegistry.Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live script environment");
+        var engine = EngineRegistry.Find(token) ?? throw new ArgumentException($"0x{(long)token:x} belongs to no live V8 environment");
         return engine.Owned();
     }
 
@@ -264,6 +276,21 @@ public sealed partial class V8Engine
         _hasPending = true;
     }
 
+    /// <summary>
+    /// The document of script text named <paramref name="sourceUrl"/>, so that stacks name it in full;
+    /// the kernel keeps the text to place call positions as the Jint engine does.
+    /// </summary>
+    private DocumentInfo Document(string? sourceUrl, string text)
+    {
+        if (string.IsNullOrEmpty(sourceUrl)) return new DocumentInfo("script");
+        var uri = new Uri(DocumentScheme + Uri.EscapeDataString(sourceUrl));
+        _kernel.Call("source", uri.AbsoluteUri, text);
+        return new DocumentInfo(uri);
+    }
+
+    private static string SourceName(string documentName) =>
+        documentName.StartsWith(DocumentScheme, StringComparison.Ordinal) ? Uri.UnescapeDataString(documentName[DocumentScheme.Length..]) : documentName;
+
     // The location V8 gives for a syntax error or a thrown primitive; the column of a throw statement
     // moves to its operand, where the Jint engine puts it.
     private static (string File, int Line, int Column) Location(string details)
@@ -278,7 +305,7 @@ public sealed partial class V8Engine
             while (operand < source.Length && char.IsWhiteSpace(source[operand])) operand++;
             column = operand + 1;
         }
-        return (match.Groups[1].Value, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), column);
+        return (SourceName(match.Groups[1].Value), int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), column);
     }
 
     /// <summary>Runs the destructor callbacks of bound objects collected since the last call; none after destroy.</summary>

@@ -1,4 +1,3 @@
-using Kiv.Runtime;
 using Kiv.Net;
 
 namespace Kiv;
@@ -11,29 +10,30 @@ public static partial class KivNative
     /// </summary>
     public static void kiv_net_init(nint env)
     {
-        var e = Env(env);
-        e.Net ??= new NetHub(e);
+        var engine = Of(env);
+        engine.jvm_getctx(env);
+        if (KivEngines.Network(engine) is { } net) net.Start();
+        else KivEngines.SetNetwork(engine, new NetHub(engine));
     }
 
     /// <summary>Drops every connection of the environment without further events.</summary>
     public static void kiv_net_destroy(nint env)
     {
-        var e = Env(env);
-        e.Net?.Dispose();
-        e.Net = null;
+        var engine = Of(env);
+        engine.jvm_getctx(env);
+        DropNetwork(engine);
     }
 
     /// <summary>
-    /// The per-step pump of the calling thread's environments: runs pending destructors, delivers queued
-    /// network events (unless paused), then releases top-level temporaries.
+    /// The per-step pump of the calling thread's environments: delivers queued network events (unless
+    /// paused), runs pending destructors, then releases top-level temporaries.
     /// </summary>
     public static void kiv_net_update()
     {
-        foreach (var e in EnvironmentRegistry.OfCurrentThread())
+        foreach (var engine in KivEngines.OfCurrentThread())
         {
-            e.RunDestructors();
-            e.Net?.Update();
-            e.ReleaseTopLevel();
+            KivEngines.Network(engine)?.Update();
+            engine.Update();
         }
     }
 
@@ -43,9 +43,14 @@ public static partial class KivNative
     /// <summary>Lets the next <see cref="kiv_net_update"/> deliver the held events, in order.</summary>
     public static void kiv_net_resume() => SetPaused(false);
 
+    /// <summary>The networking of an environment, for tests that look at queued events.</summary>
+    internal static NetHub? NetworkOf(nint env) => KivEngines.Network(Of(env));
+
     private static void SetPaused(bool paused)
     {
-        foreach (var e in EnvironmentRegistry.OfCurrentThread())
-            if (e.Net is { } net) net.Paused = paused;
+        foreach (var engine in KivEngines.OfCurrentThread())
+            if (KivEngines.Network(engine) is { } net) net.Paused = paused;
     }
+
+    private static void DropNetwork(IKivEngine engine) => KivEngines.Network(engine)?.Stop();
 }

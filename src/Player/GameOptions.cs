@@ -1,15 +1,18 @@
 namespace Player;
 
-/// <summary>The game's own command-line options, --server URL and --data DIR; everything else is left for the player.</summary>
+/// <summary>The game's own command-line options, --server URL, --data DIR and --script-engine NAME; everything else is left for the player.</summary>
 public sealed class GameOptions
 {
-    public const string Usage = "       [--server URL] [--data DIR]";
+    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint]";
 
     /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
     public string? server { get; private set; }
 
     /// <summary>The persistent folder (cache, settings, log, crash reports); the platform's default when null.</summary>
     public string? dataDir { get; private set; }
+
+    /// <summary>The script engine asked for ("v8" or "jint"); null leaves it to the settings, then the default.</summary>
+    public string? scriptEngine { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -25,6 +28,11 @@ public sealed class GameOptions
                     break;
                 case "--data":
                     options.dataDir = Folder(args[i], Value(args, ref i));
+                    break;
+                case "--script-engine":
+                    options.scriptEngine = Value(args, ref i) is Kiv.V8.ScriptEngineChoice.V8Name or Kiv.V8.ScriptEngineChoice.JintName
+                        ? args[i]
+                        : throw new PlayerOptionsException($"--script-engine: '{args[i]}' is neither v8 nor jint");
                     break;
                 default:
                     rest.Add(args[i]);

@@ -25,8 +25,6 @@ public sealed class GameSession : IDisposable
     /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
     public static GameSession Prepare(GameOptions options)
     {
-        // The script engine's one-time set-up runs while the content is published and checked.
-        Kiv.Core.Prepare();
         if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
         string dataDir = Application.persistentDataPath;
         var log = new LogFile(dataDir);
@@ -35,8 +33,9 @@ public sealed class GameSession : IDisposable
             PlayerSettings settings;
             try { settings = PlayerSettings.Load(AppContext.BaseDirectory, dataDir); }
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
-            settings = new PlayerSettings(options.server, null).Over(settings);
+            settings = new PlayerSettings(options.server, null, null, options.scriptEngine).Over(settings);
             settings.Apply();
+            ChooseScriptEngine(settings.scriptEngine);
             Application.productName = Config.productName;
 
             var content = new SampleContent(dataDir);
@@ -64,6 +63,15 @@ public sealed class GameSession : IDisposable
             log.Dispose();
             throw;
         }
+    }
+
+    // V8 where its native library loads, unless the command line or the settings name the engine.
+    // The chosen engine's one-time set-up then runs while the content is published and checked.
+    private static void ChooseScriptEngine(string? name)
+    {
+        try { Kiv.KivNative.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, Debug.Log); }
+        catch (ArgumentException e) { throw new PlayerOptionsException(PlayerSettings.FileName + ": " + e.Message); }
+        Kiv.Core.Prepare();
     }
 
     /// <summary>Starts the game in the engine loop that now runs.</summary>

@@ -139,4 +139,27 @@ public class ClassTests
         jvm_reg_end(s.Env);
         Assert.Equal("function", s.EvalText("typeof M.f"));
     }
+
+    // Objects the host binds outside a constructor are made by the kernel only when something could
+    // see them: at the top level they stay the top level's however much script runs first.
+    [Fact]
+    public void ObjectsBoundByTheHostLiveTheirScopeAndAreDestroyedOnce()
+    {
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        var first = classes.Bind(s.Ctx, new CounterClass.Counter { Value = 7 });
+        jvm_protect(s.Env, first);
+        var second = classes.Bind(s.Ctx, new CounterClass.Counter { Value = 8 });
+        Assert.Equal(300, s.EvalNumber("var made = []; for (var i = 0; i < 300; i++) made.push(Game.Counter.create()); made.length"));
+        jvm_set_global_property(s.Env, "second", second);
+        Assert.True(jvm_instanceof(s.Ctx, first, classes.Class));
+        Assert.Equal(7, classes.Self(first).Value);
+        Assert.Equal(108, s.EvalNumber("second.add(100)"));
+        s.Run("made = null; second = null;");
+        kiv_net_update();
+        jvm_immediate_gc(s.Ctx);
+        Assert.Equal(301, classes.Destroyed.Count);
+        Assert.DoesNotContain(first, classes.Destroyed);
+        jvm_unprotect(s.Env, first);
+    }
 }

@@ -17,8 +17,7 @@ public class CollectionTests
         s.Run("made = null; 0");
         kiv_net_update();
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        s.CollectWithoutDestructors();
         Assert.Empty(classes.Destroyed);
 
         s.Run("0");

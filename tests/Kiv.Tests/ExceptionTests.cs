@@ -32,6 +32,48 @@ public class ExceptionTests
         Assert.Contains("outer (named.js:2:", stack);
     }
 
+    // One shape on every engine: the source named in full, a frame by the function's own name, and
+    // code made by new Function as "anonymous" at no file.
+    [Theory]
+    [InlineData("function f() {\n  throw new Error('x');\n}\nf();", "game/menu", "game/menu", "    at f (game/menu:2:9)")]
+    [InlineData("var o = { n: function n() { throw new Error('x'); } };\no.n();", "dir with space/o.js", "dir with space/o.js", "    at n (dir with space/o.js:1:")]
+    [InlineData("function C() { throw new Error('x'); }\nnew C();", "c.js", "c.js", "    at C (c.js:1:")]
+    [InlineData("var g = new Function('x', 'return x.a.b;');\ng({});", "made.js", "", "    at anonymous (:")]
+    public void StackFramesHaveOneShape(string code, string source, string fileName, string frame)
+    {
+        using var s = new ScriptEnvironment();
+        Assert.Equal(0, s.Eval(code, source));
+        var exception = jvm_getexception(s.Env);
+        Assert.Equal(fileName, s.Text(jvm_get_prop(s.Ctx, exception, "fileName")));
+        var frames = s.Text(jvm_get_prop(s.Ctx, exception, "stack")).Split('\n').Skip(1).ToArray();
+        Assert.StartsWith(frame, frames[0]);
+        Assert.DoesNotContain(frames, f => f.Contains("<anonymous>") || f.Contains("Object.") || f.Contains("kiv-src:"));
+    }
+
+    // Scripts that log error.stack themselves see the frames the host sees.
+    [Fact]
+    public void ScriptsReadTheSameFrames()
+    {
+        using var s = new ScriptEnvironment();
+        s.Eval("var o = { f: function f() {\n  throw new Error('x');\n} };\nvar seen; try { o.f(); } catch (e) { seen = e.stack; }", "game/menu");
+        var frames = s.EvalText("seen").Split('\n').Where(l => l.StartsWith("    at ", StringComparison.Ordinal));
+        Assert.Equal(["    at f (game/menu:2:9)", "    at game/menu:4:17"], frames);
+    }
+
+    // Source maps turn these positions into lines of the original code, so every engine must give the same.
+    [Fact]
+    public void CallFramesPointAtTheStartOfTheCallee()
+    {
+        using var s = new ScriptEnvironment();
+        s.Eval("var menu = { open: function open(d) { if (d > 2) return two(); throw new Error('x'); } };\n"
+               + "function start() {\n    (0, menu.open)(3);\n}\n"
+               + "function two() {\n    menu.open(1);\n}\n"
+               + "function Ctor() { start(); }\n"
+               + "var made = [new Ctor()];\n", "calls.js");
+        var frames = s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")).Split('\n').Skip(2);
+        Assert.Equal(["    at two (calls.js:6:5)", "    at open (calls.js:1:57)", "    at start (calls.js:3:6)", "    at Ctor (calls.js:8:19)", "    at calls.js:9:17"], frames);
+    }
+
     [Fact]
     public void ASuccessfulCallClearsThePendingException()
     {

@@ -174,5 +174,5 @@ public class NetworkingTests
     private static void PumpUntil(ScriptEnvironment s, string condition) =>
         WaitFor.Condition(() => jvm_toboolean(s.Ctx, s.Run(condition)), condition, 10, kiv_net_update, () => "log: " + s.EvalText("log.join('|')"));
 
-    private static int PendingEvents(ScriptEnvironment s) => Runtime.EnvironmentRegistry.FromEnvToken(s.Env).Net!.PendingEvents;
+    private static int PendingEvents(ScriptEnvironment s) => KivNative.NetworkOf(s.Env)!.PendingEvents;
 }

@@ -39,5 +39,20 @@ public sealed class ScriptEnvironment : IDisposable
 
     public double EvalNumber(string code) => jvm_tonumber(Ctx, Run(code));
 
+    /// <summary>
+    /// A full collection of the engine's heap that queues destructors without running them, so a test can
+    /// look between the two: the .NET collector for Jint's objects, V8's own for V8's.
+    /// </summary>
+    public void CollectWithoutDestructors()
+    {
+        if (ScriptEngineUnderTest.IsV8)
+        {
+            V8.V8Engine.Of(Env).CollectGarbage();
+            return;
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
     public void Dispose() => jvm_destroy(Env);
 }

@@ -85,7 +85,16 @@ public class StructTests
         var before = jvm_get_ios_mvalues_count();
         s.Run("for (var i = 0; i < 3000; i++) take(new P(i, -i));");
         Assert.Equal("2999,-2999", read[^1]);
-        Assert.Equal(before, jvm_get_ios_mvalues_count());
+        if (ScriptEngineUnderTest.IsV8)
+        {
+            // On V8 an object argument gets its handle as it crosses (src/Kiv.V8/README.md); the slots come back once it is collected.
+            jvm_immediate_gc(s.Ctx);
+            Assert.True(jvm_get_ios_mvalues_count() <= before, $"{jvm_get_ios_mvalues_count()} handles in use, {before} before");
+        }
+        else
+        {
+            Assert.Equal(before, jvm_get_ios_mvalues_count());
+        }
     }
 
     [Fact]
@@ -147,5 +156,75 @@ public class StructTests
         jvm_unprotect(s.Env, kept);
         kiv_net_update();
         Assert.Throws<ArgumentException>(() => jvm_get_struct(s.Ctx, type, kept, values));
+    }
+
+    // Structs the host makes are made by the kernel only when something could see them; each of these
+    // looks at one from a different place.
+    [Fact]
+    public void StructsMadeByTheHostAreThereWhereverTheyAreFirstSeen()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointType(s);
+        var kept = new List<nint>();
+        // Many in one callback: more than one batch of reserved slots, and more records than the box holds.
+        HandleLifetimeTests.Register(s, "many", (ctx, fn, self, argc, args, exc) =>
+        {
+            var array = jvm_make_array(ctx);
+            for (var i = 0; i < 500; i++) jvm_set_array_item(ctx, array, i, jvm_make_struct(ctx, type, [i, 1]));
+            return array;
+        });
+        // Handed to script from inside the callback that made it, then returned.
+        HandleLifetimeTests.Register(s, "passOn", (ctx, fn, self, argc, args, exc) =>
+        {
+            var made = jvm_make_struct(ctx, type, [7, 8]);
+            jvm_arg_pushobject(s.Env, made);
+            jvm_call(s.Env, jvm_get_arg(args, 0), 1);
+            return jvm_make_struct(ctx, type, [9, 10]);
+        });
+        Assert.Equal(500 * 499 / 2 + 500, s.EvalNumber("many().reduce((t, p) => t + p.x + p.y * (p instanceof P ? 1 : 0), 0)"));
+        Assert.Equal("7,8|9,10", s.EvalText("var seen; var r = passOn(p => { seen = p; }); [seen.x, seen.y].join() + '|' + [r.x, r.y].join()"));
+
+        // Made at the top level, then script runs that makes structs in callbacks of its own before the
+        // first one is used: it stays the top level's.
+        var top = jvm_make_struct(s.Ctx, type, [1, 2]);
+        s.Run("many().length");
+        var values = new double[2];
+        Assert.True(jvm_get_struct(s.Ctx, type, top, values));
+        Assert.Equal([1, 2], values);
+        var read = s.Run("(function (p) { return p.x * 10 + p.y; })");
+        jvm_arg_pushobject(s.Env, top);
+        Assert.Equal(12, jvm_tonumber(s.Ctx, jvm_call(s.Env, read, 1)));
+    }
+    // A struct made by the host's constructor and passed to a callback has its fields read before the
+    // callback runs; what the callback reads must still be what script has at that moment.
+    [Fact]
+    public void FieldsReadAheadForACallbackAreNeverStale()
+    {
+        using var s = new ScriptEnvironment();
+        var model = s.Run(Class + " P");
+        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
+        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        var seen = new List<string>();
+        HandleLifetimeTests.Register(s, "look", (ctx, fn, self, argc, args, exc) =>
+        {
+            var values = new double[2];
+            Assert.True(jvm_get_arg_struct(args, 0, type, values));
+            Assert.True(jvm_get_struct(ctx, type, jvm_get_arg(args, 0), values));
+            var before = string.Join(",", values);
+            // Script that changes the struct runs in between: the second read sees the change.
+            jvm_arg_pushobject(s.Env, jvm_get_arg(args, 0));
+            jvm_call(s.Env, jvm_get_arg(args, 1), 1);
+            Assert.True(jvm_get_arg_struct(args, 0, type, values));
+            seen.Add(before + "|" + string.Join(",", values));
+            return 0;
+        });
+        s.Run("look(new P(1, 2), p => { p.x = 5; })");
+        // A field turned into a throwing accessor is not read ahead (the call still reaches the host),
+        // and the host's own read gives NaN for it as it does for any object.
+        s.Run("var q = new P(3, 4); Object.defineProperty(q, 'y', { get() { throw new Error('no y'); } }); look(q, p => { p.x = 6; });");
+        // One that calls the host while it is read ahead leaves the call it is passed to intact.
+        HandleLifetimeTests.Register(s, "twice", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, 2 * jvm_get_arg_number(args, 0)));
+        s.Run("var r = new P(5, 0); Object.defineProperty(r, 'y', { get() { return twice(3); } }); look(r, p => { p.x = 7; }, 'extra');");
+        Assert.Equal(["1,2|5,2", "3,NaN|6,NaN", "5,6|7,6"], seen);
     }
 }

@@ -16,7 +16,7 @@ public class BadInputTests
     {
         using var s = new ScriptEnvironment();
         // Recursion through the host: each level is a script call, a host callback and a call back into script.
-        HandleLifetimeTests.Register(s, "bounce", (ctx, fn, self, argc, args, exc) => jvm_call(s.Env, jvm_get_arg(args, 0), 0) is var r && r != 0
+        s.RegisterFunction("bounce", (ctx, fn, self, argc, args, exc) => jvm_call(s.Env, jvm_get_arg(args, 0), 0) is var r && r != 0
             ? r
             : jvm_throwerr(ctx, exc, "inner: " + s.Text(jvm_get_prop(ctx, jvm_getexception(s.Env), "message"))));
         Assert.Equal(0, s.Eval(code, "bad.js"));
@@ -32,7 +32,7 @@ public class BadInputTests
         using var s = new ScriptEnvironment();
         var engine = V8Engine.Of(s.Env);
         using var started = new ManualResetEventSlim();
-        HandleLifetimeTests.Register(s, "started", (ctx, fn, self, argc, args, exc) =>
+        s.RegisterFunction("started", (ctx, fn, self, argc, args, exc) =>
         {
             started.Set();
             return 0;
@@ -76,7 +76,7 @@ public class BadInputTests
     public void HostFunctionsRefuseMoreArgumentsThanTheCrossingCarries()
     {
         using var s = new ScriptEnvironment();
-        HandleLifetimeTests.Register(s, "count", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, argc));
+        s.RegisterFunction("count", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, argc));
         Assert.Equal(30, s.EvalNumber("count(...new Array(30).fill(0))"));
         Assert.Equal("RangeError", s.EvalText("try { count(...new Array(31).fill(0)) } catch (e) { e.name }"));
     }

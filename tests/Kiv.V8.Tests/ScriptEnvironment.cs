@@ -42,5 +42,13 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>A property of the pending exception as text.</summary>
     public string Exception(string property) => Text(jvm_get_prop(Ctx, jvm_getexception(Env), property));
 
+    /// <summary>A global host function.</summary>
+    public void RegisterFunction(string name, jvm_callback callback)
+    {
+        jvm_reg_start(Env);
+        jvm_reg_static_function(Env, name, callback);
+        jvm_reg_end(Env);
+    }
+
     public void Dispose() => jvm_destroy(Env);
 }

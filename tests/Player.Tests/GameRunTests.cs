@@ -17,6 +17,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("sample content published as version 1", run.output);
         Assert.Contains("[menu] main menu ready", run.output);
         Assert.Contains("load script end.", run.output);
+        Assert.Contains(Kiv.Core.EngineText + TestEnvironment.ScriptEngine, run.output);
         var log = File.ReadAllText(Path.Combine(_data.FullName, "player.log"));
         Assert.Contains("load script end.", log);
         Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt")));
@@ -44,6 +45,7 @@ public sealed class GameRunTests : IDisposable
     [InlineData("--server", "ftp://host/", "not an http or https address")]
     [InlineData("--server", "", "--server needs a value")]
     [InlineData("--data", "", "--data needs a value")]
+    [InlineData("--script-engine", "rhino", "--script-engine: 'rhino' is neither v8 nor jint")]
     public void BadGameOptionsExit2(string option, string value, string message)
     {
         var run = PlayerProcess.Run("--headless", "--frames", "1", option, value);
@@ -107,6 +109,21 @@ public sealed class GameRunTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    // This machine has the V8 native package, so the default is V8; settings and the option win over it.
+    [Theory]
+    [InlineData(null, null, "v8")]
+    [InlineData("jint", null, "jint")]
+    [InlineData("jint", "v8", "v8")]
+    public void TheScriptEngineIsV8UnlessSettingsOrTheCommandLineNameAnother(string? setting, string? option, string expected)
+    {
+        if (setting != null) File.WriteAllText(Path.Combine(_data.FullName, "settings.json"), "{\"scriptEngine\": \"" + setting + "\"}");
+        string[] args = ["--headless", "--width", "160", "--height", "90", "--data", _data.FullName, "--until", "load script end.", "--timeout", "90"];
+        var run = PlayerProcess.RunAsGiven(new Dictionary<string, string?>(), option == null ? args : [.. args, "--script-engine", option]);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.Contains(Kiv.Core.EngineText + expected + "\n", run.output.Replace("\r\n", "\n"));
+        Assert.DoesNotContain("running Jint", run.output);
     }
 
     [Fact]

@@ -9,6 +9,10 @@ public static class TestEnvironment
         !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>The script engine the tests run on: KIV_ENGINE ("v8" or "jint"), Jint when unset.</summary>
+    public static string ScriptEngine =>
+        System.Environment.GetEnvironmentVariable("KIV_ENGINE") is { Length: > 0 } name ? name.ToLowerInvariant() : "jint";
+
     public const string LatinFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string CjkFont = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 }

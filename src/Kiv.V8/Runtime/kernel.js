@@ -299,10 +299,81 @@
         return m === null ? undefined : { file: m[1], line: +m[2], column: +m[3] };
     }
 
-    // Stacks without the kernel's own frames and without the suffixes ClearScript adds to document names.
+    // Stacks without the kernel's own frames, without the suffixes ClearScript adds to document names,
+    // and with script names as the host gave them (they cross as escaped URIs, see V8Engine.Document).
     function clean(stack) {
-        return stack.split('\n').filter(l => !l.includes('kiv:kernel')).join('\n')
-            .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '');
+        let frames = 0;
+        return stack.split('\n').filter(l => !l.includes('kiv:kernel')).map(frame)
+            .map(l => /^\s+at /.test(l) && frames++ > 0 ? callSite(l) : l).join('\n')
+            .replace(/ \[\d+\](\.[^\s:()]*)? \[temp\]/g, '$1').replace(/ \[temp\]/g, '')
+            .replace(/kiv-src:([\w%.~-]*)/g, (m, name) => decodeURIComponent(name));
+    }
+
+    // Script texts by document, so that call positions can be read against them.
+    const sources = new Map();
+
+    // V8 places a call at its property name ("a.b(" at b), at the argument list of a parenthesised
+    // callee, or at "new"; the Jint engine at the start of the callee, which this moves it to.
+    function callSite(line) {
+        const m = /^(.*[ (])(kiv-src:[\w%.~-]*):(\d+):(\d+)(\)?)$/.exec(line);
+        const source = m === null ? undefined : sources.get(m[2]);
+        if (source === undefined) return line;
+        if (typeof source === 'string') sources.set(m[2], source.split('\n'));
+        const row = sources.get(m[2])[+m[3] - 1];
+        if (row === undefined) return line;
+        const column = calleeStart(row, +m[4] - 1) + 1;
+        return m[1] + m[2] + ':' + m[3] + ':' + column + m[5];
+    }
+
+    function calleeStart(row, at) {
+        if (/^new\s/.test(row.slice(at))) return at + /^new\s+/.exec(row.slice(at))[0].length;
+        let i = at;
+        if (row[i] === '(') {
+            let j = i - 1;
+            while (j >= 0 && row[j] === ' ') j--;
+            if (row[j] !== ')') return at;
+            const open = matching(row, j);
+            if (open < 0) return at;
+            i = open + 1;
+            while (row[i] === ' ') i++;
+            return i;
+        }
+        if (!/[\w$]/.test(row[i] || '') || row[i - 1] !== '.') return at;
+        // Back over the member chain: names, calls and indexes joined by dots.
+        for (;;) {
+            let j = i - 1;
+            if (row[j] !== '.') return i;
+            j--;
+            if (row[j] === ')' || row[j] === ']') { j = matching(row, j); if (j < 0) return i; j--; }
+            let k = j;
+            while (k >= 0 && /[\w$]/.test(row[k])) k--;
+            if (k === j && row[j + 1] !== '(' && row[j + 1] !== '[') return i;
+            i = k + 1;
+        }
+    }
+
+    function matching(row, close) {
+        const open = row[close] === ')' ? '(' : '[';
+        let depth = 0;
+        for (let j = close; j >= 0; j--) {
+            if (row[j] === row[close]) depth++;
+            else if (row[j] === open && --depth === 0) return j;
+        }
+        return -1;
+    }
+
+    // A frame in the Jint engine's shape: the function's own name (no receiver type, "new" or alias),
+    // none for anonymous functions, "anonymous" at no file for code made by eval or new Function, and
+    // no position for builtins.
+    function frame(line) {
+        const m = /^(\s+at )(.*?) \((.*)\)$/.exec(line);
+        if (m === null) return line;
+        let name = m[2].replace(/^(?:new |async )/, '').replace(/ \[as [^\]]*\]$/, '').replace(/^[\w$]+\.(?=[^.]+$)/, '');
+        let where = m[3];
+        const evaluated = /^eval at .*, <anonymous>(:\d+:\d+)$/.exec(where);
+        if (evaluated !== null) return m[1] + 'anonymous (' + evaluated[1] + ')';
+        if (where === '<anonymous>' || where === 'native') return m[1] + name;
+        return name === '<anonymous>' || name === '' ? m[1] + where : m[1] + name + ' (' + where + ')';
     }
 
     // fallback: the host's text of the failure ("Name: message"), for an error whose properties throw.
@@ -389,6 +460,13 @@
         return ops[op](...args);
     }
 
+    // Scripts reading error.stack see the same shape as the host does (V8 formats it on first read).
+    Error.prepareStackTrace = (error, sites) => {
+        let head;
+        try { head = String(error); } catch (ignored) { head = 'Error'; }
+        return clean(head + sites.map(site => '\n    at ' + site).join(''));
+    };
+
     let pending;
 
     const ops = {
@@ -423,6 +501,7 @@
             return true;
         },
 
+        source(name, text) { sources.set(name, text); },
         fail(e, file, line, column, fallback) { pending = describe(e, file, line, column, fallback); },
         failPlain(fallback) {
             const m = /^(\w*Error): (.*)$/s.exec(String(fallback));

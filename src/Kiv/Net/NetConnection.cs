@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Threading.Channels;
-using Jint.Native.Object;
 
 namespace Kiv.Net;
 
@@ -19,7 +18,7 @@ internal sealed class NetConnection
     private volatile bool _closeRequested;
     private int _finished;
 
-    public NetConnection(string url, INetTransport transport, ConcurrentQueue<NetEvent> events, ObjectInstance script)
+    public NetConnection(string url, INetTransport transport, ConcurrentQueue<NetEvent> events, nint script)
     {
         Url = url;
         this._transport = transport;
@@ -29,8 +28,11 @@ internal sealed class NetConnection
 
     public string Url { get; }
 
-    /// <summary>The script's socket object; touched on the owning thread only.</summary>
-    public ObjectInstance Script { get; }
+    /// <summary>The protected handle of the script's socket object; used on the owning thread only.</summary>
+    public nint Script { get; }
+
+    /// <summary>0 connecting, 1 open, 2 closing, 3 closed, as scripts read it; owning thread only.</summary>
+    public int ReadyState { get; set; }
 
     public void Start() => _ = Task.Run(RunAsync);
 

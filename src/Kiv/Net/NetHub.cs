@@ -1,40 +1,68 @@
 using System.Collections.Concurrent;
-using Jint;
-using Jint.Native;
-using Jint.Native.Function;
-using Jint.Native.Object;
-using Jint.Runtime;
-using Jint.Runtime.Descriptors;
-using Jint.Runtime.Interop;
-
-using Kiv.Runtime;
+using System.Text;
 
 namespace Kiv.Net;
 
 /// <summary>
-/// Networking of one environment. Scripts get the global <c>KivNet</c> with <c>connect(url)</c>
-/// ("ws://", "wss://" or "tcp://host:port"), which gives a socket object with <c>send(data)</c>,
-/// <c>close()</c>, <c>url</c>, <c>readyState</c> and the handlers <c>onopen()</c>,
-/// <c>onmessage(data)</c>, <c>onerror(message)</c>, <c>onclose(code, reason)</c>. Events are delivered
-/// by <see cref="Update"/> on the owning thread, in order, and held while paused.
+/// Networking of one environment, on any engine: it reaches script only through the engine's entry
+/// points. Scripts get the module <c>KivNet</c> with <c>connect(url)</c> ("ws://", "wss://" or
+/// "tcp://host:port"), which gives a <c>KivNet.Socket</c> with <c>send(data)</c>, <c>close()</c>,
+/// <c>url</c>, <c>readyState</c> and the handlers <c>onopen()</c>, <c>onmessage(data)</c>,
+/// <c>onerror(message)</c>, <c>onclose(code, reason)</c>. Events are delivered by <see cref="Update"/> on
+/// the owning thread, in order, and held while paused.
 /// </summary>
-internal sealed class NetHub : IDisposable
+internal sealed class NetHub
 {
-    private const string GlobalName = "KivNet";
+    private const string ModuleName = "KivNet";
+    private const string SourceName = "kivnet";
 
     private const int Connecting = 0, Open = 1, Closing = 2, Closed = 3;
 
-    private readonly KivEnvironment _env;
-    private readonly ConcurrentQueue<NetEvent> _events = new();
-    private readonly HashSet<NetConnection> _live = new();
-    private bool _disposed;
+    // Calls a socket's handler with the socket as `this` and exactly the event's arguments.
+    private const string DeliverScript =
+        "(function (s, name, n, a, b) { var f = s[name]; if (typeof f !== 'function') return;" +
+        " if (n === 0) f.call(s); else if (n === 1) f.call(s, a); else f.call(s, a, b); })";
 
-    public NetHub(KivEnvironment env)
+    // A byte array-like as a string of char codes 0-255, in chunks that fit an argument list.
+    private const string BytesScript =
+        "(function (d) { var n = d.length >>> 0, parts = [], i, j, c;" +
+        " for (i = 0; i < n; i += 8192) {" +
+        "  if (d instanceof Uint8Array) c = d.subarray(i, Math.min(n, i + 8192));" +
+        "  else { c = []; for (j = i; j < n && j < i + 8192; j++) c.push(d[j] & 255); }" +
+        "  parts.push(String.fromCharCode.apply(null, c)); }" +
+        " return parts.join(''); })";
+
+    private readonly IKivEngine _engine;
+    private readonly nint _env;
+    private readonly nint _ctx;
+    private readonly ConcurrentQueue<NetEvent> _events = new();
+    // Every socket object not yet collected, by its handle (its one handle for life); closed ones still read their state.
+    private readonly Dictionary<nint, NetConnection> _sockets = new();
+    private readonly HashSet<NetConnection> _live = new();
+    private readonly nint _socketClass;
+    private readonly nint _deliver;
+    private readonly nint _bytesOf;
+    private bool _stopped;
+
+    public NetHub(IKivEngine engine)
     {
-        this._env = env;
-        var api = new JsObject(env.Engine);
-        api.FastSetDataProperty("connect", new ClrFunction(env.Engine, "connect", (_, args) => Connect(args), 1, PropertyFlag.Configurable));
-        env.Engine.SetValue(GlobalName, api);
+        _engine = engine;
+        _env = engine.Env;
+        _ctx = engine.jvm_getctx(_env);
+        // The engine keeps the delegates for the life of the environment.
+        engine.jvm_reg_start(_env);
+        engine.jvm_reg_mod_start(_env, ModuleName);
+        engine.jvm_reg_static_function(_env, "connect", Connect);
+        engine.jvm_reg_class_start(_env);
+        engine.jvm_reg_function(_env, "send", Send);
+        engine.jvm_reg_function(_env, "close", Close);
+        engine.jvm_reg_property(_env, "url", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_string(ctx, c.Url) : 0, null);
+        engine.jvm_reg_property(_env, "readyState", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_number(ctx, c.ReadyState) : 0, null);
+        _socketClass = engine.jvm_reg_class_end(_env, "Socket", 0, null, socket => _sockets.Remove(socket));
+        engine.jvm_reg_mod_end(_env);
+        engine.jvm_reg_end(_env);
+        _deliver = Helper(DeliverScript);
+        _bytesOf = Helper(BytesScript);
     }
 
     public bool Paused { get; set; }
@@ -42,108 +70,177 @@ internal sealed class NetHub : IDisposable
     /// <summary>Events received and not yet delivered.</summary>
     public int PendingEvents => _events.Count;
 
+    /// <summary>Lets scripts connect again after <see cref="Stop"/>.</summary>
+    public void Start() => _stopped = false;
+
+    /// <summary>Drops every connection and queued event without further callbacks; connect fails until <see cref="Start"/>.</summary>
+    public void Stop()
+    {
+        _stopped = true;
+        foreach (var connection in _live)
+        {
+            connection.Abort();
+            _engine.jvm_unprotect(_env, connection.Script);
+        }
+        _live.Clear();
+        _events.Clear();
+    }
+
     public void Update()
     {
-        while (!Paused && !_disposed && _events.TryDequeue(out var e))
+        while (!Paused && !_stopped && _events.TryDequeue(out var e))
         {
             if (!_live.Contains(e.Connection)) continue;
             Deliver(e);
         }
     }
 
-    public void Dispose()
+    private nint Helper(string script)
     {
-        _disposed = true;
-        foreach (var connection in _live) connection.Abort();
-        _live.Clear();
-        _events.Clear();
+        var function = _engine.jvm_evalstring(_env, script, SourceName);
+        if (function == 0) throw new InvalidOperationException("the networking helpers do not compile: " + PendingMessage());
+        _engine.jvm_protect(_env, function);
+        return function;
     }
 
-    private JsValue Connect(JsValue[] args)
+    private NetConnection? Of(nint socket) => _sockets.GetValueOrDefault(socket);
+
+    private nint Connect(nint ctx, nint function, nint self, int argcnt, nint args, nint exception)
     {
-        if (_disposed) throw new JavaScriptException(_env.Engine.Intrinsics.Error, "networking is stopped");
-        var url = args.Length > 0 && args[0].IsString() ? args[0].ToString() : throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, "connect(url) needs a url string");
-        var transport = TransportFor(url);
-        var socket = new JsObject(_env.Engine);
+        if (_stopped) return _engine.jvm_throwerr(ctx, exception, "networking is stopped");
+        var urlValue = _engine.jvm_get_arg(args, 0);
+        if (!_engine.jvm_isstring(ctx, urlValue)) return _engine.jvm_throwerr(ctx, exception, "connect(url) needs a url string");
+        var url = Text(urlValue);
+        var transport = TransportFor(url, out var refusal);
+        if (transport is null) return _engine.jvm_throwerr(ctx, exception, refusal!);
+        var socket = _engine.jvm_make_object(ctx, _socketClass, 0);
+        // A socket stays alive until its close event was delivered.
+        _engine.jvm_protect(_env, socket);
         var connection = new NetConnection(url, transport, _events, socket);
-        socket.FastSetDataProperty("url", url);
-        socket.FastSetDataProperty("readyState", Connecting);
-        socket.FastSetDataProperty("send", new ClrFunction(_env.Engine, "send", (_, a) => Send(connection, a), 1, PropertyFlag.Configurable));
-        socket.FastSetDataProperty("close", new ClrFunction(_env.Engine, "close", (_, _) => Close(connection), 0, PropertyFlag.Configurable));
+        _sockets[socket] = connection;
         _live.Add(connection);
         connection.Start();
         return socket;
     }
 
-    private INetTransport TransportFor(string url)
+    private static INetTransport? TransportFor(string url, out string? refusal)
     {
+        refusal = null;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-            throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"'{url}' is not a url");
-        return uri.Scheme switch
         {
-            "ws" or "wss" => new WebSocketTransport(uri),
-            "tcp" when uri.Port > 0 => new FramedTcpTransport(uri.Host, uri.Port),
-            _ => throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, $"'{url}': only ws://, wss:// and tcp://host:port are supported"),
-        };
+            refusal = $"'{url}' is not a url";
+            return null;
+        }
+        switch (uri.Scheme)
+        {
+            case "ws" or "wss": return new WebSocketTransport(uri);
+            case "tcp" when uri.Port > 0: return new FramedTcpTransport(uri.Host, uri.Port);
+            default:
+                refusal = $"'{url}': only ws://, wss:// and tcp://host:port are supported";
+                return null;
+        }
     }
 
-    private JsValue Send(NetConnection connection, JsValue[] args)
+    private nint Send(nint ctx, nint function, nint self, int argcnt, nint args, nint exception)
     {
-        var data = args.Length > 0 ? args[0] : JsValue.Undefined;
+        if (Of(self) is not { } connection) return _engine.jvm_make_boolean(ctx, false);
+        var data = _engine.jvm_get_arg(args, 0);
         NetMessage message;
-        if (data.IsString()) message = new NetMessage(data.ToString(), null);
-        else if (data is ObjectInstance bytes) message = new NetMessage(null, BytesOf(bytes));
-        else throw new JavaScriptException(_env.Engine.Intrinsics.TypeError, "send(data) takes a string or a Uint8Array");
-        return connection.Send(message) ? JsBoolean.True : JsBoolean.False;
+        if (_engine.jvm_isstring(ctx, data)) message = new NetMessage(Text(data), null);
+        else if (_engine.jvm_isobject(ctx, data))
+        {
+            _engine.jvm_arg_pushobject(_env, data);
+            var packed = _engine.jvm_call(_env, _bytesOf, 1);
+            if (packed == 0) return _engine.jvm_throwerr(ctx, exception, PendingMessage());
+            message = new NetMessage(null, Latin1(Text(packed)));
+        }
+        else return _engine.jvm_throwerr(ctx, exception, "send(data) takes a string or a Uint8Array");
+        return _engine.jvm_make_boolean(ctx, connection.Send(message));
     }
 
-    private static byte[] BytesOf(ObjectInstance arrayLike)
+    private nint Close(nint ctx, nint function, nint self, int argcnt, nint args, nint exception)
     {
-        if (arrayLike is JsTypedArray typed && typed.ToObject() is byte[] direct) return direct;
-        var length = (int)TypeConverter.ToNumber(arrayLike.Get("length"));
-        var bytes = new byte[Math.Max(0, length)];
-        for (var i = 0; i < bytes.Length; i++) bytes[i] = (byte)TypeConverter.ToInt32(arrayLike.Get(i));
-        return bytes;
-    }
-
-    private JsValue Close(NetConnection connection)
-    {
-        if (TypeConverter.ToNumber(connection.Script.Get("readyState")) < Closing)
-            connection.Script.Set("readyState", Closing);
+        if (Of(self) is not { } connection) return 0;
+        if (connection.ReadyState < Closing) connection.ReadyState = Closing;
         connection.Close();
-        return JsValue.Undefined;
+        return 0;
     }
 
     private void Deliver(NetEvent e)
     {
-        var socket = e.Connection.Script;
-        JsValue[] args;
-        string handler;
+        var connection = e.Connection;
+        int count;
         switch (e.Kind)
         {
             case NetEventKind.Open:
-                if (TypeConverter.ToNumber(socket.Get("readyState")) == Connecting) socket.Set("readyState", Open);
-                handler = "onopen";
-                args = [];
+                if (connection.ReadyState == Connecting) connection.ReadyState = Open;
+                count = PushHandler(connection, "onopen", 0);
                 break;
             case NetEventKind.Message:
-                handler = "onmessage";
-                args = [e.Message!.Text is { } text ? new JsString(text) : _env.Engine.Intrinsics.Uint8Array.Construct(e.Message.Bytes)];
+                var data = e.Message!.Text is null ? ByteArray(e.Message.Bytes!) : 0;
+                count = PushHandler(connection, "onmessage", 1);
+                if (e.Message.Text is { } text) _engine.jvm_arg_pushstring(_env, text);
+                else _engine.jvm_arg_pushobject(_env, data);
                 break;
             case NetEventKind.Error:
-                handler = "onerror";
-                args = [new JsString(e.Text ?? "")];
+                count = PushHandler(connection, "onerror", 1);
+                _engine.jvm_arg_pushstring(_env, e.Text ?? "");
                 break;
             default:
-                socket.Set("readyState", Closed);
-                _live.Remove(e.Connection);
-                handler = "onclose";
-                args = [new JsNumber(e.Code), new JsString(e.Text ?? "")];
+                connection.ReadyState = Closed;
+                _live.Remove(connection);
+                count = PushHandler(connection, "onclose", 2);
+                _engine.jvm_arg_pushnumber(_env, e.Code);
+                _engine.jvm_arg_pushstring(_env, e.Text ?? "");
                 break;
         }
-        if (socket.Get(handler) is not Function function) return;
-        _env.RunScript(engine => engine.Call(function, socket, args));
-        if (_env.PendingException is ObjectInstance failure)
-            _env.LogErr?.Invoke($"net event error\n{failure.Get("message")}\n{failure.Get("stack")}");
+        _engine.jvm_call(_env, _deliver, 3 + count);
+        if (_engine.jvm_getexception(_env) is not 0 and var failure)
+            _engine.LogErr?.Invoke($"net event error\n{Property(failure, "message")}\n{Property(failure, "stack")}");
+        if (e.Kind == NetEventKind.Close) _engine.jvm_unprotect(_env, connection.Script);
+    }
+
+    // The helper's first three arguments; the event's own follow. Gives their count.
+    private int PushHandler(NetConnection connection, string handler, int count)
+    {
+        _engine.jvm_arg_pushobject(_env, connection.Script);
+        _engine.jvm_arg_pushstring(_env, handler);
+        _engine.jvm_arg_pushnumber(_env, count);
+        return count;
+    }
+
+    // A Uint8Array of the bytes, made by the engine's CBOR reader from one byte string.
+    private nint ByteArray(byte[] bytes)
+    {
+        var header = bytes.Length switch
+        {
+            < 24 => new[] { (byte)(0x40 | bytes.Length) },
+            < 0x100 => new byte[] { 0x58, (byte)bytes.Length },
+            < 0x10000 => new byte[] { 0x59, (byte)(bytes.Length >> 8), (byte)bytes.Length },
+            _ => new byte[] { 0x5A, (byte)(bytes.Length >> 24), (byte)(bytes.Length >> 16), (byte)(bytes.Length >> 8), (byte)bytes.Length },
+        };
+        var encoded = new byte[header.Length + bytes.Length];
+        header.CopyTo(encoded, 0);
+        bytes.CopyTo(encoded, header.Length);
+        return _engine.jvm_bjson_parse(_ctx, encoded, encoded.Length);
+    }
+
+    private static byte[] Latin1(string text)
+    {
+        var bytes = new byte[text.Length];
+        for (var i = 0; i < text.Length; i++) bytes[i] = (byte)text[i];
+        return bytes;
+    }
+
+    private string PendingMessage() => _engine.jvm_getexception(_env) is not 0 and var failure ? Property(failure, "message") : "";
+
+    private string Property(nint obj, string name) => Text(_engine.jvm_get_prop(_ctx, obj, name));
+
+    private string Text(nint value)
+    {
+        var reference = _engine.jvm_tostr(_ctx, value, out var len);
+        var buffer = new byte[2 * len + 2];
+        _engine.jvm_towstr_and_release(reference, buffer, len + 1);
+        return Encoding.Unicode.GetString(buffer, 0, 2 * len);
     }
 }

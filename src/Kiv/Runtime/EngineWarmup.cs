@@ -49,7 +49,7 @@ internal static class EngineWarmup
     // enumeration, and a script using them. Compiles the library's registration and call paths.
     private static void RunRegistration()
     {
-        nint env = KivNative.jvm_create(null, null);
+        nint env = JintEngine.EngineKind.Create(null, null).Env;
         try
         {
             KivNative.jvm_reg_start(env);

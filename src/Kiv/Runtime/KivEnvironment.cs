@@ -47,7 +47,6 @@ internal sealed class KivEnvironment
     public ScriptCaller Caller { get; }
     public HostBridge Bridge { get; }
     public Registrar Registrar { get; }
-    public Kiv.Net.NetHub? Net { get; set; }
     public bool Destroyed { get; private set; }
 
     /// <summary>Handles of bound objects whose finalizer ran; filled by the finalizer thread.</summary>
@@ -138,8 +137,6 @@ internal sealed class KivEnvironment
     public void Destroy()
     {
         Destroyed = true;
-        Net?.Dispose();
-        Net = null;
         _argStack.Clear();
         Classes.Clear();
         StructTypes.Clear();

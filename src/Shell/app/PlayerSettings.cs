@@ -7,7 +7,8 @@ namespace Shell;
 /// next to the application, overridden by one in the persistent folder, overridden by the command line.
 /// </summary>
 /// <param name="cameraSource">a picture, folder of pictures or video file shown as the first camera (relative to the settings file).</param>
-public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null)
+/// <param name="scriptEngine">the script engine, "v8" or "jint"; the player's default when null.</param>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null)
 {
     public const string FileName = "settings.json";
 
@@ -32,12 +33,14 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         var url = Text(root, nameof(remoteResUrl), path);
         var camera = Text(root, nameof(cameraSource), path);
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
-            camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!));
+            camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
+            Text(root, nameof(scriptEngine), path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
-        new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource);
+        new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
+            scriptEngine ?? earlier?.scriptEngine);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)

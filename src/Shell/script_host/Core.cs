@@ -8,6 +8,9 @@ public static class Core
 {
     private const int UnprotectQueueSize = 1024;
 
+    /// <summary>Logged after the engine started, followed by its name ("v8", "jint").</summary>
+    public const string EngineText = "script engine: ";
+
     public static Environment env = new();
     public static string workspace = "";
     public static string ext = "";
@@ -30,7 +33,8 @@ public static class Core
 
     /// <summary>
     /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
-    /// start-up so that it overlaps the resource checks and <see cref="Init"/> finds it done.
+    /// start-up, once <see cref="KivNative.Engine"/> is chosen, so that it overlaps the resource checks
+    /// and <see cref="Init"/> finds it done. Only the chosen engine's set-up runs.
     /// </summary>
     public static void Prepare()
     {
@@ -50,6 +54,7 @@ public static class Core
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
         Log("jvm_create ok!");
+        Log(EngineText + KivNative.Engine.Name);
         MakeJsObjects.Init(env.ptr);
         InnerFunWrap.Register(env.ptr);
         KivNative.kiv_net_init(env.ptr);

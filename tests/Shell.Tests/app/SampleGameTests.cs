@@ -196,8 +196,11 @@ public sealed class SampleGameTests : IDisposable
             _world.Frame();
             var screen = GameObject.Find("ScanScreen")!;
             Assert.True(Shows(screen, "请对准二维码…"));
+            var view = screen.transform.Find("camera")!;
+            // The view takes the picture's shape on its next fit (every 250 ms), which a quick scan may beat.
+            bool Square() => view.GetComponent<RectTransform>()!.rect is var r && Math.Abs(r.width - r.height) <= 0.5f;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!Shows(screen, "扫描结果: game://hello") && clock.ElapsedMilliseconds < 5_000)
+            while (!(Shows(screen, "扫描结果: game://hello") && Square()) && clock.ElapsedMilliseconds < 5_000)
             {
                 _world.Frame();
                 Thread.Sleep(20);
@@ -205,7 +208,6 @@ public sealed class SampleGameTests : IDisposable
             Assert.True(Shows(screen, "扫描结果: game://hello"));
             Assert.True(_world.Log.Has("[scan] game://hello"));
             // The square picture stays square.
-            var view = screen.transform.Find("camera")!;
             var texture = view.GetComponent<RawImage>()!.texture!;
             Assert.Equal(texture.width, texture.height);
             Rect shown = view.GetComponent<RectTransform>()!.rect;

@@ -24,6 +24,8 @@ public class UserTextsTests
     [InlineData(root.LoadScriptText, "start load script.")]
     [InlineData(root.ScriptsLoadedText, "load script end.")]
     [InlineData(root.SendToScriptsText, "Send to ts")]
+    [InlineData(Kiv.Core.EngineText, "script engine: ")]
+    [InlineData(Kiv.V8.ScriptEngineChoice.FallbackMessage, "script engine: V8 does not load here ({0}); running Jint")]
     [InlineData(BuildinAssetManager.UnpackingText, "解压包内资源")]
     [InlineData(ExeDwonloader.QuestionText, "检测到新版本（{0}）安装包需要下载，是否下载？")]
     [InlineData(ApkDownloader.QuestionText, "检测到新版本（{0}）安装包需要下载，共{1}MB，是否下载？")]

@@ -97,8 +97,7 @@ public class BindingTests
 
         Assert.Equal(new Vector3(2, 19999, 1), probe.position);
         Assert.Equal(new Vector3(1, 0, 19999), go.transform.position);
-        Assert.InRange(KivNative.jvm_get_ios_mvalues_count(), 0, handles + 4);
-        Assert.Equal(handleSlots, KivNative.jvm_get_ios_mvalues_capacity());
+        AssertNoHandleLeft(handles, handleSlots);
         Assert.Empty(host.Errors);
         EngineLoop.Reset();
     }
@@ -121,8 +120,7 @@ public class BindingTests
 
         Assert.Equal(bindings, ObjectsMgr.Slots.Count);
         Assert.Equal(slotList, ObjectsMgr.Slots.Capacity);
-        Assert.InRange(KivNative.jvm_get_ios_mvalues_count(), 0, handles + 4);
-        Assert.Equal(handleSlots, KivNative.jvm_get_ios_mvalues_capacity());
+        AssertNoHandleLeft(handles, handleSlots);
         // The copy a script keeps is still a working structure after the loop's handles went.
         host.Eval("var kept = tr.rotation; kept.Set(0, 0, 0, 1);");
         Core.Update();
@@ -172,5 +170,14 @@ public class BindingTests
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
+    }
+
+    // On V8 an object argument gets its handle as it crosses, and the slot comes back when V8 collects
+    // the object (src/Kiv.V8/README.md), so the table's size is a high-water mark there; Jint makes no
+    // handle for it, so its table does not grow at all.
+    private static void AssertNoHandleLeft(int handles, int handleSlots)
+    {
+        Assert.InRange(KivNative.jvm_get_ios_mvalues_count(), 0, handles + 4);
+        if (!ScriptEngineUnderTest.IsV8) Assert.Equal(handleSlots, KivNative.jvm_get_ios_mvalues_capacity());
     }
 }

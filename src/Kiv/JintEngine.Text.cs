@@ -6,15 +6,15 @@ using Kiv.Runtime;
 
 namespace Kiv;
 
-public static partial class KivNative
+internal sealed partial class JintEngine
 {
     /// <summary>
     /// The value's text (JavaScript string conversion) as a reference, and its length in UTF-16 units.
     /// The reference lives until <see cref="jvm_towstr_and_release"/> or the end of the current scope.
     /// </summary>
-    public static nint jvm_tostr(nint ctx, nint val, out int len)
+    public nint jvm_tostr(nint ctx, nint val, out int len)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         var v = e.Handles.Resolve(val);
         var text = v.IsString() ? v.ToString() : Guarded(e, v, static v => TypeConverter.ToString(v), "");
         len = text.Length;
@@ -25,11 +25,11 @@ public static partial class KivNative
     /// Writes at most <paramref name="size"/> UTF-16 units (little-endian) into <paramref name="buffer"/>,
     /// the text cut to leave room for a terminating zero unit, and frees the reference.
     /// </summary>
-    public static void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size)
+    public void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size)
     {
         if (size < 0 || buffer.Length < size * 2L)
             throw new ArgumentOutOfRangeException(nameof(size), $"{size} units do not fit a buffer of {buffer.Length} bytes");
-        var text = EnvironmentRegistry.FromToken(strref).Handles.TakeText(strref);
+        var text = Owned().Handles.TakeText(strref);
         if (size == 0) return;
         var units = Math.Min(text.Length, size - 1);
         var target = MemoryMarshal.Cast<byte, char>(buffer[..(size * 2)]);

@@ -9,16 +9,16 @@ namespace Kiv;
 
 // Struct objects: small data objects (vectors) copied between host and script by value. A struct type
 // names a prototype and numeric fields once, so making or reading one runs no script and makes no key.
-public static partial class KivNative
+internal sealed partial class JintEngine
 {
     /// <summary>
     /// A struct type: objects with <paramref name="prototype"/> and the numeric data properties
     /// <paramref name="fields"/> (writable, enumerable, configurable, in that order), as the literal
     /// <c>{ __proto__: prototype, x: …, y: … }</c> gives. The number is valid for the life of the environment.
     /// </summary>
-    public static int jvm_struct_type(nint env, nint prototype, params string[] fields)
+    public int jvm_struct_type(nint env, nint prototype, params string[] fields)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         if (fields.Length == 0 || fields.Any(string.IsNullOrEmpty)) throw new ArgumentException("a struct type needs named fields", nameof(fields));
         var proto = e.ResolveObject(prototype, "prototype");
         e.StructTypes.Add(new StructType(proto, fields.Select(f => new JsString(f)).ToArray()));
@@ -32,9 +32,9 @@ public static partial class KivNative
     /// <c>length</c>, <c>name</c> and <c>prototype</c> (its statics), and becomes the prototype's
     /// <c>constructor</c>. Gives its permanent handle; the caller puts it where the model was.
     /// </summary>
-    public static nint jvm_struct_constructor(nint env, int type, nint model)
+    public nint jvm_struct_constructor(nint env, int type, nint model)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         var st = Struct(e, type);
         var old = e.ResolveObject(model, "model constructor");
         var name = TypeConverter.ToString(old.Get("name"));
@@ -49,9 +49,9 @@ public static partial class KivNative
     }
 
     /// <summary>A new object of the struct type with <paramref name="values"/> as its fields.</summary>
-    public static nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
+    public nint jvm_make_struct(nint ctx, int type, ReadOnlySpan<double> values)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         return e.Handles.Wrap(Struct(e, type, values.Length).Make(e.Engine, values));
     }
 
@@ -60,9 +60,9 @@ public static partial class KivNative
     /// false, leaving them alone, when the value is not an object. A script error leaves the pending
     /// exception and reads NaN.
     /// </summary>
-    public static bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values)
+    public bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         var st = Struct(e, type, values.Length);
         if (e.Handles.Resolve(obj) is not ObjectInstance o) return false;
         ReadFields(e, st, o, values);
@@ -90,9 +90,9 @@ public static partial class KivNative
     /// without a handle, when it is an object of the struct type (its prototype on the chain); false,
     /// leaving <paramref name="values"/> alone, for any other value or past the end.
     /// </summary>
-    public static bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
+    public bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values)
     {
-        var e = EnvironmentRegistry.FromToken(args);
+        var e = Owned();
         var frame = e.Frames.Get(args);
         var st = Struct(e, type, values.Length);
         if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !st.IsInstance(o)) return false;
@@ -101,9 +101,9 @@ public static partial class KivNative
     }
 
     /// <summary>Assigns the fields of an object (setters run), as <c>v.x = …; v.y = …</c> does.</summary>
-    public static void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
+    public void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         var st = Struct(e, type, values.Length);
         var o = e.ResolveObject(obj, "struct");
         var fields = st.Fields;

@@ -6,19 +6,19 @@ using Kiv.Runtime;
 
 namespace Kiv;
 
-public static partial class KivNative
+internal sealed partial class JintEngine
 {
-    public static void jvm_arg_pushnull(nint env) => Env(env).PushArg(JsValue.Null);
+    public void jvm_arg_pushnull(nint env) => EnvOf(env).PushArg(JsValue.Null);
 
-    public static void jvm_arg_pushnumber(nint env, double number) => Env(env).PushArg(JsNumber.Create(number));
+    public void jvm_arg_pushnumber(nint env, double number) => EnvOf(env).PushArg(JsNumber.Create(number));
 
-    public static void jvm_arg_pushstring(nint env, string text) => Env(env).PushArg(new JsString(text));
+    public void jvm_arg_pushstring(nint env, string text) => EnvOf(env).PushArg(new JsString(text));
 
-    public static void jvm_arg_pushboolean(nint env, bool value) => Env(env).PushArg(value ? JsBoolean.True : JsBoolean.False);
+    public void jvm_arg_pushboolean(nint env, bool value) => EnvOf(env).PushArg(value ? JsBoolean.True : JsBoolean.False);
 
-    public static void jvm_arg_pushobject(nint env, nint value)
+    public void jvm_arg_pushobject(nint env, nint value)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         e.PushArg(e.Handles.Resolve(value));
     }
 
@@ -26,9 +26,9 @@ public static partial class KivNative
     /// Calls <paramref name="fn"/> (this = undefined) with the last <paramref name="argcnt"/> pushed
     /// arguments, which are removed. Gives the result, or 0 with <see cref="jvm_getexception"/> set.
     /// </summary>
-    public static nint jvm_call(nint env, nint fn, int argcnt)
+    public nint jvm_call(nint env, nint fn, int argcnt)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         var args = e.PopArgs(argcnt);
         var function = e.Handles.Resolve(fn);
         try
@@ -44,9 +44,9 @@ public static partial class KivNative
     }
 
     /// <summary>Argument <paramref name="i"/> of the running callback whose token is <paramref name="args"/>; undefined past the end.</summary>
-    public static nint jvm_get_arg(nint args, int i)
+    public nint jvm_get_arg(nint args, int i)
     {
-        var e = EnvironmentRegistry.FromToken(args);
+        var e = Owned();
         var frame = e.Frames.Get(args);
         return (uint)i < (uint)frame.Args.Length ? e.Handles.Wrap(frame.Args[i]) : e.Handles.Undefined;
     }
@@ -55,9 +55,9 @@ public static partial class KivNative
     /// Argument <paramref name="i"/> of the running callback converted to a number, as
     /// <see cref="jvm_tonumber"/> of <see cref="jvm_get_arg"/> would give, without a handle (NaN past the end).
     /// </summary>
-    public static double jvm_get_arg_number(nint args, int i)
+    public double jvm_get_arg_number(nint args, int i)
     {
-        var e = EnvironmentRegistry.FromToken(args);
+        var e = Owned();
         var frame = e.Frames.Get(args);
         if ((uint)i >= (uint)frame.Args.Length) return double.NaN;
         var v = frame.Args[i];
@@ -65,17 +65,17 @@ public static partial class KivNative
     }
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
-    public static nint jvm_evalstring(nint env, string text, string? source_url) =>
-        Env(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
+    public nint jvm_evalstring(nint env, string text, string? source_url) =>
+        EnvOf(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
 
     /// <summary>
     /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with
     /// <c>message</c>, <c>line</c>, <c>column</c> (1-based; 0 when unknown), <c>stack</c>, <c>name</c>
     /// and <c>fileName</c>; 0 when it succeeded.
     /// </summary>
-    public static nint jvm_getexception(nint env)
+    public nint jvm_getexception(nint env)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         return e.PendingException is { } pending ? e.Handles.Wrap(pending) : 0;
     }
 
@@ -83,9 +83,9 @@ public static partial class KivNative
     /// Marks the running callback (whose token is <paramref name="exception"/>) as throwing an Error with
     /// <paramref name="msg"/>; the callback returns this call's result. Gives the error object.
     /// </summary>
-    public static nint jvm_throwerr(nint ctx, nint exception, string msg)
+    public nint jvm_throwerr(nint ctx, nint exception, string msg)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         var frame = e.Frames.Get(exception);
         var error = e.Engine.Construct(e.Engine.Intrinsics.Error, [new JsString(msg)]);
         frame.Error = error;
@@ -93,15 +93,15 @@ public static partial class KivNative
     }
 
     /// <summary>The current script call stack as a string value.</summary>
-    public static nint jvm_backtrace(nint ctx)
+    public nint jvm_backtrace(nint ctx)
     {
-        var e = Env(ctx);
+        var e = EnvOf(ctx);
         return e.Handles.Wrap(new JsString(e.Engine.Advanced.StackTrace));
     }
 
-    public static void jvm_set_global_property(nint env, string name, nint value)
+    public void jvm_set_global_property(nint env, string name, nint value)
     {
-        var e = Env(env);
+        var e = EnvOf(env);
         e.Engine.SetValue(name, e.Handles.Resolve(value));
     }
 }

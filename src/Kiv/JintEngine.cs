@@ -1,0 +1,66 @@
+using Kiv.Runtime;
+
+namespace Kiv;
+
+/// <summary>
+/// One script environment on Jint with the entry points of <see cref="KivNative"/> as instance methods;
+/// the environment's tables and the engine itself live in <see cref="KivEnvironment"/>.
+/// </summary>
+internal sealed partial class JintEngine : IKivEngine
+{
+    /// <summary>The Jint engine as a choice for <see cref="KivNative.Engine"/>.</summary>
+    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => new JintEngine(log, logerr), EngineWarmup.Start);
+
+    private readonly KivEnvironment _env;
+
+    private JintEngine(jvm_log? log, jvm_log? logErr)
+    {
+        // Set before the slot is taken: other threads may look at the engine from then on.
+        Owner = Environment.CurrentManagedThreadId;
+        var (slot, serial) = KivEngines.Reserve(this);
+        try
+        {
+            _env = new KivEnvironment(slot, serial, log, logErr);
+        }
+        catch
+        {
+            KivEngines.Remove(slot);
+            throw;
+        }
+    }
+
+    public nint Env => _env.EnvToken;
+
+    public int Owner { get; }
+
+    public jvm_log? LogErr => _env.LogErr;
+
+    public int HandleCount => _env.Handles.Count;
+
+    public int HandleCapacity => _env.Handles.Capacity;
+
+    public void Update()
+    {
+        Owned();
+        _env.RunDestructors();
+        _env.ReleaseTopLevel();
+    }
+
+    // Every entry point taking an environment or context token checks it here: this environment's, owning
+    // thread. The facade found the engine by the token's slot, which a destroyed environment gave up.
+    private KivEnvironment EnvOf(nint envOrCtx)
+    {
+        Owned();
+        if (_env.Serial != Token.Generation(envOrCtx) || Token.Index(envOrCtx) is not (1 or 2))
+            throw new ArgumentException($"0x{(long)envOrCtx:x} is not a live script environment or context");
+        return _env;
+    }
+
+    // Value, weak and callback tokens are checked by the tables that resolve them.
+    private KivEnvironment Owned()
+    {
+        if (Owner != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException("a script environment is used only from the thread that created it");
+        return _env;
+    }
+}
