@@ -68,7 +68,7 @@ internal sealed class HostBridge
     /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
     public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        if (accessor.GetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [], out var result)) return result;
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound && _lanes.TryGet(lane, bound.Udata, out var result)) return result;
         var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
@@ -86,7 +86,7 @@ internal sealed class HostBridge
     /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
-        if (accessor.SetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [value], out _)) return;
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound && _lanes.TrySet(lane, bound.Udata, value)) return;
         // The value is the frame's argument 0, for setters that read it from there.
         _env.Handles.PushScope();
         var token = _env.Frames.PushValue(value);
