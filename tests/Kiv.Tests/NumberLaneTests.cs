@@ -171,6 +171,19 @@ public class NumberLaneTests
         Assert.Equal((1, 3), (meter.Lanes, meter.Ordinary));
     }
 
+    [Fact]
+    public void AStructLaneResultLooksLikeWhatTheConstructorMakes()
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        jvm_set_global_property(s.Env, "Point", jvm_struct_constructor(s.Env, point.Type, s.Run("Point")));
+        const string Seen = "[Object.getPrototypeOf(o) === Point.prototype, o.constructor === Point, JSON.stringify(o),"
+                            + " JSON.stringify(Object.getOwnPropertyDescriptor(o, 'y')), (o.w = 1, delete o.x, Object.keys(o))].join('|')";
+        Assert.Equal(s.EvalText("var o = new Point(2, 3); " + Seen), s.EvalText("var o = mid(new Point(1, 2), new Point(3, 4)); " + Seen));
+        Assert.Equal((1, 0), (meter.Lanes, meter.Ordinary));
+    }
+
     // Points made by the native constructor are read from their slots while they keep its layout; every
     // way a script can reshape one (or hand over an object that only inherits from a point) still reads
     // what a property read gives.

@@ -81,7 +81,7 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
         result = lane.Result switch
         {
             LaneResult.Number => JsNumber.Create(output[0]),
-            LaneResult.Struct => resultType!.Make(env.Engine, ((ReadOnlySpan<double>)output)[..madeWidth]),
+            LaneResult.Struct => resultType!.MakeShaped(env.Engine, ((ReadOnlySpan<double>)output)[..madeWidth]),
             _ => JsValue.Undefined,
         };
         return true;

@@ -14,6 +14,8 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
 
     // The engine's hidden class of the objects made from Layout: their slot i is field i.
     private object? _shape;
+    // The values of the object being made; filled and used before anything can call back in.
+    private JsValue?[]? _fieldValues;
 
     public ObjectInstance Prototype { get; } = prototype;
 
@@ -31,6 +33,21 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
         var obj = new StructObject(engine) { Prototype = Prototype };
         for (var i = 0; i < Fields.Length; i++)
             obj.FastSetProperty(Fields[i], new PropertyDescriptor(JsNumber.Create(values[i]), PropertyFlag.ConfigurableEnumerableWritable));
+        return obj;
+    }
+
+    /// <summary>
+    /// The object <c>new</c> of the native constructor makes, for a result that goes straight to script:
+    /// the engine's shaped form, so lanes read it back from its slots.
+    /// </summary>
+    public JsObject MakeShaped(Engine engine, ReadOnlySpan<double> values)
+    {
+        var fields = _fieldValues ??= new JsValue?[Fields.Length];
+        for (var i = 0; i < fields.Length; i++) fields[i] = JsNumber.Create(values[i]);
+        var obj = JsObject.Create(engine, Layout, fields);
+        Array.Clear(fields);
+        obj.Prototype = Prototype;
+        MadeFromLayout(obj);
         return obj;
     }
 
