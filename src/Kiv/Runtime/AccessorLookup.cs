@@ -17,7 +17,6 @@ internal sealed class AccessorLookup
     private const int Slots = 32;
 
     private readonly ObjectInstance _prototype;
-    private readonly bool _versioned;
 
     // The instance properties registered on the prototype, by their descriptor there.
     private readonly Dictionary<PropertyDescriptor, HostAccessor> _accessors = new(ReferenceEqualityComparer.Instance);
@@ -30,13 +29,19 @@ internal sealed class AccessorLookup
         try
         {
             _version = PropertiesVersion(prototype);
-            _versioned = true;
+            Versioned = true;
         }
         catch (MissingFieldException)
         {
             // An engine without the counter: every question goes to the prototype itself.
         }
     }
+
+    /// <summary>Whether the engine counts the changes to an object's own property set (<see cref="VersionOf"/>).</summary>
+    public static bool Versioned { get; private set; }
+
+    /// <summary>The engine's count of changes to the own property set of <paramref name="obj"/>; only when <see cref="Versioned"/>.</summary>
+    public static uint VersionOf(ObjectInstance obj) => PropertiesVersion(obj);
 
     /// <summary>Registers <paramref name="accessor"/> as the one the prototype's property <paramref name="name"/> now holds.</summary>
     public void Add(string name, HostAccessor accessor)
@@ -48,7 +53,7 @@ internal sealed class AccessorLookup
     /// <summary>The prototype's own property <paramref name="property"/> (null when absent), and its accessor if it is one of ours.</summary>
     public Found Find(JsValue property)
     {
-        if (!_versioned) return Lookup(property);
+        if (!Versioned) return Lookup(property);
         var version = PropertiesVersion(_prototype);
         if (version != _version)
         {

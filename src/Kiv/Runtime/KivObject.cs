@@ -58,7 +58,10 @@ internal sealed class KivObject : IdentifiedObject
         return base.Set(property, value, receiver);
     }
 
-    private bool HasOwn(JsValue property) => GetOwnProperty(property) != PropertyDescriptor.Undefined;
+    // Every change to an object's own names moves its property version, so one still at 0 has none.
+    private bool HasOwn(JsValue property) =>
+        !(property is JsString && AccessorLookup.Versioned && AccessorLookup.VersionOf(this) == 0)
+        && GetOwnProperty(property) != PropertyDescriptor.Undefined;
 
     ~KivObject()
     {
