@@ -11,8 +11,9 @@ namespace Kiv.Runtime;
 /// the lane called with the receiver's udata, and its result made into a script value.
 /// </summary>
 /// <remarks>
-/// The numbers live in a fixed buffer rather than a stackalloc: a method with a stackalloc is compiled
-/// once, fully but without profile data, and never recompiled, and these run on every crossing.
+/// The entries are compiled fully on first use: they run on every crossing from the start, and their
+/// unoptimized first form was three times slower. The arguments come as the call's own array (a span
+/// parameter was copied through the stack on every call).
 /// </remarks>
 internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
 {
@@ -20,6 +21,7 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
     /// Calls the lane when the arguments fit it: false, having run nothing, when a struct argument is not
     /// an object of its struct type (or that type is not there yet).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryCall(NumberLane lane, nint udata, JsValue[] args, out JsValue result)
     {
         if (lane.HasStructs || lane.ResultStruct is not null) return TryCallWithStructs(lane, udata, args, out result);
@@ -33,6 +35,7 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
     }
 
     /// <summary>A property's getter lane; false as <see cref="TryCall"/> gives it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGet(NumberLane lane, nint udata, out JsValue result)
     {
         if (lane.ResultStruct is not null) return TryCallWithStructs(lane, udata, [], out result);
@@ -44,6 +47,7 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
     }
 
     /// <summary>A property's setter lane; false as <see cref="TryCall"/> gives it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TrySet(NumberLane lane, nint udata, JsValue value)
     {
         if (lane.HasStructs) return TryCallWithStructs(lane, udata, [value], out _);
@@ -90,6 +94,7 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
     private static double ToNumber(JsValue v) => v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
 
     // A lane runs in a scope of its own (script it calls may hand out handles) but without a frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Run(NumberLane lane, nint udata, ReadOnlySpan<double> args, Span<double> result)
     {
         string? error;
