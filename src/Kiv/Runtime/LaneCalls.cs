@@ -11,9 +11,8 @@ namespace Kiv.Runtime;
 /// the lane called with the receiver's udata, and its result made into a script value.
 /// </summary>
 /// <remarks>
-/// The entries are compiled fully on first use: they run on every crossing from the start, and their
-/// unoptimized first form was three times slower. The arguments come as the call's own array (a span
-/// parameter was copied through the stack on every call).
+/// The entries are compiled fully on first use, since they run on every crossing from the start. The
+/// arguments come as the call's own array (a span parameter was copied through the stack on every call).
 /// </remarks>
 internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
 {
