@@ -5,7 +5,7 @@ using ScriptHostBench;
 // Script calls into one host object through the generated thunks (the script host on Kiv) and
 // through Jint's own reflection interop, on the same object; best of several warm runs.
 const int Calls = 1_000_000;
-int Runs = System.Environment.GetEnvironmentVariable("BENCH_RUNS") is { } r ? int.Parse(r) : 5; // TEMP
+const int Runs = 5;
 
 // --startup [LEAD_MS]: time the process's first engine start instead (cold, or after Core.Prepare).
 if (args.Length > 0 && args[0] == "--startup")
@@ -48,16 +48,13 @@ if (args.Length > 0 && args[0] == "--callbacks")
 
 Console.WriteLine($"{Calls:N0} calls per run, best of {Runs} runs (Release build recommended)");
 Console.WriteLine($"{"case",-36} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
-var rowFilter = System.Environment.GetEnvironmentVariable("BENCH_ROWS"); // TEMP
 foreach (var (name, code) in scripts)
 {
-    if (rowFilter != null && !rowFilter.Contains((char)('0' + Array.FindIndex(scripts, x => x.Name == name)))) continue;
     double thunks = Best(() => ScriptCalls.jvm_evalstring_s(env, code, "bench"));
-    double reflection = System.Environment.GetEnvironmentVariable("BENCH_SIDE") == "k" ? 1 : Best(() => jint.Evaluate(code)); // TEMP
+    double reflection = Best(() => jint.Evaluate(code));
     Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
     Core.Update();
 }
-if (rowFilter != null) { Core.Destroy(); return; } // TEMP
 string bindings = ObjectsMgr.Dump().Split('\n').First(line => line.StartsWith("objects container"));
 Console.WriteLine($"after the loops: {bindings} (bindings), handles in use/allocated "
     + $"{KivNative.jvm_get_ios_mvalues_count():N0}/{KivNative.jvm_get_ios_mvalues_capacity():N0}");
@@ -119,7 +116,7 @@ void RunCallbacks()
     CallbackTiming.Run("bare Jint: sets one vector (native setter)", Calls, Runs, () => bare.Call(onTarget, Jint.Native.JsValue.Undefined, one));
 }
 
-double Best(Action run)
+static double Best(Action run)
 {
     run();
     double best = double.MaxValue;
