@@ -33,6 +33,30 @@ public class ClassTests
         Assert.Equal(expected, s.EvalText(code + ".join(',')") + "|" + classes.Slots[1]!.Value);
     }
 
+    // Reads of a bound object answer registered properties and methods from the class's prototype without
+    // the engine's lookup; each case changes what that lookup would find after a first read from the same
+    // place (r reads c.value, m c.add, a calls it, h calls c.hello, k reads c.kind).
+    [Theory]
+    [InlineData("[c.hasOwnProperty('value'), Object.keys(c).length, Object.getOwnPropertyDescriptor(c, 'value') === undefined, 'value' in c, JSON.stringify(c)]", "false,0,true,true,{}")]
+    [InlineData("[a(), (c.add = function () { return 'own'; }, a()), Object.keys(c)]", "3,own,add")]
+    [InlineData("[a(), (Game.Counter.prototype.add = function () { return 'patched'; }, a())]", "3,patched")]
+    [InlineData("[typeof m(), (delete Game.Counter.prototype.add, typeof m())]", "function,undefined")]
+    [InlineData("[h(), (Game.Base.prototype.hello = function () { return 'base patched'; }, h())]", "hello from base,base patched")]
+    [InlineData("[r(), (Object.defineProperty(Game.Counter.prototype, 'value', { get() { return 'redefined'; }, configurable: true }), r())]", "3,redefined")]
+    [InlineData("[a(), (Object.defineProperty(Game.Counter.prototype, 'add', { get() { return function () { return 'got'; }; } }), a())]", "3,got")]
+    [InlineData("[r(), (Object.setPrototypeOf(c, { get value() { return 'other'; } }), r())]", "3,other")]
+    [InlineData("[r(), (Object.defineProperty(c, 'value', { value: 'own' }), r()), c.hasOwnProperty('value')]", "3,own,true")]
+    [InlineData("[k(), (c = Object.create(c), k()), Reflect.get(Object.getPrototypeOf(c), 'kind', c)]", "kind,kind,kind")]
+    [InlineData("[r(), (c = new Game.Counter(8), r())]", "3,8")]
+    public void ReadsFollowWhatTheScriptDefined(string code, string expected)
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        s.Run("var c = new Game.Counter(3); function r() { return c.value; } function a() { return c.add(); }"
+              + " function m() { return c.add; } function h() { return c.hello(); } function k() { return c.kind; }");
+        Assert.Equal(expected, s.EvalText(code + ".join(',')"));
+    }
+
     // A write straight to the bound object, a converted value, the accessor function, a subclass's object.
     [Theory]
     [InlineData("c.scale = 2.5", 2.5)]

@@ -95,7 +95,8 @@ public class ExceptionTests
         Assert.Equal("TypeError", s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "name")));
     }
 
-    // Every route back into script: a call, mutual calls, a getter, new, a coercion, a host callback calling script.
+    // Every route back into script: a call, mutual calls, a getter, new, a coercion, a host callback calling
+    // script, and a host getter reading its own property through the library.
     [Theory]
     [InlineData("function r() { return r(); } r();")]
     [InlineData("function a() { return b(); } function b() { return a(); } a();")]
@@ -103,6 +104,7 @@ public class ExceptionTests
     [InlineData("function C() { new C(); } new C();")]
     [InlineData("var v = { valueOf: function () { return +v; } }; +v;")]
     [InlineData("function r() { return again(r); } r();")]
+    [InlineData("new Loop().self;")]
     public void RunawayRecursionIsARangeErrorNotACrash(string code)
     {
         // Once on a 1 MiB stack (the main thread's size on some platforms), once on the default one.
@@ -142,6 +144,18 @@ public class ExceptionTests
             return result;
         };
         HandleLifetimeTests.Register(s, "again", again);
+        jvm_get_callback self = (ctx, obj, name, exc) =>
+        {
+            var result = jvm_get_prop(ctx, obj, name);
+            if (jvm_getexception(s.Env) is not 0 and var failure) deepest ??= s.Text(jvm_get_prop(ctx, failure, "stack"));
+            return result;
+        };
+        jvm_ctor_callback ctor = (ctx, cls, argc, args, exc) => jvm_make_object(ctx, cls, 1);
+        jvm_reg_start(s.Env);
+        jvm_reg_class_start(s.Env);
+        jvm_reg_property(s.Env, "self", self, null);
+        jvm_reg_class_end(s.Env, "Loop", 0, ctor, null);
+        jvm_reg_end(s.Env);
         stack = s.Eval(code) == 0 ? s.Text(jvm_get_prop(s.Ctx, jvm_getexception(s.Env), "stack")) : deepest ?? "";
         after = s.EvalNumber("function f(n) { return n ? f(n - 1) + 1 : 0; } f(100)");
     }

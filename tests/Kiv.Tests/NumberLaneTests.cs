@@ -171,6 +171,42 @@ public class NumberLaneTests
         Assert.Equal((1, 3), (meter.Lanes, meter.Ordinary));
     }
 
+    [Fact]
+    public void AStructLaneResultLooksLikeWhatTheConstructorMakes()
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        jvm_set_global_property(s.Env, "Point", jvm_struct_constructor(s.Env, point.Type, s.Run("Point")));
+        const string Seen = "[Object.getPrototypeOf(o) === Point.prototype, o.constructor === Point, JSON.stringify(o),"
+                            + " JSON.stringify(Object.getOwnPropertyDescriptor(o, 'y')), (o.w = 1, delete o.x, Object.keys(o))].join('|')";
+        Assert.Equal(s.EvalText("var o = new Point(2, 3); " + Seen), s.EvalText("var o = mid(new Point(1, 2), new Point(3, 4)); " + Seen));
+        Assert.Equal((1, 0), (meter.Lanes, meter.Ordinary));
+    }
+
+    // Points made by the native constructor are read from their slots while they keep its layout; every
+    // way a script can reshape one (or hand over an object that only inherits from a point) still reads
+    // what a property read gives.
+    [Theory]
+    [InlineData("var p = new Point(1, 2);", 2)]
+    [InlineData("var p = new Point(1, 2); p.x = 5;", 4)]
+    [InlineData("var p = new Point(1, 2); p.w = 9;", 2)]
+    [InlineData("var p = new Point(1, 2); delete p.x; p.x = 7;", 5)]
+    [InlineData("var p = new Point(1, 2); Object.defineProperty(p, 'x', { get: function () { return 11; } });", 7)]
+    [InlineData("var p = new Point(1, 2); p.x = { valueOf: function () { return 9; } };", 6)]
+    [InlineData("var p = new Point(1, 2); Object.freeze(p);", 2)]
+    [InlineData("var p = Object.create(new Point(5, 2));", 4)]
+    [InlineData("var p = new Point(1, 2); Object.setPrototypeOf(p, Object.create(Point.prototype, { x: { value: 3 } }));", 2)]
+    public void StructLanesReadNativelyMadePointsHoweverTheScriptReshapedThem(string setup, double expectedX)
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        jvm_set_global_property(s.Env, "Point", jvm_struct_constructor(s.Env, point.Type, s.Run("Point")));
+        Assert.Equal(expectedX, s.EvalNumber(setup + " new Point(0, 0); mid(p, new Point(3, 4)).x"));
+        Assert.Equal((1, 0), (meter.Lanes, meter.Ordinary));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]

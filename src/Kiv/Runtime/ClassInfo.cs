@@ -1,7 +1,6 @@
 using Jint.Native;
 using Jint.Native.Function;
 using Jint.Native.Object;
-using Jint.Runtime.Descriptors;
 
 namespace Kiv.Runtime;
 
@@ -12,6 +11,7 @@ internal sealed class ClassInfo
     {
         Constructor = constructor;
         Prototype = prototype;
+        Lookup = new AccessorLookup(prototype);
     }
 
     public string Name { get; set; } = "";
@@ -21,14 +21,10 @@ internal sealed class ClassInfo
     public jvm_ctor_callback? Ctor { get; set; }
     public jvm_dtor_callback? Dtor { get; set; }
 
-    /// <summary>The instance properties registered on this class's own prototype, by their descriptor there.</summary>
-    public Dictionary<PropertyDescriptor, HostAccessor> Accessors { get; } = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The instance properties registered on this class's own prototype.</summary>
+    public AccessorLookup Lookup { get; }
 
     /// <summary>The accessor that a property lookup on <paramref name="obj"/> would reach, if it is one of ours.</summary>
-    public HostAccessor? DirectAccessor(ObjectInstance obj, JsValue property)
-    {
-        if (!ReferenceEquals(obj.Prototype, Prototype)) return null;
-        var descriptor = Prototype.GetOwnProperty(property);
-        return descriptor != PropertyDescriptor.Undefined && Accessors.TryGetValue(descriptor, out var accessor) ? accessor : null;
-    }
+    public HostAccessor? DirectAccessor(ObjectInstance obj, JsValue property) =>
+        ReferenceEquals(obj.Prototype, Prototype) ? Lookup.Find(property).Accessor : null;
 }

@@ -169,7 +169,9 @@ internal sealed class HandleTable
 
     public void PopScope()
     {
-        Release(_scopes[_depth]);
+        // Most callbacks and every plain lane hand nothing out.
+        var scope = _scopes[_depth];
+        if (scope.Values.Count != 0 || scope.Objects.Count != 0) Release(scope);
         _depth--;
     }
 

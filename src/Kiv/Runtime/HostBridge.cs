@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Function;
@@ -17,11 +18,14 @@ internal sealed class HostBridge
 {
     private readonly KivEnvironment _env;
     private readonly LaneCalls _lanes;
+    // Taken before any script runs: the engine's own, whatever a script later puts in the global.
+    private readonly JsValue _rangeError;
 
     public HostBridge(KivEnvironment env)
     {
         _env = env;
         _lanes = new LaneCalls(env, this);
+        _rangeError = env.Engine.GetValue("RangeError");
     }
 
     /// <summary>
@@ -68,7 +72,8 @@ internal sealed class HostBridge
     /// <summary>Reads a registered property of <paramref name="thisObj"/> through its host getter.</summary>
     public JsValue Get(HostAccessor accessor, JsValue thisObj)
     {
-        if (accessor.GetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [], out var result)) return result;
+        EnsureStack();
+        if (accessor.GetLane is { } lane && thisObj is KivObject bound && _lanes.TryGet(lane, bound.Udata, out var result)) return result;
         var token = Enter([]);
         nint handle = 0;
         Exception? failure = null;
@@ -86,7 +91,7 @@ internal sealed class HostBridge
     /// <summary>Writes a registered property of <paramref name="thisObj"/> through its host setter.</summary>
     public void Set(HostAccessor accessor, JsValue thisObj, JsValue value)
     {
-        if (accessor.SetLane is { } lane && thisObj is KivObject bound && _lanes.TryCall(lane, bound.Udata, [value], out _)) return;
+        if (accessor.SetLane is { } lane && thisObj is KivObject bound && _lanes.TrySet(lane, bound.Udata, value)) return;
         // The value is the frame's argument 0, for setters that read it from there.
         _env.Handles.PushScope();
         var token = _env.Frames.PushValue(value);
@@ -100,6 +105,15 @@ internal sealed class HostBridge
             failure = e;
         }
         Complete(0, failure);
+    }
+
+    // A bound object reads its registered properties without the accessor function, whose call measured
+    // the stack: a host getter reading itself through the library (jvm_get_prop) would otherwise recurse
+    // until the process dies. A setter has no such way back in that skips script, which measures it.
+    private void EnsureStack()
+    {
+        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw new JavaScriptException(_env.Engine.Construct(_rangeError, [new JsString("Maximum call stack size exceeded")]));
     }
 
     private static bool LaneReceiver(JsValue thisObj, bool isStatic, out nint udata)

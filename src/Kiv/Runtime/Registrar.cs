@@ -87,7 +87,7 @@ internal sealed class Registrar
             setter is null ? JsValue.Undefined : _env.Bridge.Setter(accessor),
             enumerable: false, configurable: true);
         cls.Prototype.DefineOwnProperty(name, descriptor);
-        cls.Accessors[cls.Prototype.GetOwnProperty(name)] = accessor;
+        cls.Lookup.Add(name, accessor);
     }
 
     public void StaticProperty(string name, jvm_callback getter, jvm_callback? setter)

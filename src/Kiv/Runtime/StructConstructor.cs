@@ -17,7 +17,6 @@ internal sealed class StructConstructor : Constructor
 {
     private readonly StructType _type;
     private readonly string _name;
-    private readonly JsObjectLayout _layout;
     // The fields of the object being made; filled and used before anything can call back in.
     private readonly JsValue?[] _values;
 
@@ -25,7 +24,6 @@ internal sealed class StructConstructor : Constructor
     {
         _type = type;
         _name = name;
-        _layout = new JsObjectLayout(type.Fields.Select(f => f.ToString()).ToArray());
         _values = new JsValue?[type.Fields.Length];
         Prototype = (ObjectInstance)engine.Intrinsics.Function.Get("prototype");
         _prototypeDescriptor = new PropertyDescriptor(type.Prototype, PropertyFlag.Writable);
@@ -38,8 +36,9 @@ internal sealed class StructConstructor : Constructor
             ? _type.Prototype
             : target.Get("prototype") as ObjectInstance ?? _type.Prototype;
         for (var i = 0; i < _values.Length; i++) _values[i] = Field(arguments, i);
-        var obj = JsObject.Create(_engine, _layout, _values);
+        var obj = JsObject.Create(_engine, _type.Layout, _values);
         Array.Clear(_values);
+        _type.MadeFromLayout(obj);
         obj.Prototype = prototype;
         return obj;
     }

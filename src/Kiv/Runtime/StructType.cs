@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native;
 using Jint.Native.Object;
@@ -9,9 +10,19 @@ namespace Kiv.Runtime;
 /// <summary>The prototype and field keys of struct objects, kept so no key is made per access.</summary>
 internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
 {
+    private static bool _slotsReadable = true;
+
+    // The engine's hidden class of the objects made from Layout: their slot i is field i.
+    private object? _shape;
+    // The values of the object being made; filled and used before anything can call back in.
+    private JsValue?[]? _fieldValues;
+
     public ObjectInstance Prototype { get; } = prototype;
 
     public JsString[] Fields { get; } = fields;
+
+    /// <summary>The fields in order, as the native constructor lays its objects out.</summary>
+    public JsObjectLayout Layout { get; } = new(fields.Select(f => f.ToString()).ToArray());
 
     /// <summary>Whether the prototype is on the chain of <paramref name="obj"/>.</summary>
     public bool IsInstance(ObjectInstance obj) => obj.Inherits(Prototype);
@@ -25,10 +36,50 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
         return obj;
     }
 
+    /// <summary>
+    /// The object <c>new</c> of the native constructor makes, for a result that goes straight to script:
+    /// the engine's shaped form, so lanes read it back from its slots.
+    /// </summary>
+    public JsObject MakeShaped(Engine engine, ReadOnlySpan<double> values)
+    {
+        var fields = _fieldValues ??= new JsValue?[Fields.Length];
+        for (var i = 0; i < fields.Length; i++) fields[i] = JsNumber.Create(values[i]);
+        var obj = JsObject.Create(engine, Layout, fields);
+        Array.Clear(fields);
+        obj.Prototype = Prototype;
+        MadeFromLayout(obj);
+        return obj;
+    }
+
+    /// <summary>Notes the hidden class of an object just made from <see cref="Layout"/>, for <see cref="Read"/>.</summary>
+    public void MadeFromLayout(JsObject obj)
+    {
+        if (_shape is not null || !_slotsReadable) return;
+        try
+        {
+            _shape = ShapeOf(obj);
+        }
+        catch (MissingMemberException)
+        {
+            _slotsReadable = false;
+        }
+    }
+
     /// <summary>One field as a number; getters and valueOf run, and a script error propagates.</summary>
     public double Read(ObjectInstance obj, int field)
     {
-        var v = obj.Get(Fields[field]);
+        // An object still in the native constructor's form holds field i in slot i; anything a script
+        // reshaped (a property added or deleted, an accessor defined) has another hidden class or none.
+        var v = _shape is not null && obj is JsObject shaped && ReferenceEquals(ShapeOf(shaped), _shape)
+            ? GetSlot(shaped, field)
+            : obj.Get(Fields[field]);
         return v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_ShapeOf")]
+    [return: UnsafeAccessorType("Jint.Native.Object.Shape, Jint")]
+    private static extern object? ShapeOf(JsObject obj);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "GetSlot")]
+    private static extern JsValue GetSlot(JsObject obj, int slot);
 }
