@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Kiv.V8.Runtime;
 
 namespace Kiv.V8;
@@ -18,18 +17,11 @@ public sealed partial class V8Engine
     /// <summary>Writes at most <paramref name="size"/> UTF-16 units into <paramref name="buffer"/>, zero-terminated, and frees the reference.</summary>
     public void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size)
     {
-        if (size < 0 || buffer.Length < size * 2L)
-            throw new ArgumentOutOfRangeException(nameof(size), $"{size} units do not fit a buffer of {buffer.Length} bytes");
+        WideText.CheckRoom(buffer, size);
         CheckToken(strref);
         var text = _values.Get(strref).Text ?? throw new ArgumentException("not a text reference", nameof(strref));
         _values.Take(strref);
-        if (size == 0) return;
-        var units = Math.Min(text.Length, size - 1);
-        var target = MemoryMarshal.Cast<byte, char>(buffer[..(size * 2)]);
-        text.AsSpan(0, units).CopyTo(target);
-        target[units] = '\0';
-        if (!BitConverter.IsLittleEndian)
-            for (var i = 0; i <= units; i++) target[i] = (char)System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(target[i]);
+        WideText.Write(text, buffer, size);
     }
 
     private string ToText(ScriptValue v)

@@ -1,5 +1,4 @@
 using Jint;
-using System.Runtime.InteropServices;
 using Jint.Native;
 using Jint.Runtime;
 using Kiv.Runtime;
@@ -27,15 +26,8 @@ internal sealed partial class JintEngine
     /// </summary>
     public void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size)
     {
-        if (size < 0 || buffer.Length < size * 2L)
-            throw new ArgumentOutOfRangeException(nameof(size), $"{size} units do not fit a buffer of {buffer.Length} bytes");
+        WideText.CheckRoom(buffer, size);
         var text = Owned().Handles.TakeText(strref);
-        if (size == 0) return;
-        var units = Math.Min(text.Length, size - 1);
-        var target = MemoryMarshal.Cast<byte, char>(buffer[..(size * 2)]);
-        text.AsSpan(0, units).CopyTo(target);
-        target[units] = '\0';
-        if (!BitConverter.IsLittleEndian)
-            for (var i = 0; i <= units; i++) target[i] = (char)System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(target[i]);
+        WideText.Write(text, buffer, size);
     }
 }
