@@ -38,6 +38,6 @@ internal static class StartupTiming
             Console.WriteLine($"Core.Init on {engine} {mode}: first {first:F1} ms, second {second:F1} ms");
         }
         // The registration code is shared: only the first engine finds it uncompiled.
-        if (engines.Length > 1) Console.WriteLine($"(engines after the first find the registration compiled; --engine NAME times one alone)");
+        if (engines.Length > 1) Console.WriteLine("(engines after the first find the registration compiled; --engine NAME times one alone)");
     }
 }
