@@ -1,98 +1,70 @@
 using System.Diagnostics;
-using Kiv;
-using static Kiv.KivNative;
+using Kiv.Bench;
 
-// Measures the crossings between scripts and the host: a registered method and property called
-// from script, a script function called from the host, and bound objects made, dropped and
-// destroyed through the destructor callback.
-var count = args.Length > 1 && args[0] == "--count" ? int.Parse(args[1]) : 200_000;
-
-var env = jvm_create(Console.WriteLine, Console.Error.WriteLine);
-var ctx = jvm_getctx(env);
-var values = new List<double> { 0 };
-var destroyed = 0;
-jvm_callback add = (c, fn, self, argc, a, exc) =>
+// The crossings between scripts and the host on both engines side by side, all through the facade:
+// a registered method and property called from script, a vector passed in and out, a script function
+// called from the host, bound objects made and dropped, what the host starts on its own, script that
+// never leaves the engine; then a game-like frame.
+var count = Option("--count", 200_000);
+var frameCount = Option("--frames", 100);
+const int Rounds = 3;
+var engines = BenchEngines.All();
+var startup = new double[engines.Length];
+var benches = new CrossingBench[engines.Length];
+for (var e = 0; e < engines.Length; e++)
 {
-    var slot = (int)jvm_get_udata(self);
-    values[slot] += jvm_tonumber(c, jvm_get_arg(a, 0));
-    return jvm_make_number(c, values[slot]);
-};
-jvm_get_callback valueGetter = (c, self, name, exc) => jvm_make_number(c, values[(int)jvm_get_udata(self)]);
-// The same two members as number lanes: numbers in and out, no handle, frame or token.
-var addLane = new NumberLane((udata, a, result) =>
-{
-    result[0] = values[(int)udata] += a[0];
-    return null;
-}, 1, true);
-var valueLane = new NumberLane((udata, a, result) =>
-{
-    result[0] = values[(int)udata];
-    return null;
-}, 0, true);
-jvm_ctor_callback ctor = (c, cls, argc, a, exc) =>
-{
-    values.Add(0);
-    return jvm_make_object(c, cls, values.Count - 1);
-};
-jvm_dtor_callback dtor = _ => destroyed++;
-
-jvm_reg_start(env);
-jvm_reg_class_start(env);
-jvm_reg_function(env, "add", add);
-jvm_reg_property(env, "value", valueGetter, null);
-jvm_reg_function(env, "addLane", add, addLane);
-jvm_reg_property(env, "valueLane", valueGetter, null, valueLane);
-jvm_reg_class_end(env, "Counter", 0, ctor, dtor);
-jvm_reg_end(env);
-jvm_evalstring(env, "var c = new Counter(); function sum(a, b) { return a + b; }", "bench.js");
-var sum = jvm_evalstring(env, "sum", "bench.js");
-jvm_protect(env, sum);
-
-Console.WriteLine($"iterations per row: {count}");
-Console.WriteLine($"{"scenario",-34} {"ns/op",9} {"bytes/op",9}");
-Measure("script -> host method c.add(1)", n => Eval($"for (var i = 0; i < {n}; i++) c.add(1); 0"));
-Measure("script -> host getter c.value", n => Eval($"var t = 0; for (var i = 0; i < {n}; i++) t += c.value; 0"));
-Measure("same method as a number lane", n => Eval($"for (var i = 0; i < {n}; i++) c.addLane(1); 0"));
-Measure("same getter as a number lane", n => Eval($"var t = 0; for (var i = 0; i < {n}; i++) t += c.valueLane; 0"));
-Measure("script loop alone (baseline)", n => Eval($"var t = 0; for (var i = 0; i < {n}; i++) t += i; 0"));
-Measure("host -> script jvm_call(sum, 2)", n =>
-{
-    for (var i = 0; i < n; i++)
-    {
-        jvm_arg_pushnumber(env, i);
-        jvm_arg_pushnumber(env, 1);
-        jvm_call(env, sum, 2);
-        if ((i & 1023) == 0) kiv_net_update();
-    }
-});
-Measure("new Counter(), dropped", n => Eval($"for (var i = 0; i < {n}; i++) new Counter(); 0"));
-var before = destroyed;
-var watch = Stopwatch.StartNew();
-jvm_immediate_gc(ctx);
-Console.WriteLine($"immediate gc: {watch.Elapsed.TotalMilliseconds:F1} ms, destructors run by it: {destroyed - before}, in all: {destroyed} of {values.Count - 1} objects made");
-jvm_destroy(env);
-
-void Eval(string code)
-{
-    jvm_evalstring(env, code, "bench.js");
-    if (jvm_getexception(env) != 0) throw new InvalidOperationException("benchmark script failed");
-    kiv_net_update();
+    var watch = Stopwatch.StartNew();
+    benches[e] = new CrossingBench(engines[e]);
+    startup[e] = watch.Elapsed.TotalMilliseconds;
 }
 
-// Best time and most bytes of three runs after a warm-up run.
-void Measure(string scenario, Action<int> body)
+// A first round brings the host code of both engines to its final JIT tier; the rounds after it
+// alternate the engines, and each row gives the median time and the most bytes of its rounds.
+foreach (var bench in benches) bench.Run(count / 5);
+var samples = engines.Select(_ => new List<Sample[]>()).ToArray();
+for (var round = 0; round < Rounds; round++)
+    for (var e = 0; e < engines.Length; e++) samples[e].Add(benches[e].Run(count));
+var scenarios = benches[0].Scenarios.ToList();
+
+Console.WriteLine($"iterations per row: {count} (fib: a thousandth), median of {Rounds} rounds after a warm-up round");
+// V8 watches its heap by default; "unwatched" is the same engine without the watch. Bytes are managed
+// bytes on the calling thread (V8's own heap is not in them).
+Console.WriteLine($"{"scenario",-40} {"Jint ns/op",11} {"V8 ns/op",11} {"V8/Jint",8} {"unwatched",10} {"Jint B/op",10} {"V8 B/op",8}");
+for (var r = 0; r < scenarios.Count; r++)
 {
-    body(count / 10);
-    var best = double.MaxValue;
-    long most = 0;
-    for (var run = 0; run < 3; run++)
-    {
-        GC.Collect();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        body(count);
-        best = Math.Min(best, watch.Elapsed.TotalNanoseconds / count);
-        most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - bytes);
-    }
-    Console.WriteLine($"{scenario,-34} {best,9:F0} {(double)most / count,9:F0}");
+    var ns = samples.Select(engine => Median(engine.Select(round => round[r].Nanoseconds))).ToArray();
+    var bytes = samples.Select(engine => engine.Max(round => round[r].Bytes)).ToArray();
+    Console.WriteLine($"{scenarios[r],-40} {ns[0],11:F0} {ns[1],11:F0} {ns[1] / ns[0],8:F2} {ns[2],10:F0} {bytes[0],10:F0} {bytes[1],8:F0}");
+}
+Console.WriteLine($"{"engine creation + registration (ms)",-40} {startup[0],11:F1} {startup[1],11:F1} {startup[1] / startup[0],8:F2} {startup[2],10:F1}");
+foreach (var bench in benches) bench.Dispose();
+
+// The game-like frame: warmed up, then rounds of frames alternating the engines.
+var frames = engines.Select(e => new FrameBench(e)).ToArray();
+foreach (var frame in frames) frame.Run(60);
+var frameTimes = engines.Select(_ => new List<double>()).ToArray();
+for (var round = 0; round < Rounds; round++)
+    for (var e = 0; e < engines.Length; e++) frameTimes[e].AddRange(frames[e].Run(frameCount));
+foreach (var frame in frames) frame.Dispose();
+Console.WriteLine();
+Console.WriteLine($"game-like frame ({FrameBench.Sprites} sprites, a sort of 200, {FrameBench.Labels} labels), {Rounds} x {frameCount} frames");
+Console.WriteLine($"{"engine",-14} {"mean ms",8} {"p50 ms",8} {"p95 ms",8} {"Jint/engine",12}");
+var jintMean = frameTimes[0].Average();
+for (var e = 0; e < engines.Length; e++)
+{
+    var sorted = frameTimes[e].Order().ToArray();
+    var mean = sorted.Average();
+    Console.WriteLine($"{engines[e].Name,-14} {mean,8:F3} {sorted[sorted.Length / 2],8:F3} {sorted[sorted.Length * 95 / 100],8:F3} {jintMean / mean,12:F2}");
+}
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[sorted.Length / 2];
+}
+
+int Option(string name, int fallback)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : fallback;
 }

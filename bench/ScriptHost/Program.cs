@@ -1,18 +1,24 @@
 using System.Diagnostics;
-using Kiv;
 using ScriptHostBench;
 
-// Script calls into one host object through the generated thunks (the script host on Kiv) and
-// through Jint's own reflection interop, on the same object; best of several warm runs.
-const int Calls = 1_000_000;
-const int Runs = 5;
+// Script calls into one host object through the generated thunks (the script host through Core) on
+// both engines, and through Jint's own reflection interop on the same object; then host -> script
+// callbacks. Every round starts the script host on each engine in turn; a row gives the median of
+// its rounds, each one timed run after one unmeasured.
+const int Rounds = 3;
+int calls = Option("--calls") ?? 1_000_000;
+var engines = BenchEngines.Chosen(Text("--engine"));
+var jintAt = Array.FindIndex(engines, e => e == Kiv.KivEngineKind.Jint);
 
 // --startup [LEAD_MS]: time the process's first engine start instead (cold, or after Core.Prepare).
-if (args.Length > 0 && args[0] == "--startup")
+int startupAt = Array.IndexOf(args, "--startup");
+if (startupAt >= 0)
 {
-    StartupTiming.Run(args.Length > 1 ? int.Parse(args[1]) : null);
+    StartupTiming.Run(engines, startupAt + 1 < args.Length && int.TryParse(args[startupAt + 1], out var lead) ? lead : null);
     return;
 }
+// --callbacks: only the host -> script callback rows.
+bool callbacksOnly = args.Contains("--callbacks");
 
 var target = new BenchTarget();
 var scripts = new (string Name, string Code)[]
@@ -24,107 +30,121 @@ var scripts = new (string Name, string Code)[]
     ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
     ("structure getter t.rotation", "var q; for (var i = 0; i < N; i++) { q = t.rotation; } q.w;"),
 };
-
-Core.InfoLog = _ => { };
-Core.ErrorLog = Console.Error.WriteLine;
-Core.Init("", ".js");
-BenchRegisters.Register(Core.env.ptr);
-IntPtr env = Core.env.ptr;
-KivNative.jvm_set_global_property(env, "t", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(env), target, null));
-ScriptCalls.jvm_evalstring_s(env, "var N = " + Calls + "; function V(x, y, z) { return new Engine.Vector3(x, y, z); }", "setup");
+string[] callbackNames = ["empty callback t.onTick()", "two numbers t.onNumbers(1.5, 2)", "sets one vector t.onTarget(t)"];
 
 var jint = new Jint.Engine();
 jint.SetValue("t", target);
-jint.SetValue("N", Calls);
+jint.SetValue("N", calls);
 jint.SetValue("V", new Func<float, float, float, Engine.Vector3>((x, y, z) => new Engine.Vector3(x, y, z)));
-
-// --callbacks: only the host -> script callback rows.
-if (args.Length > 0 && args[0] == "--callbacks")
-{
-    RunCallbacks();
-    Core.Destroy();
-    return;
-}
-
-Console.WriteLine($"{Calls:N0} calls per run, best of {Runs} runs (Release build recommended)");
-Console.WriteLine($"{"case",-36} {"thunks ms",10} {"Jint ms",10} {"Jint/thunks",12}");
-foreach (var (name, code) in scripts)
-{
-    double thunks = Best(() => ScriptCalls.jvm_evalstring_s(env, code, "bench"));
-    double reflection = Best(() => jint.Evaluate(code));
-    Console.WriteLine($"{name,-36} {thunks,10:F1} {reflection,10:F1} {reflection / thunks,12:F2}");
-    Core.Update();
-}
-string bindings = ObjectsMgr.Dump().Split('\n').First(line => line.StartsWith("objects container"));
-Console.WriteLine($"after the loops: {bindings} (bindings), handles in use/allocated "
-    + $"{KivNative.jvm_get_ios_mvalues_count():N0}/{KivNative.jvm_get_ios_mvalues_capacity():N0}");
 
 // The engine's own share of a crossing, on bare Jint with an empty host side (JintFloor): a raw native
 // function on a plain engine, and on one with the script host's options a method and a property of a
 // host object built the way the script host builds bound objects.
-var plain = JintFloor.Create(Calls, stackGuard: false);
-var guarded = JintFloor.Create(Calls, stackGuard: true);
-const string FloorLoop = "var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1); } s;";
-const string BareLoop = "var s = 0; for (var i = 0; i < N; i++) { s = s + 1; } s;";
-double floorMs = Best(() => plain.Evaluate(FloorLoop));
-double bareMs = Best(() => plain.Evaluate(BareLoop));
-double guardedMs = Best(() => guarded.Evaluate(FloorLoop));
-double hostMethodMs = Best(() => guarded.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = k.add(s, 1); } s;"));
-double hostPropertyMs = Best(() => guarded.Evaluate("k.value = 0; for (var i = 0; i < N; i++) { k.value = k.value + 1; } k.value;"));
-double methodMs = Best(() => ScriptCalls.jvm_evalstring_s(env, scripts[0].Code, "bench"));
-Console.WriteLine($"{"floor: raw Jint native add(s, 1)",-36} {floorMs,10:F1}   (loop alone {bareMs:F1} ms)");
-Console.WriteLine($"{"floor with the stack probe",-36} {guardedMs,10:F1}");
-Console.WriteLine($"{"floor: host object method k.add",-36} {hostMethodMs,10:F1}");
-Console.WriteLine($"{"floor: host object k.value += 1",-36} {hostPropertyMs,10:F1}");
-Console.WriteLine($"method call above the loop / floor above the loop: {(methodMs - bareMs) / (floorMs - bareMs):F2}"
-    + $" ({(methodMs - bareMs) / (hostMethodMs - bareMs):F2} against the host object method)");
-
-RunCallbacks();
-Core.Destroy();
-
-// Host -> script callbacks as engine events make them, then the same script functions called on a plain
-// Jint engine (public Engine.Call, a raw native setter): what the engine itself costs for each.
-void RunCallbacks()
+var plain = JintFloor.Create(calls, stackGuard: false);
+var guarded = JintFloor.Create(calls, stackGuard: true);
+var floors = new (string Name, Func<double> Run)[]
 {
-    Console.WriteLine();
-    Console.WriteLine($"{"host -> script callback",-44} {"ns/call",10} {"bytes/call",10}");
-    ScriptCalls.jvm_evalstring_s(env, "t.onTick = function () {}; t.onNumbers = function (a, b) {};"
-        + "t.onTarget = function (o) { o.position = V(1, 2, 3); };", "setup");
-    CallbackTiming.Run("empty callback t.onTick()", Calls, Runs, () => target.onTick!());
-    CallbackTiming.Run("two numbers t.onNumbers(1.5, 2)", Calls, Runs, () => target.onNumbers!(1.5, 2));
-    CallbackTiming.Run("sets one vector t.onTarget(t)", Calls, Runs, () => target.onTarget!(target));
+    ("floor: raw Jint native add(s, 1)", () => Time(() => plain.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1); } s;"))),
+    ("loop alone", () => Time(() => plain.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = s + 1; } s;"))),
+    ("floor with the stack probe", () => Time(() => guarded.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = add(s, 1); } s;"))),
+    ("floor: host object method k.add", () => Time(() => guarded.Evaluate("var s = 0; for (var i = 0; i < N; i++) { s = k.add(s, 1); } s;"))),
+    ("floor: host object k.value += 1", () => Time(() => guarded.Evaluate("k.value = 0; for (var i = 0; i < N; i++) { k.value = k.value + 1; } k.value;"))),
+};
+BareJintCallbacks? bare = null;
 
-    var bare = new Jint.Engine(o => o.Constraints.StackOverflowGuard = true);
-    bare.Execute(Core.ReadScript(BuiltinScriptSource.InnerObjects));
-    bare.Execute("function V(x, y, z) { return new Engine.Vector3(x, y, z); } var onTick = function () {}, onNumbers = function (a, b) {},"
-                 + " onTarget = function (o) { o.position = V(1, 2, 3); };");
-    double sink = 0;
-    var o = new Jint.Native.JsObject(bare);
-    var setter = new Jint.Runtime.Interop.ClrFunction(bare, "set position", (_, a) =>
+var thunkMs = engines.Select(_ => scripts.Select(_ => new List<double>()).ToArray()).ToArray();
+var callbackSamples = engines.Select(_ => callbackNames.Select(_ => new List<(double Nanoseconds, double Bytes)>()).ToArray()).ToArray();
+var reflectionMs = scripts.Select(_ => new List<double>()).ToArray();
+var floorMs = floors.Select(_ => new List<double>()).ToArray();
+var bareSamples = callbackNames.Select(_ => new List<(double Nanoseconds, double Bytes)>()).ToArray();
+var leftovers = new string[engines.Length];
+for (int round = 0; round < Rounds; round++)
+{
+    for (int e = 0; e < engines.Length; e++)
     {
-        var v = (Jint.Native.Object.ObjectInstance)a[0];
-        sink += Jint.Runtime.TypeConverter.ToNumber(v.Get("x")) + Jint.Runtime.TypeConverter.ToNumber(v.Get("y"))
-                + Jint.Runtime.TypeConverter.ToNumber(v.Get("z"));
-        return Jint.Native.JsValue.Undefined;
-    });
-    o.DefineOwnProperty("position", new Jint.Runtime.Descriptors.GetSetPropertyDescriptor(Jint.Native.JsValue.Undefined, setter, false, true));
-    Jint.Native.JsValue onTick = bare.GetValue("onTick"), onNumbers = bare.GetValue("onNumbers"), onTarget = bare.GetValue("onTarget");
-    Jint.Native.JsValue[] none = [], one = [o];
-    CallbackTiming.Run("bare Jint: empty", Calls, Runs, () => bare.Call(onTick, Jint.Native.JsValue.Undefined, none));
-    CallbackTiming.Run("bare Jint: two numbers (1.5, 2)", Calls, Runs, () => bare.Call(onNumbers, Jint.Native.JsValue.Undefined,
-        [Jint.Native.JsNumber.Create(1.5), Jint.Native.JsNumber.Create(2)]));
-    CallbackTiming.Run("bare Jint: sets one vector (native setter)", Calls, Runs, () => bare.Call(onTarget, Jint.Native.JsValue.Undefined, one));
+        using var session = new HostSession(engines[e], target, calls);
+        if (!callbacksOnly)
+            for (int r = 0; r < scripts.Length; r++) thunkMs[e][r].Add(session.Time(scripts[r].Code));
+        leftovers[e] = session.Leftovers();
+        var results = session.Callbacks(calls);
+        for (int r = 0; r < results.Length; r++) callbackSamples[e][r].Add(results[r]);
+    }
+    if (!callbacksOnly)
+    {
+        for (int r = 0; r < scripts.Length; r++) reflectionMs[r].Add(Time(() => jint.Evaluate(scripts[r].Code)));
+        for (int r = 0; r < floors.Length; r++) floorMs[r].Add(floors[r].Run());
+    }
+    // After the first session: its built-in scripts are read where Core.Init pointed the script host.
+    bare ??= BareJintCallbacks.Create();
+    var bareResults = bare.Run(calls);
+    for (int r = 0; r < bareResults.Length; r++) bareSamples[r].Add(bareResults[r]);
 }
 
-static double Best(Action run)
+string names = string.Join(", ", engines.Select(e => e.Name));
+Console.WriteLine($"{calls:N0} calls per run, median of {Rounds} rounds ({names} taking turns), each one run after one unmeasured");
+if (!callbacksOnly)
+{
+    Console.WriteLine($"{"case",-36} {Columns(" ms")} {"reflection",11} {"refl/Jint",10}");
+    for (int r = 0; r < scripts.Length; r++)
+    {
+        var ms = thunkMs.Select(rows => Median(rows[r])).ToArray();
+        double reflection = Median(reflectionMs[r]);
+        string versusJint = jintAt >= 0 ? $"{reflection / ms[jintAt],10:F2}" : "";
+        Console.WriteLine($"{scripts[r].Name,-36} {Values(ms, "F1")} {reflection,11:F1} {versusJint}");
+    }
+    for (int e = 0; e < engines.Length; e++) Console.WriteLine($"after the loops on {engines[e]}: {leftovers[e]}");
+
+    // Jint's own rows: what the engine charges with an empty host side.
+    var floor = floorMs.Select(Median).ToArray();
+    for (int r = 0; r < floors.Length; r++) Console.WriteLine($"{floors[r].Name,-36} {floor[r],10:F1}");
+    if (jintAt >= 0)
+    {
+        double methodMs = Median(thunkMs[jintAt][0]), bareMs = floor[1];
+        Console.WriteLine($"Jint method call above the loop / floor above the loop: {(methodMs - bareMs) / (floor[0] - bareMs):F2}"
+            + $" ({(methodMs - bareMs) / (floor[3] - bareMs):F2} against the host object method)");
+    }
+}
+
+Console.WriteLine();
+Console.WriteLine($"{"host -> script callback",-44} {Columns(" ns")} {string.Concat(engines.Select(e => $" {e.Name + " B",8}"))}");
+for (int r = 0; r < callbackNames.Length; r++)
+{
+    var ns = callbackSamples.Select(rows => Median(rows[r].Select(s => s.Nanoseconds))).ToArray();
+    var bytes = callbackSamples.Select(rows => rows[r].Max(s => s.Bytes)).ToArray();
+    Console.WriteLine($"{callbackNames[r],-44} {Values(ns, "F0")} {string.Concat(bytes.Select(b => $" {b,8:F0}"))}");
+}
+for (int r = 0; r < BareJintCallbacks.Names.Length; r++)
+{
+    double ns = Median(bareSamples[r].Select(s => s.Nanoseconds)), bytes = bareSamples[r].Max(s => s.Bytes);
+    Console.WriteLine($"{BareJintCallbacks.Names[r],-44} {ns,10:F0} ns {bytes,8:F0} B");
+}
+
+// One column per engine, and V8 against Jint when both ran.
+string Columns(string unit) =>
+    string.Join(" ", engines.Select(e => $"{e.Name + unit,10}")) + (engines.Length > 1 ? $" {"V8/Jint",8}" : "");
+
+string Values(double[] values, string format) =>
+    string.Join(" ", values.Select(v => v.ToString(format).PadLeft(10))) + (values.Length > 1 ? $" {values[1] / values[0],8:F2}" : "");
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[sorted.Length / 2];
+}
+
+// Milliseconds of one run, after one unmeasured.
+static double Time(Action run)
 {
     run();
-    double best = double.MaxValue;
-    for (int i = 0; i < Runs; i++)
-    {
-        var watch = Stopwatch.StartNew();
-        run();
-        best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
-    }
-    return best;
+    var watch = Stopwatch.StartNew();
+    run();
+    return watch.Elapsed.TotalMilliseconds;
 }
+
+string? Text(string name)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+int? Option(string name) => Text(name) is { } value ? int.Parse(value) : null;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Kiv;
+using static Kiv.KivNative;
 
-namespace KivV8.Bench;
+namespace Kiv.Bench;
 
 /// <summary>
 /// A game-like frame, one jvm_call of the script's <c>frame(dt)</c> plus the per-step pump: 2,000
@@ -48,7 +48,7 @@ internal sealed class FrameBench : IDisposable
         }
         """;
 
-    private readonly IEngineApi _api;
+    private readonly KivEngineKind _kind;
     private readonly nint _env;
     private readonly nint _ctx;
     private readonly double[] _x = new double[Sprites];
@@ -65,61 +65,61 @@ internal sealed class FrameBench : IDisposable
     private readonly jvm_set_callback _setText;
     private readonly jvm_ctor_callback _newSprite, _newLabel;
 
-    public FrameBench(IEngineApi api)
+    public FrameBench(KivEngineKind kind)
     {
-        _api = api;
-        _env = api.jvm_create(Console.WriteLine, Console.Error.WriteLine);
-        _ctx = api.jvm_getctx(_env);
+        _kind = kind;
+        _env = BenchEngines.Create(kind);
+        _ctx = jvm_getctx(_env);
         _moveTo = (c, fn, self, argc, a, exc) =>
         {
-            var i = (int)api.jvm_get_udata(self);
-            _x[i] = api.jvm_get_arg_number(a, 0);
-            _y[i] = api.jvm_get_arg_number(a, 1);
+            var i = (int)jvm_get_udata(self);
+            _x[i] = jvm_get_arg_number(a, 0);
+            _y[i] = jvm_get_arg_number(a, 1);
             return 0;
         };
         _getPosition = (c, self, name, exc) =>
         {
-            var i = (int)api.jvm_get_udata(self);
-            return api.jvm_make_struct(c, _vectorType, [_x[i], _y[i]]);
+            var i = (int)jvm_get_udata(self);
+            return jvm_make_struct(c, _vectorType, [_x[i], _y[i]]);
         };
         _setPosition = (c, self, name, a, exc) =>
         {
-            var i = (int)api.jvm_get_udata(self);
+            var i = (int)jvm_get_udata(self);
             Span<double> v = stackalloc double[2];
-            if (!api.jvm_get_arg_struct(a, 0, _vectorType, v)) return false;
+            if (!jvm_get_arg_struct(a, 0, _vectorType, v)) return false;
             _x[i] = v[0];
             _y[i] = v[1];
             return true;
         };
-        _getText = (c, self, name, exc) => api.jvm_make_string(c, _texts[(int)api.jvm_get_udata(self)] ?? "");
+        _getText = (c, self, name, exc) => jvm_make_string(c, _texts[(int)jvm_get_udata(self)] ?? "");
         _setText = (c, self, name, value, exc) =>
         {
-            var reference = api.jvm_tostr(c, value, out var len);
+            var reference = jvm_tostr(c, value, out var len);
             var units = Math.Min(len, _textBuffer.Length / 2 - 1);
-            api.jvm_towstr_and_release(reference, _textBuffer, units + 1);
-            _texts[(int)api.jvm_get_udata(self)] = new string(MemoryMarshal.Cast<byte, char>(_textBuffer.AsSpan(0, units * 2)));
+            jvm_towstr_and_release(reference, _textBuffer, units + 1);
+            _texts[(int)jvm_get_udata(self)] = new string(MemoryMarshal.Cast<byte, char>(_textBuffer.AsSpan(0, units * 2)));
             return true;
         };
-        _newSprite = (c, cls, argc, a, exc) => api.jvm_make_object(c, cls, _sprites++);
-        _newLabel = (c, cls, argc, a, exc) => api.jvm_make_object(c, cls, _labels++);
+        _newSprite = (c, cls, argc, a, exc) => jvm_make_object(c, cls, _sprites++);
+        _newLabel = (c, cls, argc, a, exc) => jvm_make_object(c, cls, _labels++);
 
-        api.jvm_reg_start(_env);
-        api.jvm_reg_class_start(_env);
-        api.jvm_reg_function(_env, "moveTo", _moveTo, null);
-        api.jvm_reg_property_by_arg(_env, "position", _getPosition, _setPosition);
-        api.jvm_reg_class_end(_env, "Sprite", 0, _newSprite, null);
-        api.jvm_reg_class_start(_env);
-        api.jvm_reg_property(_env, "text", _getText, _setText, null);
-        api.jvm_reg_class_end(_env, "Label", 0, _newLabel, null);
-        api.jvm_reg_end(_env);
+        jvm_reg_start(_env);
+        jvm_reg_class_start(_env);
+        jvm_reg_function(_env, "moveTo", _moveTo);
+        jvm_reg_property_by_arg(_env, "position", _getPosition, _setPosition);
+        jvm_reg_class_end(_env, "Sprite", 0, _newSprite, null);
+        jvm_reg_class_start(_env);
+        jvm_reg_property(_env, "text", _getText, _setText);
+        jvm_reg_class_end(_env, "Label", 0, _newLabel, null);
+        jvm_reg_end(_env);
         // The vector type with its constructor made by the host, as the game's typings do.
         var model = Eval("function Vec2(x, y) { this.x = x || 0; this.y = y || 0; } Vec2");
-        _vectorType = api.jvm_struct_type(_env, Eval("Vec2.prototype"), "x", "y");
-        var constructor = api.jvm_struct_constructor(_env, _vectorType, model);
-        api.jvm_set_global_property(_env, "Vec2", constructor);
+        _vectorType = jvm_struct_type(_env, Eval("Vec2.prototype"), "x", "y");
+        var constructor = jvm_struct_constructor(_env, _vectorType, model);
+        jvm_set_global_property(_env, "Vec2", constructor);
         Eval(Script);
         _frame = Eval("frame");
-        api.jvm_protect(_env, _frame);
+        jvm_protect(_env, _frame);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames; gives the milliseconds of each.</summary>
@@ -129,28 +129,28 @@ internal sealed class FrameBench : IDisposable
         for (var f = 0; f < frames; f++)
         {
             var start = Stopwatch.GetTimestamp();
-            _api.jvm_arg_pushnumber(_env, 1.0 / 60);
-            _api.jvm_call(_env, _frame, 1);
-            if (_api.jvm_getexception(_env) != 0) throw new InvalidOperationException($"the frame failed on {_api.Name}");
-            _api.kiv_net_update();
+            jvm_arg_pushnumber(_env, 1.0 / 60);
+            jvm_call(_env, _frame, 1);
+            if (jvm_getexception(_env) != 0) throw new InvalidOperationException($"the frame failed on {_kind}");
+            kiv_net_update();
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         // The host saw every sprite move and every label change.
         if (_x.Any(x => x == 0) || _texts.Any(t => t is null || !t.StartsWith('#')))
-            throw new InvalidOperationException($"the frame did not reach the host on {_api.Name}");
+            throw new InvalidOperationException($"the frame did not reach the host on {_kind}");
         return times;
     }
 
     private nint Eval(string code)
     {
-        var result = _api.jvm_evalstring(_env, code, "frame.js");
-        if (_api.jvm_getexception(_env) != 0) throw new InvalidOperationException($"the frame script failed on {_api.Name}");
+        var result = jvm_evalstring(_env, code, "frame.js");
+        if (jvm_getexception(_env) != 0) throw new InvalidOperationException($"the frame script failed on {_kind}");
         return result;
     }
 
     public void Dispose()
     {
-        _api.jvm_immediate_gc(_ctx);
-        _api.jvm_destroy(_env);
+        jvm_immediate_gc(_ctx);
+        jvm_destroy(_env);
     }
 }
