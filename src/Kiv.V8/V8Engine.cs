@@ -20,7 +20,7 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
 
-    /// <summary>The script heap beyond which script fails ("The V8 runtime has exceeded its memory limit").</summary>
+    /// <summary>The script heap beyond which script fails (<see cref="KivNative.MemoryLimitMessage"/>).</summary>
     public const long DefaultHeapLimitBytes = 512L * 1024 * 1024;
 
     // V8 ends the process at its own heap limit, so that one stays well above the watched one.
@@ -114,10 +114,21 @@ public sealed partial class V8Engine : IKivEngine
     }
 
     /// <summary>
-    /// Stops the running script from any thread: it ends with a script error ("script interrupted by the
-    /// host"); the environment stays usable.
+    /// Stops the running script from any thread: it ends with the script error
+    /// <see cref="KivNative.InterruptedMessage"/>; the environment stays usable.
     /// </summary>
-    public void Interrupt() => _engine.Interrupt();
+    public void jvm_interrupt(nint env)
+    {
+        CheckEnvironment(env);
+        try
+        {
+            _engine.Interrupt();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Destroyed meanwhile by its owner: nothing runs to interrupt.
+        }
+    }
 
     private V8Engine Owned()
     {
@@ -129,10 +140,15 @@ public sealed partial class V8Engine : IKivEngine
     // Every entry point taking a token checks it here: right engine, live, owning thread.
     private void Check(nint envOrCtx)
     {
+        CheckEnvironment(envOrCtx);
+        Owned();
+    }
+
+    private void CheckEnvironment(nint envOrCtx)
+    {
         if (Destroyed || Token.EnvSlot(envOrCtx) != _slot || Token.Generation(envOrCtx) != _serial
             || (Token.Index(envOrCtx) & ~Token.EnvKind) is not (1 or 2) || (Token.Index(envOrCtx) & Token.KindMask) != Token.EnvKind)
             throw new ArgumentException($"0x{(long)envOrCtx:x} is not a live script environment or context");
-        Owned();
     }
 
     private void CheckToken(nint token)
@@ -258,7 +274,9 @@ public sealed partial class V8Engine : IKivEngine
     private void RecordFailure(Exception failure)
     {
         var thrown = failure is not ScriptInterruptedException ? ((IScriptEngineException)failure).ScriptExceptionAsObject
-            : _heapWatch?.TakeTripped() == true ? HeapWatch.LimitMessage : "script interrupted by the host";
+            : _heapWatch?.TakeTripped() == true ? KivNative.MemoryLimitMessage : KivNative.InterruptedMessage;
+        // ClearScript's own heap monitor reports in its words; both engines say it alike.
+        if (thrown is null && failure.Message == HeapWatch.LimitMessage) thrown = KivNative.MemoryLimitMessage;
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
