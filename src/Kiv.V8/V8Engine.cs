@@ -275,17 +275,22 @@ public sealed partial class V8Engine : IKivEngine
     {
         var thrown = failure is not ScriptInterruptedException ? ((IScriptEngineException)failure).ScriptExceptionAsObject
             : _heapWatch?.TakeTripped() == true ? KivNative.MemoryLimitMessage : KivNative.InterruptedMessage;
-        // ClearScript's own heap monitor reports in its words; both engines say it alike.
-        if (thrown is null && failure.Message == HeapWatch.LimitMessage) thrown = KivNative.MemoryLimitMessage;
+        // ClearScript's own heap monitor throws an Error in its words; both engines say it alike.
+        var message = failure.Message;
+        if (message == "Error: " + HeapWatch.LimitMessage)
+        {
+            (thrown as ScriptObject)?.Dispose();
+            thrown = message = KivNative.MemoryLimitMessage;
+        }
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
-            _kernel.Call("fail", thrown ?? failure.Message, file, line, column, failure.Message);
+            _kernel.Call("fail", thrown ?? message, file, line, column, message);
         }
         catch (Exception inner) when (inner is IScriptEngineException)
         {
             // Describing failed too (the stack is nearly used up): the text alone.
-            _kernel.Call("failPlain", failure.Message);
+            _kernel.Call("failPlain", message);
         }
         finally
         {
