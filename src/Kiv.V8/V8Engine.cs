@@ -256,6 +256,8 @@ public sealed partial class V8Engine : IKivEngine
         {
             RecordFailure(failure);
             if (_callDepth == 1 && _values.Depth == 0) _kernel.Call("resync");
+            // An interrupt ends the call the host made from a callback; the script that called the host is next.
+            else if (failure is ScriptInterruptedException) _engine.Interrupt();
             return 0;
         }
         finally
