@@ -20,7 +20,7 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>How far script may grow the stack; beyond it a RangeError, not a crash.</summary>
     public const int StackLimitBytes = 512 * 1024;
 
-    /// <summary>The script heap beyond which script fails ("The V8 runtime has exceeded its memory limit").</summary>
+    /// <summary>The script heap beyond which script fails (<see cref="KivNative.MemoryLimitMessage"/>).</summary>
     public const long DefaultHeapLimitBytes = 512L * 1024 * 1024;
 
     // V8 ends the process at its own heap limit, so that one stays well above the watched one.
@@ -114,10 +114,21 @@ public sealed partial class V8Engine : IKivEngine
     }
 
     /// <summary>
-    /// Stops the running script from any thread: it ends with a script error ("script interrupted by the
-    /// host"); the environment stays usable.
+    /// Stops the running script from any thread: it ends with the script error
+    /// <see cref="KivNative.InterruptedMessage"/>; the environment stays usable.
     /// </summary>
-    public void Interrupt() => _engine.Interrupt();
+    public void jvm_interrupt(nint env)
+    {
+        CheckEnvironment(env);
+        try
+        {
+            _engine.Interrupt();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Destroyed meanwhile by its owner: nothing runs to interrupt.
+        }
+    }
 
     private V8Engine Owned()
     {
@@ -129,10 +140,15 @@ public sealed partial class V8Engine : IKivEngine
     // Every entry point taking a token checks it here: right engine, live, owning thread.
     private void Check(nint envOrCtx)
     {
+        CheckEnvironment(envOrCtx);
+        Owned();
+    }
+
+    private void CheckEnvironment(nint envOrCtx)
+    {
         if (Destroyed || Token.EnvSlot(envOrCtx) != _slot || Token.Generation(envOrCtx) != _serial
             || (Token.Index(envOrCtx) & ~Token.EnvKind) is not (1 or 2) || (Token.Index(envOrCtx) & Token.KindMask) != Token.EnvKind)
             throw new ArgumentException($"0x{(long)envOrCtx:x} is not a live script environment or context");
-        Owned();
     }
 
     private void CheckToken(nint token)
@@ -240,6 +256,8 @@ public sealed partial class V8Engine : IKivEngine
         {
             RecordFailure(failure);
             if (_callDepth == 1 && _values.Depth == 0) _kernel.Call("resync");
+            // An interrupt ends the call the host made from a callback; the script that called the host is next.
+            else if (failure is ScriptInterruptedException) _engine.Interrupt();
             return 0;
         }
         finally
@@ -258,16 +276,23 @@ public sealed partial class V8Engine : IKivEngine
     private void RecordFailure(Exception failure)
     {
         var thrown = failure is not ScriptInterruptedException ? ((IScriptEngineException)failure).ScriptExceptionAsObject
-            : _heapWatch?.TakeTripped() == true ? HeapWatch.LimitMessage : "script interrupted by the host";
+            : _heapWatch?.TakeTripped() == true ? KivNative.MemoryLimitMessage : KivNative.InterruptedMessage;
+        // ClearScript's own heap monitor throws an Error in its words; both engines say it alike.
+        var message = failure.Message;
+        if (message == "Error: " + HeapWatch.LimitMessage)
+        {
+            (thrown as ScriptObject)?.Dispose();
+            thrown = message = KivNative.MemoryLimitMessage;
+        }
         var (file, line, column) = Location(((IScriptEngineException)failure).ErrorDetails ?? "");
         try
         {
-            _kernel.Call("fail", thrown ?? failure.Message, file, line, column, failure.Message);
+            _kernel.Call("fail", thrown ?? message, file, line, column, message);
         }
         catch (Exception inner) when (inner is IScriptEngineException)
         {
             // Describing failed too (the stack is nearly used up): the text alone.
-            _kernel.Call("failPlain", failure.Message);
+            _kernel.Call("failPlain", message);
         }
         finally
         {

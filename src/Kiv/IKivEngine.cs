@@ -25,6 +25,9 @@ public interface IKivEngine
     /// <summary>The per-step pump without networking: pending destructors, then top-level temporaries.</summary>
     void Update();
 
+    /// <summary>From any thread: ends the running script with <see cref="KivNative.InterruptedMessage"/>; dropped when none runs.</summary>
+    void jvm_interrupt(nint env);
+
     nint jvm_get_udata(nint obj);
     object? jvm_get_hostvalue(nint obj);
     nint jvm_bjson_parse(nint ctx, byte[] bytes, int len);

@@ -33,9 +33,9 @@ internal sealed partial class JintEngine
         var function = e.Handles.Resolve(fn);
         try
         {
-            return e.RunScript((e.Caller, function, args), static (engine, call) => call.function is Function f
+            return Watched((e, function, args), static call => call.e.RunScript((call.e.Caller, call.function, call.args), static (engine, call) => call.function is Function f
                 ? call.Caller.Call(f, JsValue.Undefined, call.args)
-                : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{call.function.Type} is not a function"));
+                : throw new JavaScriptException(engine.Intrinsics.TypeError, $"{call.function.Type} is not a function")));
         }
         finally
         {
@@ -66,7 +66,7 @@ internal sealed partial class JintEngine
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
     public nint jvm_evalstring(nint env, string text, string? source_url) =>
-        EnvOf(env).RunScript(engine => engine.Evaluate(text, source_url ?? ""));
+        Watched((e: EnvOf(env), text, source: source_url ?? ""), static run => run.e.RunScript(run, static (engine, run) => engine.Evaluate(run.text, run.source)));
 
     /// <summary>
     /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with

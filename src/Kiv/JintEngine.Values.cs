@@ -165,8 +165,9 @@ internal sealed partial class JintEngine
 
     // Object operations that may run script (getters, valueOf): a script error leaves the pending exception.
     // The state travels as an argument so that no call allocates a closure.
-    private static T Guarded<TState, T>(KivEnvironment e, TState state, Func<TState, T> body, T fallback)
+    private T Guarded<TState, T>(KivEnvironment e, TState state, Func<TState, T> body, T fallback)
     {
+        if (_interrupt.Enter()) _heapLimit.Begin();
         try
         {
             return body(state);
@@ -175,6 +176,10 @@ internal sealed partial class JintEngine
         {
             e.PendingException = ScriptErrors.Describe(e.Engine, failure);
             return fallback;
+        }
+        finally
+        {
+            if (_interrupt.Exit()) _heapLimit.End();
         }
     }
 }

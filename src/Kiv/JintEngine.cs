@@ -9,24 +9,37 @@ namespace Kiv;
 internal sealed partial class JintEngine : IKivEngine
 {
     /// <summary>The Jint engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => new JintEngine(log, logerr), EngineWarmup.Start);
+    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => Create(log, logerr), EngineWarmup.Start);
 
     private readonly KivEnvironment _env;
+    private readonly InterruptConstraint _interrupt = new();
+    private readonly HeapLimitConstraint _heapLimit;
 
-    private JintEngine(jvm_log? log, jvm_log? logErr)
+    private JintEngine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
     {
+        _heapLimit = new HeapLimitConstraint(heapLimitBytes);
         // Set before the slot is taken: other threads may look at the engine from then on.
         Owner = Environment.CurrentManagedThreadId;
         var (slot, serial) = KivEngines.Reserve(this);
         try
         {
-            _env = new KivEnvironment(slot, serial, log, logErr);
+            _env = new KivEnvironment(slot, serial, log, logErr, _interrupt, _heapLimit);
         }
         catch
         {
             KivEngines.Remove(slot);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Creates an environment owned by the calling thread. A call into script that grows the live heap
+    /// by more than <paramref name="heapLimitBytes"/> fails with a script error (0: not watched).
+    /// </summary>
+    public static JintEngine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(heapLimitBytes);
+        return new JintEngine(log, logerr, heapLimitBytes);
     }
 
     public nint Env => _env.EnvToken;

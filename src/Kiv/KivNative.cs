@@ -40,6 +40,12 @@ namespace Kiv;
 /// </remarks>
 public static partial class KivNative
 {
+    /// <summary>The message of the script error a script ended by <see cref="jvm_interrupt"/> leaves.</summary>
+    public const string InterruptedMessage = "script interrupted by the host";
+
+    /// <summary>The message of the script error a script that grew its heap past the engine's limit leaves.</summary>
+    public const string MemoryLimitMessage = "script exceeded its memory limit";
+
     /// <summary>The engine <see cref="jvm_create"/> and <see cref="jvm_prepare"/> use; set it before the first environment.</summary>
     public static KivEngineKind Engine { get; set; } = KivEngineKind.Jint;
 
@@ -60,6 +66,13 @@ public static partial class KivNative
         DropNetwork(engine);
         engine.jvm_destroy(env);
     }
+
+    /// <summary>
+    /// Ends the script the environment is running, from any thread (a watchdog): it fails with the script
+    /// error <see cref="InterruptedMessage"/>, which script cannot catch, and the environment stays usable.
+    /// An interrupt while no script runs is dropped; the next call runs as usual.
+    /// </summary>
+    public static void jvm_interrupt(nint env) => Of(env).jvm_interrupt(env);
 
     /// <summary>The udata given to <see cref="jvm_make_object"/>, else 0.</summary>
     public static nint jvm_get_udata(nint obj) => obj == 0 ? 0 : Of(obj).jvm_get_udata(obj);

@@ -11,6 +11,15 @@ public sealed class ScriptEnvironment : IDisposable
         Ctx = jvm_getctx(Env);
     }
 
+    /// <summary>An environment whose script may grow the heap by <paramref name="heapLimitBytes"/> (each engine's own create path).</summary>
+    public ScriptEnvironment(long heapLimitBytes)
+    {
+        Env = ScriptEngineUnderTest.IsV8
+            ? V8.V8Engine.Create(Logs.Add, Errors.Add, heapLimitBytes).Env
+            : JintEngine.Create(Logs.Add, Errors.Add, heapLimitBytes).Env;
+        Ctx = jvm_getctx(Env);
+    }
+
     public List<string> Logs { get; } = new();
     public List<string> Errors { get; } = new();
     public nint Env { get; }
@@ -38,6 +47,9 @@ public sealed class ScriptEnvironment : IDisposable
     public string EvalText(string code) => Text(Run(code));
 
     public double EvalNumber(string code) => jvm_tonumber(Ctx, Run(code));
+
+    /// <summary>A property of the pending exception as text.</summary>
+    public string Exception(string property) => Text(jvm_get_prop(Ctx, jvm_getexception(Env), property));
 
     /// <summary>
     /// A full collection of the engine's heap that queues destructors without running them, so a test can

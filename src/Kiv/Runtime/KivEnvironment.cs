@@ -12,14 +12,19 @@ internal sealed class KivEnvironment
     private readonly List<JsValue> _argStack = new();
     private readonly ArgumentArrays _argumentArrays = new();
 
-    public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr)
+    /// <param name="constraints">the environment's own limits, checked while its script runs.</param>
+    public KivEnvironment(int slot, uint serial, jvm_log? log, jvm_log? logErr, params Constraint[] constraints)
     {
         Slot = slot;
         Serial = serial;
         Log = log;
         LogErr = logErr;
         Owner = Environment.CurrentManagedThreadId;
-        Engine = new Engine(Configure);
+        Engine = new Engine(options =>
+        {
+            Configure(options);
+            foreach (var constraint in constraints) options.Constraint(constraint);
+        });
         Handles = new HandleTable(slot);
         Frames = new CallbackFrames(slot);
         Weak = new WeakTable(slot);

@@ -28,7 +28,7 @@ internal static class ScriptErrors
         else
         {
             name = "Error";
-            message = failure.Message;
+            message = failure is ExecutionCanceledException ? KivNative.InterruptedMessage : failure.Message;
             stack = $"{name}: {message}";
         }
 

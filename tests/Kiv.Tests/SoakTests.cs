@@ -1,10 +1,10 @@
-using static Kiv.V8.V8Native;
+using static Kiv.KivNative;
 
-namespace Kiv.V8.Tests;
+namespace Kiv.Tests;
 
 public class SoakTests
 {
-    [V8Fact]
+    [Fact]
     public void TwoHundredThousandDroppedObjectsLeaveBoundedSlotsAndEveryDestructorRuns()
     {
         using var s = new ScriptEnvironment();
