@@ -59,7 +59,8 @@ public class HostValueTests
     {
         using var s = new ScriptEnvironment();
         var rot = new RotClass(s);
-        const int Count = 500;
+        // More than a batch of reserved slots, and than the kernel's first table of copies holds (2,048 slots).
+        const int Count = 3000;
         var values = new List<object>();
         HandleLifetimeTests.Register(s, "many", (ctx, fn, self, argc, args, exc) =>
         {
