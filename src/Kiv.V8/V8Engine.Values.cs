@@ -74,6 +74,8 @@ public sealed partial class V8Engine
         Check(ctx);
         V8Class? info = null;
         if (cls != 0 && !_classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
+        // Values of collected copies go first: a loop of script making copies may not come back to the host's pump.
+        RunDestructors();
         // Made by the kernel when something first could see it; the value stays here, keyed by number.
         return Token.FromPacked(_slot, _kernel.MakeHostValue(info?.Index ?? -1, _hostValues.Add(value)));
     }
