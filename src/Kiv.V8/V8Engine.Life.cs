@@ -32,6 +32,7 @@ public sealed partial class V8Engine
         _classes.Clear();
         _callbacks.Clear();
         _bound.Clear();
+        _hostValues.Clear();
         _heapWatch?.Dispose();
         _kernel.Dispose();
         _engine.Dispose();

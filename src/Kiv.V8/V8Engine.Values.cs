@@ -5,6 +5,8 @@ namespace Kiv.V8;
 
 public sealed partial class V8Engine
 {
+    private readonly HostValues _hostValues = new();
+
     public nint jvm_make_number(nint ctx, double number)
     {
         Check(ctx);
@@ -72,7 +74,10 @@ public sealed partial class V8Engine
         Check(ctx);
         V8Class? info = null;
         if (cls != 0 && !_classes.TryGetValue(cls, out info)) throw new ArgumentException("not a class handle", nameof(cls));
-        return ObjectHandle(_kernel.Call("makeHostValue", info?.Index ?? -1, new HostValueBox(value)));
+        // Values of collected copies go first: a loop of script making copies may not come back to the host's pump.
+        RunDestructors();
+        // Made by the kernel when something first could see it; the value stays here, keyed by number.
+        return Token.FromPacked(_slot, _kernel.MakeHostValue(info?.Index ?? -1, _hostValues.Add(value)));
     }
 
     /// <summary>The host value given to <see cref="jvm_make_hostvalue"/>, else null.</summary>
@@ -81,7 +86,10 @@ public sealed partial class V8Engine
         if (obj == 0) return null;
         CheckToken(obj);
         if (!Token.IsObject(obj)) return null;
-        return _kernel.Call("hostValue", Token.Packed(obj)) is HostValueBox box ? box.Value : null;
+        var packed = Token.Packed(obj);
+        // A live copy's handle is in the kernel's shared table; any other handle is checked by the kernel.
+        if (!_kernel.TryHostValue(packed, out var id)) id = Convert.ToInt32(_kernel.Call("hostValue", packed));
+        return _hostValues.Get(id);
     }
 
     public void jvm_set_array_length(nint ctx, nint array, int len)

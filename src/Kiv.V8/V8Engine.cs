@@ -344,7 +344,14 @@ public sealed partial class V8Engine : IKivEngine
             List<(nint Handle, V8Class Class)>? dying = null;
             for (var i = 0; i < count; i++)
             {
-                var handle = Token.FromPacked(_slot, _kernel.Box(8 + i));
+                var packed = _kernel.Box(8 + i);
+                // A host-value object: -1 - its value's number.
+                if (packed < 0)
+                {
+                    _hostValues.Free(-1 - (int)packed);
+                    continue;
+                }
+                var handle = Token.FromPacked(_slot, packed);
                 if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is not null) (dying ??= new(count)).Add((handle, cls));
             }
             if (dying is null) continue;

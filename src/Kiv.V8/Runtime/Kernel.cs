@@ -20,6 +20,8 @@ internal sealed unsafe class Kernel
     public const int KindAt = 64;
     public const int ValueAt = 96;
     private const int PendingEndAt = 6;
+    private const int CopiesAt = 7;
+    private const int HostValueRecord = -(int)Token.Span;
     private const int ReserveAt = 128;
     private const int ReserveSize = 64;
     private const int PendingAt = 192;
@@ -41,6 +43,10 @@ internal sealed unsafe class Kernel
     private readonly Dictionary<string, ScriptObject> _functions = new();
     private readonly HeapWatch? _watch;
     private int _reserved;
+    // The kernel's per-slot table of host-value copies (see kernel.js), mapped when it was replaced.
+    private ScriptObject? _copiesArray;
+    private double* _copies;
+    private double _copiesVersion = -1;
 
     /// <summary>Counts the calls into script: what was read ahead before a call is not trusted after it.</summary>
     public long Epoch { get; private set; }
@@ -102,6 +108,40 @@ internal sealed unsafe class Kernel
     /// <summary>An object of the class (-1: a plain object) made as <see cref="MakeStruct"/> makes structs; its handle is permanent.</summary>
     public double MakeObject(int cls) => Pend(-2 - cls, []);
 
+    /// <summary>A host-value object of the class (-1: a plain object) made as <see cref="MakeStruct"/> makes structs, holding value number <paramref name="id"/>.</summary>
+    public double MakeHostValue(int cls, int id)
+    {
+        var packed = Pend(HostValueRecord, [cls, id]);
+        var slot = (int)((long)packed & 0xFFFFFF);
+        Copy(slot) = packed;
+        Copy(slot, 1) = id;
+        return packed;
+    }
+
+    /// <summary>The value number of a live copy handle of a host-value object; false when the table does not know the handle.</summary>
+    public bool TryHostValue(double packed, out int id)
+    {
+        var slot = (int)((long)packed & 0xFFFFFF);
+        var known = Copy(slot) == packed;
+        id = known ? (int)Copy(slot, 1) : -1;
+        return known;
+    }
+
+    // Every slot the kernel ever took has its entry, so the index is in range once the table is mapped.
+    private ref double Copy(int slot, int part = 0)
+    {
+        if (_box[CopiesAt] != _copiesVersion) MapCopies();
+        return ref _copies[2 * slot + part];
+    }
+
+    private void MapCopies()
+    {
+        _copiesArray?.Dispose();
+        _copiesArray = (ScriptObject)Call("copies")!;
+        _copies = (double*)((ITypedArray<double>)_copiesArray).InvokeWithDirectAccess(pointer => pointer);
+        _copiesVersion = _box[CopiesAt];
+    }
+
     private double Pend(int header, ReadOnlySpan<double> fields)
     {
         if (_box[PendingEndAt] + 2 + fields.Length > BoxSize) Call("flush");
@@ -145,6 +185,7 @@ internal sealed unsafe class Kernel
     public void Dispose()
     {
         foreach (var function in _functions.Values) function.Dispose();
+        _copiesArray?.Dispose();
         _boxArray.Dispose();
         _ops.Dispose();
     }

@@ -14,10 +14,10 @@
     // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
     // Strings are the only values a call into the host passes as arguments.
-    // [6] end of the pending structs, [128...] slots reserved for them, [192...] their records,
+    // [6] end of the pending structs, [7] changes when `copies` is replaced, [128...] slots reserved for them, [192...] their records,
     // [1024] the value of a call into the host read ahead (-1: none), [1025] its type, [1026...] its fields.
     const box = new Float64Array(1088);
-    const CallbackAt = 4, CountAt = 5, PendingEndAt = 6, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
+    const CallbackAt = 4, CountAt = 5, PendingEndAt = 6, CopiesAt = 7, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
     box[PendingEndAt] = PendingAt;
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
@@ -40,13 +40,25 @@
         constructor(o, v, t) { super(o, v); this.#t = t; }
         static type(o) { return #t in o ? o.#t : -1; }
     }
-    const hostValues = new WeakMap();
+    // Objects holding a host value: its number in the host's table (the value never crosses).
+    class HostMark extends Mark {
+        #h;
+        constructor(o, v, h) { super(o, v); this.#h = h; }
+        static id(o) { return #h in o ? o.#h : -1; }
+    }
+    // Marks the host-value record of the pending list (the others: struct types, bound objects).
+    const HostValueRecord = -Span;
+    // Per slot, shared with the host, which reads it in place: [2i] the handle of a copy of a host-value
+    // object while the handle lives (0 otherwise), [2i + 1] the value's number. A live copy's handle
+    // so answers jvm_get_hostvalue without a call into script.
+    let copies = new Float64Array(4096);
     // Slots held by the open scopes, innermost last; base is where the innermost one starts.
     const held = [];
     const bases = [];
     let top = 0, base = 0, depth = 0;
     let live = 0;
-    // Collected objects wait here for the host, which looks at box[3] (their count) before asking.
+    // Collected objects wait here for the host, which looks at box[3] (their count) before asking;
+    // host-value objects as -1 - their value's number.
     const dead = [];
     const registry = new FinalizationRegistry(enc => { dead.push(enc); box[3] = dead.length; });
 
@@ -61,13 +73,25 @@
     function take() {
         const i = free.length > 0 ? free.pop() : V.length;
         if (i >= Span) throw new KivUsage('more than ' + Span + ' object handles');
+        if (2 * i + 1 >= copies.length) grow(i);
         if (G[i] === undefined) G[i] = 1;
         P[i] = 0; K[i] = false; C[i] = false; S[i] = false;
         live++;
         return i;
     }
 
+    // The host maps the new array when box[CopiesAt] changed.
+    function grow(i) {
+        let n = copies.length;
+        while (2 * i + 1 >= n) n *= 2;
+        const wider = new Float64Array(n);
+        wider.set(copies);
+        copies = wider;
+        box[CopiesAt]++;
+    }
+
     function drop(i) {
+        copies[2 * i] = 0;
         V[i] = undefined; W[i] = undefined; C[i] = false; S[i] = false;
         G[i] = G[i] >= MaxGeneration ? 1 : G[i] + 1;
         free.push(i);
@@ -88,7 +112,9 @@
             const c = take();
             C[c] = true;
             Mark.set(o, -2 - c);
-            return hold(c, o);
+            const enc = hold(c, o), h = HostMark.id(o);
+            if (h >= 0) { copies[2 * c] = enc; copies[2 * c + 1] = h; }
+            return enc;
         }
         if (i === undefined) {
             i = take();
@@ -432,6 +458,17 @@
         box[PendingEndAt] = PendingAt;
         for (let at = PendingAt; at < end;) {
             const t = box[at], enc = box[at + 1], i = slotOf(enc);
+            if (t === HostValueRecord) {
+                // [record, handle, class (-1: none), value number]: a copy; the host set its copies entry.
+                const cls = box[at + 2], h = box[at + 3];
+                const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
+                at += 4;
+                new HostMark(o, -2 - i, h);
+                registry.register(o, -1 - h);
+                live++;
+                hold(i, o);
+                continue;
+            }
             if (t < 0) {
                 // A bound object, [-2 - class (-1: none), handle]: a handle for its whole life.
                 const o = t === -1 ? {} : Object.create(classes[-2 - t].proto);
@@ -482,7 +519,7 @@
             for (let k = 0; k < n; k++) {
                 const enc = dead.pop(), i = slotOf(enc);
                 box[8 + k] = enc;
-                if (G[i] === (enc - i) / Span) drop(i);
+                if (enc > 0 && G[i] === (enc - i) / Span) drop(i);
             }
             box[3] = dead.length;
             return n;
@@ -654,13 +691,9 @@
             const o = get(enc), f = structs[t].fields, values = box.slice(8, 8 + f.length);
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
         },
-        makeHostValue(cls, value) {
-            const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
-            hostValues.set(o, value);
-            new Mark(o, -1);
-            return hand(o);
-        },
-        hostValue: enc => hostValues.get(get(enc)),
+        // The value number of a host-value object, -1 for any other object.
+        hostValue: enc => HostMark.id(get(enc)),
+        copies: () => copies,
 
         bjson(text) {
             const v = JSON.parse(text, (key, v) => Array.isArray(v) ? decodeTagged(v) : isObj(v) ? restoreUndefined(v) : v);
