@@ -128,12 +128,19 @@ public class UICachingTests : UITestBase
             Frame();
             CanvasDrawer.BuildBatches(Canvas);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        // Steady state is what counts: a one-off allocation of the runtime's own (seen once in a loaded
+        // full run) may land in a window, a per-frame allocation lands in every window.
+        var windows = new List<long>();
+        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
         {
-            Frame();
-            CanvasDrawer.BuildBatches(Canvas);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                Frame();
+                CanvasDrawer.BuildBatches(Canvas);
+            }
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(windows[^1] == 0, $"bytes allocated per 10 idle frames: {string.Join(", ", windows)}");
     }
 }
