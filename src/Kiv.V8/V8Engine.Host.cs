@@ -29,7 +29,12 @@ public sealed partial class V8Engine
             var text = 0;
             var receiver = Read(0, args, ref text);
             for (var i = 0; i < count; i++) frame.Args[i] = Read(1 + i, args, ref text);
-            var (ahead, aheadType) = _kernel.ReadAhead;
+            var (ahead, aheadType, aheadDepth) = _kernel.ReadAhead;
+            if (ahead > 0 && (int)_kernel.Box(Kernel.KindAt + ahead) == Kernel.UnhandedKind)
+            {
+                frame.Unhanded = ahead - 1;
+                frame.UnhandedDepth = aheadDepth;
+            }
             if (ahead > 0 && (uint)aheadType < (uint)_structFields.Count)
             {
                 frame.AheadArg = ahead - 1;
@@ -62,7 +67,7 @@ public sealed partial class V8Engine
                     handle = callback.Getter!(ctx, self, callback.Name, token);
                     break;
                 case CallbackKind.Setter:
-                    callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(frame.Args[0]) : 0, token);
+                    callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(Arg(frame, 0)) : 0, token);
                     break;
                 case CallbackKind.SetterByArg:
                     callback.SetterByArg!(ctx, self, callback.Name, token, token);
@@ -130,7 +135,7 @@ public sealed partial class V8Engine
         var udata = bound ? _bound.Udata(self) : 0;
         for (var i = 0; i < frame.Count; i++)
             if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject
-                || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, frame.Args[i].Number)!)))
+                || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, Arg(frame, i).Number)!)))
                 return false;
         if (lane.ResultStruct is { } resultSlot && !IsStructType(resultSlot)) return false;
 
@@ -140,18 +145,18 @@ public sealed partial class V8Engine
         {
             for (var i = 0; i < frame.Count; i++)
             {
-                var v = frame.Args[i];
                 if (lane.Layout[i] is { } slot)
                 {
                     if (!frame.TryAhead(i, slot.Type, _kernel.Epoch, numbers.Slice(width, slot.Fields)))
                     {
-                        _kernel.Call("readStruct", slot.Type, v.Number);
+                        _kernel.Call("readStruct", slot.Type, Arg(frame, i).Number);
                         for (var f = 0; f < slot.Fields; f++) numbers[width + f] = _kernel.Box(Kernel.FieldsAt + f);
                     }
                     width += slot.Fields;
                 }
                 else
                 {
+                    var v = Arg(frame, i);
                     numbers[width++] = v.Kind switch
                     {
                         ValueKind.Number or ValueKind.Boolean => v.Number,
@@ -206,6 +211,21 @@ public sealed partial class V8Engine
         3 => ScriptValue.Of(_kernel.Box(Kernel.ValueAt + k)),
         4 => ScriptValue.Of(args.GetString(text++, "text")),
         5 => ScriptValue.ObjectOf(_kernel.Box(Kernel.ValueAt + k)),
+        Kernel.UnhandedKind => _unhanded,
         _ => ScriptValue.Undefined,
     };
+
+    // Stands in for a struct argument that crossed without a handle: an object, equal to no handle.
+    private static readonly ScriptValue _unhanded = ScriptValue.ObjectOf(double.NaN);
+
+    /// <summary>Argument <paramref name="i"/> of a running callback, its handle asked for first if it crossed without one.</summary>
+    private ScriptValue Arg(CallbackFrames.Frame frame, int i)
+    {
+        if (i == frame.Unhanded)
+        {
+            frame.Unhanded = -1;
+            frame.Args[i] = ScriptValue.ObjectOf(Convert.ToDouble(_kernel.Call("handAhead", frame.UnhandedDepth)));
+        }
+        return frame.Args[i];
+    }
 }

@@ -19,6 +19,8 @@ internal sealed unsafe class Kernel
     public const int FieldsAt = 8;
     public const int KindAt = 64;
     public const int ValueAt = 96;
+    /// <summary>The kind of a struct argument that crossed without a handle (see kernel.js, putAhead).</summary>
+    public const int UnhandedKind = 6;
     private const int PendingEndAt = 6;
     private const int CopiesAt = 7;
     private const int HostValueRecord = -(int)Token.Span;
@@ -168,11 +170,12 @@ internal sealed unsafe class Kernel
 
     /// <summary>
     /// The value of the running call into the host whose struct fields the kernel read ahead (0 this,
-    /// then the arguments; -1 none), and its struct type; the fields are in <see cref="Ahead"/>.
+    /// then the arguments; -1 none), its struct type, and the call's scope depth (which names it when
+    /// its handle is asked for); the fields are in <see cref="Ahead"/>.
     /// </summary>
-    public (int Value, int Type) ReadAhead => ((int)_box[AheadAt], (int)_box[AheadAt + 1]);
+    public (int Value, int Type, int Depth) ReadAhead => ((int)_box[AheadAt], (int)_box[AheadAt + 1], (int)_box[AheadAt + 2]);
 
-    public ReadOnlySpan<double> Ahead(int fields) => new(_box + AheadAt + 2, fields);
+    public ReadOnlySpan<double> Ahead(int fields) => new(_box + AheadAt + 3, fields);
 
     /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>
     public double TakeObject()
