@@ -224,7 +224,7 @@ public sealed partial class V8Engine
         if (i == frame.Unhanded)
         {
             frame.Unhanded = -1;
-            frame.Args[i] = ScriptValue.ObjectOf(Convert.ToDouble(_kernel.Call("handAhead", frame.UnhandedDepth)));
+            frame.Args[i] = ScriptValue.ObjectOf(_kernel.HandAhead(frame.UnhandedDepth));
         }
         return frame.Args[i];
     }

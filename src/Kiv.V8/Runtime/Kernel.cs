@@ -24,6 +24,7 @@ internal sealed unsafe class Kernel
     private const int PendingEndAt = 6;
     private const int CopiesAt = 7;
     private const int HostValueRecord = -(int)Token.Span;
+    private const int AheadRecord = HostValueRecord - 1;
     private const int ReserveAt = 128;
     private const int ReserveSize = 64;
     private const int PendingAt = 192;
@@ -120,6 +121,12 @@ internal sealed unsafe class Kernel
         return packed;
     }
 
+    /// <summary>
+    /// A handle for the struct argument that crossed without one, of the call at scope depth
+    /// <paramref name="depth"/>, made as <see cref="MakeStruct"/> makes structs.
+    /// </summary>
+    public double HandAhead(int depth) => Pend(AheadRecord, [depth]);
+
     /// <summary>The value number of a live copy handle of a host-value object; false when the table does not know the handle.</summary>
     public bool TryHostValue(double packed, out int id)
     {
@@ -149,7 +156,10 @@ internal sealed unsafe class Kernel
         if (_box[PendingEndAt] + 2 + fields.Length > BoxSize) Call("flush");
         if (_reserved == 0)
         {
+            // Taking slots runs no script, so what was read ahead stays good (making pending objects may).
+            var (epoch, quiet) = (Epoch, !HasPending);
             Call("reserve");
+            if (quiet) Epoch = epoch;
             _reserved = ReserveSize;
         }
         var packed = _box[ReserveAt + --_reserved];

@@ -40,8 +40,9 @@
         static type(o) { return #v in o ? o.#t : -1; }
         static host(o) { return #v in o ? o.#h : -1; }
     }
-    // Marks the host-value record of the pending list (the others: struct types, bound objects).
-    const HostValueRecord = -Span;
+    // Marks the host-value record of the pending list, and that of a struct argument given a handle
+    // (the others: struct types, bound objects).
+    const HostValueRecord = -Span, AheadRecord = -Span - 1;
     // Per slot, shared with the host, which reads it in place: [2i] the handle of a copy of a host-value
     // object while the handle lives (0 otherwise), [2i + 1] the value's number. A live copy's handle
     // so answers jvm_get_hostvalue without a call into script.
@@ -186,8 +187,9 @@
     const texts = [];
     let calls = 0;
     // Per scope depth: the struct a call read ahead, which crosses without a handle (making one and
-    // freeing it costs more than the rest of the call); the host asks for one only if it needs it
-    // (handAhead). A handle asked for by a nested call is protected until this call ends: late.
+    // freeing it costs more than the rest of the call); should the host want one, it takes a reserved
+    // slot, bound at the next flush (AheadRecord). A handle asked for by a nested call is protected
+    // until this call ends: late.
     const aheadOf = [undefined], late = [undefined];
 
     function putAhead(k, v) {
@@ -492,6 +494,20 @@
                 hold(i, o);
                 continue;
             }
+            if (t === AheadRecord) {
+                // [record, handle, scope depth of the call]: held as long as that call runs.
+                const d = box[at + 2], o = aheadOf[d];
+                at += 3;
+                live++;
+                if (o === undefined) { drop(i); continue; }
+                Mark.set(o, -2 - i);
+                hold(i, o);
+                if (d < depth && late[d] === undefined) {
+                    protect(enc);
+                    late[d] = enc;
+                }
+                continue;
+            }
             if (t < 0) {
                 // A bound object, [-2 - class (-1: none), handle]: a handle for its whole life.
                 const o = t === -1 ? {} : Object.create(classes[-2 - t].proto);
@@ -539,17 +555,6 @@
                 if (aheadOf[depth] !== undefined) endAhead();
                 leave();
             }
-        },
-        // The handle of the struct the call at scope depth d read ahead, held as long as that call runs.
-        handAhead(d) {
-            const o = aheadOf[d];
-            if (o === undefined) throw new KivUsage('the call whose struct argument is asked for has returned');
-            const enc = hand(o);
-            if (d < depth && late[d] === undefined) {
-                protect(enc);
-                late[d] = enc;
-            }
-            return enc;
         },
         enter, leave,
         // Up to 48 collected handles into box[8...], their slots freed; gives how many.
