@@ -96,6 +96,8 @@ public sealed partial class V8Engine
     private void Complete(CallbackFrames.Frame frame, nint handle, Exception? failure, in V8FastResult result)
     {
         var error = frame.Error;
+        // Most callbacks give nothing.
+        if (handle == 0 && error == 0 && failure is null) return;
         if (error == 0 && failure is null)
         {
             try

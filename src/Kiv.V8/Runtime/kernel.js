@@ -205,18 +205,19 @@
     // box, nothing is read ahead.
     function readAhead(k, v) {
         const t = Mark.type(v);
-        if (t < 0) return;
+        if (t < 0) return -1;
         const type = structs[t], f = type.fields, before = calls;
-        if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return;
+        if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return -1;
         try {
             for (let n = 0; n < f.length; n++) box[AheadAt + 3 + n] = +v[f[n]];
         } catch (ignored) {
             // Not read ahead: the host reads it when it asks, and sees the error then.
-            return;
+            return -1;
         }
-        if (calls !== before) return;
+        if (calls !== before) return -1;
         box[AheadAt] = k;
         box[AheadAt + 1] = t;
+        return k;
     }
 
     // Value k the host put in the box; a string is texts[t].
@@ -241,13 +242,14 @@
         try {
             calls++;
             box[AheadAt] = -1;
-            // Before the call's values go into the box, since reading a field may run script.
-            if (n > 0 && isObj(a0)) readAhead(1, a0);
-            if (n > 1 && box[AheadAt] < 0 && isObj(a1)) readAhead(2, a1);
-            if (n > 2 && box[AheadAt] < 0 && isObj(a2)) readAhead(3, a2);
+            // Before the call's values go into the box, since reading a field may run script. Structs
+            // are never functions.
+            let ahead = -1;
+            if (n > 0 && typeof a0 === 'object' && a0 !== null) ahead = readAhead(1, a0);
+            if (n > 1 && ahead < 0 && typeof a1 === 'object' && a1 !== null) ahead = readAhead(2, a1);
+            if (n > 2 && ahead < 0 && typeof a2 === 'object' && a2 !== null) ahead = readAhead(3, a2);
             box[CallbackAt] = cb;
             box[CountAt] = n;
-            const ahead = box[AheadAt];
             let count = 0, v;
             if ((v = put(0, self)) !== undefined) texts[count++] = v;
             if (n > 0 && (v = ahead === 1 ? putAhead(1, a0) : put(1, a0)) !== undefined) texts[count++] = v;
@@ -261,7 +263,8 @@
                 default: result = invoke(...texts.slice(0, count));
             }
             const r = box[0], e = box[1];
-            box[0] = 0; box[1] = 0;
+            if (r !== 0) box[0] = 0;
+            if (e !== 0) box[1] = 0;
             // Made before the result is looked at (it may be one); after reading it, as a setter on a
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
