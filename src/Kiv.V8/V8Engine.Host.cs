@@ -14,6 +14,7 @@ public sealed partial class V8Engine
     /// <summary>Host callbacks open at once, as deep as the Jint engine lets script calls go.</summary>
     public const int RecursionLimit = 400;
 
+    [SkipLocalsInit]
     private void Invoke(bool asConstructor, in V8FastArgs args, in V8FastResult result)
     {
         var callback = _callbacks[(int)_kernel.Box(Kernel.CallbackAt)];
@@ -206,6 +207,7 @@ public sealed partial class V8Engine
     private nint HostError(Exception failure) => ObjectHandle(_kernel.Call("error", $"{failure.GetType().FullName}: {failure.Message}"));
 
     /// <summary>Value <paramref name="k"/> of a call into the host (0 is this), as the kernel's put left it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ScriptValue Read(int k, in V8FastArgs args, ref int text) => (int)_kernel.Box(Kernel.KindAt + k) switch
     {
         1 => ScriptValue.Null,

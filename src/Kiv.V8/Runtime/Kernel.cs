@@ -69,6 +69,7 @@ internal sealed unsafe class Kernel
     }
 
     /// <summary>Slot of the shared box (see kernel.js for the layout).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ref double Box(int index) => ref _box[index];
 
     /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
