@@ -82,7 +82,7 @@ public sealed partial class V8Engine
     {
         CheckToken(args);
         var frame = _frames.Get(args);
-        return (uint)i < (uint)frame.Count ? Wrap(frame.Args[i]) : _values.Fixed(ValueSlots.UndefinedIndex);
+        return (uint)i < (uint)frame.Count ? Wrap(Arg(frame, i)) : _values.Fixed(ValueSlots.UndefinedIndex);
     }
 
     /// <summary>Argument <paramref name="i"/> converted to a number without making a handle (NaN past the end).</summary>
@@ -92,7 +92,7 @@ public sealed partial class V8Engine
         var frame = _frames.Get(args);
         if ((uint)i >= (uint)frame.Count) return double.NaN;
         var v = frame.Args[i];
-        return v.Kind == ValueKind.Number ? v.Number : ToNumber(v);
+        return v.Kind == ValueKind.Number ? v.Number : ToNumber(Arg(frame, i));
     }
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>

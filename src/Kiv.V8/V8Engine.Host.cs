@@ -14,6 +14,7 @@ public sealed partial class V8Engine
     /// <summary>Host callbacks open at once, as deep as the Jint engine lets script calls go.</summary>
     public const int RecursionLimit = 400;
 
+    [SkipLocalsInit]
     private void Invoke(bool asConstructor, in V8FastArgs args, in V8FastResult result)
     {
         var callback = _callbacks[(int)_kernel.Box(Kernel.CallbackAt)];
@@ -29,7 +30,12 @@ public sealed partial class V8Engine
             var text = 0;
             var receiver = Read(0, args, ref text);
             for (var i = 0; i < count; i++) frame.Args[i] = Read(1 + i, args, ref text);
-            var (ahead, aheadType) = _kernel.ReadAhead;
+            var (ahead, aheadType, aheadDepth) = _kernel.ReadAhead;
+            if (ahead > 0 && (int)_kernel.Box(Kernel.KindAt + ahead) == Kernel.UnhandedKind)
+            {
+                frame.Unhanded = ahead - 1;
+                frame.UnhandedDepth = aheadDepth;
+            }
             if (ahead > 0 && (uint)aheadType < (uint)_structFields.Count)
             {
                 frame.AheadArg = ahead - 1;
@@ -62,7 +68,7 @@ public sealed partial class V8Engine
                     handle = callback.Getter!(ctx, self, callback.Name, token);
                     break;
                 case CallbackKind.Setter:
-                    callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(frame.Args[0]) : 0, token);
+                    callback.Setter!(ctx, self, callback.Name, count > 0 ? Wrap(Arg(frame, 0)) : 0, token);
                     break;
                 case CallbackKind.SetterByArg:
                     callback.SetterByArg!(ctx, self, callback.Name, token, token);
@@ -91,6 +97,8 @@ public sealed partial class V8Engine
     private void Complete(CallbackFrames.Frame frame, nint handle, Exception? failure, in V8FastResult result)
     {
         var error = frame.Error;
+        // Most callbacks give nothing.
+        if (handle == 0 && error == 0 && failure is null) return;
         if (error == 0 && failure is null)
         {
             try
@@ -130,7 +138,7 @@ public sealed partial class V8Engine
         var udata = bound ? _bound.Udata(self) : 0;
         for (var i = 0; i < frame.Count; i++)
             if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject
-                || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, frame.Args[i].Number)!)))
+                || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, Arg(frame, i).Number)!)))
                 return false;
         if (lane.ResultStruct is { } resultSlot && !IsStructType(resultSlot)) return false;
 
@@ -140,18 +148,18 @@ public sealed partial class V8Engine
         {
             for (var i = 0; i < frame.Count; i++)
             {
-                var v = frame.Args[i];
                 if (lane.Layout[i] is { } slot)
                 {
                     if (!frame.TryAhead(i, slot.Type, _kernel.Epoch, numbers.Slice(width, slot.Fields)))
                     {
-                        _kernel.Call("readStruct", slot.Type, v.Number);
+                        _kernel.Call("readStruct", slot.Type, Arg(frame, i).Number);
                         for (var f = 0; f < slot.Fields; f++) numbers[width + f] = _kernel.Box(Kernel.FieldsAt + f);
                     }
                     width += slot.Fields;
                 }
                 else
                 {
+                    var v = Arg(frame, i);
                     numbers[width++] = v.Kind switch
                     {
                         ValueKind.Number or ValueKind.Boolean => v.Number,
@@ -199,6 +207,7 @@ public sealed partial class V8Engine
     private nint HostError(Exception failure) => ObjectHandle(_kernel.Call("error", $"{failure.GetType().FullName}: {failure.Message}"));
 
     /// <summary>Value <paramref name="k"/> of a call into the host (0 is this), as the kernel's put left it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ScriptValue Read(int k, in V8FastArgs args, ref int text) => (int)_kernel.Box(Kernel.KindAt + k) switch
     {
         1 => ScriptValue.Null,
@@ -206,6 +215,21 @@ public sealed partial class V8Engine
         3 => ScriptValue.Of(_kernel.Box(Kernel.ValueAt + k)),
         4 => ScriptValue.Of(args.GetString(text++, "text")),
         5 => ScriptValue.ObjectOf(_kernel.Box(Kernel.ValueAt + k)),
+        Kernel.UnhandedKind => _unhanded,
         _ => ScriptValue.Undefined,
     };
+
+    // Stands in for a struct argument that crossed without a handle: an object, equal to no handle.
+    private static readonly ScriptValue _unhanded = ScriptValue.ObjectOf(double.NaN);
+
+    /// <summary>Argument <paramref name="i"/> of a running callback, its handle asked for first if it crossed without one.</summary>
+    private ScriptValue Arg(CallbackFrames.Frame frame, int i)
+    {
+        if (i == frame.Unhanded)
+        {
+            frame.Unhanded = -1;
+            frame.Args[i] = ScriptValue.ObjectOf(_kernel.HandAhead(frame.UnhandedDepth));
+        }
+        return frame.Args[i];
+    }
 }

@@ -13,7 +13,7 @@ public sealed partial class V8Engine
     public int jvm_struct_type(nint env, nint prototype, params string[] fields)
     {
         Check(env);
-        if (fields.Length == 0 || fields.Any(string.IsNullOrEmpty)) throw new ArgumentException("a struct type needs named fields", nameof(fields));
+        StructFieldNames.Check(fields);
         if (fields.Length > MaxStructFields) throw new ArgumentException($"a struct type has at most {MaxStructFields} fields", nameof(fields));
         var proto = RequireObject(prototype, "prototype");
         var args = new object?[fields.Length + 1];
@@ -73,7 +73,7 @@ public sealed partial class V8Engine
         Struct(type, values.Length);
         if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
         if (frame.TryAhead(i, type, _kernel.Epoch, values)) return true;
-        var packed = frame.Args[i].Number;
+        var packed = Arg(frame, i).Number;
         if (!Guarded(() => (bool)_kernel.Call("readArgStruct", type, packed)!, true)) return false;
         ReadFields(values);
         return true;

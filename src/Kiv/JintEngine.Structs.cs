@@ -19,7 +19,7 @@ internal sealed partial class JintEngine
     public int jvm_struct_type(nint env, nint prototype, params string[] fields)
     {
         var e = EnvOf(env);
-        if (fields.Length == 0 || fields.Any(string.IsNullOrEmpty)) throw new ArgumentException("a struct type needs named fields", nameof(fields));
+        StructFieldNames.Check(fields);
         var proto = e.ResolveObject(prototype, "prototype");
         e.StructTypes.Add(new StructType(proto, fields.Select(f => new JsString(f)).ToArray()));
         return e.StructTypes.Count - 1;

@@ -65,6 +65,22 @@ public class StructTests
         Assert.Equal([7, 8], values);
     }
 
+    // Field names are the host's text, never code: any string is a field like any other.
+    [Fact]
+    public void ANativeStructConstructorTakesAnyFieldNames()
+    {
+        using var s = new ScriptEnvironment();
+        string[] fields = ["a b", "x\"); throw 1; (\"", "'", "\\", "\u2028", "é1"];
+        var model = s.Run("function W() {} W");
+        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), fields);
+        jvm_set_global_property(s.Env, "W", jvm_struct_constructor(s.Env, type, model));
+        var made = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(s.EvalText("JSON.stringify(new W(1, 2, 3, 4, 5, 6))"))!;
+        Assert.Equal(fields.Select((f, k) => KeyValuePair.Create(f, k + 1.0)).OrderBy(p => p.Key, StringComparer.Ordinal), made.OrderBy(p => p.Key, StringComparer.Ordinal));
+        var values = new double[fields.Length];
+        Assert.True(jvm_get_struct(s.Ctx, type, s.Run("new W(6, 5, 4, 3, 2, 1)"), values));
+        Assert.Equal([6, 5, 4, 3, 2, 1], values);
+    }
+
     [Fact]
     public void AStructArgumentIsReadWithoutGivingItAHandle()
     {
@@ -125,6 +141,8 @@ public class StructTests
         using var s = new ScriptEnvironment();
         Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("1"), "x"));
         Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("({})")));
+        foreach (string[] fields in (string[][])[["x", ""], ["x", "x"], ["0"], ["y", "01"]])
+            Assert.Throws<ArgumentException>(() => jvm_struct_type(s.Env, s.Run("({})"), fields));
     }
 
     [Fact]
@@ -226,5 +244,36 @@ public class StructTests
         HandleLifetimeTests.Register(s, "twice", (ctx, fn, self, argc, args, exc) => jvm_make_number(ctx, 2 * jvm_get_arg_number(args, 0)));
         s.Run("var r = new P(5, 0); Object.defineProperty(r, 'y', { get() { return twice(3); } }); look(r, p => { p.x = 7; }, 'extra');");
         Assert.Equal(["1,2|5,2", "3,NaN|6,NaN", "5,6|7,6"], seen);
+    }
+    // A struct argument can cross without a handle; one asked for from a callback nested in its own
+    // call (through that call's token) must stay valid until its own call returns.
+    [Fact]
+    public void AStructArgumentsHandleAskedForInANestedCallbackLastsItsOwnCall()
+    {
+        using var s = new ScriptEnvironment();
+        var model = s.Run(Class + " P");
+        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
+        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        nint outerArgs = 0, fromInner = 0;
+        var seen = new List<string>();
+        HandleLifetimeTests.Register(s, "inner", (ctx, fn, self, argc, args, exc) =>
+        {
+            fromInner = jvm_get_arg(outerArgs, 0);
+            return 0;
+        });
+        HandleLifetimeTests.Register(s, "outer", (ctx, fn, self, argc, args, exc) =>
+        {
+            outerArgs = args;
+            var values = new double[2];
+            for (var k = 0; k < 2; k++)
+            {
+                jvm_call(s.Env, jvm_get_arg(args, 1), 0);
+                Assert.True(jvm_get_struct(ctx, type, fromInner, values));
+                seen.Add(string.Join(",", values));
+            }
+            return 0;
+        });
+        s.Run("outer(new P(1, 2), () => { inner(); }); outer(new P(3, 4), () => { inner(); });");
+        Assert.Equal(["1,2", "1,2", "3,4", "3,4"], seen);
     }
 }

@@ -19,6 +19,14 @@ internal sealed class CallbackFrames
         public long AheadEpoch;
         public double[] Ahead = new double[56];
 
+        /// <summary>
+        /// The argument read ahead that crossed without a handle (-1: none): its value in
+        /// <see cref="Args"/> is a stand-in until the kernel hands it (see V8Engine.Arg), by the call's
+        /// scope depth.
+        /// </summary>
+        public int Unhanded = -1;
+        public int UnhandedDepth;
+
         /// <summary>The fields read ahead of argument <paramref name="i"/> as <paramref name="type"/>, while no script ran since.</summary>
         public bool TryAhead(int i, int type, long epoch, Span<double> values)
         {
@@ -48,6 +56,7 @@ internal sealed class CallbackFrames
         var frame = _frames[_depth++];
         if (frame.Args.Length < count) frame.Args = new ScriptValue[Math.Max(count, frame.Args.Length * 2)];
         frame.Count = count;
+        frame.Unhanded = -1;
         frame.Error = 0;
         frame.Made = 0;
         frame.MadeClass = null;

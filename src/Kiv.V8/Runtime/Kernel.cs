@@ -19,9 +19,12 @@ internal sealed unsafe class Kernel
     public const int FieldsAt = 8;
     public const int KindAt = 64;
     public const int ValueAt = 96;
+    /// <summary>The kind of a struct argument that crossed without a handle (see kernel.js, putAhead).</summary>
+    public const int UnhandedKind = 6;
     private const int PendingEndAt = 6;
     private const int CopiesAt = 7;
     private const int HostValueRecord = -(int)Token.Span;
+    private const int AheadRecord = HostValueRecord - 1;
     private const int ReserveAt = 128;
     private const int ReserveSize = 64;
     private const int PendingAt = 192;
@@ -66,6 +69,7 @@ internal sealed unsafe class Kernel
     }
 
     /// <summary>Slot of the shared box (see kernel.js for the layout).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ref double Box(int index) => ref _box[index];
 
     /// <summary>Runs an operation; a stale or foreign handle (the kernel's KivUsage error) throws ArgumentException.</summary>
@@ -118,6 +122,12 @@ internal sealed unsafe class Kernel
         return packed;
     }
 
+    /// <summary>
+    /// A handle for the struct argument that crossed without one, of the call at scope depth
+    /// <paramref name="depth"/>, made as <see cref="MakeStruct"/> makes structs.
+    /// </summary>
+    public double HandAhead(int depth) => Pend(AheadRecord, [depth]);
+
     /// <summary>The value number of a live copy handle of a host-value object; false when the table does not know the handle.</summary>
     public bool TryHostValue(double packed, out int id)
     {
@@ -147,7 +157,10 @@ internal sealed unsafe class Kernel
         if (_box[PendingEndAt] + 2 + fields.Length > BoxSize) Call("flush");
         if (_reserved == 0)
         {
+            // Taking slots runs no script, so what was read ahead stays good (making pending objects may).
+            var (epoch, quiet) = (Epoch, !HasPending);
             Call("reserve");
+            if (quiet) Epoch = epoch;
             _reserved = ReserveSize;
         }
         var packed = _box[ReserveAt + --_reserved];
@@ -168,11 +181,12 @@ internal sealed unsafe class Kernel
 
     /// <summary>
     /// The value of the running call into the host whose struct fields the kernel read ahead (0 this,
-    /// then the arguments; -1 none), and its struct type; the fields are in <see cref="Ahead"/>.
+    /// then the arguments; -1 none), its struct type, and the call's scope depth (which names it when
+    /// its handle is asked for); the fields are in <see cref="Ahead"/>.
     /// </summary>
-    public (int Value, int Type) ReadAhead => ((int)_box[AheadAt], (int)_box[AheadAt + 1]);
+    public (int Value, int Type, int Depth) ReadAhead => ((int)_box[AheadAt], (int)_box[AheadAt + 1], (int)_box[AheadAt + 2]);
 
-    public ReadOnlySpan<double> Ahead(int fields) => new(_box + AheadAt + 2, fields);
+    public ReadOnlySpan<double> Ahead(int fields) => new(_box + AheadAt + 3, fields);
 
     /// <summary>The object an operation left in the box, as its packed handle; 0 when it gave none.</summary>
     public double TakeObject()

@@ -124,6 +124,7 @@ internal sealed class ValueSlots
     private void Release(int depth)
     {
         var scope = _scopes[depth];
+        if (scope.Count == 0) return;
         foreach (var index in scope)
         {
             ref var slot = ref _slots[index];

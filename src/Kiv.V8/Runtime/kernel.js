@@ -15,7 +15,8 @@
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
     // Strings are the only values a call into the host passes as arguments.
     // [6] end of the pending structs, [7] changes when `copies` is replaced, [128...] slots reserved for them, [192...] their records,
-    // [1024] the value of a call into the host read ahead (-1: none), [1025] its type, [1026...] its fields.
+    // [1024] the value of a call into the host read ahead (-1: none), [1025] its type, [1026] the call's
+    // scope depth, [1027...] its fields.
     const box = new Float64Array(1088);
     const CallbackAt = 4, CountAt = 5, PendingEndAt = 6, CopiesAt = 7, KindAt = 64, ValueAt = 96, ReserveAt = 128, ReserveSize = 64, PendingAt = 192, AheadAt = 1024;
     box[PendingEndAt] = PendingAt;
@@ -24,30 +25,24 @@
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
     const free = [];
     // What a handle needs to know of its object, in private fields: invisible to script, and cheaper
-    // than a WeakMap, whose set costs about 200 ns, on objects made by the thousand. Mark: the slot of
-    // an object's handle (>= 0), or of a copy's (-2 - slot; -1: a copy without one). StructMark: the
-    // struct type of an object made as one (its fields are data properties, read ahead for the host).
+    // than a WeakMap, whose set costs about 200 ns, on objects made by the thousand. Slot: the slot of
+    // an object's handle (>= 0), or of a copy's (-2 - slot; -1: a copy without one). Type: the struct
+    // type of an object made as one (its fields are data properties, read ahead for the host), else -1.
+    // Host: the number in the host's table of the host value an object holds (the value never
+    // crosses), else -1. One class with every field, so that the checks below find their field on any
+    // marked object: a private `in` that misses costs a runtime call (about 45 ns).
     class Stamp { constructor(o) { return o; } }
     class Mark extends Stamp {
-        #v;
-        constructor(o, v) { super(o); this.#v = v; }
+        #v; #t; #h;
+        constructor(o, v, t, h) { super(o); this.#v = v; this.#t = t; this.#h = h; }
         static get(o) { return #v in o ? o.#v : undefined; }
-        static set(o, v) { if (#v in o) o.#v = v; else new Mark(o, v); }
+        static set(o, v) { if (#v in o) o.#v = v; else new Mark(o, v, -1, -1); }
+        static type(o) { return #v in o ? o.#t : -1; }
+        static host(o) { return #v in o ? o.#h : -1; }
     }
-    // Both marks in one construction: a struct is always a copy.
-    class StructMark extends Mark {
-        #t;
-        constructor(o, v, t) { super(o, v); this.#t = t; }
-        static type(o) { return #t in o ? o.#t : -1; }
-    }
-    // Objects holding a host value: its number in the host's table (the value never crosses).
-    class HostMark extends Mark {
-        #h;
-        constructor(o, v, h) { super(o, v); this.#h = h; }
-        static id(o) { return #h in o ? o.#h : -1; }
-    }
-    // Marks the host-value record of the pending list (the others: struct types, bound objects).
-    const HostValueRecord = -Span;
+    // Marks the host-value record of the pending list, and that of a struct argument given a handle
+    // (the others: struct types, bound objects).
+    const HostValueRecord = -Span, AheadRecord = -Span - 1;
     // Per slot, shared with the host, which reads it in place: [2i] the handle of a copy of a host-value
     // object while the handle lives (0 otherwise), [2i + 1] the value's number. A live copy's handle
     // so answers jvm_get_hostvalue without a call into script.
@@ -112,7 +107,7 @@
             const c = take();
             C[c] = true;
             Mark.set(o, -2 - c);
-            const enc = hold(c, o), h = HostMark.id(o);
+            const enc = hold(c, o), h = Mark.host(o);
             if (h >= 0) { copies[2 * c] = enc; copies[2 * c + 1] = h; }
             return enc;
         }
@@ -163,6 +158,14 @@
         base = bases[--depth];
     }
 
+    // The handle of a value of a call into the host. An object with a handle for its life needs no
+    // hold (the hold costs half of a call's own time): the call's frame keeps it alive until the host
+    // returns, and its handle stays valid while it lives.
+    function handArg(o) {
+        const i = Mark.get(o);
+        return i >= 0 ? G[i] * Span + i : hand(o);
+    }
+
     // Value k of a call into the host into the box; gives it back when it is a string, which the call passes.
     function put(k, v) {
         switch (typeof v) {
@@ -174,7 +177,7 @@
             // falls through
             case 'function':
                 box[KindAt + k] = 5;
-                box[ValueAt + k] = hand(v);
+                box[ValueAt + k] = handArg(v);
                 return undefined;
             // Undefined, and symbols and bigints, which have no host form.
             default: box[KindAt + k] = 0; return undefined;
@@ -183,25 +186,38 @@
 
     const texts = [];
     let calls = 0;
+    // Per scope depth: the struct a call read ahead, which crosses without a handle (making one and
+    // freeing it costs more than the rest of the call); should the host want one, it takes a reserved
+    // slot, bound at the next flush (AheadRecord). A handle asked for by a nested call is protected
+    // until this call ends: late.
+    const aheadOf = [undefined], late = [undefined];
+
+    function putAhead(k, v) {
+        box[KindAt + k] = 6;
+        box[AheadAt + 2] = depth;
+        aheadOf[depth] = v;
+        return undefined;
+    }
 
     // The first struct among a call's first three arguments, its fields read into the box for the
     // host, which then needs no call back to read them. Only objects made as structs, whose fields are
     // data properties; should one have become an accessor that calls the host, whose calls reuse the
     // box, nothing is read ahead.
     function readAhead(k, v) {
-        const t = StructMark.type(v);
-        if (t < 0) return;
+        const t = Mark.type(v);
+        if (t < 0) return -1;
         const type = structs[t], f = type.fields, before = calls;
-        if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return;
+        if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return -1;
         try {
-            for (let n = 0; n < f.length; n++) box[AheadAt + 2 + n] = +v[f[n]];
+            for (let n = 0; n < f.length; n++) box[AheadAt + 3 + n] = +v[f[n]];
         } catch (ignored) {
             // Not read ahead: the host reads it when it asks, and sees the error then.
-            return;
+            return -1;
         }
-        if (calls !== before) return;
+        if (calls !== before) return -1;
         box[AheadAt] = k;
         box[AheadAt + 1] = t;
+        return k;
     }
 
     // Value k the host put in the box; a string is texts[t].
@@ -226,17 +242,19 @@
         try {
             calls++;
             box[AheadAt] = -1;
-            // Before the call's values go into the box, since reading a field may run script.
-            if (n > 0 && isObj(a0)) readAhead(1, a0);
-            if (n > 1 && box[AheadAt] < 0 && isObj(a1)) readAhead(2, a1);
-            if (n > 2 && box[AheadAt] < 0 && isObj(a2)) readAhead(3, a2);
+            // Before the call's values go into the box, since reading a field may run script. Structs
+            // are never functions.
+            let ahead = -1;
+            if (n > 0 && typeof a0 === 'object' && a0 !== null) ahead = readAhead(1, a0);
+            if (n > 1 && ahead < 0 && typeof a1 === 'object' && a1 !== null) ahead = readAhead(2, a1);
+            if (n > 2 && ahead < 0 && typeof a2 === 'object' && a2 !== null) ahead = readAhead(3, a2);
             box[CallbackAt] = cb;
             box[CountAt] = n;
             let count = 0, v;
             if ((v = put(0, self)) !== undefined) texts[count++] = v;
-            if (n > 0 && (v = put(1, a0)) !== undefined) texts[count++] = v;
-            if (n > 1 && (v = put(2, a1)) !== undefined) texts[count++] = v;
-            if (n > 2 && (v = put(3, a2)) !== undefined) texts[count++] = v;
+            if (n > 0 && (v = ahead === 1 ? putAhead(1, a0) : put(1, a0)) !== undefined) texts[count++] = v;
+            if (n > 1 && (v = ahead === 2 ? putAhead(2, a1) : put(2, a1)) !== undefined) texts[count++] = v;
+            if (n > 2 && (v = ahead === 3 ? putAhead(3, a2) : put(3, a2)) !== undefined) texts[count++] = v;
             for (let k = 3; k < n; k++) if ((v = put(k + 1, rest[k - 3])) !== undefined) texts[count++] = v;
             switch (count) {
                 case 0: result = invoke(); break;
@@ -245,17 +263,27 @@
                 default: result = invoke(...texts.slice(0, count));
             }
             const r = box[0], e = box[1];
-            box[0] = 0; box[1] = 0;
+            if (r !== 0) box[0] = 0;
+            if (e !== 0) box[1] = 0;
             // Made before the result is looked at (it may be one); after reading it, as a setter on a
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
             else if (r !== 0) result = get(r - 1);
         } finally {
+            if (aheadOf[depth] !== undefined) endAhead();
             leave();
         }
         if (raised) throw result;
         return result;
+    }
+
+    function endAhead() {
+        aheadOf[depth] = undefined;
+        if (late[depth] !== undefined) {
+            unprotect(late[depth]);
+            late[depth] = undefined;
+        }
     }
 
     // Named parameters, not a rest array, which every call would allocate (as would `arguments` passed
@@ -463,10 +491,24 @@
                 const cls = box[at + 2], h = box[at + 3];
                 const o = Object.create(cls < 0 ? Object.prototype : classes[cls].proto);
                 at += 4;
-                new HostMark(o, -2 - i, h);
+                new Mark(o, -2 - i, -1, h);
                 registry.register(o, -1 - h);
                 live++;
                 hold(i, o);
+                continue;
+            }
+            if (t === AheadRecord) {
+                // [record, handle, scope depth of the call]: held as long as that call runs.
+                const d = box[at + 2], o = aheadOf[d];
+                at += 3;
+                live++;
+                if (o === undefined) { drop(i); continue; }
+                Mark.set(o, -2 - i);
+                hold(i, o);
+                if (d < depth && late[d] === undefined) {
+                    protect(enc);
+                    late[d] = enc;
+                }
                 continue;
             }
             if (t < 0) {
@@ -475,7 +517,7 @@
                 at += 2;
                 C[i] = false;
                 W[i] = new WeakRef(o);
-                new Mark(o, i);
+                new Mark(o, i, -1, -1);
                 registry.register(o, enc);
                 live++;
                 hold(i, o);
@@ -485,7 +527,7 @@
             const o = Object.create(type.proto);
             for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
             at += 2 + f.length;
-            new StructMark(o, -2 - i, t);
+            new Mark(o, -2 - i, t, -1);
             live++;
             hold(i, o);
         }
@@ -511,7 +553,12 @@
         hand, out, get,
         releaseTop() { if (depth === 0) release(); },
         // After an interrupt, which skips finally blocks, at the top level: scopes left open are closed.
-        resync() { while (depth > 0) leave(); },
+        resync() {
+            while (depth > 0) {
+                if (aheadOf[depth] !== undefined) endAhead();
+                leave();
+            }
+        },
         enter, leave,
         // Up to 48 collected handles into box[8...], their slots freed; gives how many.
         takeDead() {
@@ -664,19 +711,19 @@
         // A constructor standing in for the script one `function V(x, y) { this.x = x || 0; ... }`.
         structConstructor(t, enc) {
             const type = structs[t], model = get(enc), f = type.fields, proto = type.proto, name = String(model.name);
-            // `arguments` read in place, not a rest array: this runs for every vector script makes.
-            const C = function () {
-                if (new.target === undefined) {
-                    if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object');
-                    for (let k = 0; k < f.length; k++) this[f[k]] = arguments[k] || 0;
-                    return undefined;
-                }
-                const o = Object.create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype);
-                for (let k = 0; k < f.length; k++) o[f[k]] = arguments[k] || 0;
+            // Written out per type: stores to constant names run several times faster than a loop of
+            // keyed stores, and this runs for every vector script makes. Names are quoted as literals.
+            const params = f.map((_, k) => 'a' + k).join(', ');
+            const stores = target => f.map((key, k) => target + '[' + JSON.stringify(key) + '] = a' + k + ' || 0;').join(' ');
+            const C = new Function('proto', 'isObj', 'create', 'Mark', 't', 'name',
+                'return function C(' + params + ') {' +
+                ' if (new.target === undefined) {' +
+                " if (!isObj(this)) throw new TypeError(name + ' is called with new or on an object'); " +
+                stores('this') + ' return undefined; }' +
+                ' const o = create(new.target === C || !isObj(new.target.prototype) ? proto : new.target.prototype); ' +
+                stores('o') +
                 // A copy, as the host's structs are; its fields can be read ahead.
-                new StructMark(o, -1, t);
-                return o;
-            };
+                ' new Mark(o, -1, t, -1); return o; };')(proto, isObj, Object.create, Mark, t, name);
             Object.defineProperty(C, 'name', { value: name, configurable: true });
             Object.defineProperty(C, 'length', { value: f.length, configurable: true });
             C.prototype = proto;
@@ -692,7 +739,7 @@
             for (let k = 0; k < f.length; k++) o[f[k]] = values[k];
         },
         // The value number of a host-value object, -1 for any other object.
-        hostValue: enc => HostMark.id(get(enc)),
+        hostValue: enc => Mark.host(get(enc)),
         copies: () => copies,
 
         bjson(text) {
