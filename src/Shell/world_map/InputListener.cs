@@ -24,6 +24,8 @@ public class InputListener : Behaviour
     public int fingerTouchState = FINGER_STATE_NULL;
     public int maxCount = 2;
     public int fingerID = NoFinger;
+    // Fingers seen down in an earlier frame: an Ended touch of any other is a whole tap.
+    private readonly HashSet<int> _down = new();
 
     protected override void Start()
     {
@@ -37,6 +39,18 @@ public class InputListener : Behaviour
         for (int i = 0; i < count; i++)
         {
             var touch = Input.GetTouch(i);
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                if (!_down.Remove(touch.fingerId))
+                {
+                    if (touch.phase == TouchPhase.Ended) Clicked(touch);
+                    continue;
+                }
+            }
+            else
+            {
+                _down.Add(touch.fingerId);
+            }
             switch (touch.phase)
             {
                 case TouchPhase.Began:
@@ -55,8 +69,7 @@ public class InputListener : Behaviour
 
     private void Began(Touch touch)
     {
-        var eventSystem = EventSystem.current;
-        if (eventSystem && eventSystem!.IsPointerOverGameObject(touch.fingerId))
+        if (OverUI(touch))
         {
             onUIClick?.Invoke();
             return;
@@ -91,6 +104,19 @@ public class InputListener : Behaviour
         if (fingerTouchState != FINGER_STATE_ADD) Tap(touch.position);
         fingerTouchState = FINGER_STATE_NULL;
         fingerID = NoFinger;
+    }
+
+    // A press and release within one frame (a quick mouse click) arrives as an Ended touch alone.
+    private void Clicked(Touch touch)
+    {
+        if (OverUI(touch)) onUIClick?.Invoke();
+        else Tap(touch.position);
+    }
+
+    private static bool OverUI(Touch touch)
+    {
+        var eventSystem = EventSystem.current;
+        return eventSystem && eventSystem!.IsPointerOverGameObject(touch.fingerId);
     }
 
     private void Tap(Vector2 screenPosition)

@@ -56,6 +56,23 @@ public sealed class InputListenerTests : IDisposable
         Assert.Equal(-1000, _listener.fingerID);
     }
 
+    // A mouse click pressed and released between two frames reaches the listener as a lone Ended touch.
+    [Fact]
+    public void APressAndReleaseWithinOneFrameIsATap()
+    {
+        Frame(T(0, TouchPhase.Ended, Middle));
+        Assert.Same(_ground, Assert.Single(_clicks).target);
+
+        // A finger held since before stays a touch; a second finger's whole tap taps, as its press would.
+        Frame(T(1, TouchPhase.Stationary, Middle + new Vector2(500, 0)));
+        Frame(T(1, TouchPhase.Ended, Middle));
+        Assert.Single(_clicks);
+        Frame(T(1, TouchPhase.Began, Middle + new Vector2(500, 0)));
+        Frame(T(1, TouchPhase.Stationary, Middle + new Vector2(500, 0)), T(2, TouchPhase.Ended, Middle));
+        Assert.Equal(2, _clicks.Count);
+        Assert.Equal(0, _uiClicks);
+    }
+
     [Theory]
     [InlineData(30f, -40f, 0, -1)]
     [InlineData(-40f, 30f, -1, 0)]
@@ -111,8 +128,9 @@ public sealed class InputListenerTests : IDisposable
 
         Frame(T(1, TouchPhase.Began, Middle));
         Frame(T(1, TouchPhase.Ended, Middle));
+        Frame(T(0, TouchPhase.Ended, Middle));
 
-        Assert.Equal(1, _uiClicks);
+        Assert.Equal(2, _uiClicks);
         Assert.Empty(_clicks);
     }
 }
