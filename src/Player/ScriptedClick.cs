@@ -22,17 +22,26 @@ public readonly record struct ScriptedClick(int x, int y, int frame)
         throw new PlayerOptionsException($"--click needs X,Y@FRAME, got '{text}'");
     }
 
-    /// <summary>Moves the pointer and presses on the click's frame, releases a little later.</summary>
+    /// <summary>
+    /// Moves the pointer and presses on the click's frame, releases a little later; the press is a
+    /// touch too, as the desktop window reports the mouse, so what listens to touches sees it.
+    /// </summary>
     public void Apply(SimulatedInput input, int currentFrame, int screenHeight)
     {
+        var position = new Vector2(x, screenHeight - 1 - y);
         if (currentFrame == frame)
         {
-            input.MousePosition = new Vector3(x, screenHeight - 1 - y, 0f);
+            input.MousePosition = new Vector3(position.x, position.y, 0f);
             input.PressMouse(0);
+            input.SetTouches(Finger(position, TouchPhase.Began));
         }
         else if (currentFrame == frame + HeldFrames)
         {
             input.ReleaseMouse(0);
+            input.SetTouches(Finger(position, TouchPhase.Ended));
         }
     }
+
+    private static Touch Finger(Vector2 position, TouchPhase phase) =>
+        new() { fingerId = 0, position = position, rawPosition = position, tapCount = 1, phase = phase, pressure = 1f };
 }
