@@ -95,6 +95,12 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
         {
             v = GetSlot(shaped, field);
         }
+        else if (obj is JsObject inShape && HasShape(inShape))
+        {
+            // An object with a hidden class has data properties only (an accessor takes it out of that
+            // form), so an own field reads without a getter and without a descriptor made for it.
+            v = obj.HasOwnProperty(Fields[field]) ? obj.Get(Fields[field]) : null;
+        }
         else
         {
             var own = obj.GetOwnProperty(Fields[field]);
@@ -103,6 +109,20 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
         var isNumber = v is not null && v.IsNumber();
         value = isNumber ? v!.AsNumber() : 0;
         return isNumber;
+    }
+
+    private static bool HasShape(JsObject obj)
+    {
+        if (!_slotsReadable) return false;
+        try
+        {
+            return ShapeOf(obj) is not null;
+        }
+        catch (MissingMemberException)
+        {
+            _slotsReadable = false;
+            return false;
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_ShapeOf")]
