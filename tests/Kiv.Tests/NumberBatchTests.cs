@@ -106,6 +106,28 @@ public class NumberBatchTests
         Assert.Equal(49999.5, again[^1]);
     }
 
+    [Fact]
+    public void ReadsUseNoBuiltinScriptReplaced()
+    {
+        using var s = new ScriptEnvironment();
+        var type = PointTypes(s);
+        s.Run("var a = [], t = new Float64Array(5000), v = []; for (var i = 0; i < 5000; i++) { a.push(i); t[i] = -i; v.push(new P(i, 1)); }"
+              + " Object.defineProperty(t, 'length', { get: function () { return hit(1); } });"
+              + " [Float64Array.prototype, Object.getPrototypeOf(Int8Array.prototype)].forEach(function (p) {"
+              + "   ['set', 'subarray'].forEach(function (k) { Object.defineProperty(p, k, { value: function () { return hit(0); } }); }); });"
+              + " Object.defineProperty(Object.getPrototypeOf(Int8Array.prototype), Symbol.toStringTag, { get: function () { return hit(undefined); } });"
+              + " Object.hasOwn = Array.isArray = ArrayBuffer.isView = Object.getPrototypeOf = function () { return hit(true); };"
+              + " Object.prototype.__lookupGetter__ = Function.prototype.call = Function.prototype.bind = function () { return hit(undefined); };");
+        var global = s.Run("globalThis");
+        Assert.True(jvm_get_numbers(s.Ctx, jvm_get_prop(s.Ctx, global, "a"), out var numbers));
+        Assert.Equal((5000, 4999.0), (numbers.Length, numbers[^1]));
+        Assert.True(jvm_get_numbers(s.Ctx, jvm_get_prop(s.Ctx, global, "t"), out numbers));
+        Assert.Equal((5000, -4999.0), (numbers.Length, numbers[^1]));
+        Assert.True(jvm_get_struct_array(s.Ctx, type, jvm_get_prop(s.Ctx, global, "v"), out numbers));
+        Assert.Equal((10000, 4999.0, 1.0), (numbers.Length, numbers[^2], numbers[^1]));
+        Assert.Equal(0, jvm_tonumber(s.Ctx, jvm_get_prop(s.Ctx, global, "ran")));
+    }
+
     private const string Point = "function P(x, y) { this.x = x; this.y = y; } P.prototype.len = function () { return Math.hypot(this.x, this.y); };";
 
     public static TheoryData<string, string?> StructCases() => new()

@@ -453,13 +453,13 @@
     const setNumbers = callOn(typedProto.set);
     const getterOf = callOn(Object.prototype.__lookupGetter__);
 
-    // Room for n numbers, the first `kept` of them kept.
+    // Room for n numbers, those read so far kept (the builtin set, which script cannot replace).
     function room(n, kept) {
         if (n <= numbers.length) return;
         let m = numbers.length;
         while (m < n) m *= 2;
         const wider = new Float64Array(m);
-        if (kept > 0) setNumbers(wider, numbers.subarray(0, kept));
+        if (kept > 0) setNumbers(wider, numbers);
         numbers = wider;
         numbersSeen = false;
     }
