@@ -28,6 +28,7 @@ public class NumberBatchTests
         { "new Float64Array(new ArrayBuffer(32), 16)", "0 0" },
         { "new Float64Array(0)", "" },
         { "new BigInt64Array(2)", null },
+        { "new BigInt64Array(0)", "" },
         { "new BigUint64Array([1n])", null },
         { "new DataView(new ArrayBuffer(8))", null },
         { "[1, '2']", null },
@@ -61,6 +62,7 @@ public class NumberBatchTests
         using var s = new ScriptEnvironment();
         s.Run(Counter);
         var read = jvm_get_numbers(s.Ctx, Value(s, value), out var numbers);
+        Assert.Equal(0, jvm_getexception(s.Env));
         Assert.Equal(expected, read ? Text(numbers) : null);
         Assert.True(read || numbers.IsEmpty);
         Assert.Equal(0, s.EvalNumber("ran"));
@@ -170,6 +172,7 @@ public class NumberBatchTests
         var type = PointTypes(s);
         jvm_set_global_property(s.Env, "made", jvm_make_struct(s.Ctx, type, [9, 10]));
         var read = jvm_get_struct_array(s.Ctx, type, Value(s, value), out var fields);
+        Assert.Equal(0, jvm_getexception(s.Env));
         Assert.Equal(expected, read ? Text(fields) : null);
         Assert.True(read || fields.IsEmpty);
         Assert.Equal(0, s.EvalNumber("ran"));

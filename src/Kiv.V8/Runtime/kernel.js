@@ -744,11 +744,13 @@
         numbers(enc) {
             const o = get(enc);
             if (isView(o)) {
+                // DataViews have no tag (nor a typed array's length); BigInt arrays no numbers.
+                if (typedTag(o) === undefined) return -1;
                 const n = typedLength(o);
-                // DataViews have no tag; BigInt arrays no numbers.
-                if (typedTag(o) === undefined || (n > 0 && typeof o[0] !== 'number')) return -1;
+                if (n > 0 && typeof o[0] !== 'number') return -1;
                 room(n, 0);
-                setNumbers(numbers, o);
+                // An empty BigInt array too would throw here.
+                if (n > 0) setNumbers(numbers, o);
                 return handed(n);
             }
             if (!plainArray(o)) return -1;
