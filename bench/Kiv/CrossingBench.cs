@@ -23,6 +23,7 @@ internal sealed class CrossingBench : IDisposable
     private readonly nint _sum;
     private readonly nint _counterClass;
     private readonly nint _point;
+    private readonly NumberReads _reads;
     private long _hostMade, _destroyed;
 
     public CrossingBench(KivEngineKind kind)
@@ -84,6 +85,7 @@ internal sealed class CrossingBench : IDisposable
         jvm_protect(_env, _sum);
         _point = jvm_evalstring(_env, "new Vec(1, 2, 3)", "bench.js");
         jvm_protect(_env, _point);
+        _reads = new NumberReads(_env, _vectorType);
 
         _rows =
         [
@@ -97,6 +99,12 @@ internal sealed class CrossingBench : IDisposable
             ("host reads a property jvm_get_prop", 1, GetProp),
             ("host reads a vector jvm_get_struct", 1, GetStruct),
             ("host makes a bound object, dropped", 1, MakeObject),
+            ("host reads 1,000 numbers: by element", 1000, _reads.ArrayByElement),
+            ("... jvm_get_numbers", 100, _reads.ArrayAtOnce),
+            ("host reads a Float64Array(1,000): by el.", 1000, _reads.TypedByElement),
+            ("... jvm_get_numbers", 100, _reads.TypedAtOnce),
+            ("host reads 200 vectors: by element", 1000, _reads.VectorsByElement),
+            ("... jvm_get_struct_array", 100, _reads.VectorsAtOnce),
             ("script loop alone, per iteration", 1, k => Eval($"var t = 0; for (var i = 0; i < {k}; i++) t += i; 0")),
             ("pure script fib(20), per call", 1000, k => Eval($"for (var i = 0; i < {k}; i++) fib(20); 0")),
         ];

@@ -41,10 +41,28 @@ internal sealed class FrameBench : IDisposable
                 else sprites[i].position = new Vec2(p.x, p.y);
                 if (i % 100 === 0) seen += sprites[i].position.x;
             }
+            return scores();
+        }
+        function scores() {
             for (var k = 0; k < board.length; k++) board[k].score = (board[k].score * 31 + k * 17 + frameNumber) % 1000;
             board.sort(function (a, b) { return b.score - a.score || (a.name < b.name ? -1 : 1); });
             for (var j = 0; j < labels.length; j++) labels[j].text = '#' + (j + 1) + ' ' + board[j].name + ': ' + board[j].score;
             return frameNumber;
+        }
+        // The same frame telling the host every position at once.
+        var xy = new Float64Array(2 * sprites.length);
+        function frameBulk(dt) {
+            frameNumber++;
+            for (var i = 0; i < sprites.length; i++) {
+                var p = pos[i], v = vel[i];
+                p.x += v.x * dt; p.y += v.y * dt;
+                if (p.x < 0 || p.x > 800) v.x = -v.x;
+                if (p.y < 0 || p.y > 600) v.y = -v.y;
+                xy[2 * i] = p.x; xy[2 * i + 1] = p.y;
+                if (i % 100 === 0) seen += sprites[i].position.x;
+            }
+            Sprite.moveAll(xy);
+            return scores();
         }
         """;
 
@@ -59,13 +77,14 @@ internal sealed class FrameBench : IDisposable
     private readonly nint _frame;
     private int _sprites, _labels;
     // Kept alive here: the engines hold only what they are given.
-    private readonly jvm_callback _moveTo;
+    private readonly jvm_callback _moveTo, _moveAll;
     private readonly jvm_get_callback _getPosition, _getText;
     private readonly jvm_set_arg_callback _setPosition;
     private readonly jvm_set_callback _setText;
     private readonly jvm_ctor_callback _newSprite, _newLabel;
 
-    public FrameBench(KivEngineKind kind)
+    /// <summary>The frame on <paramref name="kind"/>; <paramref name="bulk"/>: every position in one Float64Array and one host call, <c>Sprite.moveAll(xy)</c>.</summary>
+    public FrameBench(KivEngineKind kind, bool bulk = false)
     {
         _kind = kind;
         _env = BenchEngines.Create(kind);
@@ -75,6 +94,16 @@ internal sealed class FrameBench : IDisposable
             var i = (int)jvm_get_udata(self);
             _x[i] = jvm_get_arg_number(a, 0);
             _y[i] = jvm_get_arg_number(a, 1);
+            return 0;
+        };
+        _moveAll = (c, fn, self, argc, a, exc) =>
+        {
+            if (!jvm_get_numbers(c, jvm_get_arg(a, 0), out var xy) || xy.Length != 2 * Sprites) return jvm_throwerr(c, exc, "moveAll takes the positions");
+            for (var i = 0; i < Sprites; i++)
+            {
+                _x[i] = xy[2 * i];
+                _y[i] = xy[2 * i + 1];
+            }
             return 0;
         };
         _getPosition = (c, self, name, exc) =>
@@ -107,6 +136,7 @@ internal sealed class FrameBench : IDisposable
         jvm_reg_class_start(_env);
         jvm_reg_function(_env, "moveTo", _moveTo);
         jvm_reg_property_by_arg(_env, "position", _getPosition, _setPosition);
+        jvm_reg_static_function(_env, "moveAll", _moveAll);
         jvm_reg_class_end(_env, "Sprite", 0, _newSprite, null);
         jvm_reg_class_start(_env);
         jvm_reg_property(_env, "text", _getText, _setText);
@@ -118,7 +148,7 @@ internal sealed class FrameBench : IDisposable
         var constructor = jvm_struct_constructor(_env, _vectorType, model);
         jvm_set_global_property(_env, "Vec2", constructor);
         Eval(Script);
-        _frame = Eval("frame");
+        _frame = Eval(bulk ? "frameBulk" : "frame");
         jvm_protect(_env, _frame);
     }
 

@@ -39,22 +39,29 @@ for (var r = 0; r < scenarios.Count; r++)
 Console.WriteLine($"{"engine creation + registration (ms)",-40} {startup[0],11:F1} {startup[1],11:F1} {startup[1] / startup[0],8:F2} {startup[2],10:F1}");
 foreach (var bench in benches) bench.Dispose();
 
-// The game-like frame: warmed up, then rounds of frames alternating the engines.
-var frames = engines.Select(e => new FrameBench(e)).ToArray();
-foreach (var frame in frames) frame.Run(60);
-var frameTimes = engines.Select(_ => new List<double>()).ToArray();
-for (var round = 0; round < Rounds; round++)
-    for (var e = 0; e < engines.Length; e++) frameTimes[e].AddRange(frames[e].Run(frameCount));
-foreach (var frame in frames) frame.Dispose();
-Console.WriteLine();
-Console.WriteLine($"game-like frame ({FrameBench.Sprites} sprites, a sort of 200, {FrameBench.Labels} labels), {Rounds} x {frameCount} frames");
-Console.WriteLine($"{"engine",-14} {"mean ms",8} {"p50 ms",8} {"p95 ms",8} {"Jint/engine",12}");
-var jintMean = frameTimes[0].Average();
-for (var e = 0; e < engines.Length; e++)
+// The game-like frame, then the same frame handing every position over at once: warmed up, then
+// rounds of frames alternating the engines.
+PrintFrames($"game-like frame ({FrameBench.Sprites} sprites, a sort of 200, {FrameBench.Labels} labels), {Rounds} x {frameCount} frames", false);
+PrintFrames($"the same frame, all positions in one Float64Array and one call Sprite.moveAll(xy), {Rounds} x {frameCount} frames", true);
+
+void PrintFrames(string title, bool bulk)
 {
-    var sorted = frameTimes[e].Order().ToArray();
-    var mean = sorted.Average();
-    Console.WriteLine($"{engines[e].Name,-14} {mean,8:F3} {sorted[sorted.Length / 2],8:F3} {sorted[sorted.Length * 95 / 100],8:F3} {jintMean / mean,12:F2}");
+    var frames = engines.Select(e => new FrameBench(e, bulk)).ToArray();
+    foreach (var frame in frames) frame.Run(60);
+    var frameTimes = engines.Select(_ => new List<double>()).ToArray();
+    for (var round = 0; round < Rounds; round++)
+        for (var e = 0; e < engines.Length; e++) frameTimes[e].AddRange(frames[e].Run(frameCount));
+    foreach (var frame in frames) frame.Dispose();
+    Console.WriteLine();
+    Console.WriteLine(title);
+    Console.WriteLine($"{"engine",-14} {"mean ms",8} {"p50 ms",8} {"p95 ms",8} {"Jint/engine",12}");
+    var jintMean = frameTimes[0].Average();
+    for (var e = 0; e < engines.Length; e++)
+    {
+        var sorted = frameTimes[e].Order().ToArray();
+        var mean = sorted.Average();
+        Console.WriteLine($"{engines[e].Name,-14} {mean,8:F3} {sorted[sorted.Length / 2],8:F3} {sorted[sorted.Length * 95 / 100],8:F3} {jintMean / mean,12:F2}");
+    }
 }
 
 static double Median(IEnumerable<double> values)

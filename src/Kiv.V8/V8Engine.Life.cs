@@ -34,6 +34,7 @@ public sealed partial class V8Engine
         _bound.Clear();
         _hostValues.Clear();
         _heapWatch?.Dispose();
+        _numbers.Dispose();
         _kernel.Dispose();
         _engine.Dispose();
     }

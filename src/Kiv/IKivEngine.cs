@@ -92,6 +92,8 @@ public interface IKivEngine
     nint jvm_get_prop(nint ctx, nint obj, string name);
     int jvm_get_arraylen(nint ctx, nint array);
     nint jvm_get_arrayvalue(nint ctx, nint array, int index);
+    bool jvm_get_numbers(nint ctx, nint value, out ReadOnlySpan<double> numbers);
+    bool jvm_get_struct_array(nint ctx, int type, nint array, out ReadOnlySpan<double> fields);
     bool jvm_isnumber(nint ctx, nint value);
     bool jvm_isstring(nint ctx, nint value);
     bool jvm_isboolean(nint ctx, nint value);

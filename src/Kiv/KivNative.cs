@@ -252,6 +252,24 @@ public static partial class KivNative
 
     public static nint jvm_get_arrayvalue(nint ctx, nint array, int index) => Of(ctx).jvm_get_arrayvalue(ctx, array, index);
 
+    /// <summary>
+    /// The elements of an array whose elements are all numbers, or of any typed array but a DataView
+    /// (a BigInt one with elements excepted), as doubles, read in one step without running script; false
+    /// and an empty span for anything else: a proxy, a hole, an accessor element, an element that is not
+    /// a number. The span lives in the engine and is valid until the next entry point that can run script
+    /// or read numbers again; copy it out first.
+    /// </summary>
+    public static bool jvm_get_numbers(nint ctx, nint value, out ReadOnlySpan<double> numbers) => Of(ctx).jvm_get_numbers(ctx, value, out numbers);
+
+    /// <summary>
+    /// The fields of every element of an array whose elements are all objects of the struct type (its
+    /// prototype on the chain, as <see cref="jvm_get_arg_struct"/> asks) with their fields as own data
+    /// properties holding numbers: element count times field count doubles, element by element, read
+    /// in one step without running script. False and an empty span otherwise, as
+    /// <see cref="jvm_get_numbers"/>, whose lifetime the span has.
+    /// </summary>
+    public static bool jvm_get_struct_array(nint ctx, int type, nint array, out ReadOnlySpan<double> fields) => Of(ctx).jvm_get_struct_array(ctx, type, array, out fields);
+
     public static bool jvm_isnumber(nint ctx, nint value) => Of(ctx).jvm_isnumber(ctx, value);
 
     public static bool jvm_isstring(nint ctx, nint value) => Of(ctx).jvm_isstring(ctx, value);

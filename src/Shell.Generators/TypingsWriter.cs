@@ -62,6 +62,8 @@ namespace Shell.Generators
             const string bytes = "HostBytes";
             _w.Line("/** A host byte buffer (byte[]); scripts pass it on, e.g. to __bytes2lstr. */");
             _w.Line("declare class HostBytes { private readonly __hostBytes: void; }");
+            _w.Line("/** The typed arrays a number array parameter (number[]) takes as well. */");
+            _w.Line("type HostNumbers = Int8Array | Uint8Array | Uint8ClampedArray | Int16Array | Uint16Array | Int32Array | Uint32Array | Float32Array | Float64Array;");
             _w.Line("declare function require(path: string): any;");
             _w.Line("declare function define(id: string, deps: string[], factory: (...args: any[]) => void): void;");
             _w.Open("declare namespace define");
@@ -145,7 +147,11 @@ namespace Shell.Generators
         private string Parameters(WrappedOverload o) =>
             string.Join(", ", o.Parameters.Select((t, i) =>
                 ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": " + TsType(t)
-                + (Conversions.IsBytes(t) ? " | number[]" : "") + (Nullable(t) ? " | null" : "")));
+                + (Conversions.IsBytes(t) ? " | number[]" : "") + (TakesTypedArrays(t) ? " | HostNumbers" : "") + (Nullable(t) ? " | null" : "")));
+
+        // Number array parameters read a typed array as they read a number[].
+        private static bool TakesTypedArrays(ScriptType t) =>
+            t.Kind == ValueKind.Array && !Conversions.IsBytes(t) && t.Element!.Kind == ValueKind.Number;
 
         // A nullable reference reaches scripts as undefined and may be passed as null.
         private static bool Nullable(ScriptType t) =>

@@ -1,6 +1,8 @@
 // Script-visible host API, generated from the registered classes. Do not edit.
 /** A host byte buffer (byte[]); scripts pass it on, e.g. to __bytes2lstr. */
 declare class HostBytes { private readonly __hostBytes: void; }
+/** The typed arrays a number array parameter (number[]) takes as well. */
+type HostNumbers = Int8Array | Uint8Array | Uint8ClampedArray | Int16Array | Uint16Array | Int32Array | Uint32Array | Float32Array | Float64Array;
 declare function require(path: string): any;
 declare function define(id: string, deps: string[], factory: (...args: any[]) => void): void;
 declare namespace define
@@ -614,7 +616,7 @@ declare namespace Engine
         SetColors(values: any): void;
         SetNormals(values: any): void;
         SetTriangles(indices: any, submesh: number): void;
-        SetIndices(indices: number[], topology: number, submesh: number): void;
+        SetIndices(indices: number[] | HostNumbers, topology: number, submesh: number): void;
         GetTriangles(submesh: number): number[];
         Clear(keepVertexLayout?: boolean): void;
         RecalculateBounds(): void;
@@ -914,8 +916,8 @@ declare namespace Engine
         readonly queuedSamples: number;
         static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean): Engine.AudioClip;
         static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean, pcmreadercallback: ((data: number[]) => void) | null): Engine.AudioClip;
-        GetData(data: number[], offsetSamples: number): boolean;
-        SetData(data: number[], offsetSamples: number): boolean;
+        GetData(data: number[] | HostNumbers, offsetSamples: number): boolean;
+        SetData(data: number[] | HostNumbers, offsetSamples: number): boolean;
         ClearQueue(): void;
         static GetType(): Engine.Type;
     }
@@ -1221,10 +1223,10 @@ declare namespace Engine
         static Abs(value: number): number;
         static Min(a: number, b: number): number;
         static Min(a: number, b: number): number;
-        static Min(values: number[]): number;
+        static Min(values: number[] | HostNumbers): number;
         static Max(a: number, b: number): number;
         static Max(a: number, b: number): number;
-        static Max(values: number[]): number;
+        static Max(values: number[] | HostNumbers): number;
         static Pow(f: number, p: number): number;
         static Exp(power: number): number;
         static Log(f: number): number;
@@ -2647,7 +2649,7 @@ declare namespace Game
         SetTileCollision(x: number, y: number, walkable: number): void;
         SetTileIslandIdx(x: number, y: number, islandIdx: number): boolean;
         MergeTiles(usMaxBlockIdx: number): void;
-        SetTeleportInfos(validDistance: number, teleportPosList: Engine.Vector2[], teleportIdList: number[]): void;
+        SetTeleportInfos(validDistance: number, teleportPosList: Engine.Vector2[], teleportIdList: number[] | HostNumbers): void;
         CheckPointInMap(x: number, y: number): boolean;
         IsWalkablePositionPixel(pixelX: number, pixelY: number): boolean;
         GetIslandIdx(x: number, y: number): number;

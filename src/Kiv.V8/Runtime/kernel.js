@@ -458,6 +458,60 @@
     // Struct types by the host's number; the objects made for the host.
     const structs = [];
 
+    // Numbers handed to the host in one crossing, in an array the host reads in place. A read gives the
+    // count, or -2 - count when the array was replaced since the last one the host saw (it then maps the
+    // new one), or -1 when the value is not one to read so (the host then goes element by element).
+    // Reading runs no script: no proxy (marked as made, since nothing tells one apart later without
+    // running its traps), no getter, no hole (whose look up the chain could meet either).
+    let numbers = new Float64Array(1024), numbersSeen = false;
+    const proxies = new WeakSet();
+    const NativeProxy = Proxy, nativeRevocable = Proxy.revocable, reflectConstruct = Reflect.construct;
+    Object.defineProperty(NativeProxy, 'revocable', {
+        value: { revocable(target, handler) { const r = nativeRevocable(target, handler); proxies.add(r.proxy); return r; } }.revocable,
+        writable: true, enumerable: false, configurable: true,
+    });
+    globalThis.Proxy = new NativeProxy(NativeProxy, {
+        construct(target, args, newTarget) { const p = reflectConstruct(target, args, newTarget); proxies.add(p); return p; },
+    });
+    const isView = ArrayBuffer.isView, isArray = Array.isArray, getProto = Object.getPrototypeOf, hasOwn = Object.hasOwn;
+    const callOn = f => Function.prototype.call.bind(f);
+    const typedProto = getProto(Int8Array.prototype);
+    const typedTag = callOn(Object.getOwnPropertyDescriptor(typedProto, Symbol.toStringTag).get);
+    const typedLength = callOn(Object.getOwnPropertyDescriptor(typedProto, 'length').get);
+    const setNumbers = callOn(typedProto.set);
+    const getterOf = callOn(Object.prototype.__lookupGetter__);
+
+    // Room for n numbers, those read so far kept (the builtin set, which script cannot replace).
+    function room(n, kept) {
+        if (n <= numbers.length) return;
+        let m = numbers.length;
+        while (m < n) m *= 2;
+        const wider = new Float64Array(m);
+        if (kept > 0) setNumbers(wider, numbers);
+        numbers = wider;
+        numbersSeen = false;
+    }
+
+    function handed(n) {
+        if (numbersSeen) return n;
+        numbersSeen = true;
+        return -2 - n;
+    }
+
+    // Element or field k of o when it is an own data property; undefined otherwise, nothing run.
+    const own = (o, k) => hasOwn(o, k) && getterOf(o, k) === undefined ? o[k] : undefined;
+
+    const plainArray = o => !proxies.has(o) && isArray(o);
+
+    function inherits(o, proto) {
+        for (let p = o; !proxies.has(p);) {
+            p = getProto(p);
+            if (p === proto) return true;
+            if (p === null) return false;
+        }
+        return false;
+    }
+
     function readFields(type, o) {
         const f = type.fields;
         let failure, failed = false;
@@ -733,6 +787,47 @@
             return pin(C);
         },
         isStruct: (t, enc) => structs[t].proto.isPrototypeOf(get(enc)),
+        // A number array or typed array into `numbers` (see handed).
+        numbers(enc) {
+            const o = get(enc);
+            if (isView(o)) {
+                // DataViews have no tag (nor a typed array's length); BigInt arrays no numbers.
+                if (typedTag(o) === undefined) return -1;
+                const n = typedLength(o);
+                if (n > 0 && typeof o[0] !== 'number') return -1;
+                room(n, 0);
+                // An empty BigInt array too would throw here.
+                if (n > 0) setNumbers(numbers, o);
+                return handed(n);
+            }
+            if (!plainArray(o)) return -1;
+            const n = o.length;
+            for (let k = 0; k < n; k++) {
+                const v = own(o, k);
+                if (typeof v !== 'number') return -1;
+                if (k >= numbers.length) room(k + 1, k);
+                numbers[k] = v;
+            }
+            return handed(n);
+        },
+        // The fields of an array of structs of type t, element by element, into `numbers` (see handed).
+        structNumbers(t, enc) {
+            const type = structs[t], f = type.fields, w = f.length, o = get(enc);
+            if (!plainArray(o)) return -1;
+            const n = o.length;
+            for (let k = 0; k < n; k++) {
+                const v = own(o, k);
+                if (!isObj(v) || !inherits(v, type.proto)) return -1;
+                if ((k + 1) * w > numbers.length) room((k + 1) * w, k * w);
+                for (let j = 0; j < w; j++) {
+                    const x = own(v, f[j]);
+                    if (typeof x !== 'number') return -1;
+                    numbers[k * w + j] = x;
+                }
+            }
+            return handed(n * w);
+        },
+        numbersArray: () => numbers,
         // Fields come in box[8...], copied out first: a setter may call the host, which reuses the box.
         writeStruct(t, enc) {
             const o = get(enc), f = structs[t].fields, values = box.slice(8, 8 + f.length);

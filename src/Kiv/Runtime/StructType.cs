@@ -76,6 +76,55 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
         return v.IsNumber() ? v.AsNumber() : TypeConverter.ToNumber(v);
     }
 
+    /// <summary>
+    /// Whether the prototype is on the chain of <paramref name="obj"/>, found without running script: the
+    /// object and every prototype before the type's are ordinary objects (a proxy's trap could run).
+    /// </summary>
+    public bool IsPlainInstance(ObjectInstance obj)
+    {
+        for (var o = obj; o is JsObject or IdentifiedObject; o = o.Prototype)
+            if (ReferenceEquals(o.Prototype, Prototype)) return true;
+        return false;
+    }
+
+    /// <summary>One field when it is an own data property holding a number, read without running script; false otherwise.</summary>
+    public bool TryReadNumber(ObjectInstance obj, int field, out double value)
+    {
+        JsValue? v;
+        if (_shape is not null && obj is JsObject shaped && ReferenceEquals(ShapeOf(shaped), _shape))
+        {
+            v = GetSlot(shaped, field);
+        }
+        else if (obj is JsObject inShape && HasShape(inShape))
+        {
+            // An object with a hidden class has data properties only (an accessor takes it out of that
+            // form), so an own field reads without a getter and without a descriptor made for it.
+            v = obj.HasOwnProperty(Fields[field]) ? obj.Get(Fields[field]) : null;
+        }
+        else
+        {
+            var own = obj.GetOwnProperty(Fields[field]);
+            v = own != PropertyDescriptor.Undefined && own.IsDataDescriptor() ? own.Value : null;
+        }
+        var isNumber = v is not null && v.IsNumber();
+        value = isNumber ? v!.AsNumber() : 0;
+        return isNumber;
+    }
+
+    private static bool HasShape(JsObject obj)
+    {
+        if (!_slotsReadable) return false;
+        try
+        {
+            return ShapeOf(obj) is not null;
+        }
+        catch (MissingMemberException)
+        {
+            _slotsReadable = false;
+            return false;
+        }
+    }
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_ShapeOf")]
     [return: UnsafeAccessorType("Jint.Native.Object.Shape, Jint")]
     private static extern object? ShapeOf(JsObject obj);

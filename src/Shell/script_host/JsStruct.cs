@@ -44,6 +44,13 @@ public class JsStruct
         if (lane != null) lane.Type = -1;
     }
 
+    /// <summary>The fields of every element of a script array of this struct, read in one step; false for any other value.</summary>
+    public bool TryReadArray(IntPtr context, IntPtr array, out ReadOnlySpan<double> fields)
+    {
+        fields = default;
+        return structType >= 0 && KivNative.jvm_get_struct_array(context, structType, array, out fields);
+    }
+
     public bool IsInstance(IntPtr context, IntPtr jsval) =>
         constructor != IntPtr.Zero && KivNative.jvm_instanceof(context, jsval, constructor);
 }

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Engine;
+
 namespace Kiv;
 
 /// <summary>Script values to host values.</summary>
@@ -31,6 +34,13 @@ public static class ToCsObjects
     public static List<T>? ToList<T>(IntPtr context, IntPtr arg)
     {
         if (KivNative.jvm_isnil(context, arg)) return null;
+        if (TryReadAtOnce<T>(context, arg, out ReadOnlySpan<double> numbers, out int count))
+        {
+            var batched = new List<T>(count);
+            CollectionsMarshal.SetCount(batched, count);
+            ConvertAll(numbers, CollectionsMarshal.AsSpan(batched));
+            return batched;
+        }
         if (!KivNative.jvm_isarray(context, arg)) return ObjectsMgr.GetCsObject(arg) as List<T>;
         int length = KivNative.jvm_get_arraylen(context, arg);
         var list = new List<T>(length);
@@ -41,6 +51,12 @@ public static class ToCsObjects
     public static T[]? ToArray<T>(IntPtr context, IntPtr arg)
     {
         if (KivNative.jvm_isnil(context, arg)) return null;
+        if (TryReadAtOnce<T>(context, arg, out ReadOnlySpan<double> numbers, out int count))
+        {
+            var batched = new T[count];
+            ConvertAll(numbers, batched);
+            return batched;
+        }
         if (KivNative.jvm_isarray(context, arg)) return ToList<T>(context, arg)!.ToArray();
         return ObjectsMgr.GetCsObject(arg) as T[];
     }
@@ -59,6 +75,52 @@ public static class ToCsObjects
         Array array => array.Cast<object?>().Select(Element<T>).ToArray(),
         _ => (T[])obj,
     };
+
+    /// <summary>
+    /// A script array of numbers (or a typed array) for numeric T, or of vectors for vector T, read in one
+    /// step; false for every other value, which goes element by element.
+    /// </summary>
+    private static bool TryReadAtOnce<T>(IntPtr context, IntPtr arg, out ReadOnlySpan<double> numbers, out int count)
+    {
+        int width = AtOnce<T>.Width;
+        numbers = default;
+        bool read = width switch
+        {
+            1 => KivNative.jvm_get_numbers(context, arg, out numbers),
+            2 => JsStructs.vector2.TryReadArray(context, arg, out numbers),
+            3 => JsStructs.vector3.TryReadArray(context, arg, out numbers),
+            _ => false,
+        };
+        count = read ? numbers.Length / width : 0;
+        return read;
+    }
+
+    // Each number as Element<T> converts it (vectors: their fields as the vector readers do).
+    private static void ConvertAll<T>(ReadOnlySpan<double> numbers, Span<T> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (typeof(T) == typeof(double)) items[i] = (T)(object)numbers[i];
+            else if (typeof(T) == typeof(float)) items[i] = (T)(object)(float)numbers[i];
+            else if (typeof(T) == typeof(Vector2)) items[i] = (T)(object)new Vector2((float)numbers[2 * i], (float)numbers[2 * i + 1]);
+            else if (typeof(T) == typeof(Vector3)) items[i] = (T)(object)new Vector3((float)numbers[3 * i], (float)numbers[3 * i + 1], (float)numbers[3 * i + 2]);
+            else items[i] = Element<T>(numbers[i]);
+        }
+    }
+
+    /// <summary>How many numbers make one T read at once: 1 for numbers and enumerations, 2 or 3 for vectors, 0 for the rest.</summary>
+    private static class AtOnce<T>
+    {
+        public static readonly int Width = WidthOf(typeof(T));
+
+        private static int WidthOf(Type t)
+        {
+            if (t == typeof(Vector2)) return 2;
+            if (t == typeof(Vector3)) return 3;
+            t = Nullable.GetUnderlyingType(t) ?? t;
+            return t.IsEnum || Type.GetTypeCode(t) is >= TypeCode.SByte and <= TypeCode.Decimal ? 1 : 0;
+        }
+    }
 
     /// <summary>One sequence element: an agent gives its structure, numbers and text convert to T.</summary>
     private static T Element<T>(object? value)

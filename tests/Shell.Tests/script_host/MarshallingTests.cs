@@ -78,6 +78,12 @@ public class MarshallingTests
         Assert.Equal(new[] { ProbeKind.First, ProbeKind.Second }, ToCsObjects.ToArray<ProbeKind>(host.Context, host.EvalHandle("[3, 7]")));
         Assert.Equal(new[] { "a", "b" }, ToCsObjects.ToArray<string>(host.Context, host.EvalHandle("['a', 'b']")));
         Assert.Equal(new object?[] { 1.0, "x", null }, ToCsObjects.ToObject(host.Context, host.EvalHandle("[1, 'x', null]")));
+        // Typed arrays stand for number arrays where the elements are numbers.
+        Assert.Equal(new List<int> { 1, -3 }, ToCsObjects.ToList<int>(host.Context, host.EvalHandle("new Float64Array([1.7, -3.9])")));
+        Assert.Equal(new[] { ProbeKind.First, ProbeKind.Second }, ToCsObjects.ToArray<ProbeKind>(host.Context, host.EvalHandle("new Int32Array([3, 7])")));
+        Assert.Equal(new double?[] { 0.5, 2 }, ToCsObjects.ToArray<double?>(host.Context, host.EvalHandle("new Float32Array([0.5, 2])")));
+        Assert.Null(ToCsObjects.ToList<string>(host.Context, host.EvalHandle("new Float64Array([1])")));
+        Assert.Null(ToCsObjects.ToArray<object>(host.Context, host.EvalHandle("new Float64Array([1])")));
     }
 
     [Fact]

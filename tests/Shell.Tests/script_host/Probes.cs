@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace ScriptHostTests;
@@ -41,6 +42,14 @@ public class OverloadProbe
     public int Sum(List<int> values) => values.Sum();
 
     public int[] Range(int n) => Enumerable.Range(0, n).ToArray();
+
+    public string Floats(float[] values) => string.Join(",", values.Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
+
+    public string Doubles(List<double> values) => string.Join(",", values.Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
+
+    public string Points(Vector3[] points) => string.Join(";", points.Select(p => FormattableString.Invariant($"{p.x},{p.y},{p.z}")));
+
+    public string Flats(List<Vector2> points) => string.Join(";", points.Select(p => FormattableString.Invariant($"{p.x},{p.y}")));
 
     public static string Shout(string text) => text.ToUpperInvariant();
 

@@ -20,12 +20,58 @@ public class WrapperTests
     [InlineData("JSON.stringify(new Test.OverloadProbe().Range(3))", "[0,1,2]")]
     [InlineData("new Test.OverloadProbe().Sum([1.7, 2.7])", 3.0)]
     [InlineData("new Test.OverloadProbe().Sum([])", 0.0)]
+    [InlineData("new Test.OverloadProbe().Sum(new Int32Array(0))", 0.0)]
+    [InlineData("new Test.OverloadProbe().Floats([])", "")]
+    [InlineData("new Test.OverloadProbe().Points([])", "")]
     [InlineData("__is_cs_object(Test.OverloadProbe.GetType())", true)]
     public void ScriptsReachHostMembers(string expression, object expected)
     {
         using var host = new ScriptHostSession();
         Assert.Equal(expected, host.Eval(expression));
         Assert.Empty(host.Errors);
+    }
+
+    // `slow` gives a copy whose first element is a getter, which the host reads element by element as it
+    // read every array before arrays were read at once; typed arrays only for numbers.
+    private const string Slow = "globalThis.slow = function (a) { var b = a.slice(); Object.defineProperty(b, 0, { get: function () { return a[0]; } }); return b; };";
+
+    [Theory]
+    [InlineData("Floats", "[0.1, 3.4e38, 1e39, -7]", "0.1,3.4E+38,Infinity,-7", true)]
+    [InlineData("Doubles", "[0.1, NaN, 1e300, -Infinity]", "0.1,NaN,1E+300,-Infinity", true)]
+    [InlineData("Sum", "[1.7, 2.7, -3.9]", 0.0, true)]
+    [InlineData("Points", "[new Engine.Vector3(1, 2, 3), new Engine.Vector3(0.1, -5, 1e39)]", "1,2,3;0.1,-5,Infinity", false)]
+    [InlineData("Flats", "[new Engine.Vector2(1, 2), new Engine.Vector2(3, 4)]", "1,2;3,4", false)]
+    public void ArrayParametersTakePlainAndTypedArraysAsTheyWereRead(string method, string array, object expected, bool numbers)
+    {
+        using var host = new ScriptHostSession();
+        host.Eval(Slow);
+        string call = "new Test.OverloadProbe()." + method;
+        Assert.Equal(expected, host.Eval(call + "(" + array + ")"));
+        Assert.Equal(expected, host.Eval(call + "(slow(" + array + "))"));
+        if (numbers)
+        {
+            Assert.Equal(expected, host.Eval(call + "(new Float64Array(" + array + "))"));
+            Assert.Equal(host.Eval(call + "(slow(Array.from(new Float32Array(" + array + "))))"), host.Eval(call + "(new Float32Array(" + array + "))"));
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("Sum", "[1, NaN]", "OverflowException")]
+    [InlineData("Sum", "[1, 3e10]", "OverflowException")]
+    [InlineData("Sum", "[1, 'x']", "FormatException")]
+    [InlineData("Points", "[new Engine.Vector3(1, 2, 3), new Engine.Vector2(1, 2)]", "InvalidCastException")]
+    [InlineData("Points", "[new Engine.Vector3(1, 2, 3), 5]", "InvalidCastException")]
+    [InlineData("Flats", "[new Engine.Vector2(1, 2), { x: 1, y: 2 }]", "NullReferenceException")]
+    public void BadArrayElementsFailAsTheyDid(string method, string array, string exception)
+    {
+        using var host = new ScriptHostSession();
+        host.Eval(Slow);
+        string call = "new Test.OverloadProbe()." + method;
+        string error = host.ErrorOf(call + "(" + array + ")");
+        Assert.Contains(exception, error);
+        Assert.Equal(error, host.ErrorOf(call + "(slow(" + array + "))"));
+        if (method == "Sum" && !array.Contains('\'')) Assert.Equal(error, host.ErrorOf(call + "(new Float64Array(" + array + "))"));
     }
 
     [Theory]
