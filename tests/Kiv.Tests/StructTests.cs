@@ -8,6 +8,15 @@ public class StructTests
 
     private static int PointType(ScriptEnvironment s) => jvm_struct_type(s.Env, s.Run(Class + " P.prototype"), "x", "y");
 
+    // The point type with the host's constructor in place of the script's P.
+    private static int NativePointType(ScriptEnvironment s)
+    {
+        var model = s.Run(Class + " P");
+        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
+        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        return type;
+    }
+
     [Fact]
     public void MadeStructIsLikeALiteralWithThePrototype()
     {
@@ -219,9 +228,7 @@ public class StructTests
     public void FieldsReadAheadForACallbackAreNeverStale()
     {
         using var s = new ScriptEnvironment();
-        var model = s.Run(Class + " P");
-        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
-        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        var type = NativePointType(s);
         var seen = new List<string>();
         HandleLifetimeTests.Register(s, "look", (ctx, fn, self, argc, args, exc) =>
         {
@@ -251,9 +258,7 @@ public class StructTests
     public void AStructArgumentsHandleAskedForInANestedCallbackLastsItsOwnCall()
     {
         using var s = new ScriptEnvironment();
-        var model = s.Run(Class + " P");
-        var type = jvm_struct_type(s.Env, jvm_get_prop(s.Ctx, model, "prototype"), "x", "y");
-        jvm_set_global_property(s.Env, "P", jvm_struct_constructor(s.Env, type, model));
+        var type = NativePointType(s);
         nint outerArgs = 0, fromInner = 0;
         var seen = new List<string>();
         HandleLifetimeTests.Register(s, "inner", (ctx, fn, self, argc, args, exc) =>

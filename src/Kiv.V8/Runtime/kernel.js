@@ -159,8 +159,8 @@
     }
 
     // The handle of a value of a call into the host. An object with a handle for its life needs no
-    // hold (the hold costs half of a call's own time): the call's frame keeps it alive until the host
-    // returns, and its handle stays valid while it lives.
+    // hold: the call's frame keeps it alive until the host returns, and its handle stays valid while
+    // it lives.
     function handArg(o) {
         const i = Mark.get(o);
         return i >= 0 ? G[i] * Span + i : hand(o);

@@ -42,10 +42,7 @@ public static class ToCsObjects
             return batched;
         }
         if (!KivNative.jvm_isarray(context, arg)) return ObjectsMgr.GetCsObject(arg) as List<T>;
-        int length = KivNative.jvm_get_arraylen(context, arg);
-        var list = new List<T>(length);
-        for (int i = 0; i < length; i++) list.Add(Element<T>(ToVarObject(context, KivNative.jvm_get_arrayvalue(context, arg, i))));
-        return list;
+        return ByElement<T>(context, arg);
     }
 
     public static T[]? ToArray<T>(IntPtr context, IntPtr arg)
@@ -57,8 +54,17 @@ public static class ToCsObjects
             ConvertAll(numbers, batched);
             return batched;
         }
-        if (KivNative.jvm_isarray(context, arg)) return ToList<T>(context, arg)!.ToArray();
+        if (KivNative.jvm_isarray(context, arg)) return ByElement<T>(context, arg).ToArray();
         return ObjectsMgr.GetCsObject(arg) as T[];
+    }
+
+    // A script array that could not be read at once (it was tried first).
+    private static List<T> ByElement<T>(IntPtr context, IntPtr array)
+    {
+        int length = KivNative.jvm_get_arraylen(context, array);
+        var list = new List<T>(length);
+        for (int i = 0; i < length; i++) list.Add(Element<T>(ToVarObject(context, KivNative.jvm_get_arrayvalue(context, array, i))));
+        return list;
     }
 
     public static List<T>? ToList<T>(object? obj) => obj switch
