@@ -21,13 +21,19 @@ public sealed partial class V8Engine : IKivEngine
     public const int StackLimitBytes = 512 * 1024;
 
     /// <summary>The script heap beyond which script fails (<see cref="KivNative.MemoryLimitMessage"/>).</summary>
-    public const long DefaultHeapLimitBytes = 512L * 1024 * 1024;
+    public const long DefaultHeapLimitBytes = 1024L * 1024 * 1024;
 
-    // V8 ends the process at its own heap limit, so that one stays well above the watched one.
+    // V8 ends the process at its own heap limit, so that one stays well above the watched one: twice
+    // it, at least this much, and raised by half again each time V8 comes near it while the watch
+    // stops the script (near-heap-limit handling instead of the end of the process).
     private const int HardHeapLimitMiB = 2048;
+    private const double HeapExpansion = 1.5;
+
+    /// <summary>The largest heap limit a V8 environment takes.</summary>
+    public const long MaxHeapLimitBytes = 64L * 1024 * 1024 * 1024;
 
     /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr), jvm_prepare);
+    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), jvm_prepare);
 
     // ClearScript keeps only the last path segment of a plain document name; an URI it passes whole.
     private const string DocumentScheme = "kiv-src:";
@@ -58,7 +64,8 @@ public sealed partial class V8Engine : IKivEngine
         (_slot, _serial) = EngineRegistry.Reserve(this);
         try
         {
-            _engine = new V8ScriptEngine(new V8RuntimeConstraints { MaxOldSpaceSize = HardHeapLimitMiB }, V8ScriptEngineFlags.DisableGlobalMembers)
+            var hardMiB = (int)Math.Max(HardHeapLimitMiB, 2 * heapLimitBytes / (1024 * 1024));
+            _engine = new V8ScriptEngine(new V8RuntimeConstraints { MaxOldSpaceSize = hardMiB, HeapExpansionMultiplier = HeapExpansion }, V8ScriptEngineFlags.DisableGlobalMembers)
             {
                 MaxRuntimeStackUsage = StackLimitBytes,
             };
@@ -101,8 +108,8 @@ public sealed partial class V8Engine : IKivEngine
     /// </summary>
     public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
     {
-        if (heapLimitBytes < 0 || heapLimitBytes >= HardHeapLimitMiB * 1024L * 1024 / 2)
-            throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {HardHeapLimitMiB / 2} MiB");
+        if (heapLimitBytes < 0 || heapLimitBytes > MaxHeapLimitBytes)
+            throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {MaxHeapLimitBytes / (1024 * 1024)} MiB");
         return new V8Engine(log, logerr, heapLimitBytes);
     }
 

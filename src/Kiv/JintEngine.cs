@@ -9,7 +9,7 @@ namespace Kiv;
 internal sealed partial class JintEngine : IKivEngine
 {
     /// <summary>The Jint engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => Create(log, logerr), EngineWarmup.Start);
+    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), EngineWarmup.Start);
 
     private readonly KivEnvironment _env;
     private readonly InterruptConstraint _interrupt = new();

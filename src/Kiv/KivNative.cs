@@ -46,6 +46,12 @@ public static partial class KivNative
     /// <summary>The message of the script error a script that grew its heap past the engine's limit leaves.</summary>
     public const string MemoryLimitMessage = "script exceeded its memory limit";
 
+    /// <summary>
+    /// How far script may grow its heap in environments <see cref="jvm_create"/> makes from now on
+    /// (0: not watched); past it a call fails with <see cref="MemoryLimitMessage"/>. One gigabyte unless a host sets it.
+    /// </summary>
+    public static long HeapLimitBytes { get; set; } = JintEngine.DefaultHeapLimitBytes;
+
     /// <summary>The engine <see cref="jvm_create"/> and <see cref="jvm_prepare"/> use; set it before the first environment.</summary>
     public static KivEngineKind Engine { get; set; } = KivEngineKind.Jint;
 

@@ -3,7 +3,7 @@ namespace Player;
 /// <summary>The game's own command-line options, --server URL, --data DIR and --script-engine NAME; everything else is left for the player.</summary>
 public sealed class GameOptions
 {
-    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint]";
+    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint] [--script-time-limit S] [--script-memory-limit MB]";
 
     /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
     public string? server { get; private set; }
@@ -13,6 +13,12 @@ public sealed class GameOptions
 
     /// <summary>The script engine asked for ("v8" or "jint"); null leaves it to the settings, then the default.</summary>
     public string? scriptEngine { get; private set; }
+
+    /// <summary>The setting scriptTimeLimit from the command line (seconds, 0: off); null leaves it to the settings.</summary>
+    public double? scriptTimeLimit { get; private set; }
+
+    /// <summary>The setting scriptMemoryLimitMB from the command line (0: off); null leaves it to the settings.</summary>
+    public double? scriptMemoryLimitMB { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -34,6 +40,12 @@ public sealed class GameOptions
                         ? args[i]
                         : throw new PlayerOptionsException($"--script-engine: '{args[i]}' is neither v8 nor jint");
                     break;
+                case "--script-time-limit":
+                    options.scriptTimeLimit = Limit(args[i], Value(args, ref i));
+                    break;
+                case "--script-memory-limit":
+                    options.scriptMemoryLimitMB = Limit(args[i], Value(args, ref i));
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
@@ -46,6 +58,11 @@ public sealed class GameOptions
         }
         return options;
     }
+
+    private static double Limit(string option, string value) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double limit) && limit >= 0 && !double.IsInfinity(limit)
+            ? limit
+            : throw new PlayerOptionsException($"{option} needs a number of 0 or more, got '{value}'");
 
     private static string Folder(string option, string value)
     {

@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
             PlayerSettings settings;
             try { settings = PlayerSettings.Load(AppContext.BaseDirectory, dataDir); }
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
-            settings = new PlayerSettings(options.server, null, null, options.scriptEngine).Over(settings);
+            settings = new PlayerSettings(options.server, null, null, options.scriptEngine, options.scriptTimeLimit, options.scriptMemoryLimitMB).Over(settings);
             settings.Apply();
             ChooseScriptEngine(settings.scriptEngine);
             Application.productName = Config.productName;

@@ -141,6 +141,7 @@ namespace Shell.Generators
                            + (Nullable(o.Returns) ? " | undefined" : "") + ";");
             }
             _w.Line("static GetType(): " + _typeClass + ";");
+            if (cls.IsTypeObject) _w.Line("static GetType(name: string): " + _typeClass + ";");
             _w.Close();
         }
 

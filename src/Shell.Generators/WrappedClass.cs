@@ -12,6 +12,14 @@ namespace Shell.Generators
             "Equals", "GetHashCode", "GetType", "Finalize", "MemberwiseClone", "Deconstruct",
         };
 
+        // The type object is the runtime's own class: scripts get what they need of a type, never its
+        // reflection (InvokeMember, GetMethod, Assembly, MakeGenericType ... reach the whole machine).
+        private static readonly HashSet<string> _typeObjectMembers = new HashSet<string>
+        {
+            "Name", "FullName", "Namespace", "IsAbstract", "IsArray", "IsClass", "IsEnum", "IsInterface", "IsValueType",
+            "IsAssignableFrom", "IsInstanceOfType", "IsSubclassOf", "ToString",
+        };
+
         public WrappedClass(INamedTypeSymbol type, string module, string wrapName)
         {
             Type = type;
@@ -31,6 +39,9 @@ namespace Shell.Generators
         public List<WrappedMethod> Methods { get; } = new List<WrappedMethod>();
 
         public string CsName => ScriptType.Of(Type).CsName;
+
+        /// <summary>Whether this is the wrapper of the runtime's type object.</summary>
+        public bool IsTypeObject => Type.ToDisplayString() == "System.Type";
 
         /// <summary>Fills the member lists; members of unwrapped base classes are exposed here too.</summary>
         public void Collect(IReadOnlyDictionary<ITypeSymbol, WrappedClass> wrapped)
@@ -54,7 +65,7 @@ namespace Shell.Generators
 
         private void CollectConstructor()
         {
-            if (Type.IsStatic || Type.IsAbstract) return;
+            if (Type.IsStatic || Type.IsAbstract || IsTypeObject) return;
             var ctor = new WrappedMethod("ctor", false);
             foreach (IMethodSymbol m in Type.InstanceConstructors)
             {
@@ -69,6 +80,7 @@ namespace Shell.Generators
         private void Add(ISymbol member, HashSet<string> seenProperties, HashSet<string> seenMethods)
         {
             if (member.DeclaredAccessibility != Accessibility.Public || IsHidden(member)) return;
+            if (IsTypeObject && !_typeObjectMembers.Contains(member.Name)) return;
             switch (member)
             {
                 case IPropertySymbol p when !p.IsIndexer && p.Parameters.Length == 0 && p.RefKind == RefKind.None:

@@ -186,6 +186,10 @@ namespace Shell.Generators
         private void WriteGetType()
         {
             OpenThunk("GetType_S", H + ".jvm_callback", MethodParams, Ptr);
+            // Engine.Type.GetType(name): the one way from a name to a type, kept to the game's own types.
+            if (_cls.IsTypeObject)
+                _w.Line("if (argcnt > 0) return " + H + ".MakeJsObjects.MakeJsObject(context, " + H + ".ScriptTypes.Find("
+                        + H + ".ScriptText.jvm_tostring(context, " + N + ".jvm_get_arg(args, 0))), typeof(global::System.Type));");
             _w.Line("return " + H + ".MakeJsObjects.MakeJsObject(context, typeof(" + _cls.CsName + "), typeof(global::System.Type));");
             CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
             _registrations.Add(N + ".jvm_reg_static_function(env, \"GetType\", " + Cache("GetType_S") + ");");

@@ -48,4 +48,25 @@ public class HeapLimitTests
         Assert.True(jvm_getexception(s.Env) == 0, jvm_getexception(s.Env) == 0 ? "" : s.Exception("stack"));
         Assert.Equal(1, jvm_tonumber(s.Ctx, result));
     }
+
+    // Memory kept from call to call: no one call grows by the limit, the heap does. A call that takes it
+    // over fails, and so does every call after it that allocates, until the script lets go.
+    [Fact]
+    public void GrowthAcrossManyCallsFailsAndTheEnvironmentRecovers()
+    {
+        using var s = new ScriptEnvironment(Limit);
+        var grow = s.Eval("var kept = []; (function grow() { for (var i = 0; i < 20000; i++) kept.push({ i: i, text: 'item ' + i }); return kept.length; })", "grow.js");
+        jvm_protect(s.Env, grow);
+        var calls = 0;
+        while (jvm_call(s.Env, grow, 0) != 0)
+        {
+            Assert.True(++calls < 2000, "kept " + calls * 20000 + " objects without failing");
+            if (calls % 16 == 0) kiv_net_update();
+        }
+        Assert.Equal(MemoryLimitMessage, s.Exception("message"));
+        Assert.True(calls > 1, "the first call failed already");
+        s.Eval("kept = []; 0", "grow.js");
+        jvm_immediate_gc(s.Ctx);
+        Assert.Equal(20000, jvm_tonumber(s.Ctx, jvm_call(s.Env, grow, 0)));
+    }
 }

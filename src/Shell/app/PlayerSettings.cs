@@ -8,7 +8,10 @@ namespace Shell;
 /// </summary>
 /// <param name="cameraSource">a picture, folder of pictures or video file shown as the first camera (relative to the settings file).</param>
 /// <param name="scriptEngine">the script engine, "v8" or "jint"; the player's default when null.</param>
-public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null)
+/// <param name="scriptTimeLimit">seconds a call from the host into script may run (0: no limit); 5 when null.</param>
+/// <param name="scriptMemoryLimitMB">megabytes script may grow its heap by (0: no limit); 1024 when null.</param>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null,
+    double? scriptTimeLimit = null, double? scriptMemoryLimitMB = null)
 {
     public const string FileName = "settings.json";
 
@@ -34,13 +37,13 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         var camera = Text(root, nameof(cameraSource), path);
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
             camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
-            Text(root, nameof(scriptEngine), path));
+            Text(root, nameof(scriptEngine), path), Number(root, nameof(scriptTimeLimit), path), Number(root, nameof(scriptMemoryLimitMB), path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
         new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
-            scriptEngine ?? earlier?.scriptEngine);
+            scriptEngine ?? earlier?.scriptEngine, scriptTimeLimit ?? earlier?.scriptTimeLimit, scriptMemoryLimitMB ?? earlier?.scriptMemoryLimitMB);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -56,6 +59,8 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (productName != null) Config.productName = productName;
         // The player's --camera option, set before, wins.
         Engine.CameraSources.filePath ??= cameraSource;
+        Kiv.ScriptWatchdog.TimeLimitSeconds = scriptTimeLimit ?? Kiv.ScriptWatchdog.DefaultTimeLimitSeconds;
+        if (scriptMemoryLimitMB != null) Kiv.KivNative.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>
@@ -65,6 +70,16 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new FormatException($"{where}: resource server '{url}' is not an http or https address");
         return url.EndsWith('/') ? url : url + "/";
+    }
+
+    /// <summary>A limit: a number of 0 or more, or none.</summary>
+    private static double? Number(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || number < 0 || double.IsInfinity(number))
+            throw new FormatException($"{path}: \"{name}\" must be a number of 0 or more");
+        return number;
     }
 
     private static string? Text(JsonElement root, string name, string path)

@@ -11,6 +11,9 @@ public static class Core
     /// <summary>Logged after the engine started, followed by its name ("v8", "jint").</summary>
     public const string EngineText = "script engine: ";
 
+    /// <summary>What a stopped network handler's report names.</summary>
+    public const string NetworkHandlerText = "a network handler";
+
     public static Environment env = new();
     public static string workspace = "";
     public static string ext = "";
@@ -79,7 +82,10 @@ public static class Core
         IntPtr ptr = env.ptr;
         if (ptr == IntPtr.Zero) return;
         while (!unprotectJsValueQueue.IsEmpty) KivNative.jvm_unprotect(ptr, unprotectJsValueQueue.Pop());
+        ScriptWatchdog.Enter();
         KivNative.kiv_net_update();
+        // A network handler's failure is reported by the library; the watchdog's stop is said here.
+        if (ScriptWatchdog.Exit()) ScriptErrorLog.Report(ScriptWatchdog.StoppedLine(NetworkHandlerText));
         ScriptErrorLog.Flush();
     }
 

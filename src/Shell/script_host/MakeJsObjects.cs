@@ -16,6 +16,9 @@ public static class MakeJsObjects
     public static IntPtr MakeJsObject(IntPtr context, object? csObj, Type? objType)
     {
         if (HostLiveness.IsNullOrDestroyed(csObj)) return IntPtr.Zero;
+        // A type object is a way into reflection: only those of the game's types reach script.
+        if (csObj is Type type && !ScriptTypes.MayHold(type))
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, ScriptTypes.RefusedText, type.FullName));
         IntPtr live = ObjectsMgr.GetJsObject(csObj!);
         if (live != IntPtr.Zero) return live;
         IntPtr cls = ObjectsMgr.GetJsClass(objType ?? csObj!.GetType());

@@ -5,10 +5,20 @@ namespace Kiv;
 /// <summary>Evaluations and calls that report a pending script exception to the error log and carry on.</summary>
 public static class ScriptCalls
 {
+    /// <summary>What a stopped evaluation's report names; {0} the script's source name.</summary>
+    public const string EvaluationText = "evaluation of {0}";
+
+    /// <summary>What a stopped call's report names; {0} the function's name.</summary>
+    public const string FunctionText = "function {0}";
+
+    public const string AnonymousText = "(anonymous)";
+
     public static IntPtr jvm_evalstring_s(IntPtr env, string text, string sourceUrl)
     {
+        ScriptWatchdog.Enter();
         IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        ReportPending(env, "eval error\n");
+        bool stopped = ScriptWatchdog.Exit();
+        ReportPending(env, "eval error\n", stopped: stopped ? Named(EvaluationText, sourceUrl) : null);
         return result;
     }
 
@@ -18,23 +28,38 @@ public static class ScriptCalls
     /// </summary>
     internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl)
     {
+        ScriptWatchdog.Enter();
         IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        ReportPending(env, "eval error\n", sourceUrl);
+        bool stopped = ScriptWatchdog.Exit();
+        ReportPending(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
         return result;
     }
 
     public static IntPtr jvm_call_s(IntPtr env, IntPtr function, int argcnt)
     {
+        ScriptWatchdog.Enter();
         IntPtr result = KivNative.jvm_call(env, function, argcnt);
-        ReportPending(env, "call error\n");
+        bool stopped = ScriptWatchdog.Exit();
+        ReportPending(env, "call error\n", stopped: stopped ? FunctionName(env, function) : null);
         return result;
     }
 
-    private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null)
+    private static string Named(string format, string name) => string.Format(CultureInfo.InvariantCulture, format, name);
+
+    private static string FunctionName(IntPtr env, IntPtr function)
+    {
+        IntPtr context = KivNative.jvm_getctx(env);
+        string name = KivNative.jvm_isobject(context, function) ? Text(context, function, "name") : "";
+        return Named(FunctionText, name.Length > 0 ? name : AnonymousText);
+    }
+
+    /// <param name="stopped">what the watchdog stopped, when it did: the report says so first.</param>
+    private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null, string? stopped = null)
     {
         IntPtr exception = KivNative.jvm_getexception(env);
         if (exception == IntPtr.Zero) return;
         IntPtr context = KivNative.jvm_getctx(env);
+        if (stopped != null) prefix += ScriptWatchdog.StoppedLine(stopped) + "\n";
         string line = Number(context, exception, "line"), column = Number(context, exception, "column");
         string file = Text(context, exception, "fileName");
         string stack = LoaderFrames.Strip(UnplacedFrames.Strip(WithoutBootstrap(Text(context, exception, "stack"), bootstrap)));

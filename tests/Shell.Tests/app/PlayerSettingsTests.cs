@@ -61,6 +61,8 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{"remoteResUrl": "file:///etc/"}""", "not an http or https address")]
     [InlineData("""{"remoteResUrl": "res"}""", "not an http or https address")]
     [InlineData("""{"productName": 5}""", "must be a string")]
+    [InlineData("""{"scriptTimeLimit": "5"}""", "must be a number of 0 or more")]
+    [InlineData("""{"scriptMemoryLimitMB": -1}""", "must be a number of 0 or more")]
     [InlineData("""[1]""", "must hold a JSON object")]
     [InlineData("""{"remoteResUrl": """, "not valid JSON")]
     public void BadFilesAreClearErrors(string json, string reason)
@@ -68,6 +70,30 @@ public sealed class PlayerSettingsTests : IDisposable
         var dir = Write("bad", json);
         var error = Assert.Throws<FormatException>(() => PlayerSettings.Read(Path.Combine(dir, PlayerSettings.FileName)));
         Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void ScriptLimitsAreReadOverriddenAndApplied()
+    {
+        var app = Write("app", """{"scriptTimeLimit": 2.5, "scriptMemoryLimitMB": 256}""");
+        var user = Write("user", """{"scriptTimeLimit": 0}""");
+        var settings = PlayerSettings.Load(app, user);
+        Assert.Equal(0, settings.scriptTimeLimit);
+        Assert.Equal(256, settings.scriptMemoryLimitMB);
+
+        var (time, memory) = (Kiv.ScriptWatchdog.TimeLimitSeconds, Kiv.KivNative.HeapLimitBytes);
+        try
+        {
+            settings.Apply();
+            Assert.Equal(0, Kiv.ScriptWatchdog.TimeLimitSeconds);
+            Assert.Equal(256L * 1024 * 1024, Kiv.KivNative.HeapLimitBytes);
+            new PlayerSettings(null, null).Apply();
+            Assert.Equal(Kiv.ScriptWatchdog.DefaultTimeLimitSeconds, Kiv.ScriptWatchdog.TimeLimitSeconds);
+        }
+        finally
+        {
+            (Kiv.ScriptWatchdog.TimeLimitSeconds, Kiv.KivNative.HeapLimitBytes) = (time, memory);
+        }
     }
 
     [Fact]

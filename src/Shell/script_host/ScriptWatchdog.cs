@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Kiv;
+
+/// <summary>
+/// Stops a call from the host into script that runs longer than <see cref="TimeLimitSeconds"/>, so that
+/// an endless loop in a callback costs one error report instead of the game. A thread of its own looks
+/// at the running call a few times per limit; a call pays two field writes, never a clock read.
+/// </summary>
+public static class ScriptWatchdog
+{
+    /// <summary>The line a stopped call's report starts with; {0} the limit in seconds, {1} what was called.</summary>
+    public const string StoppedText = "script ran longer than {0} s and was stopped: {1}";
+
+    /// <summary>The warning of a timer whose callback was stopped; {0} the timer's name.</summary>
+    public const string TimerStoppedText = "timer {0} stopped: its callback ran longer than the script time limit";
+
+    /// <summary>The default of the setting scriptTimeLimit.</summary>
+    public const double DefaultTimeLimitSeconds = 5;
+
+    private static readonly object _gate = new();
+    private static Thread? _thread;
+    private static double _timeLimitSeconds = DefaultTimeLimitSeconds;
+    private static int _depth;
+    private static long _lastEntry;
+
+    // Shared with the watchdog thread: the outermost call running (0: none) and the last one it stopped.
+    private static long _running;
+    private static long _stopped;
+    // The main thread's: the last outermost call that was stopped.
+    private static long _lastStoppedEntry;
+
+    /// <summary>Seconds a call from the host may run; 0 turns the watchdog off (for a debugger's pauses).</summary>
+    public static double TimeLimitSeconds
+    {
+        get => Volatile.Read(ref _timeLimitSeconds);
+        set
+        {
+            if (!(value >= 0) || double.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "a time limit is 0 (off) or more seconds");
+            Volatile.Write(ref _timeLimitSeconds, value);
+            if (value > 0) Start();
+        }
+    }
+
+    /// <summary>Opens a call into script; true for the outermost one, which the watchdog times.</summary>
+    public static bool Enter()
+    {
+        if (_depth++ > 0) return false;
+        Volatile.Write(ref _running, ++_lastEntry);
+        return true;
+    }
+
+    /// <summary>Closes the call <see cref="Enter"/> opened; true when it was the outermost one and the watchdog stopped it.</summary>
+    public static bool Exit()
+    {
+        if (--_depth > 0) return false;
+        Volatile.Write(ref _running, 0);
+        if (Volatile.Read(ref _stopped) != _lastEntry) return false;
+        _lastStoppedEntry = _lastEntry;
+        return true;
+    }
+
+    /// <summary>The outermost calls opened so far; with <see cref="StoppedSince"/>, whether a host callback's script was stopped.</summary>
+    public static long Calls => _lastEntry;
+
+    /// <summary>Whether an outermost call opened after <paramref name="calls"/> (a <see cref="Calls"/>) was stopped.</summary>
+    public static bool StoppedSince(long calls) => _lastStoppedEntry > calls;
+
+    /// <summary>The first line of a stopped call's report.</summary>
+    public static string StoppedLine(string what) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, StoppedText, TimeLimitSeconds, what);
+
+    private static void Start()
+    {
+        lock (_gate)
+        {
+            if (_thread != null) return;
+            _thread = new Thread(Watch) { IsBackground = true, Name = "script watchdog" };
+            _thread.Start();
+        }
+    }
+
+    private static void Watch()
+    {
+        long seen = 0, since = 0;
+        while (true)
+        {
+            double limit = TimeLimitSeconds;
+            // A few looks per limit: a call is stopped between the limit and a twentieth more.
+            Thread.Sleep(limit > 0 ? Math.Clamp((int)(limit * 50), 5, 250) : 250);
+            long running = Volatile.Read(ref _running);
+            long now = Stopwatch.GetTimestamp();
+            if (running == 0 || limit <= 0)
+            {
+                seen = 0;
+                continue;
+            }
+            if (running != seen)
+            {
+                seen = running;
+                since = now;
+                continue;
+            }
+            if (Stopwatch.GetElapsedTime(since, now).TotalSeconds < limit || Volatile.Read(ref _stopped) == running) continue;
+            Volatile.Write(ref _stopped, running);
+            Interrupt();
+        }
+    }
+
+    private static void Interrupt()
+    {
+        IntPtr env = Core.env.ptr;
+        if (env == IntPtr.Zero) return;
+        try
+        {
+            KivNative.jvm_interrupt(env);
+        }
+        catch (ArgumentException)
+        {
+            // The environment was destroyed meanwhile: nothing runs in it.
+        }
+    }
+}
