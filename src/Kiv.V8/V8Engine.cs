@@ -269,7 +269,8 @@ public sealed partial class V8Engine : IKivEngine
         }
         finally
         {
-            _callDepth--;
+            // V8 ran the call's promise jobs as it ended; what is still rejected without a handler is told now.
+            if (--_callDepth == 0 && _rejections.Count > 0) ReportRejections();
         }
     }
 

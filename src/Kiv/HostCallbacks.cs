@@ -43,3 +43,9 @@ public delegate void jvm_dtor_callback(nint obj);
 /// that the script sees thrown instead.
 /// </summary>
 public delegate string? jvm_lane_callback(nint udata, ReadOnlySpan<double> args, Span<double> result);
+
+/// <summary>
+/// A promise rejected with no handler by the end of a call from the host into script (its jobs run):
+/// <paramref name="reason"/> is what it was rejected with, a handle usable as top-level handles are.
+/// </summary>
+public delegate void jvm_rejection_callback(nint ctx, nint reason);

@@ -28,6 +28,9 @@ public interface IKivEngine
     /// <summary>From any thread: ends the running script with <see cref="KivNative.InterruptedMessage"/>; dropped when none runs.</summary>
     void jvm_interrupt(nint env);
 
+    /// <summary>Sets who hears of promises rejected without a handler (null: nobody), once per promise.</summary>
+    void jvm_set_rejection_callback(nint env, jvm_rejection_callback? callback);
+
     nint jvm_get_udata(nint obj);
     object? jvm_get_hostvalue(nint obj);
     nint jvm_bjson_parse(nint ctx, byte[] bytes, int len);

@@ -21,6 +21,7 @@ internal sealed partial class JintEngine
     private nint Watched<TState>(TState state, Func<TState, nint> body)
     {
         var outermost = _interrupt.Enter();
+        nint result;
         try
         {
             if (outermost) _heapLimit.Begin();
@@ -31,11 +32,29 @@ internal sealed partial class JintEngine
                 _env.PendingException = ScriptErrors.Describe(_env.Engine, _interrupt.Stopping ? new ExecutionCanceledException() : HeapLimitConstraint.Failure());
                 return 0;
             }
-            return body(state);
+            result = body(state);
+            if (outermost) RunJobs();
         }
         finally
         {
             if (_interrupt.Exit()) _heapLimit.End();
+        }
+        if (outermost && _rejections.Count > 0) ReportRejections();
+        return result;
+    }
+
+    // As V8 does at the end of every call from the host: the promise jobs it queued (.then, await) run
+    // now, under the same limits; a job that fails that way leaves the call's error unless it has one.
+    private void RunJobs()
+    {
+        try
+        {
+            _env.Engine.Advanced.ProcessTasks();
+        }
+        catch (JintException failure)
+        {
+            _env.PendingException ??= ScriptErrors.Describe(_env.Engine, failure);
+            _env.Engine.Advanced.ResetCallStack();
         }
     }
 
@@ -80,11 +99,16 @@ internal sealed partial class JintEngine
         /// <summary>Whether the open run was interrupted.</summary>
         public bool Stopping => Volatile.Read(ref _running) is var run && run != 0 && Volatile.Read(ref _interrupted) == run;
 
+        /// <summary>The script stack where a run is stopped, so that its report says where it was.</summary>
+        public Func<string>? Where { get; set; }
+
         // Script cannot catch the exception; the pending error says who stopped it (ScriptErrors).
         // Stays failing until the outermost run ends, so script resumed after a nested failure stops too.
         public override void Check()
         {
-            if (Stopping) throw new ExecutionCanceledException();
+            if (!Stopping) return;
+            ScriptErrors.StoppedAt ??= Where?.Invoke();
+            throw new ExecutionCanceledException();
         }
 
         // The engine resets constraints on every entry, nested ones included; runs are the host's to count.
@@ -93,3 +117,4 @@ internal sealed partial class JintEngine
         }
     }
 }
+

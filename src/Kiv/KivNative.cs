@@ -80,6 +80,12 @@ public static partial class KivNative
     /// </summary>
     public static void jvm_interrupt(nint env) => Of(env).jvm_interrupt(env);
 
+    /// <summary>
+    /// Sets who hears of promises rejected without a handler: after a call or evaluation from the host
+    /// ended and the promise jobs it queued ran, each promise still unhandled is reported once.
+    /// </summary>
+    public static void jvm_set_rejection_callback(nint env, jvm_rejection_callback? callback) => Of(env).jvm_set_rejection_callback(env, callback);
+
     /// <summary>The udata given to <see cref="jvm_make_object"/>, else 0.</summary>
     public static nint jvm_get_udata(nint obj) => obj == 0 ? 0 : Of(obj).jvm_get_udata(obj);
 

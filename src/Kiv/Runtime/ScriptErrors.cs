@@ -9,6 +9,12 @@ namespace Kiv.Runtime;
 /// <summary>Turns an engine failure into the pending-exception object: message, line, column, stack.</summary>
 internal static class ScriptErrors
 {
+    /// <summary>Where the thread's script was when the host stopped it, until the failure is described.</summary>
+    [ThreadStatic]
+    public static string? StoppedAt;
+
+    private static readonly System.Text.RegularExpressions.Regex _place = new(@"at (?:.*? \()?(.*?):(\d+):(\d+)", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     public static JsValue Describe(Engine engine, JintException failure)
     {
         string name, message, stack, source = "";
@@ -30,6 +36,19 @@ internal static class ScriptErrors
             name = "Error";
             message = failure is ExecutionCanceledException ? KivNative.InterruptedMessage : failure.Message;
             stack = $"{name}: {message}";
+            var trace = failure is ExecutionCanceledException ? StoppedAt : null;
+            StoppedAt = null;
+            if (!string.IsNullOrEmpty(trace))
+            {
+                stack += "\n" + trace.TrimEnd();
+                var place = _place.Match(trace);
+                if (place.Success)
+                {
+                    source = place.Groups[1].Value;
+                    line = int.Parse(place.Groups[2].Value, CultureInfo.InvariantCulture);
+                    column = int.Parse(place.Groups[3].Value, CultureInfo.InvariantCulture);
+                }
+            }
         }
 
         var info = new JsObject(engine);

@@ -23,6 +23,7 @@ public static class Core
     // Kept in fields so the engine's log sinks live as long as the engine.
     private static readonly jvm_log _logSink = Log;
     private static readonly jvm_log _errorSink = LogErr;
+    private static readonly jvm_rejection_callback _rejectionSink = ScriptCalls.ReportRejection;
 
     /// <summary>Source of script texts; the resource loader replaces the default folder of files.</summary>
     public static IScriptSource ScriptSource { get; set; } =
@@ -56,6 +57,8 @@ public static class Core
         ScriptPositions.Reset();
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
+        KivNative.jvm_set_rejection_callback(env.ptr, _rejectionSink);
+        ScriptWatchdog.Start();
         Log("jvm_create ok!");
         Log(EngineText + KivNative.Engine.Name);
         MakeJsObjects.Init(env.ptr);

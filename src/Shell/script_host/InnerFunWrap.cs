@@ -37,6 +37,15 @@ public static class InnerFunWrap
         ("backtrace", Guard((ctx, _, _, _) => KivNative.jvm_backtrace(ctx))),
     };
 
+    // console.log/warn/error: the engine log at the matching level, arguments as text joined by spaces.
+    private static readonly (string Name, jvm_callback Fn)[] _consoleFunctions =
+    {
+        ("log", Guard((ctx, argcnt, args, _) => ConsoleLine(ctx, argcnt, args, Engine.LogType.Log))),
+        ("info", Guard((ctx, argcnt, args, _) => ConsoleLine(ctx, argcnt, args, Engine.LogType.Log))),
+        ("warn", Guard((ctx, argcnt, args, _) => ConsoleLine(ctx, argcnt, args, Engine.LogType.Warning))),
+        ("error", Guard((ctx, argcnt, args, _) => ConsoleLine(ctx, argcnt, args, Engine.LogType.Error))),
+    };
+
     private static readonly (string Name, jvm_callback Getter)[] _duktapeProperties =
     {
         ("isJsc", Guard((ctx, _, _, _) => KivNative.jvm_make_boolean(ctx, true))),
@@ -54,6 +63,9 @@ public static class InnerFunWrap
         KivNative.jvm_reg_mod_start(env, "Duktape");
         foreach (var (name, fn) in _duktapeFunctions) KivNative.jvm_reg_static_function(env, name, fn);
         foreach (var (name, getter) in _duktapeProperties) KivNative.jvm_reg_static_property(env, name, getter, null);
+        KivNative.jvm_reg_mod_end(env);
+        KivNative.jvm_reg_mod_start(env, "console");
+        foreach (var (name, fn) in _consoleFunctions) KivNative.jvm_reg_static_function(env, name, fn);
         KivNative.jvm_reg_mod_end(env);
         KivNative.jvm_reg_end(env);
     }
@@ -82,6 +94,14 @@ public static class InnerFunWrap
     private static IntPtr Arg(IntPtr args, int i) => KivNative.jvm_get_arg(args, i);
 
     private static string Text(IntPtr context, IntPtr args, int i) => ScriptText.jvm_tostring(context, Arg(args, i));
+
+    private static IntPtr ConsoleLine(IntPtr context, int argcnt, IntPtr args, Engine.LogType level)
+    {
+        var parts = new string[argcnt];
+        for (int i = 0; i < argcnt; i++) parts[i] = Text(context, args, i);
+        Engine.Debug.LogFormat(level, Engine.LogOption.NoStacktrace, null, string.Join(" ", parts));
+        return IntPtr.Zero;
+    }
 
     private static IntPtr CsRequire(IntPtr context, int argcnt, IntPtr args, IntPtr exception) =>
         RequireScript(context, Text(context, args, 0));

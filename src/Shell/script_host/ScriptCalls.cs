@@ -44,6 +44,19 @@ public static class ScriptCalls
         return result;
     }
 
+    /// <summary>The first line of the report of a promise rejected without a handler.</summary>
+    public const string RejectionText = "unhandled promise rejection";
+
+    /// <summary>Reports a promise the script rejected and never handled: its reason's message and stack, folded like other errors.</summary>
+    [MonoPInvokeCallback(typeof(jvm_rejection_callback))]
+    internal static void ReportRejection(IntPtr context, IntPtr reason)
+    {
+        bool isError = KivNative.jvm_isobject(context, reason) && !KivNative.jvm_isnil(context, KivNative.jvm_get_prop(context, reason, "stack"));
+        string message = isError ? Text(context, reason, "message") : KivNative.jvm_isnil(context, reason) ? "undefined" : ScriptText.jvm_tostring(context, reason);
+        string stack = isError ? "\n" + ScriptPositions.MapText(LoaderFrames.Strip(UnplacedFrames.Strip(Text(context, reason, "stack")))) : "";
+        ScriptErrorLog.Report(RejectionText + "\n" + message + stack);
+    }
+
     private static string Named(string format, string name) => string.Format(CultureInfo.InvariantCulture, format, name);
 
     private static string FunctionName(IntPtr env, IntPtr function)

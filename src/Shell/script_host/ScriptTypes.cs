@@ -10,14 +10,23 @@ namespace Kiv;
 public static class ScriptTypes
 {
     /// <summary>The script error of a type outside the game's own; {0} is its name.</summary>
+    private static readonly object _ownGate = new();
+
     public const string RefusedText = "type {0} is not one of the game's own (engine, shell, video, tween); scripts cannot use it";
 
-    private static readonly Assembly[] _own =
+    private static Assembly[] _own =
     {
         typeof(Engine.GameObject).Assembly,
         typeof(Core).Assembly,
         typeof(Video.MediaPlayer).Assembly,
     };
+
+    /// <summary>Counts the classes of <paramref name="assembly"/> among the game's own: a host that registers classes of its own for scripts.</summary>
+    public static void Trust(Assembly assembly)
+    {
+        lock (_ownGate)
+            if (Array.IndexOf(_own, assembly) < 0) _own = [.. _own, assembly];
+    }
 
     /// <summary>Whether <paramref name="type"/>, with its element and type arguments, comes from the game's own assemblies.</summary>
     public static bool IsOwn(Type type)

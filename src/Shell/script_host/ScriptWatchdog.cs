@@ -38,7 +38,7 @@ public static class ScriptWatchdog
         {
             if (!(value >= 0) || double.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "a time limit is 0 (off) or more seconds");
             Volatile.Write(ref _timeLimitSeconds, value);
-            if (value > 0) Start();
+            if (value > 0 && Core.env.ptr != IntPtr.Zero) Start();
         }
     }
 
@@ -70,7 +70,8 @@ public static class ScriptWatchdog
     public static string StoppedLine(string what) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, StoppedText, TimeLimitSeconds, what);
 
-    private static void Start()
+    /// <summary>Starts the watchdog's thread once; it idles while the limit is 0.</summary>
+    internal static void Start()
     {
         lock (_gate)
         {

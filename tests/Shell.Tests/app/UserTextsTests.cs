@@ -33,6 +33,7 @@ public class UserTextsTests
     [InlineData(Kiv.ScriptCalls.FunctionText, "function {0}")]
     [InlineData(Kiv.ScriptCalls.AnonymousText, "(anonymous)")]
     [InlineData(Kiv.Core.NetworkHandlerText, "a network handler")]
+    [InlineData(Kiv.ScriptCalls.RejectionText, "unhandled promise rejection")]
     [InlineData(BuildinAssetManager.UnpackingText, "解压包内资源")]
     [InlineData(ExeDwonloader.QuestionText, "检测到新版本（{0}）安装包需要下载，是否下载？")]
     [InlineData(ApkDownloader.QuestionText, "检测到新版本（{0}）安装包需要下载，共{1}MB，是否下载？")]

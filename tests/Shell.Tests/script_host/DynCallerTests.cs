@@ -4,6 +4,9 @@ namespace ScriptHostTests;
 
 public class DynCallerTests
 {
+    // The targets below are this assembly's, as a host's own classes would be.
+    public DynCallerTests() => ScriptTypes.Trust(typeof(Target).Assembly);
+
     public class Target
     {
         public string Get() => "plain";
