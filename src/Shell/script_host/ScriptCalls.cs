@@ -13,6 +13,9 @@ public static class ScriptCalls
 
     public const string AnonymousText = "(anonymous)";
 
+    /// <summary>Follows a stopped function's name; {0} where it is defined.</summary>
+    public const string DefinedText = ", defined at {0}";
+
     public static IntPtr jvm_evalstring_s(IntPtr env, string text, string sourceUrl)
     {
         ScriptWatchdog.Enter();
@@ -59,11 +62,14 @@ public static class ScriptCalls
 
     private static string Named(string format, string name) => string.Format(CultureInfo.InvariantCulture, format, name);
 
+    // The function's name, and where it is defined: an engine may not say where a stopped script was.
     private static string FunctionName(IntPtr env, IntPtr function)
     {
         IntPtr context = KivNative.jvm_getctx(env);
-        string name = KivNative.jvm_isobject(context, function) ? Text(context, function, "name") : "";
-        return Named(FunctionText, name.Length > 0 ? name : AnonymousText);
+        if (!KivNative.jvm_isobject(context, function)) return Named(FunctionText, AnonymousText);
+        string name = Text(context, function, "name");
+        string? where = ScriptPositions.Locate(ScriptText.jvm_tostring(context, function));
+        return Named(FunctionText, name.Length > 0 ? name : AnonymousText) + (where == null ? "" : Named(DefinedText, where));
     }
 
     /// <param name="stopped">what the watchdog stopped, when it did: the report says so first.</param>

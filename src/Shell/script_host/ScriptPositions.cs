@@ -43,6 +43,30 @@ public static class ScriptPositions
             int.Parse(m.Groups["line"].Value, CultureInfo.InvariantCulture),
             int.Parse(m.Groups["column"].Value, CultureInfo.InvariantCulture)) ?? m.Value);
 
+    /// <summary>
+    /// Where in the loaded modules a function's text stands, told in the source: "file:line:column", or
+    /// null when no module holds it. For reports that have no stack to tell where script was.
+    /// </summary>
+    public static string? Locate(string functionText)
+    {
+        if (functionText.Length == 0) return null;
+        foreach (string module in _modules)
+        {
+            string text;
+            try { text = Core.ReadScript(module); }
+            catch (Exception) { continue; }
+            int at = text.IndexOf(functionText, StringComparison.Ordinal);
+            if (at < 0) continue;
+            int line = 1, lineStart = 0;
+            for (int i = text.IndexOf('\n'); i >= 0 && i < at; i = text.IndexOf('\n', i + 1)) (line, lineStart) = (line + 1, i + 1);
+            // Positions of the first line count the module prefix the module was evaluated with.
+            int column = at - lineStart + 1 + (line == 1 ? InnerFunWrap.ModulePrefix.Length : 0);
+            string compiled = string.Create(CultureInfo.InvariantCulture, $"{module}:{line}:{column}");
+            return Map(module, line, column) ?? compiled;
+        }
+        return null;
+    }
+
     private static SourceMap? MapOf(string file)
     {
         if (_maps.TryGetValue(file, out SourceMap? map)) return map;

@@ -32,6 +32,7 @@ public class UserTextsTests
     [InlineData(Kiv.ScriptCalls.EvaluationText, "evaluation of {0}")]
     [InlineData(Kiv.ScriptCalls.FunctionText, "function {0}")]
     [InlineData(Kiv.ScriptCalls.AnonymousText, "(anonymous)")]
+    [InlineData(Kiv.ScriptCalls.DefinedText, ", defined at {0}")]
     [InlineData(Kiv.Core.NetworkHandlerText, "a network handler")]
     [InlineData(Kiv.ScriptCalls.RejectionText, "unhandled promise rejection")]
     [InlineData(BuildinAssetManager.UnpackingText, "解压包内资源")]

@@ -45,28 +45,29 @@ public sealed class ScriptLimitsTests : IDisposable
 
     private static string Stopped(string what) => ScriptWatchdog.StoppedLine(what);
 
-    [Theory]
-    // Straight script text (as a root script loads), a called function, a timer's callback and a UI event's.
-    [InlineData("while (true) {}", "evaluation of test")]
-    [InlineData("function spin() { while (true) {} } Game.DynCaller.Invoke(null, globalThis.go = new Engine.GameObject('x'), 'GetInstanceID', null, null); var f = spin; 0", null)]
-    public void AnEndlessEvaluationIsStoppedOnceAndTheEnvironmentGoesOn(string code, string? what)
+    [Fact]
+    public void AnEndlessEvaluationIsStoppedOnceAndTheEnvironmentGoesOn()
     {
         using var host = new ScriptHostSession();
-        if (what == null)
-        {
-            host.Eval(code);
-            IntPtr spin = KivNative.jvm_get_prop(host.Context, host.EvalHandle("({ f: f })"), "f");
-            Assert.Equal(IntPtr.Zero, ScriptCalls.jvm_call_s(host.Env, spin, 0));
-            what = "function spin";
-        }
-        else
-        {
-            host.Eval(code);
-        }
+        host.Eval("var n = 0; while (true) { n++; }");
         string report = Assert.Single(host.Errors);
-        Assert.Contains(Stopped(what), report);
+        Assert.Contains(Stopped("evaluation of test"), report);
         Assert.Contains(KivNative.InterruptedMessage, report);
-        Assert.True(report.Contains("test:1"), report);
+        Assert.Equal(3.0, host.Eval("1 + 2"));
+    }
+
+    [Fact]
+    public void AnEndlessCallIsStoppedOnceNamingTheFunctionAndWhereItIs()
+    {
+        using var host = new ScriptHostSession();
+        host.WriteScript("spin", "exports.spin = function spin() {\n    while (true) {}\n};");
+        IntPtr spin = KivNative.jvm_get_prop(host.Context, host.EvalHandle("require('spin')"), "spin");
+        Assert.Equal(IntPtr.Zero, ScriptCalls.jvm_call_s(host.Env, spin, 0));
+        string report = Assert.Single(host.Errors);
+        // V8 cannot say where a stopped script was: the report says where the function is. Jint says
+        // where the loop was (and keeps no function text to look the function up by).
+        if (ScriptEngineUnderTest.IsV8) Assert.Contains(Stopped("function spin, defined at spin:1:"), report);
+        else Assert.Contains(Stopped("function spin") + "\n" + KivNative.InterruptedMessage + "  line:2 column:5\n  at spin:2:5", report);
         Assert.Equal(3.0, host.Eval("1 + 2"));
     }
 
