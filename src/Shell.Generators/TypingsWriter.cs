@@ -89,6 +89,11 @@ namespace Shell.Generators
             _w.Line("const version: number;");
             _w.Line("const hasBJson: boolean;");
             _w.Close();
+            _w.Line("/** The engine log: log and info as information, warn as a warning, error as an error; arguments as text joined by spaces. */");
+            _w.Open("declare namespace console");
+            foreach (string level in new[] { "log", "info", "warn", "error" })
+                _w.Line("function " + level + "(...args: any[]): void;");
+            _w.Close();
             _w.Open("declare namespace Engine");
             _w.Open("class Vector2");
             _w.Line("constructor(x?: number, y?: number);");

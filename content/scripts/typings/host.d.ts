@@ -30,6 +30,14 @@ declare namespace Duktape
     const version: number;
     const hasBJson: boolean;
 }
+/** The engine log: log and info as information, warn as a warning, error as an error; arguments as text joined by spaces. */
+declare namespace console
+{
+    function log(...args: any[]): void;
+    function info(...args: any[]): void;
+    function warn(...args: any[]): void;
+    function error(...args: any[]): void;
+}
 declare namespace Engine
 {
     class Vector2

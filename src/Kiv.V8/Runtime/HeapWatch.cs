@@ -33,6 +33,7 @@ internal sealed class HeapWatch
     private long _sequence;
     private long _nextSample;
     private int _callbacks;
+    private long _collectedTo;
 
     // Shared with the watchdog thread.
     private long _entry;
@@ -62,10 +63,13 @@ internal sealed class HeapWatch
     {
         if (_depth++ > 0) return;
         Volatile.Write(ref _tripped, 0);
-        if (evaluating || Volatile.Read(ref _heapLeft) <= 0)
+        var left = Volatile.Read(ref _heapLeft);
+        if (evaluating || left <= 0)
         {
-            // Set again each time: ClearScript turns its monitor off after reporting a violation.
-            _engine.MaxRuntimeHeapSize = (nuint)_limit;
+            // Set again each time: ClearScript turns its monitor off after reporting a violation. Over the
+            // limit, a call may still grow the heap a little (a sixty-fourth of the limit), so that script
+            // that lets go of what it kept gets to run; one that keeps growing fails soon.
+            _engine.MaxRuntimeHeapSize = (nuint)(left > 0 ? _limit : _limit - left + _limit / 64);
             _armed = true;
             return;
         }
@@ -110,12 +114,16 @@ internal sealed class HeapWatch
     private bool Sample()
     {
         _nextSample = Stopwatch.GetTimestamp() + _sampleTicks;
-        var left = _limit - (long)_engine.GetRuntimeHeapInfo().TotalHeapSize;
-        if (left <= 0)
+        var total = (long)_engine.GetRuntimeHeapInfo().TotalHeapSize;
+        // Over the limit, a full collection again only once the heap grew since the last one: script
+        // keeping a heap over the limit would otherwise pay one on every call.
+        if (total >= _limit && total > _collectedTo + _limit / 64)
         {
             _engine.CollectGarbage(true);
-            left = _limit - (long)_engine.GetRuntimeHeapInfo().TotalHeapSize;
+            total = (long)_engine.GetRuntimeHeapInfo().TotalHeapSize;
+            _collectedTo = total;
         }
+        var left = _limit - total;
         Volatile.Write(ref _heapLeft, left);
         // What the process grew by from here on counts against what is left now.
         if (Volatile.Read(ref _entry) != 0) Volatile.Write(ref _entry, ++_sequence);

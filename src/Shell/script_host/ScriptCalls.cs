@@ -56,7 +56,9 @@ public static class ScriptCalls
     {
         bool isError = KivNative.jvm_isobject(context, reason) && !KivNative.jvm_isnil(context, KivNative.jvm_get_prop(context, reason, "stack"));
         string message = isError ? Text(context, reason, "message") : KivNative.jvm_isnil(context, reason) ? "undefined" : ScriptText.jvm_tostring(context, reason);
-        string stack = isError ? "\n" + ScriptPositions.MapText(LoaderFrames.Strip(UnplacedFrames.Strip(Text(context, reason, "stack")))) : "";
+        // Only the frames: engines differ in whether the stack starts with the message again.
+        string frames = string.Join("\n", Text(context, reason, "stack").Split('\n').Where(l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal)));
+        string stack = frames.Length > 0 ? "\n" + ScriptPositions.MapText(LoaderFrames.Strip(UnplacedFrames.Strip(frames))) : "";
         ScriptErrorLog.Report(RejectionText + "\n" + message + stack);
     }
 
