@@ -1,5 +1,6 @@
 using Jint;
 using Jint.Runtime;
+using Kiv.Runtime;
 
 namespace Kiv;
 
@@ -38,6 +39,9 @@ internal sealed partial class JintEngine
 
         public override bool IsAmortizable => true;
 
+        /// <summary>The script stack where a call is failed, so that its report says where it was.</summary>
+        public Func<string>? Where { get; set; }
+
         /// <summary>Whether the open call went over the limit.</summary>
         public bool Tripped => _tripped;
 
@@ -64,6 +68,7 @@ internal sealed partial class JintEngine
             if (over)
             {
                 _tripped = true;
+                ScriptErrors.StoppedAt ??= Where?.Invoke();
                 throw Failure();
             }
             _floor = Math.Min(_floor, size);

@@ -24,7 +24,7 @@ internal sealed partial class JintEngine : IKivEngine
         try
         {
             _env = new KivEnvironment(slot, serial, log, logErr, _interrupt, _heapLimit);
-            _interrupt.Where = () => _env.Engine.Advanced.StackTrace;
+            _interrupt.Where = _heapLimit.Where = () => _env.Engine.Advanced.StackTrace;
         }
         catch
         {

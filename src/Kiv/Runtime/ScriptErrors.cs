@@ -9,7 +9,7 @@ namespace Kiv.Runtime;
 /// <summary>Turns an engine failure into the pending-exception object: message, line, column, stack.</summary>
 internal static class ScriptErrors
 {
-    /// <summary>Where the thread's script was when the host stopped it, until the failure is described.</summary>
+    /// <summary>Where the thread's script was when the host stopped it or its heap limit failed it, until the failure is described.</summary>
     [ThreadStatic]
     public static string? StoppedAt;
 
@@ -36,7 +36,7 @@ internal static class ScriptErrors
             name = "Error";
             message = failure is ExecutionCanceledException ? KivNative.InterruptedMessage : failure.Message;
             stack = $"{name}: {message}";
-            var trace = failure is ExecutionCanceledException ? StoppedAt : null;
+            var trace = failure is ExecutionCanceledException or MemoryLimitExceededException ? StoppedAt : null;
             StoppedAt = null;
             if (!string.IsNullOrEmpty(trace))
             {
