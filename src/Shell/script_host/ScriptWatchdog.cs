@@ -104,7 +104,8 @@ public static class ScriptWatchdog
             }
             if (Stopwatch.GetElapsedTime(since, now).TotalSeconds < limit || Volatile.Read(ref _stopped) == running) continue;
             Volatile.Write(ref _stopped, running);
-            Interrupt();
+            // The call may have ended since it was read; its successor must not be the one stopped.
+            if (Volatile.Read(ref _running) == running) Interrupt();
         }
     }
 
