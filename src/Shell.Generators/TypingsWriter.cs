@@ -181,10 +181,12 @@ namespace Shell.Generators
                     return (_scriptNames.TryGetValue(t.Symbol, out string? ev) ? ev : "any") + " | " + listener;
                 }
                 case ValueKind.Array:
+                case ValueKind.List:
                 {
                     string element = TsType(t.Element!);
-                    return (element.Contains("=>") ? "(" + element + ")" : element) + "[]";
+                    return (element.Contains("=>") || element.Contains("|") ? "(" + element + ")" : element) + "[]";
                 }
+                case ValueKind.Dictionary: return "{ [key: string]: " + TsType(t.Element!) + " }";
                 case ValueKind.Callback:
                 {
                     IMethodSymbol invoke = t.Invoke!;
