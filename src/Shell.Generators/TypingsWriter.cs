@@ -72,7 +72,9 @@ namespace Shell.Generators
             _w.Close();
             _w.Line("declare function __csRequire(path: string): any;");
             _w.Line("declare function __bugReport(message: string): void;");
-            _w.Line("declare function __is_cs_object(value: any): boolean;");
+            _w.Line("declare function __is_cs_object(value: unknown): boolean;");
+            _w.Line("/** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */");
+            _w.Line("declare function __is_destroyed(value: unknown): boolean;");
             _w.Line("declare function __format(format: string, ...args: any[]): string;");
             _w.Line("declare function __read_alltext(path: string): string | undefined;");
             _w.Line("declare function __write_alltext(path: string, text: string): void;");

@@ -161,12 +161,71 @@ namespace Shell.Generators
         {
             if (m.Overloads.Count != 1 || (_cls.IsStruct && !m.IsStatic)) return "";
             WrappedOverload o = m.Overloads[0];
+            if (o.FillsAny) return FillLane(m, o, thunk);
             if (o.RequiredCount != o.Parameters.Count || o.FillsAny || !o.Parameters.All(LaneConversions.Fits) || !LaneConversions.FitsResult(o.Returns)
                 || o.Parameters.Sum(LaneConversions.Width) > 16 || LaneConversions.Width(o.Returns) > 16)
                 return "";
             return ", " + WriteLane(thunk, MemberName(m.Name), m.IsStatic, o.Parameters, o.Returns.Kind == ValueKind.Void ? null : o.Returns, a => Receiver(m.IsStatic) + "." + m.Name + "("
                 + string.Join(", ", a.Select((value, i) => Identifier(o.ParameterNames[i]) + ": " + value)) + ")");
         }
+
+        /// <summary>
+        /// The number lane of a fill-in getter: host objects (given as their udata) and numbers in, one
+        /// vector filled in place, nothing given back. Other shapes get no lane.
+        /// </summary>
+        private string FillLane(WrappedMethod m, WrappedOverload o, string thunk)
+        {
+            int fills = o.Fills.ToList().IndexOf(true);
+            bool fits = o.Fills.Count(f => f) == 1 && o.Returns.Kind == ValueKind.Void && o.RequiredCount == o.Parameters.Count
+                        && (o.Parameters[fills].Kind == ValueKind.Vector2 || o.Parameters[fills].Kind == ValueKind.Vector3)
+                        && o.Parameters.All(t => LaneConversions.Fits(t) || IsLaneObject(t));
+            if (!fits) return "";
+            string name = thunk + "_N";
+            _w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            _w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
+            _w.Line("int at = -1;");
+            _w.Open("try");
+            if (!m.IsStatic) _w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + _cls.CsName + ">(udata);");
+            var names = new List<string>();
+            int slot = 0;
+            for (int i = 0; i < o.Parameters.Count; i++)
+            {
+                ScriptType t = o.Parameters[i];
+                string value;
+                if (IsLaneObject(t))
+                {
+                    _w.Line("at = " + i + ";");
+                    value = H + ".WrapArgs.OfUdata<" + t.CsName + ">(args[" + slot++ + "])";
+                }
+                else
+                {
+                    int width = LaneConversions.Width(t);
+                    value = t.Kind == ValueKind.Number ? "(" + t.CsName + ")args[" + slot + "]"
+                        : "new " + t.CsName + "(" + string.Join(", ", Enumerable.Range(slot, width).Select(k => "(float)args[" + k + "]")) + ")";
+                    slot += width;
+                }
+                _w.Line("var a" + i + " = " + value + ";");
+                names.Add(Identifier(o.ParameterNames[i]) + ": " + (i == fills ? (o.Method.Parameters[i].RefKind == Microsoft.CodeAnalysis.RefKind.Out ? "out " : "ref ") : "") + "a" + i);
+            }
+            _w.Line("at = -1;");
+            _w.Line(Receiver(m.IsStatic) + "." + m.Name + "(" + string.Join(", ", names) + ");");
+            string[] fields = { "x", "y", "z" };
+            for (int f = 0; f < LaneConversions.Width(o.Parameters[fills]); f++) _w.Line("result[" + f + "] = a" + fills + "." + fields[f] + ";");
+            _w.Line("return null;");
+            _w.Close();
+            _w.Open("catch (global::System.Exception e)");
+            _w.Line("return " + ErrorText(MemberName(m.Name), "at + 1") + ";");
+            _w.Close();
+            _w.Close();
+            _w.Line();
+            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "null" : LaneConversions.Slot(t))) + " }";
+            string objects = "new bool[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "true" : "false")) + " }";
+            return ", " + name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + objects + ", " + fills + ")";
+        }
+
+        // A host class argument a lane takes as its udata.
+        private static bool IsLaneObject(ScriptType t) =>
+            t.Kind == ValueKind.HostObject && t.Symbol.TypeKind == Microsoft.CodeAnalysis.TypeKind.Class && t.CsName != "global::System.Type";
 
         private string ThunkName(WrappedMethod m)
         {

@@ -11,11 +11,20 @@ public static class WrapArgs
     /// <summary>The same for a number lane, which is given the receiver's udata.</summary>
     public static T ThisOfUdata<T>(IntPtr udata) where T : class => Bound<T>(ObjectsMgr.GetCsObjectOfUdata(udata));
 
+    /// <summary>A host object argument of a number lane, given as its udata; fails as an argument of the wrong kind would.</summary>
+    public static T OfUdata<T>(double udata) where T : class
+    {
+        object? value = ObjectsMgr.GetCsObjectOfUdata((nint)udata);
+        if (value is EngineObject engineObject && engineObject == null)
+            throw new ScriptUsageException("the " + value.GetType().Name + " has been destroyed (__is_destroyed tells)");
+        return value as T ?? throw ScriptUsageException.Expected(typeof(T).Name, value?.GetType().Name ?? "null");
+    }
+
     private static T Bound<T>(object? self) where T : class
     {
         if (self is null) throw new NullReferenceException("this is not bound to a host " + typeof(T).Name);
         if (self is EngineObject engineObject && engineObject == null)
-            throw new ScriptUsageException("the " + self.GetType().Name + " has been destroyed (Engine.EngineObject.IsDestroyed tells)");
+            throw new ScriptUsageException("the " + self.GetType().Name + " has been destroyed (__is_destroyed tells)");
         return self as T ?? throw ScriptUsageException.Expected(typeof(T).Name + " as this", self.GetType().Name);
     }
 

@@ -17,6 +17,39 @@ public class FillInTests
         Assert.Empty(host.Errors);
     }
 
+    // Where takes a host object and fills one vector: the number lane serves it when the arguments fit,
+    // the thunk otherwise (a vector made of another kind, a plain object), with the same result.
+    [Theory]
+    [InlineData("var v = new Engine.Vector3(); Test.FillProbe.Where(p, v); [v.x, v.y, v.z].join()", "1,2,3")]
+    [InlineData("var v = new Engine.Vector3(); for (var i = 0; i < 3; i++) Test.FillProbe.Where(p, v); v.y", 2.0)]
+    [InlineData("var v = Object.create(Engine.Vector3.prototype); v.x = 0; Test.FillProbe.Where(p, v); v.z", 3.0)]
+    [InlineData("var v = Object.freeze(new Engine.Vector3(9, 9, 9)); Test.FillProbe.Where(p, v); v.x", 9.0)]
+    [InlineData("var v = new Engine.Vector3(); Test.FillProbe.Where(p, v); p.position = new Engine.Vector3(4, 4, 4); Test.FillProbe.Where(p, v); v.x", 4.0)]
+    public void FillInLanesGiveWhatTheThunkGives(string code, object expected)
+    {
+        using var host = new ScriptHostSession();
+        host.Eval("globalThis.p = new Test.OverloadProbe(); p.position = new Engine.Vector3(1, 2, 3);");
+        Assert.Equal(expected, host.Eval(code));
+        Assert.Equal("FillProbe.Where: argument 2: expected Vector3, got object", host.ErrorOf("Test.FillProbe.Where(p, { x: 0, y: 0, z: 0 })"));
+        Assert.Equal("FillProbe.Where: argument 1: expected OverloadProbe, got object", host.ErrorOf("Test.FillProbe.Where({}, new Engine.Vector3())"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void AFillInOnADestroyedObjectNamesTheMemberAndTheObject()
+    {
+        using var host = new ScriptHostSession();
+        Engine.EngineLoop.Reset();
+        host.Eval("globalThis.g = new Engine.GameObject('gone'); globalThis.t = g.transform; globalThis.v = new Engine.Vector3();");
+        host.Eval("Game.Tools.GetPosition(t, v)");
+        Assert.Equal(false, host.Eval("__is_destroyed(g) || __is_destroyed(t) || __is_destroyed(v) || __is_destroyed(undefined)"));
+        host.Eval("Engine.EngineObject.DestroyImmediate(g)");
+        Assert.Equal(true, host.Eval("__is_destroyed(g) && __is_destroyed(t)"));
+        Assert.StartsWith("Tools.GetPosition: argument 1: the Transform has been destroyed", host.ErrorOf("Game.Tools.GetPosition(t, v)"));
+        Assert.StartsWith("GameObject.SetActive: the GameObject has been destroyed", host.ErrorOf("g.SetActive(true)"));
+        Engine.EngineLoop.Reset();
+    }
+
     [Theory]
     [InlineData("JSON.stringify(Test.FillProbe.Nested())", "[[\"a\",\"b\"],[],[\"c\"]]")]
     [InlineData("var a = Test.FillProbe.Fixed(); Array.isArray(a) && a.join()", "3,1,2")]

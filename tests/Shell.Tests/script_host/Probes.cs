@@ -117,4 +117,6 @@ public static class FillProbe
     public static string Colours(IReadOnlyList<Color> colours) => string.Join(";", colours.Select(c => c.r.ToString(CultureInfo.InvariantCulture)));
 
     public static void Place(OverloadProbe probe, Vector3 at) => probe.position = at;
+
+    public static void Where(OverloadProbe probe, ref Vector3 v) => v = probe.position;
 }
