@@ -204,8 +204,7 @@ public sealed partial class V8Engine
             else
             {
                 for (var f = 0; f < madeWidth; f++) _kernel.Box(Kernel.FieldsAt + f) = output[f];
-                var target = Arg(frame, fills).Number;
-                Guarded(() => _kernel.Call("writeStruct", type, target), null);
+                WriteStruct(type, Arg(frame, fills).Number);
             }
         }
         switch (lane.Result)
@@ -219,6 +218,9 @@ public sealed partial class V8Engine
         }
         return true;
     }
+
+    // Apart, so that the closure is made only on this path.
+    private void WriteStruct(int type, double target) => Guarded(() => _kernel.Call("writeStruct", type, target), null);
 
     private double LaneNumber(ScriptValue v)
     {

@@ -106,7 +106,12 @@ public sealed partial class V8Engine
             values.CopyTo(frame.Ahead);
             return true;
         }
-        var packed = Arg(frame, i).Number;
+        return WriteArgStruct(type, Arg(frame, i).Number, values);
+    }
+
+    // Apart, so that the closures are made only on this path.
+    private bool WriteArgStruct(int type, double packed, ReadOnlySpan<double> values)
+    {
         if (!Guarded(() => (bool)_kernel.Call("isStruct", type, packed)!, true)) return false;
         for (var k = 0; k < values.Length; k++) _kernel.Box(Kernel.FieldsAt + k) = values[k];
         Guarded(() => _kernel.Call("writeStruct", type, packed), null);
