@@ -37,6 +37,8 @@ public static class WrapArgs
     {
         object? value = ToCsObjects.ToCsObject(context, handle);
         if (value is T typed) return typed;
+        // A registered class stands for its host type: go.GetComponent(Engine.UI.Text).
+        if (value is null && typeof(T) == typeof(Type) && ClassType(context, handle) is T type) return type;
         if (value is null && KivNative.jvm_isnil(context, handle)) return null;
         throw ScriptUsageException.Expected(typeof(T).Name, ScriptTypeName(context, handle));
     }
@@ -101,6 +103,16 @@ public static class WrapArgs
         IntPtr handle = KivNative.jvm_get_arg(args, i);
         return ToCsObjects.ToCsObject(context, handle) as Agent<T>
                ?? throw ScriptUsageException.Expected(typeof(T).Name, ScriptTypeName(context, handle));
+    }
+
+    // The host type behind a registered script class, through its static GetType; null for any other value.
+    private static Type? ClassType(IntPtr context, IntPtr handle)
+    {
+        if (KivNative.jvm_isnil(context, handle) || !KivNative.jvm_isobject(context, handle)) return null;
+        IntPtr getType = KivNative.jvm_get_prop(context, handle, "GetType");
+        if (KivNative.jvm_isnil(context, getType) || !KivNative.jvm_isobject(context, getType)) return null;
+        IntPtr env = Core.env.ptr;
+        return ToCsObjects.ToCsObject(context, ScriptCalls.jvm_call_s(env, getType, 0)) as Type;
     }
 
     /// <summary>What a script value is, as an argument error names it: the script type, or the host class of a bound object.</summary>
