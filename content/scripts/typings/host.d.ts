@@ -892,14 +892,108 @@ declare namespace Engine
         ForceUpdateRectTransforms(): void;
         static GetType(): Engine.Type;
     }
+    class MinMaxCurve
+    {
+        constructor();
+        constructor(constant: number);
+        constructor(min: number, max: number);
+        constructor(multiplier: number, curve: Engine.AnimationCurve);
+        mode: Engine.ParticleSystemCurveMode;
+        constantMin: number;
+        constantMax: number;
+        curveMultiplier: number;
+        curve: Engine.AnimationCurve | null | undefined;
+        constant: number;
+        Evaluate(time: number, lerp?: number): number;
+        static GetType(): Engine.Type;
+    }
+    class MinMaxGradient
+    {
+        constructor();
+        constructor(color: Engine.Color);
+        constructor(min: Engine.Color, max: Engine.Color);
+        constructor(gradient: HostObject);
+        colorMin: Engine.Color;
+        colorMax: Engine.Color;
+        twoColors: boolean;
+        color: Engine.Color;
+        gradient: HostObject | null | undefined;
+        Evaluate(lerp: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class MainModule
+    {
+        constructor();
+        duration: number;
+        loop: boolean;
+        playOnAwake: boolean;
+        startDelay: Engine.MinMaxCurve;
+        startLifetime: Engine.MinMaxCurve;
+        startLifetimeMultiplier: number;
+        startSpeed: Engine.MinMaxCurve;
+        startSpeedMultiplier: number;
+        startSize: Engine.MinMaxCurve;
+        startSizeMultiplier: number;
+        startColor: Engine.MinMaxGradient;
+        startRotation: Engine.MinMaxCurve;
+        startRotationMultiplier: number;
+        startRotation3D: boolean;
+        startRotationX: Engine.MinMaxCurve;
+        startRotationY: Engine.MinMaxCurve;
+        startRotationZ: Engine.MinMaxCurve;
+        startRotationXMultiplier: number;
+        startRotationYMultiplier: number;
+        startRotationZMultiplier: number;
+        gravityModifierMultiplier: number;
+        gravityModifier: Engine.MinMaxCurve;
+        simulationSpeed: number;
+        simulationSpace: Engine.ParticleSystemSimulationSpace;
+        maxParticles: number;
+        static GetType(): Engine.Type;
+    }
+    class EmissionModule
+    {
+        constructor();
+        enabled: boolean;
+        rateOverTime: Engine.MinMaxCurve;
+        rateOverTimeMultiplier: number;
+        static GetType(): Engine.Type;
+    }
+    class ShapeModule
+    {
+        constructor();
+        enabled: boolean;
+        shapeType: Engine.ParticleSystemShapeType;
+        angle: number;
+        radius: number;
+        scale: Engine.Vector3;
+        static GetType(): Engine.Type;
+    }
+    class VelocityOverLifetimeModule
+    {
+        constructor();
+        enabled: boolean;
+        x: Engine.MinMaxCurve;
+        y: Engine.MinMaxCurve;
+        z: Engine.MinMaxCurve;
+        space: Engine.ParticleSystemSimulationSpace;
+        static GetType(): Engine.Type;
+    }
+    class ColorOverLifetimeModule
+    {
+        constructor();
+        enabled: boolean;
+        color: Engine.MinMaxGradient;
+        static GetType(): Engine.Type;
+    }
     class ParticleSystem extends Engine.Behaviour
     {
         constructor();
-        readonly main: HostObject;
-        readonly emission: HostObject;
-        readonly shape: HostObject;
-        readonly velocityOverLifetime: HostObject;
-        readonly colorOverLifetime: HostObject;
+        readonly main: Engine.MainModule;
+        readonly emission: Engine.EmissionModule;
+        readonly shape: Engine.ShapeModule;
+        readonly velocityOverLifetime: Engine.VelocityOverLifetimeModule;
+        readonly colorOverLifetime: Engine.ColorOverLifetimeModule;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
@@ -2494,7 +2588,7 @@ declare namespace Game
     {
         constructor();
         static onlyMove: boolean;
-        cacheParticleEmission: HostObject[];
+        cacheParticleEmission: Engine.EmissionModule[];
         cachePos: Engine.Vector3;
         playEffect: boolean;
         target: Engine.Transform | null | undefined;

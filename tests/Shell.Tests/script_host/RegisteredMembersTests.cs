@@ -1,3 +1,5 @@
+using Kiv;
+
 namespace ScriptHostTests;
 
 /// <summary>Members of the shell's own registration that scripts reach: typed look-ups, enumerations, collections, URL requests.</summary>
@@ -20,6 +22,28 @@ public class RegisteredMembersTests
         Engine.EngineLoop.Reset();
         Assert.Equal(expected, host.Eval(code));
         Assert.Empty(host.Errors);
+        Engine.EngineLoop.Reset();
+    }
+
+    // A module is a view of its system: what a script writes through a copy of it reaches the system.
+    [Fact]
+    public void ParticleModulesWriteThroughToTheirSystem()
+    {
+        using var host = new ScriptHostSession(withTestClasses: false);
+        Engine.EngineLoop.Reset();
+        var system = new Engine.GameObject("effect").AddComponent<Engine.ParticleSystem>();
+        host.SetGlobal("ps", MakeJsObjects.MakeJsObject(host.Context, system, null));
+        host.Eval("var m = ps.main; m.duration = 2.5; m.loop = false; m.startSpeedMultiplier = 4; m.maxParticles = 12;"
+                  + " m.startColor = new Engine.MinMaxGradient(new Engine.Color(1, 0, 0, 1));"
+                  + " var e = ps.emission; e.enabled = false; e.rateOverTimeMultiplier = 30;"
+                  + " ps.shape.radius = 3; ps.main.startLifetime = new Engine.MinMaxCurve(1, 2);");
+        Assert.Empty(host.Errors);
+        Assert.Equal((2.5f, false, 4f, 12), (system.main.duration, system.main.loop, system.main.startSpeedMultiplier, system.main.maxParticles));
+        Assert.Equal(new Engine.Color(1, 0, 0, 1), system.main.startColor.color);
+        Assert.Equal((false, 30f), (system.emission.enabled, system.emission.rateOverTimeMultiplier));
+        Assert.Equal(3f, system.shape.radius);
+        Assert.Equal((1f, 2f), (system.main.startLifetime.constantMin, system.main.startLifetime.constantMax));
+        Assert.Equal(2.5, host.Eval("ps.main.duration"));
         Engine.EngineLoop.Reset();
     }
 
