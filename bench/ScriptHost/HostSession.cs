@@ -29,7 +29,7 @@ internal sealed class HostSession : IDisposable
         KivNative.jvm_set_global_property(_env, "t", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(_env), target, null));
         Eval("var N = " + calls + "; function V(x, y, z) { return new Engine.Vector3(x, y, z); }");
         // A scene object's transform, for the fill-in rows against the property.
-        Eval("var tr = new Engine.GameObject('bench').transform; tr.position = V(1, 2, 3);");
+        Eval("var tr = new Engine.GameObject('bench').transform; tr.position = V(1.5, 2.25, -3.125);");
         Eval("t.onTick = function () {}; t.onNumbers = function (a, b) {}; t.onTarget = function (o) { o.position = V(1, 2, 3); };");
     }
 

@@ -30,11 +30,13 @@ var scripts = new (string Name, string Code)[]
     ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
     ("structure getter t.rotation", "var q; for (var i = 0; i < N; i++) { q = t.rotation; } q.w;"),
     ("property getter tr.position", "var p; for (var i = 0; i < N; i++) { p = tr.position; } p.x;"),
-    ("fill-in getter Tools.GetPosition(tr, v)", "var v = V(0, 0, 0); for (var i = 0; i < N; i++) { Game.Tools.GetPosition(tr, v); } v.x;"),
-    ("fill-in Tools.GetRotation(tr, q)", "var q = new Engine.Quaternion(0, 0, 0, 1); for (var i = 0; i < N; i++) { Game.Tools.GetRotation(tr, q); } q.w;"),
+    // Tools held in a variable, as scripts that call it every frame do; Game.Tools in the loop adds two look-ups.
+    ("fill-in getter Tools.GetPosition(tr, v)", "var T = Game.Tools, v = V(0, 0, 0); for (var i = 0; i < N; i++) { T.GetPosition(tr, v); } v.x;"),
+    ("fill-in Tools.GetRotation(tr, q)", "var T = Game.Tools, q = new Engine.Quaternion(0, 0, 0, 1); for (var i = 0; i < N; i++) { T.GetRotation(tr, q); } q.w;"),
 };
 // Host bytes allocated per call, for the rows that promise none.
-string[] allocationRows = ["property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in Tools.GetRotation(tr, q)"];
+string[] sceneRows = ["property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in Tools.GetRotation(tr, q)"];
+string[] allocationRows = ["method call t.Add(s, 1)", .. sceneRows];
 string[] callbackNames = ["empty callback t.onTick()", "two numbers t.onNumbers(1.5, 2)", "sets one vector t.onTarget(t)"];
 
 var jint = new Jint.Engine();
@@ -83,7 +85,7 @@ for (int round = 0; round < Rounds; round++)
     {
         // The scene rows use the shell's own classes, which plain Jint does not have.
         for (int r = 0; r < scripts.Length; r++)
-            reflectionMs[r].Add(allocationRows.Contains(scripts[r].Name) ? double.NaN : Time(() => jint.Evaluate(scripts[r].Code)));
+            reflectionMs[r].Add(sceneRows.Contains(scripts[r].Name) ? double.NaN : Time(() => jint.Evaluate(scripts[r].Code)));
         for (int r = 0; r < floors.Length; r++) floorMs[r].Add(floors[r].Run());
     }
     // After the first session: its built-in scripts are read where Core.Init pointed the script host.

@@ -90,8 +90,9 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
         {
             // As v.x = ... does: a frozen object stays as it was.
             var target = (ObjectInstance)args[lane.Fills];
-            var fields = StructOf(lane.Slots[lane.Fills]!)!.Fields;
-            for (var f = 0; f < fields.Length; f++) target.Set(fields[f], JsNumber.Create(output[f]), throwOnError: false);
+            var st = StructOf(lane.Slots[lane.Fills]!)!;
+            if (!st.TryWriteSlots(target, ((ReadOnlySpan<double>)output)[..madeWidth]))
+                for (var f = 0; f < st.Fields.Length; f++) target.Set(st.Fields[f], JsNumber.Create(output[f]), throwOnError: false);
         }
         result = lane.Result switch
         {
