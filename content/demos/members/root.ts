@@ -48,7 +48,11 @@ T.GetLocalScale(child.transform, v3); say("Tools.GetLocalScale", v3);
 T.GetSceneObjectLocalScale(child, v3); say("Tools.GetSceneObjectLocalScale", v3);
 T.GetForward(child.transform, v3); say("Tools.GetForward", v3);
 
+// Over the loading view, which goes away as in the sample's root script.
+const loading = Engine.GameObject.Find("LoadingView");
+if (loading) loading.SetActive(false);
 const canvas = new Engine.GameObject("members canvas", [Engine.RectTransform.GetType(), Engine.Canvas.GetType()]);
+canvas.GetComponent(Engine.Canvas)!.sortingOrder = 20;
 const panel = new Engine.GameObject("members panel", [Engine.RectTransform.GetType()]);
 panel.transform.SetParent(canvas.transform, false);
 const rect = panel.GetComponent(Engine.RectTransform)!;
@@ -134,13 +138,17 @@ follower.offset = new Engine.Vector3(0, 1, 0);
 follower.smoothTime = 0.2;
 const polygon = new Engine.GameObject("members polygon", [Engine.RectTransform.GetType()]).AddComponent(Game.UIPolygon)!;
 polygon.transform.SetParent(canvas.transform, false);
-polygon.SetPoints([new Engine.Vector2(0, 0), new Engine.Vector2(100, 0), new Engine.Vector2(50, 80)]);
+polygon.rectTransform.sizeDelta = new Engine.Vector2(300, 300);
+polygon.color = new Engine.Color(1, 0.8, 0.2, 1);
+polygon.SetPoints([new Engine.Vector2(-150, -100), new Engine.Vector2(150, -100), new Engine.Vector2(120, 60), new Engine.Vector2(0, 150), new Engine.Vector2(-120, 60)]);
 say("UIPolygon.pointCount", polygon.pointCount);
 say("UIPolygon.GetPoint(2)", polygon.GetPoint(2));
 const cover = new Engine.GameObject("members cover", [Engine.RectTransform.GetType()]);
 cover.transform.SetParent(canvas.transform, false);
 const black = cover.AddComponent(Game.UIBlack)!;
 black.alpha = 0.5;
+// The cover first among the canvas's children, so the polygon shows above it.
+cover.transform.SetSiblingIndex(0);
 say("UIBlack.color", black.color);
 say("UIBlack anchors", [cover.GetComponent(Engine.RectTransform)!.anchorMin, cover.GetComponent(Engine.RectTransform)!.anchorMax].map(show));
 const fixer = panel.AddComponent(Game.UIFixer)!;
@@ -166,5 +174,6 @@ new Game.Timer("members", 500, 1, () => {
     follower.SnapToTarget();
     T.GetPosition(follower.transform, v3);
     say("TransformFollower after SnapToTarget", v3);
-    Engine.Debug.Log("[members] done");
 });
+// Once the start-up logo has faded, so a screenshot taken at the end shows the polygon over the cover.
+new Game.Timer("members done", 3000, 1, () => Engine.Debug.Log("[members] done"));
