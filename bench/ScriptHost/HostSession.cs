@@ -28,17 +28,21 @@ internal sealed class HostSession : IDisposable
         BenchRegisters.Register(_env);
         KivNative.jvm_set_global_property(_env, "t", MakeJsObjects.MakeJsObject(KivNative.jvm_getctx(_env), target, null));
         Eval("var N = " + calls + "; function V(x, y, z) { return new Engine.Vector3(x, y, z); }");
+        // A scene object's transform, for the fill-in rows against the property.
+        Eval("var tr = new Engine.GameObject('bench').transform; tr.position = V(1.5, 2.25, -3.125);");
         Eval("t.onTick = function () {}; t.onNumbers = function (a, b) {}; t.onTarget = function (o) { o.position = V(1, 2, 3); };");
     }
 
-    /// <summary>Milliseconds of one run of <paramref name="code"/>, after one run unmeasured.</summary>
-    public double Time(string code)
+    /// <summary>Milliseconds of one run of <paramref name="code"/>, after one run unmeasured, and the host bytes it allocated.</summary>
+    public double Time(string code, out double allocated)
     {
         Eval(code);
         Core.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         Eval(code);
         double milliseconds = watch.Elapsed.TotalMilliseconds;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Core.Update();
         return milliseconds;
     }

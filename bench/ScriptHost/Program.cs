@@ -29,7 +29,14 @@ var scripts = new (string Name, string Code)[]
     ("3-D vector host->script t.Make(i)", "var v; for (var i = 0; i < N; i++) { v = t.Make(i); } v.x;"),
     ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
     ("structure getter t.rotation", "var q; for (var i = 0; i < N; i++) { q = t.rotation; } q.w;"),
+    ("property getter tr.position", "var p; for (var i = 0; i < N; i++) { p = tr.position; } p.x;"),
+    // Tools held in a variable, as scripts that call it every frame do; Game.Tools in the loop adds two look-ups.
+    ("fill-in getter Tools.GetPosition(tr, v)", "var T = Game.Tools, v = V(0, 0, 0); for (var i = 0; i < N; i++) { T.GetPosition(tr, v); } v.x;"),
+    ("fill-in Tools.GetRotation(tr, q)", "var T = Game.Tools, q = new Engine.Quaternion(0, 0, 0, 1); for (var i = 0; i < N; i++) { T.GetRotation(tr, q); } q.w;"),
 };
+// Host bytes allocated per call, for the rows that promise none.
+string[] sceneRows = ["property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in Tools.GetRotation(tr, q)"];
+string[] allocationRows = ["method call t.Add(s, 1)", .. sceneRows];
 string[] callbackNames = ["empty callback t.onTick()", "two numbers t.onNumbers(1.5, 2)", "sets one vector t.onTarget(t)"];
 
 var jint = new Jint.Engine();
@@ -53,6 +60,7 @@ var floors = new (string Name, Func<double> Run)[]
 BareJintCallbacks? bare = null;
 
 var thunkMs = engines.Select(_ => scripts.Select(_ => new List<double>()).ToArray()).ToArray();
+var thunkBytes = engines.Select(_ => scripts.Select(_ => 0.0).ToArray()).ToArray();
 var callbackSamples = engines.Select(_ => callbackNames.Select(_ => new List<(double Nanoseconds, double Bytes)>()).ToArray()).ToArray();
 var reflectionMs = scripts.Select(_ => new List<double>()).ToArray();
 var floorMs = floors.Select(_ => new List<double>()).ToArray();
@@ -64,14 +72,20 @@ for (int round = 0; round < Rounds; round++)
     {
         using var session = new HostSession(engines[e], target, calls);
         if (!callbacksOnly)
-            for (int r = 0; r < scripts.Length; r++) thunkMs[e][r].Add(session.Time(scripts[r].Code));
+            for (int r = 0; r < scripts.Length; r++)
+            {
+                thunkMs[e][r].Add(session.Time(scripts[r].Code, out double bytes));
+                thunkBytes[e][r] = Math.Max(thunkBytes[e][r], bytes / calls);
+            }
         leftovers[e] = session.Leftovers();
         var results = session.Callbacks(calls);
         for (int r = 0; r < results.Length; r++) callbackSamples[e][r].Add(results[r]);
     }
     if (!callbacksOnly)
     {
-        for (int r = 0; r < scripts.Length; r++) reflectionMs[r].Add(Time(() => jint.Evaluate(scripts[r].Code)));
+        // The scene rows use the shell's own classes, which plain Jint does not have.
+        for (int r = 0; r < scripts.Length; r++)
+            reflectionMs[r].Add(sceneRows.Contains(scripts[r].Name) ? double.NaN : Time(() => jint.Evaluate(scripts[r].Code)));
         for (int r = 0; r < floors.Length; r++) floorMs[r].Add(floors[r].Run());
     }
     // After the first session: its built-in scripts are read where Core.Init pointed the script host.
@@ -91,6 +105,11 @@ if (!callbacksOnly)
         double reflection = Median(reflectionMs[r]);
         string versusJint = jintAt >= 0 ? $"{reflection / ms[jintAt],10:F2}" : "";
         Console.WriteLine($"{scripts[r].Name,-36} {Values(ms, "F1")} {reflection,11:F1} {versusJint}");
+    }
+    foreach (string row in allocationRows)
+    {
+        int r = Array.FindIndex(scripts, s => s.Name == row);
+        Console.WriteLine($"{"host B/call: " + row,-52} {string.Join(" ", engines.Select((e, i) => $"{e.Name} {thunkBytes[i][r]:F2}"))}");
     }
     for (int e = 0; e < engines.Length; e++) Console.WriteLine($"after the loops on {engines[e]}: {leftovers[e]}");
 

@@ -136,10 +136,15 @@ public sealed partial class V8Engine
         var bound = Token.IsObject(self) && _bound.TryUdata(self, out _);
         if (!callback.StaticLane && !bound) return false;
         var udata = bound ? _bound.Udata(self) : 0;
+        var objects = lane.Objects;
         for (var i = 0; i < frame.Count; i++)
+        {
             if (lane.Layout[i] is { } slot && (!IsStructType(slot) || !frame.Args[i].IsObject
                 || (!(frame.AheadArg == i && frame.AheadType == slot.Type) && !(bool)_kernel.Call("isStruct", slot.Type, Arg(frame, i).Number)!)))
                 return false;
+            if (objects is not null && objects[i] && (!frame.Args[i].IsObject || i == frame.Unhanded || !_bound.TryUdata(Wrap(frame.Args[i]), out _)))
+                return false;
+        }
         if (lane.ResultStruct is { } resultSlot && !IsStructType(resultSlot)) return false;
 
         Span<double> numbers = stackalloc double[NumberLane.MaxWidth];
@@ -156,6 +161,10 @@ public sealed partial class V8Engine
                         for (var f = 0; f < slot.Fields; f++) numbers[width + f] = _kernel.Box(Kernel.FieldsAt + f);
                     }
                     width += slot.Fields;
+                }
+                else if (objects is not null && objects[i])
+                {
+                    numbers[width++] = _bound.Udata(Wrap(frame.Args[i]));
                 }
                 else
                 {
@@ -177,11 +186,26 @@ public sealed partial class V8Engine
         }
         Span<double> output = stackalloc double[NumberLane.MaxWidth];
         var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => lane.ResultStruct!.Fields, _ => 0 };
+        if (lane.Fills >= 0) madeWidth = lane.Layout[lane.Fills]!.Fields;
         var message = lane.Call(udata, numbers[..width], output[..madeWidth]);
         if (message is not null)
         {
             frame.Error = ObjectHandle(_kernel.Call("error", message));
             return true;
+        }
+        if (lane.Fills >= 0)
+        {
+            var fills = lane.Fills;
+            var type = lane.Layout[fills]!.Type;
+            if (frame.Unhanded == fills && frame.AheadArg == fills && frame.AheadType == type)
+            {
+                _kernel.WriteAhead(frame.UnhandedDepth, type, output[..madeWidth]);
+            }
+            else
+            {
+                for (var f = 0; f < madeWidth; f++) _kernel.Box(Kernel.FieldsAt + f) = output[f];
+                WriteStruct(type, Arg(frame, fills).Number);
+            }
         }
         switch (lane.Result)
         {
@@ -194,6 +218,9 @@ public sealed partial class V8Engine
         }
         return true;
     }
+
+    // Apart, so that the closure is made only on this path.
+    private void WriteStruct(int type, double target) => Guarded(() => _kernel.Call("writeStruct", type, target), null);
 
     private double LaneNumber(ScriptValue v)
     {

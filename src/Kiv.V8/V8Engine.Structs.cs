@@ -89,6 +89,35 @@ public sealed partial class V8Engine
         Guarded(() => _kernel.Call("writeStruct", type, target), null);
     }
 
+    /// <summary>
+    /// Assigns the fields of argument <paramref name="i"/> of the running callback when it is an object of
+    /// the struct type; false, changing nothing, otherwise. One that crossed without a handle is filled
+    /// by the kernel when the call returns (or before anything else could read it).
+    /// </summary>
+    public bool jvm_set_arg_struct(nint args, int i, int type, ReadOnlySpan<double> values)
+    {
+        CheckToken(args);
+        var frame = _frames.Get(args);
+        Struct(type, values.Length);
+        if ((uint)i >= (uint)frame.Count || !frame.Args[i].IsObject) return false;
+        if (frame.Unhanded == i && frame.AheadArg == i && frame.AheadType == type)
+        {
+            _kernel.WriteAhead(frame.UnhandedDepth, type, values);
+            values.CopyTo(frame.Ahead);
+            return true;
+        }
+        return WriteArgStruct(type, Arg(frame, i).Number, values);
+    }
+
+    // Apart, so that the closures are made only on this path.
+    private bool WriteArgStruct(int type, double packed, ReadOnlySpan<double> values)
+    {
+        if (!Guarded(() => (bool)_kernel.Call("isStruct", type, packed)!, true)) return false;
+        for (var k = 0; k < values.Length; k++) _kernel.Box(Kernel.FieldsAt + k) = values[k];
+        Guarded(() => _kernel.Call("writeStruct", type, packed), null);
+        return true;
+    }
+
     private void ReadFields(Span<double> values)
     {
         for (var i = 0; i < values.Length; i++) values[i] = _kernel.Box(Kernel.FieldsAt + i);

@@ -112,6 +112,8 @@ public static class V8Native
 
     public static void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values) => KivNative.jvm_set_struct(ctx, type, obj, values);
 
+    public static bool jvm_set_arg_struct(nint args, int i, int type, ReadOnlySpan<double> values) => KivNative.jvm_set_arg_struct(args, i, type, values);
+
     public static nint jvm_tostr(nint ctx, nint val, out int len) => KivNative.jvm_tostr(ctx, val, out len);
 
     public static void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size) => KivNative.jvm_towstr_and_release(strref, buffer, size);

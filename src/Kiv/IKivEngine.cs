@@ -77,6 +77,7 @@ public interface IKivEngine
     bool jvm_get_struct(nint ctx, int type, nint obj, Span<double> values);
     bool jvm_get_arg_struct(nint args, int i, int type, Span<double> values);
     void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values);
+    bool jvm_set_arg_struct(nint args, int i, int type, ReadOnlySpan<double> values);
     nint jvm_tostr(nint ctx, nint val, out int len);
     void jvm_towstr_and_release(nint strref, Span<byte> buffer, int size);
     nint jvm_make_number(nint ctx, double number);

@@ -121,6 +121,34 @@ internal sealed partial class JintEngine
         }
     }
 
+    /// <summary>
+    /// Assigns the fields of argument <paramref name="i"/> of the running callback, as
+    /// <see cref="jvm_set_struct"/> would, without a handle, when it is an object of the struct type;
+    /// false, changing nothing, for any other value or past the end. Host getters that fill an object the
+    /// script passes write through this.
+    /// </summary>
+    public bool jvm_set_arg_struct(nint args, int i, int type, ReadOnlySpan<double> values)
+    {
+        var e = Owned();
+        var frame = e.Frames.Get(args);
+        var st = Struct(e, type, values.Length);
+        if ((uint)i >= (uint)frame.Args.Length || frame.Args[i] is not ObjectInstance o || !st.IsInstance(o)) return false;
+        var fields = st.Fields;
+        for (var k = 0; k < fields.Length; k++)
+        {
+            try
+            {
+                o.Set(fields[k], JsNumber.Create(values[k]), throwOnError: false);
+            }
+            catch (JintException failure)
+            {
+                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                break;
+            }
+        }
+        return true;
+    }
+
     private static StructType Struct(KivEnvironment e, int type) =>
         (uint)type < (uint)e.StructTypes.Count ? e.StructTypes[type] : throw new ArgumentException($"{type} is not a struct type", nameof(type));
 

@@ -221,6 +221,9 @@ public static partial class KivNative
     /// <inheritdoc cref="JintEngine.jvm_set_struct"/>
     public static void jvm_set_struct(nint ctx, int type, nint obj, ReadOnlySpan<double> values) => Of(ctx).jvm_set_struct(ctx, type, obj, values);
 
+    /// <inheritdoc cref="JintEngine.jvm_set_arg_struct"/>
+    public static bool jvm_set_arg_struct(nint args, int i, int type, ReadOnlySpan<double> values) => Of(args).jvm_set_arg_struct(args, i, type, values);
+
     /// <inheritdoc cref="JintEngine.jvm_tostr"/>
     public static nint jvm_tostr(nint ctx, nint val, out int len) => Of(ctx).jvm_tostr(ctx, val, out len);
 

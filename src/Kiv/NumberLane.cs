@@ -37,6 +37,31 @@ public sealed class NumberLane
         HasStructs = parameters.Any(p => p is not null);
     }
 
+    /// <summary>
+    /// A lane that also takes bound host objects (<paramref name="objects"/>: each given as its udata, a
+    /// number; a call passing anything else goes to the callback) and fills struct argument
+    /// <paramref name="fills"/> in place: the lane writes its fields to <c>result</c> and the library
+    /// assigns them to the script's object. It gives the script nothing.
+    /// </summary>
+    public NumberLane(jvm_lane_callback call, LaneStruct?[] parameters, bool[] objects, int fills)
+        : this(call, parameters, LaneResult.None)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        if (objects.Length != parameters.Length || objects.Where((o, i) => o && parameters[i] is not null).Any())
+            throw new ArgumentException("an object argument is one number, not a struct", nameof(objects));
+        if ((uint)fills >= (uint)parameters.Length || parameters[fills] is null)
+            throw new ArgumentException("the filled argument must be a struct", nameof(fills));
+        Objects = (bool[])objects.Clone();
+        Fills = fills;
+        HasStructs = true;
+    }
+
+    /// <summary>Per parameter, whether it is a bound host object given as its udata; null when none is.</summary>
+    public IReadOnlyList<bool>? Objects { get; }
+
+    /// <summary>The struct argument the lane fills in place; -1 for none.</summary>
+    public int Fills { get; } = -1;
+
     public jvm_lane_callback Call { get; }
 
     /// <summary>Each parameter: null for a number, else its struct type.</summary>

@@ -25,6 +25,7 @@ namespace Shell.Generators
                 case ValueKind.HostObject: return Host + ".WrapArgs.ToHost<" + t.CsName + ">(context, " + handle + ")";
                 case ValueKind.Array: return Host + ".ToCsObjects.ToArray<" + t.Element!.CsName + ">(context, " + handle + ")";
                 case ValueKind.List: return Host + ".ToCsObjects.ToList<" + t.Element!.CsName + ">(context, " + handle + ")";
+                case ValueKind.Dictionary: return Host + ".JsCollections.ToDictionary<" + t.Element!.CsName + ">(context, " + handle + ")";
                 case ValueKind.Callback: return CallbackFromScript(t, handle);
                 case ValueKind.UIEvent:
                 {
@@ -69,9 +70,10 @@ namespace Shell.Generators
                 case ValueKind.HostObject when t.CsName == "global::System.Type":
                     // Type objects are run-time subclasses of Type; they all use the class of Type.
                     return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", typeof(global::System.Type))";
+                case ValueKind.List:
+                case ValueKind.Dictionary: return Host + ".JsCollections.ToJs(context, " + value + ")";
                 case ValueKind.HostObject:
                 case ValueKind.UIEvent:
-                case ValueKind.List:
                 case ValueKind.Callback: return Host + ".MakeJsObjects.MakeJsObject(context, " + value + ", null)";
                 default: throw new System.InvalidOperationException("no conversion for " + t.CsName);
             }

@@ -46,6 +46,12 @@ namespace Shell.Generators
                     bool ok = element.Kind != ValueKind.Unsupported && element.Kind != ValueKind.Callback;
                     return new ScriptType(type, ok ? ValueKind.List : ValueKind.Unsupported, element, null);
                 }
+                case INamedTypeSymbol named when IsStringDictionary(named):
+                {
+                    ScriptType element = Classify(named.TypeArguments[1], depth + 1);
+                    bool ok = element.Kind != ValueKind.Unsupported && element.Kind != ValueKind.Callback && element.Kind != ValueKind.Void;
+                    return new ScriptType(type, ok ? ValueKind.Dictionary : ValueKind.Unsupported, element, null);
+                }
                 case INamedTypeSymbol named when named.TypeKind == TypeKind.Delegate:
                 {
                     IMethodSymbol? invoke = named.DelegateInvokeMethod;
@@ -119,9 +125,18 @@ namespace Shell.Generators
             return false;
         }
 
-        // A script array converts to a List<T>, which also serves where an IList<T> is asked for.
+        // A script array converts to a List<T>, which also serves where an interface of it is asked for;
+        // host sequences of these types cross to scripts as arrays.
         private static bool IsList(INamedTypeSymbol named) =>
-            named.IsGenericType && named.OriginalDefinition.ToDisplayString() is "System.Collections.Generic.List<T>" or "System.Collections.Generic.IList<T>";
+            named.IsGenericType && named.OriginalDefinition.ToDisplayString() is "System.Collections.Generic.List<T>"
+                or "System.Collections.Generic.IList<T>" or "System.Collections.Generic.IReadOnlyList<T>"
+                or "System.Collections.Generic.ICollection<T>" or "System.Collections.Generic.IReadOnlyCollection<T>"
+                or "System.Collections.Generic.IEnumerable<T>";
+
+        private static bool IsStringDictionary(INamedTypeSymbol named) =>
+            named.IsGenericType && named.TypeArguments.Length == 2 && named.TypeArguments[0].SpecialType == SpecialType.System_String
+            && named.OriginalDefinition.ToDisplayString() is "System.Collections.Generic.Dictionary<TKey, TValue>"
+                or "System.Collections.Generic.IDictionary<TKey, TValue>" or "System.Collections.Generic.IReadOnlyDictionary<TKey, TValue>";
 
         private static bool AllParametersByValue(IMethodSymbol method)
         {

@@ -62,6 +62,8 @@ namespace Shell.Generators
             const string bytes = "HostBytes";
             _w.Line("/** A host byte buffer (byte[]); scripts pass it on, e.g. to __bytes2lstr. */");
             _w.Line("declare class HostBytes { private readonly __hostBytes: void; }");
+            _w.Line("/** A host object of a class scripts have no declarations for; scripts pass it back to the host. */");
+            _w.Line("declare class HostObject { private readonly __hostObject: void; }");
             _w.Line("/** The typed arrays a number array parameter (number[]) takes as well. */");
             _w.Line("type HostNumbers = Int8Array | Uint8Array | Uint8ClampedArray | Int16Array | Uint16Array | Int32Array | Uint32Array | Float32Array | Float64Array;");
             _w.Line("declare function require(path: string): any;");
@@ -72,7 +74,9 @@ namespace Shell.Generators
             _w.Close();
             _w.Line("declare function __csRequire(path: string): any;");
             _w.Line("declare function __bugReport(message: string): void;");
-            _w.Line("declare function __is_cs_object(value: any): boolean;");
+            _w.Line("declare function __is_cs_object(value: unknown): boolean;");
+            _w.Line("/** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */");
+            _w.Line("declare function __is_destroyed(value: unknown): boolean;");
             _w.Line("declare function __format(format: string, ...args: any[]): string;");
             _w.Line("declare function __read_alltext(path: string): string | undefined;");
             _w.Line("declare function __write_alltext(path: string, text: string): void;");
@@ -80,6 +84,27 @@ namespace Shell.Generators
             _w.Line("declare function __bytes2lstr(bytes: " + bytes + "): string | undefined;");
             _w.Line("declare function __reg_global(name: string, value: any): void;");
             _w.Line("declare function __parse_bjson(bytes: " + bytes + "): any;");
+            _w.Open("declare namespace KivNet");
+            _w.Line("/** \"ws://host:port/path\", \"wss://...\" or \"tcp://host:port\" (4-byte big-endian length frames). */");
+            _w.Line("function connect(url: string): Socket;");
+            _w.Line("/** A connection; events arrive in order once per host step. Scripts cannot construct one. */");
+            _w.Open("class Socket");
+            _w.Line("protected constructor();");
+            _w.Line("readonly url: string;");
+            _w.Line("/** 0 connecting, 1 open, 2 closing, 3 closed. */");
+            _w.Line("readonly readyState: 0 | 1 | 2 | 3;");
+            _w.Line("onopen: (() => void) | null | undefined;");
+            _w.Line("/** Text for WebSocket text messages, bytes for binary ones and every tcp frame. */");
+            _w.Line("onmessage: ((data: string | Uint8Array) => void) | null | undefined;");
+            _w.Line("/** Followed by onclose(1006, message). */");
+            _w.Line("onerror: ((message: string) => void) | null | undefined;");
+            _w.Line("onclose: ((code: number, reason: string) => void) | null | undefined;");
+            _w.Line("/** False once the socket is closing. */");
+            _w.Line("send(data: string | Uint8Array | number[]): boolean;");
+            _w.Line("/** Queued sends go out first; then onclose(1000, ...). */");
+            _w.Line("close(): void;");
+            _w.Close();
+            _w.Close();
             _w.Open("declare namespace Duktape");
             _w.Line("function gc(): void;");
             _w.Line("function immgc(): void;");
@@ -142,12 +167,32 @@ namespace Shell.Generators
             {
                 if (m.IsStatic && _functionProperties.Contains(m.Name)) continue;
                 foreach (WrappedOverload o in m.Overloads)
+                {
+                    if (TypedByClass(o) is string typed) _w.Line((m.IsStatic ? "static " : "") + typed);
                     _w.Line((m.IsStatic ? "static " : "") + m.Name + "(" + Parameters(o) + "): " + TsType(o.Returns)
                            + (Nullable(o.Returns) ? " | undefined" : "") + ";");
+                }
             }
             _w.Line("static GetType(): " + _typeClass + ";");
             if (cls.IsTypeObject) _w.Line("static GetType(name: string): " + _typeClass + ";");
             _w.Close();
+        }
+
+        /// <summary>
+        /// For a member taking a host type and giving a component (GetComponent, AddComponent, ...): the
+        /// same member taking the class itself, typed by it. Null for every other member.
+        /// </summary>
+        private string? TypedByClass(WrappedOverload o)
+        {
+            int at = o.Parameters.ToList().FindIndex(t => t.CsName == "global::System.Type");
+            if (at < 0 || _typeClass == "any") return null;
+            ScriptType result = o.Returns.Kind == ValueKind.Array ? o.Returns.Element! : o.Returns;
+            if (result.Kind != ValueKind.HostObject || !_scriptNames.TryGetValue(result.Symbol, out string? bound)) return null;
+            bool array = o.Returns.Kind == ValueKind.Array;
+            string ps = string.Join(", ", o.Parameters.Select((t, i) =>
+                ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": "
+                + (i == at ? "{ prototype: T }" : TsType(t) + (Nullable(t) ? " | null" : ""))));
+            return o.Method.Name + "<T extends " + bound + ">(" + ps + "): " + (array ? "T[]" : "T | undefined") + ";";
         }
 
         private string Parameters(WrappedOverload o) =>
@@ -178,19 +223,22 @@ namespace Shell.Generators
                 case ValueKind.Vector2: return "Engine.Vector2";
                 case ValueKind.Vector3: return "Engine.Vector3";
                 case ValueKind.Struct:
-                case ValueKind.HostObject: return _scriptNames.TryGetValue(t.Symbol, out string? n) ? n : "any";
+                case ValueKind.HostObject: return _scriptNames.TryGetValue(t.Symbol, out string? n) ? n : "HostObject";
+                case ValueKind.Variant: return "any";
                 case ValueKind.Array when Conversions.IsBytes(t): return "HostBytes";
                 case ValueKind.UIEvent:
                 {
                     ScriptType.UIEventArgument(t.Symbol, out ITypeSymbol? argument);
                     string listener = argument == null ? "(() => void)" : "((arg: " + TsType(ScriptType.Of(argument)) + ") => void)";
-                    return (_scriptNames.TryGetValue(t.Symbol, out string? ev) ? ev : "any") + " | " + listener;
+                    return (_scriptNames.TryGetValue(t.Symbol, out string? ev) ? ev : "HostObject") + " | " + listener;
                 }
                 case ValueKind.Array:
+                case ValueKind.List:
                 {
                     string element = TsType(t.Element!);
-                    return (element.Contains("=>") ? "(" + element + ")" : element) + "[]";
+                    return (element.Contains("=>") || element.Contains("|") ? "(" + element + ")" : element) + "[]";
                 }
+                case ValueKind.Dictionary: return "{ [key: string]: " + TsType(t.Element!) + " }";
                 case ValueKind.Callback:
                 {
                     IMethodSymbol invoke = t.Invoke!;

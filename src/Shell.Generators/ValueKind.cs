@@ -20,5 +20,7 @@ namespace Shell.Generators
         List,
         /// <summary>An engine UI event: a script function assigned to it becomes its one listener.</summary>
         UIEvent,
+        /// <summary>A dictionary with string keys: a plain object in scripts.</summary>
+        Dictionary,
     }
 }

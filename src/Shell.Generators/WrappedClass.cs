@@ -103,7 +103,7 @@ namespace Shell.Generators
                 case IMethodSymbol m when m.MethodKind == MethodKind.Ordinary && !m.IsGenericMethod && !_hiddenMethods.Contains(m.Name):
                 {
                     var overload = new WrappedOverload(m);
-                    if (m.RefKind != RefKind.None || m.Parameters.Any(p => p.RefKind != RefKind.None)
+                    if (m.RefKind != RefKind.None || overload.Fills.Where((fills, i) => fills && !WrappedOverload.Fillable(overload.Parameters[i])).Any()
                         || overload.Parameters.Any(t => t.Kind == ValueKind.Unsupported || t.Kind == ValueKind.Void)
                         || overload.Returns.Kind == ValueKind.Unsupported)
                         return;

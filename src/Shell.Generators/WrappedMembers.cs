@@ -34,11 +34,20 @@ namespace Shell.Generators
             while (required > 0 && method.Parameters[required - 1].IsOptional) required--;
             RequiredCount = required;
             Returns = ScriptType.Of(method.ReturnType);
+            // An `in` parameter takes a value as any other; ref and out ones are filled in.
+            Fills = method.Parameters.Select(p => p.RefKind == RefKind.Ref || p.RefKind == RefKind.Out).ToList();
         }
+
+        /// <summary>Values a script holds as objects of its own, which a ref or out parameter fills in place.</summary>
+        public static bool Fillable(ScriptType t) =>
+            t.Kind == ValueKind.Vector2 || t.Kind == ValueKind.Vector3 || t.Kind == ValueKind.Struct;
 
         public IMethodSymbol Method { get; }
         public IReadOnlyList<ScriptType> Parameters { get; }
         public int RequiredCount { get; }
+        /// <summary>Per parameter: whether it is ref or out, written back into the script's object after the call.</summary>
+        public IReadOnlyList<bool> Fills { get; }
+        public bool FillsAny => Fills.Any(f => f);
         public ScriptType Returns { get; }
         public IReadOnlyList<string> ParameterNames => Method.Parameters.Select(p => p.Name).ToList();
 

@@ -46,13 +46,23 @@ namespace Shell.Generators
         private string Receiver(bool isStatic) =>
             isStatic ? _cls.CsName : _cls.IsStruct ? "self.target" : "self";
 
-        private void OpenThunk(string name, string delegateType, string parameters, string returns)
+        private void OpenThunk(string name, string delegateType, string parameters, string returns, bool readsArguments = false)
         {
             _w.Line("private static " + delegateType + " " + name + "_d;");
             _w.Line("[" + H + ".MonoPInvokeCallback(typeof(" + delegateType + "))]");
             _w.Open("private static " + returns + " " + name + parameters);
+            if (readsArguments) _w.Line("int at = -1;");
             _w.Open("try");
         }
+
+        /// <summary>The error a thunk gives: the member named, and the argument when <c>at</c> counts them.</summary>
+        private static string Failure(string member, bool readsArguments) =>
+            "return " + N + ".jvm_throwerr(context, exception, " + ErrorText(member, readsArguments ? "at + 1" : "0") + ");";
+
+        private static string ErrorText(string member, string argument) =>
+            H + ".ScriptErrorLog.MemberErrorText(\"" + member + "\", " + argument + ", e)";
+
+        private string MemberName(string member) => _cls.ScriptName + "." + member;
 
         private void CloseThunk(string onError)
         {
@@ -83,13 +93,13 @@ namespace Shell.Generators
             {
                 OpenThunk(getter, H + ".jvm_callback", MethodParams, Ptr);
                 _w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
-                CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+                CloseThunk(Failure(MemberName(p.Name), false));
                 if (p.CanWrite)
                 {
                     OpenThunk(setter, H + ".jvm_callback", MethodParams, Ptr);
                     _w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                     _w.Line("return " + Ptr + ".Zero;");
-                    CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+                    CloseThunk(Failure(MemberName(p.Name), false));
                 }
                 _registrations.Add(N + ".jvm_reg_static_property(env, \"" + p.Name + "\", " + Cache(getter) + ", "
                                   + (p.CanWrite ? Cache(setter) : "null") + ");");
@@ -98,7 +108,7 @@ namespace Shell.Generators
             OpenThunk(getter, H + ".jvm_get_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " exception)", Ptr);
             BindSelf(false);
             _w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+            CloseThunk(Failure(MemberName(p.Name), false));
             if (p.CanWrite)
             {
                 // The value is read from the setter's argument token: a script vector gets no handle.
@@ -106,14 +116,14 @@ namespace Shell.Generators
                 BindSelf(false);
                 _w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                 _w.Line("return true;");
-                CloseThunk(N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e)); return false;");
+                CloseThunk(N + ".jvm_throwerr(context, exception, " + ErrorText(MemberName(p.Name), "0") + "); return false;");
             }
             string lanes = "";
             if (LaneConversions.Fits(p.Type) && !_cls.IsStruct)
             {
                 var none = new ScriptType[0];
-                lanes = ", " + WriteLane(getter, false, none, p.Type, a => target);
-                if (p.CanWrite) lanes += ", " + WriteLane(setter, false, new[] { p.Type }, null, a => target + " = " + a[0]);
+                lanes = ", " + WriteLane(getter, MemberName(p.Name), false, none, p.Type, a => target);
+                if (p.CanWrite) lanes += ", " + WriteLane(setter, MemberName(p.Name), false, new[] { p.Type }, null, a => target + " = " + a[0]);
             }
             _registrations.Add(N + (p.CanWrite ? ".jvm_reg_property_by_arg" : ".jvm_reg_property") + "(env, \"" + p.Name + "\", "
                               + Cache(getter) + ", " + (p.CanWrite ? Cache(setter) : "null") + lanes + ");");
@@ -124,7 +134,7 @@ namespace Shell.Generators
         /// the receiver's udata and the values flattened into numbers, without handles. Gives the
         /// expression that registers it.
         /// </summary>
-        private string WriteLane(string thunk, bool isStatic, IReadOnlyList<ScriptType> parameters, ScriptType? returns,
+        private string WriteLane(string thunk, string member, bool isStatic, IReadOnlyList<ScriptType> parameters, ScriptType? returns,
             System.Func<List<string>, string> invoke)
         {
             string name = thunk + "_N";
@@ -137,7 +147,7 @@ namespace Shell.Generators
             _w.Line("return null;");
             _w.Close();
             _w.Open("catch (global::System.Exception e)");
-            _w.Line("return " + H + ".ScriptErrorLog.HostErrorText(e);");
+            _w.Line("return " + ErrorText(member, "0") + ";");
             _w.Close();
             _w.Close();
             _w.Line();
@@ -151,12 +161,71 @@ namespace Shell.Generators
         {
             if (m.Overloads.Count != 1 || (_cls.IsStruct && !m.IsStatic)) return "";
             WrappedOverload o = m.Overloads[0];
-            if (o.RequiredCount != o.Parameters.Count || !o.Parameters.All(LaneConversions.Fits) || !LaneConversions.FitsResult(o.Returns)
+            if (o.FillsAny) return FillLane(m, o, thunk);
+            if (o.RequiredCount != o.Parameters.Count || o.FillsAny || !o.Parameters.All(LaneConversions.Fits) || !LaneConversions.FitsResult(o.Returns)
                 || o.Parameters.Sum(LaneConversions.Width) > 16 || LaneConversions.Width(o.Returns) > 16)
                 return "";
-            return ", " + WriteLane(thunk, m.IsStatic, o.Parameters, o.Returns.Kind == ValueKind.Void ? null : o.Returns, a => Receiver(m.IsStatic) + "." + m.Name + "("
+            return ", " + WriteLane(thunk, MemberName(m.Name), m.IsStatic, o.Parameters, o.Returns.Kind == ValueKind.Void ? null : o.Returns, a => Receiver(m.IsStatic) + "." + m.Name + "("
                 + string.Join(", ", a.Select((value, i) => Identifier(o.ParameterNames[i]) + ": " + value)) + ")");
         }
+
+        /// <summary>
+        /// The number lane of a fill-in getter: host objects (given as their udata) and numbers in, one
+        /// vector filled in place, nothing given back. Other shapes get no lane.
+        /// </summary>
+        private string FillLane(WrappedMethod m, WrappedOverload o, string thunk)
+        {
+            int fills = o.Fills.ToList().IndexOf(true);
+            bool fits = o.Fills.Count(f => f) == 1 && o.Returns.Kind == ValueKind.Void && o.RequiredCount == o.Parameters.Count
+                        && (o.Parameters[fills].Kind == ValueKind.Vector2 || o.Parameters[fills].Kind == ValueKind.Vector3)
+                        && o.Parameters.All(t => LaneConversions.Fits(t) || IsLaneObject(t));
+            if (!fits) return "";
+            string name = thunk + "_N";
+            _w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            _w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
+            _w.Line("int at = -1;");
+            _w.Open("try");
+            if (!m.IsStatic) _w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + _cls.CsName + ">(udata);");
+            var names = new List<string>();
+            int slot = 0;
+            for (int i = 0; i < o.Parameters.Count; i++)
+            {
+                ScriptType t = o.Parameters[i];
+                string value;
+                if (IsLaneObject(t))
+                {
+                    _w.Line("at = " + i + ";");
+                    value = H + ".WrapArgs.OfUdata<" + t.CsName + ">(args[" + slot++ + "])";
+                }
+                else
+                {
+                    int width = LaneConversions.Width(t);
+                    value = t.Kind == ValueKind.Number ? "(" + t.CsName + ")args[" + slot + "]"
+                        : "new " + t.CsName + "(" + string.Join(", ", Enumerable.Range(slot, width).Select(k => "(float)args[" + k + "]")) + ")";
+                    slot += width;
+                }
+                _w.Line("var a" + i + " = " + value + ";");
+                names.Add(Identifier(o.ParameterNames[i]) + ": " + (i == fills ? (o.Method.Parameters[i].RefKind == Microsoft.CodeAnalysis.RefKind.Out ? "out " : "ref ") : "") + "a" + i);
+            }
+            _w.Line("at = -1;");
+            _w.Line(Receiver(m.IsStatic) + "." + m.Name + "(" + string.Join(", ", names) + ");");
+            string[] fields = { "x", "y", "z" };
+            for (int f = 0; f < LaneConversions.Width(o.Parameters[fills]); f++) _w.Line("result[" + f + "] = a" + fills + "." + fields[f] + ";");
+            _w.Line("return null;");
+            _w.Close();
+            _w.Open("catch (global::System.Exception e)");
+            _w.Line("return " + ErrorText(MemberName(m.Name), "at + 1") + ";");
+            _w.Close();
+            _w.Close();
+            _w.Line();
+            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "null" : LaneConversions.Slot(t))) + " }";
+            string objects = "new bool[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "true" : "false")) + " }";
+            return ", " + name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + objects + ", " + fills + ")";
+        }
+
+        // A host class argument a lane takes as its udata.
+        private static bool IsLaneObject(ScriptType t) =>
+            t.Kind == ValueKind.HostObject && t.Symbol.TypeKind == Microsoft.CodeAnalysis.TypeKind.Class && t.CsName != "global::System.Type";
 
         private string ThunkName(WrappedMethod m)
         {
@@ -167,19 +236,19 @@ namespace Shell.Generators
         private void WriteMethod(WrappedMethod m)
         {
             string name = ThunkName(m);
-            OpenThunk(name, H + ".jvm_callback", MethodParams, Ptr);
+            OpenThunk(name, H + ".jvm_callback", MethodParams, Ptr, true);
             BindSelf(m.IsStatic);
-            WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false);
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+            WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false, MemberName(m.Name));
+            CloseThunk(Failure(MemberName(m.Name), true));
             _registrations.Add(N + (m.IsStatic ? ".jvm_reg_static_function" : ".jvm_reg_function")
                               + "(env, \"" + m.Name + "\", " + Cache(name) + MethodLane(m, name) + ");");
         }
 
         private string WriteConstructor(WrappedMethod ctor)
         {
-            OpenThunk("ctor", H + ".jvm_ctor_callback", "(" + Ptr + " context, " + Ptr + " ctor, int argcnt, " + Ptr + " args, " + Ptr + " exception)", Ptr);
-            WriteDispatch(ctor, o => "new " + _cls.CsName, true);
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+            OpenThunk("ctor", H + ".jvm_ctor_callback", "(" + Ptr + " context, " + Ptr + " ctor, int argcnt, " + Ptr + " args, " + Ptr + " exception)", Ptr, true);
+            WriteDispatch(ctor, o => "new " + _cls.CsName, true, "new " + _cls.ScriptName);
+            CloseThunk(Failure("new " + _cls.ScriptName, true));
             return Cache("ctor");
         }
 
@@ -191,13 +260,14 @@ namespace Shell.Generators
                 _w.Line("if (argcnt > 0) return " + H + ".MakeJsObjects.MakeJsObject(context, " + H + ".ScriptTypes.Find("
                         + H + ".ScriptText.jvm_tostring(context, " + N + ".jvm_get_arg(args, 0))), typeof(global::System.Type));");
             _w.Line("return " + H + ".MakeJsObjects.MakeJsObject(context, typeof(" + _cls.CsName + "), typeof(global::System.Type));");
-            CloseThunk("return " + N + ".jvm_throwerr(context, exception, " + H + ".ScriptErrorLog.HostErrorText(e));");
+            CloseThunk(Failure(MemberName("GetType"), false));
             _registrations.Add(N + ".jvm_reg_static_function(env, \"GetType\", " + Cache("GetType_S") + ");");
         }
 
         /// <summary>Overloads by argument count; several with one count are told apart by the argument types.</summary>
-        private void WriteDispatch(WrappedMethod m, System.Func<WrappedOverload, string> callee, bool isCtor)
+        private void WriteDispatch(WrappedMethod m, System.Func<WrappedOverload, string> callee, bool isCtor, string member)
         {
+            string counts = string.Join(" or ", m.ArgumentCounts);
             _w.Open("switch (argcnt)");
             foreach (int count in m.ArgumentCounts)
             {
@@ -219,23 +289,46 @@ namespace Shell.Generators
                         WriteCall(o, count, callee(o), isCtor);
                         _w.Close();
                     }
-                    _w.Line("return " + N + ".jvm_throwerr(context, exception, \"Parameter type mismatch\");");
+                    _w.Line("return " + N + ".jvm_throwerr(context, exception, \"" + member + ": Parameter type mismatch\");");
                 }
                 _w.Close();
             }
             _w.Line("default:");
-            _w.Line("    return " + N + ".jvm_throwerr(context, exception, \"Parameter count mismatch\");");
+            _w.Line("    return " + N + ".jvm_throwerr(context, exception, \"" + member + ": Parameter count mismatch (takes " + counts
+                    + " arguments, got \" + argcnt + \")\");");
             _w.Close();
         }
 
         private void WriteCall(WrappedOverload o, int count, string callee, bool isCtor)
         {
             var names = new List<string>();
+            var fills = new List<string>();
             for (int i = 0; i < count; i++)
             {
-                _w.Line("var a" + i + " = " + Conversions.FromArgument(o.Parameters[i], i) + ";");
-                names.Add(Identifier(o.ParameterNames[i]) + ": a" + i);
+                // Which argument is being read, for the error should it fail.
+                _w.Line("at = " + i + ";");
+                string name = Identifier(o.ParameterNames[i]) + ": ";
+                ScriptType t = o.Parameters[i];
+                bool isOut = o.Method.Parameters[i].RefKind == Microsoft.CodeAnalysis.RefKind.Out;
+                if (!o.Fills[i])
+                {
+                    _w.Line("var a" + i + " = " + Conversions.FromArgument(t, i) + ";");
+                    names.Add(name + "a" + i);
+                }
+                else if (t.Kind == ValueKind.Struct)
+                {
+                    // The host copy inside the script's object is filled in place.
+                    _w.Line("var a" + i + " = " + H + ".WrapArgs.ArgAgent<" + t.CsName + ">(context, args, " + i + ");");
+                    names.Add(name + (isOut ? "out" : "ref") + " a" + i + ".target");
+                }
+                else
+                {
+                    _w.Line(isOut ? t.CsName + " a" + i + ";" : "var a" + i + " = " + Conversions.FromArgument(t, i) + ";");
+                    names.Add(name + (isOut ? "out" : "ref") + " a" + i);
+                    fills.Add("at = " + i + "; " + H + ".WrapArgs.Fill" + (t.Kind == ValueKind.Vector2 ? "Vector2" : "Vector3") + "(context, args, " + i + ", a" + i + ");");
+                }
             }
+            _w.Line("at = -1;");
             string call = callee + "(" + string.Join(", ", names) + ")";
             if (isCtor)
             {
@@ -245,13 +338,20 @@ namespace Shell.Generators
             else if (o.Returns.Kind == ValueKind.Void)
             {
                 _w.Line(call + ";");
+                WriteFills(fills);
                 _w.Line("return " + Ptr + ".Zero;");
             }
             else
             {
                 _w.Line("var r = " + call + ";");
+                WriteFills(fills);
                 _w.Line("return " + Conversions.ToScript(o.Returns, "r") + ";");
             }
+        }
+
+        private void WriteFills(List<string> fills)
+        {
+            foreach (string fill in fills) _w.Line(fill);
         }
 
         private static string Identifier(string name) =>

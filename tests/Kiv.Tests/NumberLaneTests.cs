@@ -91,6 +91,26 @@ public class NumberLaneTests
             return call(udata, args, result);
         });
 
+        /// <summary>
+        /// A static where(meter, point) whose lane takes the meter as its udata and fills the point with
+        /// (udata, level); its ordinary callback fills nothing and counts.
+        /// </summary>
+        public void AddWhere(LaneStruct point)
+        {
+            jvm_reg_start(_s.Env);
+            jvm_reg_static_function(_s.Env, "where", Keep<jvm_callback>((ctx, fn, self, argc, args, exc) =>
+            {
+                Ordinary++;
+                return 0;
+            }), new NumberLane(Counted((udata, args, result) =>
+            {
+                result[0] = args[0];
+                result[1] = Level + args[1] + args[2];
+                return null;
+            }), [null, point], [true, false], 1));
+            jvm_reg_end(_s.Env);
+        }
+
         /// <summary>A struct point(x, y) of the script class Point, and a static mid(a, b) with a lane over it.</summary>
         public LaneStruct AddPoints()
         {
@@ -169,6 +189,36 @@ public class NumberLaneTests
         point.Type = -1;
         Assert.Equal(2, s.EvalNumber("mid(new Point(1, 2), new Point(3, 4))"));
         Assert.Equal((1, 3), (meter.Lanes, meter.Ordinary));
+    }
+
+    [Fact]
+    public void AFillingLaneTakesABoundObjectAndWritesIntoTheScriptsOwnStruct()
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        meter.AddWhere(point);
+        jvm_set_global_property(s.Env, "m", meter.Make(7));
+        Assert.Equal("7,1 true undefined", s.EvalText("var p = new Point(0, 0), same = p; var r = where(m, p); [p.x, p.y] + ' ' + (p === same) + ' ' + r"));
+        // The point is read as well as filled: the lane sees its fields from the first call.
+        Assert.Equal("7,9", s.EvalText("where(m, p); [p.x, p.y].join()"));
+        Assert.Equal((2, 0), (meter.Lanes, meter.Ordinary));
+        // A receiver that is no bound object, or a point of another kind, goes to the ordinary callback, which fills nothing.
+        Assert.Equal("0,0", s.EvalText("var q = { x: 0, y: 0 }; where(m, q); [q.x, q.y].join()"));
+        Assert.Equal("0,0", s.EvalText("var o = new Point(0, 0); where({}, o); [o.x, o.y].join()"));
+        Assert.Equal("9,9", s.EvalText("var f = Object.freeze(new Point(9, 9)); where(m, f); [f.x, f.y].join()"));
+        Assert.Equal((3, 2), (meter.Lanes, meter.Ordinary));
+    }
+
+    [Fact]
+    public void AFillingLaneNeedsAStructToFillAndObjectsBesideIt()
+    {
+        jvm_lane_callback call = (udata, args, result) => null;
+        var point = new LaneStruct(2);
+        Assert.Throws<ArgumentException>(() => new NumberLane(call, [null, point], [true, false], 0));
+        Assert.Throws<ArgumentException>(() => new NumberLane(call, [null, point], [false, true], 1));
+        Assert.Throws<ArgumentException>(() => new NumberLane(call, [null, point], [true], 1));
+        Assert.Equal(1, new NumberLane(call, [null, point], [true, false], 1).Fills);
     }
 
     [Fact]

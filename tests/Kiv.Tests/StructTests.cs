@@ -122,6 +122,29 @@ public class StructTests
         }
     }
 
+    // The first struct among the first arguments crosses without a handle on V8 and is filled when the call returns.
+    [Theory]
+    [InlineData("var p = new P(1, 2), same = p; fill(p); [p.x, p.y, p === same].join()", "10,20,true", "True")]
+    [InlineData("var p = new P(1, 2), q = new P(3, 4); fill(q, p); [q.x, q.y, p.x, p.y].join()", "10,20,1,2", "True")]
+    [InlineData("var p = new P(1, 2); fill(7, p); [p.x, p.y].join()", "1,2", "False")]
+    [InlineData("var o = { x: 1, y: 2 }; fill(o); [o.x, o.y].join()", "1,2", "False")]
+    [InlineData("var f = Object.freeze(new P(1, 2)); fill(f); [f.x, f.y].join()", "1,2", "True")]
+    [InlineData("var p = new P(1, 2); fill(p); p.x = 0; fill(p); p.x", "10", "True,True")]
+    public void AStructArgumentIsFilledInPlaceWithoutAHandle(string code, string expected, string filledReport)
+    {
+        using var s = new ScriptEnvironment();
+        var type = NativePointType(s);
+        var filled = new List<bool>();
+        jvm_callback fill = (ctx, fn, self, argc, args, exc) =>
+        {
+            filled.Add(jvm_set_arg_struct(args, 0, type, [10, 20]));
+            return 0;
+        };
+        HandleLifetimeTests.Register(s, "fill", fill);
+        Assert.Equal(expected, s.EvalText(code));
+        Assert.Equal(filledReport, string.Join(",", filled));
+    }
+
     [Fact]
     public void AThrowingGetterLeavesThePendingException()
     {

@@ -207,7 +207,8 @@ function chatPanel(frames: Game.Asset, parent: Engine.Transform, slot: Slot, sta
             log("symbol atlas missing: " + r.error);
             return;
         }
-        chat.altas = symbols.GetComponent("UITextAltas");
+        // The atlas class has no declarations of its own: scripts only hand it on.
+        chat.altas = symbols.GetComponent("UITextAltas") as unknown as HostObject;
         chat.SetVerticesDirty();
         chat.SetLayoutDirty();
     });

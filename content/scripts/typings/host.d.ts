@@ -1,6 +1,8 @@
 // Script-visible host API, generated from the registered classes. Do not edit.
 /** A host byte buffer (byte[]); scripts pass it on, e.g. to __bytes2lstr. */
 declare class HostBytes { private readonly __hostBytes: void; }
+/** A host object of a class scripts have no declarations for; scripts pass it back to the host. */
+declare class HostObject { private readonly __hostObject: void; }
 /** The typed arrays a number array parameter (number[]) takes as well. */
 type HostNumbers = Int8Array | Uint8Array | Uint8ClampedArray | Int16Array | Uint16Array | Int32Array | Uint32Array | Float32Array | Float64Array;
 declare function require(path: string): any;
@@ -12,7 +14,9 @@ declare namespace define
 }
 declare function __csRequire(path: string): any;
 declare function __bugReport(message: string): void;
-declare function __is_cs_object(value: any): boolean;
+declare function __is_cs_object(value: unknown): boolean;
+/** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */
+declare function __is_destroyed(value: unknown): boolean;
 declare function __format(format: string, ...args: any[]): string;
 declare function __read_alltext(path: string): string | undefined;
 declare function __write_alltext(path: string, text: string): void;
@@ -20,6 +24,29 @@ declare function __workSpace(): string;
 declare function __bytes2lstr(bytes: HostBytes): string | undefined;
 declare function __reg_global(name: string, value: any): void;
 declare function __parse_bjson(bytes: HostBytes): any;
+declare namespace KivNet
+{
+    /** "ws://host:port/path", "wss://..." or "tcp://host:port" (4-byte big-endian length frames). */
+    function connect(url: string): Socket;
+    /** A connection; events arrive in order once per host step. Scripts cannot construct one. */
+    class Socket
+    {
+        protected constructor();
+        readonly url: string;
+        /** 0 connecting, 1 open, 2 closing, 3 closed. */
+        readonly readyState: 0 | 1 | 2 | 3;
+        onopen: (() => void) | null | undefined;
+        /** Text for WebSocket text messages, bytes for binary ones and every tcp frame. */
+        onmessage: ((data: string | Uint8Array) => void) | null | undefined;
+        /** Followed by onclose(1006, message). */
+        onerror: ((message: string) => void) | null | undefined;
+        onclose: ((code: number, reason: string) => void) | null | undefined;
+        /** False once the socket is closing. */
+        send(data: string | Uint8Array | number[]): boolean;
+        /** Queued sends go out first; then onclose(1000, ...). */
+        close(): void;
+    }
+}
 declare namespace Duktape
 {
     function gc(): void;
@@ -99,6 +126,7 @@ declare namespace Engine
         name: string;
         tag: string;
         CompareTag(tagName: string): boolean;
+        GetComponent<T extends Engine.Component>(type: { prototype: T }): T | undefined;
         GetComponent(type: Engine.Type): Engine.Component | undefined;
         SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
         BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
@@ -109,8 +137,8 @@ declare namespace Engine
         constructor();
         enabled: boolean;
         readonly isActiveAndEnabled: boolean;
-        StartRoutine(routine: any): any;
-        StopRoutine(routine: any | null): void;
+        StartRoutine(routine: HostObject): HostObject;
+        StopRoutine(routine: HostObject | null): void;
         StopAllRoutines(): void;
         Invoke(methodName: string, time: number): void;
         InvokeRepeating(methodName: string, time: number, repeatRate: number): void;
@@ -126,6 +154,7 @@ declare namespace Engine
         enabled: boolean;
         isTrigger: boolean;
         bounds: Engine.Bounds;
+        Raycast(ray: HostObject, hitInfo: HostObject, maxDistance: number): boolean;
         static GetType(): Engine.Type;
     }
     class BoxCollider extends Engine.Collider
@@ -155,7 +184,7 @@ declare namespace Engine
         wrapModeU: Engine.TextureWrapMode;
         wrapModeV: Engine.TextureWrapMode;
         anisoLevel: number;
-        GetDeviceTexture(): any | undefined;
+        GetDeviceTexture(): HostObject | undefined;
         static GetType(): Engine.Type;
     }
     class Texture2D extends Engine.Texture
@@ -191,7 +220,7 @@ declare namespace Engine
         ReadPixels(source: Engine.Rect, destX: number, destY: number, recalculateMipMaps?: boolean): void;
         EncodeToPNG(): HostBytes;
         EncodeToJPG(quality?: number): HostBytes;
-        GetDeviceTexture(): any | undefined;
+        GetDeviceTexture(): HostObject | undefined;
         static GetType(): Engine.Type;
     }
     class WebCamTexture extends Engine.Texture
@@ -199,8 +228,8 @@ declare namespace Engine
         constructor();
         constructor(requestedWidth: number, requestedHeight: number);
         constructor(deviceName: string, requestedWidth: number, requestedHeight: number);
-        static opener: ((arg: string) => any);
-        static readonly devices: any[];
+        static opener: ((arg: string) => HostObject);
+        static readonly devices: HostObject[];
         deviceName: string;
         requestedWidth: number;
         requestedHeight: number;
@@ -215,7 +244,7 @@ declare namespace Engine
         Stop(): void;
         Pause(): void;
         GetPixels32(colors?: Engine.Color32[] | null): Engine.Color32[];
-        GetDeviceTexture(): any | undefined;
+        GetDeviceTexture(): HostObject | undefined;
         static GetType(): Engine.Type;
     }
     class Renderer extends Engine.Behaviour
@@ -261,23 +290,23 @@ declare namespace Engine
         readonly textureRect: Engine.Rect;
         readonly uvRect: Engine.Vector4;
         readonly bounds: Engine.Bounds;
-        static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: number, border?: Engine.Vector4): Engine.Sprite;
+        static Create(texture: Engine.Texture2D, rect: Engine.Rect, pivot: Engine.Vector2, pixelsPerUnit?: number, extrude?: number, meshType?: Engine.SpriteMeshType, border?: Engine.Vector4): Engine.Sprite;
         static GetType(): Engine.Type;
     }
     class AnimationCurve
     {
         constructor();
-        constructor(keys: any[]);
-        keys: any[];
+        constructor(keys: HostObject[]);
+        keys: HostObject[];
         readonly length: number;
-        preWrapMode: number;
-        postWrapMode: number;
+        preWrapMode: Engine.WrapMode;
+        postWrapMode: Engine.WrapMode;
         static Constant(timeStart: number, timeEnd: number, value: number): Engine.AnimationCurve;
         static Linear(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
         static EaseInOut(timeStart: number, valueStart: number, timeEnd: number, valueEnd: number): Engine.AnimationCurve;
         AddKey(time: number, value: number): number;
-        AddKey(key: any): number;
-        MoveKey(index: number, key: any): number;
+        AddKey(key: HostObject): number;
+        MoveKey(index: number, key: HostObject): number;
         RemoveKey(index: number): void;
         Evaluate(time: number): number;
         static GetType(): Engine.Type;
@@ -303,9 +332,10 @@ declare namespace Engine
         protected constructor();
         static readonly AllAreas: number;
         static readonly hasData: boolean;
-        static SetData(data: any | null): void;
+        static SetData(data: HostObject | null): void;
         static LoadData(bytes: HostBytes | number[] | null): boolean;
         static RemoveAllNavMeshData(): void;
+        static SamplePosition(sourcePosition: Engine.Vector3, hit: HostObject, maxDistance: number, areaMask: number): boolean;
         static GetType(): Engine.Type;
     }
     class TextAsset extends Engine.EngineObject
@@ -328,13 +358,13 @@ declare namespace Engine
         readonly hasProgramSource: boolean;
         readonly blend: number;
         readonly renderQueue: number;
-        readonly tags: any;
+        readonly tags: { [key: string]: string };
         maximumLOD: number;
         readonly isSupported: boolean;
-        readonly declaredProperties: any;
+        readonly declaredProperties: { [key: string]: number };
         HasDeclaredProperty(propertyName: string): boolean;
         static Find(name: string): Engine.Shader | undefined;
-        static Create(name: string, vertexSource: string | null, fragmentSource: string | null, blend?: number, renderQueue?: number, tags?: any | null): Engine.Shader;
+        static Create(name: string, vertexSource: string | null, fragmentSource: string | null, blend?: number, renderQueue?: number, tags?: { [key: string]: string } | null): Engine.Shader;
         static PropertyToID(name: string): number;
         static SetGlobalFloat(name: string, value: number): void;
         static SetGlobalFloat(nameId: number, value: number): void;
@@ -343,7 +373,7 @@ declare namespace Engine
         static SetGlobalVector(nameId: number, value: Engine.Vector4): void;
         static SetGlobalColor(name: string, value: Engine.Color): void;
         static SetGlobalColor(nameId: number, value: Engine.Color): void;
-        static SetGlobalMatrix(name: string, value: any): void;
+        static SetGlobalMatrix(name: string, value: HostObject): void;
         static SetGlobalTexture(name: string, value: Engine.Texture | null): void;
         static SetGlobalTexture(nameId: number, value: Engine.Texture | null): void;
         static GetGlobalFloat(name: string): number;
@@ -365,7 +395,7 @@ declare namespace Engine
         static readonly MainColor: string;
         static readonly defaultMaterial: Engine.Material;
         shader: Engine.Shader;
-        readonly properties: any;
+        readonly properties: HostObject;
         renderQueue: number;
         readonly blendMode: number;
         readonly passCount: number;
@@ -374,7 +404,7 @@ declare namespace Engine
         mainTextureScale: Engine.Vector2;
         mainTextureOffset: Engine.Vector2;
         shaderKeywords: string[];
-        readonly enabledKeywords: any;
+        readonly enabledKeywords: string[];
         HasProperty(propertyName: string): boolean;
         HasProperty(nameId: number): boolean;
         SetFloat(propertyName: string, value: number): void;
@@ -385,7 +415,7 @@ declare namespace Engine
         SetColor(nameId: number, value: Engine.Color): void;
         SetVector(propertyName: string, value: Engine.Vector4): void;
         SetVector(nameId: number, value: Engine.Vector4): void;
-        SetMatrix(propertyName: string, value: any): void;
+        SetMatrix(propertyName: string, value: HostObject): void;
         SetTexture(propertyName: string, value: Engine.Texture | null): void;
         SetTexture(nameId: number, value: Engine.Texture | null): void;
         GetFloat(propertyName: string): number;
@@ -395,7 +425,7 @@ declare namespace Engine
         GetColor(nameId: number): Engine.Color;
         GetVector(propertyName: string): Engine.Vector4;
         GetVector(nameId: number): Engine.Vector4;
-        GetMatrix(propertyName: string): any;
+        GetMatrix(propertyName: string): HostObject;
         GetTexture(propertyName: string): Engine.Texture | undefined;
         GetTexture(nameId: number): Engine.Texture | undefined;
         SetTextureScale(propertyName: string, scale: Engine.Vector2): void;
@@ -413,26 +443,26 @@ declare namespace Engine
     class RenderTexture extends Engine.Texture
     {
         constructor(width: number, height: number, depth: number);
-        constructor(width: number, height: number, depth: number, format: number);
+        constructor(width: number, height: number, depth: number, format: Engine.RenderTextureFormat);
         readonly width: number;
         readonly height: number;
         depth: number;
-        readonly format: number;
+        readonly format: Engine.RenderTextureFormat;
         antiAliasing: number;
         useMipMap: boolean;
         autoGenerateMips: boolean;
         readonly isHdr: boolean;
         static active: Engine.RenderTexture | null | undefined;
         SetSize(width: number, height: number): void;
-        static GetTemporary(width: number, height: number, depthBuffer?: number, format?: number): Engine.RenderTexture;
+        static GetTemporary(width: number, height: number, depthBuffer?: number, format?: Engine.RenderTextureFormat): Engine.RenderTexture;
         static ReleaseTemporary(temp: Engine.RenderTexture | null): void;
         Create(): boolean;
         IsCreated(): boolean;
         Release(): void;
         DiscardContents(): void;
         MarkRestoreExpected(): void;
-        GetDeviceTarget(): any;
-        GetDeviceTexture(): any | undefined;
+        GetDeviceTarget(): HostObject;
+        GetDeviceTexture(): HostObject | undefined;
         static GetType(): Engine.Type;
     }
     class Mesh extends Engine.EngineObject
@@ -446,16 +476,16 @@ declare namespace Engine
         colors: Engine.Color[];
         colors32: Engine.Color32[];
         normals: Engine.Vector3[];
-        boneWeights: any[];
-        bindposes: any[];
+        boneWeights: HostObject[];
+        bindposes: HostObject[];
         triangles: number[];
         subMeshCount: number;
-        SetVertices(values: any): void;
-        SetUVs(channel: number, values: any): void;
-        SetColors(values: any): void;
-        SetColors(values: any): void;
-        SetNormals(values: any): void;
-        SetTriangles(indices: any, submesh: number): void;
+        SetVertices(values: Engine.Vector3[]): void;
+        SetUVs(channel: number, values: Engine.Vector2[]): void;
+        SetColors(values: Engine.Color[]): void;
+        SetColors(values: Engine.Color32[]): void;
+        SetNormals(values: Engine.Vector3[]): void;
+        SetTriangles(indices: number[], submesh: number): void;
         SetIndices(indices: number[] | HostNumbers, topology: number, submesh: number): void;
         GetTriangles(submesh: number): number[];
         Clear(keepVertexLayout?: boolean): void;
@@ -499,12 +529,12 @@ declare namespace Engine
         loop: boolean;
         widthMultiplier: number;
         widthCurve: Engine.AnimationCurve;
-        colorGradient: any;
+        colorGradient: HostObject;
         startWidth: number;
         endWidth: number;
         startColor: Engine.Color;
         endColor: Engine.Color;
-        textureMode: number;
+        textureMode: Engine.LineTextureMode;
         positionCount: number;
         readonly bounds: Engine.Bounds;
         SetPosition(index: number, position: Engine.Vector3): void;
@@ -546,10 +576,14 @@ declare namespace Engine
         readonly gameObject: Engine.GameObject;
         CompareTag(tagName: string): boolean;
         SetActive(value: boolean): void;
+        AddComponent<T extends Engine.Component>(componentType: { prototype: T }): T | undefined;
         AddComponent(componentType: Engine.Type): Engine.Component;
+        GetComponent<T extends Engine.Component>(type: { prototype: T }): T | undefined;
         GetComponent(type: Engine.Type): Engine.Component | undefined;
         GetComponent(typeName: string): Engine.Component | undefined;
+        GetComponents<T extends Engine.Component>(type: { prototype: T }): T[];
         GetComponents(type: Engine.Type): Engine.Component[];
+        GetComponentInChildren<T extends Engine.Component>(type: { prototype: T }, includeInactive?: boolean): T | undefined;
         GetComponentInChildren(type: Engine.Type, includeInactive?: boolean): Engine.Component | undefined;
         SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
         BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
@@ -576,8 +610,8 @@ declare namespace Engine
         right: Engine.Vector3;
         up: Engine.Vector3;
         forward: Engine.Vector3;
-        readonly localToWorldMatrix: any;
-        readonly worldToLocalMatrix: any;
+        readonly localToWorldMatrix: HostObject;
+        readonly worldToLocalMatrix: HostObject;
         SetParent(p: Engine.Transform | null): void;
         SetParent(newParent: Engine.Transform | null, worldPositionStays: boolean): void;
         GetChild(index: number): Engine.Transform;
@@ -609,13 +643,13 @@ declare namespace Engine
         LookAt(worldPosition: Engine.Vector3, worldUp: Engine.Vector3): void;
         SetPositionAndRotation(newPosition: Engine.Vector3, newRotation: Engine.Quaternion): void;
         SetLocalPositionAndRotation(newLocalPosition: Engine.Vector3, newLocalRotation: Engine.Quaternion): void;
-        GetEnumerator(): any;
+        GetEnumerator(): HostObject;
         static GetType(): Engine.Type;
     }
     class Animator extends Engine.Behaviour
     {
         constructor();
-        runtimeAnimatorController: any | null | undefined;
+        runtimeAnimatorController: HostObject | null | undefined;
         speed: number;
         readonly isInitialized: boolean;
         readonly layerCount: number;
@@ -626,8 +660,8 @@ declare namespace Engine
         CrossFade(stateName: string, normalizedTransitionDuration: number, layer?: number, normalizedTime?: number): void;
         CrossFadeInFixedTime(stateName: string, fixedTransitionDuration: number, layer?: number, fixedTimeOffset?: number): void;
         HasState(layerIndex: number, stateID: number): boolean;
-        GetCurrentAnimatorStateInfo(layerIndex: number): any;
-        GetNextAnimatorStateInfo(layerIndex: number): any;
+        GetCurrentAnimatorStateInfo(layerIndex: number): HostObject;
+        GetNextAnimatorStateInfo(layerIndex: number): HostObject;
         IsInTransition(layerIndex: number): boolean;
         GetLayerWeight(layerIndex: number): number;
         SetLayerWeight(layerIndex: number, weight: number): void;
@@ -662,9 +696,9 @@ declare namespace Engine
         readonly pixelWidth: number;
         readonly pixelHeight: number;
         aspect: number;
-        readonly worldToCameraMatrix: any;
-        readonly cameraToWorldMatrix: any;
-        projectionMatrix: any;
+        readonly worldToCameraMatrix: HostObject;
+        readonly cameraToWorldMatrix: HostObject;
+        projectionMatrix: HostObject;
         ResetAspect(): void;
         ResetProjectionMatrix(): void;
         WorldToScreenPoint(position: Engine.Vector3): Engine.Vector3;
@@ -673,8 +707,8 @@ declare namespace Engine
         ViewportToWorldPoint(position: Engine.Vector3): Engine.Vector3;
         ScreenToViewportPoint(position: Engine.Vector3): Engine.Vector3;
         ViewportToScreenPoint(position: Engine.Vector3): Engine.Vector3;
-        ScreenPointToRay(position: Engine.Vector3): any;
-        ViewportPointToRay(position: Engine.Vector3): any;
+        ScreenPointToRay(position: Engine.Vector3): HostObject;
+        ViewportPointToRay(position: Engine.Vector3): HostObject;
         Render(): void;
         static GetType(): Engine.Type;
     }
@@ -692,19 +726,113 @@ declare namespace Engine
         readonly rect: Engine.Rect;
         GetLocalCorners(fourCornersArray: Engine.Vector3[]): void;
         GetWorldCorners(fourCornersArray: Engine.Vector3[]): void;
-        SetSizeWithCurrentAnchors(axis: number, size: number): void;
-        SetInsetAndSizeFromParentEdge(edge: number, inset: number, size: number): void;
+        SetSizeWithCurrentAnchors(axis: Engine.RectTransform.Axis, size: number): void;
+        SetInsetAndSizeFromParentEdge(edge: Engine.RectTransform.Edge, inset: number, size: number): void;
         ForceUpdateRectTransforms(): void;
+        static GetType(): Engine.Type;
+    }
+    class MinMaxCurve
+    {
+        constructor();
+        constructor(constant: number);
+        constructor(min: number, max: number);
+        constructor(multiplier: number, curve: Engine.AnimationCurve);
+        mode: Engine.ParticleSystemCurveMode;
+        constantMin: number;
+        constantMax: number;
+        curveMultiplier: number;
+        curve: Engine.AnimationCurve | null | undefined;
+        constant: number;
+        Evaluate(time: number, lerp?: number): number;
+        static GetType(): Engine.Type;
+    }
+    class MinMaxGradient
+    {
+        constructor();
+        constructor(color: Engine.Color);
+        constructor(min: Engine.Color, max: Engine.Color);
+        constructor(gradient: HostObject);
+        colorMin: Engine.Color;
+        colorMax: Engine.Color;
+        twoColors: boolean;
+        color: Engine.Color;
+        gradient: HostObject | null | undefined;
+        Evaluate(lerp: number): Engine.Color;
+        static GetType(): Engine.Type;
+    }
+    class MainModule
+    {
+        constructor();
+        duration: number;
+        loop: boolean;
+        playOnAwake: boolean;
+        startDelay: Engine.MinMaxCurve;
+        startLifetime: Engine.MinMaxCurve;
+        startLifetimeMultiplier: number;
+        startSpeed: Engine.MinMaxCurve;
+        startSpeedMultiplier: number;
+        startSize: Engine.MinMaxCurve;
+        startSizeMultiplier: number;
+        startColor: Engine.MinMaxGradient;
+        startRotation: Engine.MinMaxCurve;
+        startRotationMultiplier: number;
+        startRotation3D: boolean;
+        startRotationX: Engine.MinMaxCurve;
+        startRotationY: Engine.MinMaxCurve;
+        startRotationZ: Engine.MinMaxCurve;
+        startRotationXMultiplier: number;
+        startRotationYMultiplier: number;
+        startRotationZMultiplier: number;
+        gravityModifierMultiplier: number;
+        gravityModifier: Engine.MinMaxCurve;
+        simulationSpeed: number;
+        simulationSpace: Engine.ParticleSystemSimulationSpace;
+        maxParticles: number;
+        static GetType(): Engine.Type;
+    }
+    class EmissionModule
+    {
+        constructor();
+        enabled: boolean;
+        rateOverTime: Engine.MinMaxCurve;
+        rateOverTimeMultiplier: number;
+        static GetType(): Engine.Type;
+    }
+    class ShapeModule
+    {
+        constructor();
+        enabled: boolean;
+        shapeType: Engine.ParticleSystemShapeType;
+        angle: number;
+        radius: number;
+        scale: Engine.Vector3;
+        static GetType(): Engine.Type;
+    }
+    class VelocityOverLifetimeModule
+    {
+        constructor();
+        enabled: boolean;
+        x: Engine.MinMaxCurve;
+        y: Engine.MinMaxCurve;
+        z: Engine.MinMaxCurve;
+        space: Engine.ParticleSystemSimulationSpace;
+        static GetType(): Engine.Type;
+    }
+    class ColorOverLifetimeModule
+    {
+        constructor();
+        enabled: boolean;
+        color: Engine.MinMaxGradient;
         static GetType(): Engine.Type;
     }
     class ParticleSystem extends Engine.Behaviour
     {
         constructor();
-        readonly main: any;
-        readonly emission: any;
-        readonly shape: any;
-        readonly velocityOverLifetime: any;
-        readonly colorOverLifetime: any;
+        readonly main: Engine.MainModule;
+        readonly emission: Engine.EmissionModule;
+        readonly shape: Engine.ShapeModule;
+        readonly velocityOverLifetime: Engine.VelocityOverLifetimeModule;
+        readonly colorOverLifetime: Engine.ColorOverLifetimeModule;
         readonly isPlaying: boolean;
         readonly isPaused: boolean;
         readonly isStopped: boolean;
@@ -714,12 +842,12 @@ declare namespace Engine
         IsAlive(): boolean;
         Play(): void;
         Pause(): void;
-        Stop(withChildren?: boolean, stopBehavior?: number): void;
+        Stop(withChildren?: boolean, stopBehavior?: Engine.ParticleSystemStopBehavior): void;
         Clear(): void;
         Emit(count: number): void;
-        GetParticles(particles: any[]): number;
-        SetParticles(particles: any[], size: number): void;
-        SetParticles(particles: any[]): void;
+        GetParticles(particles: HostObject[]): number;
+        SetParticles(particles: HostObject[], size: number): void;
+        SetParticles(particles: HostObject[]): void;
         Simulate(t: number): void;
         static GetType(): Engine.Type;
     }
@@ -752,7 +880,7 @@ declare namespace Engine
         readonly length: number;
         readonly isStream: boolean;
         readonly loadInBackground: boolean;
-        readonly loadState: number;
+        readonly loadState: Engine.AudioDataLoadState;
         readonly queuedSamples: number;
         static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean): Engine.AudioClip;
         static Create(name: string, lengthSamples: number, channels: number, frequency: number, stream: boolean, pcmreadercallback: ((data: number[]) => void) | null): Engine.AudioClip;
@@ -763,8 +891,8 @@ declare namespace Engine
     }
     class BaseEventData
     {
-        constructor(eventSystem: any | null);
-        readonly eventSystem: any | undefined;
+        constructor(eventSystem: HostObject | null);
+        readonly eventSystem: HostObject | undefined;
         readonly used: boolean;
         selectedObject: Engine.GameObject | null | undefined;
         Use(): void;
@@ -773,13 +901,13 @@ declare namespace Engine
     }
     class PointerEventData extends Engine.BaseEventData
     {
-        constructor(eventSystem: any | null);
+        constructor(eventSystem: HostObject | null);
         pointerId: number;
         position: Engine.Vector2;
         delta: Engine.Vector2;
         pressPosition: Engine.Vector2;
         scrollDelta: Engine.Vector2;
-        button: number;
+        button: Engine.PointerEventData.InputButton;
         clickTime: number;
         clickCount: number;
         eligibleForClick: boolean;
@@ -790,9 +918,9 @@ declare namespace Engine
         readonly lastPress: Engine.GameObject | undefined;
         rawPointerPress: Engine.GameObject | null | undefined;
         pointerDrag: Engine.GameObject | null | undefined;
-        pointerCurrentRaycast: any;
-        pointerPressRaycast: any;
-        readonly hovered: any;
+        pointerCurrentRaycast: HostObject;
+        pointerPressRaycast: HostObject;
+        readonly hovered: Engine.GameObject[];
         readonly enterEventCamera: Engine.Camera | undefined;
         readonly pressEventCamera: Engine.Camera | undefined;
         IsPointerMoving(): boolean;
@@ -872,8 +1000,8 @@ declare namespace Engine
         static sleepTimeout: number;
         static readonly safeArea: Engine.Rect;
         static refreshRate: number;
-        static readonly currentResolution: any;
-        static readonly resolutions: any[];
+        static readonly currentResolution: HostObject;
+        static readonly resolutions: HostObject[];
         static SetResolution(newWidth: number, newHeight: number, fullscreen: boolean): void;
         static GetType(): Engine.Type;
     }
@@ -899,10 +1027,12 @@ declare namespace Engine
     class RectTransformUtility
     {
         protected constructor();
+        static ScreenPointToWorldPointInRectangle(rect: Engine.RectTransform, screenPoint: Engine.Vector2, cam: Engine.Camera | null, worldPoint: Engine.Vector3): boolean;
+        static ScreenPointToLocalPointInRectangle(rect: Engine.RectTransform, screenPoint: Engine.Vector2, cam: Engine.Camera | null, localPoint: Engine.Vector2): boolean;
         static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2): boolean;
         static RectangleContainsScreenPoint(rect: Engine.RectTransform, screenPoint: Engine.Vector2, cam: Engine.Camera | null): boolean;
         static WorldToScreenPoint(cam: Engine.Camera | null, worldPoint: Engine.Vector3): Engine.Vector2;
-        static ScreenPointToRay(cam: Engine.Camera | null, screenPoint: Engine.Vector2): any;
+        static ScreenPointToRay(cam: Engine.Camera | null, screenPoint: Engine.Vector2): HostObject;
         static GetType(): Engine.Type;
     }
     class SystemInfo
@@ -925,7 +1055,7 @@ declare namespace Engine
         static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null): void;
         static Blit(source: Engine.Texture, dest: Engine.RenderTexture | null, mat: Engine.Material | null, pass?: number): void;
         static Blit(source: Engine.Texture, mat: Engine.Material, pass?: number): void;
-        static DrawMesh(mesh: Engine.Mesh, matrix: any, material: Engine.Material | null, layer: number, camera?: Engine.Camera | null, submeshIndex?: number): void;
+        static DrawMesh(mesh: Engine.Mesh, matrix: HostObject, material: Engine.Material | null, layer: number, camera?: Engine.Camera | null, submeshIndex?: number): void;
         static DrawMesh(mesh: Engine.Mesh, position: Engine.Vector3, rotation: Engine.Quaternion, material: Engine.Material | null, layer: number): void;
         static DrawTexture(screenRect: Engine.Rect, texture: Engine.Texture, mat?: Engine.Material | null): void;
         static SetRenderTarget(rt: Engine.RenderTexture | null): void;
@@ -958,7 +1088,7 @@ declare namespace Engine
     {
         protected constructor();
         static readonly sceneCount: number;
-        static RegisterScene(name: string, provider: any): void;
+        static RegisterScene(name: string, provider: HostObject): void;
         static RegisterScene(name: string, build: ((obj: Engine.Scene) => void)): void;
         static RegisterSceneJson(name: string, json: string): void;
         static UnregisterScene(name: string): boolean;
@@ -1002,8 +1132,8 @@ declare namespace Engine
         static LogError(message: any | null, context: Engine.EngineObject | null): void;
         static LogErrorFormat(format: string, args: any[]): void;
         static LogAssertion(message: any | null): void;
-        static LogException(exception: any): void;
-        static LogException(exception: any, context: Engine.EngineObject | null): void;
+        static LogException(exception: HostObject): void;
+        static LogException(exception: HostObject, context: Engine.EngineObject | null): void;
         static Assert(condition: boolean, message?: any | null): void;
         static GetType(): Engine.Type;
     }
@@ -1266,6 +1396,21 @@ declare namespace Engine
         ToString(): string;
         static GetType(): Engine.Type;
     }
+    class AndroidJavaObject
+    {
+        protected constructor();
+        static readonly NoJavaText: string;
+        Call(methodName: string, args: any[] | null): any | undefined;
+        static GetType(): Engine.Type;
+    }
+    class AndroidJavaClass extends Engine.AndroidJavaObject
+    {
+        constructor(className: string);
+        readonly className: string;
+        GetStatic(fieldName: string): any | undefined;
+        CallStatic(methodName: string, args: any[] | null): any | undefined;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Engine.UI
 {
@@ -1282,7 +1427,7 @@ declare namespace Engine.UI
         raycastPadding: Engine.Vector4;
         readonly depth: number;
         readonly rectTransform: Engine.RectTransform;
-        readonly canvasRenderer: any;
+        readonly canvasRenderer: HostObject;
         readonly canvas: Engine.Canvas | undefined;
         SetAllDirty(): void;
         SetLayoutDirty(): void;
@@ -1301,7 +1446,7 @@ declare namespace Engine.UI
     {
         protected constructor();
         maskable: boolean;
-        readonly onCullStateChanged: any | ((arg: boolean) => void);
+        readonly onCullStateChanged: HostObject | ((arg: boolean) => void);
         static GetType(): Engine.Type;
     }
     class Selectable extends Engine.UIBehaviour
@@ -1309,8 +1454,8 @@ declare namespace Engine.UI
         constructor();
         static readonly allSelectablesArray: Engine.UI.Selectable[];
         static readonly allSelectableCount: number;
-        transition: number;
-        colors: any;
+        transition: Engine.UI.Selectable.Transition;
+        colors: HostObject;
         targetGraphic: Engine.UI.Graphic | null | undefined;
         image: Engine.UI.Image | null | undefined;
         interactable: boolean;
@@ -1327,7 +1472,7 @@ declare namespace Engine.UI
     class Text extends Engine.UI.MaskableGraphic
     {
         constructor();
-        font: any;
+        font: HostObject;
         text: string;
         fontSize: number;
         fontStyle: Engine.UI.FontStyle;
@@ -1343,7 +1488,7 @@ declare namespace Engine.UI
         alignByGeometry: boolean;
         readonly mainTexture: Engine.Texture;
         readonly layoutPasses: number;
-        readonly layout: any;
+        readonly layout: HostObject;
         readonly pixelsPerUnit: number;
         readonly minWidth: number;
         readonly minHeight: number;
@@ -1355,7 +1500,7 @@ declare namespace Engine.UI
         SetLayoutDirty(): void;
         CalculateLayoutInputHorizontal(): void;
         CalculateLayoutInputVertical(): void;
-        ParseRuns(): any;
+        ParseRuns(): HostObject[];
         static GetType(): Engine.Type;
     }
     class Image extends Engine.UI.MaskableGraphic
@@ -1364,10 +1509,10 @@ declare namespace Engine.UI
         sprite: Engine.Sprite | null | undefined;
         overrideSprite: Engine.Sprite | null | undefined;
         readonly activeSprite: Engine.Sprite | undefined;
-        type: number;
+        type: Engine.UI.Image.Type;
         preserveAspect: boolean;
         fillCenter: boolean;
-        fillMethod: number;
+        fillMethod: Engine.UI.Image.FillMethod;
         fillAmount: number;
         fillClockwise: boolean;
         fillOrigin: number;
@@ -1400,7 +1545,7 @@ declare namespace Engine.UI
     class Button extends Engine.UI.Selectable
     {
         constructor();
-        onClick: any | (() => void);
+        onClick: HostObject | (() => void);
         OnPointerClick(eventData: Engine.PointerEventData): void;
         OnSubmit(eventData: Engine.BaseEventData): void;
         static GetType(): Engine.Type;
@@ -1408,9 +1553,9 @@ declare namespace Engine.UI
     class Toggle extends Engine.UI.Selectable
     {
         constructor();
-        toggleTransition: number;
+        toggleTransition: Engine.UI.Toggle.ToggleTransition;
         graphic: Engine.UI.Graphic | null | undefined;
-        onValueChanged: any | ((arg: boolean) => void);
+        onValueChanged: HostObject | ((arg: boolean) => void);
         group: Engine.UI.ToggleGroup | null | undefined;
         isOn: boolean;
         SetIsOnWithoutNotify(value: boolean): void;
@@ -1427,7 +1572,7 @@ declare namespace Engine.UI
         NotifyToggleOn(toggle: Engine.UI.Toggle, sendCallback?: boolean): void;
         EnsureValidState(): void;
         AnyTogglesOn(): boolean;
-        ActiveToggles(): any;
+        ActiveToggles(): Engine.UI.Toggle[];
         GetFirstActiveToggle(): Engine.UI.Toggle | undefined;
         SetAllTogglesOff(sendCallback?: boolean): void;
         static GetType(): Engine.Type;
@@ -1437,11 +1582,11 @@ declare namespace Engine.UI
         constructor();
         fillRect: Engine.RectTransform | null | undefined;
         handleRect: Engine.RectTransform | null | undefined;
-        direction: number;
+        direction: Engine.UI.Slider.Direction;
         minValue: number;
         maxValue: number;
         wholeNumbers: boolean;
-        onValueChanged: any | ((arg: number) => void);
+        onValueChanged: HostObject | ((arg: number) => void);
         value: number;
         normalizedValue: number;
         SetValueWithoutNotify(input: number): void;
@@ -1473,7 +1618,7 @@ declare namespace Engine.UI
         verticalScrollbarVisibility: Game.QoScrollRect.ScrollbarVisibility;
         horizontalScrollbarSpacing: number;
         verticalScrollbarSpacing: number;
-        onValueChanged: any | ((arg: Engine.Vector2) => void);
+        onValueChanged: HostObject | ((arg: Engine.Vector2) => void);
         horizontalScrollbar: Engine.UI.Scrollbar | null | undefined;
         verticalScrollbar: Engine.UI.Scrollbar | null | undefined;
         velocity: Engine.Vector2;
@@ -1500,10 +1645,10 @@ declare namespace Engine.UI
     {
         constructor();
         handleRect: Engine.RectTransform | null | undefined;
-        direction: number;
+        direction: Engine.UI.Scrollbar.Direction;
         size: number;
         numberOfSteps: number;
-        onValueChanged: any | ((arg: number) => void);
+        onValueChanged: HostObject | ((arg: number) => void);
         value: number;
         SetValueWithoutNotify(input: number): void;
         OnBeginDrag(eventData: Engine.PointerEventData): void;
@@ -1519,10 +1664,10 @@ declare namespace Engine.UI
         placeholder: Engine.UI.Graphic | null | undefined;
         text: string;
         characterLimit: number;
-        contentType: number;
-        lineType: number;
-        inputType: number;
-        characterValidation: number;
+        contentType: Engine.UI.InputField.ContentType;
+        lineType: Engine.UI.InputField.LineType;
+        inputType: Engine.UI.InputField.InputType;
+        characterValidation: Engine.UI.InputField.CharacterValidation;
         readOnly: boolean;
         asteriskChar: number;
         onFocusSelectAll: boolean;
@@ -1531,9 +1676,9 @@ declare namespace Engine.UI
         caretWidth: number;
         caretColor: Engine.Color;
         selectionColor: Engine.Color;
-        onValueChanged: any | ((arg: string) => void);
-        onEndEdit: any | ((arg: string) => void);
-        onSubmit: any | ((arg: string) => void);
+        onValueChanged: HostObject | ((arg: string) => void);
+        onEndEdit: HostObject | ((arg: string) => void);
+        onSubmit: HostObject | ((arg: string) => void);
         onValidateInput: ((text: string, charIndex: number, addedChar: number) => number) | null | undefined;
         readonly isFocused: boolean;
         readonly multiLine: boolean;
@@ -1580,7 +1725,7 @@ declare namespace Engine.UI
     class UIText extends Engine.UI.Text
     {
         constructor();
-        altas: any | null | undefined;
+        altas: HostObject | null | undefined;
         readonly needRebuildTexture: boolean;
         isBuilding: boolean;
         readonly needRebuildText: boolean;
@@ -1588,8 +1733,8 @@ declare namespace Engine.UI
         renderHeight: number;
         width: number;
         height: number;
-        readonly textures: any;
-        readonly lineList: any;
+        readonly textures: HostObject[];
+        readonly lineList: HostObject[][];
         readonly preferredWidth: number;
         readonly preferredHeight: number;
         ProcessText(): void;
@@ -1612,7 +1757,7 @@ declare namespace Engine.UI
         selectedState: Engine.UI.Selectable | null | undefined;
         delay: number;
         m_Group: Engine.UI.ActiveToggleGroup | null | undefined;
-        onValueChanged: any | ((arg: boolean) => void);
+        onValueChanged: HostObject | ((arg: boolean) => void);
         m_IsOn: boolean;
         group: Engine.UI.ActiveToggleGroup | null | undefined;
         isOn: boolean;
@@ -1626,7 +1771,7 @@ declare namespace Engine.UI
         constructor();
         onValueChanged: ((obj: number) => void) | null | undefined;
         m_AllowSwitchOff: boolean;
-        m_Toggles: any;
+        m_Toggles: Engine.UI.ActiveToggle[];
         m_lastToggle: Engine.UI.ActiveToggle | null | undefined;
         allowSwitchOff: boolean;
         Selected: number;
@@ -1634,7 +1779,7 @@ declare namespace Engine.UI
         RegisterToggle(toggle: Engine.UI.ActiveToggle): void;
         UnregisterToggle(toggle: Engine.UI.ActiveToggle): void;
         AnyTogglesOn(): boolean;
-        ActiveToggles(): any;
+        ActiveToggles(): Engine.UI.ActiveToggle[];
         SetAllTogglesOff(): void;
         GetToggle(index: number): Engine.UI.ActiveToggle | undefined;
         static GetType(): Engine.Type;
@@ -1869,7 +2014,7 @@ declare namespace FFTween
     {
         protected constructor();
         static readonly CloneName: string;
-        _group: any | null | undefined;
+        _group: HostObject | null | undefined;
         _materials: Engine.Material[] | null | undefined;
         _material: Engine.Material | null | undefined;
         materialSourceType: FFTween.FFMaterialSourceType;
@@ -1927,7 +2072,7 @@ declare namespace FFTween
     class FFTweenMaterialColor extends FFTween.FFTweenMaterialBase
     {
         constructor();
-        gradient: any;
+        gradient: HostObject;
         matName: string;
         mode: FFTween.FFComputeMode;
         mat: Engine.Material | null | undefined;
@@ -1965,7 +2110,7 @@ declare namespace FFTween
     class FFTweenMeshColor extends FFTween.FFTweenBase
     {
         constructor();
-        gradient: any;
+        gradient: HostObject;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
@@ -1973,7 +2118,7 @@ declare namespace FFTween
     class FFTweenGraphicColor extends FFTween.FFTweenBase
     {
         constructor();
-        gradient: any;
+        gradient: HostObject;
         mode: FFTween.FFComputeMode;
         graphic: Engine.UI.Graphic | null | undefined;
         originColor: Engine.Color;
@@ -2024,7 +2169,7 @@ declare namespace FFTween
         constructor();
         from: number;
         to: number;
-        wind: any | null | undefined;
+        wind: HostObject | null | undefined;
         FFEnable(): void;
         FFUpdate(eval_: number): void;
         static GetType(): Engine.Type;
@@ -2222,9 +2367,9 @@ declare namespace Game
     class ArrayHelper
     {
         protected constructor();
-        static GetArrayLength(array: any | null): number;
-        static GetArrayValue(array: any, index: number): any | undefined;
-        static SetArrayValue(array: any, index: number, obj: any | null): void;
+        static GetArrayLength(array: HostObject | null): number;
+        static GetArrayValue(array: HostObject, index: number): any | undefined;
+        static SetArrayValue(array: HostObject, index: number, obj: any | null): void;
         static GetType(): Engine.Type;
     }
     class ByteArray
@@ -2232,7 +2377,7 @@ declare namespace Game
         /** A buffer over arrays, used in place without copying: give readBytes to read and writeBytes to write (null for a side not used; with neither the buffer can do nothing). The write side never grows beyond its array's length. */
         constructor(readBytes: HostBytes | number[] | null, writeBytes: HostBytes | number[] | null);
         /** A buffer over streams: readStream to read, writeStream to write (null for a side not used). Dispose closes them. */
-        constructor(readStream: any | null, writeStream: any | null);
+        constructor(readStream: HostObject | null, writeStream: HostObject | null);
         readonly IsLittleEndian: boolean;
         useLittleEndian: boolean;
         readonly ReadLength: number;
@@ -2282,7 +2427,7 @@ declare namespace Game
     {
         constructor();
         static onlyMove: boolean;
-        cacheParticleEmission: any[];
+        cacheParticleEmission: Engine.EmissionModule[];
         cachePos: Engine.Vector3;
         playEffect: boolean;
         target: Engine.Transform | null | undefined;
@@ -2301,17 +2446,17 @@ declare namespace Game
         static readonly ReleaseMissingText: string;
         static readonly ReleaseMissingSuffix: string;
         static readonly maxQueueCount: number;
-        static assetbundlePathDictionaryBackup: any | null | undefined;
+        static assetbundlePathDictionaryBackup: { [key: string]: HostObject } | null | undefined;
         static isPublish: boolean;
-        static readonly assets: any;
-        static assetbundlePathDictionary: any | null | undefined;
+        static readonly assets: { [key: string]: Game.Asset };
+        static assetbundlePathDictionary: { [key: string]: HostObject } | null | undefined;
         static readonly assetbundlePathConfigName: string;
         static testAssetbundleVersion: number;
         static isRemote: boolean;
         static handle: Game.ResLoader | null | undefined;
         static clearAllAssetsOnLoad: boolean;
-        static readonly urlAssets: any;
-        static readonly urlAssetsNoCache: any;
+        static readonly urlAssets: { [key: string]: Game.UrlAsset };
+        static readonly urlAssetsNoCache: Game.UrlAsset[];
         static readonly assetbundleVersion: number;
         static readonly isCleaning: boolean;
         static readonly InvalidDownloadPathText: string;
@@ -2328,7 +2473,7 @@ declare namespace Game
         static readonly PostHeaderValue: string;
         static readonly NotAPictureText: string;
         static CreateAssetRequest(priority: Game.AssetPriority, path: string): Game.AssetRequest;
-        static CreateAssetsRequest(priority: Game.AssetPriority, abList: any): Game.AssetRequest;
+        static CreateAssetsRequest(priority: Game.AssetPriority, abList: string[]): Game.AssetRequest;
         static BeginAssetRequest(request: Game.AssetRequest, callback: ((obj: Game.AssetRequest) => void) | null): boolean;
         static GetNewPathExt(path: string | null): string | undefined;
         static Exist(path: string): boolean;
@@ -2337,32 +2482,32 @@ declare namespace Game
         static LoadAsset(path: string): Game.Asset | undefined;
         static ReleaseAsset(path: string): boolean;
         static ReleaseAsset(asset: Game.Asset): boolean;
-        static GetAllAssetBundleNameList(): any | undefined;
-        static GetAssetBundleNameList(prefixes: any | null): any | undefined;
-        static ValidStringList(paths: any): any;
-        static CreateDownloadRequest(priority: Game.AssetPriority, abList: any, containDownloaded: boolean): Game.DownloadRequest;
+        static GetAllAssetBundleNameList(): string[] | undefined;
+        static GetAssetBundleNameList(prefixes: string[] | null): string[][] | undefined;
+        static ValidStringList(paths: string[]): string[];
+        static CreateDownloadRequest(priority: Game.AssetPriority, abList: string[], containDownloaded: boolean): Game.DownloadRequest;
         static BeginDownloadRequest(request: Game.DownloadRequest, callback: ((obj: Game.DownloadRequest) => void) | null): boolean;
         static ClearMemory(timeDelta: number, triggerGC: boolean): void;
         static ClearMemoryInternal(unloadRes: boolean): void;
         static ClearAll(clearConfig: boolean, clearAssets: boolean): void;
         static LoadConfig(onlyLocal: boolean, callback: ((obj: string) => void), updateCallback: ((obj: number) => void) | null): void;
-        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): any;
-        static BeginUrlAssetRequest(request: any, callback: ((obj: any) => void) | null): boolean;
+        static CreateUrlAssetRequest(urlAssetType: Game.UrlAssetType, url: string, cache: boolean): Game.UrlAssetRequest;
+        static BeginUrlAssetRequest(request: Game.UrlAssetRequest, callback: ((obj: Game.UrlAssetRequest) => void) | null): boolean;
         static LoadTextFromFullUrl(url: string, callback: ((arg1: string, arg2: string) => void)): void;
         static LoadTextFromFullUrlByPost(url: string, post: string, callback: ((arg1: string, arg2: string) => void)): void;
         static GetType(): Engine.Type;
     }
     class Asset
     {
-        constructor(info: any);
+        constructor(info: HostObject);
         static readonly ObjectPathPrefix: string;
         static readonly MissingPrefabText: string;
         static readonly DestroyedWhileReferencedText: string;
-        readonly info: any;
+        readonly info: HostObject;
         isUnloadAble: boolean;
         operatingCount: number;
-        readonly linkedAssetList: any;
-        readonly linkedAssetBundleList: any;
+        readonly linkedAssetList: Game.Asset[];
+        readonly linkedAssetBundleList: Game.Asset[];
         autoCollect: boolean;
         readonly path: string;
         readonly source: Engine.EngineObject | undefined;
@@ -2371,18 +2516,19 @@ declare namespace Game
         readonly CollectTime: number;
         readonly unloadAble: boolean;
         readonly isDependencyReady: boolean;
-        readonly linkedSceneObjects: any;
+        readonly linkedSceneObjects: Engine.GameObject[];
         readonly material: Engine.Material | undefined;
         readonly textAsset: Engine.TextAsset | undefined;
         readonly shader: Engine.Shader | undefined;
         readonly texture: Engine.Texture | undefined;
         readonly audioClip: Engine.AudioClip | undefined;
         readonly sceneObject: Engine.GameObject | undefined;
-        OnLoad(bundle: any): void;
+        OnLoad(bundle: HostObject): void;
         OnLoad(bytes: HostBytes | number[]): void;
         OnLoad(mainObject: Engine.EngineObject | null): void;
         MarkLoaded(): void;
         Load(key: string): Engine.EngineObject | undefined;
+        LoadSubAsset<T extends Engine.EngineObject>(key: string, type: { prototype: T }): T | undefined;
         LoadSubAsset(key: string, type: Engine.Type): Engine.EngineObject | undefined;
         static ObjectName(key: string): string;
         static MissingObjectText(key: string): string;
@@ -2420,20 +2566,20 @@ declare namespace Game
     class AssetRequest extends Game.RequestBase
     {
         constructor(priority: Game.AssetPriority, multiLoad: boolean);
-        readonly requestList: any;
-        readonly wwwList: any;
+        readonly requestList: Game.Asset[];
+        readonly wwwList: HostObject[];
         readonly mainAsset: Game.Asset | undefined;
         readonly hasDownloadAsset: boolean;
         readonly multiLoad: boolean;
         readonly hasCallback: boolean;
-        readonly allAssets: any;
+        readonly allAssets: Game.Asset[];
         readonly maxCount: number;
         readonly loadSize: number;
         SetMainAsset(asset: Game.Asset | null): void;
         AddNewRequest(asset: Game.Asset): void;
         BeginLoad(callback: ((obj: Game.AssetRequest) => void) | null): void;
         EndLoad(): void;
-        LoadNextBegin(index: number, www: any): void;
+        LoadNextBegin(index: number, www: HostObject): void;
         ClearJob(index: number): void;
         LoadNextOver(index: number, error: string | null): void;
         Fail(error: string): void;
@@ -2445,18 +2591,45 @@ declare namespace Game
     class DownloadRequest extends Game.RequestBase
     {
         constructor(priority: Game.AssetPriority, containDownloaded: boolean);
-        readonly requestList: any;
+        readonly requestList: HostObject[];
         readonly maxCount: number;
         readonly loadSize: number;
         readonly hasCallback: boolean;
-        AddNewRequest(info: any): void;
+        AddNewRequest(info: HostObject): void;
         BeginLoad(callback: ((obj: Game.DownloadRequest) => void) | null): void;
         EndLoad(): void;
-        LoadNextBegin(www: any): void;
+        LoadNextBegin(www: HostObject): void;
         LoadNextOver(error: string | null): void;
         Abort(): void;
         Dispose(): void;
         ToString(): string;
+        static GetType(): Engine.Type;
+    }
+    class UrlAsset
+    {
+        constructor();
+        bytes: HostBytes | null | undefined;
+        text: string | null | undefined;
+        texture: Engine.Texture2D | null | undefined;
+        time: number;
+        AddLinkObject(obj: Engine.GameObject): void;
+        Unload(t: number): boolean;
+        static GetType(): Engine.Type;
+    }
+    class UrlAssetRequest
+    {
+        constructor(url: string, type: Game.UrlAssetType, cache: boolean);
+        readonly urlAssetType: Game.UrlAssetType;
+        mainAsset: Game.UrlAsset | null | undefined;
+        readonly url: string;
+        error: string | null | undefined;
+        isDone: boolean;
+        readonly cache: boolean;
+        isLoading: boolean;
+        readonly hasCallback: boolean;
+        BeginLoad(callback: ((obj: Game.UrlAssetRequest) => void) | null): void;
+        EndLoad(error: string | null, asset: Game.UrlAsset | null): void;
+        Abort(): void;
         static GetType(): Engine.Type;
     }
     class RangeLoader extends Engine.Behaviour
@@ -2467,7 +2640,7 @@ declare namespace Game
         Add(onChange: ((obj: boolean) => void), pos: Engine.Vector3, checkRangeX: number, checkRangeY: number, url: string | null): number;
         Remove(key: number): void;
         Clear(): void;
-        GetInRangeList(): any;
+        GetInRangeList(): string[];
         static GetType(): Engine.Type;
     }
     class TileMap extends Engine.Behaviour
@@ -2520,7 +2693,9 @@ declare namespace Game
         static GetHierarchy(go: Engine.GameObject): string;
         static GetChild(go: Engine.GameObject, name: string): Engine.GameObject | undefined;
         static GetChild(t: Engine.Transform, name: string): Engine.GameObject | undefined;
+        static GetChildElement<T extends Engine.Component>(go: Engine.GameObject, type: { prototype: T }, name: string): T | undefined;
         static GetChildElement(go: Engine.GameObject, type: Engine.Type, name: string): Engine.Component | undefined;
+        static GetChildElement<T extends Engine.Component>(t: Engine.Transform, type: { prototype: T }, name: string): T | undefined;
         static GetChildElement(t: Engine.Transform, type: Engine.Type, name: string): Engine.Component | undefined;
         static SetSceneObjectParent(parent: Engine.GameObject | null, child: Engine.GameObject, worldStay: boolean): void;
         static SetParent(parent: Engine.Transform | null, child: Engine.Transform, worldStay: boolean): void;
@@ -2529,28 +2704,49 @@ declare namespace Game
         static SetRendererLayer(root: Engine.GameObject, layer: number): void;
         static SetLayer(go: Engine.GameObject, layerName: string, isContainChild: boolean): void;
         static GetComponentLayer(component: Engine.Component): number;
-        static Add2DRectMask(go: Engine.GameObject): any;
+        static Add2DRectMask(go: Engine.GameObject): HostObject;
         static AddGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster;
         static GetGraphicRaycaster(go: Engine.GameObject): Engine.UI.GraphicRaycaster | undefined;
-        static AddUIRaycaster(go: Engine.GameObject): any;
-        static AddBesizer(go: Engine.GameObject, speed: number, angle: number, target: Engine.Transform, onFinished: (() => void) | null): any;
+        static AddUIRaycaster(go: Engine.GameObject): HostObject;
+        static AddBesizer(go: Engine.GameObject, speed: number, angle: number, target: Engine.Transform, onFinished: (() => void) | null): HostObject;
+        static GetAnchoredPosition(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetAnchoredPosition(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectAnchoredPosition(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectAnchoredPosition(go: Engine.GameObject, x: number, y: number): void;
+        static GetAnchoredPosition3D(r: Engine.RectTransform, v: Engine.Vector3): void;
         static SetAnchoredPosition3D(r: Engine.RectTransform, x: number, y: number, z: number): void;
+        static GetSceneObjectAnchoredPosition3D(go: Engine.GameObject, v: Engine.Vector3): void;
         static SetSceneObjectAnchoredPosition3D(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static GetRectSize(r: Engine.RectTransform, v: Engine.Vector2): void;
+        static GetSceneObjectRectSize(go: Engine.GameObject, v: Engine.Vector2): void;
+        static GetAnchorMax(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetAnchorMax(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectAnchorMax(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectAnchorMax(go: Engine.GameObject, x: number, y: number): void;
+        static GetAnchorMin(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetAnchorMin(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectAnchorMin(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectAnchorMin(go: Engine.GameObject, x: number, y: number): void;
+        static GetOffsetMax(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetOffsetMax(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectOffsetMax(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectOffsetMax(go: Engine.GameObject, x: number, y: number): void;
+        static GetOffsetMin(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetOffsetMin(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectOffsetMin(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectOffsetMin(go: Engine.GameObject, x: number, y: number): void;
+        static GetPivot(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetPivot(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectPivot(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectPivot(go: Engine.GameObject, x: number, y: number): void;
+        static GetSizeDelta(r: Engine.RectTransform, v: Engine.Vector2): void;
         static SetSizeDelta(r: Engine.RectTransform, x: number, y: number): void;
+        static GetSceneObjectSizeDelta(go: Engine.GameObject, v: Engine.Vector2): void;
         static SetSceneObjectSizeDelta(go: Engine.GameObject, x: number, y: number): void;
         static CopyRectTransformSize(a: Engine.RectTransform, b: Engine.RectTransform): void;
+        static GetRenderBounds(renderer: Engine.Renderer, bounds: Engine.Bounds): void;
+        static GetRenderBoundsSize(renderer: Engine.Renderer, size: Engine.Vector3): void;
+        static GetMaterialColor(material: Engine.Material, color: Engine.Color): void;
         static ChangeScene(name: string): void;
         static Vibrate(): void;
         static PlayMovie(path: string): void;
@@ -2560,6 +2756,12 @@ declare namespace Game
         static AndroidAssetIsExists(assetName: string): boolean;
         static BytesToStringArray(bytes: HostBytes | number[]): string[];
         static Md5(str: string): string;
+        static GetVector2GroupItem(array: Engine.Vector2[], index: number, v: Engine.Vector2): void;
+        static GetVector3GroupItem(array: Engine.Vector3[], index: number, v: Engine.Vector3): void;
+        static GetPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static GetLocalPosition(t: Engine.Transform, v: Engine.Vector3): void;
+        static GetSceneObjectPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static GetSceneObjectLocalPosition(go: Engine.GameObject, v: Engine.Vector3): void;
         static SetPosition(t: Engine.Transform, x: number, y: number, z: number): void;
         static SetPosition(t: Engine.Transform, v: Engine.Vector3): void;
         static SetLocalPosition(t: Engine.Transform, x: number, y: number, z: number): void;
@@ -2568,6 +2770,8 @@ declare namespace Game
         static SetSceneObjectPosition(go: Engine.GameObject, v: Engine.Vector3): void;
         static SetSceneObjectLocalPosition(go: Engine.GameObject, x: number, y: number, z: number): void;
         static SetSceneObjectLocalPosition(go: Engine.GameObject, v: Engine.Vector3): void;
+        static GetRotation(t: Engine.Transform, q: Engine.Quaternion): void;
+        static GetLocalRotation(t: Engine.Transform, q: Engine.Quaternion): void;
         static SetRotation(t: Engine.Transform, x: number, y: number, z: number): void;
         static SetRotation(t: Engine.Transform, euler: Engine.Vector3): void;
         static SetLocalRotation(t: Engine.Transform, x: number, y: number, z: number): void;
@@ -2575,10 +2779,13 @@ declare namespace Game
         static SetSceneObjectRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
         static SetSceneObjectLocalRotation(go: Engine.GameObject, euler: Engine.Vector3): void;
         static SetSceneObjectLocalRotation(go: Engine.GameObject, x: number, y: number, z: number): void;
+        static GetLocalScale(t: Engine.Transform, v: Engine.Vector3): void;
+        static GetSceneObjectLocalScale(go: Engine.GameObject, v: Engine.Vector3): void;
         static SetLocalScale(t: Engine.Transform, x: number, y: number, z: number): void;
         static SetLocalScale(t: Engine.Transform, v: Engine.Vector3): void;
         static SetSceneObjectLocalScale(go: Engine.GameObject, x: number, y: number, z: number): void;
         static SetSceneObjectLocalScale(go: Engine.GameObject, v: Engine.Vector3): void;
+        static GetForward(t: Engine.Transform, v: Engine.Vector3): void;
         static NormalizeTransform(t: Engine.Transform, position: boolean, rotation: boolean, scale: boolean): void;
         static NormalizeSceneObject(go: Engine.GameObject, position: boolean, rotation: boolean, scale: boolean): void;
         static GetType(): Engine.Type;
@@ -2586,12 +2793,13 @@ declare namespace Game
     class ElementsMapper extends Engine.Behaviour
     {
         constructor();
-        Panels: any;
-        Elements: any;
+        Panels: Engine.GameObject[];
+        Elements: HostObject[];
         inited: boolean;
         readonly panelCount: number;
         GetPanel(index: number): Engine.GameObject | undefined;
         GetElement(name: string): Engine.GameObject | undefined;
+        GetElement<T extends Engine.Component>(type: { prototype: T }, name: string): T | undefined;
         GetElement(type: Engine.Type, name: string): Engine.Component | undefined;
         static GetType(): Engine.Type;
     }
@@ -2601,6 +2809,16 @@ declare namespace Game
         SetCheckDis(dis: number): void;
         SetListener(listener: ((arg1: number, arg2: number, arg3: number) => void) | null): void;
         Reset(): void;
+        static GetType(): Engine.Type;
+    }
+    class TransformFollower extends Engine.Behaviour
+    {
+        constructor();
+        target: Engine.Transform | null | undefined;
+        offset: Engine.Vector3;
+        smoothTime: number;
+        followRotation: boolean;
+        SnapToTarget(): void;
         static GetType(): Engine.Type;
     }
     class Timer
@@ -2668,15 +2886,15 @@ declare namespace Game
     class UGUIAltas extends Engine.Behaviour
     {
         constructor();
-        names: any;
-        sprites: any;
+        names: string[];
+        sprites: Engine.Sprite[];
         Get(name: string): Engine.Sprite | undefined;
         static GetType(): Engine.Type;
     }
     class SystemSDK
     {
         protected constructor();
-        static readonly javaobjects: any;
+        static readonly javaobjects: { [key: string]: any };
         static onDestroy: (() => void) | null | undefined;
         static onMessage: ((obj: string) => void) | null | undefined;
         static onApplicationPause: ((obj: boolean) => void) | null | undefined;
@@ -2705,7 +2923,7 @@ declare namespace Game
         useOriginalTexture: boolean;
         animationCurve: Engine.AnimationCurve | null | undefined;
         _time: number;
-        readonly _list: any;
+        readonly _list: HostObject[];
         layer: number;
         readonly count: number;
         SetRenderer(r: Engine.SkinnedMeshRenderer | null): void;
@@ -2738,14 +2956,14 @@ declare namespace Game
         elasticity: number;
         offset: number;
         stop: boolean;
-        renderers: any[];
+        renderers: HostObject[];
         lastPos: Engine.Vector2;
         toPos: Engine.Vector2;
         curPos: Engine.Vector2;
         size: Engine.Vector2;
         curSpeed: number;
         lastalpha: number;
-        itemScale: any | null | undefined;
+        itemScale: HostObject | null | undefined;
         Set(delayTime: number, axis: number, elasticity: number, offset: number, offsetdir: Engine.Vector2): void;
         Stop(): void;
         OnPointerDown(eventData: Engine.PointerEventData): void;
@@ -2792,13 +3010,13 @@ declare namespace Game
         onApplicationFocus: ((obj: boolean) => void) | null | undefined;
         onApplicationPause: ((obj: boolean) => void) | null | undefined;
         onApplicationQuit: (() => void) | null | undefined;
-        onCollisionEnter: ((obj: any) => void) | null | undefined;
-        onCollisionStay: ((obj: any) => void) | null | undefined;
-        onCollisionExit: ((obj: any) => void) | null | undefined;
-        onCollisionEnter2D: ((obj: any) => void) | null | undefined;
-        onCollisionStay2D: ((obj: any) => void) | null | undefined;
-        onCollisionExit2D: ((obj: any) => void) | null | undefined;
-        onControllerColliderHit: ((obj: any) => void) | null | undefined;
+        onCollisionEnter: ((obj: HostObject) => void) | null | undefined;
+        onCollisionStay: ((obj: HostObject) => void) | null | undefined;
+        onCollisionExit: ((obj: HostObject) => void) | null | undefined;
+        onCollisionEnter2D: ((obj: HostObject) => void) | null | undefined;
+        onCollisionStay2D: ((obj: HostObject) => void) | null | undefined;
+        onCollisionExit2D: ((obj: HostObject) => void) | null | undefined;
+        onControllerColliderHit: ((obj: HostObject) => void) | null | undefined;
         onDestroy: (() => void) | null | undefined;
         onDisable: (() => void) | null | undefined;
         onEnable: (() => void) | null | undefined;
@@ -2809,14 +3027,14 @@ declare namespace Game
         onTriggerEnter2D: ((obj: Engine.Collider2D) => void) | null | undefined;
         onTriggerStay2D: ((obj: Engine.Collider2D) => void) | null | undefined;
         onTriggerExit2D: ((obj: Engine.Collider2D) => void) | null | undefined;
-        objs: any[] | null | undefined;
-        vector2s: any[] | null | undefined;
-        vector3s: any[] | null | undefined;
-        quaternions: any[] | null | undefined;
-        strings: any[] | null | undefined;
-        bools: any[] | null | undefined;
-        numbers: any[] | null | undefined;
-        rectoffsets: any[] | null | undefined;
+        objs: HostObject[] | null | undefined;
+        vector2s: HostObject[] | null | undefined;
+        vector3s: HostObject[] | null | undefined;
+        quaternions: HostObject[] | null | undefined;
+        strings: HostObject[] | null | undefined;
+        bools: HostObject[] | null | undefined;
+        numbers: HostObject[] | null | undefined;
+        rectoffsets: HostObject[] | null | undefined;
         GetNumber(index: number): number;
         GetNumber(name: string): number;
         GetBool(index: number): boolean;
@@ -2860,6 +3078,28 @@ declare namespace Game
         constructor();
         static GetType(): Engine.Type;
     }
+    class UIPolygon extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        readonly pointCount: number;
+        SetPoints(points: Engine.Vector2[]): void;
+        GetPoint(index: number): Engine.Vector2;
+        static GetType(): Engine.Type;
+    }
+    class UIBlack extends Engine.UI.MaskableGraphic
+    {
+        constructor();
+        alpha: number;
+        Stretch(): void;
+        static GetType(): Engine.Type;
+    }
+    class UIFixer extends Engine.Behaviour
+    {
+        constructor();
+        readonly appliedArea: Engine.Rect;
+        Fix(): void;
+        static GetType(): Engine.Type;
+    }
     class DynCaller
     {
         protected constructor();
@@ -2889,8 +3129,8 @@ declare namespace Game
     class EffectBinder extends Engine.Behaviour
     {
         constructor();
-        effectT: any;
-        effects: any;
+        effectT: Engine.Transform[];
+        effects: Engine.GameObject[];
         static GetType(): Engine.Type;
     }
     class Barcode extends Engine.Behaviour
@@ -2903,7 +3143,7 @@ declare namespace Game
         static H: number;
         realW: number;
         realH: number;
-        qrThread: any | null | undefined;
+        qrThread: HostObject | null | undefined;
         LastResult: string | null | undefined;
         imageTransform: Engine.Transform | null | undefined;
         onGetResult: ((obj: string) => void) | null | undefined;
@@ -2929,7 +3169,7 @@ declare namespace Game
     class ModelMaterialPreset
     {
         protected constructor();
-        static readonly presets: any;
+        static readonly presets: { [key: string]: HostObject };
         static NewPreset(name: string): void;
         static DeletePreset(name: string): void;
         static SetPresetFloat(name: string, key: string, value: number): void;
@@ -2943,12 +3183,12 @@ declare namespace Game
     class AnimationCurveList extends Engine.Behaviour
     {
         constructor();
-        curves: any;
-        readonly Curves: any;
-        names: any;
-        dic: any;
+        curves: Engine.AnimationCurve[];
+        readonly Curves: Engine.AnimationCurve[];
+        names: string[];
+        dic: { [key: string]: Engine.AnimationCurve };
         static instance: Game.AnimationCurveList | null | undefined;
-        readonly Names: any;
+        readonly Names: string[];
         static GetCurve(name: string): Engine.AnimationCurve | undefined;
         Init(): void;
         static GetType(): Engine.Type;
@@ -2956,12 +3196,12 @@ declare namespace Game
     class DoubleDefineList extends Engine.Behaviour
     {
         constructor();
-        values: any;
-        readonly Values: any;
-        names: any;
-        dic: any;
+        values: number[];
+        readonly Values: number[];
+        names: string[];
+        dic: { [key: string]: number };
         static instance: Game.DoubleDefineList | null | undefined;
-        readonly Names: any;
+        readonly Names: string[];
         static GetValue(name: string): number;
         Init(): void;
         static GetType(): Engine.Type;
@@ -2969,25 +3209,25 @@ declare namespace Game
     class GradientDefineList extends Engine.Behaviour
     {
         constructor();
-        values: any;
-        readonly Values: any;
-        names: any;
-        dic: any;
+        values: HostObject[];
+        readonly Values: HostObject[];
+        names: string[];
+        dic: { [key: string]: HostObject };
         static instance: Game.GradientDefineList | null | undefined;
-        readonly Names: any;
-        static GetValue(name: string): any | undefined;
+        readonly Names: string[];
+        static GetValue(name: string): HostObject | undefined;
         Init(): void;
         static GetType(): Engine.Type;
     }
     class ColorDefineList extends Engine.Behaviour
     {
         constructor();
-        values: any;
-        readonly Values: any;
-        names: any;
-        dic: any;
+        values: Engine.Color[];
+        readonly Values: Engine.Color[];
+        names: string[];
+        dic: { [key: string]: Engine.Color };
         static instance: Game.ColorDefineList | null | undefined;
-        readonly Names: any;
+        readonly Names: string[];
         static GetValue(name: string): Engine.Color;
         Init(): void;
         static GetType(): Engine.Type;
@@ -3076,8 +3316,8 @@ declare namespace Video
         autoOpen: boolean;
         autoStart: boolean;
         loop: boolean;
-        readonly Events: any;
-        sound: any | null | undefined;
+        readonly Events: HostObject;
+        sound: HostObject | null | undefined;
         readonly texture: Engine.Texture2D | undefined;
         readonly isOpen: boolean;
         readonly isPlaying: boolean;
@@ -3166,7 +3406,7 @@ declare namespace Video
     class StreamParser
     {
         protected constructor();
-        static Parse(text: string, playlistUrl: string): any[];
+        static Parse(text: string, playlistUrl: string): HostObject[];
         static GetType(): Engine.Type;
     }
     class Subtitles extends Engine.Behaviour
@@ -3178,7 +3418,7 @@ declare namespace Video
         readonly currentText: string;
         Load(path: string): boolean;
         LoadText(srt: string): void;
-        static Parse(srt: string): any[];
+        static Parse(srt: string): HostObject[];
         TextAt(seconds: number): string;
         static GetType(): Engine.Type;
     }
@@ -3274,6 +3514,142 @@ declare namespace Engine
         RequireReceiver = 0,
         DontRequireReceiver = 1,
     }
+    enum TypeCode
+    {
+        Empty = 0,
+        Object = 1,
+        DBNull = 2,
+        Boolean = 3,
+        Char = 4,
+        SByte = 5,
+        Byte = 6,
+        Int16 = 7,
+        UInt16 = 8,
+        Int32 = 9,
+        UInt32 = 10,
+        Int64 = 11,
+        UInt64 = 12,
+        Single = 13,
+        Double = 14,
+        Decimal = 15,
+        DateTime = 16,
+        String = 18,
+    }
+    enum BindingFlags
+    {
+        Default = 0,
+        IgnoreCase = 1,
+        DeclaredOnly = 2,
+        Instance = 4,
+        Static = 8,
+        Public = 16,
+        NonPublic = 32,
+        FlattenHierarchy = 64,
+        InvokeMethod = 256,
+        CreateInstance = 512,
+        GetField = 1024,
+        SetField = 2048,
+        GetProperty = 4096,
+        SetProperty = 8192,
+        PutDispProperty = 16384,
+        PutRefDispProperty = 32768,
+        ExactBinding = 65536,
+        SuppressChangeType = 131072,
+        OptionalParamBinding = 262144,
+        IgnoreReturn = 16777216,
+        DoNotWrapExceptions = 33554432,
+    }
+    enum ParticleSystemSimulationSpace
+    {
+        Local = 0,
+        World = 1,
+        Custom = 2,
+    }
+    enum ParticleSystemStopBehavior
+    {
+        StopEmittingAndClear = 0,
+        StopEmitting = 1,
+    }
+    enum ParticleSystemCurveMode
+    {
+        Constant = 0,
+        Curve = 1,
+        TwoConstants = 3,
+    }
+    enum ParticleSystemShapeType
+    {
+        Sphere = 0,
+        Hemisphere = 2,
+        Cone = 4,
+        Box = 5,
+        Circle = 10,
+        SingleSidedEdge = 12,
+    }
+    enum AudioDataLoadState
+    {
+        Unloaded = 0,
+        Loading = 1,
+        Loaded = 2,
+        Failed = 3,
+    }
+    enum SpriteMeshType
+    {
+        FullRect = 0,
+        Tight = 1,
+    }
+    enum LineTextureMode
+    {
+        Stretch = 0,
+        Tile = 1,
+    }
+    enum RenderTextureFormat
+    {
+        ARGB32 = 0,
+        Depth = 1,
+        ARGBHalf = 2,
+        Default = 7,
+        DefaultHDR = 9,
+    }
+    enum WrapMode
+    {
+        Default = 0,
+        Once = 1,
+        Clamp = 1,
+        Loop = 2,
+        PingPong = 4,
+        ClampForever = 8,
+    }
+}
+declare namespace Engine.RectTransform
+{
+    enum Axis
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+    enum Edge
+    {
+        Left = 0,
+        Right = 1,
+        Top = 2,
+        Bottom = 3,
+    }
+}
+declare namespace Engine.PointerEventData
+{
+    enum InputButton
+    {
+        Left = 0,
+        Right = 1,
+        Middle = 2,
+    }
+    enum FramePressState
+    {
+        Pressed = 0,
+        Released = 1,
+        PressedAndReleased = 2,
+        NotChanged = 3,
+    }
 }
 declare namespace Engine.UI
 {
@@ -3311,6 +3687,125 @@ declare namespace Engine.UI
     {
         Truncate = 0,
         Overflow = 1,
+    }
+}
+declare namespace Engine.UI.Selectable
+{
+    enum Transition
+    {
+        None = 0,
+        ColorTint = 1,
+        SpriteSwap = 2,
+        Animation = 3,
+    }
+}
+declare namespace Engine.UI.Image
+{
+    enum Type
+    {
+        Simple = 0,
+        Sliced = 1,
+        Tiled = 2,
+        Filled = 3,
+    }
+    enum FillMethod
+    {
+        Horizontal = 0,
+        Vertical = 1,
+        Radial90 = 2,
+        Radial180 = 3,
+        Radial360 = 4,
+    }
+    enum OriginHorizontal
+    {
+        Left = 0,
+        Right = 1,
+    }
+    enum OriginVertical
+    {
+        Bottom = 0,
+        Top = 1,
+    }
+    enum Origin360
+    {
+        Bottom = 0,
+        Right = 1,
+        Top = 2,
+        Left = 3,
+    }
+}
+declare namespace Engine.UI.Toggle
+{
+    enum ToggleTransition
+    {
+        None = 0,
+        Fade = 1,
+    }
+}
+declare namespace Engine.UI.Slider
+{
+    enum Direction
+    {
+        LeftToRight = 0,
+        RightToLeft = 1,
+        BottomToTop = 2,
+        TopToBottom = 3,
+    }
+}
+declare namespace Engine.UI.ScrollRect
+{
+    enum ScrollbarVisibility
+    {
+        Permanent = 0,
+        AutoHide = 1,
+        AutoHideAndExpandViewport = 2,
+    }
+}
+declare namespace Engine.UI.Scrollbar
+{
+    enum Direction
+    {
+        LeftToRight = 0,
+        RightToLeft = 1,
+        BottomToTop = 2,
+        TopToBottom = 3,
+    }
+}
+declare namespace Engine.UI.InputField
+{
+    enum ContentType
+    {
+        Standard = 0,
+        Autocorrected = 1,
+        IntegerNumber = 2,
+        DecimalNumber = 3,
+        Alphanumeric = 4,
+        Name = 5,
+        EmailAddress = 6,
+        Password = 7,
+        Pin = 8,
+        Custom = 9,
+    }
+    enum LineType
+    {
+        SingleLine = 0,
+        MultiLineSubmit = 1,
+        MultiLineNewline = 2,
+    }
+    enum InputType
+    {
+        Standard = 0,
+        AutoCorrect = 1,
+        Password = 2,
+    }
+    enum CharacterValidation
+    {
+        None = 0,
+        Integer = 1,
+        Decimal = 2,
+        Alphanumeric = 3,
+        Name = 4,
+        EmailAddress = 5,
     }
 }
 declare namespace Tween.UITweener
@@ -3577,7 +4072,7 @@ declare namespace Engine.UI
         ignoreReversedGraphics: boolean;
         readonly eventCamera: Engine.Camera | undefined;
         readonly sortOrderPriority: number;
-        Raycast(eventData: Engine.PointerEventData, resultAppendList: any): void;
+        Raycast(eventData: Engine.PointerEventData, resultAppendList: HostObject[]): void;
         static GetType(): Engine.Type;
     }
 }
@@ -3633,7 +4128,7 @@ declare namespace Game
         static readonly isEnabled: boolean;
         static Enable(): void;
         static Disable(): void;
-        static Report(exception: any, kind: string): string | undefined;
+        static Report(exception: HostObject, kind: string): string | undefined;
         static GetType(): Engine.Type;
     }
 }

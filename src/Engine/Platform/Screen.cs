@@ -13,7 +13,13 @@ public static class Screen
     /// <summary>Seconds of inactivity before the display may sleep; negative values are the platform's codes.</summary>
     public static int sleepTimeout { get; set; } = -2;
 
-    public static Rect safeArea => new(0f, 0f, width, height);
+    private static Rect? _safeArea;
+
+    /// <summary>The part of the screen clear of notches and rounded corners, in pixels; the whole screen unless the platform said otherwise.</summary>
+    public static Rect safeArea => _safeArea ?? new(0f, 0f, width, height);
+
+    /// <summary>The platform layer reports the safe area of a cut-out display; null: the whole screen.</summary>
+    public static void SetSafeArea(Rect? area) => _safeArea = area;
 
     public static int refreshRate { get; set; } = 60;
 

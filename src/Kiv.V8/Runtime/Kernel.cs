@@ -25,6 +25,7 @@ internal sealed unsafe class Kernel
     private const int CopiesAt = 7;
     private const int HostValueRecord = -(int)Token.Span;
     private const int AheadRecord = HostValueRecord - 1;
+    private const int WriteAheadRecord = HostValueRecord - 2;
     private const int ReserveAt = 128;
     private const int ReserveSize = 64;
     private const int PendingAt = 192;
@@ -127,6 +128,22 @@ internal sealed unsafe class Kernel
     /// <paramref name="depth"/>, made as <see cref="MakeStruct"/> makes structs.
     /// </summary>
     public double HandAhead(int depth) => Pend(AheadRecord, [depth]);
+
+    /// <summary>
+    /// Fills the struct argument that crossed without a handle, of the call at scope depth
+    /// <paramref name="depth"/>, with <paramref name="fields"/> before script sees it again, without a
+    /// call into script.
+    /// </summary>
+    public void WriteAhead(int depth, int type, ReadOnlySpan<double> fields)
+    {
+        if (_box[PendingEndAt] + 3 + fields.Length > BoxSize) Call("flush");
+        var at = (int)_box[PendingEndAt];
+        _box[at] = WriteAheadRecord;
+        _box[at + 1] = depth;
+        _box[at + 2] = type;
+        fields.CopyTo(new Span<double>(_box + at + 3, fields.Length));
+        _box[PendingEndAt] = at + 3 + fields.Length;
+    }
 
     /// <summary>The value number of a live copy handle of a host-value object; false when the table does not know the handle.</summary>
     public bool TryHostValue(double packed, out int id)

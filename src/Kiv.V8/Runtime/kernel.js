@@ -40,9 +40,9 @@
         static type(o) { return #v in o ? o.#t : -1; }
         static host(o) { return #v in o ? o.#h : -1; }
     }
-    // Marks the host-value record of the pending list, and that of a struct argument given a handle
-    // (the others: struct types, bound objects).
-    const HostValueRecord = -Span, AheadRecord = -Span - 1;
+    // Marks the host-value record of the pending list, that of a struct argument given a handle and
+    // that of one the host filled (the others: struct types, bound objects).
+    const HostValueRecord = -Span, AheadRecord = -Span - 1, WriteAheadRecord = -Span - 2;
     // Per slot, shared with the host, which reads it in place: [2i] the handle of a copy of a host-value
     // object while the handle lives (0 otherwise), [2i + 1] the value's number. A live copy's handle
     // so answers jvm_get_hostvalue without a call into script.
@@ -549,6 +549,15 @@
                 registry.register(o, -1 - h);
                 live++;
                 hold(i, o);
+                continue;
+            }
+            if (t === WriteAheadRecord) {
+                // [record, scope depth of the call, struct type, fields...]: the host filled the struct
+                // argument it was handed without a handle; a frozen one stays as it was.
+                const o = aheadOf[box[at + 1]], f = structs[box[at + 2]].fields;
+                at += 3;
+                if (o !== undefined) for (let k = 0; k < f.length; k++) { try { o[f[k]] = box[at + k]; } catch (ignored) { break; } }
+                at += f.length;
                 continue;
             }
             if (t === AheadRecord) {

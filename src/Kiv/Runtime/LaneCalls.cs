@@ -58,9 +58,13 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
     private bool TryCallWithStructs(NumberLane lane, nint udata, ReadOnlySpan<JsValue> args, out JsValue result)
     {
         result = JsValue.Undefined;
+        var objects = lane.Objects;
         for (var i = 0; i < args.Length; i++)
+        {
             if (lane.Slots[i] is { } slot && (StructOf(slot) is not { } st || args[i] is not ObjectInstance o || !st.IsInstance(o)))
                 return false;
+            if (objects is not null && objects[i] && args[i] is not KivObject) return false;
+        }
         StructType? resultType = null;
         if (lane.ResultStruct is { } resultSlot && (resultType = StructOf(resultSlot)) is null) return false;
 
@@ -75,12 +79,21 @@ internal sealed class LaneCalls(KivEnvironment env, HostBridge bridge)
             }
             else
             {
-                numbers[width++] = ToNumber(args[i]);
+                numbers[width++] = objects is not null && objects[i] ? ((KivObject)args[i]).Udata : ToNumber(args[i]);
             }
         }
         Unsafe.SkipInit(out Numbers output);
         var madeWidth = lane.Result switch { LaneResult.Number => 1, LaneResult.Struct => resultType!.Fields.Length, _ => 0 };
+        if (lane.Fills >= 0) madeWidth = lane.Slots[lane.Fills]!.Fields;
         Run(lane, udata, ((ReadOnlySpan<double>)numbers)[..width], ((Span<double>)output)[..madeWidth]);
+        if (lane.Fills >= 0)
+        {
+            // As v.x = ... does: a frozen object stays as it was.
+            var target = (ObjectInstance)args[lane.Fills];
+            var st = StructOf(lane.Slots[lane.Fills]!)!;
+            if (!st.TryWriteSlots(target, ((ReadOnlySpan<double>)output)[..madeWidth]))
+                for (var f = 0; f < st.Fields.Length; f++) target.Set(st.Fields[f], JsNumber.Create(output[f]), throwOnError: false);
+        }
         result = lane.Result switch
         {
             LaneResult.Number => JsNumber.Create(output[0]),

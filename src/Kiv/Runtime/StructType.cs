@@ -129,6 +129,21 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
     [return: UnsafeAccessorType("Jint.Native.Object.Shape, Jint")]
     private static extern object? ShapeOf(JsObject obj);
 
+    /// <summary>
+    /// Assigns every field of an object still in the native constructor's form straight into its slots
+    /// (its fields are writable data properties there, so this is what assignment would do); false,
+    /// writing nothing, for any other object.
+    /// </summary>
+    public bool TryWriteSlots(ObjectInstance obj, ReadOnlySpan<double> values)
+    {
+        if (_shape is null || obj is not JsObject shaped || !ReferenceEquals(ShapeOf(shaped), _shape)) return false;
+        for (var i = 0; i < values.Length; i++) SetSlot(shaped, i, JsNumber.Create(values[i]));
+        return true;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SetSlot")]
+    private static extern void SetSlot(JsObject obj, int slot, JsValue value);
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "GetSlot")]
     private static extern JsValue GetSlot(JsObject obj, int slot);
 }

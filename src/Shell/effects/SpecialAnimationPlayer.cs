@@ -20,7 +20,6 @@ public sealed class SpecialAnimationPlayer : Behaviour
 
     protected override void Awake()
     {
-        _stepTime = Time.time;
         switch (functionName)
         {
             case nameof(ActiveChildren): ActiveChildren(); break;
@@ -38,8 +37,11 @@ public sealed class SpecialAnimationPlayer : Behaviour
 
     private void After(float seconds, Action step) => lateCall = (_stepTime + seconds, step);
 
+    /// <summary>Switches the children on in order from now, the first at once.</summary>
     public void ActiveChildren()
     {
+        // Timed from the call: a script calls it after the component woke, once funcParams is set.
+        _stepTime = Time.time;
         List<GameObject> children = HideChildren();
         if (children.Count == 0) return;
         int next = 0;
@@ -51,8 +53,10 @@ public sealed class SpecialAnimationPlayer : Behaviour
         After(0f, Step);
     }
 
+    /// <summary>Switches the children on in random order from now, the first at once.</summary>
     public void RandomActiveChildren()
     {
+        _stepTime = Time.time;
         List<GameObject> hidden = HideChildren();
         if (hidden.Count == 0) return;
         void Step()

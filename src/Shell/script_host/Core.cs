@@ -104,6 +104,7 @@ public static class Core
         if (ptr == IntPtr.Zero) return;
         unprotectJsValueQueue.Clear();
         JsStructs.Destroy(ptr);
+        JsCollections.Reset();
         ObjectsMgr.Destroy();
         KivNative.kiv_net_destroy(ptr);
         KivNative.jvm_destroy(ptr);

@@ -20,6 +20,7 @@ public static class InnerFunWrap
         ("__csRequire", Guard(CsRequire)),
         ("__bugReport", Guard(BugReportFn)),
         ("__is_cs_object", Guard(IsCsObject)),
+        ("__is_destroyed", Guard(IsDestroyed)),
         ("__format", Guard(Format)),
         ("__read_alltext", Guard(ReadAllText)),
         ("__write_alltext", Guard(WriteAllText)),
@@ -117,6 +118,13 @@ public static class InnerFunWrap
         if (argcnt == 0) return KivNative.jvm_make_boolean(context, false);
         IntPtr value = Arg(args, 0);
         return KivNative.jvm_make_boolean(context, ObjectsMgr.ExistCsObject(value) || KivNative.jvm_get_hostvalue(value) is not null);
+    }
+
+    // True for a host engine object the engine destroyed while the script still holds it; every other value is not.
+    private static IntPtr IsDestroyed(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
+    {
+        object? bound = argcnt == 0 ? null : ToCsObjects.ToCsObject(context, Arg(args, 0));
+        return KivNative.jvm_make_boolean(context, bound is not null && HostLiveness.IsNullOrDestroyed(bound));
     }
 
     private static IntPtr Format(IntPtr context, int argcnt, IntPtr args, IntPtr exception)

@@ -29,6 +29,10 @@ public sealed class JsVector2 : JsStruct
         return read;
     }
 
+    /// <summary>Fills argument <paramref name="i"/> of the running thunk, when it is a script vector, without a handle.</summary>
+    public bool TryWriteArgument(IntPtr args, int i, Vector2 v) =>
+        structType >= 0 && KivNative.jvm_set_arg_struct(args, i, structType, [v.x, v.y]);
+
     public override void SetJsObject(IntPtr context, IntPtr jsval, object csObj)
     {
         var v = (Vector2)csObj;

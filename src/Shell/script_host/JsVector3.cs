@@ -29,6 +29,10 @@ public sealed class JsVector3 : JsStruct
         return read;
     }
 
+    /// <summary>Fills argument <paramref name="i"/> of the running thunk, when it is a script vector, without a handle.</summary>
+    public bool TryWriteArgument(IntPtr args, int i, Vector3 v) =>
+        structType >= 0 && KivNative.jvm_set_arg_struct(args, i, structType, [v.x, v.y, v.z]);
+
     public override void SetJsObject(IntPtr context, IntPtr jsval, object csObj)
     {
         var v = (Vector3)csObj;

@@ -68,9 +68,7 @@ public static class MakeJsObjects
         KivNative.jvm_set_array_length(context, result, array.Length);
         for (int i = 0; i < array.Length; i++)
         {
-            object? item = array.GetValue(i);
-            IntPtr value = item is null ? KivNative.jvm_make_null(context) : MakeVarJsObject(context, item);
-            KivNative.jvm_set_array_item(context, result, i, value);
+            KivNative.jvm_set_array_item(context, result, i, JsCollections.Item(context, array.GetValue(i)));
         }
         return result;
     }

@@ -44,6 +44,13 @@ namespace Kiv;
     typeof(Animator),
     typeof(Camera),
     typeof(RectTransform),
+    typeof(MinMaxCurve),
+    typeof(MinMaxGradient),
+    typeof(MainModule),
+    typeof(EmissionModule),
+    typeof(ShapeModule),
+    typeof(VelocityOverLifetimeModule),
+    typeof(ColorOverLifetimeModule),
     typeof(ParticleSystem),
     typeof(AudioSource),
     typeof(AudioClip),
@@ -72,7 +79,9 @@ namespace Kiv;
     typeof(Bounds),
     typeof(Quaternion),
     typeof(Rect),
-    typeof(RectOffset))]
+    typeof(RectOffset),
+    typeof(AndroidJavaObject),
+    typeof(AndroidJavaClass))]
 [ScriptModule("Engine.UI",
     typeof(Graphic),
     typeof(MaskableGraphic),
@@ -151,11 +160,14 @@ namespace Kiv;
     typeof(RequestBase),
     typeof(AssetRequest),
     typeof(DownloadRequest),
+    typeof(UrlAsset),
+    typeof(UrlAssetRequest),
     typeof(RangeLoader),
     typeof(TileMap),
     typeof(Tools),
     typeof(ElementsMapper),
     typeof(MapViewportChecker),
+    typeof(TransformFollower),
     typeof(Shell.Timer),
     typeof(Profiler),
     typeof(SpecialAnimationPlayer),
@@ -177,6 +189,9 @@ namespace Kiv;
     typeof(UIListItem),
     typeof(UIGroupList),
     typeof(UIGroupListItem),
+    typeof(UIPolygon),
+    typeof(UIBlack),
+    typeof(UIFixer),
     typeof(DynCaller),
     typeof(MemValueRegister),
     typeof(PCStreamingSetting),
@@ -215,13 +230,51 @@ namespace Kiv;
     typeof(TouchPhase),
     typeof(Space),
     typeof(LoadSceneMode),
-    typeof(SendMessageOptions))]
+    typeof(SendMessageOptions),
+    typeof(System.TypeCode),
+    typeof(System.Reflection.BindingFlags),
+    typeof(ParticleSystemSimulationSpace),
+    typeof(ParticleSystemStopBehavior),
+    typeof(ParticleSystemCurveMode),
+    typeof(ParticleSystemShapeType),
+    typeof(AudioDataLoadState),
+    typeof(SpriteMeshType),
+    typeof(LineTextureMode),
+    typeof(RenderTextureFormat),
+    typeof(WrapMode))]
+[ScriptModule("Engine.RectTransform",
+    typeof(RectTransform.Axis),
+    typeof(RectTransform.Edge))]
+[ScriptModule("Engine.PointerEventData",
+    typeof(PointerEventData.InputButton),
+    typeof(PointerEventData.FramePressState))]
 [ScriptModule("Engine.UI",
     typeof(RenderMode),
     typeof(FontStyle),
     typeof(TextAnchor),
     typeof(HorizontalWrapMode),
     typeof(VerticalWrapMode))]
+[ScriptModule("Engine.UI.Selectable",
+    typeof(Selectable.Transition))]
+[ScriptModule("Engine.UI.Image",
+    typeof(Image.Type),
+    typeof(Image.FillMethod),
+    typeof(Image.OriginHorizontal),
+    typeof(Image.OriginVertical),
+    typeof(Image.Origin360))]
+[ScriptModule("Engine.UI.Toggle",
+    typeof(Toggle.ToggleTransition))]
+[ScriptModule("Engine.UI.Slider",
+    typeof(Slider.Direction))]
+[ScriptModule("Engine.UI.ScrollRect",
+    typeof(ScrollRect.ScrollbarVisibility))]
+[ScriptModule("Engine.UI.Scrollbar",
+    typeof(Scrollbar.Direction))]
+[ScriptModule("Engine.UI.InputField",
+    typeof(InputField.ContentType),
+    typeof(InputField.LineType),
+    typeof(InputField.InputType),
+    typeof(InputField.CharacterValidation))]
 [ScriptModule("Tween.UITweener",
     typeof(UITweener.Method),
     typeof(UITweener.Style))]

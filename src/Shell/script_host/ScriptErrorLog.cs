@@ -45,6 +45,17 @@ public static class ScriptErrorLog
         return HostStacks ? e.ToString() : e.GetType().FullName + ": " + e.Message;
     }
 
+    /// <summary>
+    /// The text a failed host member gives its script: the class and member, the argument (1 first; 0
+    /// for none) when reading it failed, then the script author's message or the host exception's text.
+    /// </summary>
+    public static string MemberErrorText(string member, int argument, Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        string text = e is ScriptUsageException ? e.Message : HostErrorText(e);
+        return argument > 0 ? member + ": argument " + argument + ": " + text : member + ": " + text;
+    }
+
     // A window with repeats is written as one count and a new window starts; a quiet one ends the fold.
     private static void Flush(long now)
     {

@@ -129,7 +129,7 @@ public static class ToCsObjects
     }
 
     /// <summary>One sequence element: an agent gives its structure, numbers and text convert to T.</summary>
-    private static T Element<T>(object? value)
+    internal static T Element<T>(object? value)
     {
         if (value is IAgent agent) value = agent.Target;
         if (value is null || value is T) return (T)value!;

@@ -51,10 +51,15 @@ public class ActiveToggleGroup : UIBehaviour
         m_lastToggle = toggle;
     }
 
+    /// <summary>Adds the toggle; the group keeps its toggles in hierarchy order, so a tab hidden and shown again keeps its index.</summary>
     public void RegisterToggle(ActiveToggle toggle)
     {
-        if (!m_Toggles.Contains(toggle))
-            m_Toggles.Add(toggle);
+        if (m_Toggles.Contains(toggle)) return;
+        m_Toggles.Add(toggle);
+        // Stable, so toggles the hierarchy does not order keep the order they joined in.
+        var ordered = m_Toggles.OrderBy(t => t, HierarchyOrder.Instance).ToList();
+        m_Toggles.Clear();
+        m_Toggles.AddRange(ordered);
     }
 
     public void UnregisterToggle(ActiveToggle toggle)

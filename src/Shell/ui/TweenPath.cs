@@ -40,7 +40,7 @@ public sealed class TweenPath : UITweener
         set
         {
             speed = value;
-            duration = LegDuration();
+            StepTowardsTo();
         }
     }
 

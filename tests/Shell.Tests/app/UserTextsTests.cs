@@ -67,5 +67,7 @@ public class UserTextsTests
     [InlineData(AssetWriter.ErrorPrefix, "AssetWriter ")]
     [InlineData(Asset.MissingPrefabText, "无法获得该名字的prefab")]
     [InlineData(Asset.DestroyedWhileReferencedText, "销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:")]
+    // Script host
+    [InlineData(AndroidJavaObject.NoJavaText, "there is no Java side on this platform: the Java bridge works on Android only")]
     public void TextsReadExactlyAsWritten(string text, string expected) => Assert.Equal(expected, text);
 }

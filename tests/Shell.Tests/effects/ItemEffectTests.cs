@@ -127,6 +127,30 @@ public sealed class ItemEffectTests : IDisposable
         if (behaviour == "ActiveChildren") Assert.Equal(Enumerable.Range(0, 5), shownAt.OrderBy(p => p.Value).Select(p => p.Key));
     }
 
+    // The script path: AddComponent wakes the player before the script can set its parameters.
+    [Theory]
+    [InlineData("ActiveChildren")]
+    [InlineData("RandomActiveChildren")]
+    public void ChildrenCalledForLaterAreTimedFromTheCall(string behaviour)
+    {
+        var go = new GameObject("player");
+        for (int i = 0; i < 5; i++) new GameObject("c" + i).transform.SetParent(go.transform, false);
+        var player = go.AddComponent<SpecialAnimationPlayer>();
+        _world.Wait(2f);
+        player.funcParams = new[] { "0.5" };
+        if (behaviour == "ActiveChildren") player.ActiveChildren();
+        else player.RandomActiveChildren();
+        var shownAt = new List<float>();
+        for (float t = 0f; t < 3f; t += UiWorld.FrameSeconds)
+        {
+            _world.Frame();
+            int on = Enumerable.Range(0, 5).Count(i => go.transform.GetChild(i).gameObject.activeSelf);
+            while (shownAt.Count < on) shownAt.Add(t);
+        }
+        Assert.Equal(5, shownAt.Count);
+        for (int i = 0; i < 5; i++) Assert.InRange(shownAt[i], 0.5f * i - 0.001f, 0.5f * i + 2.5f * UiWorld.FrameSeconds);
+    }
+
     [Theory]
     [InlineData(new[] { "1.5", "x" }, 0, 1.5, "1.5")]
     [InlineData(new[] { "1.5", "x" }, 1, 0.0, "x")]

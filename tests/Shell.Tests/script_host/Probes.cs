@@ -79,3 +79,44 @@ public static class CallbackProbe
 
     public static string Format(string text, int n) => formatter!(text, n);
 }
+
+/// <summary>Members that fill the caller's value, and collections both ways.</summary>
+public static class FillProbe
+{
+    public static int calls;
+
+    public static void Step(ref Vector3 v) => v = new Vector3(v.x + 1, v.y * 2, 7);
+
+    public static void Corner(out Vector2 v) => v = new Vector2(4, 5);
+
+    public static void Turn(ref Quaternion q) => q = new Quaternion(q.x, 0.5f, 0, 1);
+
+    public static bool Paint(int shade, out Color c)
+    {
+        c = new Color(shade / 10f, 0, 0, 1);
+        return shade > 0;
+    }
+
+    public static List<List<string>> Nested() => [["a", "b"], [], ["c"]];
+
+    public static IReadOnlyList<int> Fixed() => new[] { 3, 1, 2 };
+
+    public static IEnumerable<string> Lazy()
+    {
+        calls++;
+        yield return "x";
+        yield return "y";
+    }
+
+    public static Dictionary<string, int> Counts() => new() { ["one"] = 1, ["two"] = 2 };
+
+    public static string Join(IEnumerable<string> parts) => string.Join("+", parts);
+
+    public static int Total(IReadOnlyDictionary<string, int> counts) => counts.Values.Sum();
+
+    public static string Colours(IReadOnlyList<Color> colours) => string.Join(";", colours.Select(c => c.r.ToString(CultureInfo.InvariantCulture)));
+
+    public static void Place(OverloadProbe probe, Vector3 at) => probe.position = at;
+
+    public static void Where(OverloadProbe probe, ref Vector3 v) => v = probe.position;
+}

@@ -7,6 +7,7 @@ namespace ScriptHostTests;
     typeof(OverloadProbe),
     typeof(CallbackProbe),
     typeof(DerivedProbe),
+    typeof(FillProbe),
     typeof(ProbeKind))]
 public static partial class TestRegisters
 {

@@ -46,6 +46,25 @@ public sealed class ActiveToggleTests : IDisposable
     private void ClickTab(int index) => _world.Click(-200 + index * 200, 0);
 
     [Fact]
+    public void AHiddenTabShownAgainKeepsItsPlaceAmongItsSiblings()
+    {
+        _tabs[1].isOn = true;
+        _world.Frame();
+        Assert.Equal(1, _group.Selected);
+        _tabs[0].gameObject.SetActive(false);
+        _tabs[0].gameObject.SetActive(true);
+        Assert.Equal(_tabs, _group.m_Toggles);
+        Assert.Equal(1, _group.Selected);
+        Assert.Same(_tabs[0], _group.GetToggle(0));
+
+        // Reordered siblings give the new order the next time a tab joins.
+        _tabs[2].transform.SetSiblingIndex(0);
+        _tabs[1].gameObject.SetActive(false);
+        _tabs[1].gameObject.SetActive(true);
+        Assert.Equal(new[] { _tabs[2], _tabs[0], _tabs[1] }, _group.m_Toggles);
+    }
+
+    [Fact]
     public void ClickingAnotherTabMovesTheSelectionAndReportsItOnce()
     {
         ClickTab(2);
@@ -162,6 +181,8 @@ public sealed class ActiveToggleTests : IDisposable
         _group.Selected = 1;
         Assert.True(_tabs[2].isOn);
         _tabs[1].gameObject.SetActive(true);
-        Assert.Same(_tabs[1], _group.GetToggle(2));
+        // Back at its own place among its siblings, not at the end.
+        Assert.Same(_tabs[1], _group.GetToggle(1));
+        Assert.Equal(2, _group.Selected);
     }
 }

@@ -40,6 +40,23 @@ public sealed class TweenPathTests : IDisposable
     }
 
     [Fact]
+    public void ANewSpeedRetimesTheLegAndTurnsTheRotatingObjectAgain()
+    {
+        var body = new GameObject("body");
+        body.transform.SetParent(_unit.transform, false);
+        TweenPath tween = TweenPath.Begin(_unit, body, 0.1f, _threeLegs, 0f, 0f, 0f);
+        _world.Wait(0.5f);
+        Assert.Equal(90, body.transform.eulerAngles.y, 1);
+        // Something else turned the body away meanwhile; the new pace turns it back towards the leg.
+        body.GetComponent<Tween.TweenRotation>()!.enabled = false;
+        body.transform.rotation = Quaternion.Euler(0, 270, 0);
+        tween.Speed = 0.2f;
+        Assert.Equal(2f, tween.duration, 4);
+        _world.Wait(0.4f);
+        Assert.Equal(90, body.transform.eulerAngles.y, 1);
+    }
+
+    [Fact]
     public void WithoutTheHalvedDepthAxisLegsTakeTheirFullLength()
     {
         TweenPath.doubleYScale = false;
