@@ -9,7 +9,7 @@
     const Overflow = 'Maximum call stack size exceeded';
 
     // Shared with the host (V8Engine reads and writes it in place):
-    // [0] object result of a callback (+1), [1] error raised by a callback (+1),
+    // [0] object result of a callback (+1; -1 - type: a struct whose fields are at [8...]), [1] error raised by a callback (+1),
     // [2] object result of an operation (+1), [3] collected objects waiting,
     // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
@@ -303,7 +303,9 @@
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
-            else if (r !== 0) result = get(r - 1);
+            else if (r > 0) result = get(r - 1);
+            // A struct the host gave with its fields in the box: a copy that no handle names.
+            else if (r < 0) result = structs[-1 - r].make(box);
         } finally {
             if (aheadOf[depth] !== undefined) endAhead();
             leave();
@@ -791,8 +793,14 @@
         endEnum() { define(target(), pendingEnum.name, pendingEnum.values, true); pendingEnum = undefined; },
 
         structType(enc, ...fields) {
-            structs.push({ proto: get(enc), fields });
-            return structs.length - 1;
+            const proto = get(enc), t = structs.length;
+            // Written out per type, as the constructors below; names quoted as literals.
+            const make = new Function('proto', 'create', 'Mark', 't',
+                'return function (b) { const o = create(proto); ' +
+                fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[' + (8 + k) + '];').join(' ') +
+                ' new Mark(o, -1, t, -1); return o; };')(proto, Object.create, Mark, t);
+            structs.push({ proto, fields, make });
+            return t;
         },
         readStruct(t, enc) { readFields(structs[t], get(enc)); },
         // For a callback's argument: false when it is no object of the type.
