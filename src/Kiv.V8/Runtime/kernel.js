@@ -303,9 +303,7 @@
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
-            else if (r > 0) result = get(r - 1);
-            // A struct the host gave with its fields in the box: a copy that no handle names.
-            else if (r < 0) result = structs[-1 - r].make(box);
+            else if (r !== 0) result = r > 0 ? get(r - 1) : given(r);
         } finally {
             if (aheadOf[depth] !== undefined) endAhead();
             leave();
@@ -313,6 +311,9 @@
         if (raised) throw result;
         return result;
     }
+
+    // A struct a callback gave with its fields in the box (box[0] = -1 - type): a copy no handle names.
+    const given = r => structs[-1 - r].make(box);
 
     function endAhead() {
         aheadOf[depth] = undefined;
