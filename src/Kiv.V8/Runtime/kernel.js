@@ -313,7 +313,7 @@
     }
 
     // A struct a callback gave with its fields in the box (box[0] = -1 - type): a copy no handle names.
-    const given = r => structs[-1 - r].make(box);
+    const given = r => structs[-1 - r].make(box, 8, -1);
 
     function endAhead() {
         aheadOf[depth] = undefined;
@@ -618,11 +618,9 @@
                 hold(i, o);
                 continue;
             }
-            const type = structs[t], f = type.fields;
-            const o = Object.create(type.proto);
-            for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
-            at += 2 + f.length;
-            new Mark(o, -2 - i, t, -1);
+            const type = structs[t];
+            const o = type.make(box, at + 2, -2 - i);
+            at += 2 + type.fields.length;
             live++;
             hold(i, o);
         }
@@ -796,10 +794,11 @@
         structType(enc, ...fields) {
             const proto = get(enc), t = structs.length;
             // Written out per type, as the constructors below; names quoted as literals.
+            // A struct with its fields from b[at...] and slot mark v.
             const make = new Function('proto', 'create', 'Mark', 't',
-                'return function (b) { const o = create(proto); ' +
-                fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[' + (8 + k) + '];').join(' ') +
-                ' new Mark(o, -1, t, -1); return o; };')(proto, Object.create, Mark, t);
+                'return function (b, at, v) { const o = create(proto); ' +
+                fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[at + ' + k + '];').join(' ') +
+                ' new Mark(o, v, t, -1); return o; };')(proto, Object.create, Mark, t);
             structs.push({ proto, fields, make });
             return t;
         },
