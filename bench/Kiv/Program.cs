@@ -4,7 +4,8 @@ using Kiv.Bench;
 // The crossings between scripts and the host on both engines side by side, all through the facade:
 // a registered method and property called from script, a vector passed in and out, a script function
 // called from the host, bound objects made and dropped, what the host starts on its own, script that
-// never leaves the engine; then a game-like frame.
+// never leaves the engine; then a game-like frame, and the same frame written the ordinary way through
+// the shell's generated wrappers with its crossings one by one (`--shell-frame`: that alone).
 var count = Option("--count", 200_000);
 var frameCount = Option("--frames", 100);
 const int Rounds = 3;
