@@ -4,11 +4,17 @@ using Kiv.Bench;
 // The crossings between scripts and the host on both engines side by side, all through the facade:
 // a registered method and property called from script, a vector passed in and out, a script function
 // called from the host, bound objects made and dropped, what the host starts on its own, script that
-// never leaves the engine; then a game-like frame.
+// never leaves the engine; then a game-like frame, and the same frame written the ordinary way through
+// the shell's generated wrappers with its crossings one by one (`--shell-frame`: that alone).
 var count = Option("--count", 200_000);
 var frameCount = Option("--frames", 100);
 const int Rounds = 3;
 var engines = BenchEngines.All();
+if (args.Contains("--shell-frame"))
+{
+    PrintShellFrames();
+    return;
+}
 var startup = new double[engines.Length];
 var benches = new CrossingBench[engines.Length];
 for (var e = 0; e < engines.Length; e++)
@@ -44,6 +50,33 @@ foreach (var bench in benches) bench.Dispose();
 PrintFrames($"game-like frame ({FrameBench.Sprites} sprites, a sort of 200, {FrameBench.Labels} labels), {Rounds} x {frameCount} frames", false);
 PrintFrames($"the same frame, all positions in one Float64Array and one call Sprite.moveAll(xy), {Rounds} x {frameCount} frames", true);
 
+PrintShellFrames();
+
+// The ordinary frame through the shell's wrappers: the script host is one per process, so each
+// round starts it on each engine in turn (and warms it up) before its frames are measured.
+void PrintShellFrames()
+{
+    var frameTimes = engines.Select(_ => new List<double>()).ToArray();
+    var crossings = engines.Select(_ => new List<double[]>()).ToArray();
+    for (var round = 0; round < Rounds; round++)
+        for (var e = 0; e < engines.Length; e++)
+        {
+            using var frame = new ShellFrame(engines[e]);
+            frame.Run(60);
+            frameTimes[e].AddRange(frame.Run(frameCount));
+            crossings[e].Add(frame.TimeCrossings(count / 10));
+        }
+    Console.WriteLine();
+    Console.WriteLine($"the shell frame's crossings, {count / 10} each, median of {Rounds} rounds");
+    Console.WriteLine($"{"crossing",-40} {"Jint ns/op",11} {"V8 ns/op",11} {"V8/Jint",8} {"unwatched",10}");
+    for (var r = 0; r < ShellFrame.Crossings.Length; r++)
+    {
+        var ns = crossings.Select(engine => Median(engine.Select(round => round[r]))).ToArray();
+        Console.WriteLine($"{ShellFrame.Crossings[r].Name,-40} {ns[0],11:F0} {ns[1],11:F0} {ns[1] / ns[0],8:F2} {ns[2],10:F0}");
+    }
+    PrintTable($"the same frame written the ordinary way through the shell's wrappers ({ShellFrame.Sprites} UI sprites, transform.position read and written, a sort, {ShellFrame.Labels} label texts), {Rounds} x {frameCount} frames", frameTimes);
+}
+
 void PrintFrames(string title, bool bulk)
 {
     var frames = engines.Select(e => new FrameBench(e, bulk)).ToArray();
@@ -52,6 +85,11 @@ void PrintFrames(string title, bool bulk)
     for (var round = 0; round < Rounds; round++)
         for (var e = 0; e < engines.Length; e++) frameTimes[e].AddRange(frames[e].Run(frameCount));
     foreach (var frame in frames) frame.Dispose();
+    PrintTable(title, frameTimes);
+}
+
+void PrintTable(string title, List<double>[] frameTimes)
+{
     Console.WriteLine();
     Console.WriteLine(title);
     Console.WriteLine($"{"engine",-14} {"mean ms",8} {"p50 ms",8} {"p95 ms",8} {"Jint/engine",12}");

@@ -12,7 +12,8 @@ internal static class LoaderRun
     public static double InChild(string server, string cache, int fps)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        foreach (var a in Environment.GetCommandLineArgs().Skip(1).Where(a => a.EndsWith(".dll", StringComparison.Ordinal)).Take(1)) start.ArgumentList.Add(a);
+        // Started as "dotnet Update.Bench.dll" the process is the dotnet host, which needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(LoaderRun).Assembly.Location);
         foreach (var a in new[] { "--ours-once", server, cache, "--fps", fps.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
         var output = OutsideTools.Run(start).Trim().Split('\n');
         Console.WriteLine("  " + output[0]);

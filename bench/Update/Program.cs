@@ -1,12 +1,12 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using Engine;
 using Publishing;
 using Shared.Formats;
 using UpdateBench;
 
-// An update of many bundles through the resource loader against fetching the same packs with one curl run
-// and unpacking them with xz. usage: dotnet run -c Release --project bench/Update [-- --bundles N --kb K --runs R]
+// An update of many bundles through the resource loader against a parallel floor: one curl run fetching every
+// pack at once, then xz unpacking them on all cores. usage: dotnet bench/Update/bin/Release/net10.0/Update.Bench.dll
+// [--bundles N --kb K --runs R --fps F]
 var options = BenchOptions.Parse(args);
 if (options.OursOnce is { } once)
 {
@@ -35,54 +35,38 @@ try
     long packBytes = packs.Sum(p => new FileInfo(Path.Combine(tree, p)).Length);
 
     using var server = Server.Start(tree);
-    Console.WriteLine($"{packs.Count} bundles, {packBytes / 1e6:F1} MB of packs, served by {server.Name}; best of {options.Runs} runs, loader at {options.Fps} frames/s");
+    Console.WriteLine($"{packs.Count} bundles, {packBytes / 1e6:F1} MB of packs, served by {server.Name}; {options.Runs} alternating runs, loader at {options.Fps} frames/s, {Environment.ProcessorCount} cores");
 
-    double baseline = Best(options.Runs, () => CurlThenXz(curl, xz, server.BaseUrl, packs, Path.Combine(work, "fetched")));
-    double ours = Enumerable.Range(0, options.Runs).Min(run =>
-        LoaderRun.InChild(server.BaseUrl, Path.Combine(work, $"cache{run}"), options.Fps));
+    // Alternating runs, so a burst of other work on the machine falls on both sides.
+    var floor = new List<double>();
+    var ours = new List<double>();
+    for (int run = 0; run < options.Runs; run++)
+    {
+        floor.Add(Seconds(() => ParallelFloor.Run(curl, xz, server.BaseUrl, packs, Path.Combine(work, "fetched"))));
+        ours.Add(LoaderRun.InChild(server.BaseUrl, Path.Combine(work, $"cache{run}"), options.Fps));
+        Directory.Delete(Path.Combine(work, $"cache{run}"), true);
+    }
+    var ratios = floor.Zip(ours, (f, o) => o / f).ToList();
 
-    Console.WriteLine($"curl (one run, all files) + xz --format=lzma -dc: {baseline:F2} s");
-    Console.WriteLine($"resource loader download request:               {ours:F2} s  (LZMA decoder: {(LzmaPack.UsesSystemDecoder ? "system liblzma" : "managed")})");
-    Console.WriteLine($"ratio loader / (curl + xz): {ours / baseline:F2}x");
+    Console.WriteLine($"curl --parallel (all files) + xz --format=lzma -dc on {Environment.ProcessorCount} cores: {Summary(floor)} s");
+    Console.WriteLine($"resource loader download request:                        {Summary(ours)} s  (LZMA decoder: {(LzmaPack.UsesSystemDecoder ? "system liblzma" : "managed")})");
+    Console.WriteLine($"ratio loader / floor, run by run: {Summary(ratios)}x");
 }
 finally
 {
     Directory.Delete(work, true);
 }
 
-static double Best(int runs, Action run)
+static double Seconds(Action run)
 {
-    double best = double.MaxValue;
-    for (int i = 0; i < runs; i++)
-    {
-        var clock = Stopwatch.StartNew();
-        run();
-        best = Math.Min(best, clock.Elapsed.TotalSeconds);
-    }
-    return best;
+    var clock = Stopwatch.StartNew();
+    run();
+    return clock.Elapsed.TotalSeconds;
 }
 
-static void CurlThenXz(string curl, string xz, string baseUrl, List<string> packs, string folder)
+static string Summary(List<double> values)
 {
-    if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    Directory.CreateDirectory(folder);
-    var fetch = new ProcessStartInfo(curl) { RedirectStandardOutput = true };
-    foreach (var a in new[] { "-s", "-f" }) fetch.ArgumentList.Add(a);
-    for (int i = 0; i < packs.Count; i++)
-    {
-        fetch.ArgumentList.Add("-o");
-        fetch.ArgumentList.Add(Path.Combine(folder, $"{i}.lzma"));
-        fetch.ArgumentList.Add(baseUrl + packs[i]);
-    }
-    OutsideTools.Run(fetch);
-    for (int i = 0; i < packs.Count; i++)
-    {
-        // The shell's packs state the size big-endian; xz reads it little-endian.
-        string file = Path.Combine(folder, $"{i}.lzma");
-        var pack = File.ReadAllBytes(file);
-        BinaryPrimitives.WriteInt64LittleEndian(pack.AsSpan(5, 8), BinaryPrimitives.ReadInt64BigEndian(pack.AsSpan(5, 8)));
-        File.WriteAllBytes(file, pack);
-        var unpack = new ProcessStartInfo("/bin/sh", ["-c", $"'{xz}' --format=lzma -dc '{file}' > '{file}.out'"]);
-        OutsideTools.Run(unpack);
-    }
+    var sorted = values.Order().ToList();
+    double median = sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"median {median:F3} ({sorted[0]:F3}-{sorted[^1]:F3})");
 }

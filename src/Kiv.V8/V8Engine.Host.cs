@@ -213,7 +213,9 @@ public sealed partial class V8Engine
                 result.Set(output[0]);
                 break;
             case LaneResult.Struct:
-                made = Token.FromPacked(_slot, _kernel.MakeStruct(lane.ResultStruct!.Type, output[..madeWidth]));
+                // Made by the kernel from the box as the call returns: a copy nobody here holds needs no slot.
+                for (var f = 0; f < madeWidth; f++) _kernel.Box(Kernel.FieldsAt + f) = output[f];
+                _kernel.Box(0) = -1 - lane.ResultStruct!.Type;
                 break;
         }
         return true;

@@ -54,6 +54,9 @@ public sealed partial class V8Engine
         Check(env);
         var handle = _weak.Target(weak);
         if (handle == 0) return 0;
+        // A bound object whose collection has not been reported: the kernel makes it again should it
+        // have been collected, so its handle is good without a call into script.
+        if (_bound.TryUdata(handle, out _)) return handle;
         return (bool)_kernel.Call("alive", Token.Packed(handle))! ? handle : 0;
     }
 

@@ -75,6 +75,36 @@ public class CollectionTests
         Assert.Equal(0, jvm_get_weakobj(s.Env, weak));
     }
 
+    [V8OnlyFact]
+    public void ABoundObjectCollectedBeforeItsDestructorRanComesBackThroughItsWeakHandle()
+    {
+        // V8 hands out a bound object's weak handle without asking the kernel whether it lives, and the
+        // kernel makes the object again under that handle when it finds it collected.
+        using var s = new ScriptEnvironment();
+        var classes = new CounterClass(s);
+        var obj = s.Run("var held = new Game.Counter(5); var probe = new WeakRef(held); held");
+        var weak = jvm_set_weakobj(s.Env, 0, obj);
+        HandleLifetimeTests.Register(s, "fetch", (ctx, fn, self, argc, args, exc) => jvm_get_weakobj(ctx, weak));
+        kiv_net_update();
+        // Collected and fetched within one evaluation, so that no report of the collection reaches the host in between.
+        s.Run("""
+            held = null;
+            for (var round = 0; round < 20; round++) { var junk = []; for (var i = 0; i < 200000; i++) junk.push({ i: i }); }
+            junk = null;
+            var back = fetch();
+            0
+            """);
+        Assert.Equal("true", s.EvalText("String(probe.deref() === undefined)"));
+        Assert.Equal(5, s.EvalNumber("back.value"));
+        Assert.Equal("true", s.EvalText("String(back instanceof Game.Counter)"));
+        Assert.Equal(obj, jvm_get_weakobj(s.Env, weak));
+        Assert.Empty(classes.Destroyed);
+        s.Run("back = null; 0");
+        jvm_immediate_gc(s.Ctx);
+        Assert.Equal(new[] { obj }, classes.Destroyed);
+        Assert.Equal(0, jvm_get_weakobj(s.Env, weak));
+    }
+
     [Fact]
     public void AReleasedWeakHandleGivesNothingEvenWhileTheObjectLives()
     {

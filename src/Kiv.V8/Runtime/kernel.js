@@ -9,7 +9,7 @@
     const Overflow = 'Maximum call stack size exceeded';
 
     // Shared with the host (V8Engine reads and writes it in place):
-    // [0] object result of a callback (+1), [1] error raised by a callback (+1),
+    // [0] object result of a callback (+1; -1 - type: a struct whose fields are at [8...]), [1] error raised by a callback (+1),
     // [2] object result of an operation (+1), [3] collected objects waiting,
     // [4] callback of a call into the host, [5] its argument count, [8...] struct fields,
     // [64 + k] kind of value k of a call (0 this, then the arguments), [96 + k] its number.
@@ -23,6 +23,10 @@
 
     // Per object slot: strong reference, weak reference, generation, protections, pinned, copy, in a scope.
     const V = [undefined], W = [undefined], G = [0], P = [0], K = [false], C = [false], S = [false];
+    // Per slot of a bound object: its class's prototype (null: a plain object), from which the kernel
+    // makes it again when it was collected before the host heard of it; and the collections of such
+    // objects whose report is to be swallowed, as the object lives on under its handle.
+    const R = [undefined], Z = [0];
     const free = [];
     // What a handle needs to know of its object, in private fields: invisible to script, and cheaper
     // than a WeakMap, whose set costs about 200 ns, on objects made by the thousand. Slot: the slot of
@@ -55,7 +59,14 @@
     // Collected objects wait here for the host, which looks at box[3] (their count) before asking;
     // host-value objects as -1 - their value's number.
     const dead = [];
-    const registry = new FinalizationRegistry(enc => { dead.push(enc); box[3] = dead.length; });
+    const registry = new FinalizationRegistry(enc => {
+        if (enc > 0) {
+            const i = slotOf(enc);
+            if (Z[i] > 0 && G[i] === (enc - i) / Span) { Z[i]--; return; }
+        }
+        dead.push(enc);
+        box[3] = dead.length;
+    });
 
     class KivUsage extends Error {}
     KivUsage.prototype.name = 'KivUsage';
@@ -70,7 +81,7 @@
         if (i >= Span) throw new KivUsage('more than ' + Span + ' object handles');
         if (2 * i + 1 >= copies.length) grow(i);
         if (G[i] === undefined) G[i] = 1;
-        P[i] = 0; K[i] = false; C[i] = false; S[i] = false;
+        P[i] = 0; K[i] = false; C[i] = false; S[i] = false; R[i] = undefined; Z[i] = 0;
         live++;
         return i;
     }
@@ -124,7 +135,30 @@
         const i = slotOf(enc);
         if (i === 0 || G[i] !== (enc - i) / Span) throw new KivUsage('value handle ' + enc + ' was released');
         const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
-        if (o === undefined) throw new KivUsage('value handle ' + enc + ' refers to a collected object');
+        if (o === undefined) {
+            if (R[i] === undefined) throw new KivUsage('value handle ' + enc + ' refers to a collected object');
+            return revive(i, enc);
+        }
+        return o;
+    }
+
+    // A bound object collected while its handle still stood for it (the host has not taken its report):
+    // nothing could see the old one any more, so a new one of its class takes its place under the same
+    // handle and udata, and the old one's report is withdrawn. So the host hands out its bound objects'
+    // handles without asking the kernel whether they live.
+    function revive(i, enc) {
+        const o = R[i] === null ? {} : Object.create(R[i]);
+        new Mark(o, i, -1, -1);
+        W[i] = new WeakRef(o);
+        registry.register(o, enc);
+        const at = dead.lastIndexOf(enc);
+        if (at >= 0) {
+            dead.splice(at, 1);
+            box[3] = dead.length;
+        } else {
+            Z[i]++;
+        }
+        hold(i, o);
         return o;
     }
 
@@ -269,7 +303,7 @@
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
-            else if (r !== 0) result = get(r - 1);
+            else if (r !== 0) result = r > 0 ? get(r - 1) : given(r);
         } finally {
             if (aheadOf[depth] !== undefined) endAhead();
             leave();
@@ -277,6 +311,9 @@
         if (raised) throw result;
         return result;
     }
+
+    // A struct a callback gave with its fields in the box (box[0] = -1 - type): a copy no handle names.
+    const given = r => structs[-1 - r].make(box, 8, -1);
 
     function endAhead() {
         aheadOf[depth] = undefined;
@@ -316,7 +353,10 @@
     function construct(info, newTarget, self, args) {
         if (info.cb < 0) throw new TypeError(info.name + ' is not a constructor');
         // Made here and passed as the receiver: jvm_make_object of this class in the callback takes it.
-        const obj = callHost(info.cb, Object.create(info.proto), args.length, args[0], args[1], args[2], Array.prototype.slice.call(args, 3));
+        const made = Object.create(info.proto);
+        const obj = callHost(info.cb, made, args.length, args[0], args[1], args[2], Array.prototype.slice.call(args, 3));
+        const slot = Mark.get(made);
+        if (obj === made && slot >= 0) R[slot] = info.proto;
         if (!isObj(obj)) throw new TypeError('constructor of ' + info.name + ' gave no object');
         // Subclasses written in script: new.target (class syntax) or the receiver (compiled ES5 super calls).
         if (newTarget !== undefined) {
@@ -579,6 +619,7 @@
                 const o = t === -1 ? {} : Object.create(classes[-2 - t].proto);
                 at += 2;
                 C[i] = false;
+                R[i] = t === -1 ? null : classes[-2 - t].proto;
                 W[i] = new WeakRef(o);
                 new Mark(o, i, -1, -1);
                 registry.register(o, enc);
@@ -586,11 +627,9 @@
                 hold(i, o);
                 continue;
             }
-            const type = structs[t], f = type.fields;
-            const o = Object.create(type.proto);
-            for (let k = 0; k < f.length; k++) o[f[k]] = box[at + 2 + k];
-            at += 2 + f.length;
-            new Mark(o, -2 - i, t, -1);
+            const type = structs[t];
+            const o = type.make(box, at + 2, -2 - i);
+            at += 2 + type.fields.length;
             live++;
             hold(i, o);
         }
@@ -643,7 +682,11 @@
             const i = slotOf(enc);
             if (i === 0 || G[i] !== (enc - i) / Span) return false;
             const o = V[i] !== undefined ? V[i] : W[i] !== undefined ? W[i].deref() : undefined;
-            if (o === undefined) return false;
+            if (o === undefined) {
+                if (R[i] === undefined) return false;
+                revive(i, enc);
+                return true;
+            }
             hold(i, o);
             return true;
         },
@@ -758,8 +801,15 @@
         endEnum() { define(target(), pendingEnum.name, pendingEnum.values, true); pendingEnum = undefined; },
 
         structType(enc, ...fields) {
-            structs.push({ proto: get(enc), fields });
-            return structs.length - 1;
+            const proto = get(enc), t = structs.length;
+            // Written out per type, as the constructors below; names quoted as literals.
+            // A struct with its fields from b[at...] and slot mark v.
+            const make = new Function('proto', 'create', 'Mark', 't',
+                'return function (b, at, v) { const o = create(proto); ' +
+                fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[at + ' + k + '];').join(' ') +
+                ' new Mark(o, v, t, -1); return o; };')(proto, Object.create, Mark, t);
+            structs.push({ proto, fields, make });
+            return t;
         },
         readStruct(t, enc) { readFields(structs[t], get(enc)); },
         // For a callback's argument: false when it is no object of the type.

@@ -78,16 +78,25 @@ internal sealed class AssetDownloadQueue(Behaviour host, AssetLoadQueue loads)
         TryStart();
     }
 
-    /// <summary>Starts jobs in the slots after <paramref name="from"/> until <see cref="ResLoader.FetchAheadCount"/> are under way.</summary>
+    /// <summary>Starts jobs in the slots after <paramref name="from"/> while <see cref="ResLoader.MayFetchAhead"/> lets more go ahead.</summary>
     private static void FetchAhead(AssetRequest request, int from)
     {
-        var running = request.wwwList.Skip(from).Count(www => www != null);
-        for (var j = from; j < request.requestList.Count && running < ResLoader.FetchAheadCount; j++)
+        int running = 0;
+        long bytes = 0;
+        for (var j = from; j < request.wwwList.Count; j++)
+        {
+            if (request.wwwList[j] == null) continue;
+            running++;
+            bytes += request.requestList[j].info.size;
+        }
+        for (var j = from; j < request.requestList.Count; j++)
         {
             var info = request.requestList[j].info;
             if (info.localCached || info.isDownloadOrLoad || request.wwwList[j] != null) continue;
+            if (!ResLoader.MayFetchAhead(running, bytes, info.size)) break;
             request.LoadNextBegin(j, ResLoader.StartDownload(request.priority, info));
             running++;
+            bytes += info.size;
         }
     }
 

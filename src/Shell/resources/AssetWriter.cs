@@ -6,6 +6,8 @@ namespace Shell;
 /// One store job: writes downloaded bytes into the cache as they are or unpacked from an LZMA pack.
 /// The file is written beside its target and moved into place only once it is whole and, when a hash
 /// is given, matches it; so the cache never holds a half-written or wrong file under a key.
+/// A queued job is unpacked at once on a pool thread (several at a time, one per core); the writer
+/// thread then moves the finished files into place in queue order.
 /// </summary>
 public class AssetWriter
 {
@@ -19,6 +21,12 @@ public class AssetWriter
     private readonly string _key;
     private volatile bool _end;
     private readonly string? _expectedHash;
+    private readonly string _temp;
+    private Task<string?>? _prepared;
+    private bool _closed;
+    private bool _unpacked;
+    private static long _tempCounter;
+    private static readonly SemaphoreSlim _unpackSlots = new(Math.Max(1, Environment.ProcessorCount - 1));
 
     /// <param name="targetPath">Path inside the cache (a catalogue key or a cache file name).</param>
     /// <param name="priority">Accepted for the callers' sake; jobs run in queue order.</param>
@@ -31,14 +39,24 @@ public class AssetWriter
         this._expectedHash = expectedHash;
         _url = AssetCaching.persistentDataPath + "/" + targetPath;
         _key = targetPath;
+        // A queued job's name is its own: a closed one may still be unpacking while a later job for the same key starts.
+        _temp = AtomicFile.TempPathFor(async ? _url + "." + Interlocked.Increment(ref _tempCounter) : _url);
         var problem = CacheKey.Problem(targetPath);
         if (problem != null)
         {
             Finish(ErrorPrefix + problem);
             return;
         }
-        if (async) AssetWriterThread.AddWriter(this);
-        else ThreadDo();
+        if (async)
+        {
+            // Set before the job is queued: the writer thread must find it and never unpack a second time.
+            _prepared = Task.Run(PrepareInTurn);
+            AssetWriterThread.AddWriter(this);
+        }
+        else
+        {
+            ThreadDo();
+        }
     }
 
     public bool isDone => _end;
@@ -48,17 +66,59 @@ public class AssetWriter
     /// <summary>Full path of the file this job writes.</summary>
     public string targetPath => _url;
 
+    /// <summary>Stores the file: waits for its unpacking when that was started on queueing, then moves it into place.</summary>
     public void ThreadDo()
     {
-        var temp = AtomicFile.TempPathFor(_url);
-        string? failure = null;
+        var failure = _prepared != null ? _prepared.Result : Prepare();
+        if (failure == null)
+        {
+            try
+            {
+                File.Move(_temp, _url, overwrite: true);
+            }
+            catch (Exception e)
+            {
+                AtomicFile.TryDelete(_temp);
+                failure = ErrorPrefix + e.Message + "  file:" + _key;
+            }
+        }
+        Finish(failure);
+    }
+
+    private async Task<string?> PrepareInTurn()
+    {
+        await _unpackSlots.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            // A job closed (or dropped by the thread's Destroy) while it waited for a slot is not unpacked.
+            lock (AssetWriterThread.locker)
+            {
+                if (_closed) return null;
+            }
+            var failure = Prepare();
+            lock (AssetWriterThread.locker)
+            {
+                if (_closed) AtomicFile.TryDelete(_temp);
+                _unpacked = true;
+            }
+            return failure;
+        }
+        finally
+        {
+            _unpackSlots.Release();
+        }
+    }
+
+    /// <summary>Writes the whole file beside its target and checks its hash; returns the failure, if any.</summary>
+    private string? Prepare()
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_url)!);
             string actualHash;
             using (var hash = ContentHash.CreateIncremental())
             {
-                using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                using (var file = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 using (var output = new HashingWriteStream(file, hash))
                 {
                     if (_uncompressType == AssetDecompressType.Lzma)
@@ -75,20 +135,29 @@ public class AssetWriter
             }
             if (_expectedHash != null && !ContentHash.Matches(actualHash, _expectedHash))
                 throw new InvalidDataException(HashMismatchText + _url + " expected:" + _expectedHash + " actual:" + actualHash);
-            File.Move(temp, _url, overwrite: true);
+            return null;
         }
         catch (Exception e)
         {
-            AtomicFile.TryDelete(temp);
+            AtomicFile.TryDelete(_temp);
             // The decoder's messages ("Data Error") name nothing: say which file failed.
-            failure = ErrorPrefix + e.Message + "  file:" + _key;
+            return ErrorPrefix + e.Message + "  file:" + _key;
         }
-        _bytes = null;
-        Finish(failure);
+        finally
+        {
+            _bytes = null;
+        }
     }
 
     /// <summary>Takes the job out of the queue if it has not run yet; such a job never runs.</summary>
     public void Close() => AssetWriterThread.RemoveWriter(this);
+
+    /// <summary>Called under the writer thread's lock when the job leaves the queue without running: its unpacked file goes.</summary>
+    internal void Discard()
+    {
+        _closed = true;
+        if (_unpacked) AtomicFile.TryDelete(_temp);
+    }
 
     private void Finish(string? failure)
     {

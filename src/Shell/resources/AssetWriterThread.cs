@@ -37,7 +37,12 @@ public static class AssetWriterThread
 
     public static bool RemoveWriter(AssetWriter writer)
     {
-        lock (locker) return _writerList.Remove(writer);
+        lock (locker)
+        {
+            if (!_writerList.Remove(writer)) return false;
+            writer.Discard();
+            return true;
+        }
     }
 
     /// <summary>Stops the worker after its current job; pending jobs are dropped.</summary>
@@ -48,7 +53,11 @@ public static class AssetWriterThread
         Volatile.Write(ref _stopFlag!.Value, true);
         _thread = null;
         _stopFlag = null;
-        lock (locker) _writerList.Clear();
+        lock (locker)
+        {
+            foreach (var writer in _writerList) writer.Discard();
+            _writerList.Clear();
+        }
         if (worker != Thread.CurrentThread) worker.Join();
     }
 

@@ -87,6 +87,8 @@ public class DownloadRequest : RequestBase
 
     internal int aheadCount => _aheadJobs.Count;
 
+    internal long aheadBytes => _aheadJobs.Keys.Sum(info => (long)info.size);
+
     internal bool IsFetchingAhead(ResInfo info) => _aheadJobs.ContainsKey(info);
 
     internal void AddAhead(ResInfo info, WWWCaching www) => _aheadJobs.Add(info, www);

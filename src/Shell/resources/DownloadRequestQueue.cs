@@ -82,14 +82,17 @@ internal sealed class DownloadRequestQueue(Behaviour host)
         TryStart(lane);
     }
 
-    /// <summary>Starts jobs for the entries after <paramref name="from"/> until <see cref="ResLoader.FetchAheadCount"/> are under way.</summary>
+    /// <summary>Starts jobs for the entries after <paramref name="from"/> while <see cref="ResLoader.MayFetchAhead"/> lets more go ahead.</summary>
     private static void FetchAhead(DownloadRequest request, int from)
     {
-        for (var j = from; j < request.requestList.Count && request.aheadCount < ResLoader.FetchAheadCount; j++)
+        var bytes = request.aheadBytes;
+        for (var j = from; j < request.requestList.Count; j++)
         {
             var info = request.requestList[j];
             if (info.localCached || info.isDownloadOrLoad || request.IsFetchingAhead(info)) continue;
+            if (!ResLoader.MayFetchAhead(request.aheadCount, bytes, info.size)) break;
             request.AddAhead(info, ResLoader.StartDownload(request.priority, info));
+            bytes += info.size;
         }
     }
 }

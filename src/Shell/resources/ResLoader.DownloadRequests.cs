@@ -6,8 +6,14 @@ public partial class ResLoader
 {
     public const string InvalidDownloadPathText = "Download资源路径不合法";
     public const string NotRemoteDownloadText = "并没有从网络获取配置表，无法下载资源。Download:";
-    /// <summary>Entries fetched ahead of the one that finishes next; enough to keep a fast link busy.</summary>
-    internal const int FetchAheadCount = 4;
+    /// <summary>Entries fetched ahead of the one that finishes next; enough to keep a fast link and every core busy.</summary>
+    internal const int FetchAheadCount = 16;
+    /// <summary>Catalogue bytes the entries ahead may add up to (each holds its fetched pack until it is stored); one goes ahead whatever its size.</summary>
+    internal const long FetchAheadBytes = 32L << 20;
+
+    /// <summary>Whether one more entry of <paramref name="size"/> may be fetched ahead of <paramref name="running"/> entries of <paramref name="runningBytes"/>.</summary>
+    internal static bool MayFetchAhead(int running, long runningBytes, int size) =>
+        running < FetchAheadCount && (running == 0 || runningBytes + size <= FetchAheadBytes);
 
     /// <summary>A request that downloads the given paths with all their dependencies.</summary>
     /// <param name="containDownloaded">Count files already present toward progress and size.</param>

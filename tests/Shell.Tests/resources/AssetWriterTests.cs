@@ -46,12 +46,41 @@ public sealed class AssetWriterTests : IDisposable
         closed.Close();
         Assert.Equal(2, AssetWriterThread.pendingCount);
         AssetWriterThread.Init();
-        WaitFor.Condition(() => first.isDone && third.isDone, "the queued writers");
+        WaitFor.Condition(() =>
+        {
+            // Unpacking runs several jobs at once, storing does not: a later job is never done before an earlier one.
+            if (third.isDone) Assert.True(first.isDone);
+            return first.isDone && third.isDone;
+        }, "the queued writers");
         Assert.Equal(0, AssetWriterThread.pendingCount);
         Assert.False(closed.isDone);
         Assert.Null(closed.error);
         Assert.False(File.Exists(_folders.CacheFile("two.ab")));
-        Assert.True(File.GetLastWriteTimeUtc(_folders.CacheFile("one.ab")) <= File.GetLastWriteTimeUtc(_folders.CacheFile("three.ab")));
+        WaitFor.Condition(() => Directory.GetFiles(_folders.Persistent, "*.part", SearchOption.AllDirectories).Length == 0, "the closed job's unpacked file to go");
+    }
+
+    [Fact]
+    public void QueuedPacksAreUnpackedBeforeTheWriterTakesThemAndClosingOneLeavesNothing()
+    {
+        AssetWriterThread.Destroy();
+        var contents = Enumerable.Range(0, 6).Select(i => Content(100_000 + i)).ToList();
+        var writers = contents.Select((c, i) => new AssetWriter(AssetDecompressType.Lzma, LzmaPack.Pack(c), $"p/{i}.ab", true, AssetPriority.Low1, ContentHash.Of(c))).ToList();
+        string[] Unfinished() => Directory.GetFiles(_folders.Persistent, "*.part", SearchOption.AllDirectories);
+        // With no writer thread, every job still gets unpacked beside its target; none is stored.
+        WaitFor.Condition(() => Unfinished().Select(f => new FileInfo(f).Length).Order().SequenceEqual(contents.Select(c => (long)c.Length)), "the jobs to be unpacked");
+        Assert.All(writers, w => Assert.False(w.isDone));
+        Assert.Empty(Directory.GetFiles(_folders.CacheFile("p"), "*.ab"));
+
+        writers[2].Close();
+        WaitFor.Condition(() => Unfinished().Length == 5, "the closed job's unpacked file to go");
+        AssetWriterThread.Init();
+        WaitFor.Condition(() => writers.Where((_, i) => i != 2).All(w => w.isDone), "the writer thread");
+        for (var i = 0; i < contents.Count; i++)
+        {
+            if (i == 2) Assert.False(File.Exists(_folders.CacheFile("p/2.ab")));
+            else Assert.Equal(contents[i], File.ReadAllBytes(_folders.CacheFile($"p/{i}.ab")));
+        }
+        Assert.Empty(Unfinished());
     }
 
     [Fact]

@@ -122,4 +122,16 @@ public sealed class FetchAheadTests : IDisposable
         }
         CacheConsistency.Check(_folders);
     }
+
+    [Theory]
+    [InlineData(0, 0, int.MaxValue, true)]                             // one entry goes ahead whatever its size
+    [InlineData(1, 1 << 20, (32 << 20) - (1 << 20), true)]             // exactly the byte budget
+    [InlineData(1, 1 << 20, (32 << 20) - (1 << 20) + 1, false)]        // a byte over it
+    [InlineData(ResLoader.FetchAheadCount - 1, 0, 1, true)]
+    [InlineData(ResLoader.FetchAheadCount, 0, 1, false)]               // small entries stop at the count
+    public void EntriesGoAheadUpToACountAndAByteBudget(int running, long runningBytes, int size, bool goes)
+    {
+        Assert.Equal(32L << 20, ResLoader.FetchAheadBytes);
+        Assert.Equal(goes, ResLoader.MayFetchAhead(running, runningBytes, size));
+    }
 }
