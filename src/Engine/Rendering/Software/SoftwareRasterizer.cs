@@ -265,6 +265,15 @@ internal static class SoftwareRasterizer
             FillConstant(color.AsSpan(index, end - index + 1), r * w * tintR, gg * w * tintG, b * w * tintB, a * w * tintA, pass.blend);
             return;
         }
+        if (texture != null && g.affine && dr == 0 && dg == 0 && db == 0 && da == 0)
+        {
+            float w = 1f / invW;
+            int length = end - index + 1;
+            var depthSpan = depthTest ? depth.AsSpan(index, length) : Span<float>.Empty;
+            if (SoftwareTexturedSpan.TryFill(color.AsSpan(index, length), depthSpan, z, dz, texture, u * w, v * w, du * w, dv * w,
+                    r * w * tintR, gg * w * tintG, b * w * tintB, a * w * tintA, pass.blend))
+                return;
+        }
         for (; index <= end; index++)
         {
             if (!depthTest || z <= depth[index])
@@ -301,6 +310,8 @@ internal static class SoftwareRasterizer
             pixels.Fill(new Color32(ToByte(r), ToByte(g), ToByte(b), ToByte(mode == BlendMode.Opaque ? a : 1f)));
             return;
         }
+        if (SoftwareConstantSpan.TryFill(pixels, r, g, b, a, mode))
+            return;
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = Blend(r, g, b, a, pixels[i], mode);
     }
