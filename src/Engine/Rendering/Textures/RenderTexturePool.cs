@@ -33,7 +33,15 @@ internal static class RenderTexturePool
     {
         if (texture is null)
             return;
-        var entry = _entries.Find(e => ReferenceEquals(e.texture, texture));
+        Entry? entry = null;
+        foreach (var e in _entries)
+        {
+            if (ReferenceEquals(e.texture, texture))
+            {
+                entry = e;
+                break;
+            }
+        }
         if (entry == null)
         {
             Debug.LogWarning($"ReleaseTemporary: '{texture.name}' is not a temporary render texture");
