@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>Reuses temporary render textures; ones left unused for a while are destroyed.</summary>
 internal static class RenderTexturePool
 {
-    private const int FramesKeptUnused = 15;
+    // About five seconds at 60 fps: an effect that comes back every few seconds (a hit's blur) finds
+    // its full-screen buffers still there instead of allocating megabytes each time.
+    private const int FramesKeptUnused = 300;
 
     private sealed record Entry(RenderTexture texture, int width, int height, int depth, RenderTextureFormat format)
     {
