@@ -28,7 +28,16 @@ foreach (int size in sizes)
     Run(map, size, "near (20-40 cells)", PickPairs(random, regions, size, 20, 40, queries));
     Run(map, size, "far (N/4-N/2 cells)", PickPairs(random, regions, size, size / 4, size / 2, Math.Max(10, queries / 10)));
     var cutOff = PickCutOff(random, regions, size, Math.Max(3, queries / 50));
-    Run(map, size, "cut off, islands unknown", cutOff);
+    double flood = Run(map, size, "cut off, islands unknown", cutOff);
+    Console.WriteLine($"{size + "x" + size,-10} {"  flood per cell searched",-24} {flood * 1000 / regions.LargestCount,10:0.0} ns over {regions.LargestCount:N0} cells");
+
+    // Island indices of the top half only (the map data ends there): a start below, of unknown island,
+    // learns it is cut off as soon as its flood reaches a cell whose island is known.
+    var halfKnown = new GameObject("half-known map").AddComponent<TileMap>();
+    halfKnown.Init(size, size);
+    halfKnown.SetTileInfo(walkable, regions.IslandBytes()[..(size * size / 2)], null, null, null);
+    halfKnown.MergeTiles(0);
+    Run(halfKnown, size, "cut off, half islands", PickCutOff(random, regions, size, Math.Max(3, queries / 50), startBelowHalf: true));
 
     // Island indices let a query between regions answer without a search.
     map.SetTileInfo(null, regions.IslandBytes(), null, null, null);
@@ -36,9 +45,10 @@ foreach (int size in sizes)
     Run(map, size, "near, islands known", PickPairs(random, regions, size, 20, 40, queries));
 }
 
-static void Run(TileMap map, int size, string scenario, List<(int sx, int sy, int ex, int ey)> pairs)
+// Mean microseconds per query.
+static double Run(TileMap map, int size, string scenario, List<(int sx, int sy, int ex, int ey)> pairs)
 {
-    if (pairs.Count == 0) return;
+    if (pairs.Count == 0) return 0;
     // One pass first: compiles the code paths and grows the reused lists to their working size.
     foreach (var p in pairs) map.GetPathInPixel(p.sx, p.sy, p.ex, p.ey);
 
@@ -63,6 +73,7 @@ static void Run(TileMap map, int size, string scenario, List<(int sx, int sy, in
         $"{size + "x" + size,-10} {scenario,-24} {pairs.Count,7} {100.0 * found / pairs.Count,5:0}% {micros.Average(),10:0.0} " +
         $"{micros[micros.Length / 2],10:0.0} {micros[(int)(micros.Length * 0.99)],10:0.0} " +
         $"{(found == 0 ? 0 : (double)points / found),7:0.0} {(double)bytes / pairs.Count,12:0}");
+    return micros.Average();
 }
 
 // Start and end pixels in one region, the end a given number of moves away.
@@ -82,7 +93,7 @@ static List<(int, int, int, int)> PickPairs(Random random, Regions regions, int 
 }
 
 // Start in the largest region, end in another one: without island indices the search floods the start's region.
-static List<(int, int, int, int)> PickCutOff(Random random, Regions regions, int size, int count)
+static List<(int, int, int, int)> PickCutOff(Random random, Regions regions, int size, int count, bool startBelowHalf = false)
 {
     var pairs = new List<(int, int, int, int)>();
     int[] others = regions.CellsOutsideLargest();
@@ -90,6 +101,7 @@ static List<(int, int, int, int)> PickCutOff(Random random, Regions regions, int
     while (pairs.Count < count)
     {
         int start = regions.RandomCellOfLargest(random), end = others[random.Next(others.Length)];
+        if (startBelowHalf && (start / size < size / 2 || end / size >= size / 2)) continue;
         pairs.Add((Pixel(random, start % size), Pixel(random, start / size), Pixel(random, end % size), Pixel(random, end / size)));
     }
     return pairs;

@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME, --stats FILE.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]...";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]... [--stats FILE]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -47,6 +47,9 @@ public sealed class PlayerOptions
 
     /// <summary>Clicks a headless run makes by itself (a window takes the real pointer).</summary>
     public List<ScriptedClick> clicks { get; } = new();
+
+    /// <summary>Where one CSV line per frame (update and drawing ms, bytes allocated, working set) is written, if anywhere.</summary>
+    public string? statsPath { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -98,6 +101,9 @@ public sealed class PlayerOptions
                     break;
                 case "--click":
                     options.clicks.Add(ScriptedClick.Parse(Value(args, ref i)));
+                    break;
+                case "--stats":
+                    options.statsPath = Path.GetFullPath(Value(args, ref i));
                     break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");

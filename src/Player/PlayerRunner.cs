@@ -72,7 +72,9 @@ public sealed class PlayerRunner
                 BuildScene(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
-            int exitCode = RunFrames(loop, host, watch, clicks);
+            using var stats = _options.statsPath is { } path ? new StatsFile(path) : null;
+            loop.Stats.enabled |= stats != null;
+            int exitCode = RunFrames(loop, host, watch, clicks, stats);
             loop.Shutdown();
             return exitCode;
         }
@@ -132,7 +134,7 @@ public sealed class PlayerRunner
     }
 
     /// <summary>Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time.</summary>
-    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks)
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, StatsFile? stats)
     {
         var pacer = new FramePacer();
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
@@ -154,7 +156,7 @@ public sealed class PlayerRunner
             bool last = (_options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
-            host.EndFrame();
+            EndFrame(loop, host, stats);
             if (seen)
                 return 0;
             if (timedOut)
@@ -169,6 +171,21 @@ public sealed class PlayerRunner
             return 0;
         Console.Error.WriteLine($"player: '{_options.until}' did not appear in the log");
         return 1;
+    }
+
+    private static void EndFrame(EngineLoop loop, IFrameHost host, StatsFile? stats)
+    {
+        if (stats == null || !loop.Stats.enabled)
+        {
+            host.EndFrame();
+            return;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.EndFrame();
+        var present = System.Diagnostics.Stopwatch.GetElapsedTime(start) - host.LastWait;
+        loop.Stats.AddPresent(present, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        stats.Write(loop.Stats.Last);
     }
 
     private static void WriteLog(string condition, string stackTrace, LogType type)

@@ -93,6 +93,14 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void StatsNamesAFileMadeFullAndNeedsIt()
+    {
+        Assert.Null(PlayerOptions.Parse([]).statsPath);
+        Assert.Equal(Path.GetFullPath("frames.csv"), PlayerOptions.Parse(["--stats", "frames.csv"]).statsPath);
+        Assert.Equal("--stats needs a value", Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(["--stats"])).Message);
+    }
+
+    [Fact]
     public void ClicksAreReadInOrderAndPressThenReleaseAtTheirPoint()
     {
         var options = PlayerOptions.Parse(["--click", "840,550@150", "--click", "10,20@3"]);

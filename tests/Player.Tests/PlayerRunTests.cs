@@ -80,6 +80,38 @@ public sealed class PlayerRunTests : IDisposable
         Assert.Contains("usage:", run.errors);
     }
 
+    [Fact]
+    public void StatsFileHasALinePerFrameWithTheFiguresOfThatFrame()
+    {
+        var stats = Path.Combine(_folder.FullName, "stats.csv");
+        var run = PlayerProcess.Run("--scene", "demo", "--headless", "--frames", "12", "--stats", stats);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        string[] lines = File.ReadAllLines(stats);
+        Assert.Equal(StatsFile.Header, lines[0]);
+        Assert.Equal(13, lines.Length);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            string[] f = lines[i].Split(',');
+            Assert.Equal(5, f.Length);
+            Assert.Equal(i, int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]);
+            Assert.True(double.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture) > 0, "the demo draws every frame: " + lines[i]);
+            Assert.True(long.Parse(f[3], System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]);
+            Assert.True(long.Parse(f[4], System.Globalization.CultureInfo.InvariantCulture) > 1024 * 1024, lines[i]);
+        }
+    }
+
+    [Fact]
+    public void AStatsFileThatCannotBeWrittenEndsTheRunWithItsName()
+    {
+        var stats = Path.Combine(_folder.FullName, "no such folder", "stats.csv");
+        var run = PlayerProcess.Run("--scene", "demo", "--headless", "--frames", "3", "--stats", stats);
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains($"--stats: cannot write '{stats}'", run.errors);
+    }
+
     [DisplayFact]
     public void WindowRunSavesAScreenshotOfTheDemoScene()
     {

@@ -32,5 +32,8 @@ public sealed class HeadlessFrameHost : IFrameHost
     {
     }
 
+    /// <summary>The player paces headless frames itself, outside the host.</summary>
+    public TimeSpan LastWait => TimeSpan.Zero;
+
     public void Dispose() => _device.Dispose();
 }

@@ -26,4 +26,7 @@ public interface IFrameHost : IDisposable
     void SaveScreenshot(string path);
 
     void EndFrame();
+
+    /// <summary>How much of the last <see cref="EndFrame"/> was spent waiting for the next frame's time rather than presenting.</summary>
+    TimeSpan LastWait { get; }
 }

@@ -41,6 +41,7 @@ public sealed class WindowFrameHost : IFrameHost
     public bool CloseRequested => Raylib.WindowShouldClose();
     public bool HasFocus => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
+    public TimeSpan LastWait { get; private set; }
 
     public void BeginFrame()
     {
@@ -85,6 +86,7 @@ public sealed class WindowFrameHost : IFrameHost
 
     private void WaitForNextFrame()
     {
+        var start = _clock.Elapsed;
         int frameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
         var period = TimeSpan.FromSeconds(1.0 / frameRate);
         _nextFrame += period;
@@ -95,6 +97,7 @@ public sealed class WindowFrameHost : IFrameHost
             Thread.Sleep(1);
             PollEvents();
         }
+        LastWait = _clock.Elapsed - start;
     }
 
     public void Dispose()

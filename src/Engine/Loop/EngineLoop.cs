@@ -77,6 +77,9 @@ public sealed class EngineLoop
     /// <summary>True while behaviours' OnGUI run; immediate-mode GUI calls are accepted only then.</summary>
     public bool IsInGUIPass { get; private set; }
 
+    /// <summary>What recent frames cost, recorded while its <see cref="FrameStats.enabled"/> is set.</summary>
+    public FrameStats Stats { get; } = new();
+
     internal FrameTiming Timing { get; }
     internal SceneRegistry Scenes { get; }
     internal RoutineRunner Routines { get; } = new();
@@ -112,17 +115,20 @@ public sealed class EngineLoop
         if (IsTicking) throw new InvalidOperationException("Tick cannot be called from inside a frame.");
         _mainThreadId = Environment.CurrentManagedThreadId;
         IsTicking = true;
+        bool recording = Stats.enabled;
+        if (recording) Stats.BeginFrame();
         try
         {
-            RunFrame();
+            RunFrame(recording);
         }
         finally
         {
             IsTicking = false;
+            if (recording) Stats.EndFrame(Timing.FrameCount);
         }
     }
 
-    private void RunFrame()
+    private void RunFrame(bool recording)
     {
         Timing.BeginFrame();
         Debug.DeliverQueued();
@@ -157,6 +163,7 @@ public sealed class EngineLoop
         ForEachLive(_lateUpdates, b => b.RunLateUpdate());
         RunDueDestroys();
         RunStage(EngineStage.UILayout);
+        if (recording) Stats.BeginDrawing();
         RunStage(EngineStage.Render);
         RunStage(EngineStage.UIDraw);
         IsInGUIPass = true;
@@ -169,6 +176,7 @@ public sealed class EngineLoop
             IsInGUIPass = false;
         }
         RunStage(EngineStage.PostRender);
+        if (recording) Stats.EndDrawing();
         Routines.ResumeEndOfFrame();
         RunDueDestroys();
         Routines.Compact();
@@ -308,5 +316,6 @@ public sealed class EngineLoop
         _fixedUpdates.Clear();
         _lateUpdates.Clear();
         _guis.Clear();
+        Stats.Dispose();
     }
 }

@@ -18,6 +18,8 @@ internal sealed class PathFinder
     /// <summary>Cells whose search fields the last search on <see cref="_touchedGrid"/> changed.</summary>
     private readonly List<Cell> _touchedCells = new();
     private TileGrid? _touchedGrid;
+    /// <summary>The search reached a cell of another known island than the end's: the end is out of reach.</summary>
+    private bool _otherIsland;
 
     /// <summary>Points to walk to, in map pixels, ending with the exact end pixel; null when there is no path.</summary>
     public PixelPoint[]? GetPathInPixel(TileGrid grid, int startX, int startY, int endX, int endY)
@@ -60,6 +62,7 @@ internal sealed class PathFinder
     {
         ResetSearchState(grid);
         _openHeap.Clear();
+        _otherIsland = false;
         start.closed = true;
         _touchedCells.Add(start);
         Cell current = start;
@@ -78,6 +81,8 @@ internal sealed class PathFinder
             CheckCellCanAdd(grid, x, y + 1, current, end, 10);
             CheckCellCanAdd(grid, x - 1, y, current, end, 10);
             CheckCellCanAdd(grid, x + 1, y, current, end, 10);
+            // A start of unknown island that reaches a cell of a known one is on that island.
+            if (_otherIsland) return null;
 
             Cell? next = _openHeap.popHeap();
             if (next == null) return null;
@@ -90,6 +95,7 @@ internal sealed class PathFinder
         if (!grid.CheckPointInMap(x, y)) return;
         Cell cell = grid.tiles[y, x];
         if (cell.closed || cell.walkable == 0) return;
+        if (cell.islandIdx > 0 && end.islandIdx > 0 && cell.islandIdx != end.islandIdx) _otherIsland = true;
         if (cell.opened && cell.G < current.G + stepCost) return;
         cell.SetF(current, end, stepCost, true);
         if (cell.opened) return;

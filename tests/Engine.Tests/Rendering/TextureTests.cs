@@ -235,7 +235,10 @@ public sealed class TextureTests : RenderingTestBase
     {
         var temp = RenderTexture.GetTemporary(8, 8);
         RenderTexture.ReleaseTemporary(temp);
-        Loop.RunFrames(20, 0.02f);
+        // Kept about five seconds at 60 fps, so an effect that comes back finds its buffers.
+        Loop.RunFrames(295, 0.02f);
+        Assert.False(temp == null);
+        Loop.RunFrames(10, 0.02f);
         Assert.True(temp == null);
     }
 

@@ -37,6 +37,7 @@ public class UserTextsTests
     [InlineData(Kiv.ScriptCalls.RejectionText, "unhandled promise rejection")]
     [InlineData(BuildinAssetManager.UnpackingText, "解压包内资源")]
     [InlineData(ExeDwonloader.QuestionText, "检测到新版本（{0}）安装包需要下载，是否下载？")]
+    [InlineData(FrameStatsGraph.FiguresFormat, "更新 {0:0.0} ms · 绘制 {1:0.0} ms · {2:0.0} KB/帧 · 内存 {3:0} MB")]
     [InlineData(ApkDownloader.QuestionText, "检测到新版本（{0}）安装包需要下载，共{1}MB，是否下载？")]
     [InlineData(ExeDwonloader.FetchErrorText, "exe downloader error:")]
     // Update check and cache

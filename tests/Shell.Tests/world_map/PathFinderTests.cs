@@ -115,6 +115,24 @@ public class PathFinderTests
     }
 
     [Fact]
+    public void AStartOfUnknownIslandThatReachesAnotherKnownIslandStopsThere()
+    {
+        // A long snake: flooding it would close every open cell. The map data knows the island of the
+        // start's neighbour (1) and of the end (2), not of the start.
+        var grid = Snake(columns: 20, openRows: 10);
+        grid.tiles[0, 1].islandIdx = 1;
+        grid.tiles[18, 0].islandIdx = 2;
+
+        Assert.Null(_finder.GetPathInPixel(grid, 10, 10, 10, 370));
+        Assert.False(grid.tiles[8, 10].closed || grid.tiles[8, 10].opened, "the search went on past the known island");
+
+        // Without island data the search follows the snake and finds the way.
+        grid.tiles[0, 1].islandIdx = -1;
+        grid.tiles[18, 0].islandIdx = -1;
+        Assert.NotNull(_finder.GetPathInPixel(grid, 10, 10, 10, 370));
+    }
+
+    [Fact]
     public void IslandZeroAtTheStartIsNeverConnected()
     {
         var grid = new TileGrid(1, 3, walkable: 1);

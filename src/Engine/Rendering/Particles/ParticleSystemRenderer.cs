@@ -3,6 +3,10 @@ namespace Engine;
 /// <summary>Draws the particles of the object's particle system as quads facing the camera.</summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
+    // Grown to the most particles seen, so a frame of particles allocates nothing.
+    private DrawVertex[] _vertices = [];
+    private int[] _indices = [];
+
     public override Bounds bounds
     {
         get
@@ -23,8 +27,13 @@ public sealed class ParticleSystemRenderer : Renderer
         var camera = context.camera;
         var right = camera != null ? camera.transform.right : Vector3.right;
         var up = camera != null ? camera.transform.up : Vector3.up;
-        var vertices = new DrawVertex[particles.Count * 4];
-        var indices = new int[particles.Count * 6];
+        if (_vertices.Length < particles.Count * 4)
+        {
+            _vertices = new DrawVertex[particles.Count * 4];
+            _indices = new int[particles.Count * 6];
+        }
+        var vertices = _vertices;
+        var indices = _indices;
         for (int i = 0; i < particles.Count; i++)
         {
             var p = particles[i];
@@ -48,7 +57,7 @@ public sealed class ParticleSystemRenderer : Renderer
             indices[o + 4] = v + 2;
             indices[o + 5] = v + 3;
         }
-        context.DrawTriangles(vertices, indices, Matrix4x4.identity, sharedMaterial);
+        context.DrawTriangles(vertices.AsSpan(0, particles.Count * 4), indices.AsSpan(0, particles.Count * 6), Matrix4x4.identity, sharedMaterial);
     }
 
     private static Vector3 WorldPosition(ParticleSystem system, Particle p) =>

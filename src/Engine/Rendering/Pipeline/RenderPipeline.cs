@@ -161,11 +161,26 @@ public static class RenderPipeline
         frameRendered?.Invoke();
     }
 
+    // Reused by every camera of every frame.
+    private static readonly List<Behaviour> _behaviours = new();
+    private static readonly List<IPostProcess> _effects = new();
+    private static bool _renderingCamera;
+
     /// <summary>Renders one camera now into its target texture or the screen.</summary>
     public static void RenderCamera(Camera camera)
     {
-        var effects = camera.GetComponents<Behaviour>()
-            .Where(b => b is IPostProcess && b.isActiveAndEnabled).Cast<IPostProcess>().ToList();
+        // An effect that renders another camera meanwhile gets lists of its own.
+        bool nested = _renderingCamera;
+        var effects = nested ? new List<IPostProcess>() : _effects;
+        var behaviours = nested ? new List<Behaviour>() : _behaviours;
+        effects.Clear();
+        camera.gameObject.GetComponents(behaviours);
+        foreach (var b in behaviours)
+        {
+            if (b is IPostProcess effect && b.isActiveAndEnabled)
+                effects.Add(effect);
+        }
+        behaviours.Clear();
         if (effects.Count == 0)
         {
             DrawCameraView(camera, camera.targetTexture, camera.pixelRect);
@@ -173,15 +188,23 @@ public static class RenderPipeline
         }
         var format = camera.allowHDR ? RenderTextureFormat.DefaultHDR : RenderTextureFormat.Default;
         var source = RenderTexture.GetTemporary(camera.pixelWidth, camera.pixelHeight, 24, format);
-        DrawCameraView(camera, source, new Rect(0f, 0f, source.width, source.height));
-        for (int i = 0; i < effects.Count; i++)
+        _renderingCamera = true;
+        try
         {
-            bool last = i == effects.Count - 1;
-            var destination = last ? camera.targetTexture : RenderTexture.GetTemporary(source.width, source.height, 0, format);
-            RunEffect(effects[i], source, destination);
-            RenderTexture.ReleaseTemporary(source);
-            if (!last)
-                source = destination!;
+            DrawCameraView(camera, source, new Rect(0f, 0f, source.width, source.height));
+            for (int i = 0; i < effects.Count; i++)
+            {
+                bool last = i == effects.Count - 1;
+                var destination = last ? camera.targetTexture : RenderTexture.GetTemporary(source.width, source.height, 0, format);
+                RunEffect(effects[i], source, destination);
+                RenderTexture.ReleaseTemporary(source);
+                if (!last)
+                    source = destination!;
+            }
+        }
+        finally
+        {
+            _renderingCamera = nested;
         }
     }
 

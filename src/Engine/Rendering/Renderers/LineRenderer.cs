@@ -103,18 +103,23 @@ public sealed class LineRenderer : Renderer
 
     protected internal override void Render(RenderContext context)
     {
-        var points = WorldPoints();
+        var points = WorldPoints(_renderPoints);
         if (loop && points.Count > 2)
             points.Add(points[0]);
         if (points.Count < 2)
             return;
-        var ribbon = LineRibbon.Build(points, this, context);
-        context.DrawTriangles(ribbon.vertices, ribbon.indices, Matrix4x4.identity, sharedMaterial);
+        _ribbon.Build(points, this, context);
+        context.DrawTriangles(_ribbon.vertices, _ribbon.indices, Matrix4x4.identity, sharedMaterial);
     }
 
-    private List<Vector3> WorldPoints()
+    // Kept between frames: a trail rebuilds its ribbon every frame.
+    private readonly List<Vector3> _renderPoints = new();
+    private readonly LineRibbon _ribbon = new();
+
+    private List<Vector3> WorldPoints(List<Vector3>? into = null)
     {
-        var result = new List<Vector3>(_count + 1);
+        var result = into ?? new List<Vector3>(_count + 1);
+        result.Clear();
         var m = transform.localToWorldMatrix;
         for (int i = 0; i < _count; i++)
             result.Add(useWorldSpace ? _positions[i] : m.MultiplyPoint3x4(_positions[i]));

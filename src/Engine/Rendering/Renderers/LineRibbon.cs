@@ -1,14 +1,30 @@
 namespace Engine;
 
-/// <summary>Turns line points into a strip of quads that faces the viewer.</summary>
-internal static class LineRibbon
+/// <summary>Turns line points into a strip of quads that faces the viewer, in arrays a line keeps and grows.</summary>
+internal sealed class LineRibbon
 {
-    public readonly record struct Geometry(DrawVertex[] vertices, int[] indices);
+    private float[] _distances = [];
+    private DrawVertex[] _vertices = [];
+    private int[] _indices = [];
+    private int _vertexCount;
+    private int _indexCount;
 
-    public static Geometry Build(IReadOnlyList<Vector3> points, LineRenderer line, RenderContext context)
+    public ReadOnlySpan<DrawVertex> vertices => _vertices.AsSpan(0, _vertexCount);
+    public ReadOnlySpan<int> indices => _indices.AsSpan(0, _indexCount);
+
+    public void Build(IReadOnlyList<Vector3> points, LineRenderer line, RenderContext context)
     {
         int n = points.Count;
-        var distances = new float[n];
+        if (_distances.Length < n)
+        {
+            _distances = new float[n];
+            _vertices = new DrawVertex[n * 2];
+            _indices = new int[(n - 1) * 6];
+        }
+        var distances = _distances;
+        distances[0] = 0f;
+        _vertexCount = n * 2;
+        _indexCount = (n - 1) * 6;
         for (int i = 1; i < n; i++)
             distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         float total = distances[n - 1];
@@ -17,7 +33,7 @@ internal static class LineRibbon
         var viewForward = camera != null ? camera.transform.forward : new Vector3(0f, 0f, 1f);
         var eye = context.eyePosition;
 
-        var vertices = new DrawVertex[n * 2];
+        var vertices = _vertices;
         for (int i = 0; i < n; i++)
         {
             float t = total > 0f ? distances[i] / total : (float)i / (n - 1);
@@ -33,7 +49,7 @@ internal static class LineRibbon
             vertices[i * 2 + 1] = new DrawVertex(points[i] + half, new Vector2(u, 1f), color);
         }
 
-        var indices = new int[(n - 1) * 6];
+        var indices = _indices;
         for (int i = 0; i < n - 1; i++)
         {
             int a = i * 2, o = i * 6;
@@ -44,6 +60,5 @@ internal static class LineRibbon
             indices[o + 4] = a + 3;
             indices[o + 5] = a + 1;
         }
-        return new Geometry(vertices, indices);
     }
 }

@@ -8,9 +8,11 @@ public static class SoftwareImagePasses
 {
     private static readonly Dictionary<string, ISoftwareImagePass> _passes = new(StringComparer.Ordinal);
 
-    // A bloom chain blits a dozen times a frame: the shaded pixels and their texture are kept per size.
-    private static Color32[] _pixels = [];
-    private static SoftwareTexture? _texture;
+    // A bloom chain blits a dozen times a frame at as many sizes: the shaded texture is kept per size,
+    // and the pixels are shaded straight into it.
+    private const int SizesKept = 16;
+    private const int PixelsPerBand = 32 * 1024;
+    private static readonly Dictionary<(int, int), SoftwareTexture> _textures = new();
 
     public static void Register(string shaderName, ISoftwareImagePass pass) => _passes[shaderName] = pass;
 
@@ -27,32 +29,70 @@ public static class SoftwareImagePasses
         RenderTargets.Bind(dest);
         int width = dest ? dest!.width : device.ScreenWidth;
         int height = dest ? dest!.height : device.ScreenHeight;
-        if (_pixels.Length != width * height)
-            _pixels = new Color32[width * height];
-        var pixels = _pixels;
+        var texture = ShadedTexture(width, height);
+        var pixels = texture.surface.color;
         var input = new SoftwareImagePassInput(main, material, pass);
+        var job = _job ??= new ShadeBands();
+        job.Set(shade, input, pixels, width, height);
+        // Waking a worker costs more than shading a small target alone.
+        SoftwareBands.Run(job, Math.Min(Math.Min(height, SoftwareBands.Workers + 1), width * height / PixelsPerBand));
+        job.Set(null, default, [], 0, 0);
         var blend = material.blendMode;
-        float invW = 1f / width, invH = 1f / height;
-        Parallel.For(0, height, y =>
-        {
-            for (int x = 0; x < width; x++)
-                pixels[y * width + x] = shade.Shade(input, new Vector2((x + 0.5f) * invW, (y + 0.5f) * invH));
-        });
-        Write(device, pixels, width, height, blend);
+        Write(device, texture, blend);
         return true;
     }
 
-    /// <summary>Draws the shaded pixels as one textured quad, so the target's blend applies as for any draw.</summary>
-    private static void Write(IGraphicsDevice device, Color32[] pixels, int width, int height, BlendMode blend)
+    [ThreadStatic]
+    private static ShadeBands? _job;
+
+    /// <summary>Rows of one shaded blit, in bands.</summary>
+    private sealed class ShadeBands : IBandJob
     {
-        if (_texture is null || _texture.Width != width || _texture.Height != height)
+        private ISoftwareImagePass? _shade;
+        private SoftwareImagePassInput _input;
+        private Color32[] _pixels = [];
+        private int _width;
+        private int _height;
+
+        public void Set(ISoftwareImagePass? shade, in SoftwareImagePassInput input, Color32[] pixels, int width, int height)
         {
-            _texture = new SoftwareTexture(width, height);
-            _texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);
+            _shade = shade;
+            _input = input;
+            _pixels = pixels;
+            _width = width;
+            _height = height;
         }
-        _texture.Upload(pixels);
+
+        public void RunBand(int band, int bands)
+        {
+            int from = (int)((long)_height * band / bands), to = (int)((long)_height * (band + 1) / bands);
+            float invW = 1f / _width, invH = 1f / _height;
+            for (int y = from; y < to; y++)
+            {
+                for (int x = 0; x < _width; x++)
+                    _pixels[y * _width + x] = _shade!.Shade(_input, new Vector2((x + 0.5f) * invW, (y + 0.5f) * invH));
+            }
+        }
+    }
+
+    private static SoftwareTexture ShadedTexture(int width, int height)
+    {
+        if (_textures.TryGetValue((width, height), out var texture))
+            return texture;
+        if (_textures.Count >= SizesKept)
+            _textures.Clear();
+        // Over a surface of its own rather than uploaded, so it is never taken for a one-colour texture.
+        texture = new SoftwareTexture(new SoftwareSurface(width, height));
+        texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);
+        _textures[(width, height)] = texture;
+        return texture;
+    }
+
+    /// <summary>Draws the shaded pixels as one textured quad, so the target's blend applies as for any draw.</summary>
+    private static void Write(IGraphicsDevice device, SoftwareTexture texture, BlendMode blend)
+    {
         Span<DrawVertex> quad = stackalloc DrawVertex[4];
         FullScreenQuad.Fill(quad);
-        device.DrawTriangles(quad, FullScreenQuad.Indices, new DrawState(Matrix4x4.identity, _texture, blend));
+        device.DrawTriangles(quad, FullScreenQuad.Indices, new DrawState(Matrix4x4.identity, texture, blend));
     }
 }

@@ -226,15 +226,40 @@ internal static class SoftwareRasterizer
         RunInBands(pass, shape, minY, rows, bands);
     }
 
-    // Apart from Run: the lambda's captures would otherwise be allocated on every call, banded or not.
     private static void RunInBands<TShape>(Pass pass, TShape shape, int minY, int rows, int bands) where TShape : struct, IShape
     {
-        Parallel.For(0, bands, band =>
+        var job = ShapeBands<TShape>.ForThisThread;
+        job.Set(pass, shape, minY, rows);
+        SoftwareBands.Run(job, bands);
+    }
+
+    /// <summary>The rows of one shape in bands; one per thread and shape kind, so banding allocates nothing.</summary>
+    private sealed class ShapeBands<TShape> : IBandJob where TShape : struct, IShape
+    {
+        [ThreadStatic]
+        private static ShapeBands<TShape>? _forThisThread;
+
+        private Pass _pass;
+        private TShape _shape;
+        private int _minY;
+        private int _rows;
+
+        public static ShapeBands<TShape> ForThisThread => _forThisThread ??= new ShapeBands<TShape>();
+
+        public void Set(in Pass pass, in TShape shape, int minY, int rows)
         {
-            int from = minY + (int)((long)rows * band / bands), to = minY + (int)((long)rows * (band + 1) / bands);
+            _pass = pass;
+            _shape = shape;
+            _minY = minY;
+            _rows = rows;
+        }
+
+        public void RunBand(int band, int bands)
+        {
+            int from = _minY + (int)((long)_rows * band / bands), to = _minY + (int)((long)_rows * (band + 1) / bands);
             for (int y = from; y < to; y++)
-                FillRow(pass, shape, y);
-        });
+                FillRow(_pass, _shape, y);
+        }
     }
 
     private static void FillRow<TShape>(in Pass pass, in TShape shape, int y) where TShape : struct, IShape
@@ -264,6 +289,15 @@ internal static class SoftwareRasterizer
             float w = 1f / invW;
             FillConstant(color.AsSpan(index, end - index + 1), r * w * tintR, gg * w * tintG, b * w * tintB, a * w * tintA, pass.blend);
             return;
+        }
+        if (texture != null && g.affine && dr == 0 && dg == 0 && db == 0 && da == 0)
+        {
+            float w = 1f / invW;
+            int length = end - index + 1;
+            var depthSpan = depthTest ? depth.AsSpan(index, length) : Span<float>.Empty;
+            if (SoftwareTexturedSpan.TryFill(color.AsSpan(index, length), depthSpan, z, dz, texture, u * w, v * w, du * w, dv * w,
+                    r * w * tintR, gg * w * tintG, b * w * tintB, a * w * tintA, pass.blend))
+                return;
         }
         for (; index <= end; index++)
         {
@@ -301,6 +335,8 @@ internal static class SoftwareRasterizer
             pixels.Fill(new Color32(ToByte(r), ToByte(g), ToByte(b), ToByte(mode == BlendMode.Opaque ? a : 1f)));
             return;
         }
+        if (SoftwareConstantSpan.TryFill(pixels, r, g, b, a, mode))
+            return;
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = Blend(r, g, b, a, pixels[i], mode);
     }

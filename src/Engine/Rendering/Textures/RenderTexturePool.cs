@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>Reuses temporary render textures; ones left unused for a while are destroyed.</summary>
 internal static class RenderTexturePool
 {
-    private const int FramesKeptUnused = 15;
+    // About five seconds at 60 fps: an effect that comes back every few seconds (a hit's blur) finds
+    // its full-screen buffers still there instead of allocating megabytes each time.
+    private const int FramesKeptUnused = 300;
 
     private sealed record Entry(RenderTexture texture, int width, int height, int depth, RenderTextureFormat format)
     {
@@ -33,7 +35,15 @@ internal static class RenderTexturePool
     {
         if (texture is null)
             return;
-        var entry = _entries.Find(e => ReferenceEquals(e.texture, texture));
+        Entry? entry = null;
+        foreach (var e in _entries)
+        {
+            if (ReferenceEquals(e.texture, texture))
+            {
+                entry = e;
+                break;
+            }
+        }
         if (entry == null)
         {
             Debug.LogWarning($"ReleaseTemporary: '{texture.name}' is not a temporary render texture");

@@ -127,6 +127,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
             errorHappen();
         inputPassword = new InputPassword(elems);
         Profiler.RecordingGate = () => canProfiler;
+        FrameStatsGraph.AddTo(panels[(int)PanelType.PROFILER]!.go.transform.parent!);
     }
 
     private Button Button(string name) =>
