@@ -67,6 +67,21 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
+    [XdotoolFact]
+    public void EveryCloseRequestClosesTheGameAtOnce()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            using var player = new WindowedPlayer(_data.FullName, 640, 480);
+            string window = player.WaitForMenu();
+            var asked = System.Diagnostics.Stopwatch.StartNew();
+            X11CloseRequest.Send(window);
+            Assert.True(player.Process.WaitForExit(TimeSpan.FromSeconds(10)), $"round {round}: one close request did not close the game");
+            Assert.Equal(0, player.Process.ExitCode);
+            Assert.True(asked.Elapsed < TimeSpan.FromSeconds(5), $"round {round}: closing took {asked.Elapsed}");
+        }
+    }
+
     private static void WaitFor(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();

@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// A raylib window: frames are drawn into its back buffer through the raylib device. Raylib keeps
 /// only the last state of a button or touch per event poll, so the host waits for the next frame
-/// itself and polls every millisecond meanwhile.
+/// itself and polls every millisecond meanwhile. Each poll also clears raylib's close flag, so
+/// the host keeps a close request from the poll that saw it.
 /// </summary>
 public sealed class WindowFrameHost : IFrameHost
 {
@@ -15,6 +16,7 @@ public sealed class WindowFrameHost : IFrameHost
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _nextFrame;
     private bool _inFrame;
+    private bool _closeRequested;
 
     /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -38,7 +40,7 @@ public sealed class WindowFrameHost : IFrameHost
 
     public IGraphicsDevice Device => _device;
     public IInputSource? Input => _input;
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => _closeRequested || NoteClose();
     public bool HasFocus => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
@@ -73,6 +75,7 @@ public sealed class WindowFrameHost : IFrameHost
         _device.EndFrame();
         Raylib.EndDrawing();
         _inFrame = false;
+        NoteClose();
         _input.Sample();
         WaitForNextFrame();
     }
@@ -80,8 +83,11 @@ public sealed class WindowFrameHost : IFrameHost
     private void PollEvents()
     {
         Raylib.PollInputEvents();
+        NoteClose();
         _input.Sample();
     }
+
+    private bool NoteClose() => _closeRequested |= Raylib.WindowShouldClose();
 
     private void WaitForNextFrame()
     {
@@ -90,7 +96,7 @@ public sealed class WindowFrameHost : IFrameHost
         _nextFrame += period;
         if (_clock.Elapsed - _nextFrame > period)
             _nextFrame = _clock.Elapsed; // fell behind: do not rush to catch up
-        while (_clock.Elapsed < _nextFrame)
+        while (_clock.Elapsed < _nextFrame && !_closeRequested)
         {
             Thread.Sleep(1);
             PollEvents();
