@@ -79,6 +79,8 @@ public sealed class GameSession : IDisposable
     {
         // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
         Application.targetFrameRate = TargetFrameRate;
+        // The player's own choices (volumes, full screen, frame-rate cap) from the last run.
+        GameSettings.Apply();
         SceneManager.LoadScene(FirstScene);
     }
 

@@ -17,6 +17,10 @@ public sealed class WindowFrameHost : IFrameHost
     private TimeSpan _nextFrame;
     private bool _inFrame;
     private bool _closeRequested;
+    private bool _fullScreen;
+
+    public const string FullScreenOnText = "full screen on";
+    public const string FullScreenOffText = "full screen off";
 
     /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -46,7 +50,14 @@ public sealed class WindowFrameHost : IFrameHost
 
     public void BeginFrame()
     {
-        Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), false);
+        if (Screen.fullScreen != _fullScreen)
+        {
+            // Borderless over the whole monitor: no change of video mode, and quick to undo.
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Screen.fullScreen;
+            Debug.Log(_fullScreen ? FullScreenOnText : FullScreenOffText);
+        }
+        Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), _fullScreen);
         Raylib.BeginDrawing();
         _inFrame = true;
     }

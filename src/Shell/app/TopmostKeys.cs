@@ -6,7 +6,8 @@ namespace Shell;
 /// Escape and Return answer whatever is on top, once per key press: Escape closes the open debug
 /// console, else skips the full-screen movie, else answers the last message box with cancel, else
 /// goes to the scripts' quit-key callback (which closes their screen or asks whether to quit).
-/// Return confirms in the same order below the console; Space skips the movie too.
+/// Return confirms in the same order below the console; Space skips the movie too. F11 and
+/// Alt+Return toggle full screen wherever the player is.
 /// </summary>
 public static class TopmostKeys
 {
@@ -15,9 +16,13 @@ public static class TopmostKeys
 
     internal static void FixedStep(OutPutPanel console)
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
+        if (Input.GetKeyDown(KeyCode.F11) || (alt && enter))
+            GameSettings.ToggleFullScreen();
+        else if (Input.GetKeyDown(KeyCode.Escape))
             Back(console);
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        else if (enter)
             Confirm(console);
         else if (Input.GetKeyDown(KeyCode.Space))
             Video.DisplayOverlay.CloseFullScreen();

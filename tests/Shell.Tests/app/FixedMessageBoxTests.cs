@@ -182,4 +182,31 @@ public sealed class FixedMessageBoxTests : IDisposable
         Assert.Equal(1, behind);
         EngineObject.Destroy(covered);
     }
+
+    [Theory]
+    [InlineData(KeyCode.F11, KeyCode.None)]
+    [InlineData(KeyCode.Return, KeyCode.LeftAlt)]
+    [InlineData(KeyCode.KeypadEnter, KeyCode.RightAlt)]
+    public void FullScreenKeysToggleFullScreenAndAnswerNoBox(KeyCode key, KeyCode held)
+    {
+        var input = TakeInput();
+        bool before = Screen.fullScreen;
+        try
+        {
+            FixedMessageBox.Show(root.ConfigRetryQuestion, _answers.Add);
+            _world.Frame();
+            if (held != KeyCode.None) input.Press(held);
+            Tap(input, key);
+            Assert.Equal(!before, Screen.fullScreen);
+            Tap(input, key);
+            if (held != KeyCode.None) input.Release(held);
+            Assert.Equal(before, Screen.fullScreen);
+            Assert.Empty(_answers);
+            Assert.Equal(root.ConfigRetryQuestion, _world.MessageBoxText);
+        }
+        finally
+        {
+            GameSettings.fullScreen = before;
+        }
+    }
 }
