@@ -39,10 +39,12 @@ public sealed class WindowFrameHost : IFrameHost
             throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetExitKey(KeyboardKey.Null);
         _device = new RaylibGraphicsDevice();
+        Renderer = OpenGLStrings.Describe();
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     public IGraphicsDevice Device => _device;
+    public string Renderer { get; }
     public IInputSource? Input => _input;
     public bool CloseRequested => _closeRequested || NoteClose();
     public bool HasFocus => Raylib.IsWindowFocused();
