@@ -138,6 +138,18 @@ public sealed class GameRunTests : IDisposable
         Assert.DoesNotContain("running Jint", run.output);
     }
 
+    // The widgets screen draws underlines with the font's full block, which raylib would warn about on stdout.
+    [Fact]
+    public void TheWidgetsScreenOpensWithoutAWordFromTheFontLoader()
+    {
+        // Clicked until the menu is there to take it (start-up takes a varying number of frames).
+        var clicks = new[] { 150, 250, 350, 450, 600, 800 }.SelectMany(frame => new[] { "--click", $"450,522@{frame}" });
+        var run = PlayerProcess.Run(["--headless", "--width", "1280", "--height", "720", "--data", _data.FullName,
+            .. clicks, "--until", "[widgets] widgets ready", "--timeout", "90"]);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.DoesNotContain("FONT:", run.output + run.errors);
+    }
+
     [Fact]
     public void ABadSettingsFileIsAClearError()
     {
