@@ -259,6 +259,56 @@ public sealed class SampleScreensTests : IDisposable
         Assert.False(hint.Overlaps(shake), $"{hint} runs under {shake}");
     }
 
+    [Theory]
+    [InlineData(480, 320)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void TheWorldMapHudScalesWithTheWindowAndNoneOfItsPartsCoverAnother(int width, int height)
+    {
+        _world.CopyFolder("mapsources");
+        Screen.SetResolution(width, height, false);
+        Start();
+        Open("世界地图", "WorldMapHud", null);
+        var hud = GameObject.Find("WorldMapHud")!.transform;
+        _world.RunUntil(() => hud.Find("minimap frame") != null, "the minimap");
+        _world.RunFor(0.2);
+
+        float expected = MathF.Sqrt(width / 1280f * (height / 720f));
+        Assert.Equal(expected, hud.GetComponent<Canvas>()!.scaleFactor, 3);
+        var parts = new[] { "status", "place", "btn 返回", "btn 震动", "minimap frame", "stick", "hint" }
+            .Select(name => (name, rect: ScreenRect(hud.Find(name)!.GetComponent<RectTransform>()!))).ToList();
+        foreach (var (name, rect) in parts)
+            Assert.True(Inside(rect, width, height), $"{name} {rect} leaves the {width}x{height} window");
+        for (int i = 0; i < parts.Count; i++)
+        for (int j = i + 1; j < parts.Count; j++)
+            Assert.False(parts[i].rect.Overlaps(parts[j].rect), $"{parts[i].name} {parts[i].rect} covers {parts[j].name} {parts[j].rect}");
+    }
+
+    // The showcase is laid out for 16:9; a tall window shows all of its width and more above and below.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void TheEffectsShowcaseKeepsItsWholeWidthInAnyWindow(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        Start();
+        var camera = Camera.main!;
+        float before = camera.orthographicSize;
+        var input = new SimulatedInput();
+        _world.Loop.InputSource = input;
+        Open("特效展示", "EffectsUI", "[effects] showcase open");
+        _world.RunFor(0.2);
+
+        float halfWidth = camera.orthographicSize * width / height;
+        Assert.True(halfWidth >= before * 16 / 9 - 0.01f, $"{halfWidth} of {before * 16 / 9} units either side");
+        Assert.True(camera.orthographicSize >= before - 0.001f);
+        PressEscape(input, _world);
+        Assert.Equal(before, camera.orthographicSize);
+    }
+
     [Fact]
     public void TheWorldMapLogsTheUnitEnteringAndLeavingAForest()
     {
