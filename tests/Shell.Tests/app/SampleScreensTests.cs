@@ -296,17 +296,20 @@ public sealed class SampleScreensTests : IDisposable
         Screen.SetResolution(width, height, false);
         Start();
         var camera = Camera.main!;
-        float before = camera.orthographicSize;
+        // How far the view reaches either side: units for an orthographic camera, the slope for a perspective one.
+        float HalfWidth() => camera.orthographic ? camera.orthographicSize * width / height : MathF.Tan(camera.fieldOfView * MathF.PI / 360) * width / height;
+        float Height() => camera.orthographic ? camera.orthographicSize : camera.fieldOfView;
+        float height0 = Height();
+        float wanted = (camera.orthographic ? camera.orthographicSize : MathF.Tan(camera.fieldOfView * MathF.PI / 360)) * 16 / 9;
         var input = new SimulatedInput();
         _world.Loop.InputSource = input;
         Open("特效展示", "EffectsUI", "[effects] showcase open");
         _world.RunFor(0.2);
 
-        float halfWidth = camera.orthographicSize * width / height;
-        Assert.True(halfWidth >= before * 16 / 9 - 0.01f, $"{halfWidth} of {before * 16 / 9} units either side");
-        Assert.True(camera.orthographicSize >= before - 0.001f);
+        Assert.True(HalfWidth() >= wanted * 0.999f, $"{HalfWidth()} of {wanted} either side");
+        Assert.True(Height() >= height0 - 0.001f);
         PressEscape(input, _world);
-        Assert.Equal(before, camera.orthographicSize);
+        Assert.Equal(height0, Height());
     }
 
     [Fact]
