@@ -175,6 +175,7 @@ function buildMenu(): void {
         ["片头动画", () => Game.Tools.PlayMovie("intro.mp4")],
         ["特效展示", () => openScreen(menu, "screens/effects")],
         ["控件 Widgets", () => openScreen(menu, "screens/widgets")],
+        ["设置 Settings", () => openScreen(menu, "screens/settings")],
     ];
     const buttons = entries.map(([caption, onClick]) => button(menu.transform, caption, onClick));
     fit.fitCanvas(menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas, (width, height) => {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Publishing;
 using Shell;
@@ -7,6 +8,8 @@ namespace Player;
 /// <summary>
 /// Everything the game needs around the engine loop: the persistent folder, the log file, the player's
 /// settings, the resource server (embedded over the sample content unless one is named) and the first scene.
+/// <see cref="Open"/> is quick; publishing the content (<see cref="Publish"/>) takes seconds on a first
+/// start, so the player runs it while its window shows the progress, then <see cref="Finish"/>es.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -14,16 +17,28 @@ public sealed class GameSession : IDisposable
     public const int TargetFrameRate = 60;
 
     private readonly LogFile _log;
-    private readonly StaticFileServer? _server;
+    private readonly PlayerSettings _settings;
+    private readonly SampleContent _content;
+    private readonly List<string> _startNotes = new();
+    private StaticFileServer? _server;
+    private Task? _publishing;
 
-    private GameSession(LogFile log, StaticFileServer? server)
+    private GameSession(LogFile log, PlayerSettings settings, SampleContent content)
     {
-        this._log = log;
-        this._server = server;
+        _log = log;
+        _settings = settings;
+        _content = content;
     }
 
-    /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
-    public static GameSession Prepare(GameOptions options)
+    /// <summary>The content's files published so far, and how many there are (0 until known).</summary>
+    public PublishProgress Progress { get; } = new();
+
+    /// <summary>Published and served: the first scene can load.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>Opens the folder, the log and the settings, and chooses the script engine; publishes nothing yet.</summary>
+    /// <exception cref="PlayerOptionsException">for bad settings.</exception>
+    public static GameSession Open(GameOptions options)
     {
         if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
         string dataDir = Application.persistentDataPath;
@@ -35,28 +50,10 @@ public sealed class GameSession : IDisposable
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
             settings = new PlayerSettings(options.server, null, null, options.scriptEngine, options.scriptTimeLimit, options.scriptMemoryLimitMB).Over(settings);
             settings.Apply();
-            ChooseScriptEngine(settings.scriptEngine);
             Application.productName = Config.productName;
-
-            var content = new SampleContent(dataDir);
-            StaticFileServer? server = null;
-            try
-            {
-                if (settings.remoteResUrl == null)
-                    content.PublishIfNeeded();
-                else
-                    content.PreparePackageFor(settings.remoteResUrl);
-            }
-            catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
-            if (settings.remoteResUrl == null)
-            {
-                server = StaticFileServer.Start(content.TreeDir);
-                Config.remoteResUrl = server.BaseUrl;
-                Debug.Log("serving " + content.TreeDir + " at " + server.BaseUrl);
-            }
-            if (Directory.Exists(content.PackageDir)) Application.streamingAssetsPath = content.PackageDir;
-            content.RegisterScenes();
-            return new GameSession(log, server);
+            var session = new GameSession(log, settings, new SampleContent(dataDir, log.WriteDebug));
+            session.ChooseScriptEngine(settings.scriptEngine);
+            return session;
         }
         catch
         {
@@ -65,13 +62,92 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Opens, publishes and finishes in one go, for callers without a window to keep alive meanwhile.</summary>
+    /// <exception cref="PlayerOptionsException">for bad settings or content that cannot be published.</exception>
+    public static GameSession Prepare(GameOptions options)
+    {
+        var session = Open(options);
+        try
+        {
+            session.WriteFirstLine("none");
+            session.Publish();
+            session.Finish();
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The log's first line, what a support person needs before anything else: the product and its
+    /// version, the system, what draws and what runs the scripts; then what was noted on the way here.
+    /// </summary>
+    public void WriteFirstLine(string renderer)
+    {
+        Debug.Log(FirstLine(Config.productName, Application.version, renderer, Kiv.KivNative.Engine.ToString().ToLowerInvariant()));
+        foreach (var note in _startNotes)
+            Debug.Log(note);
+        _startNotes.Clear();
+    }
+
+    public static string FirstLine(string product, string version, string renderer, string engine) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstLineFormat, product, version,
+            RuntimeInformation.OSDescription, RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant(), renderer, engine);
+
+    public const string FirstLineFormat = "{0} {1} on {2} ({3}); renderer: {4}; script engine: {5}";
+
     // V8 where its native library loads, unless the command line or the settings name the engine.
     // The chosen engine's one-time set-up then runs while the content is published and checked.
-    private static void ChooseScriptEngine(string? name)
+    private void ChooseScriptEngine(string? name)
     {
-        try { Kiv.KivNative.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, Debug.Log); }
+        try { Kiv.KivNative.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, _startNotes.Add); }
         catch (ArgumentException e) { throw new PlayerOptionsException(PlayerSettings.FileName + ": " + e.Message); }
         Kiv.Core.Prepare();
+    }
+
+    /// <summary>Publishes on a worker thread; <see cref="Progress"/> follows it and <see cref="Finish"/> waits for it.</summary>
+    public void StartPublishing() => _publishing ??= Task.Run(Publish);
+
+    /// <summary>True once publishing has ended, well or not (and at once when it never started).</summary>
+    public bool PublishingEnded => _publishing == null || _publishing.IsCompleted;
+
+    /// <summary>Publishes the sample content when needed, or makes the package for the named server.</summary>
+    /// <exception cref="PlayerOptionsException">for content that cannot be published.</exception>
+    public void Publish()
+    {
+        try
+        {
+            if (_settings.remoteResUrl == null)
+                _content.PublishIfNeeded(Progress);
+            else
+                _content.PreparePackageFor(_settings.remoteResUrl, Progress);
+        }
+        catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
+    }
+
+    /// <summary>Serves what was published and registers the scenes; on the main thread, after publishing.</summary>
+    /// <exception cref="PlayerOptionsException">when publishing failed.</exception>
+    public void Finish()
+    {
+        if (IsReady)
+            return;
+        if (_publishing != null)
+        {
+            try { _publishing.GetAwaiter().GetResult(); }
+            finally { _publishing = null; }
+        }
+        if (_settings.remoteResUrl == null)
+        {
+            _server = StaticFileServer.Start(_content.TreeDir);
+            Config.remoteResUrl = _server.BaseUrl;
+            Debug.Log("serving " + _content.TreeDir + " at " + _server.BaseUrl);
+        }
+        if (Directory.Exists(_content.PackageDir)) Application.streamingAssetsPath = _content.PackageDir;
+        _content.RegisterScenes();
+        IsReady = true;
     }
 
     /// <summary>Starts the game in the engine loop that now runs.</summary>
@@ -79,11 +155,16 @@ public sealed class GameSession : IDisposable
     {
         // The game is paced like a phone screen; start-up waits on real downloads, not on frames.
         Application.targetFrameRate = TargetFrameRate;
+        // The player's own choices (volumes, full screen, frame-rate cap) from the last run.
+        GameSettings.Apply();
         SceneManager.LoadScene(FirstScene);
     }
 
     public void Dispose()
     {
+        // A window closed while publishing: the files are finished before the process ends.
+        try { _publishing?.Wait(); }
+        catch (AggregateException) { }
         _server?.Dispose();
         _log.Dispose();
     }

@@ -30,6 +30,13 @@ public sealed class LogFile : IDisposable
         lock (_sync) _writer.Dispose();
     }
 
+    /// <summary>A line for the file alone, at debug level: detail a support person may want, too much for the console.</summary>
+    public void WriteDebug(string text)
+    {
+        var line = $"{DateTime.Now:HH:mm:ss.fff} [Debug] {text}";
+        lock (_sync) _writer.WriteLine(line);
+    }
+
     private void Write(string condition, string stackTrace, LogType type)
     {
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {condition}";

@@ -27,10 +27,18 @@ public sealed class PlayerRunner
         Debug.logMessageReceived += WriteLog;
         try
         {
-            // Publishing takes seconds on a first start: done before the window opens, none stands black meanwhile.
-            using var session = _options.scene == null ? GameSession.Prepare(_game) : null;
+            // Publishing takes seconds on a first start: the window opens first and shows how far it is.
+            using var session = _options.scene == null ? GameSession.Open(_game) : null;
             using var host = CreateHost();
-            return host == null ? 1 : RunIn(host, session);
+            if (host == null)
+                return 1;
+            if (session != null)
+                session.WriteFirstLine(host.Renderer);
+            else
+                Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Kiv.KivNative.Engine.ToString().ToLowerInvariant()));
+            if (!_options.headless)
+                Debug.Log($"window {_options.width}x{_options.height} opened");
+            return RunIn(host, session);
         }
         catch (PlayerOptionsException e)
         {
@@ -66,16 +74,23 @@ public sealed class PlayerRunner
             if (_options.scripts != null)
                 root.ScriptFolder = _options.scripts;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
+            Exception? failure = null;
             if (session != null)
-                session.LoadFirstScene();
+                PreparingView.Show(session, e =>
+                {
+                    failure = e;
+                    loop.RequestQuit();
+                });
             else
                 BuildScene(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
             using var stats = _options.statsPath is { } path ? new StatsFile(path) : null;
             loop.Stats.enabled |= stats != null;
-            int exitCode = RunFrames(loop, host, watch, clicks, stats);
+            int exitCode = RunFrames(loop, host, watch, clicks, session, stats);
             loop.Shutdown();
+            if (failure != null)
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
             return exitCode;
         }
         finally
@@ -122,9 +137,7 @@ public sealed class PlayerRunner
             return new HeadlessFrameHost(_options.width, _options.height);
         try
         {
-            var window = new WindowFrameHost(_options.width, _options.height, "Client Shell");
-            Debug.Log($"window {_options.width}x{_options.height} opened");
-            return window;
+            return new WindowFrameHost(_options.width, _options.height, "Client Shell");
         }
         catch (InvalidOperationException e)
         {
@@ -133,19 +146,23 @@ public sealed class PlayerRunner
         }
     }
 
-    /// <summary>Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time.</summary>
-    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, StatsFile? stats)
+    /// <summary>
+    /// Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time. Frames
+    /// while the content is still being published do not count towards --frames.
+    /// </summary>
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, GameSession? session, StatsFile? stats)
     {
         var pacer = new FramePacer();
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
-        for (int frame = 0; _options.frames == null || frame < _options.frames; frame++)
+        for (int frame = 0; _options.frames == null || frame < _options.frames; frame += session == null || session.IsReady ? 1 : 0)
         {
             if (host.CloseRequested || loop.IsQuitRequested)
                 break;
             loop.SetApplicationFocus(host.HasFocus);
             loop.SetApplicationPaused(host.IsMinimized);
             host.BeginFrame();
-            if (clicks != null)
+            bool counting = session == null || session.IsReady;
+            if (clicks != null && counting)
             {
                 foreach (var click in _options.clicks)
                     click.Apply(clicks, frame, Screen.height);
@@ -153,7 +170,7 @@ public sealed class PlayerRunner
             loop.Tick();
             bool seen = watch?.Seen == true;
             bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;
-            bool last = (_options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
+            bool last = (counting && _options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             EndFrame(loop, host, stats);

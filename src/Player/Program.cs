@@ -4,6 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (PlayerHelp.Asked(args))
+        {
+            Console.WriteLine(PlayerHelp.Text);
+            return 0;
+        }
         PlayerOptions options;
         GameOptions game;
         try

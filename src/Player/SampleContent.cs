@@ -15,8 +15,14 @@ public sealed class SampleContent
     /// <summary>Keys that ship inside the application package.</summary>
     public static readonly IReadOnlyList<string> BuildinPrefixes = ["ui/", "images/"];
 
-    public SampleContent(string dataDir)
+    public const string PublishedFormat = "sample content published as version {0}: {1} files, {2:0.0} MB, in {3:0.0} s";
+
+    private readonly Action<string> _debug;
+
+    /// <param name="debug">where the publisher's line per file goes: the log file's debug level, not the console.</param>
+    public SampleContent(string dataDir, Action<string>? debug = null)
     {
+        _debug = debug ?? (_ => { });
         Root = Path.Combine(AppContext.BaseDirectory, ContentFolder);
         TreeDir = Path.Combine(dataDir, "server");
         PackageDir = Path.Combine(dataDir, "package");
@@ -33,26 +39,34 @@ public sealed class SampleContent
 
     /// <summary>Publishes when needed; returns the version that is now served.</summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PublishIfNeeded()
+    public void PublishIfNeeded(PublishProgress? progress = null)
     {
-        PublishTreeIfNeeded();
+        PublishTreeIfNeeded(progress);
         CopyStreamingAssets();
     }
 
-    private void PublishTreeIfNeeded()
+    private Action<string> PublisherLog(PublishProgress? progress) => line =>
+    {
+        _debug("[publish] " + line);
+        progress?.Read(line);
+    };
+
+    private void PublishTreeIfNeeded(PublishProgress? progress)
     {
         string versionFile = Path.Combine(TreeDir, "version.txt");
         bool missing = !File.Exists(versionFile);
         if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
             return;
         bool firstPackage = !Directory.Exists(PackageDir);
-        Debug.Log("publishing the sample content; the game starts when it is done");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var result = ResourcePublisher.Publish(new PublishOptions(Resources, TreeDir)
         {
             PackageDir = firstPackage ? PackageDir : null,
             BuildinPrefixes = BuildinPrefixes,
-        }, line => Debug.Log("[publish] " + line));
-        Debug.Log($"sample content published as version {result.Version}");
+        }, PublisherLog(progress));
+        long bytes = result.Files.Sum(f => (long)f.Served.Length);
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, PublishedFormat,
+            result.Version, result.Files.Count, bytes / 1048576.0, clock.Elapsed.TotalSeconds));
     }
 
     /// <summary>
@@ -61,7 +75,7 @@ public sealed class SampleContent
     /// new package's catalogue is the one installed.
     /// </summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PreparePackageFor(string serverUrl)
+    public void PreparePackageFor(string serverUrl, PublishProgress? progress = null)
     {
         if (ServerPackage.IsFor(PackageDir, serverUrl))
             return;
@@ -75,10 +89,10 @@ public sealed class SampleContent
             {
                 PackageDir = published == null ? PackageDir : null,
                 BuildinPrefixes = BuildinPrefixes,
-            }, line => Debug.Log("[publish] " + line));
+            }, PublisherLog(progress));
             if (published is (int version, var catalogue))
             {
-                ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, line => Debug.Log("[publish] " + line));
+                ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, PublisherLog(progress));
                 Debug.Log($"package made for {serverUrl} at its version {version}");
             }
         }

@@ -42,12 +42,26 @@ public sealed class DisplayOverlay : Behaviour
     /// Ends the full-screen movie, if one plays; the back key means "skip" while it covers the game,
     /// since anything the game opens would show behind it.
     /// </summary>
-    public static bool CloseFullScreen()
+    public static bool CloseFullScreen() => CloseFullScreen(0f);
+
+    /// <summary>
+    /// Ends the full-screen movie; its black backdrop stays <paramref name="lingerSeconds"/> longer, so
+    /// the rest of the double click that skipped it does not land on the game.
+    /// </summary>
+    public static bool CloseFullScreen(float lingerSeconds)
     {
         if (_fullScreen == null)
             return false;
-        Destroy(_fullScreen.gameObject);
+        var overlay = _fullScreen;
         _fullScreen = null;
+        if (lingerSeconds <= 0f)
+        {
+            Destroy(overlay.gameObject);
+            return true;
+        }
+        overlay.mediaPlayer?.Stop();
+        overlay.transform.Find("backdrop/picture")?.gameObject.SetActive(false);
+        Destroy(overlay.gameObject, lingerSeconds);
         return true;
     }
 
@@ -57,6 +71,8 @@ public sealed class DisplayOverlay : Behaviour
         backdrop.transform.SetParent(transform, false);
         Stretch((RectTransform)backdrop.transform);
         backdrop.GetComponent<Image>()!.color = Color.black;
+        if (closeWhenDone)
+            backdrop.AddComponent<SkipOnClick>();
 
         var screen = new GameObject("picture", typeof(RectTransform), typeof(RawImage)) { layer = UiLayer };
         screen.transform.SetParent(backdrop.transform, false);

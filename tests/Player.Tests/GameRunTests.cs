@@ -29,16 +29,28 @@ public sealed class GameRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data.FullName, "player-prev.log")));
     }
 
-    // Publishing takes seconds: a window opened first would stand black all that time.
+    // Publishing takes seconds: the window opens first and shows how far it is. A support person reads
+    // what runs where in the first line, and one line about publishing; the file's debug lines name each file.
     [DisplayFact]
-    public void AFirstWindowedStartPublishesBeforeTheWindowOpens()
+    public void AFirstWindowedStartOpensTheWindowAtOnceAndLogsWhatRunsFirst()
     {
         var run = PlayerProcess.Run("--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName);
 
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
-        int published = run.output.IndexOf("sample content published as version 1", StringComparison.Ordinal);
-        int opened = run.output.IndexOf("window 160x90 opened", StringComparison.Ordinal);
-        Assert.True(published >= 0 && opened > published, run.output);
+        var lines = run.output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^\[Log\] Client Shell \d+\.\d+\.\d+ on .+ \(x64|arm64\); renderer: .+, OpenGL .+; script engine: (v8|jint)$", lines[0]);
+        Assert.Contains("script engine: " + TestEnvironment.ScriptEngine, lines[0]);
+        int opened = Array.FindIndex(lines, l => l.Contains("window 160x90 opened", StringComparison.Ordinal));
+        int published = Array.FindIndex(lines, l => l.Contains("sample content published as version 1: ", StringComparison.Ordinal));
+        Assert.True(opened > 0 && published > opened, run.output);
+        Assert.Matches(@"published as version 1: \d+ files, \d+\.\d MB, in \d+\.\d s$", lines[published]);
+        Assert.DoesNotContain("[publish]", run.output);
+
+        var log = File.ReadAllLines(Path.Combine(_data.FullName, "player.log"));
+        Assert.EndsWith(lines[0]["[Log] ".Length..], log[0]);
+        int files = log.Count(l => l.Contains("[Debug] [publish] [", StringComparison.Ordinal) && l.Contains(" bytes", StringComparison.Ordinal));
+        Assert.True(files > 100, $"{files} per-file lines in player.log");
+        Assert.Single(log, l => l.Contains("published as version", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -124,6 +136,18 @@ public sealed class GameRunTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
         Assert.Contains(Kiv.Core.EngineText + expected + "\n", run.output.Replace("\r\n", "\n"));
         Assert.DoesNotContain("running Jint", run.output);
+    }
+
+    // The widgets screen draws underlines with the font's full block, which raylib would warn about on stdout.
+    [Fact]
+    public void TheWidgetsScreenOpensWithoutAWordFromTheFontLoader()
+    {
+        // Clicked until the menu is there to take it (start-up takes a varying number of frames).
+        var clicks = new[] { 150, 250, 350, 450, 600, 800 }.SelectMany(frame => new[] { "--click", $"450,522@{frame}" });
+        var run = PlayerProcess.Run(["--headless", "--width", "1280", "--height", "720", "--data", _data.FullName,
+            .. clicks, "--until", "[widgets] widgets ready", "--timeout", "90"]);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.DoesNotContain("FONT:", run.output + run.errors);
     }
 
     [Fact]

@@ -112,6 +112,27 @@ public sealed class PlayerRunTests : IDisposable
         Assert.Contains($"--stats: cannot write '{stats}'", run.errors);
     }
 
+    [Fact]
+    public void HelpListsEveryOptionTheReadmeNamesAndExits0()
+    {
+        var run = PlayerProcess.RunAsGiven(new Dictionary<string, string?>(), "--help");
+        Assert.Equal(0, run.exitCode);
+        Assert.Equal("", run.errors);
+        Assert.StartsWith("usage:", run.output);
+
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "ClientShell.slnx")))
+            root = root.Parent!;
+        var readme = File.ReadAllLines(Path.Combine(root.FullName, "README.md"));
+        var named = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
+            .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], "--[a-z-]+").Select(m => m.Value))
+            .ToList();
+        Assert.True(named.Count >= 15, $"the README's option table names only {named.Count} options");
+        var helpLines = run.output.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).ToList();
+        Assert.All(named, option => Assert.Contains(helpLines, l => System.Text.RegularExpressions.Regex.IsMatch(l.Split("  ", StringSplitOptions.RemoveEmptyEntries)[0], "(?<![a-z-])" + option + "(?![a-z-])")));
+        Assert.Equal(0, PlayerProcess.RunAsGiven(new Dictionary<string, string?>(), "--frames", "2", "-h").exitCode);
+    }
+
     [DisplayFact]
     public void WindowRunSavesAScreenshotOfTheDemoScene()
     {

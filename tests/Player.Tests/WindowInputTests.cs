@@ -67,6 +67,30 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
+    // F11 in the first run is stored when the close request ends it, and the second run starts in full screen.
+    [XdotoolFact]
+    public void EveryCloseRequestClosesTheGameAtOnceWithItsSettingsSaved()
+    {
+        string settings = Path.Combine(_data.FullName, "storedsettings.json");
+        for (int round = 0; round < 3; round++)
+        {
+            using var player = new WindowedPlayer(_data.FullName, 640, 480);
+            string window = player.WaitForMenu();
+            Assert.Equal(round == 1 ? 1 : 0, player.Count("full screen on"));
+            if (round < 2)
+            {
+                WindowedPlayer.Xdotool("key", "--window", window, "F11");
+                player.WaitFor(() => player.Count(round == 0 ? "full screen on" : "full screen off") > 0, "the full-screen toggle");
+            }
+            var asked = System.Diagnostics.Stopwatch.StartNew();
+            X11CloseRequest.Send(window);
+            Assert.True(player.Process.WaitForExit(TimeSpan.FromSeconds(10)), $"round {round}: one close request did not close the game");
+            Assert.Equal(0, player.Process.ExitCode);
+            Assert.True(asked.Elapsed < TimeSpan.FromSeconds(5), $"round {round}: closing took {asked.Elapsed}");
+            Assert.Contains($"\"settings.fullScreen\": {(round == 0 ? 1 : 0)}", File.ReadAllText(settings));
+        }
+    }
+
     private static void WaitFor(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();

@@ -115,9 +115,21 @@ export function open(close: () => void): () => void {
     const blur = camera.gameObject.AddComponent(Game.RadialBlurRenderer.GetType()) as Game.RadialBlurRenderer;
     blur.material = new Engine.Material(Engine.Shader.Find("Hidden/FFRadialBlur")!);
     const made: Engine.EngineObject[] = [blur];
+    // The showcase is laid out for the menu's 16:9: a narrower window sees more above and below
+    // instead of losing its sides.
+    const baseSize = camera.orthographicSize;
+    const baseFov = camera.fieldOfView;
+    const halfWidth = baseSize * 16 / 9;
+    const halfWidthSlope = Math.tan(baseFov * Math.PI / 360) * 16 / 9;
+    const widen = (aspect: number) => {
+        if (camera.orthographic) camera.orthographicSize = Math.max(baseSize, halfWidth / aspect);
+        else camera.fieldOfView = Math.max(baseFov, Math.atan(halfWidthSlope / aspect) * 360 / Math.PI);
+    };
     const shut = () => {
         if (running.closed) return;
         running.stop();
+        camera.orthographicSize = baseSize;
+        camera.fieldOfView = baseFov;
         made.forEach(o => Engine.EngineObject.Destroy(o));
         log("closed");
         close();
@@ -170,7 +182,8 @@ export function open(close: () => void): () => void {
             }),
             button(ui.transform, "返回 Back", 0, 0, shut),
         ];
-        running.fit(ui, width => {
+        running.fit(ui, (width, height) => {
+            widen(width / height);
             setWidth(title.gameObject, Math.min(600, width - 2 * GAP));
             layOutButtons(buttons, width);
         });

@@ -9,6 +9,10 @@ const UI_LAYER = 5;
 const TICK_MS = 20;
 const HINT_LEFT = 20, HINT_RIGHT = 190;
 const mapLog = (text: string) => Engine.Debug.Log("[worldmap] " + text);
+const fit = require("fit") as typeof import("../fit");
+// The HUD's corners: the buttons, the minimap and the stick keep these reference sizes, the lines
+// between them take what is left.
+const BUTTON_WIDTH = 150, CORNER = 20, MINIMAP = 196;
 
 interface Teleport { id: number; x: number; y: number; toX: number; toY: number; }
 interface MapInfo {
@@ -78,6 +82,7 @@ class WorldMap {
     private readonly place: Engine.UI.Text;
     private readonly marker: Engine.UI.Text;
     private minimapDot: Engine.GameObject | null = null;
+    private stopFitting: (() => void) | null = null;
     private info: MapInfo | null = null;
     private tileMap: Game.TileMap | null = null;
     private unit: Engine.GameObject | null = null;
@@ -106,7 +111,7 @@ class WorldMap {
         rect.anchoredPosition = new Engine.Vector2(0, -34);
         rect.sizeDelta = new Engine.Vector2(0, 68);
         this.status = label("status", this.hud.transform, "地图加载中…", 24, new Engine.Color(1, 0.9, 0.6, 1));
-        place(this.status.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -22), new Engine.Vector2(900, 36));
+        place(this.status.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -20), new Engine.Vector2(900, 32));
         this.place = label("place", this.hud.transform, "", 20, new Engine.Color(0.85, 0.9, 1, 1));
         place(this.place.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -52), new Engine.Vector2(900, 28));
         const hint = label("hint", this.hud.transform, "点击地图行走 · 方向键/WASD/摇杆移动 · Esc 返回", 18, new Engine.Color(1, 1, 1, 0.85));
@@ -121,6 +126,12 @@ class WorldMap {
         button(this.hud.transform, "返回", new Engine.Vector2(0, 1), new Engine.Vector2(95, -34), () => this.shut());
         button(this.hud.transform, "震动", new Engine.Vector2(1, 0), new Engine.Vector2(-95, 40), () => this.quake(Game.QuakeDirection.RightUp));
         this.buildStick();
+        // Scaled with the window like the menu; the title lines narrow to stay clear of 返回 and the minimap.
+        this.stopFitting = fit.fitCanvas(this.hud.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas, width => {
+            const between = Math.max(120, Math.min(900, width - 2 * (CORNER + BUTTON_WIDTH + 10)));
+            rectOf(this.status.gameObject).sizeDelta = new Engine.Vector2(between, 32);
+            rectOf(this.place.gameObject).sizeDelta = new Engine.Vector2(between, 28);
+        });
         this.loadData();
     }
 
@@ -238,7 +249,7 @@ class WorldMap {
 
     private addMinimap(): void {
         const frame = image("minimap frame", this.hud.transform, new Engine.Color(0, 0, 0, 0.6));
-        place(frame, new Engine.Vector2(1, 1), new Engine.Vector2(-110, -178), new Engine.Vector2(196, 196));
+        place(frame, new Engine.Vector2(1, 1), new Engine.Vector2(-(CORNER + MINIMAP / 2), -(68 + 10 + MINIMAP / 2)), new Engine.Vector2(MINIMAP, MINIMAP));
         const mini = uiObject("minimap", frame.transform, [Engine.UI.RawImage.GetType()]);
         place(mini, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 0), new Engine.Vector2(188, 188));
         (mini.GetComponent(Engine.UI.RawImage.GetType()) as Engine.UI.RawImage).texture = Game.ResLoader.LoadAsset(smallMapPath)!.texture;
@@ -360,6 +371,7 @@ class WorldMap {
         if (this.closed) return;
         this.closed = true;
         if (this.timer) this.timer.Stop();
+        if (this.stopFitting) this.stopFitting();
         this.made.forEach(go => Engine.EngineObject.Destroy(go));
         if (this.previousCamera) this.previousCamera.enabled = true;
         mapLog("closed");

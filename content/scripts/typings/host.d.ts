@@ -3401,6 +3401,7 @@ declare namespace Video
         closeWhenDone: boolean;
         static PlayFullScreen(path: string): Video.DisplayOverlay;
         static CloseFullScreen(): boolean;
+        static CloseFullScreen(lingerSeconds: number): boolean;
         static GetType(): Engine.Type;
     }
     class StreamParser
@@ -4089,8 +4090,30 @@ declare namespace Game
         static lefttimeText: Engine.UI.Text | null | undefined;
         static righttimeText: Engine.UI.Text | null | undefined;
         static isLeft: boolean;
+        static readonly IsOpen: boolean;
+        static AnswerTopmost(yes: boolean): boolean;
         static Show(text: string, callback: ((obj: boolean) => void) | null): void;
         static TimeReduce(timer: Game.Timer): void;
+        static GetType(): Engine.Type;
+    }
+    class GameSettings
+    {
+        protected constructor();
+        static readonly MasterVolumeKey: string;
+        static readonly MusicVolumeKey: string;
+        static readonly EffectsVolumeKey: string;
+        static readonly FullScreenKey: string;
+        static readonly FrameRateCapKey: string;
+        static readonly DefaultFrameRateCap: number;
+        static readonly frameRateCaps: number[];
+        static masterVolume: number;
+        static musicVolume: number;
+        static effectsVolume: number;
+        static fullScreen: boolean;
+        static frameRateCap: number;
+        static NextFrameRateCap(): number;
+        static ToggleFullScreen(): void;
+        static Apply(): void;
         static GetType(): Engine.Type;
     }
     class SceneData extends Engine.Behaviour

@@ -12,6 +12,7 @@ public sealed class HeadlessFrameHost : IFrameHost
     }
 
     public IGraphicsDevice Device => _device;
+    public string Renderer => "software (headless)";
     public IInputSource? Input => null;
     public bool CloseRequested => false;
     public bool HasFocus => true;

@@ -8,6 +8,9 @@ public interface IFrameHost : IDisposable
 {
     IGraphicsDevice Device { get; }
 
+    /// <summary>What draws the frames, in words, for the log: the graphics driver, or the software renderer.</summary>
+    string Renderer { get; }
+
     /// <summary>The input this host feeds; null keeps the loop's simulated input.</summary>
     IInputSource? Input { get; }
 

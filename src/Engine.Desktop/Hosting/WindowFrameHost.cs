@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// A raylib window: frames are drawn into its back buffer through the raylib device. Raylib keeps
 /// only the last state of a button or touch per event poll, so the host waits for the next frame
-/// itself and polls every millisecond meanwhile.
+/// itself and polls every millisecond meanwhile. Each poll also clears raylib's close flag, so
+/// the host keeps a close request from the poll that saw it.
 /// </summary>
 public sealed class WindowFrameHost : IFrameHost
 {
@@ -15,6 +16,11 @@ public sealed class WindowFrameHost : IFrameHost
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _nextFrame;
     private bool _inFrame;
+    private bool _closeRequested;
+    private bool _fullScreen;
+
+    public const string FullScreenOnText = "full screen on";
+    public const string FullScreenOffText = "full screen off";
 
     /// <summary>Frame rate used while <see cref="Application.targetFrameRate"/> is unset (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -33,19 +39,28 @@ public sealed class WindowFrameHost : IFrameHost
             throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetExitKey(KeyboardKey.Null);
         _device = new RaylibGraphicsDevice();
+        Renderer = OpenGLStrings.Describe();
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     public IGraphicsDevice Device => _device;
+    public string Renderer { get; }
     public IInputSource? Input => _input;
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => _closeRequested || NoteClose();
     public bool HasFocus => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public TimeSpan LastWait { get; private set; }
 
     public void BeginFrame()
     {
-        Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), false);
+        if (Screen.fullScreen != _fullScreen)
+        {
+            // Borderless over the whole monitor: no change of video mode, and quick to undo.
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Screen.fullScreen;
+            Debug.Log(_fullScreen ? FullScreenOnText : FullScreenOffText);
+        }
+        Screen.SetResolution(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), _fullScreen);
         Raylib.BeginDrawing();
         _inFrame = true;
     }
@@ -74,6 +89,7 @@ public sealed class WindowFrameHost : IFrameHost
         _device.EndFrame();
         Raylib.EndDrawing();
         _inFrame = false;
+        NoteClose();
         _input.Sample();
         WaitForNextFrame();
     }
@@ -81,8 +97,11 @@ public sealed class WindowFrameHost : IFrameHost
     private void PollEvents()
     {
         Raylib.PollInputEvents();
+        NoteClose();
         _input.Sample();
     }
+
+    private bool NoteClose() => _closeRequested |= Raylib.WindowShouldClose();
 
     private void WaitForNextFrame()
     {
@@ -92,7 +111,7 @@ public sealed class WindowFrameHost : IFrameHost
         _nextFrame += period;
         if (_clock.Elapsed - _nextFrame > period)
             _nextFrame = _clock.Elapsed; // fell behind: do not rush to catch up
-        while (_clock.Elapsed < _nextFrame)
+        while (_clock.Elapsed < _nextFrame && !_closeRequested)
         {
             Thread.Sleep(1);
             PollEvents();

@@ -32,7 +32,18 @@ public sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer, IDisposable
             return false;
         var data = (byte*)_pin.AddrOfPinnedObject();
         int requested = codePoint;
-        GlyphInfo* info = Raylib.LoadFontData(data, _fontData.Length, pixelSize, &requested, 1, FontType.Default);
+        // Raylib warns on stdout about every glyph taller than the size asked for (a full block, an
+        // accent over a capital), which it renders whole all the same: nothing for the log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        GlyphInfo* info;
+        try
+        {
+            info = Raylib.LoadFontData(data, _fontData.Length, pixelSize, &requested, 1, FontType.Default);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (info == null)
             return false;
         try

@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
         position = 0.0;
     }
 
-    internal float effectiveVolume => mute ? 0f : _volume * AudioListener.volume;
+    internal float effectiveVolume => mute ? 0f : _volume * AudioListener.volume * (loop ? AudioListener.musicVolume : AudioListener.effectsVolume);
 
     protected override void Start()
     {

@@ -66,7 +66,6 @@ public sealed class WebCamTexture : Texture
     {
         if (isPlaying)
             return;
-        error = null;
         try
         {
             _source = opener(deviceName);
@@ -75,14 +74,17 @@ public sealed class WebCamTexture : Texture
             _seen = 0;
             _source.Start(_slot, requestedWidth, requestedHeight);
             isPlaying = true;
+            error = null;
         }
         catch (CameraException e)
         {
             _source?.Dispose();
             _source = null;
             _slot = null;
+            // Said once: a component that plays on wake and again on enable would say it twice.
+            if (e.Message != error)
+                Debug.LogWarning(e.Message);
             error = e.Message;
-            Debug.LogWarning(e.Message);
         }
     }
 

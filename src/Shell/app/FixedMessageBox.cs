@@ -8,6 +8,8 @@ namespace Shell;
 /// <summary>
 /// The shell's one modal yes/no question. A text ending in a "{L,R}" marker counts down on one button's
 /// label (left when L is at least 1, else right) and answers by itself when the count reaches 1.
+/// The keyboard answers the box shown last (<see cref="AnswerTopmost"/>); a click that answers a box
+/// leaves a short guard behind it, so the rest of a double click does not reach what lay under the box.
 /// </summary>
 public static class FixedMessageBox
 {
@@ -23,6 +25,27 @@ public static class FixedMessageBox
     public static Text? righttimeText;
     public static bool isLeft;
     private static GameObject? _shown;
+    // Open boxes, the last shown at the end, with how each answers.
+    private static readonly List<(GameObject box, Action<bool> answer)> _open = new();
+
+    /// <summary>True while a box waits for an answer.</summary>
+    public static bool IsOpen
+    {
+        get
+        {
+            _open.RemoveAll(entry => !entry.box);
+            return _open.Count > 0;
+        }
+    }
+
+    /// <summary>Answers the box shown last, as its confirm or cancel button would; false when no box is open.</summary>
+    public static bool AnswerTopmost(bool yes)
+    {
+        if (!IsOpen)
+            return false;
+        _open[^1].answer(yes);
+        return true;
+    }
 
     /// <summary>Shows a new box; the callback gets true for confirm and false for cancel.</summary>
     /// <exception cref="InvalidOperationException">when the box's asset has not been loaded.</exception>
@@ -55,9 +78,10 @@ public static class FixedMessageBox
         needCall = callback;
 
         var onConfirm = UIClickListener.Get(confirm);
-        if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true);
+        if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true, guard: true);
         var onCancel = UIClickListener.Get(cancel);
-        if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false);
+        if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false, guard: true);
+        _open.Add((box, yes => Answer(box, callback, yes, guard: false)));
     }
 
     /// <summary>The countdown tick, once a second.</summary>
@@ -73,21 +97,32 @@ public static class FixedMessageBox
         needCall = null;
         var box = _shown;
         _shown = null;
-        if (box) EngineObject.Destroy(box);
+        if (box)
+        {
+            Forget(box!);
+            EngineObject.Destroy(box);
+        }
         answer?.Invoke(!isLeft);
     }
 
-    private static void Answer(GameObject box, Action<bool>? callback, bool yes)
+    private static void Answer(GameObject box, Action<bool>? callback, bool yes, bool guard)
     {
+        if (!Forget(box))
+            return;
         if (_shown == box)
         {
             StopCountdown();
             needCall = null;
             _shown = null;
         }
+        if (guard && box.GetComponent<Canvas>() is { } canvas)
+            ClickGuard.Cover(canvas.sortingOrder);
         EngineObject.Destroy(box);
         callback?.Invoke(yes);
     }
+
+    // False when the box had already answered (a key and a click in one frame).
+    private static bool Forget(GameObject box) => _open.RemoveAll(entry => ReferenceEquals(entry.box, box)) > 0;
 
     private static void StopCountdown()
     {

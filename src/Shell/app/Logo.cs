@@ -7,7 +7,8 @@ namespace Shell;
 /// The logo scene's component: sets the debug console up first, so it sees every message of the run,
 /// starts unpacking the built-in resources and moves on to "root". The logo stays on top through the
 /// scene change until the loading view is there and it has shown for a moment, then fades away over
-/// it, so no empty frame comes between the two.
+/// it, so no empty frame comes between the two. A press of a key or a button while it fades ends it
+/// at once, so it never fades over a screen the player opened.
 /// </summary>
 public class Logo : Behaviour
 {
@@ -35,7 +36,11 @@ public class Logo : Behaviour
     protected override void Update()
     {
         if (_fading)
+        {
+            if (Input.anyKeyDown || Input.touchCount > 0)
+                Destroy(transform.root.gameObject);
             return;
+        }
         _loadingViewSeen |= GameObject.Find(LoadingViewName) != null;
         float shown = Time.realtimeSinceStartup - _shownAt;
         if ((!_loadingViewSeen || shown < MinimumSeconds) && shown < MaximumSeconds)
@@ -49,6 +54,9 @@ public class Logo : Behaviour
     public void FadeOut()
     {
         foreach (var graphic in transform.root.GetComponentsInChildren<Graphic>())
+        {
+            graphic.raycastTarget = false;
             graphic.CrossFadeAlpha(0f, FadeSeconds, true);
+        }
     }
 }

@@ -288,8 +288,7 @@ public class root : Behaviour
         profiler.Pop();
         timerContainer.Update();
         OutPutPanel.ins.Update();
-        if (Input.GetKeyDown(KeyCode.Escape) && !Video.DisplayOverlay.CloseFullScreen())
-            SystemSDK.onPressQuitKey?.Invoke();
+        TopmostKeys.FixedStep();
     }
 
     protected override void OnApplicationPause(bool pauseStatus)

@@ -303,6 +303,7 @@ namespace Kiv;
     typeof(GraphicRaycaster))]
 [ScriptModule("Game",
     typeof(FixedMessageBox),
+    typeof(GameSettings),
     typeof(SceneData),
     typeof(SdkMsgType),
     typeof(Env),

@@ -15,6 +15,7 @@ public sealed class AudioMixerTests : EngineTestBase
 
     public override void Dispose()
     {
+        AudioListener.volume = AudioListener.musicVolume = AudioListener.effectsVolume = 1f;
         AudioMixer.Reset();
         base.Dispose();
     }
@@ -110,6 +111,21 @@ public sealed class AudioMixerTests : EngineTestBase
         source.Play();
         var mix = Mix(2);
         Assert.Equal(new[] { 0.1f, -0.2f, 0.1f, -0.2f }, mix);
+    }
+
+    // A looped source is music, anything else an effect; the master volume scales both.
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.25f)]
+    public void MusicAndEffectsHaveAVolumeEachUnderTheMasterVolume(bool loop, float expected)
+    {
+        var source = NewSource(AudioClip.FromPcm("one", [1f, 1f, 1f, 1f], 1, Rate));
+        source.loop = loop;
+        AudioListener.volume = 0.5f;
+        AudioListener.musicVolume = 1f;
+        AudioListener.effectsVolume = 0.5f;
+        source.Play();
+        Assert.Equal(expected, Mix(2)[0]);
     }
 
     [Fact]

@@ -100,4 +100,113 @@ public sealed class FixedMessageBoxTests : IDisposable
         Assert.Equal(text, _world.MessageBoxText);
         Assert.Empty(_answers);
     }
+
+    private SimulatedInput TakeInput()
+    {
+        var input = new SimulatedInput();
+        _world.Loop.InputSource = input;
+        return input;
+    }
+
+    private void Tap(SimulatedInput input, KeyCode key)
+    {
+        input.Press(key);
+        _world.RunFor(0.05);
+        input.Release(key);
+        _world.RunFor(0.05);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, false)]
+    [InlineData(KeyCode.Return, true)]
+    [InlineData(KeyCode.KeypadEnter, true)]
+    public void EscapeCancelsAndReturnConfirmsTheBoxShownLastBeforeTheQuitKeyIsAsked(KeyCode key, bool answer)
+    {
+        var input = TakeInput();
+        int quitKeys = 0;
+        SystemSDK.onPressQuitKey = () => quitKeys++;
+        var first = new List<bool>();
+        FixedMessageBox.Show("第一个", first.Add);
+        FixedMessageBox.Show("第二个{0,9}", _answers.Add);
+        _world.Frame();
+
+        Tap(input, key);
+        Assert.Equal([answer], _answers);
+        Assert.Empty(first);
+        Assert.Equal("第一个", _world.MessageBoxText);
+
+        Tap(input, KeyCode.Escape);
+        Assert.Equal([false], first);
+        Assert.Null(_world.MessageBox);
+        Assert.Equal(0, quitKeys);
+        _world.RunFor(10);
+        Assert.Equal([answer], _answers);
+
+        Tap(input, KeyCode.Escape);
+        Assert.Equal(1, quitKeys);
+        Tap(input, KeyCode.Return);
+        Assert.Equal(1, quitKeys);
+    }
+
+    [Theory]
+    [InlineData("btnConfirm", true)]
+    [InlineData("btnCancel", false)]
+    public void ADoubleClickOnAnAnswerDoesNotReachWhatTheBoxCovered(string button, bool answer)
+    {
+        var input = TakeInput();
+        int behind = 0;
+        var covered = StartupSequenceTests.CoveredButton(() => behind++);
+        FixedMessageBox.Show("三秒后自动选择“确定”{0,4}", _answers.Add);
+        _world.Frame();
+        var rect = (RectTransform)_world.MessageBox!.GetComponent<ElementsMapper>()!.GetElement(button)!.transform;
+        var centre = RectTransformUtility.WorldToScreenPoint(null, rect.TransformPoint(rect.rect.center));
+        input.MousePosition = new Vector3(centre.x, centre.y, 0);
+        _world.Frame();
+
+        for (int click = 0; click < 2; click++)
+        {
+            input.PressMouse(0);
+            _world.Frame();
+            input.ReleaseMouse(0);
+            _world.RunFor(0.1);
+        }
+        Assert.Equal([answer], _answers);
+        Assert.Equal(0, behind);
+
+        // A click after the double click's time is the player's next one.
+        _world.RunFor(0.5);
+        input.PressMouse(0);
+        _world.Frame();
+        input.ReleaseMouse(0);
+        _world.Frame();
+        Assert.Equal(1, behind);
+        EngineObject.Destroy(covered);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.F11, KeyCode.None)]
+    [InlineData(KeyCode.Return, KeyCode.LeftAlt)]
+    [InlineData(KeyCode.KeypadEnter, KeyCode.RightAlt)]
+    public void FullScreenKeysToggleFullScreenAndAnswerNoBox(KeyCode key, KeyCode held)
+    {
+        var input = TakeInput();
+        bool before = Screen.fullScreen;
+        try
+        {
+            FixedMessageBox.Show(root.ConfigRetryQuestion, _answers.Add);
+            _world.Frame();
+            if (held != KeyCode.None) input.Press(held);
+            Tap(input, key);
+            Assert.Equal(!before, Screen.fullScreen);
+            Tap(input, key);
+            if (held != KeyCode.None) input.Release(held);
+            Assert.Equal(before, Screen.fullScreen);
+            Assert.Empty(_answers);
+            Assert.Equal(root.ConfigRetryQuestion, _world.MessageBoxText);
+        }
+        finally
+        {
+            GameSettings.fullScreen = before;
+        }
+    }
 }

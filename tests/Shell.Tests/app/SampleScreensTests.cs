@@ -46,6 +46,7 @@ public sealed class SampleScreensTests : IDisposable
         { "控件 Widgets", "Widgets", "[widgets] widgets ready" },
         { "特效展示", "EffectsUI", "[effects] showcase open" },
         { "世界地图", "WorldMapHud", null },
+        { "设置 Settings", "SettingsScreen", "[settings] open" },
     };
 
     private void Open(string caption, string screen, string? ready, int times = 1)
@@ -90,6 +91,43 @@ public sealed class SampleScreensTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsScreenChangesEachSettingAtOnceAndStoresIt()
+    {
+        Start();
+        Open("设置 Settings", "SettingsScreen", "[settings] open");
+        var screen = GameObject.Find("SettingsScreen")!;
+        void Press(string button) => screen.transform.Find("btn " + button)!.GetComponent<UIClickListener>()!.onClick!.Invoke();
+        string Value(string row) => screen.transform.Find("value " + row)!.GetComponent<Text>()!.text;
+        try
+        {
+            Press("总音量 0");
+            Press("总音量 0");
+            Press("音乐 0");
+            Press("音效 1");
+            Press("全屏 0");
+            Press("帧率上限 0");
+            Assert.Equal(("80%", "90%", "100%", "开", "120 fps"), (Value("总音量"), Value("音乐"), Value("音效"), Value("全屏"), Value("帧率上限")));
+            Assert.Equal(0.8f, AudioListener.volume, 3);
+            Assert.Equal(0.9f, AudioListener.musicVolume, 3);
+            Assert.True(Screen.fullScreen);
+            Assert.Equal(120, Application.targetFrameRate);
+            Assert.Equal(0.8f, StoredSettings.GetFloat(GameSettings.MasterVolumeKey), 3);
+            Assert.Equal(1, StoredSettings.GetInt(GameSettings.FullScreenKey));
+
+            // F11 behind the screen's back shows on it too.
+            GameSettings.ToggleFullScreen();
+            _world.RunFor(0.3);
+            Assert.Equal("关", Value("全屏"));
+            AssertNoErrorLogged();
+        }
+        finally
+        {
+            StoredSettings.DeleteAll();
+            GameSettings.Apply();
+        }
+    }
+
+    [Fact]
     public void AScreenThatFailsToOpenBringsTheMenuBackAndSaysSo()
     {
         string module = Path.Combine(_world.Content.Content, "tsbytes/screens/mycode.bytes");
@@ -109,7 +147,8 @@ public sealed class SampleScreensTests : IDisposable
         var data = new TheoryData<string, string, string?, int, int>();
         foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1920, 1080), (720, 1280) })
         foreach (var row in new[] { ("扫一扫", "ScanScreen", (string?)null), ("我的二维码", "MyCodeScreen", null),
-                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open") })
+                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open"),
+                     ("设置 Settings", "SettingsScreen", "[settings] open") })
             data.Add(row.Item1, row.Item2, row.Item3, width, height);
         return data;
     }
@@ -136,7 +175,8 @@ public sealed class SampleScreensTests : IDisposable
         var data = new TheoryData<string, string, string?, int, int, int, int>();
         foreach (var (from, to) in new[] { ((1280, 720), (800, 600)), ((1280, 720), (720, 1280)), ((800, 600), (1920, 1080)) })
         foreach (var row in new[] { ("扫一扫", "ScanScreen", (string?)null), ("我的二维码", "MyCodeScreen", null),
-                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open") })
+                     ("控件 Widgets", "Widgets", "[widgets] widgets ready"), ("特效展示", "EffectsUI", "[effects] showcase open"),
+                     ("设置 Settings", "SettingsScreen", "[settings] open") })
             data.Add(row.Item1, row.Item2, row.Item3, from.Item1, from.Item2, to.Item1, to.Item2);
         return data;
     }
@@ -217,6 +257,59 @@ public sealed class SampleScreensTests : IDisposable
         Rect shake = ScreenRect(hud.Find("btn 震动")!.GetComponent<RectTransform>()!);
         Assert.True(Inside(hint, width, height), $"{hint} leaves the {width}x{height} window");
         Assert.False(hint.Overlaps(shake), $"{hint} runs under {shake}");
+    }
+
+    [Theory]
+    [InlineData(480, 320)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void TheWorldMapHudScalesWithTheWindowAndNoneOfItsPartsCoverAnother(int width, int height)
+    {
+        _world.CopyFolder("mapsources");
+        Screen.SetResolution(width, height, false);
+        Start();
+        Open("世界地图", "WorldMapHud", null);
+        var hud = GameObject.Find("WorldMapHud")!.transform;
+        _world.RunUntil(() => hud.Find("minimap frame") != null, "the minimap");
+        _world.RunFor(0.2);
+
+        float expected = MathF.Sqrt(width / 1280f * (height / 720f));
+        Assert.Equal(expected, hud.GetComponent<Canvas>()!.scaleFactor, 3);
+        var parts = new[] { "status", "place", "btn 返回", "btn 震动", "minimap frame", "stick", "hint" }
+            .Select(name => (name, rect: ScreenRect(hud.Find(name)!.GetComponent<RectTransform>()!))).ToList();
+        foreach (var (name, rect) in parts)
+            Assert.True(Inside(rect, width, height), $"{name} {rect} leaves the {width}x{height} window");
+        for (int i = 0; i < parts.Count; i++)
+        for (int j = i + 1; j < parts.Count; j++)
+            Assert.False(parts[i].rect.Overlaps(parts[j].rect), $"{parts[i].name} {parts[i].rect} covers {parts[j].name} {parts[j].rect}");
+    }
+
+    // The showcase is laid out for 16:9; a tall window shows all of its width and more above and below.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void TheEffectsShowcaseKeepsItsWholeWidthInAnyWindow(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        Start();
+        var camera = Camera.main!;
+        // How far the view reaches either side: units for an orthographic camera, the slope for a perspective one.
+        float HalfWidth() => camera.orthographic ? camera.orthographicSize * width / height : MathF.Tan(camera.fieldOfView * MathF.PI / 360) * width / height;
+        float Height() => camera.orthographic ? camera.orthographicSize : camera.fieldOfView;
+        float height0 = Height();
+        float wanted = (camera.orthographic ? camera.orthographicSize : MathF.Tan(camera.fieldOfView * MathF.PI / 360)) * 16 / 9;
+        var input = new SimulatedInput();
+        _world.Loop.InputSource = input;
+        Open("特效展示", "EffectsUI", "[effects] showcase open");
+        _world.RunFor(0.2);
+
+        Assert.True(HalfWidth() >= wanted * 0.999f, $"{HalfWidth()} of {wanted} either side");
+        Assert.True(Height() >= height0 - 0.001f);
+        PressEscape(input, _world);
+        Assert.Equal(height0, Height());
     }
 
     [Fact]

@@ -226,8 +226,12 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Single(seen, "quit key");
     }
 
-    [ToolFact("ffmpeg")]
-    public void TheEscapeKeyEndsAFullScreenMovieInsteadOfAskingToQuit()
+    [ToolTheory("ffmpeg")]
+    [InlineData("Escape")]
+    [InlineData("Return")]
+    [InlineData("Space")]
+    [InlineData("click")]
+    public void EscapeReturnSpaceOrAClickSkipAFullScreenMovieInsteadOfAskingToQuit(string how)
     {
         using var videos = new Shell.Tests.Video.TestVideos();
         _world.PublishFirst();
@@ -238,20 +242,60 @@ public sealed class StartupSequenceTests : IDisposable
         _world.RunUntilScriptsLoaded();
         int quitKeys = 0;
         SystemSDK.onPressQuitKey = () => quitKeys++;
+        int behind = 0;
+        var under = CoveredButton(() => behind++);
 
         Shell.Tools.PlayMovie(videos["short.mp4"]);
         _world.RunFor(0.05);
         Assert.True(GameObject.Find("FullScreenMovie"));
-        input.Press(KeyCode.Escape);
-        _world.RunFor(0.1);
-        input.Release(KeyCode.Escape);
-        _world.RunFor(0.1);
+        if (how == "click")
+        {
+            input.MousePosition = new Vector3(Screen.width / 2f, Screen.height / 2f, 0);
+            ClickTwice(input);
+        }
+        else
+        {
+            var key = Enum.Parse<KeyCode>(how);
+            input.Press(key);
+            _world.RunFor(0.1);
+            input.Release(key);
+        }
+        _world.RunFor(0.5);
 
         Assert.False(GameObject.Find("FullScreenMovie"));
         Assert.Equal(0, quitKeys);
+        Assert.Equal(0, behind);
         input.Press(KeyCode.Escape);
         _world.RunFor(0.1);
         Assert.Equal(1, quitKeys);
+        EngineObject.Destroy(under);
+    }
+
+    /// <summary>A full-window button on a canvas below the message box's and the movie's, as the main menu's are.</summary>
+    internal static GameObject CoveredButton(Action onClick)
+    {
+        var canvas = new GameObject("covered", typeof(RectTransform), typeof(Canvas), typeof(Engine.UI.GraphicRaycaster)) { layer = 5 };
+        canvas.GetComponent<Canvas>()!.sortingOrder = 20;
+        var button = new GameObject("button", typeof(RectTransform), typeof(Engine.UI.Image)) { layer = 5 };
+        var rect = (RectTransform)button.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.sizeDelta = Vector2.zero;
+        UIClickListener.Get(button)!.onClick = onClick;
+        return canvas;
+    }
+
+    /// <summary>A double click where the mouse is: two quick clicks 0.1 s apart.</summary>
+    private void ClickTwice(SimulatedInput input)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            input.PressMouse(0);
+            _world.Frame();
+            input.ReleaseMouse(0);
+            _world.RunFor(0.1);
+        }
     }
 
     [Theory]

@@ -149,10 +149,19 @@ public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPict
     {
         using var scene = new CameraScene(null);
         var results = new List<string>();
-        var barcode = StartScanner(results);
+        var warnings = new List<string>();
+        void Record(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning) lock (warnings) warnings.Add(text);
+        }
+        Debug.logMessageReceivedThreaded += Record;
+        Barcode barcode;
+        try { barcode = StartScanner(results); }
+        finally { Debug.logMessageReceivedThreaded -= Record; }
 
         Assert.Empty(WebCamTexture.devices);
         Assert.Equal("no camera", barcode.camTexture!.error);
+        Assert.Equal(["no camera"], warnings);
         Assert.False(barcode.camTexture.isPlaying);
         CameraScene.RunFor(500);
         Assert.Empty(results);

@@ -270,4 +270,59 @@ public sealed class OutPutPanelTests : IDisposable
         Assert.InRange(fullLog[^1], 1, shortLog[^1]);
         Assert.InRange(shortLog[^1], 1, 3);
     }
+
+    [Fact]
+    public void TheConsoleOpensAtTheNewestLineHoweverItIsOpened()
+    {
+        Unlock();
+        var scroll = _console.Element("logPanel").GetComponentInParent<ScrollRect>()!;
+        _console.Click("btnHide");
+        for (var i = 0; i < 80; i++)
+            _console.Panel.log("line " + i);
+        _console.Steps(0.3f);
+        scroll.verticalNormalizedPosition = 1f;
+
+        _console.Click("btnShow");
+        Assert.True(Shown("frame"));
+        Assert.Contains("line 79", _console.Label(PanelType.LOGGER, 0));
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void EscapeClosesTheConsoleOrItsCodePanelBeforeAnythingElseHearsIt()
+    {
+        int quitKeys = 0;
+        SystemSDK.onPressQuitKey = () => quitKeys++;
+        try
+        {
+            void Escape()
+            {
+                _console.World.Input.Press(KeyCode.Escape);
+                _console.World.Frame();
+                TopmostKeys.FixedStep(_console.Panel);
+                _console.World.Input.Release(KeyCode.Escape);
+                _console.Step();
+            }
+
+            for (var i = 0; i < ClickPassword.clickpsw; i++)
+                _console.CornerTap();
+            Assert.True(Shown("pswpanel"));
+            Escape();
+            Assert.False(Shown("pswpanel"));
+            Assert.Equal(0, quitKeys);
+
+            Unlock();
+            Escape();
+            Assert.False(Shown("frame"));
+            Assert.True(Shown("btnShow"));
+            Assert.Equal(0, quitKeys);
+
+            Escape();
+            Assert.Equal(1, quitKeys);
+        }
+        finally
+        {
+            SystemSDK.onPressQuitKey = null;
+        }
+    }
 }

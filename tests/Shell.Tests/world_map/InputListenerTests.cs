@@ -133,4 +133,57 @@ public sealed class InputListenerTests : IDisposable
         Assert.Equal(2, _uiClicks);
         Assert.Empty(_clicks);
     }
+
+    // A button over the middle of the map, on a real canvas and event system, as the map screen's buttons are.
+    private GameObject MapButton(Action<GameObject> onClick)
+    {
+        var canvas = new GameObject("hud");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        new GameObject("events").AddComponent<EventSystem>();
+        var button = new GameObject("button");
+        var rect = button.AddComponent<RectTransform>();
+        rect.SetParent(canvas.transform, false);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(100, 100);
+        button.AddComponent<Image>();
+        UIClickListener.Get(button)!.onClick = () => onClick(button);
+        _loop.Tick();
+        return button;
+    }
+
+    [Theory]
+    [InlineData("stays")]
+    [InlineData("hides")]
+    [InlineData("destroyed")]
+    public void APressAButtonTakesIsNeverAlsoAMapTap(string afterClick)
+    {
+        int buttonClicks = 0;
+        MapButton(b =>
+        {
+            buttonClicks++;
+            if (afterClick == "hides") b.SetActive(false);
+            if (afterClick == "destroyed") EngineObject.Destroy(b);
+        });
+
+        // Pressed and released within one frame, as a touchpad taps.
+        Frame(T(0, TouchPhase.Ended, Middle));
+        Assert.Equal(1, buttonClicks);
+        Assert.Empty(_clicks);
+        Assert.Equal(1, _uiClicks);
+
+        if (afterClick == "stays")
+        {
+            // Across frames, released beside the button over open ground.
+            Frame(T(0, TouchPhase.Began, Middle));
+            Frame(T(0, TouchPhase.Stationary, Middle));
+            Frame(T(0, TouchPhase.Ended, Middle + new Vector2(100, 0)));
+            Assert.Empty(_clicks);
+            Assert.Equal(2, _uiClicks);
+        }
+
+        // Beside the button the ground still takes a quick tap, and the one after a button tap too.
+        Frame(T(0, TouchPhase.Ended, Middle + new Vector2(100, 0)));
+        Assert.Same(_ground, Assert.Single(_clicks).target);
+    }
 }

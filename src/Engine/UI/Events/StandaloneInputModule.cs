@@ -12,17 +12,23 @@ public class StandaloneInputModule : BaseInputModule
 
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _raycasts = new();
+    // Touches that ended this frame, and whether a UI object took their press: their pointer is gone
+    // by the time the game's own input code asks, and a tap on a button must not reach the world.
+    private readonly Dictionary<int, bool> _endedOverUI = new();
 
     [field: SerializeField] public bool forceModuleActive { get; set; }
 
+    /// <summary>Also true for a touch that ended this frame after a UI object took its press, though it no longer points anywhere.</summary>
     public override bool IsPointerOverGameObject(int pointerId) =>
-        _pointers.TryGetValue(pointerId, out PointerEventData? data) && data.pointerEnter is not null && data.pointerEnter;
+        _pointers.TryGetValue(pointerId, out PointerEventData? data) ? data.pointerEnter is not null && data.pointerEnter
+            : _endedOverUI.GetValueOrDefault(pointerId);
 
     /// <summary>The last event data of a pointer, if it has been seen.</summary>
     public PointerEventData? GetLastPointerEventData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
     public override void Process()
     {
+        _endedOverUI.Clear();
         bool usedEvent = SendUpdateEventToSelectedObject();
         if (Input.touchCount > 0) ProcessTouchEvents();
         else if (Input.mousePresent) ProcessMouseEvent();
@@ -121,6 +127,7 @@ public class StandaloneInputModule : BaseInputModule
             }
             else
             {
+                _endedOverUI[touch.fingerId] = data.pointerPressRaycast.gameObject is not null;
                 HandlePointerExitAndEnter(data, null);
                 _pointers.Remove(touch.fingerId);
             }

@@ -48,6 +48,11 @@ public sealed class InputPassword
         return false;
     }
 
+    /// <summary>The access-code panel waits for a code.</summary>
+    public bool isAsking => _pswpanel.activeSelf;
+
+    public void Cancel() => _pswpanel.SetActive(false);
+
     public void ShowLog()
     {
         Element(elems, "btnShow").SetActive(true);

@@ -51,6 +51,15 @@ public sealed class OneOutputPanel
             background.raycastTarget = canDrag;
     }
 
+    /// <summary>Lays the labels out and scrolls to the last line at once.</summary>
+    public void ShowBottomNow()
+    {
+        Invoker.EndInvoke(go, refreshkey);
+        Invoker.EndInvoke(go, scrollkey);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        ScrollToBottom();
+    }
+
     private void ScrollToBottom()
     {
         var scroll = go.GetComponentInParent<ScrollRect>(true);

@@ -30,6 +30,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
     public bool errorHappened;
     public readonly IntervalChecker intervalChecker = new(RefreshInterval);
     public InputPassword? inputPassword;
+    private bool _shownLastUpdate;
 
     /// <summary>Set up, open and on the profiler tab: the only time the profiler records.</summary>
     public bool canProfiler => inited && frame != null && frame.activeSelf && tabType == (int)PanelType.PROFILER;
@@ -70,14 +71,42 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
             inputPassword!.ShowLog();
     }
 
+    /// <summary>The console window or its access-code panel is on screen.</summary>
+    public bool isShowing => inited && (frame!.activeSelf || inputPassword!.isAsking);
+
+    /// <summary>Closes the console window or the access-code panel (the back key); false when neither showed.</summary>
+    public bool CloseFromKey()
+    {
+        if (!isShowing)
+            return false;
+        frame!.SetActive(false);
+        inputPassword!.Cancel();
+        return true;
+    }
+
     public void Update()
     {
         if (!inited)
             return;
         if (!frame!.activeSelf)
         {
+            _shownLastUpdate = false;
             inputPassword!.CheckShow();
             return;
+        }
+        if (!_shownLastUpdate)
+        {
+            // However it was opened, the console opens at the newest line, not at the oldest.
+            _shownLastUpdate = true;
+            if (tabType != (int)PanelType.PROFILER)
+            {
+                lock (locker)
+                {
+                    loggerDirty = true;
+                    SetLogContents(tabType);
+                }
+                panels[tabType]!.ShowBottomNow();
+            }
         }
         if (!intervalChecker.check())
             return;
