@@ -60,6 +60,10 @@ public static class FixedMessageBox
         if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false);
     }
 
+    /// <summary>The text with every countdown marker's braces made full-width, so that a quoted message cannot start a countdown.</summary>
+    public static string WithoutCountdown(string text) =>
+        _countdownMarker.Replace(text, match => "｛" + match.Groups[1].Value + "," + match.Groups[2].Value + "｝");
+
     /// <summary>The countdown tick, once a second.</summary>
     public static void TimeReduce(Timer timer)
     {

@@ -30,6 +30,13 @@ public static class ScriptCalls
         return result;
     }
 
+    /// <summary>The message of the script error the last evaluation or call ended with; null after a success.</summary>
+    public static string? FailureMessage(IntPtr env)
+    {
+        IntPtr exception = KivNative.jvm_getexception(env);
+        return exception == IntPtr.Zero ? null : Text(KivNative.jvm_getctx(env), exception, "message");
+    }
+
     private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null)
     {
         IntPtr exception = KivNative.jvm_getexception(env);
