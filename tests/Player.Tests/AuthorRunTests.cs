@@ -39,6 +39,22 @@ public sealed class AuthorRunTests : IDisposable
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60));
     }
 
+    // The box's confirm button of a 1280x720 screen; clicks that come before the box meet nothing.
+    internal static readonly string[] RetryClicks = ["--click", "790,470@300", "--click", "790,470@420", "--click", "790,470@540"];
+
+    [Fact]
+    public void ARootScriptThatThrowsAsksToRetryAndTheRetryRunsItAgainWhileFramesGoOn()
+    {
+        File.WriteAllText(Path.Combine(_scripts.FullName, "root.js"), "Engine.Debug.Log('[author] root began');\nthrow new Error('no level data');\n");
+        var run = PlayerProcess.Run(["--headless", "--frames", "660", "--data", _data.FullName, "--scripts", _scripts.FullName, .. RetryClicks]);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        Assert.Contains("no level data", run.errors);
+        int runs = run.output.Split('\n').Count(line => line.Contains("[author] root began", StringComparison.Ordinal));
+        Assert.True(runs >= 2, "the retry button did not run the root script again:\n" + run.output);
+        Assert.Equal(runs, run.output.Split('\n').Count(line => line.Contains("start init kiv.", StringComparison.Ordinal)));
+    }
+
     [ToolFact("tsc")]
     public void AFailingTypescriptModuleIsReportedAtItsTsLine()
     {
