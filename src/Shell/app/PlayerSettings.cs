@@ -8,9 +8,12 @@ namespace Shell;
 /// </summary>
 /// <param name="cameraSource">a picture, folder of pictures or video file shown as the first camera (relative to the settings file).</param>
 /// <param name="scriptEngine">the script engine, "v8" or "jint"; the player's default when null.</param>
-public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null)
+/// <param name="netSendQueueMB">MiB a script socket may hold waiting to be sent; 16 when null.</param>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null,
+    int? netSendQueueMB = null)
 {
     public const string FileName = "settings.json";
+    public const int MaxNetSendQueueMB = 4096;
 
     /// <summary>Reads a settings file; none when it does not exist.</summary>
     /// <exception cref="FormatException">when the file is not a JSON object of strings or names a bad URL.</exception>
@@ -34,13 +37,13 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         var camera = Text(root, nameof(cameraSource), path);
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
             camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
-            Text(root, nameof(scriptEngine), path));
+            Text(root, nameof(scriptEngine), path), WholeNumber(root, nameof(netSendQueueMB), MaxNetSendQueueMB, path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
         new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
-            scriptEngine ?? earlier?.scriptEngine);
+            scriptEngine ?? earlier?.scriptEngine, netSendQueueMB ?? earlier?.netSendQueueMB);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -56,6 +59,7 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (productName != null) Config.productName = productName;
         // The player's --camera option, set before, wins.
         Engine.CameraSources.filePath ??= cameraSource;
+        Kiv.Net.NetSettings.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>
@@ -65,6 +69,15 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new FormatException($"{where}: resource server '{url}' is not an http or https address");
         return url.EndsWith('/') ? url : url + "/";
+    }
+
+    private static int? WholeNumber(JsonElement root, string name, int max, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number) || number < 1 || number > max)
+            throw new FormatException($"{path}: \"{name}\" must be a whole number from 1 to {max}");
+        return number;
     }
 
     private static string? Text(JsonElement root, string name, string path)
