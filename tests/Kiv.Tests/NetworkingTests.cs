@@ -87,6 +87,23 @@ public class NetworkingTests
         Assert.Equal("open 1|message [0,255]|message []|close 1000 3", s.EvalText("log.join('|')"));
     }
 
+    [Theory]
+    [InlineData("[263, -1, 1.9, -1.9, NaN, Infinity, 4294967297]", new byte[] { 7, 255, 1, 255, 0, 0, 1 })]
+    [InlineData("new Float32Array([1.5, 300, -2])", new byte[] { 1, 44, 254 })]
+    [InlineData("new Uint8Array([0, 128, 255])", new byte[] { 0, 128, 255 })]
+    [InlineData("new Uint8Array([9, 1, 2, 3]).subarray(1, 3)", new byte[] { 1, 2 })]
+    [InlineData("[1, 'x', 2]", new byte[] { 1, 0, 2 })]
+    [InlineData("[1, , 2]", new byte[] { 1, 0, 2 })]
+    [InlineData("{ length: 2, 0: 65, 1: 322 }", new byte[] { 65, 66 })]
+    public void SentByteArraysTakeEachElementAsAByte(string data, byte[] expected)
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var sock = watch(KivNet.connect('{server.Url}')); sock.send({data});");
+        using var client = Wait(s, server.Client);
+        Assert.Equal(expected, Wait(s, LoopbackFramedServer.ReadFrameAsync(client.GetStream())));
+    }
+
     [Fact]
     public void AnOversizedFrameFromThePeerIsAnError()
     {

@@ -170,10 +170,14 @@ internal sealed class NetHub
             var claimed = _engine.jvm_tonumber(ctx, _engine.jvm_get_prop(ctx, data, "length"));
             if (claimed > 0 && Refusal(connection, (long)Math.Min(claimed, long.MaxValue / 2)) is { } early)
                 return _engine.jvm_throwerr(ctx, exception, early);
-            _engine.jvm_arg_pushobject(_env, data);
-            var packed = _engine.jvm_call(_env, _bytesOf, 1);
-            if (packed == 0) return _engine.jvm_throwerr(ctx, exception, PendingMessage());
-            message = new NetMessage(null, Latin1(Text(packed)));
+            if (_engine.jvm_get_numbers(ctx, data, out var numbers)) message = new NetMessage(null, Bytes(numbers));
+            else
+            {
+                _engine.jvm_arg_pushobject(_env, data);
+                var packed = _engine.jvm_call(_env, _bytesOf, 1);
+                if (packed == 0) return _engine.jvm_throwerr(ctx, exception, PendingMessage());
+                message = new NetMessage(null, Latin1(Text(packed)));
+            }
             size = message.Bytes!.Length;
         }
         else return _engine.jvm_throwerr(ctx, exception, "send(data) takes a string or a Uint8Array");
@@ -253,6 +257,25 @@ internal sealed class NetHub
         header.CopyTo(encoded, 0);
         bytes.CopyTo(encoded, header.Length);
         return _engine.jvm_bjson_parse(_ctx, encoded, encoded.Length);
+    }
+
+    // Each number as the script helper takes it, `n & 255`, without running script.
+    private static byte[] Bytes(ReadOnlySpan<double> numbers)
+    {
+        var bytes = new byte[numbers.Length];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            double n = numbers[i];
+            int small = (int)n;
+            if (small == n && (uint)small <= byte.MaxValue)
+            {
+                bytes[i] = (byte)small;
+                continue;
+            }
+            double whole = Math.Truncate(n);
+            bytes[i] = double.IsFinite(whole) ? unchecked((byte)(long)(whole % 256)) : (byte)0;
+        }
+        return bytes;
     }
 
     private static byte[] Latin1(string text)
