@@ -186,6 +186,29 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("throw 'plain text';", "plain text")]
+    [InlineData("require('game/none');", "game/none")]
+    [InlineData("require('game/bad');", "game/bad: Unexpected token")]
+    [InlineData("null.x;", "Cannot read properties of null")]
+    // What a thrown object that is no error reads as is the engine's: "undefined" on Jint, "[object Object]" on V8.
+    [InlineData("throw { code: 7 };", "")]
+    public void EveryKindOfRootScriptFailureAsksWithItsFirstLine(string script, string shown)
+    {
+        _world.Content.Write("tsbytes/root.bytes", script);
+        _world.Content.Write("tsbytes/game/bad.bytes", "var x = ;");
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
+
+        Assert.StartsWith("启动脚本出错：", _world.MessageBoxText);
+        Assert.Contains(shown, _world.MessageBoxText);
+        Assert.EndsWith("\n是否重试", _world.MessageBoxText);
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+    }
+
+    [Theory]
     [InlineData("boom", "boom")]
     [InlineData("  first line  \nsecond line", "first line")]
     [InlineData("", "")]
