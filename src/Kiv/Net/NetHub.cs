@@ -97,12 +97,12 @@ internal sealed class NetHub
     public void Update()
     {
         long start = Stopwatch.GetTimestamp();
-        long budget = (long)(NetSettings.EventBudget.TotalSeconds * Stopwatch.Frequency);
+        var budget = NetSettings.EventBudget;
         while (!Paused && !_stopped && _events.TryDequeue(out var e))
         {
             if (!_live.Contains(e.Connection)) continue;
             Deliver(e);
-            if (Stopwatch.GetTimestamp() - start >= budget) break;
+            if (Stopwatch.GetElapsedTime(start) >= budget) break;
         }
     }
 
