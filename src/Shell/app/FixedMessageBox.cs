@@ -61,7 +61,7 @@ public static class FixedMessageBox
     }
 
     /// <summary>The text with every countdown marker's braces made full-width, so that a quoted message cannot start a countdown.</summary>
-    public static string WithoutCountdown(string text) =>
+    internal static string WithoutCountdown(string text) =>
         _countdownMarker.Replace(text, match => "｛" + match.Groups[1].Value + "," + match.Groups[2].Value + "｝");
 
     /// <summary>The countdown tick, once a second.</summary>
