@@ -105,6 +105,17 @@ public class NetworkingTests
     }
 
     [Fact]
+    public void ASendWhoseDataCannotBeReadThrowsTheScriptsOwnError()
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var sock = watch(KivNet.connect('{server.Url}'));");
+        Assert.Equal("no length", s.EvalText("try { sock.send({ get length() { throw new Error('no length'); } }); 'sent' } catch (e) { e.message }"));
+        Assert.Equal("0", s.EvalText("String(sock.bufferedAmount)"));
+        Assert.Equal("true", s.EvalText("String(sock.send('still usable'))"));
+    }
+
+    [Fact]
     public void AnOversizedFrameFromThePeerIsAnError()
     {
         using var server = new LoopbackFramedServer();
