@@ -87,6 +87,34 @@ public class NetworkingTests
         Assert.Equal("open 1|message [0,255]|message []|close 1000 3", s.EvalText("log.join('|')"));
     }
 
+    [Theory]
+    [InlineData("[263, -1, 1.9, -1.9, NaN, Infinity, 4294967297]", new byte[] { 7, 255, 1, 255, 0, 0, 1 })]
+    [InlineData("new Float32Array([1.5, 300, -2])", new byte[] { 1, 44, 254 })]
+    [InlineData("new Uint8Array([0, 128, 255])", new byte[] { 0, 128, 255 })]
+    [InlineData("new Uint8Array([9, 1, 2, 3]).subarray(1, 3)", new byte[] { 1, 2 })]
+    [InlineData("[1, 'x', 2]", new byte[] { 1, 0, 2 })]
+    [InlineData("[1, , 2]", new byte[] { 1, 0, 2 })]
+    [InlineData("{ length: 2, 0: 65, 1: 322 }", new byte[] { 65, 66 })]
+    public void SentByteArraysTakeEachElementAsAByte(string data, byte[] expected)
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var sock = watch(KivNet.connect('{server.Url}')); sock.send({data});");
+        using var client = Wait(s, server.Client);
+        Assert.Equal(expected, Wait(s, LoopbackFramedServer.ReadFrameAsync(client.GetStream())));
+    }
+
+    [Fact]
+    public void ASendWhoseDataCannotBeReadThrowsTheScriptsOwnError()
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var sock = watch(KivNet.connect('{server.Url}'));");
+        Assert.Equal("no length", s.EvalText("try { sock.send({ get length() { throw new Error('no length'); } }); 'sent' } catch (e) { e.message }"));
+        Assert.Equal("0", s.EvalText("String(sock.bufferedAmount)"));
+        Assert.Equal("true", s.EvalText("String(sock.send('still usable'))"));
+    }
+
     [Fact]
     public void AnOversizedFrameFromThePeerIsAnError()
     {
@@ -123,6 +151,119 @@ public class NetworkingTests
         finally
         {
             Kiv.Net.NetSettings.PartialMessageTimeout = null;
+        }
+    }
+
+    [Fact]
+    public void AFloodOfFramesIsDeliveredAcrossUpdatesInOrder()
+    {
+        const int Frames = 200_000;
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var got = 0, outOfOrder = 0; var sock = watch(KivNet.connect('{server.Url}'));" +
+              " sock.onmessage = function (d) { var n = (d[0] << 16) | (d[1] << 8) | d[2]; if (n !== got) outOfOrder++; got++; };");
+        using var client = Wait(s, server.Client);
+        PumpUntil(s, "log.length >= 1");
+        var flood = new byte[Frames * 7];
+        for (int i = 0; i < Frames; i++)
+        {
+            flood[i * 7 + 3] = 3;
+            flood[i * 7 + 4] = (byte)(i >> 16);
+            flood[i * 7 + 5] = (byte)(i >> 8);
+            flood[i * 7 + 6] = (byte)i;
+        }
+        client.GetStream().Write(flood);
+        WaitFor.Condition(() => PendingEvents(s) == Frames, "the flood to arrive", 30);
+
+        kiv_net_update();
+
+        int first = (int)jvm_tonumber(s.Ctx, s.Run("got"));
+        Assert.InRange(first, 1, Frames - 1);
+        int updates = 1;
+        WaitFor.Condition(() => jvm_tonumber(s.Ctx, s.Run("got")) == Frames, "every frame", 60, () => { kiv_net_update(); updates++; });
+        Assert.Equal(0, jvm_tonumber(s.Ctx, s.Run("outOfOrder")));
+        Assert.True(updates > 1, "one update delivered everything");
+    }
+
+    [Fact]
+    public void AnUpdateDeliversAtLeastOneEventWhateverTheBudget()
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"watch(KivNet.connect('{server.Url}'))");
+        using var client = Wait(s, server.Client);
+        PumpUntil(s, "log.length >= 1");
+        client.GetStream().Write([0, 0, 0, 1, 0, 0, 0, 0, 1, 1, 0, 0, 0, 1, 2]);
+        WaitFor.Condition(() => PendingEvents(s) == 3, "the three frames to arrive");
+        var budget = Kiv.Net.NetSettings.EventBudget;
+        Kiv.Net.NetSettings.EventBudget = TimeSpan.Zero;
+        try
+        {
+            for (int delivered = 1; delivered <= 3; delivered++)
+            {
+                kiv_net_update();
+                Assert.Equal(3 - delivered, PendingEvents(s));
+            }
+        }
+        finally
+        {
+            Kiv.Net.NetSettings.EventBudget = budget;
+        }
+        Assert.Equal("open 1|message [0]|message [1]|message [2]", s.EvalText("log.join('|')"));
+    }
+
+    [Fact]
+    public void SendsToAPeerThatNeverReadsFailOnceTheQueueIsFullAndGoOutWhenItReads()
+    {
+        const int MiB = 1024 * 1024;
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        s.Run($"var sock = watch(KivNet.connect('{server.Url}'));");
+        using var client = Wait(s, server.Client);
+        PumpUntil(s, "log.length >= 1");
+
+        s.Run("var block = new Uint8Array(1048576), sent = 0, failure = null, waitingThen = 0;" +
+              " for (var i = 0; i < 200 && failure === null; i++) {" +
+              "  try { sock.send(block); sent++; } catch (e) { failure = e.message; waitingThen = sock.bufferedAmount; } }");
+
+        int sent = (int)jvm_tonumber(s.Ctx, s.Run("sent"));
+        Assert.InRange(sent, 16, 199);
+        Assert.Matches(@"^send: 1048576 bytes do not fit the socket's send queue \((\d+) of 16777216 bytes wait to be sent; see bufferedAmount\)$", s.EvalText("failure"));
+        double waiting = jvm_tonumber(s.Ctx, s.Run("waitingThen"));
+        Assert.InRange(waiting, 16 * MiB - MiB + 1, 16 * MiB);
+
+        // The peer reads: what was accepted arrives whole, and the queue empties.
+        var stream = client.GetStream();
+        for (int i = 0; i < sent; i++)
+            Assert.Equal(MiB, Wait(s, LoopbackFramedServer.ReadFrameAsync(stream)).Length);
+        PumpUntil(s, "sock.bufferedAmount === 0");
+        s.Run("sock.send('after')");
+        Assert.Equal("after", Encoding.UTF8.GetString(Wait(s, LoopbackFramedServer.ReadFrameAsync(stream))));
+    }
+
+    [Theory]
+    [InlineData("'x'.repeat(1001)", false)]
+    [InlineData("'é'.repeat(501)", false)] // 1002 bytes as UTF-8
+    [InlineData("new Uint8Array(1001)", false)]
+    [InlineData("'é'.repeat(500)", true)]
+    [InlineData("new Uint8Array(1000)", true)]
+    public void TheSendQueueLimitCountsTheBytesThatGoOut(string data, bool fits)
+    {
+        using var server = new LoopbackFramedServer();
+        using var s = Networked();
+        var limit = Kiv.Net.NetSettings.SendQueueLimit;
+        Kiv.Net.NetSettings.SendQueueLimit = 1000;
+        try
+        {
+            s.Run($"var sock = watch(KivNet.connect('{server.Url}'));");
+            using var client = Wait(s, server.Client);
+            string result = s.EvalText($"try {{ String(sock.send({data})) }} catch (e) {{ e.message }}");
+            if (fits) Assert.Equal("true", result);
+            else Assert.StartsWith("send: 10", result);
+        }
+        finally
+        {
+            Kiv.Net.NetSettings.SendQueueLimit = limit;
         }
     }
 

@@ -39,6 +39,79 @@ public sealed class AuthorRunTests : IDisposable
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60));
     }
 
+    // The box's confirm button of a 1280x720 screen; clicks that come before the box meet nothing.
+    internal static readonly string[] RetryClicks = ["--click", "790,470@300", "--click", "790,470@420", "--click", "790,470@540"];
+
+    [Fact]
+    public void ARootScriptThatThrowsAsksToRetryAndTheRetryRunsItAgainWhileFramesGoOn()
+    {
+        File.WriteAllText(Path.Combine(_scripts.FullName, "root.js"), "Engine.Debug.Log('[author] root began');\nthrow new Error('no level data');\n");
+        var run = PlayerProcess.Run(["--headless", "--frames", "660", "--data", _data.FullName, "--scripts", _scripts.FullName, .. RetryClicks]);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        Assert.Contains("no level data", run.errors);
+        int runs = run.output.Split('\n').Count(line => line.Contains("[author] root began", StringComparison.Ordinal));
+        Assert.True(runs >= 2, "the retry button did not run the root script again:\n" + run.output);
+        Assert.Equal(runs, run.output.Split('\n').Count(line => line.Contains("start init kiv.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task AFloodingPeerAndAPeerThatNeverReadsLeaveTheGameRunning()
+    {
+        const int Frames = 200_000;
+        using var floodPeer = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        using var sinkPeer = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        floodPeer.Start();
+        sinkPeer.Start();
+        var flood = Task.Run(async () =>
+        {
+            var client = await floodPeer.AcceptTcpClientAsync();
+            var frames = new byte[Frames * 8];
+            for (int i = 0; i < Frames; i++)
+            {
+                frames[i * 8 + 3] = 4;
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(frames.AsSpan(i * 8 + 4), i);
+            }
+            await client.GetStream().WriteAsync(frames);
+            return client;
+        });
+        var sink = sinkPeer.AcceptTcpClientAsync();
+        int floodPort = ((System.Net.IPEndPoint)floodPeer.LocalEndpoint).Port, sinkPort = ((System.Net.IPEndPoint)sinkPeer.LocalEndpoint).Port;
+        File.WriteAllText(Path.Combine(_scripts.FullName, "root.js"), $$"""
+            var got = 0, outOfOrder = 0, steps = 0;
+            new Game.Timer("steps", 1, 0, function () { steps++; });
+            var flood = KivNet.connect("tcp://127.0.0.1:{{floodPort}}");
+            flood.onmessage = function (d) {
+              if (((d[0] << 24 | d[1] << 16 | d[2] << 8 | d[3]) >>> 0) !== got) outOfOrder++;
+              if (++got === {{Frames}}) { Engine.Debug.Log("[net] flood " + got + " out of order " + outOfOrder); sinkTest(); }
+            };
+            function sinkTest() {
+              var sink = KivNet.connect("tcp://127.0.0.1:{{sinkPort}}");
+              sink.onopen = function () {
+                var block = new Uint8Array(1048576), accepted = 0, refused = 0, first = "";
+                for (var i = 0; i < 200; i++) try { if (sink.send(block)) accepted++; } catch (e) { refused++; first = first || e.message; }
+                Engine.Debug.Log("[net] sink accepted " + accepted + " refused " + refused + " waiting " + sink.bufferedAmount + " first " + first);
+                var before = steps;
+                new Game.Timer("after", 1000, 1, function () { Engine.Debug.Log("[net] steps after " + (steps - before)); });
+              };
+            }
+            """);
+
+        var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", _data.FullName,
+            "--scripts", _scripts.FullName, "--until", "[net] steps after", "--timeout", "100");
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}\n{run.output}");
+        Assert.Contains($"[net] flood {Frames} out of order 0", run.output);
+        var sent = System.Text.RegularExpressions.Regex.Match(run.output, @"\[net\] sink accepted (\d+) refused (\d+) waiting (\d+) first send: 1048576 bytes do not fit the socket's send queue");
+        Assert.True(sent.Success, run.output);
+        Assert.InRange(int.Parse(sent.Groups[1].Value), 16, 199);
+        Assert.Equal(200, int.Parse(sent.Groups[1].Value) + int.Parse(sent.Groups[2].Value));
+        Assert.InRange(long.Parse(sent.Groups[3].Value), 15L << 20, 16L << 20);
+        Assert.Matches(@"\[net\] steps after [1-9]", run.output);
+        (await flood).Dispose();
+        (await sink).Dispose();
+    }
+
     [ToolFact("tsc")]
     public void AFailingTypescriptModuleIsReportedAtItsTsLine()
     {

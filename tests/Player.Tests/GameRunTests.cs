@@ -29,6 +29,22 @@ public sealed class GameRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data.FullName, "player-prev.log")));
     }
 
+    [Fact]
+    public void AServedScriptBundleThatCannotBeOpenedIsTriedFourTimesThenAskedAboutAndTheRetryTriesAgain()
+    {
+        var first = PlayerProcess.Run("--headless", "--frames", "1", "--width", "160", "--height", "90", "--data", _data.FullName);
+        Assert.True(first.exitCode == 0, $"exit {first.exitCode}: {first.errors}");
+        UnloadableBundle.Publish(Path.Combine(_data.FullName, "server"), "tsbytes/root.ab");
+
+        var run = PlayerProcess.Run(["--headless", "--frames", "660", "--data", _data.FullName, .. AuthorRunTests.RetryClicks]);
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        int failures = run.output.Split('\n').Count(line => line.Contains(Shell.root.ScriptLoadErrorText, StringComparison.Ordinal));
+        Assert.True(failures >= 2 * (1 + Shell.root.ScriptLoadRetries), "the retry button did not try again:\n" + run.output);
+        Assert.Equal(0, failures % (1 + Shell.root.ScriptLoadRetries));
+        Assert.DoesNotContain("[menu] main menu ready", run.output);
+    }
+
     // Publishing takes seconds: the window opens first and shows how far it is. A support person reads
     // what runs where in the first line, and one line about publishing; the file's debug lines name each file.
     [DisplayFact]

@@ -13,10 +13,13 @@ internal sealed class NetConnection
 
     private readonly INetTransport _transport;
     private readonly ConcurrentQueue<NetEvent> _events;
-    private readonly Channel<NetMessage> _outgoing = Channel.CreateUnbounded<NetMessage>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<(NetMessage Message, long Size)> _outgoing =
+        Channel.CreateUnbounded<(NetMessage, long)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _cancel = new();
     private volatile bool _closeRequested;
     private int _finished;
+    // Added by the owning thread only, taken off by the send loop, so a check before adding stays true.
+    private long _buffered;
 
     public NetConnection(string url, INetTransport transport, ConcurrentQueue<NetEvent> events, nint script)
     {
@@ -36,8 +39,20 @@ internal sealed class NetConnection
 
     public void Start() => _ = Task.Run(RunAsync);
 
-    /// <summary>Queues a message; false once the connection is closing or closed.</summary>
-    public bool Send(NetMessage message) => !_closeRequested && _outgoing.Writer.TryWrite(message);
+    /// <summary>Bytes passed to <see cref="Send"/> and not yet written to the network.</summary>
+    public long BufferedAmount => Interlocked.Read(ref _buffered);
+
+    public bool IsClosing => _closeRequested;
+
+    /// <summary>Queues a message of <paramref name="size"/> bytes; false once the connection is closing or closed.</summary>
+    public bool Send(NetMessage message, long size)
+    {
+        if (_closeRequested) return false;
+        Interlocked.Add(ref _buffered, size);
+        if (_outgoing.Writer.TryWrite((message, size))) return true;
+        Interlocked.Add(ref _buffered, -size);
+        return false;
+    }
 
     /// <summary>Sends what is queued, then closes; the close event follows.</summary>
     public void Close()
@@ -97,8 +112,11 @@ internal sealed class NetConnection
     {
         try
         {
-            await foreach (var message in _outgoing.Reader.ReadAllAsync(_cancel.Token).ConfigureAwait(false))
+            await foreach (var (message, size) in _outgoing.Reader.ReadAllAsync(_cancel.Token).ConfigureAwait(false))
+            {
                 await _transport.SendAsync(message, _cancel.Token).ConfigureAwait(false);
+                Interlocked.Add(ref _buffered, -size);
+            }
             if (!_closeRequested) return;
             await _transport.CloseAsync(_cancel.Token).ConfigureAwait(false);
             _cancel.CancelAfter(_closeTimeout);

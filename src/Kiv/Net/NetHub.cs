@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Kiv.Net;
@@ -7,9 +9,10 @@ namespace Kiv.Net;
 /// Networking of one environment, on any engine: it reaches script only through the engine's entry
 /// points. Scripts get the module <c>KivNet</c> with <c>connect(url)</c> ("ws://", "wss://" or
 /// "tcp://host:port"), which gives a <c>KivNet.Socket</c> with <c>send(data)</c>, <c>close()</c>,
-/// <c>url</c>, <c>readyState</c> and the handlers <c>onopen()</c>, <c>onmessage(data)</c>,
+/// <c>url</c>, <c>readyState</c>, <c>bufferedAmount</c> and the handlers <c>onopen()</c>, <c>onmessage(data)</c>,
 /// <c>onerror(message)</c>, <c>onclose(code, reason)</c>. Events are delivered by <see cref="Update"/> on
-/// the owning thread, in order, and held while paused.
+/// the owning thread, in order, within a time budget per update, and held while paused; each socket's
+/// send queue is bounded.
 /// </summary>
 internal sealed class NetHub
 {
@@ -17,6 +20,9 @@ internal sealed class NetHub
     private const string SourceName = "kivnet";
 
     private const int Connecting = 0, Open = 1, Closing = 2, Closed = 3;
+
+    /// <summary>The error of a send that does not fit: its size, what waits, the limit.</summary>
+    public const string SendQueueFullFormat = "send: {0} bytes do not fit the socket's send queue ({1} of {2} bytes wait to be sent; see bufferedAmount)";
 
     // Calls a socket's handler with the socket as `this` and exactly the event's arguments.
     private const string DeliverScript =
@@ -58,6 +64,7 @@ internal sealed class NetHub
         engine.jvm_reg_function(_env, "close", Close);
         engine.jvm_reg_property(_env, "url", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_string(ctx, c.Url) : 0, null);
         engine.jvm_reg_property(_env, "readyState", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_number(ctx, c.ReadyState) : 0, null);
+        engine.jvm_reg_property(_env, "bufferedAmount", (ctx, self, name, exception) => Of(self) is { } c ? _engine.jvm_make_number(ctx, c.BufferedAmount) : 0, null);
         _socketClass = engine.jvm_reg_class_end(_env, "Socket", 0, null, socket => _sockets.Remove(socket));
         engine.jvm_reg_mod_end(_env);
         engine.jvm_reg_end(_env);
@@ -86,12 +93,16 @@ internal sealed class NetHub
         _events.Clear();
     }
 
+    /// <summary>Delivers queued events in order for as long as <see cref="NetSettings.EventBudget"/> allows.</summary>
     public void Update()
     {
+        long start = Stopwatch.GetTimestamp();
+        var budget = NetSettings.EventBudget;
         while (!Paused && !_stopped && _events.TryDequeue(out var e))
         {
             if (!_live.Contains(e.Connection)) continue;
             Deliver(e);
+            if (Stopwatch.GetElapsedTime(start) >= budget) break;
         }
     }
 
@@ -143,19 +154,42 @@ internal sealed class NetHub
 
     private nint Send(nint ctx, nint function, nint self, int argcnt, nint args, nint exception)
     {
-        if (Of(self) is not { } connection) return _engine.jvm_make_boolean(ctx, false);
+        if (Of(self) is not { } connection || connection.IsClosing) return _engine.jvm_make_boolean(ctx, false);
         var data = _engine.jvm_get_arg(args, 0);
         NetMessage message;
-        if (_engine.jvm_isstring(ctx, data)) message = new NetMessage(Text(data), null);
+        long size;
+        if (_engine.jvm_isstring(ctx, data))
+        {
+            var text = Text(data);
+            message = new NetMessage(text, null);
+            size = Encoding.UTF8.GetByteCount(text);
+        }
         else if (_engine.jvm_isobject(ctx, data))
         {
-            _engine.jvm_arg_pushobject(_env, data);
-            var packed = _engine.jvm_call(_env, _bytesOf, 1);
-            if (packed == 0) return _engine.jvm_throwerr(ctx, exception, PendingMessage());
-            message = new NetMessage(null, Latin1(Text(packed)));
+            // A message that cannot fit is refused before its bytes are copied out of the script.
+            var claimed = _engine.jvm_tonumber(ctx, _engine.jvm_get_prop(ctx, data, "length"));
+            if (claimed > 0 && Refusal(connection, (long)Math.Min(claimed, long.MaxValue / 2)) is { } early)
+                return _engine.jvm_throwerr(ctx, exception, early);
+            if (_engine.jvm_get_numbers(ctx, data, out var numbers)) message = new NetMessage(null, Bytes(numbers));
+            else
+            {
+                _engine.jvm_arg_pushobject(_env, data);
+                var packed = _engine.jvm_call(_env, _bytesOf, 1);
+                if (packed == 0) return _engine.jvm_throwerr(ctx, exception, PendingMessage());
+                message = new NetMessage(null, Latin1(Text(packed)));
+            }
+            size = message.Bytes!.Length;
         }
         else return _engine.jvm_throwerr(ctx, exception, "send(data) takes a string or a Uint8Array");
-        return _engine.jvm_make_boolean(ctx, connection.Send(message));
+        if (Refusal(connection, size) is { } refusal) return _engine.jvm_throwerr(ctx, exception, refusal);
+        return _engine.jvm_make_boolean(ctx, connection.Send(message, size));
+    }
+
+    private static string? Refusal(NetConnection connection, long size)
+    {
+        long waiting = connection.BufferedAmount, limit = NetSettings.SendQueueLimit;
+        return waiting + size <= limit ? null
+            : string.Format(CultureInfo.InvariantCulture, SendQueueFullFormat, size, waiting, limit);
     }
 
     private nint Close(nint ctx, nint function, nint self, int argcnt, nint args, nint exception)
@@ -223,6 +257,25 @@ internal sealed class NetHub
         header.CopyTo(encoded, 0);
         bytes.CopyTo(encoded, header.Length);
         return _engine.jvm_bjson_parse(_ctx, encoded, encoded.Length);
+    }
+
+    // Each number as the script helper takes it, `n & 255`, without running script.
+    private static byte[] Bytes(ReadOnlySpan<double> numbers)
+    {
+        var bytes = new byte[numbers.Length];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            double n = numbers[i];
+            int small = (int)n;
+            if (small == n && (uint)small <= byte.MaxValue)
+            {
+                bytes[i] = (byte)small;
+                continue;
+            }
+            double whole = Math.Truncate(n);
+            bytes[i] = double.IsFinite(whole) ? unchecked((byte)(long)(whole % 256)) : (byte)0;
+        }
+        return bytes;
     }
 
     private static byte[] Latin1(string text)

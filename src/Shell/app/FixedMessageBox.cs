@@ -84,6 +84,10 @@ public static class FixedMessageBox
         _open.Add((box, yes => Answer(box, callback, yes, guard: false)));
     }
 
+    /// <summary>The text with every countdown marker's braces made full-width, so that a quoted message cannot start a countdown.</summary>
+    internal static string WithoutCountdown(string text) =>
+        _countdownMarker.Replace(text, match => "｛" + match.Groups[1].Value + "," + match.Groups[2].Value + "｝");
+
     /// <summary>The countdown tick, once a second.</summary>
     public static void TimeReduce(Timer timer)
     {

@@ -10,10 +10,12 @@ namespace Shell;
 /// <param name="scriptEngine">the script engine, "v8" or "jint"; the player's default when null.</param>
 /// <param name="scriptTimeLimit">seconds a call from the host into script may run (0: no limit); 5 when null.</param>
 /// <param name="scriptMemoryLimitMB">megabytes script may grow its heap by (0: no limit); 1024 when null.</param>
+/// <param name="netSendQueueMB">MiB a script socket may hold waiting to be sent; 16 when null.</param>
 public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null,
-    double? scriptTimeLimit = null, double? scriptMemoryLimitMB = null)
+    double? scriptTimeLimit = null, double? scriptMemoryLimitMB = null, int? netSendQueueMB = null)
 {
     public const string FileName = "settings.json";
+    public const int MaxNetSendQueueMB = 4096;
 
     /// <summary>Reads a settings file; none when it does not exist.</summary>
     /// <exception cref="FormatException">when the file is not a JSON object of strings or names a bad URL.</exception>
@@ -37,13 +39,15 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         var camera = Text(root, nameof(cameraSource), path);
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
             camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
-            Text(root, nameof(scriptEngine), path), Number(root, nameof(scriptTimeLimit), path), Number(root, nameof(scriptMemoryLimitMB), path));
+            Text(root, nameof(scriptEngine), path), Number(root, nameof(scriptTimeLimit), path), Number(root, nameof(scriptMemoryLimitMB), path),
+            WholeNumber(root, nameof(netSendQueueMB), MaxNetSendQueueMB, path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
         new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
-            scriptEngine ?? earlier?.scriptEngine, scriptTimeLimit ?? earlier?.scriptTimeLimit, scriptMemoryLimitMB ?? earlier?.scriptMemoryLimitMB);
+            scriptEngine ?? earlier?.scriptEngine, scriptTimeLimit ?? earlier?.scriptTimeLimit, scriptMemoryLimitMB ?? earlier?.scriptMemoryLimitMB,
+            netSendQueueMB ?? earlier?.netSendQueueMB);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -61,6 +65,7 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         Engine.CameraSources.filePath ??= cameraSource;
         Kiv.ScriptWatchdog.TimeLimitSeconds = scriptTimeLimit ?? Kiv.ScriptWatchdog.DefaultTimeLimitSeconds;
         if (scriptMemoryLimitMB != null) Kiv.KivNative.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
+        Kiv.Net.NetSettings.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>
@@ -79,6 +84,15 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
             return null;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || number < 0 || double.IsInfinity(number))
             throw new FormatException($"{path}: \"{name}\" must be a number of 0 or more");
+        return number;
+    }
+
+    private static int? WholeNumber(JsonElement root, string name, int max, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number) || number < 1 || number > max)
+            throw new FormatException($"{path}: \"{name}\" must be a whole number from 1 to {max}");
         return number;
     }
 

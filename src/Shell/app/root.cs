@@ -27,6 +27,9 @@ public class root : Behaviour
     public const float RestartDelay = 0.5f;
     public const int ProgressTimerMs = 30;
     public const int SilentConfigRetries = 3;
+    public const int ScriptLoadRetries = 3;
+    /// <summary>Longest error line a retry question shows; the full report is in the log.</summary>
+    public const int QuestionErrorLength = 120;
 
     public const string CheckingText = "请稍候，正在检查更新...";
     public const string ConfigProgressFormat = "请稍候，正在加载更新列表({0}%)";
@@ -40,6 +43,8 @@ public class root : Behaviour
     public const string ScriptDownloadErrorText = "加载启动文件出错：";
     public const string ScriptDownloadRetryQuestion = "加载启动文件失败，是否重试";
     public const string ScriptLoadErrorText = "加载tsbytes出错：";
+    public const string ScriptLoadRetryFormat = "加载tsbytes失败：{0}\n是否重试";
+    public const string RootScriptRetryFormat = "启动脚本出错：{0}\n是否重试";
     public const string InitScriptsText = "start init kiv.";
     public const string LoadScriptText = "start load script.";
     public const string ScriptsLoadedText = "load script end.";
@@ -54,6 +59,7 @@ public class root : Behaviour
     private DownloadRequest? _updateRequest;
     private List<string> _tsbyteList = new();
     private int _retryCount;
+    private int _scriptLoadFailures;
     private string _imageName = DefaultLoadingPicture;
     public static readonly Regex msgTypeRe = new("\"msgtype\"\\s*:\\s*(\\d+)", RegexOptions.CultureInvariant);
 
@@ -261,15 +267,45 @@ public class root : Behaviour
         if (request.error != null)
         {
             Debug.LogWarning(ScriptLoadErrorText + request.error);
-            CheckScriptUpdate();
+            if (++_scriptLoadFailures <= ScriptLoadRetries)
+            {
+                CheckScriptUpdate();
+                return;
+            }
+            // The same catalogue gives the same bundle: only a newer one can mend it, so a retry checks the server again.
+            _scriptLoadFailures = 0;
+            AskRetry(Question(ScriptLoadRetryFormat, request.error), nameof(CheckNecessaryAsset));
             return;
         }
+        _scriptLoadFailures = 0;
         Debug.Log(InitScriptsText);
         Core.ScriptSource = new BuiltinScriptSource(ScriptFolder != null ? new CompiledScriptFolder(ScriptFolder) : new BundleScriptSource());
         Core.Init(ScriptPrefix, ScriptExtension);
         Debug.Log(LoadScriptText);
-        Core.RunRootScript(RootScript);
+        bool ran = Core.RunRootScript(RootScript) != IntPtr.Zero;
+        string? failure = ran ? null : ScriptCalls.FailureMessage(Core.env.ptr);
         Debug.Log(ScriptsLoadedText);
+        if (!ran) OnRootScriptFailed(failure);
+    }
+
+    // Whatever the failed script started would run on behind the box: it ends, and a retry starts the scene
+    // afresh, which also takes away what the script had put into it.
+    private void OnRootScriptFailed(string? failure)
+    {
+        EndScripts();
+        FixedMessageBox.Show(Question(RootScriptRetryFormat, failure), yes =>
+        {
+            if (yes) SceneManager.LoadScene(SceneName);
+            else Application.Quit();
+        });
+    }
+
+    /// <summary>A retry question naming the error by its first line, never long enough to push the buttons away.</summary>
+    public static string Question(string format, string? error)
+    {
+        string line = (error ?? "").Split('\n', 2)[0].Trim();
+        if (line.Length > QuestionErrorLength) line = line[..(QuestionErrorLength - 1)] + "…";
+        return string.Format(CultureInfo.InvariantCulture, format, FixedMessageBox.WithoutCountdown(line));
     }
 
     private void ReLoad()
@@ -325,8 +361,13 @@ public class root : Behaviour
         if (_ended) return;
         _ended = true;
         StopProgressTimer();
+        EndScripts(closeCache: true);
+    }
+
+    private static void EndScripts(bool closeCache = false)
+    {
         SystemSDK.Destroy();
-        AssetCaching.OnDestroy();
+        if (closeCache) AssetCaching.OnDestroy();
         timerContainer.Clear();
         Core.Destroy();
     }

@@ -104,8 +104,15 @@ public static class InnerFunWrap
         return IntPtr.Zero;
     }
 
-    private static IntPtr CsRequire(IntPtr context, int argcnt, IntPtr args, IntPtr exception) =>
-        RequireScript(context, Text(context, args, 0));
+    // A module that does not compile is reported where it failed; the require gets that error, not undefined,
+    // which would fail again later with a message that names neither.
+    private static IntPtr CsRequire(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
+    {
+        string path = Text(context, args, 0);
+        IntPtr module = RequireScript(context, path);
+        return module != IntPtr.Zero ? module
+            : KivNative.jvm_throwerr(context, exception, path + ": " + (ScriptCalls.FailureMessage(Core.env.ptr) ?? "does not compile"));
+    }
 
     private static IntPtr BugReportFn(IntPtr context, int argcnt, IntPtr args, IntPtr exception)
     {

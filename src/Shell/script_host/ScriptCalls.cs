@@ -74,6 +74,13 @@ public static class ScriptCalls
         return Named(FunctionText, name.Length > 0 ? name : AnonymousText) + (where == null ? "" : Named(DefinedText, where));
     }
 
+    /// <summary>The message of the script error the last evaluation or call ended with; null after a success.</summary>
+    public static string? FailureMessage(IntPtr env)
+    {
+        IntPtr exception = KivNative.jvm_getexception(env);
+        return exception == IntPtr.Zero ? null : Text(KivNative.jvm_getctx(env), exception, "message");
+    }
+
     /// <param name="stopped">what the watchdog stopped, when it did: the report says so first.</param>
     private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null, string? stopped = null)
     {

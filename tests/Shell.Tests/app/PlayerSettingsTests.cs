@@ -51,6 +51,26 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheSendQueueLimitOfScriptSocketsIsASettingInMebibytes()
+    {
+        var app = Write("app", """{"netSendQueueMB": 64}""");
+        var user = Write("user", """{"netSendQueueMB": 2}""");
+        try
+        {
+            PlayerSettings.Load(app, _root.Folder("none")).Apply();
+            Assert.Equal(64L << 20, Kiv.Net.NetSettings.SendQueueLimit);
+            PlayerSettings.Load(app, user).Apply();
+            Assert.Equal(2L << 20, Kiv.Net.NetSettings.SendQueueLimit);
+            new PlayerSettings(null, null).Apply();
+            Assert.Equal(16L << 20, Kiv.Net.NetSettings.SendQueueLimit);
+        }
+        finally
+        {
+            Kiv.Net.NetSettings.SendQueueLimit = Kiv.Net.NetSettings.DefaultSendQueueLimit;
+        }
+    }
+
+    [Fact]
     public void NoFilesSetNothing()
     {
         var settings = PlayerSettings.Load(_root.Folder("a"), _root.Folder("b"));
@@ -65,6 +85,10 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{"scriptMemoryLimitMB": -1}""", "must be a number of 0 or more")]
     [InlineData("""[1]""", "must hold a JSON object")]
     [InlineData("""{"remoteResUrl": """, "not valid JSON")]
+    [InlineData("""{"netSendQueueMB": "16"}""", "\"netSendQueueMB\" must be a whole number from 1 to 4096")]
+    [InlineData("""{"netSendQueueMB": 0}""", "must be a whole number")]
+    [InlineData("""{"netSendQueueMB": 1.5}""", "must be a whole number")]
+    [InlineData("""{"netSendQueueMB": 4097}""", "must be a whole number")]
     public void BadFilesAreClearErrors(string json, string reason)
     {
         var dir = Write("bad", json);

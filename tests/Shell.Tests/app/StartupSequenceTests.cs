@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Kiv;
+using Shared.Formats;
 using Shell.Tests.Resources;
 
 namespace Shell.Tests.App;
@@ -149,6 +150,119 @@ public sealed class StartupSequenceTests : IDisposable
         var script = _world.Content.Record(Key("tsbytes/root.bytes"));
         Assert.Equal([AssetCaching.AppendHash(script.Key, script.HashCode)], _world.FetchedKeys);
         Assert.Equal(2, _world.Log.Count("root script ran"));
+    }
+
+    [Fact]
+    public void ARootScriptThatThrowsEndsItsRunAndAsksWithTheErrorAndARetryRunsTheMendedScript()
+    {
+        // A countdown marker in the message must not answer the question by itself.
+        _world.Content.Write("tsbytes/root.bytes", """
+            Game.SystemSDK.onPressQuitKey = function () { Engine.Debug.Log('quit key'); };
+            new Engine.GameObject('left by the failed root');
+            throw new Error('no level data {0,3}\nsecond line');
+            """);
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
+
+        Assert.Equal("启动脚本出错：no level data ｛0,3｝\n是否重试", _world.MessageBoxText);
+        Assert.Null(FixedMessageBox.time);
+        // What the failed script started does not run on behind the box.
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+        Assert.Null(SystemSDK.onPressQuitKey);
+        Assert.NotNull(GameObject.Find("left by the failed root"));
+
+        _world.Content.Write("tsbytes/root.bytes", StartupWorld.RootScriptText);
+        _world.Content.Publish();
+        _world.Answer(yes: true);
+        _world.RunUntil(() => _world.Log.Has("root script ran"), "the mended root script");
+
+        Assert.Null(GameObject.Find("left by the failed root"));
+        Assert.Single(EngineObject.FindObjectsOfType<root>());
+        Assert.NotNull(GameObject.Find(root.LoadingViewName));
+        Assert.False(_world.Loop.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("throw 'plain text';", "plain text")]
+    [InlineData("require('game/none');", "game/none")]
+    [InlineData("require('game/bad');", "game/bad: Unexpected token")]
+    [InlineData("null.x;", "Cannot read properties of null")]
+    // What a thrown object that is no error reads as is the engine's: "undefined" on Jint, "[object Object]" on V8.
+    [InlineData("throw { code: 7 };", "")]
+    public void EveryKindOfRootScriptFailureAsksWithItsFirstLine(string script, string shown)
+    {
+        _world.Content.Write("tsbytes/root.bytes", script);
+        _world.Content.Write("tsbytes/game/bad.bytes", "var x = ;");
+        _world.PublishFirst();
+        _world.Serve();
+        _world.Start();
+
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
+
+        Assert.StartsWith("启动脚本出错：", _world.MessageBoxText);
+        Assert.Contains(shown, _world.MessageBoxText);
+        Assert.EndsWith("\n是否重试", _world.MessageBoxText);
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+    }
+
+    [Theory]
+    [InlineData("boom", "boom")]
+    [InlineData("  first line  \nsecond line", "first line")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    [InlineData("wait {5,0}", "wait ｛5,0｝")]
+    public void ARetryQuestionNamesTheErrorByItsFirstLine(string? error, string shown) =>
+        Assert.Equal("启动脚本出错：" + shown + "\n是否重试", root.Question(root.RootScriptRetryFormat, error));
+
+    [Fact]
+    public void ARetryQuestionCutsALongErrorLine()
+    {
+        string question = root.Question("{0}", new string('x', 10_000));
+        Assert.Equal(root.QuestionErrorLength, question.Length);
+        Assert.EndsWith("x…", question);
+    }
+
+    [Fact]
+    public void AScriptBundleThatDownloadsButCannotBeOpenedIsTriedFourTimesThenAskedAboutAndARetryChecksTheServerAgain()
+    {
+        _world.PublishFirst();
+        UnloadableBundle.Publish(_world.Content.Tree, Key("tsbytes/root.bytes"));
+        _world.Serve();
+        _world.Start();
+
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
+
+        var failures = _world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText);
+        Assert.Equal(1 + root.ScriptLoadRetries, failures.Count);
+        Assert.Equal("加载tsbytes失败：" + ResLoader.FileMissText + "\n是否重试", _world.MessageBoxText);
+        Assert.Equal(IntPtr.Zero, Core.env.ptr);
+        string bad = AssetCaching.AppendHash(Key("tsbytes/root.bytes"), ContentHash.Of(UnloadableBundle.Stored));
+        Assert.Equal(1 + root.ScriptLoadRetries, _world.FetchedKeys.Count(k => k == bad));
+
+        // The mended bundle comes with a newer catalogue, which the retry finds.
+        _world.Content.Publish();
+        _world.Answer(yes: true);
+        _world.RunUntilScriptsLoaded();
+
+        Assert.True(_world.Log.Has("root script ran"));
+        Assert.Equal(1 + root.ScriptLoadRetries, _world.Log.TimesOf(LogType.Warning, root.ScriptLoadErrorText).Count);
+    }
+
+    [Fact]
+    public void AnsweringNoToAScriptBundleThatCannotBeOpenedQuits()
+    {
+        _world.PublishFirst();
+        UnloadableBundle.Publish(_world.Content.Tree, Key("tsbytes/game"));
+        _world.Serve();
+        _world.Start();
+        _world.RunUntil(() => _world.MessageBox != null, "the retry question");
+
+        _world.Answer(yes: false);
+
+        Assert.True(_world.Loop.IsQuitRequested);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public class UserTextsTests
     [InlineData(root.ScriptDownloadErrorText, "加载启动文件出错：")]
     [InlineData(root.ScriptDownloadRetryQuestion, "加载启动文件失败，是否重试")]
     [InlineData(root.ScriptLoadErrorText, "加载tsbytes出错：")]
+    [InlineData(root.ScriptLoadRetryFormat, "加载tsbytes失败：{0}\n是否重试")]
+    [InlineData(root.RootScriptRetryFormat, "启动脚本出错：{0}\n是否重试")]
     [InlineData(root.InitScriptsText, "start init kiv.")]
     [InlineData(root.LoadScriptText, "start load script.")]
     [InlineData(root.ScriptsLoadedText, "load script end.")]
