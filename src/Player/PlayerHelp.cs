@@ -10,6 +10,8 @@ public static class PlayerHelp
           --server URL             resource server base URL (http or https) instead of the embedded one
           --data DIR               persistent folder: cache, stored settings, player.log, crashes/
           --script-engine v8|jint  the script engine (default: V8 where it loads, else Jint)
+          --script-time-limit S    seconds a call into script may run before it is stopped (0: no limit; default 5)
+          --script-memory-limit MB  megabytes the script heap may grow by (0: no limit; default 1024)
 
         player options:
           --width W, --height H    window size in pixels (at most 8192 each; default 1280 x 720)
