@@ -234,6 +234,23 @@ public class NumberLaneTests
         Assert.Equal((1, 0), (meter.Lanes, meter.Ordinary));
     }
 
+    [Fact]
+    public void AStructLaneResultCrossesBackAsAStructAndKeepsItsFieldsApart()
+    {
+        using var s = new ScriptEnvironment();
+        var meter = new Meter(s);
+        var point = meter.AddPoints();
+        // Results made one after another, each kept: none shares its fields with the next; each goes back through the lane.
+        Assert.Equal("2,3|4,5|3,4", s.EvalText(
+            "var a = mid(new Point(1, 2), new Point(3, 4)), b = mid(new Point(3, 4), new Point(5, 6)), c = mid(a, b);"
+            + " [a.x + ',' + a.y, b.x + ',' + b.y, c.x + ',' + c.y].join('|')"));
+        Assert.Equal((3, 0), (meter.Lanes, meter.Ordinary));
+        var held = s.Run("a");
+        Span<double> fields = stackalloc double[2];
+        Assert.True(jvm_get_struct(s.Ctx, point.Type, held, fields));
+        Assert.Equal([2.0, 3.0], fields.ToArray());
+    }
+
     // Points made by the native constructor are read from their slots while they keep its layout; every
     // way a script can reshape one (or hand over an object that only inherits from a point) still reads
     // what a property read gives.
