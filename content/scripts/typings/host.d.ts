@@ -17,12 +17,12 @@ declare function __bugReport(message: string): void;
 declare function __is_cs_object(value: unknown): boolean;
 /** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */
 declare function __is_destroyed(value: unknown): boolean;
-declare function __format(format: string, ...args: any[]): string;
+declare function __format(format: string, ...args: unknown[]): string;
 declare function __read_alltext(path: string): string | undefined;
 declare function __write_alltext(path: string, text: string): void;
 declare function __workSpace(): string;
 declare function __bytes2lstr(bytes: HostBytes): string | undefined;
-declare function __reg_global(name: string, value: any): void;
+declare function __reg_global(name: string, value: unknown): void;
 declare function __parse_bjson(bytes: HostBytes): any;
 declare namespace KivNet
 {
@@ -173,8 +173,8 @@ declare namespace Engine
         readonly IsCollectible: boolean;
         readonly MetadataToken: number;
         readonly Name: string;
-        FindInterfaces(filter: ((m: Engine.Type, filterCriteria: any) => boolean), filterCriteria: any | null): Engine.Type[];
-        FindMembers(memberType: number, bindingAttr: Engine.BindingFlags, filter: ((m: HostObject, filterCriteria: any) => boolean) | null, filterCriteria: any | null): HostObject[];
+        FindInterfaces(filter: ((m: Engine.Type, filterCriteria: any) => boolean), filterCriteria: unknown | null): Engine.Type[];
+        FindMembers(memberType: number, bindingAttr: Engine.BindingFlags, filter: ((m: HostObject, filterCriteria: any) => boolean) | null, filterCriteria: unknown | null): HostObject[];
         GetArrayRank(): number;
         GetConstructor(bindingAttr: Engine.BindingFlags, binder: HostObject | null, callConvention: number, types: Engine.Type[], modifiers: HostObject[] | null): HostObject | undefined;
         GetConstructor(bindingAttr: Engine.BindingFlags, binder: HostObject | null, types: Engine.Type[], modifiers: HostObject[] | null): HostObject | undefined;
@@ -184,7 +184,7 @@ declare namespace Engine
         GetConstructors(bindingAttr: Engine.BindingFlags): HostObject[];
         GetDefaultMembers(): HostObject[];
         GetElementType(): Engine.Type | undefined;
-        GetEnumName(value: any): string | undefined;
+        GetEnumName(value: unknown): string | undefined;
         GetEnumNames(): string[];
         GetEnumUnderlyingType(): Engine.Type;
         GetEnumValues(): HostObject;
@@ -242,7 +242,7 @@ declare namespace Engine
         GetProperty(name: string, returnType: Engine.Type | null, types: Engine.Type[], modifiers: HostObject[] | null): HostObject | undefined;
         GetProperty(name: string, types: Engine.Type[]): HostObject | undefined;
         GetRequiredCustomModifiers(): Engine.Type[];
-        static GetTypeArray(args: any[]): Engine.Type[];
+        static GetTypeArray(args: unknown[]): Engine.Type[];
         static GetTypeCode(type: Engine.Type | null): Engine.TypeCode;
         static GetTypeFromCLSID(clsid: HostObject): Engine.Type | undefined;
         static GetTypeFromCLSID(clsid: HostObject, throwOnError: boolean): Engine.Type | undefined;
@@ -253,15 +253,15 @@ declare namespace Engine
         static GetTypeFromProgID(progID: string, throwOnError: boolean): Engine.Type | undefined;
         static GetTypeFromProgID(progID: string, server: string | null): Engine.Type | undefined;
         static GetTypeFromProgID(progID: string, server: string | null, throwOnError: boolean): Engine.Type | undefined;
-        static GetTypeHandle(o: any): HostObject;
-        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: any | null, args: any[] | null): any | undefined;
-        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: any | null, args: any[] | null, culture: HostObject | null): any | undefined;
-        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: any | null, args: any[] | null, modifiers: HostObject[] | null, culture: HostObject | null, namedParameters: string[] | null): any | undefined;
+        static GetTypeHandle(o: unknown): HostObject;
+        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: unknown | null, args: unknown[] | null): any | undefined;
+        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: unknown | null, args: unknown[] | null, culture: HostObject | null): any | undefined;
+        InvokeMember(name: string, invokeAttr: Engine.BindingFlags, binder: HostObject | null, target: unknown | null, args: unknown[] | null, modifiers: HostObject[] | null, culture: HostObject | null, namedParameters: string[] | null): any | undefined;
         IsAssignableFrom(c: Engine.Type | null): boolean;
         IsAssignableTo(targetType: Engine.Type | null): boolean;
-        IsEnumDefined(value: any): boolean;
+        IsEnumDefined(value: unknown): boolean;
         IsEquivalentTo(other: Engine.Type | null): boolean;
-        IsInstanceOfType(o: any | null): boolean;
+        IsInstanceOfType(o: unknown | null): boolean;
         IsSubclassOf(c: Engine.Type): boolean;
         MakeArrayType(): Engine.Type;
         MakeArrayType(rank: number): Engine.Type;
@@ -289,8 +289,8 @@ declare namespace Engine
         CompareTag(tagName: string): boolean;
         GetComponent<T extends Engine.Component>(type: { prototype: T }): T | undefined;
         GetComponent(type: Engine.Type): Engine.Component | undefined;
-        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
-        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        SendMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
         static GetType(): Engine.Type;
     }
     class Behaviour extends Engine.Component
@@ -746,8 +746,8 @@ declare namespace Engine
         GetComponents(type: Engine.Type): Engine.Component[];
         GetComponentInChildren<T extends Engine.Component>(type: { prototype: T }, includeInactive?: boolean): T | undefined;
         GetComponentInChildren(type: Engine.Type, includeInactive?: boolean): Engine.Component | undefined;
-        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
-        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        SendMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
         static Find(name: string): Engine.GameObject | undefined;
         static FindWithTag(tag: string): Engine.GameObject | undefined;
         static FindGameObjectsWithTag(tag: string): Engine.GameObject[];
@@ -1282,20 +1282,20 @@ declare namespace Engine
         protected constructor();
         static filterLogType: Engine.LogType;
         static isDebugBuild: boolean;
-        static Log(message: any | null): void;
-        static Log(message: any | null, context: Engine.EngineObject | null): void;
-        static LogFormat(format: string, args: any[]): void;
-        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
-        static LogWarning(message: any | null): void;
-        static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
-        static LogWarningFormat(format: string, args: any[]): void;
-        static LogError(message: any | null): void;
-        static LogError(message: any | null, context: Engine.EngineObject | null): void;
-        static LogErrorFormat(format: string, args: any[]): void;
-        static LogAssertion(message: any | null): void;
+        static Log(message: unknown | null): void;
+        static Log(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogFormat(format: string, args: unknown[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: unknown[]): void;
+        static LogWarning(message: unknown | null): void;
+        static LogWarning(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogWarningFormat(format: string, args: unknown[]): void;
+        static LogError(message: unknown | null): void;
+        static LogError(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogErrorFormat(format: string, args: unknown[]): void;
+        static LogAssertion(message: unknown | null): void;
         static LogException(exception: HostObject): void;
         static LogException(exception: HostObject, context: Engine.EngineObject | null): void;
-        static Assert(condition: boolean, message?: any | null): void;
+        static Assert(condition: boolean, message?: unknown | null): void;
         static GetType(): Engine.Type;
     }
     class Input
@@ -1561,7 +1561,7 @@ declare namespace Engine
     {
         protected constructor();
         static readonly NoJavaText: string;
-        Call(methodName: string, args: any[] | null): any | undefined;
+        Call(methodName: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
     class AndroidJavaClass extends Engine.AndroidJavaObject
@@ -1569,7 +1569,7 @@ declare namespace Engine
         constructor(className: string);
         readonly className: string;
         GetStatic(fieldName: string): any | undefined;
-        CallStatic(methodName: string, args: any[] | null): any | undefined;
+        CallStatic(methodName: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
 }
@@ -2530,7 +2530,7 @@ declare namespace Game
         protected constructor();
         static GetArrayLength(array: HostObject | null): number;
         static GetArrayValue(array: HostObject, index: number): any | undefined;
-        static SetArrayValue(array: HostObject, index: number, obj: any | null): void;
+        static SetArrayValue(array: HostObject, index: number, obj: unknown | null): void;
         static GetType(): Engine.Type;
     }
     class ByteArray
@@ -3061,7 +3061,7 @@ declare namespace Game
         static onApplicationPause: ((obj: boolean) => void) | null | undefined;
         static onPressQuitKey: (() => void) | null | undefined;
         static onKeyDown: ((obj: Game.KeyCode) => void) | null | undefined;
-        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: any[] | null): any | undefined;
+        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: unknown[] | null): any | undefined;
         static GetJavaObject(className: string, classField: string | null, classMethod: string | null): any | undefined;
         static Destroy(): void;
         static GetType(): Engine.Type;
@@ -3156,10 +3156,10 @@ declare namespace Game
     {
         protected constructor();
         static svnver: number;
-        static log(message: any | null): void;
-        static logWarning(message: any | null): void;
-        static logError(message: any | null): void;
-        static logError(message: any | null, context: Engine.EngineObject | null): void;
+        static log(message: unknown | null): void;
+        static logWarning(message: unknown | null): void;
+        static logError(message: unknown | null): void;
+        static logError(message: unknown | null, context: Engine.EngineObject | null): void;
         static GetType(): Engine.Type;
     }
     class CustomBehaviour extends Engine.Behaviour
@@ -3264,9 +3264,9 @@ declare namespace Game
     class DynCaller
     {
         protected constructor();
-        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, genericTypes: Engine.Type[] | null, args: any[] | null): any | undefined;
-        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, args: any[] | null): any | undefined;
-        static JavaInvoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, javaMethod: string, args: any[] | null): any | undefined;
+        static Invoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, genericTypes: Engine.Type[] | null, args: unknown[] | null): any | undefined;
+        static Invoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, retGenericType: Engine.Type, args: unknown[] | null): any | undefined;
+        static JavaInvoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, retGenericType: Engine.Type, javaMethod: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
     class MemValueRegister
