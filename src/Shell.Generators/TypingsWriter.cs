@@ -77,12 +77,12 @@ namespace Shell.Generators
             _w.Line("declare function __is_cs_object(value: unknown): boolean;");
             _w.Line("/** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */");
             _w.Line("declare function __is_destroyed(value: unknown): boolean;");
-            _w.Line("declare function __format(format: string, ...args: any[]): string;");
+            _w.Line("declare function __format(format: string, ...args: unknown[]): string;");
             _w.Line("declare function __read_alltext(path: string): string | undefined;");
             _w.Line("declare function __write_alltext(path: string, text: string): void;");
             _w.Line("declare function __workSpace(): string;");
             _w.Line("declare function __bytes2lstr(bytes: " + bytes + "): string | undefined;");
-            _w.Line("declare function __reg_global(name: string, value: any): void;");
+            _w.Line("declare function __reg_global(name: string, value: unknown): void;");
             _w.Line("declare function __parse_bjson(bytes: " + bytes + "): any;");
             _w.Open("declare namespace KivNet");
             _w.Line("/** \"ws://host:port/path\", \"wss://...\" or \"tcp://host:port\" (4-byte big-endian length frames). */");
@@ -197,8 +197,16 @@ namespace Shell.Generators
 
         private string Parameters(WrappedOverload o) =>
             string.Join(", ", o.Parameters.Select((t, i) =>
-                ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": " + TsType(t)
+                ParameterName(o.ParameterNames[i]) + (i >= o.RequiredCount ? "?" : "") + ": " + ParameterType(t)
                 + (Conversions.IsBytes(t) ? " | number[]" : "") + (TakesTypedArrays(t) ? " | HostNumbers" : "") + (Nullable(t) ? " | null" : "")));
+
+        // An object parameter takes any value, which `unknown` says without switching checks off; results stay `any`.
+        private string ParameterType(ScriptType t)
+        {
+            if (t.Kind == ValueKind.Variant) return "unknown";
+            if (t.Kind == ValueKind.Array && t.Element!.Kind == ValueKind.Variant) return "unknown[]";
+            return TsType(t);
+        }
 
         // Number array parameters read a typed array as they read a number[].
         private static bool TakesTypedArrays(ScriptType t) =>

@@ -17,12 +17,12 @@ declare function __bugReport(message: string): void;
 declare function __is_cs_object(value: unknown): boolean;
 /** True when value is a host engine object (scene object, component, asset) the engine has destroyed. */
 declare function __is_destroyed(value: unknown): boolean;
-declare function __format(format: string, ...args: any[]): string;
+declare function __format(format: string, ...args: unknown[]): string;
 declare function __read_alltext(path: string): string | undefined;
 declare function __write_alltext(path: string, text: string): void;
 declare function __workSpace(): string;
 declare function __bytes2lstr(bytes: HostBytes): string | undefined;
-declare function __reg_global(name: string, value: any): void;
+declare function __reg_global(name: string, value: unknown): void;
 declare function __parse_bjson(bytes: HostBytes): any;
 declare namespace KivNet
 {
@@ -112,7 +112,7 @@ declare namespace Engine
         readonly Namespace: string | undefined;
         readonly Name: string;
         IsAssignableFrom(c: Engine.Type | null): boolean;
-        IsInstanceOfType(o: any | null): boolean;
+        IsInstanceOfType(o: unknown | null): boolean;
         IsSubclassOf(c: Engine.Type): boolean;
         ToString(): string;
         static GetType(): Engine.Type;
@@ -128,8 +128,8 @@ declare namespace Engine
         CompareTag(tagName: string): boolean;
         GetComponent<T extends Engine.Component>(type: { prototype: T }): T | undefined;
         GetComponent(type: Engine.Type): Engine.Component | undefined;
-        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
-        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        SendMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
         static GetType(): Engine.Type;
     }
     class Behaviour extends Engine.Component
@@ -585,8 +585,8 @@ declare namespace Engine
         GetComponents(type: Engine.Type): Engine.Component[];
         GetComponentInChildren<T extends Engine.Component>(type: { prototype: T }, includeInactive?: boolean): T | undefined;
         GetComponentInChildren(type: Engine.Type, includeInactive?: boolean): Engine.Component | undefined;
-        SendMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
-        BroadcastMessage(methodName: string, value?: any | null, options?: Engine.SendMessageOptions): void;
+        SendMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
+        BroadcastMessage(methodName: string, value?: unknown | null, options?: Engine.SendMessageOptions): void;
         static Find(name: string): Engine.GameObject | undefined;
         static FindWithTag(tag: string): Engine.GameObject | undefined;
         static FindGameObjectsWithTag(tag: string): Engine.GameObject[];
@@ -1121,20 +1121,20 @@ declare namespace Engine
         protected constructor();
         static filterLogType: Engine.LogType;
         static isDebugBuild: boolean;
-        static Log(message: any | null): void;
-        static Log(message: any | null, context: Engine.EngineObject | null): void;
-        static LogFormat(format: string, args: any[]): void;
-        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: any[]): void;
-        static LogWarning(message: any | null): void;
-        static LogWarning(message: any | null, context: Engine.EngineObject | null): void;
-        static LogWarningFormat(format: string, args: any[]): void;
-        static LogError(message: any | null): void;
-        static LogError(message: any | null, context: Engine.EngineObject | null): void;
-        static LogErrorFormat(format: string, args: any[]): void;
-        static LogAssertion(message: any | null): void;
+        static Log(message: unknown | null): void;
+        static Log(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogFormat(format: string, args: unknown[]): void;
+        static LogFormat(logType: Engine.LogType, logOptions: number, context: Engine.EngineObject | null, format: string, args: unknown[]): void;
+        static LogWarning(message: unknown | null): void;
+        static LogWarning(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogWarningFormat(format: string, args: unknown[]): void;
+        static LogError(message: unknown | null): void;
+        static LogError(message: unknown | null, context: Engine.EngineObject | null): void;
+        static LogErrorFormat(format: string, args: unknown[]): void;
+        static LogAssertion(message: unknown | null): void;
         static LogException(exception: HostObject): void;
         static LogException(exception: HostObject, context: Engine.EngineObject | null): void;
-        static Assert(condition: boolean, message?: any | null): void;
+        static Assert(condition: boolean, message?: unknown | null): void;
         static GetType(): Engine.Type;
     }
     class Input
@@ -1400,7 +1400,7 @@ declare namespace Engine
     {
         protected constructor();
         static readonly NoJavaText: string;
-        Call(methodName: string, args: any[] | null): any | undefined;
+        Call(methodName: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
     class AndroidJavaClass extends Engine.AndroidJavaObject
@@ -1408,7 +1408,7 @@ declare namespace Engine
         constructor(className: string);
         readonly className: string;
         GetStatic(fieldName: string): any | undefined;
-        CallStatic(methodName: string, args: any[] | null): any | undefined;
+        CallStatic(methodName: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
 }
@@ -2369,7 +2369,7 @@ declare namespace Game
         protected constructor();
         static GetArrayLength(array: HostObject | null): number;
         static GetArrayValue(array: HostObject, index: number): any | undefined;
-        static SetArrayValue(array: HostObject, index: number, obj: any | null): void;
+        static SetArrayValue(array: HostObject, index: number, obj: unknown | null): void;
         static GetType(): Engine.Type;
     }
     class ByteArray
@@ -2900,7 +2900,7 @@ declare namespace Game
         static onApplicationPause: ((obj: boolean) => void) | null | undefined;
         static onPressQuitKey: (() => void) | null | undefined;
         static onKeyDown: ((obj: Game.KeyCode) => void) | null | undefined;
-        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: any[] | null): any | undefined;
+        static JavaCaller(className: string, classField: string | null, classMethod: string | null, methodName: string, javaMethod: string, genericType: Engine.Type, args: unknown[] | null): any | undefined;
         static GetJavaObject(className: string, classField: string | null, classMethod: string | null): any | undefined;
         static Destroy(): void;
         static GetType(): Engine.Type;
@@ -2995,10 +2995,10 @@ declare namespace Game
     {
         protected constructor();
         static svnver: number;
-        static log(message: any | null): void;
-        static logWarning(message: any | null): void;
-        static logError(message: any | null): void;
-        static logError(message: any | null, context: Engine.EngineObject | null): void;
+        static log(message: unknown | null): void;
+        static logWarning(message: unknown | null): void;
+        static logError(message: unknown | null): void;
+        static logError(message: unknown | null, context: Engine.EngineObject | null): void;
         static GetType(): Engine.Type;
     }
     class CustomBehaviour extends Engine.Behaviour
@@ -3103,9 +3103,9 @@ declare namespace Game
     class DynCaller
     {
         protected constructor();
-        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, genericTypes: Engine.Type[] | null, args: any[] | null): any | undefined;
-        static Invoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, args: any[] | null): any | undefined;
-        static JavaInvoke(objType: Engine.Type | null, obj: any | null, methodName: string, retGenericType: Engine.Type, javaMethod: string, args: any[] | null): any | undefined;
+        static Invoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, genericTypes: Engine.Type[] | null, args: unknown[] | null): any | undefined;
+        static Invoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, retGenericType: Engine.Type, args: unknown[] | null): any | undefined;
+        static JavaInvoke(objType: Engine.Type | null, obj: unknown | null, methodName: string, retGenericType: Engine.Type, javaMethod: string, args: unknown[] | null): any | undefined;
         static GetType(): Engine.Type;
     }
     class MemValueRegister

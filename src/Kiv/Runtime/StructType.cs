@@ -137,7 +137,12 @@ internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
     public bool TryWriteSlots(ObjectInstance obj, ReadOnlySpan<double> values)
     {
         if (_shape is null || obj is not JsObject shaped || !ReferenceEquals(ShapeOf(shaped), _shape)) return false;
-        for (var i = 0; i < values.Length; i++) SetSlot(shaped, i, JsNumber.Create(values[i]));
+        for (var i = 0; i < values.Length; i++)
+        {
+            // A field that already holds the number keeps its value object: a still object filled every frame makes none.
+            if (GetSlot(shaped, i) is JsNumber held && BitConverter.DoubleToInt64Bits(held.AsNumber()) == BitConverter.DoubleToInt64Bits(values[i])) continue;
+            SetSlot(shaped, i, JsNumber.Create(values[i]));
+        }
         return true;
     }
 

@@ -17,15 +17,18 @@ public static class WrapArgs
         object? value = ObjectsMgr.GetCsObjectOfUdata((nint)udata);
         if (value is EngineObject engineObject && engineObject == null)
             throw new ScriptUsageException("the " + value.GetType().Name + " has been destroyed (__is_destroyed tells)");
-        return value as T ?? throw ScriptUsageException.Expected(typeof(T).Name, value?.GetType().Name ?? "null");
+        return value as T ?? throw ScriptUsageException.Expected(typeof(T).Name, HostTypeName(value));
     }
+
+    // A structure's copy is named by its structure.
+    private static string HostTypeName(object? value) => value is IAgent agent ? agent.TargetType.Name : value?.GetType().Name ?? "null";
 
     private static T Bound<T>(object? self) where T : class
     {
         if (self is null) throw new NullReferenceException("this is not bound to a host " + typeof(T).Name);
         if (self is EngineObject engineObject && engineObject == null)
             throw new ScriptUsageException("the " + self.GetType().Name + " has been destroyed (__is_destroyed tells)");
-        return self as T ?? throw ScriptUsageException.Expected(typeof(T).Name + " as this", self.GetType().Name);
+        return self as T ?? throw ScriptUsageException.Expected(typeof(T).Name + " as this", HostTypeName(self));
     }
 
     public static Agent<T> ThisAgent<T>(IntPtr context, IntPtr thisObj) where T : struct =>

@@ -51,6 +51,9 @@ public class RegisteredMembersTests
     [InlineData("new Engine.GameObject('x').GetComponent(42)", "GameObject.GetComponent: Parameter type mismatch")]
     [InlineData("new Engine.GameObject('x').transform.Translate('up')", "Transform.Translate: argument 1: expected Vector3, got string")]
     [InlineData("new Engine.GameObject('x').transform.SetParent('root', true)", "Transform.SetParent: argument 1: expected Transform, got string")]
+    [InlineData("Game.Tools.GetPosition(new Engine.Quaternion(0, 0, 0, 1), new Engine.Vector3())", "Tools.GetPosition: argument 1: expected Transform, got Quaternion")]
+    [InlineData("Game.Tools.GetPosition(new Engine.GameObject('x'), new Engine.Vector3())", "Tools.GetPosition: argument 1: expected Transform, got GameObject")]
+    [InlineData("Game.Tools.GetPosition(null, new Engine.Vector3())", "Tools.GetPosition: System.NullReferenceException")]
     [InlineData("new Engine.AndroidJavaClass('a.B')", "new AndroidJavaClass: System.InvalidOperationException: there is no Java side on this platform")]
     public void HostErrorsNameWhatFailed(string code, string message)
     {
