@@ -78,7 +78,8 @@ function layOutButtons(buttons: Engine.GameObject[], width: number, height: numb
     });
 }
 
-// Escape (the phone's back key) asks before leaving; a second press while asking does nothing.
+// Escape (the phone's back key) asks before leaving; the shell answers the question with 取消 at a
+// second Escape and with 确定 at Return.
 let askingToQuit = false;
 function askToQuit(): void {
     if (askingToQuit) return;
