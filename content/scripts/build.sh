@@ -15,3 +15,5 @@ tsc -p . --outDir "$out"
   cp "$out/$js" "$target"
   cp "$out/$js.map" "$target.map"
 done
+# The theme's nine-slice skin (resources/ui/theme/rounded.png), drawn by a script of our own.
+node make-theme.js

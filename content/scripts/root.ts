@@ -3,6 +3,7 @@
 
 const UI_LAYER = 5;
 const fit = require("fit") as typeof import("./fit");
+const kit = require("screens/kit") as typeof import("./screens/kit");
 const menuLog = (text: string) => Engine.Debug.Log("[menu] " + text);
 
 function uiObject(name: string, parent: Engine.Transform | null, components: Engine.Type[]): Engine.GameObject {
@@ -39,8 +40,8 @@ function label(name: string, parent: Engine.Transform, text: string, size: numbe
 
 function button(parent: Engine.Transform, caption: string, onClick: () => void): Engine.GameObject {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
-    (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
-    const text = label("label", go.transform, caption, 30, new Engine.Color(1, 1, 1, 1));
+    kit.themeButton(go);
+    const text = label("label", go.transform, caption, kit.typeScale.heading, kit.palette.text);
     stretch(text.gameObject);
     Game.UIClickListener.Get(go)!.onClick = onClick;
     return go;
@@ -74,11 +75,12 @@ function layOutButtons(buttons: Engine.GameObject[], width: number, height: numb
         place(go, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(x, y), new Engine.Vector2(buttonWidth, buttonHeight));
         // Found by name: the menu is laid out while hidden too, when the window changes under an open screen.
         const text = go.transform.Find("label")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
-        text.fontSize = Math.round(30 * Math.min(1, buttonHeight / BUTTON_HEIGHT, buttonWidth / BUTTON_WIDTH));
+        text.fontSize = Math.round(kit.typeScale.heading * Math.min(1, buttonHeight / BUTTON_HEIGHT, buttonWidth / BUTTON_WIDTH));
     });
 }
 
-// Escape (the phone's back key) asks before leaving; a second press while asking does nothing.
+// Escape (the phone's back key) asks before leaving; the shell answers the question with 取消 at a
+// second Escape and with 确定 at Return.
 let askingToQuit = false;
 function askToQuit(): void {
     if (askingToQuit) return;
@@ -136,10 +138,10 @@ function buildMenu(): void {
     (menu.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 20;
     const back = uiObject("background", menu.transform, [Engine.UI.Image.GetType()]);
     stretch(back);
-    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.1, 0.12, 0.2, 1);
+    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = kit.palette.background;
 
-    const title = label("title", menu.transform, "主菜单 Main Menu", 56, new Engine.Color(1, 0.85, 0.4, 1));
-    const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", 26, new Engine.Color(0.8, 0.85, 0.95, 1));
+    const title = label("title", menu.transform, "主菜单 Main Menu", 56, kit.palette.title);
+    const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", kit.typeScale.small + 4, kit.palette.muted);
 
     menuStatus = status;
     type MenuEntry = [caption: string, onClick: () => void];

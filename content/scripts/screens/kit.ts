@@ -1,8 +1,75 @@
-// Small UI builders shared by the capture screens: a full-screen panel, labels, buttons.
+// The sample's one look and the small UI builders every screen shares: a full-screen panel,
+// labels, buttons, in one palette and one type scale, on the rounded nine-slice skin that the
+// content build draws (scripts/make-theme.js).
 
 import { fitCanvas } from "../fit";
 
 const UI_LAYER = 5;
+
+/** The palette: every screen takes its colours from here. */
+export const palette = {
+    background: new Engine.Color(0.1, 0.12, 0.2, 1),
+    surface: new Engine.Color(0.16, 0.19, 0.29, 0.92),
+    title: new Engine.Color(1, 0.85, 0.4, 1),
+    text: new Engine.Color(1, 1, 1, 1),
+    muted: new Engine.Color(0.8, 0.85, 0.95, 1),
+    button: new Engine.Color(0.2, 0.45, 0.75, 1),
+    buttonHover: new Engine.Color(0.3, 0.56, 0.88, 1),
+    buttonPressed: new Engine.Color(0.13, 0.32, 0.56, 1),
+    buttonDisabled: new Engine.Color(0.3, 0.33, 0.4, 0.6),
+};
+
+/** The type scale, in reference units: a screen's title, a heading, body text and small print. */
+export const typeScale = { title: 44, heading: 30, body: 26, small: 20 };
+
+const SKIN_PATH = "ui/theme/rounded.png";
+// Pixels of the 48-pixel skin kept unstretched at each side: its rounded corners.
+const SKIN_BORDER = 16;
+const IMAGE_SLICED = 1;
+let skinSprite: Engine.Sprite | null = null;
+let skinRequested = false;
+const unskinned: Engine.UI.Image[] = [];
+
+function applySkin(image: Engine.UI.Image): void {
+    if (!image) return;
+    image.sprite = skinSprite;
+    image.type = IMAGE_SLICED;
+}
+
+/** Gives an image the theme's rounded, nine-sliced look (at once, or as soon as the skin has loaded). */
+export function skin(image: Engine.UI.Image): void {
+    if (skinSprite) {
+        applySkin(image);
+        return;
+    }
+    unskinned.push(image);
+    if (skinRequested) return;
+    skinRequested = true;
+    const request = Game.ResLoader.CreateAssetRequest(Game.AssetPriority.High1, SKIN_PATH);
+    Game.ResLoader.BeginAssetRequest(request, loaded => {
+        const texture = (loaded.error ? undefined : Game.ResLoader.LoadAsset(SKIN_PATH)?.texture) as Engine.Texture2D | undefined;
+        if (!texture) {
+            Engine.Debug.LogWarning("[kit] theme skin missing: " + loaded.error);
+            return;
+        }
+        skinSprite = Engine.Sprite.Create(texture, new Engine.Rect(0, 0, texture.width, texture.height), new Engine.Vector2(0.5, 0.5),
+            100, 0, 0, new Engine.Vector4(SKIN_BORDER, SKIN_BORDER, SKIN_BORDER, SKIN_BORDER));
+        unskinned.splice(0).forEach(applySkin);
+    });
+}
+
+/** Makes a UI object a themed button: rounded, and coloured for hover, press and disabled. */
+export function themeButton(go: Engine.GameObject): Game.ThemeButton {
+    const image = go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image;
+    skin(image);
+    const states = go.AddComponent(Game.ThemeButton.GetType()) as Game.ThemeButton;
+    states.normal = palette.button;
+    states.hover = palette.buttonHover;
+    states.pressed = palette.buttonPressed;
+    states.disabled = palette.buttonDisabled;
+    states.Show();
+    return states;
+}
 
 export function uiObject(name: string, parent: Engine.Transform | null, components: Engine.Type[]): Engine.GameObject {
     const go = new Engine.GameObject(name, [Engine.RectTransform.GetType()].concat(components));
@@ -19,8 +86,8 @@ export function place(go: Engine.GameObject, anchor: Engine.Vector2, position: E
     rect.sizeDelta = size;
 }
 
-/** A full-window panel; Running.fit scales it to the window. */
-export function panel(name: string, color: Engine.Color): Engine.GameObject {
+/** A full-window panel (the palette's background unless told); Running.fit scales it to the window. */
+export function panel(name: string, color: Engine.Color = palette.background): Engine.GameObject {
     const root = uiObject(name, null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
     const canvas = root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
     canvas.sortingOrder = 30;
@@ -40,7 +107,7 @@ export function label(parent: Engine.Transform, text: string, size: number, y: n
     t.text = text;
     t.fontSize = size;
     t.alignment = Engine.UI.TextAnchor.MiddleCenter;
-    t.color = new Engine.Color(1, 1, 1, 1);
+    t.color = palette.text;
     return t;
 }
 
@@ -49,8 +116,8 @@ export const BUTTON_WIDTH = 260;
 export function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): Engine.GameObject {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
     place(go, new Engine.Vector2(0.5, 0), new Engine.Vector2(x, y), new Engine.Vector2(BUTTON_WIDTH, 64));
-    (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = new Engine.Color(0.2, 0.45, 0.75, 1);
-    label(go.transform, caption, 28, 0, BUTTON_WIDTH);
+    themeButton(go);
+    label(go.transform, caption, typeScale.body, 0, BUTTON_WIDTH);
     Game.UIClickListener.Get(go)!.onClick = onClick;
     return go;
 }

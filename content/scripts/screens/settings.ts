@@ -1,6 +1,6 @@
 // Settings screen: master, music and effects volume, full screen and the frame-rate cap. The host
 // keeps each value in the stored settings as it changes and puts it into effect at once.
-import { panel, label, button, place, Running } from "./kit";
+import { panel, label, button, place, Running, palette, typeScale } from "./kit";
 
 const settingsLog = (text: string) => Engine.Debug.Log("[settings] " + text);
 const ROW_GAP = 84;
@@ -12,16 +12,16 @@ function percent(value: number): string {
 
 export function open(close: () => void): () => void {
     const running = new Running();
-    const root = panel("SettingsScreen", new Engine.Color(0.1, 0.12, 0.2, 1));
-    const title = label(root.transform, "设置 Settings", 44, 290, 800);
+    const root = panel("SettingsScreen");
+    const title = label(root.transform, "设置 Settings", typeScale.title, 290, 800);
     title.gameObject.name = "title";
-    title.color = new Engine.Color(1, 0.85, 0.4, 1);
+    title.color = palette.title;
 
     type Row = { caption: Engine.UI.Text; value: Engine.UI.Text; buttons: Engine.GameObject[] };
     const rows: Row[] = [];
 
     function volumeRow(caption: string, get: () => number, set: (v: number) => void): void {
-        const row: Row = { caption: label(root.transform, caption, 30, 0, 260), value: label(root.transform, percent(get()), 30, 0, 140), buttons: [] };
+        const row: Row = { caption: label(root.transform, caption, typeScale.heading, 0, 260), value: label(root.transform, percent(get()), typeScale.heading, 0, 140), buttons: [] };
         const change = (delta: number) => {
             set(Math.min(1, Math.max(0, Math.round((get() + delta) * 10) / 10)));
             row.value.text = percent(get());
@@ -41,7 +41,7 @@ export function open(close: () => void): () => void {
     }
 
     function choiceRow(caption: string, show: () => string, next: () => void): void {
-        const row: Row = { caption: label(root.transform, caption, 30, 0, 260), value: label(root.transform, show(), 30, 0, 140), buttons: [] };
+        const row: Row = { caption: label(root.transform, caption, typeScale.heading, 0, 260), value: label(root.transform, show(), typeScale.heading, 0, 140), buttons: [] };
         row.buttons.push(button(root.transform, "切换", 0, 0, () => {
             next();
             row.value.text = show();

@@ -10,6 +10,7 @@ const TICK_MS = 20;
 const HINT_LEFT = 20, HINT_RIGHT = 190;
 const mapLog = (text: string) => Engine.Debug.Log("[worldmap] " + text);
 const fit = require("fit") as typeof import("../fit");
+import { themeButton, typeScale, palette } from "./kit";
 // The HUD's corners: the buttons, the minimap and the stick keep these reference sizes, the lines
 // between them take what is left.
 const BUTTON_WIDTH = 150, CORNER = 20, MINIMAP = 196;
@@ -60,10 +61,11 @@ function label(name: string, parent: Engine.Transform, text: string, size: numbe
 }
 
 function button(parent: Engine.Transform, caption: string, anchor: Engine.Vector2, position: Engine.Vector2, onClick: () => void): void {
-    const go = image("btn " + caption, parent, new Engine.Color(0.1, 0.2, 0.35, 0.85));
+    const go = image("btn " + caption, parent, palette.button);
     go.AddComponent(Engine.UI.Button.GetType());
+    themeButton(go);
     place(go, anchor, position, new Engine.Vector2(150, 56));
-    const text = label("label", go.transform, caption, 26, new Engine.Color(1, 1, 1, 1));
+    const text = label("label", go.transform, caption, typeScale.body, palette.text);
     place(text.gameObject, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 0), new Engine.Vector2(150, 56));
     Game.UIClickListener.Get(go)!.onClick = onClick;
 }

@@ -2230,6 +2230,22 @@ declare namespace Game
         OnPointerUp(data: Engine.PointerEventData): void;
         static GetType(): Engine.Type;
     }
+    class ThemeButton extends Engine.Behaviour
+    {
+        constructor();
+        normal: Engine.Color;
+        hover: Engine.Color;
+        pressed: Engine.Color;
+        disabled: Engine.Color;
+        interactable: boolean;
+        readonly current: Engine.Color;
+        OnPointerEnter(eventData: Engine.PointerEventData): void;
+        OnPointerExit(eventData: Engine.PointerEventData): void;
+        OnPointerDown(eventData: Engine.PointerEventData): void;
+        OnPointerUp(eventData: Engine.PointerEventData): void;
+        Show(): void;
+        static GetType(): Engine.Type;
+    }
     class UIDragListener extends Engine.Behaviour
     {
         constructor();

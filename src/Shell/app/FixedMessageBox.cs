@@ -119,8 +119,9 @@ public static class FixedMessageBox
             needCall = null;
             _shown = null;
         }
+        // Just under the box's own order: a box the answer opens at once stays clickable.
         if (guard && box.GetComponent<Canvas>() is { } canvas)
-            ClickGuard.Cover(canvas.sortingOrder);
+            ClickGuard.Cover(canvas.sortingOrder - 1);
         EngineObject.Destroy(box);
         callback?.Invoke(yes);
     }

@@ -141,6 +141,7 @@ namespace Kiv;
     typeof(FFBillboard))]
 [ScriptModule("Game",
     typeof(UIClickListener),
+    typeof(ThemeButton),
     typeof(UIDragListener),
     typeof(UITouchListener),
     typeof(InputListener),

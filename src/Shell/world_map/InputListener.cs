@@ -113,10 +113,14 @@ public class InputListener : Behaviour
         else Tap(touch.position);
     }
 
+    // A touch that ended this frame has left the event system's pointers: ask whether a UI object took its press.
     private static bool OverUI(Touch touch)
     {
         var eventSystem = EventSystem.current;
-        return eventSystem && eventSystem!.IsPointerOverGameObject(touch.fingerId);
+        if (!eventSystem)
+            return false;
+        return eventSystem!.IsPointerOverGameObject(touch.fingerId)
+            || (touch.phase == TouchPhase.Ended && eventSystem.currentInputModule is StandaloneInputModule module && module.TouchEndedOverGameObject(touch.fingerId));
     }
 
     private void Tap(Vector2 screenPosition)

@@ -182,6 +182,11 @@ public class EventSystemTests : UITestBase
         Frame();
         Assert.Equal(new[] { "button.enter", "button.down", "button.up", "button.click", "button.exit" }, Journal);
         Assert.False(_events.IsPointerOverGameObject(3));
+        // Until the next frame the module still knows the button took that touch's press.
+        var module = (StandaloneInputModule)_events.currentInputModule!;
+        Assert.True(module.TouchEndedOverGameObject(3));
+        Frame();
+        Assert.False(module.TouchEndedOverGameObject(3));
     }
 
     [Fact]

@@ -173,7 +173,16 @@ public sealed class FixedMessageBoxTests : IDisposable
         Assert.Equal([answer], _answers);
         Assert.Equal(0, behind);
 
-        // A click after the double click's time is the player's next one.
+        // A box shown at once takes its clicks, guard or not.
+        var next = new List<bool>();
+        FixedMessageBox.Show("再问一次", next.Add);
+        _world.Frame();
+        input.PressMouse(0);
+        _world.Frame();
+        input.ReleaseMouse(0);
+        _world.Frame();
+        Assert.Equal([answer], next);
+        Assert.Equal(0, behind);
         _world.RunFor(0.5);
         input.PressMouse(0);
         _world.Frame();

@@ -72,13 +72,21 @@ public sealed class SampleGameTests : IDisposable
     {
         var input = new SimulatedInput();
         _world.Loop.InputSource = input;
-        for (int press = 0; press < 2; press++)
+        void Escape()
         {
             input.Press(KeyCode.Escape);
             _world.RunFor(0.1);
             input.Release(KeyCode.Escape);
             _world.RunFor(0.1);
         }
+
+        // Escape asks; Escape again answers the question with 取消; a third asks again.
+        Escape();
+        Assert.Equal("确定要退出游戏吗？", _world.MessageBoxText);
+        Escape();
+        Assert.Null(_world.MessageBox);
+        Assert.True(_world.Log.Has("[menu] quit answered false"));
+        Escape();
         Assert.Equal("确定要退出游戏吗？", _world.MessageBoxText);
         Assert.Single(EngineObjectsNamed("FixedMessageBox"));
         Assert.False(_world.Loop.IsQuitRequested);
@@ -86,7 +94,7 @@ public sealed class SampleGameTests : IDisposable
         _world.Answer(yes);
         _world.Frame();
         Assert.Equal(yes, _world.Loop.IsQuitRequested);
-        Assert.True(_world.Log.Has("[menu] quit answered " + (yes ? "true" : "false")));
+        Assert.Equal(yes ? 1 : 2, _world.Log.Count("[menu] quit answered " + (yes ? "true" : "false")));
     }
 
     private static GameObject[] EngineObjectsNamed(string name) =>

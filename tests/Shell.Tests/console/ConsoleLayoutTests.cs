@@ -40,6 +40,11 @@ public sealed class ConsoleLayoutTests : IDisposable
             foreach (var (other, otherArea) in controls)
                 Assert.False(name != other && area.Overlaps(otherArea), $"{name} {area} overlaps {other} {otherArea}");
         }
+        // The slider's words sit above its bar, so its handle never runs over them.
+        var slider = _console.Element("profilerLevel").transform;
+        var words = ScreenRect(slider.Find("label")!);
+        foreach (var part in new[] { "track", "handleArea/handle" })
+            Assert.False(ScreenRect(slider.Find(part)!).Overlaps(words), $"the slider's {part} {ScreenRect(slider.Find(part)!)} covers its label {words}");
         var showButton = ScreenRect(_console.Element("btnShow").transform);
         Assert.True(logView.yMin >= showButton.yMax, $"the log view's bottom {logView.yMin} is behind the Log button (top {showButton.yMax})");
         Assert.True(logView.height > 100, $"the log view is only {logView.height} high");

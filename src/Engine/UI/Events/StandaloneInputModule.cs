@@ -18,10 +18,11 @@ public class StandaloneInputModule : BaseInputModule
 
     [field: SerializeField] public bool forceModuleActive { get; set; }
 
-    /// <summary>Also true for a touch that ended this frame after a UI object took its press, though it no longer points anywhere.</summary>
     public override bool IsPointerOverGameObject(int pointerId) =>
-        _pointers.TryGetValue(pointerId, out PointerEventData? data) ? data.pointerEnter is not null && data.pointerEnter
-            : _endedOverUI.GetValueOrDefault(pointerId);
+        _pointers.TryGetValue(pointerId, out PointerEventData? data) && data.pointerEnter is not null && data.pointerEnter;
+
+    /// <summary>The touch ended this frame and a UI object took its press (it points nowhere any more, so the question above says no).</summary>
+    public bool TouchEndedOverGameObject(int pointerId) => _endedOverUI.GetValueOrDefault(pointerId);
 
     /// <summary>The last event data of a pointer, if it has been seen.</summary>
     public PointerEventData? GetLastPointerEventData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
