@@ -47,6 +47,7 @@ internal sealed partial class JintEngine
     // now, under the same limits; a job that fails that way leaves the call's error unless it has one.
     private void RunJobs()
     {
+        if (!JobQueue.HasJobs(_env.Engine)) return;
         try
         {
             _env.Engine.Advanced.ProcessTasks();
