@@ -36,8 +36,8 @@ public sealed class WebPMapLoaderBatchTests : IDisposable
         map.Target.position = map.TileCentre(1, 1);
         map.Load();
         Assert.All(Holds(0, 1, 2), holds => Assert.Equal(holdsOnANewTile, holds));
-        map.World.RunUntil(() => map.Loader.pool.All(ShowsOwnPicture), "the first window");
-        Assert.All(Holds(0, 1, 2), holds => Assert.Equal(0, holds));
+        // A batch lets go of its tiles once its last request ends, which may be a frame after they show.
+        map.World.RunUntil(() => map.Loader.pool.All(ShowsOwnPicture) && Holds(0, 1, 2).All(holds => holds == 0), "the first window, let go");
 
         // A column to the right: only the new column is asked for.
         map.Target.position = map.TileCentre(2, 1);
