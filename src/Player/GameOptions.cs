@@ -1,9 +1,9 @@
 namespace Player;
 
-/// <summary>The game's own command-line options, --server URL, --data DIR and --script-engine NAME; everything else is left for the player.</summary>
+/// <summary>The game's own command-line options, --server URL, --data DIR, --script-engine NAME, --publisher-key FILE and --allow-unsigned; everything else is left for the player.</summary>
 public sealed class GameOptions
 {
-    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint]";
+    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint] [--publisher-key FILE] [--allow-unsigned]";
 
     /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
     public string? server { get; private set; }
@@ -13,6 +13,12 @@ public sealed class GameOptions
 
     /// <summary>The script engine asked for ("v8" or "jint"); null leaves it to the settings, then the default.</summary>
     public string? scriptEngine { get; private set; }
+
+    /// <summary>The public key file whose signatures content from --server must carry; null leaves it to the settings.</summary>
+    public string? publisherKey { get; private set; }
+
+    /// <summary>Runs content from --server unchecked when no publisher key is set.</summary>
+    public bool allowUnsigned { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -33,6 +39,12 @@ public sealed class GameOptions
                     options.scriptEngine = Value(args, ref i) is Kiv.V8.ScriptEngineChoice.V8Name or Kiv.V8.ScriptEngineChoice.JintName
                         ? args[i]
                         : throw new PlayerOptionsException($"--script-engine: '{args[i]}' is neither v8 nor jint");
+                    break;
+                case "--publisher-key":
+                    options.publisherKey = File.Exists(Value(args, ref i)) ? Path.GetFullPath(args[i]) : throw new PlayerOptionsException($"--publisher-key: no file '{args[i]}'");
+                    break;
+                case "--allow-unsigned":
+                    options.allowUnsigned = true;
                     break;
                 default:
                     rest.Add(args[i]);

@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
             PlayerSettings settings;
             try { settings = PlayerSettings.Load(AppContext.BaseDirectory, dataDir); }
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
-            settings = new PlayerSettings(options.server, null, null, options.scriptEngine).Over(settings);
+            settings = new PlayerSettings(options.server, null, null, options.scriptEngine, options.publisherKey, options.allowUnsigned ? true : null).Over(settings);
             settings.Apply();
             ChooseScriptEngine(settings.scriptEngine);
             Application.productName = Config.productName;
@@ -43,9 +43,9 @@ public sealed class GameSession : IDisposable
             try
             {
                 if (settings.remoteResUrl == null)
-                    content.PublishIfNeeded();
+                    content.PublishIfNeeded(PublisherTrust.EmbeddedKey(dataDir));
                 else
-                    content.PreparePackageFor(settings.remoteResUrl);
+                    content.PreparePackageFor(settings.remoteResUrl, PublisherTrust.ForServer(settings.remoteResUrl, settings.publisherKey, settings.allowUnsigned == true));
             }
             catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
             if (settings.remoteResUrl == null)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Engine;
 using Publishing;
 using Shared.Formats;
@@ -33,17 +34,18 @@ public sealed class SampleContent
 
     /// <summary>Publishes when needed; returns the version that is now served.</summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PublishIfNeeded()
+    public void PublishIfNeeded(ECDsa signingKey)
     {
-        PublishTreeIfNeeded();
+        PublishTreeIfNeeded(signingKey);
         CopyStreamingAssets();
     }
 
-    private void PublishTreeIfNeeded()
+    private void PublishTreeIfNeeded(ECDsa signingKey)
     {
-        string versionFile = Path.Combine(TreeDir, "version.txt");
+        string versionFile = Path.Combine(TreeDir, VersionFile.FileName);
         bool missing = !File.Exists(versionFile);
-        if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
+        bool changed = missing || NewerThan(File.GetLastWriteTimeUtc(versionFile));
+        if (!changed && SignedBy(signingKey))
             return;
         bool firstPackage = !Directory.Exists(PackageDir);
         Debug.Log("publishing the sample content; the game starts when it is done");
@@ -51,6 +53,9 @@ public sealed class SampleContent
         {
             PackageDir = firstPackage ? PackageDir : null,
             BuildinPrefixes = BuildinPrefixes,
+            SigningKey = signingKey,
+            // A tree only lacking this folder's signatures (an older player's, or a new key) is signed as it stands.
+            OnlyIfChanged = !changed,
         }, line => Debug.Log("[publish] " + line));
         Debug.Log($"sample content published as version {result.Version}");
     }
@@ -61,11 +66,12 @@ public sealed class SampleContent
     /// new package's catalogue is the one installed.
     /// </summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PreparePackageFor(string serverUrl)
+    /// <param name="publisherKey">the key the server's manifests must be signed with; none takes them unchecked.</param>
+    public void PreparePackageFor(string serverUrl, ECDsa? publisherKey)
     {
-        if (ServerPackage.IsFor(PackageDir, serverUrl))
+        if (ServerPackage.IsFor(PackageDir, serverUrl, publisherKey))
             return;
-        var published = ServerPackage.Fetch(serverUrl);
+        var published = ServerPackage.Fetch(serverUrl, publisherKey);
         if (published == null && Directory.Exists(PackageDir))
             return;
         var scratch = Directory.CreateTempSubdirectory("package-tree-");
@@ -78,7 +84,7 @@ public sealed class SampleContent
             }, line => Debug.Log("[publish] " + line));
             if (published is (int version, var catalogue))
             {
-                ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, line => Debug.Log("[publish] " + line));
+                ServerPackage.Write(PackageDir, serverUrl, publisherKey, version, catalogue, sample.Files, BuildinPrefixes, line => Debug.Log("[publish] " + line));
                 Debug.Log($"package made for {serverUrl} at its version {version}");
             }
         }
@@ -109,6 +115,17 @@ public sealed class SampleContent
     {
         foreach (var file in Directory.EnumerateFiles(Scenes, "*.scene"))
             SceneManager.RegisterSceneJson(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+
+    /// <summary>Whether the served version file carries this key's signature.</summary>
+    private bool SignedBy(ECDsa key)
+    {
+        string versionFile = Path.Combine(TreeDir, VersionFile.FileName);
+        string signature = Path.Combine(TreeDir, ContentSignature.PathOf(VersionFile.FileName));
+        if (!File.Exists(signature))
+            return false;
+        var bytes = File.ReadAllBytes(versionFile);
+        return ContentSignature.Verify(key, VersionFile.FileName, VersionFile.Parse(System.Text.Encoding.ASCII.GetString(bytes)), bytes, File.ReadAllBytes(signature));
     }
 
     private bool NewerThan(DateTime published) =>

@@ -8,7 +8,10 @@ namespace Shell;
 /// </summary>
 /// <param name="cameraSource">a picture, folder of pictures or video file shown as the first camera (relative to the settings file).</param>
 /// <param name="scriptEngine">the script engine, "v8" or "jint"; the player's default when null.</param>
-public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null)
+/// <param name="publisherKey">the public key file whose signatures the player trusts (relative to the settings file).</param>
+/// <param name="allowUnsigned">runs content from a server without checking signatures when no key is set.</param>
+public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null,
+    string? publisherKey = null, bool? allowUnsigned = null)
 {
     public const string FileName = "settings.json";
 
@@ -32,15 +35,19 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
             throw new FormatException($"{path}: must hold a JSON object");
         var url = Text(root, nameof(remoteResUrl), path);
         var camera = Text(root, nameof(cameraSource), path);
+        var key = Text(root, nameof(publisherKey), path);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
-            camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
-            Text(root, nameof(scriptEngine), path));
+            camera == null ? null : Path.GetFullPath(camera, folder),
+            Text(root, nameof(scriptEngine), path),
+            key == null ? null : Path.GetFullPath(key, folder),
+            Flag(root, nameof(allowUnsigned), path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
         new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
-            scriptEngine ?? earlier?.scriptEngine);
+            scriptEngine ?? earlier?.scriptEngine, publisherKey ?? earlier?.publisherKey, allowUnsigned ?? earlier?.allowUnsigned);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -65,6 +72,15 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new FormatException($"{where}: resource server '{url}' is not an http or https address");
         return url.EndsWith('/') ? url : url + "/";
+    }
+
+    private static bool? Flag(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw new FormatException($"{path}: \"{name}\" must be true or false");
+        return value.GetBoolean();
     }
 
     private static string? Text(JsonElement root, string name, string path)

@@ -68,6 +68,7 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                 yield return new WaitUntil(() => versionFetch.isDone);
                 var versionError = versionFetch.error;
                 var versionText = versionFetch.text;
+                var versionBytes = versionFetch.bytes;
                 versionFetch.Dispose();
                 if (versionError != null)
                 {
@@ -75,6 +76,13 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                     yield break;
                 }
                 serverVersion = VersionFile.Parse(versionText);
+                var versionCheck = new SignatureCheck(VersionFile.FileName, serverVersion, versionBytes!);
+                yield return versionCheck;
+                if (versionCheck.error != null)
+                {
+                    Fail(versionCheck.error);
+                    yield break;
+                }
                 ResLoader.assetbundleVersion = serverVersion;
                 needUpdate = localVersion < serverVersion;
                 Debug.Log("服务器 abVersion:= " + serverVersion + " 本地ab Version：= " + localVersion);
@@ -82,24 +90,30 @@ internal sealed class CatalogueUpdate(ResLoader loader)
 
             if (needUpdate && localVersion >= 1 && serverVersion - localVersion <= MaxDifferenceGap)
             {
-                var diffUrl = AssetCaching.GetUrl(ResourceTreePaths.DifferencePack(serverVersion, localVersion));
+                var diffPath = ResourceTreePaths.DifferencePack(serverVersion, localVersion);
+                var diffUrl = AssetCaching.GetUrl(diffPath);
                 var diffFetch = WebFetch.Get(diffUrl, BackgroundPriority.High);
                 while (!diffFetch.isDone)
                 {
                     updateCallback?.Invoke(diffFetch.progress);
                     yield return null;
                 }
-                if (diffFetch.error == null)
+                var diffError = diffFetch.error;
+                var diffPack = diffFetch.bytes;
+                diffFetch.Dispose();
+                if (diffError == null)
                 {
-                    configBytes = AssetCaching.DecompressLZMA(diffFetch.bytes!);
+                    // A difference that fails its signature is passed over like a damaged one: the full catalogue follows.
+                    var diffCheck = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + diffPath, serverVersion, diffPack!);
+                    yield return diffCheck;
+                    configBytes = diffCheck.error == null ? AssetCaching.DecompressLZMA(diffPack!) : null;
                     differenceObtained = configBytes != null;
                     if (!differenceObtained) Debug.LogWarning(ResLoader.DiffAnalysisErrorText);
                 }
                 else
                 {
-                    Debug.LogWarning(ResLoader.DownloadDiffErrorText + diffFetch.error + "  url:" + diffUrl);
+                    Debug.LogWarning(ResLoader.DownloadDiffErrorText + diffError + "  url:" + diffUrl);
                 }
-                diffFetch.Dispose();
             }
 
             if (needUpdate && !differenceObtained)
@@ -117,6 +131,13 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                 if (packError != null)
                 {
                     Fail(packError);
+                    yield break;
+                }
+                var packCheck = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + ResourceTreePaths.CataloguePack(serverVersion), serverVersion, pack!);
+                yield return packCheck;
+                if (packCheck.error != null)
+                {
+                    Fail(packCheck.error);
                     yield break;
                 }
                 configBytes = AssetCaching.DecompressLZMA(pack!);

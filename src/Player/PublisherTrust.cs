@@ -1,0 +1,65 @@
+using System.Security.Cryptography;
+using Engine;
+using Shared.Formats;
+using Shell;
+
+namespace Player;
+
+/// <summary>
+/// Which publisher key the player trusts. The embedded server's tree is signed with a key made once per data
+/// folder; a named server needs its publisher's public key, or the explicit choice to run it unchecked.
+/// </summary>
+public static class PublisherTrust
+{
+    /// <summary>The data folder's own signing key, beside the cache.</summary>
+    public const string EmbeddedKeyFile = "publisher.key";
+    public const string UncheckedFormat = "content from {0} is refused: no publisher key is set to check its signatures; give the publisher's public key with --publisher-key FILE (or \"publisherKey\" in settings.json), or run it unchecked with --allow-unsigned (\"allowUnsigned\": true)";
+    public const string UncheckedWarning = "signatures of content from {0} are not checked (--allow-unsigned)";
+
+    /// <summary>The data folder's signing key, made the first time; the player then trusts its public half.</summary>
+    public static ECDsa EmbeddedKey(string dataDir)
+    {
+        string file = Path.Combine(dataDir, EmbeddedKeyFile);
+        try
+        {
+            if (!File.Exists(file) || !File.Exists(PublisherKey.PublicPathOf(file)))
+            {
+                File.Delete(file);
+                File.Delete(PublisherKey.PublicPathOf(file));
+                PublisherKey.Generate(file);
+                Debug.Log("made the signing key of this data folder's embedded server: " + file);
+            }
+            var key = PublisherKey.LoadPrivate(file);
+            ContentTrust.publisherKey = PublisherKey.LoadPublic(PublisherKey.PublicPathOf(file));
+            return key;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new PlayerOptionsException("the embedded server's signing key: " + e.Message);
+        }
+    }
+
+    /// <summary>Sets the trusted key for a named server; none when the settings allow unchecked content.</summary>
+    /// <exception cref="PlayerOptionsException">when no key is set and unchecked content is not allowed, or the key file is bad.</exception>
+    public static ECDsa? ForServer(string serverUrl, string? publicKeyFile, bool allowUnsigned)
+    {
+        if (publicKeyFile == null)
+        {
+            if (!allowUnsigned)
+                throw new PlayerOptionsException(string.Format(UncheckedFormat, serverUrl));
+            Debug.LogWarning(string.Format(UncheckedWarning, serverUrl));
+            ContentTrust.publisherKey = null;
+            return null;
+        }
+        try
+        {
+            var key = PublisherKey.LoadPublic(publicKeyFile);
+            Debug.Log($"content from {serverUrl} must be signed by key {PublisherKey.Fingerprint(key)}");
+            return ContentTrust.publisherKey = key;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new PlayerOptionsException("--publisher-key: " + e.Message);
+        }
+    }
+}
