@@ -51,6 +51,17 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ThePublisherKeyIsFoundBesideItsSettingsFileAndAllowUnsignedIsKeptWhenALaterFileIsSilent()
+    {
+        var app = Write("app", """{"publisherKey": "keys/release.pub", "allowUnsigned": true}""");
+        var user = Write("user", """{"productName": "Game"}""");
+        var settings = PlayerSettings.Load(app, user);
+        Assert.Equal(Path.Combine(app, "keys", "release.pub"), settings.publisherKey);
+        Assert.True(settings.allowUnsigned);
+        Assert.False(new PlayerSettings(null, null, allowUnsigned: false).Over(settings).allowUnsigned);
+    }
+
+    [Fact]
     public void NoFilesSetNothing()
     {
         var settings = PlayerSettings.Load(_root.Folder("a"), _root.Folder("b"));
@@ -62,6 +73,8 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{"remoteResUrl": "res"}""", "not an http or https address")]
     [InlineData("""{"productName": 5}""", "must be a string")]
     [InlineData("""[1]""", "must hold a JSON object")]
+    [InlineData("""{"allowUnsigned": "yes"}""", "\"allowUnsigned\" must be true or false")]
+    [InlineData("""{"publisherKey": true}""", "\"publisherKey\" must be a string")]
     [InlineData("""{"remoteResUrl": """, "not valid JSON")]
     public void BadFilesAreClearErrors(string json, string reason)
     {
