@@ -13,12 +13,21 @@ public static class CacheKey
     {
         if (string.IsNullOrEmpty(key)) return InvalidKeyText + key;
         if (key[0] == '/' || key[0] == '\\' || key.Contains(':') || Path.IsPathRooted(key)) return InvalidKeyText + key;
+        // Keys name files on every platform the game ships to: none of the characters any of them refuses.
+        if (key.AsSpan().IndexOfAny(_unnameable) >= 0) return InvalidKeyText + Printable(key);
         foreach (var segment in key.Split('/', '\\'))
         {
             if (segment == "..") return InvalidKeyText + key;
         }
         return null;
     }
+
+    private static readonly System.Buffers.SearchValues<char> _unnameable = System.Buffers.SearchValues.Create(
+        "<>\"|?*\u007f" + string.Concat(Enumerable.Range(0, 32).Select(c => (char)c)));
+
+    /// <summary>The key with control characters written as \uXXXX, so a log line shows them.</summary>
+    private static string Printable(string key) =>
+        string.Concat(key.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     /// <summary>Full cache path of a key; throws for a key that would leave the cache folder.</summary>
     public static string CachePath(string key)
