@@ -107,6 +107,7 @@ public static partial class AssetCaching
         OnDestroy();
         Directory.CreateDirectory(persistentDataPath);
         AtomicFile.WriteAllBytes(LocalCataloguePath, bytes);
+        CatalogueSeal.Record(bytes);
     }
 
     /// <summary>Unpacks an LZMA pack in memory; none (with the failure logged as an error) when it is damaged.</summary>

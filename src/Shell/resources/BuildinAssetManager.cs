@@ -116,6 +116,7 @@ public class BuildinAssetManager : Behaviour
         // A failed store (a full disk) still ends the wait: start-up goes on with what the cache holds, and
         // without a stored catalogue its local load fails and restarts the install.
         var storeError = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
+        if (writer.error == null) CatalogueSeal.Record(catalogue);
         if (storeError != null) Debug.LogWarning(storeError);
         Finish();
     }

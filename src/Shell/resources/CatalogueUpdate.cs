@@ -177,6 +177,12 @@ internal sealed class CatalogueUpdate(ResLoader loader)
             }
             else if (onlyLocal)
             {
+                if (!CatalogueSeal.Matches(configBytes))
+                {
+                    Debug.LogWarning(CatalogueSeal.MismatchText);
+                    Fail(ResLoader.LocalConfigDamagedText);
+                    yield break;
+                }
                 var local = AssetCaching.ReadABConfigData(configBytes, null);
                 if (local == null)
                 {
@@ -208,6 +214,7 @@ internal sealed class CatalogueUpdate(ResLoader loader)
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogueBytes, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
         if (writer.error != null) return ResLoader.WriteConfigFailedText + writer.error;
+        CatalogueSeal.Record(catalogueBytes);
         ResLoader.assetbundlePathDictionary = catalogue;
         return null;
     }

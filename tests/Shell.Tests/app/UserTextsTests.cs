@@ -41,6 +41,9 @@ public class UserTextsTests
     [InlineData(ResLoader.DownloadDiffErrorText, "downloaddiff error:")]
     [InlineData(AssetCaching.CatalogueDamagedText, "版本文件内容异常，可能是写入不正确:  version:")]
     [InlineData(AssetCaching.MergeErrorText, "merge error:")]
+    [InlineData(ContentTrust.BadSignatureText, "内容签名无效:")]
+    [InlineData(ContentTrust.MissingSignatureText, "内容签名缺失:")]
+    [InlineData(CatalogueSeal.MismatchText, "本地配置文件校验失败")]
     // Requests and assets
     [InlineData(ResLoader.InvalidLoadPathText, "Load资源路径不合法")]
     [InlineData(ResLoader.InvalidDownloadPathText, "Download资源路径不合法")]

@@ -180,6 +180,33 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void AStoredCatalogueDamagedInPlaceIsRefusedWhenOpenedAndTheReinstallFetchesItAgain()
+    {
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        _world.Restart();
+        Assert.Null(_world.LoadConfig(onlyLocal: true)); // finished downloads rewrote tag bytes: still the recorded catalogue
+        Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+
+        var stored = _folders.StoredCatalogue();
+        int at = System.Text.Encoding.UTF8.GetBytes("tsbytes/main.ab").Length;
+        int key = stored.AsSpan().IndexOf("tsbytes/main.ab"u8);
+        stored[key + at - 4] = (byte)'x'; // same length, one garbage key
+        File.WriteAllBytes(_folders.CacheFile(ResLoader.assetbundlePathConfigName), stored);
+        _world.Restart();
+
+        Assert.Equal(ResLoader.LocalConfigDamagedText, _world.LoadConfig(onlyLocal: true));
+        Assert.Contains(CatalogueSeal.MismatchText, _log.Warnings);
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+        Assert.Contains("tsbytes/main.ab", ResLoader.assetbundlePathDictionary!.Keys);
+        Assert.DoesNotContain(ResLoader.assetbundlePathDictionary.Keys, k => k.Contains("tsbytes/maix"));
+    }
+
+    [Fact]
     public void FilesLeftHalfWrittenByAKilledRunAreRemovedAtTheNextStart()
     {
         Directory.CreateDirectory(_folders.CacheFile("gone"));
@@ -348,14 +375,15 @@ public sealed class UpdateCheckTests : IDisposable
         var difference = CatalogueFixtures.Difference([evil, bait], [], []);
         File.WriteAllBytes(_content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
         File.WriteAllText(_content.TreeFile("assets/evil_0123.ab"), "owned");
-        Assert.Null(_world.LoadConfig(onlyLocal: false));
 
+        // The difference is refused as it is read: the bait never enters the catalogue.
+        Assert.Equal(ResLoader.WriteConfigFailedText + CacheKey.InvalidKeyText + "../evil.ab", _world.LoadConfig(onlyLocal: false));
         var request = _world.Download(AssetPriority.High1, false, "ui/bait");
 
-        Assert.Equal(CacheKey.InvalidKeyText + "../evil.ab", request.error);
+        Assert.NotNull(request.error);
         Assert.DoesNotContain(_server.RequestedPaths, path => path.Contains("evil"));
         Assert.False(File.Exists(Path.Combine(_folders.Root, "evil.ab")));
-        Assert.False(ResLoader.assetbundlePathDictionary!["../evil.ab"].downloaded);
-        CacheConsistency.Check(_folders);
+        Assert.DoesNotContain("../evil.ab", ResLoader.assetbundlePathDictionary!.Keys);
+        AssertCatalogueIsTheLocalOne();
     }
 }
