@@ -92,7 +92,10 @@ public sealed class SampleContent
         {
             scratch.Delete(true);
         }
-        File.Delete(Path.Combine(DataDir, CatalogueFile.FileName));
+        // Something else in the catalogue's place (a folder) is left as it is: the install reports that it cannot store there.
+        string stored = Path.Combine(DataDir, CatalogueFile.FileName);
+        if (File.Exists(stored))
+            File.Delete(stored);
     }
 
     /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>

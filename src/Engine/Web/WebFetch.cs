@@ -37,8 +37,11 @@ public sealed class WebFetch : CustomWait, IDisposable
         BackgroundPriority priority = BackgroundPriority.Normal)
         => new(url, priority, (fetch, token) => fetch.SendAsync(BuildPost(url, body, headers), token));
 
-    /// <summary>A body that sends nothing for this long fails, so a dead connection cannot stall its caller for ever.</summary>
-    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(60);
+    /// <summary>A request that gets no headers or no body bytes for this long fails, so a stalled server cannot hold its caller for ever.</summary>
+    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Starts the error of a request that made no progress for <see cref="idleTimeout"/>.</summary>
+    public const string NoDataText = "no data for";
 
     public string url { get; }
     public BackgroundPriority threadPriority { get; }
@@ -145,7 +148,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         {
             try
             {
-                using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token);
+                using var response = await SendForHeadersAsync(request, token);
                 Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
                 await using var body = await response.Content.ReadAsStreamAsync(token);
                 var content = await ReadAllAsync(body, token);
@@ -166,6 +169,20 @@ public sealed class WebFetch : CustomWait, IDisposable
         }
     }
 
+    private static async Task<HttpResponseMessage> SendForHeadersAsync(HttpRequestMessage request, CancellationToken token)
+    {
+        using var headers = CancellationTokenSource.CreateLinkedTokenSource(token);
+        headers.CancelAfter(idleTimeout);
+        try
+        {
+            return await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, headers.Token);
+        }
+        catch (OperationCanceledException) when (!token.IsCancellationRequested)
+        {
+            throw new TimeoutException($"{NoDataText} {idleTimeout.TotalSeconds:0.#} s waiting for the headers");
+        }
+    }
+
     private async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
     {
         long total = Interlocked.Read(ref _expected);
@@ -182,7 +199,7 @@ public sealed class WebFetch : CustomWait, IDisposable
             }
             catch (OperationCanceledException) when (!token.IsCancellationRequested)
             {
-                throw new TimeoutException($"no data for {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
+                throw new TimeoutException($"{NoDataText} {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
             }
             sink.Write(buffer, 0, read);
             Interlocked.Add(ref _received, read);

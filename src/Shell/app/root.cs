@@ -154,6 +154,16 @@ public class root : Behaviour
             }
         }
         DontDestroyOnLoad(view);
+        if (BuildinAssetManager.storeError is { } storeError)
+        {
+            // Installing again at once would fail the same way: ask instead of restarting for ever.
+            FixedMessageBox.Show(ResLoader.WriteConfigFailedText + storeError, yes =>
+            {
+                if (!yes) { Application.Quit(); return; }
+                Invoke(nameof(ReLoad), RetryDelay);
+            });
+            return;
+        }
         CheckApkDownLoad();
     }
 
@@ -185,10 +195,13 @@ public class root : Behaviour
         if (error != null)
         {
             Debug.LogWarning(ConfigErrorText + error);
-            if (_retryCount < SilentConfigRetries)
+            // A store that failed or a server that stalled fails the same way again at once: ask straight away.
+            bool writeFailed = error.StartsWith(ResLoader.WriteConfigFailedText, StringComparison.Ordinal);
+            bool stalled = error.Contains(WebFetch.NoDataText, StringComparison.Ordinal);
+            if (_retryCount < SilentConfigRetries && !writeFailed && !stalled)
                 Invoke(nameof(CheckNecessaryAsset), RetryDelay);
             else
-                FixedMessageBox.Show(ConfigRetryQuestion, yes =>
+                FixedMessageBox.Show(writeFailed ? error : ConfigRetryQuestion, yes =>
                 {
                     if (!yes) { Application.Quit(); return; }
                     _retryCount = 0;

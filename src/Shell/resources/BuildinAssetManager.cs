@@ -18,6 +18,13 @@ public class BuildinAssetManager : Behaviour
 
     public static bool isReady => _isReady;
 
+    /// <summary>Why the last install could not store the package catalogue (a full disk, a folder in its place); none when it could.</summary>
+    public static string? storeError { get; private set; }
+
+    /// <summary>The package catalogue the last install read but could not store: start-up runs on it rather than restart for ever.</summary>
+    internal static Dictionary<string, ResInfo>? unstoredCatalogue { get; private set; }
+    internal static int unstoredVersion { get; private set; }
+
     public static void Load()
     {
         if (_isReady || GameObject.Find(ObjectName) != null) return;
@@ -46,10 +53,14 @@ public class BuildinAssetManager : Behaviour
     {
         _abList.Clear();
         _isReady = false;
+        storeError = null;
+        unstoredCatalogue = null;
     }
 
     private IEnumerator Unpack()
     {
+        storeError = null;
+        unstoredCatalogue = null;
         var indexFetch = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + BuildinIndex.FileName));
         yield return new WaitUntil(() => indexFetch.isDone);
         var indexError = indexFetch.error;
@@ -105,7 +116,8 @@ public class BuildinAssetManager : Behaviour
             yield break;
         }
         var catalogue = AssetCaching.DecompressLZMA(pack!);
-        if (catalogue == null || AssetCaching.ReadABConfigData(catalogue, cached) == null)
+        var parsed = catalogue == null ? null : AssetCaching.ReadABConfigData(catalogue, cached);
+        if (catalogue == null || parsed == null)
         {
             Finish();
             yield break;
@@ -113,11 +125,17 @@ public class BuildinAssetManager : Behaviour
 
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogue, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
-        // A failed store (a full disk) still ends the wait: start-up goes on with what the cache holds, and
-        // without a stored catalogue its local load fails and restarts the install.
-        var storeError = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
+        // A failed store (a full disk) still ends the wait: start-up goes on with the catalogue read here and
+        // asks the player, once, whether to try the install again.
+        var error = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
         if (writer.error == null) CatalogueSeal.Record(catalogue);
-        if (storeError != null) Debug.LogWarning(storeError);
+        if (error != null)
+        {
+            Debug.LogWarning(error);
+            storeError = error;
+            unstoredCatalogue = parsed;
+            unstoredVersion = packageVersion;
+        }
         Finish();
     }
 

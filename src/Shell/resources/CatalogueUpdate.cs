@@ -34,6 +34,15 @@ internal sealed class CatalogueUpdate(ResLoader loader)
             var readError = read.error;
             configBytes = read.GetWWWBytes();
             read.Dispose();
+            if (readError != null && BuildinAssetManager.unstoredCatalogue is { } unstored)
+            {
+                // The install could not store the package catalogue: run on it as read, start-up reports the store failure.
+                ResLoader.assetbundlePathDictionary = unstored;
+                ResLoader.assetbundlePathDictionaryBackup = unstored;
+                ResLoader.assetbundleVersion = BuildinAssetManager.unstoredVersion;
+                callback(null);
+                yield break;
+            }
             if (readError != null)
             {
                 Fail(ResLoader.OnlyFromCacheBreakText);

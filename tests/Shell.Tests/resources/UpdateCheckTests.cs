@@ -152,6 +152,27 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatStallsAfterTheHeadersFailsTheCheckOnceEachRequestMadeNoProgressForTheIdleTime()
+    {
+        var usual = WebFetch.idleTimeout;
+        WebFetch.idleTimeout = TimeSpan.FromMilliseconds(400);
+        try
+        {
+            _server.StallAfterHeaders = true;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var error = _world.LoadConfig(onlyLocal: false);
+            Assert.StartsWith(WebFetch.NoDataText + " 0.4 s after 0 bytes  url:" + _server.BaseUrl + "version.txt", error);
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
+            Assert.Contains("version.txt", _server.RequestedPaths);
+            AssertCatalogueIsTheLocalOne();
+        }
+        finally
+        {
+            WebFetch.idleTimeout = usual;
+        }
+    }
+
+    [Fact]
     public void AFailingDifferencePackFallsBackToTheFullCatalogue()
     {
         _server.FailWith("assets/android/vupdates/2/1.ab", 500);
