@@ -54,6 +54,7 @@ public class AssetWriter
         string? failure = null;
         try
         {
+            if (CacheKey.LinkProblem(_key) is { } link) throw new IOException(link);
             Directory.CreateDirectory(Path.GetDirectoryName(_url)!);
             string actualHash;
             using (var hash = ContentHash.CreateIncremental())

@@ -7,6 +7,7 @@ namespace Shell;
 public static class CacheKey
 {
     public const string InvalidKeyText = "非法的资源路径（只允许缓存目录内的相对路径）：";
+    public const string LinkText = "缓存目录内的符号链接不会被跟随：";
 
     /// <summary>The error text for a key that would leave the cache folder; null for a safe key.</summary>
     public static string? Problem(string? key)
@@ -28,6 +29,23 @@ public static class CacheKey
     /// <summary>The key with control characters written as \uXXXX, so a log line shows them.</summary>
     private static string Printable(string key) =>
         string.Concat(key.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    /// <summary>
+    /// The error text when a folder on the way to a key's file, the file itself or its half-written copy is a
+    /// symbolic link: writing through it would put the download outside the cache. None when there is none.
+    /// </summary>
+    public static string? LinkProblem(string key)
+    {
+        var path = AssetCaching.persistentDataPath;
+        foreach (var segment in key.Split('/', '\\'))
+        {
+            path += "/" + segment;
+            if (IsLink(path)) return LinkText + path;
+        }
+        return IsLink(Shared.Formats.AtomicFile.TempPathFor(path)) ? LinkText + Shared.Formats.AtomicFile.TempPathFor(path) : null;
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
     /// <summary>Full cache path of a key; throws for a key that would leave the cache folder.</summary>
     public static string CachePath(string key)

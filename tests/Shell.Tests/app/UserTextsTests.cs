@@ -44,6 +44,7 @@ public class UserTextsTests
     [InlineData(ContentTrust.BadSignatureText, "内容签名无效:")]
     [InlineData(ContentTrust.MissingSignatureText, "内容签名缺失:")]
     [InlineData(CatalogueSeal.MismatchText, "本地配置文件校验失败")]
+    [InlineData(CacheKey.LinkText, "缓存目录内的符号链接不会被跟随：")]
     // Requests and assets
     [InlineData(ResLoader.InvalidLoadPathText, "Load资源路径不合法")]
     [InlineData(ResLoader.InvalidDownloadPathText, "Download资源路径不合法")]
