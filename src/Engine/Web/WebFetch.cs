@@ -24,8 +24,19 @@ public sealed class WebFetch : CustomWait, IDisposable
         this.url = url;
         threadPriority = priority;
         var token = _cancel.Token;
-        _work = Task.Run(() => run(this, token));
+        // Anything but http, https and file would never finish (the client refuses it on its worker): fail it at once.
+        _work = SchemeProblem(url) is { } problem
+            ? Task.FromResult(WebFetchResult.Failed(problem))
+            : Task.Run(() => run(this, token));
     }
+
+    /// <summary>Starts the error of a fetch whose URL is not an absolute http, https or file address.</summary>
+    public const string UnsupportedUrlText = "unsupported URL (only http, https and file): ";
+
+    private static string? SchemeProblem(string url) =>
+        IsFileUrl(url) || (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            ? null
+            : UnsupportedUrlText + url;
 
     public static WebFetch Get(string url, BackgroundPriority priority = BackgroundPriority.Normal) =>
         new(url, priority, (fetch, token) => IsFileUrl(url)
