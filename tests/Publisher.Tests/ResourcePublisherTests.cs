@@ -199,6 +199,20 @@ public class ResourcePublisherTests
         Assert.Equal(result.Files.Count + 1, index.Count);
     }
 
+    [ToolFact("ffmpeg")]
+    public void AnOggFileThatDoesNotDecodeIsRefusedAndAGoodOneShips()
+    {
+        using var fixture = new FixtureContent();
+        File.WriteAllBytes(Path.Combine(fixture.Content, "sound.ogg"), OggFiles.Tone());
+        Assert.Equal(1, fixture.Publish().Version);
+        File.WriteAllBytes(Path.Combine(fixture.Content, "sound.ogg"), OggFiles.WithLastGranule(OggFiles.Tone(), 1UL << 32));
+
+        var error = Assert.Throws<PublishException>(() => fixture.Publish());
+        Assert.StartsWith("sound.ogg does not decode: ", error.Message);
+        Assert.Contains("bytes can hold", error.Message);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
+    }
+
     [Fact]
     public void OnlyTheChosenPrefixesAreBuiltIn()
     {

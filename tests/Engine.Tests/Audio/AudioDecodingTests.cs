@@ -87,6 +87,42 @@ public sealed class AudioDecodingTests
         }
     }
 
+    [ToolFact("ffmpeg")]
+    public void AnOggToneDecodesToItsLength()
+    {
+        var clip = AudioDecoding.Decode("tone", OggFiles.Tone());
+        Assert.Equal(1, clip.channels);
+        Assert.InRange(clip.samples, 22000, 23000);
+    }
+
+    [ToolTheory("ffmpeg")]
+    [InlineData(1UL << 32)]
+    [InlineData(1_000_000_000UL)]
+    [InlineData(1UL << 40)]
+    public void AnOggFileStatingMoreSamplesThanItsBytesCanHoldDoesNotDecode(ulong granule)
+    {
+        var errors = new List<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type == LogType.Error) errors.Add(text);
+        }
+        var bytes = OggFiles.WithLastGranule(OggFiles.Tone(), granule);
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            var decode = Task.Run(() => AudioDecoding.Decode("stated", bytes));
+            Assert.True(decode.Wait(TimeSpan.FromSeconds(20)), "the decoder did not finish");
+            Assert.Equal(0, decode.Result.samples);
+            var error = Assert.Single(errors);
+            Assert.StartsWith("audio 'stated' does not decode: ", error);
+            Assert.Contains("bytes can hold", error);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
+    }
+
     [Fact]
     public void UnsupportedWavSampleFormatsAreNamed()
     {
