@@ -12,6 +12,7 @@ public class BuildinAssetManager : Behaviour
 {
     public const string ObjectName = "_cache";
     public const string UnpackingText = "解压包内资源";
+    public const string IndexDamagedText = "包内资源索引无法读取：";
 
     private static readonly Dictionary<string, string> _abList = new(1024);
     private static bool _isReady;
@@ -66,25 +67,42 @@ public class BuildinAssetManager : Behaviour
         var indexError = indexFetch.error;
         var indexBytes = indexFetch.bytes;
         indexFetch.Dispose();
-        if (indexError != null)
-        {
-            Debug.LogWarning(indexError);
-            yield break;
-        }
         try
         {
-            foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
+            if (indexError == null)
+                foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
         }
         catch (Exception e)
         {
-            Debug.LogWarning(e.Message);
-            yield break;
+            indexError = e.Message;
+            _abList.Clear();
         }
+        if (indexError != null)
+        {
+            // Without its index the package still says what it holds: its catalogue and the files beside it.
+            Debug.LogWarning(IndexDamagedText + indexError);
+            var packageCatalogue = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + ResLoader.assetbundlePathConfigName));
+            yield return new WaitUntil(() => packageCatalogue.isDone);
+            var unpacked = packageCatalogue.error == null ? AssetCaching.DecompressLZMA(packageCatalogue.bytes!) : null;
+            packageCatalogue.Dispose();
+            var entries = unpacked == null ? null : AssetCaching.ReadABConfigData(unpacked, null);
+            if (entries == null)
+            {
+                Finish();
+                yield break;
+            }
+            foreach (var (key, hash) in BuildinRepair.IndexFromCatalogue(entries.Values)) _abList[key] = hash;
+        }
+        var check = BuildinRepair.FindDamagedAsync(new Dictionary<string, string>(_abList));
+        yield return new WaitUntil(() => check.IsCompleted);
+        if (check.Result.Count > 0)
+            yield return StartRoutine(BuildinRepair.Repair(check.Result, _abList));
         var packageVersion = VersionFile.Parse(GetAssetHashCode(ResLoader.assetbundlePathConfigName));
 
         var hasCachedCatalogue = AssetCaching.IsCached(ResLoader.assetbundlePathConfigName);
         var localVersion = hasCachedCatalogue ? AssetCaching.GetVersion() : 0;
-        if (StoredSettings.GetInt(ResLoader.TestVersionSettingKey, 0) != 0 || localVersion >= packageVersion)
+        // A package that lost its index (version 0) is installed only where nothing else is: the first check then fetches the whole catalogue.
+        if (StoredSettings.GetInt(ResLoader.TestVersionSettingKey, 0) != 0 || (localVersion >= packageVersion && (hasCachedCatalogue || indexError == null)))
         {
             Finish();
             yield break;

@@ -45,6 +45,9 @@ public class UserTextsTests
     [InlineData(ContentTrust.MissingSignatureText, "内容签名缺失:")]
     [InlineData(CatalogueSeal.MismatchText, "本地配置文件校验失败")]
     [InlineData(CacheKey.LinkText, "缓存目录内的符号链接不会被跟随：")]
+    [InlineData(BuildinRepair.DamagedText, "包内资源损坏，从服务器修复：")]
+    [InlineData(BuildinRepair.UnrepairedText, "包内资源无法修复，改为下载：")]
+    [InlineData(BuildinAssetManager.IndexDamagedText, "包内资源索引无法读取：")]
     // Requests and assets
     [InlineData(ResLoader.InvalidLoadPathText, "Load资源路径不合法")]
     [InlineData(ResLoader.InvalidDownloadPathText, "Download资源路径不合法")]

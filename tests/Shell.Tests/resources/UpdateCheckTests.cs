@@ -227,6 +227,49 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.DoesNotContain(ResLoader.assetbundlePathDictionary.Keys, k => k.Contains("tsbytes/maix"));
     }
 
+    [Theory]
+    [InlineData("ui/panel.ab", "same length")]
+    [InlineData("ui/panel.ab", "truncated")]
+    [InlineData("ui/panel.ab", "empty")]
+    [InlineData("ui/panel.ab", "garbage")]
+    [InlineData("buildin.bytes", "same length")]
+    [InlineData("buildin.bytes", "truncated")]
+    [InlineData("buildin.bytes", "empty")]
+    [InlineData("buildin.bytes", "garbage")]
+    public void ADamagedBuiltInFileIsRepairedFromTheServerAndTheStartGoesOn(string file, string how)
+    {
+        var path = Path.Combine(_folders.Package, file);
+        var good = File.ReadAllBytes(path);
+        var bad = how switch
+        {
+            "same length" => good.Select((b, i) => (byte)(b ^ (i % 7 + 1))).ToArray(),
+            "truncated" => good[..(good.Length / 2)],
+            "empty" => [],
+            _ => System.Text.Encoding.ASCII.GetBytes("garbage, not the file at all"),
+        };
+        File.WriteAllBytes(path, bad);
+
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        if (file == "ui/panel.ab")
+        {
+            Assert.Contains(BuildinRepair.DamagedText + "ui/panel.ab", _log.Warnings);
+            Assert.Equal(good, File.ReadAllBytes(path));
+        }
+        else
+        {
+            Assert.Contains(_log.Warnings, w => w.StartsWith(BuildinAssetManager.IndexDamagedText));
+        }
+        Assert.Equal(_content.Record("ui/panel.ab").HashCode, BuildinAssetManager.GetAssetHashCode("ui/panel.ab"));
+        var load = _world.Load(AssetPriority.High1, "ui/Panel.prefab");
+        Assert.Null(load.error);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+        Assert.Null(_world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
+    }
+
     [Fact]
     public void FilesLeftHalfWrittenByAKilledRunAreRemovedAtTheNextStart()
     {
