@@ -52,7 +52,8 @@ public static class ServerPackage
                 Debug.LogWarning($"the catalogue of version {version} at {root} is not signed by the trusted key {PublisherKey.Fingerprint(publisherKey)}");
                 return null;
             }
-            if (CatalogueFile.Read(LzmaPack.Unpack(pack)) is not { } catalogue)
+            if (CatalogueFile.Read(LzmaPack.Unpack(pack)) is not { } catalogue
+                || catalogue.Any(r => Shell.CacheKey.Problem(r.Key) != null || r.Dependencies.Any(d => Shell.CacheKey.Problem(d) != null)))
             {
                 Debug.LogWarning($"the catalogue of version {version} at {root} cannot be read");
                 return null;
