@@ -39,6 +39,7 @@ public class root : Behaviour
     public const string StartFilesRetryQuestion = "加载启动画面失败，是否重试";
     public const string ScriptDownloadErrorText = "加载启动文件出错：";
     public const string ScriptDownloadRetryQuestion = "加载启动文件失败，是否重试";
+    public const string DiskFullQuestion = "存储空间不足，请释放空间后重试";
     public const string ScriptLoadErrorText = "加载tsbytes出错：";
     public const string InitScriptsText = "start init kiv.";
     public const string LoadScriptText = "start load script.";
@@ -226,7 +227,7 @@ public class root : Behaviour
         if (request.error != null)
         {
             Debug.LogWarning(StartFilesErrorText + request.error);
-            AskRetry(StartFilesRetryQuestion, nameof(OnCheckStart));
+            AskRetry(DiskFull(request.error) ? DiskFullQuestion : StartFilesRetryQuestion, nameof(OnCheckStart));
             return;
         }
         if (request.maxCount == 0)
@@ -262,7 +263,7 @@ public class root : Behaviour
         if (request.error != null)
         {
             Debug.LogWarning(ScriptDownloadErrorText + request.error);
-            AskRetry(ScriptDownloadRetryQuestion, nameof(CheckScriptUpdate));
+            AskRetry(DiskFull(request.error) ? DiskFullQuestion : ScriptDownloadRetryQuestion, nameof(CheckScriptUpdate));
             return;
         }
         var load = ResLoader.CreateAssetsRequest(AssetPriority.High1, _tsbyteList);
@@ -344,6 +345,9 @@ public class root : Behaviour
         timerContainer.Clear();
         Core.Destroy();
     }
+
+    /// <summary>A download that could not be stored for lack of space says so: retrying only helps once the player frees some.</summary>
+    private static bool DiskFull(string error) => error.Contains(AssetWriter.DiskFullText, StringComparison.Ordinal);
 
     private void AskRetry(string question, string step) =>
         FixedMessageBox.Show(question, yes =>

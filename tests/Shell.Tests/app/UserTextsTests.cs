@@ -20,6 +20,7 @@ public class UserTextsTests
     [InlineData(root.ScriptDownloadErrorText, "加载启动文件出错：")]
     [InlineData(root.ScriptDownloadRetryQuestion, "加载启动文件失败，是否重试")]
     [InlineData(root.ScriptLoadErrorText, "加载tsbytes出错：")]
+    [InlineData(root.DiskFullQuestion, "存储空间不足，请释放空间后重试")]
     [InlineData(root.InitScriptsText, "start init kiv.")]
     [InlineData(root.LoadScriptText, "start load script.")]
     [InlineData(root.ScriptsLoadedText, "load script end.")]
@@ -63,6 +64,7 @@ public class UserTextsTests
     [InlineData(WWWCaching.IncompleteText, "文件下载不完整 local:")]
     [InlineData(WWWCaching.CanceledText, "canceled")]
     [InlineData(AssetWriter.ErrorPrefix, "AssetWriter ")]
+    [InlineData(AssetWriter.DiskFullText, "存储空间不足:")]
     [InlineData(Asset.MissingPrefabText, "无法获得该名字的prefab")]
     [InlineData(Asset.DestroyedWhileReferencedText, "销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:")]
     public void TextsReadExactlyAsWritten(string text, string expected) => Assert.Equal(expected, text);
