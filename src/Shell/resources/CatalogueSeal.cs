@@ -28,6 +28,12 @@ public static class CatalogueSeal
         }
     }
 
+    /// <summary>Records the hash of a stored catalogue that was read well but never sealed (a cache older than seals).</summary>
+    public static void RecordIfMissing(byte[] catalogue)
+    {
+        if (!File.Exists(SealPath)) Record(catalogue);
+    }
+
     /// <summary>Whether stored bytes are the catalogue last recorded; true when nothing was recorded (a cache older than seals).</summary>
     public static bool Matches(byte[] catalogue)
     {

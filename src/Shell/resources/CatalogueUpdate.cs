@@ -198,6 +198,7 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                     Fail(ResLoader.LocalConfigDamagedText);
                     yield break;
                 }
+                CatalogueSeal.RecordIfMissing(configBytes);
                 ResLoader.assetbundlePathDictionary = local;
                 ResLoader.assetbundlePathDictionaryBackup = local;
             }

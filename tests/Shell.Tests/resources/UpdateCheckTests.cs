@@ -205,6 +205,11 @@ public sealed class UpdateCheckTests : IDisposable
     {
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Null(_world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        File.Delete(_folders.CacheFile(CatalogueSeal.FileName)); // as a cache from before seals: sealed when first read well
+        _world.Restart();
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.True(File.Exists(_folders.CacheFile(CatalogueSeal.FileName)));
+        Assert.Null(_world.Download(AssetPriority.High1, false, "raw/data.bytes").error);
         _world.Restart();
         Assert.Null(_world.LoadConfig(onlyLocal: true)); // finished downloads rewrote tag bytes: still the recorded catalogue
         Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
