@@ -54,7 +54,7 @@ public sealed class CameraSourceTests
         {
             if (type == LogType.Warning) warnings.Enqueue(text);
         }
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog; // the pictures are read on their own thread
         try
         {
             // left half red, right half blue, 40 x 10
@@ -87,7 +87,7 @@ public sealed class CameraSourceTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
             Directory.Delete(folder, true);
         }
     }

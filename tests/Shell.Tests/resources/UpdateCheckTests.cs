@@ -209,6 +209,7 @@ public sealed class UpdateCheckTests : IDisposable
         _world.Restart();
         Assert.Null(_world.LoadConfig(onlyLocal: true));
         Assert.True(File.Exists(_folders.CacheFile(CatalogueSeal.FileName)));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Null(_world.Download(AssetPriority.High1, false, "raw/data.bytes").error);
         _world.Restart();
         Assert.Null(_world.LoadConfig(onlyLocal: true)); // finished downloads rewrote tag bytes: still the recorded catalogue
