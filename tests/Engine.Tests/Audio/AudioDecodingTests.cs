@@ -68,10 +68,10 @@ public sealed class AudioDecodingTests
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type == LogType.Error)
+            if (type == LogType.Error && text.StartsWith("audio '", StringComparison.Ordinal))
                 errors.Add(text);
         }
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog;
         try
         {
             var clip = AudioDecoding.Decode("broken", bytes);
@@ -83,7 +83,7 @@ public sealed class AudioDecodingTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
         }
     }
 
@@ -104,10 +104,10 @@ public sealed class AudioDecodingTests
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type == LogType.Error) errors.Add(text);
+            if (type == LogType.Error && text.StartsWith("audio '", StringComparison.Ordinal)) errors.Add(text);
         }
         var bytes = OggFiles.WithLastGranule(OggFiles.Tone(), granule);
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog;
         try
         {
             var decode = Task.Run(() => AudioDecoding.Decode("stated", bytes));
@@ -119,7 +119,7 @@ public sealed class AudioDecodingTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class AudioDecodingTests
     {
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type) => errors.Add(text);
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog;
         try
         {
             AudioDecoding.Decode("adpcm", Wav(2, 4, 1, 8000, new byte[4]));
@@ -136,7 +136,7 @@ public sealed class AudioDecodingTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
         }
     }
 }
