@@ -126,15 +126,17 @@ public class BuildinAssetManager : Behaviour
         }
 
         // A package catalogue that cannot be read is not installed; the cached one stays as it was, and
-        // start-up goes on with it (or, with none, restarts the install through its failed local load).
-        if (packError != null)
-        {
-            Debug.LogWarning(packError);
-            Finish();
-            yield break;
-        }
-        var catalogue = AssetCaching.DecompressLZMA(pack!);
+        // start-up goes on with it. With none cached the server's copy of that version stands in.
+        if (packError != null) Debug.LogWarning(packError);
+        var catalogue = packError == null ? AssetCaching.DecompressLZMA(pack!) : null;
         var parsed = catalogue == null ? null : AssetCaching.ReadABConfigData(catalogue, cached);
+        if ((catalogue == null || parsed == null) && !hasCachedCatalogue && packageVersion >= 1)
+        {
+            byte[]? fetched = null;
+            yield return StartRoutine(BuildinRepair.FetchCatalogue(packageVersion, bytes => fetched = bytes));
+            catalogue = fetched;
+            parsed = catalogue == null ? null : AssetCaching.ReadABConfigData(catalogue, null);
+        }
         if (catalogue == null || parsed == null)
         {
             Finish();

@@ -62,6 +62,30 @@ internal static class BuildinRepair
         }
     }
 
+    /// <summary>
+    /// The server's catalogue of the package's version, for a package whose own catalogue is damaged; it must
+    /// pass the signature check like any fetched catalogue. <paramref name="done"/> gets the unpacked bytes or none.
+    /// </summary>
+    public static IEnumerator FetchCatalogue(int version, Action<byte[]?> done)
+    {
+        Debug.LogWarning(DamagedText + CatalogueFile.FileName);
+        var relative = ResourceTreePaths.CataloguePack(version);
+        var fetch = WebFetch.Get(AssetCaching.GetUrl(relative), BackgroundPriority.High);
+        yield return new WaitUntil(() => fetch.isDone);
+        var error = fetch.error;
+        var pack = fetch.bytes;
+        fetch.Dispose();
+        if (error != null)
+        {
+            Debug.LogWarning(UnrepairedText + CatalogueFile.FileName + " " + error);
+            done(null);
+            yield break;
+        }
+        var check = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + relative, version, pack!);
+        yield return check;
+        done(check.error == null ? AssetCaching.DecompressLZMA(pack!) : null);
+    }
+
     private static bool Matches(string folder, string key, string hash, string? scrambleKey)
     {
         try

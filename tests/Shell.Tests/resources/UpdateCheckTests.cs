@@ -242,6 +242,8 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("buildin.bytes", "truncated")]
     [InlineData("buildin.bytes", "empty")]
     [InlineData("buildin.bytes", "garbage")]
+    [InlineData("assetbundleconfiglist.ab", "same length")]
+    [InlineData("assetbundleconfiglist.ab", "empty")]
     public void ADamagedBuiltInFileIsRepairedFromTheServerAndTheStartGoesOn(string file, string how)
     {
         var path = Path.Combine(_folders.Package, file);
@@ -264,9 +266,15 @@ public sealed class UpdateCheckTests : IDisposable
             Assert.Contains(BuildinRepair.DamagedText + "ui/panel.ab", _log.Warnings);
             Assert.Equal(good, File.ReadAllBytes(path));
         }
-        else
+        else if (file == "buildin.bytes")
         {
             Assert.Contains(_log.Warnings, w => w.StartsWith(BuildinAssetManager.IndexDamagedText));
+        }
+        else
+        {
+            Assert.Contains(BuildinRepair.DamagedText + file, _log.Warnings);
+            Assert.Contains("assets/android/assetbundleconfiglist_1.ab", _server.RequestedPaths);
+            Assert.Equal(1, AssetCaching.GetVersion());
         }
         Assert.Equal(_content.Record("ui/panel.ab").HashCode, BuildinAssetManager.GetAssetHashCode("ui/panel.ab"));
         var load = _world.Load(AssetPriority.High1, "ui/Panel.prefab");
