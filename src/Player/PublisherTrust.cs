@@ -22,15 +22,18 @@ public static class PublisherTrust
         string file = Path.Combine(dataDir, EmbeddedKeyFile);
         try
         {
-            if (!File.Exists(file) || !File.Exists(PublisherKey.PublicPathOf(file)))
+            string publicFile = PublisherKey.PublicPathOf(file);
+            if (!File.Exists(file))
             {
-                File.Delete(file);
-                File.Delete(PublisherKey.PublicPathOf(file));
+                // A public half without its private key is of no use: the tree is signed again with a new pair.
+                File.Delete(publicFile);
                 PublisherKey.Generate(file);
                 Debug.Log("made the signing key of this data folder's embedded server: " + file);
             }
             var key = PublisherKey.LoadPrivate(file);
-            ContentTrust.publisherKey = PublisherKey.LoadPublic(PublisherKey.PublicPathOf(file));
+            if (!File.Exists(publicFile))
+                File.WriteAllText(publicFile, key.ExportSubjectPublicKeyInfoPem());
+            ContentTrust.publisherKey = PublisherKey.LoadPublic(publicFile);
             return key;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
