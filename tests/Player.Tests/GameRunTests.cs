@@ -135,6 +135,18 @@ public sealed class GameRunTests : IDisposable
         Assert.DoesNotContain("running Jint", run.output);
     }
 
+    // Used to restart every half second on a blank screen (embedded server) or die (a named server).
+    [Fact]
+    public void AFolderWhereTheCatalogueIsStoredIsAskedAboutOnceNotRestartedForEver()
+    {
+        Directory.CreateDirectory(Path.Combine(_data.FullName, "assetbundleconfiglist.ab"));
+        var run = PlayerProcess.Run("--headless", "--frames", "300", "--width", "160", "--height", "90", "--data", _data.FullName);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.Single(run.output.Split('\n'), line => line.Contains("AssetWriter ") && line.Contains("assetbundleconfiglist.ab"));
+        Assert.DoesNotContain("加载配置表出错", run.output);
+        Assert.DoesNotContain("load script end.", run.output);
+    }
+
     [Fact]
     public void ABadSettingsFileIsAClearError()
     {
