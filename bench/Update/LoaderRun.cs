@@ -16,13 +16,17 @@ internal static class LoaderRun
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(LoaderRun).Assembly.Location);
         foreach (var a in new[] { "--ours-once", server, cache, "--fps", fps.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
         var output = OutsideTools.Run(start).Trim().Split('\n');
-        Console.WriteLine("  " + output[0]);
+        foreach (var line in output[..^1]) Console.WriteLine("  " + line.TrimEnd());
         return double.Parse(output[^1], CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The signing key in the benchmark's folder; its public half is trusted by the child runs.</summary>
+    public const string KeyFile = "release.key";
 
     public static double Seconds(string server, string cache, int fps)
     {
         Directory.CreateDirectory(cache);
+        ContentTrust.publisherKey = Shared.Formats.PublisherKey.LoadPublic(Shared.Formats.PublisherKey.PublicPathOf(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(cache))!, KeyFile)));
         Application.persistentDataPath = cache;
         Application.streamingAssetsPath = Path.Combine(cache, "package");
         Config.remoteResUrl = server;
@@ -48,9 +52,11 @@ internal static class LoaderRun
         RunUntil(() => !ResLoader.isCleaning);
         string? checkError = "not run";
         bool checkedIn = false;
+        var check = Stopwatch.StartNew();
         ResLoader.LoadConfig(false, error => { checkError = error; checkedIn = true; }, null);
         RunUntil(() => checkedIn);
         if (checkError != null) throw new InvalidOperationException("update check failed: " + checkError);
+        Console.WriteLine($"update check (signed version file and catalogue): {check.Elapsed.TotalMilliseconds:F0} ms");
 
         var keys = ResLoader.GetAllAssetBundleNameList()!;
         var request = ResLoader.CreateDownloadRequest(AssetPriority.High1, keys.Select(k => k[..^3]).ToList(), false);

@@ -30,7 +30,11 @@ try
         Directory.CreateDirectory(Path.Combine(content, "data"));
         File.WriteAllBytes(Path.Combine(content, "data", $"b{i:D2}.bytes"), data);
     }
-    var published = ResourcePublisher.Publish(new PublishOptions(content, tree));
+    // Signed as players check it: the child runs trust the public key beside their caches.
+    PublisherKey.Generate(Path.Combine(work, LoaderRun.KeyFile));
+    using var signingKey = PublisherKey.LoadPrivate(Path.Combine(work, LoaderRun.KeyFile));
+    var published = ResourcePublisher.Publish(new PublishOptions(content, tree) { SigningKey = signingKey });
+    ReportSignatureCost(tree, published.Version, Path.Combine(work, LoaderRun.KeyFile));
     var packs = published.Catalogue.Select(r => "assets/android/" + ResourceKey.AppendHash(r.Key, r.HashCode)).ToList();
     long packBytes = packs.Sum(p => new FileInfo(Path.Combine(tree, p)).Length);
 
@@ -55,6 +59,24 @@ try
 finally
 {
     Directory.Delete(work, true);
+}
+
+// What verifying one manifest costs: the catalogue pack, the largest of them.
+static void ReportSignatureCost(string tree, int version, string keyFile)
+{
+    using var key = PublisherKey.LoadPublic(PublisherKey.PublicPathOf(keyFile));
+    string relative = "assets/android/" + ResourceTreePaths.CataloguePack(version);
+    var bytes = File.ReadAllBytes(Path.Combine(tree, relative));
+    var signature = File.ReadAllBytes(Path.Combine(tree, ContentSignature.PathOf(relative)));
+    var times = new List<double>();
+    for (int i = 0; i < 200; i++)
+    {
+        var clock = Stopwatch.StartNew();
+        if (!ContentSignature.Verify(key, relative, version, bytes, signature)) throw new InvalidOperationException("the signature does not verify");
+        times.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    times.Sort();
+    Console.WriteLine($"signature check of the catalogue pack ({bytes.Length} bytes): median {times[100]:F3} ms, slowest {times[^1]:F3} ms ({times.Count} runs)");
 }
 
 static double Seconds(Action run)

@@ -1,9 +1,9 @@
 namespace Player;
 
-/// <summary>The game's own command-line options, --server URL, --data DIR and --script-engine NAME; everything else is left for the player.</summary>
+/// <summary>The game's own command-line options, --server URL, --data DIR, --script-engine NAME, --publisher-key FILE and --allow-unsigned; everything else is left for the player.</summary>
 public sealed class GameOptions
 {
-    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint] [--script-time-limit S] [--script-memory-limit MB]";
+    public const string Usage = "       [--server URL] [--data DIR] [--script-engine v8|jint] [--script-time-limit S] [--script-memory-limit MB] [--publisher-key FILE] [--allow-unsigned]";
 
     /// <summary>Resource server base URL; none starts the embedded server over the published sample content.</summary>
     public string? server { get; private set; }
@@ -19,6 +19,12 @@ public sealed class GameOptions
 
     /// <summary>The setting scriptMemoryLimitMB from the command line (0: off); null leaves it to the settings.</summary>
     public double? scriptMemoryLimitMB { get; private set; }
+
+    /// <summary>The public key file whose signatures content from --server must carry; null leaves it to the settings.</summary>
+    public string? publisherKey { get; private set; }
+
+    /// <summary>Runs content from --server unchecked when no publisher key is set.</summary>
+    public bool allowUnsigned { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for a missing or bad value.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -45,6 +51,12 @@ public sealed class GameOptions
                     break;
                 case "--script-memory-limit":
                     options.scriptMemoryLimitMB = Limit(args[i], Value(args, ref i));
+                    break;
+                case "--publisher-key":
+                    options.publisherKey = File.Exists(Value(args, ref i)) ? Path.GetFullPath(args[i]) : throw new PlayerOptionsException($"--publisher-key: no file '{args[i]}'");
+                    break;
+                case "--allow-unsigned":
+                    options.allowUnsigned = true;
                     break;
                 default:
                     rest.Add(args[i]);

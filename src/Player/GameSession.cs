@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Engine;
 using Publishing;
 using Shell;
@@ -19,7 +20,10 @@ public sealed class GameSession : IDisposable
     private readonly LogFile _log;
     private readonly PlayerSettings _settings;
     private readonly SampleContent _content;
-    private readonly List<string> _startNotes = new();
+    // Logged after the first line: what was noted while opening, at its own level.
+    private readonly List<Action> _startNotes = new();
+    // Signs the embedded server's tree, or checks a named server's; none when unchecked content is allowed.
+    private ECDsa? _publisherKey;
     private StaticFileServer? _server;
     private Task? _publishing;
 
@@ -48,11 +52,13 @@ public sealed class GameSession : IDisposable
             PlayerSettings settings;
             try { settings = PlayerSettings.Load(AppContext.BaseDirectory, dataDir); }
             catch (FormatException e) { throw new PlayerOptionsException(e.Message); }
-            settings = new PlayerSettings(options.server, null, null, options.scriptEngine, options.scriptTimeLimit, options.scriptMemoryLimitMB).Over(settings);
+            settings = new PlayerSettings(options.server, null, null, options.scriptEngine, options.scriptTimeLimit, options.scriptMemoryLimitMB,
+                publisherKey: options.publisherKey, allowUnsigned: options.allowUnsigned ? true : null).Over(settings);
             settings.Apply();
             Application.productName = Config.productName;
             var session = new GameSession(log, settings, new SampleContent(dataDir, log.WriteDebug));
             session.ChooseScriptEngine(settings.scriptEngine);
+            session.ChooseTrust(dataDir);
             return session;
         }
         catch
@@ -89,7 +95,7 @@ public sealed class GameSession : IDisposable
     {
         Debug.Log(FirstLine(Config.productName, Application.version, renderer, Kiv.KivNative.Engine.ToString().ToLowerInvariant()));
         foreach (var note in _startNotes)
-            Debug.Log(note);
+            note();
         _startNotes.Clear();
     }
 
@@ -103,10 +109,21 @@ public sealed class GameSession : IDisposable
     // The chosen engine's one-time set-up then runs while the content is published and checked.
     private void ChooseScriptEngine(string? name)
     {
-        try { Kiv.KivNative.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, _startNotes.Add); }
+        try { Kiv.KivNative.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, Note); }
         catch (ArgumentException e) { throw new PlayerOptionsException(PlayerSettings.FileName + ": " + e.Message); }
         Kiv.Core.Prepare();
     }
+
+    // Before the window opens: a named server without a key to check it is refused at once.
+    private void ChooseTrust(string dataDir)
+    {
+        var notes = new PublisherTrust.Notes(Note, warning => _startNotes.Add(() => Debug.LogWarning(warning)));
+        _publisherKey = _settings.remoteResUrl == null
+            ? PublisherTrust.EmbeddedKey(dataDir, notes)
+            : PublisherTrust.ForServer(_settings.remoteResUrl, _settings.publisherKey, _settings.allowUnsigned == true, notes);
+    }
+
+    private void Note(string line) => _startNotes.Add(() => Debug.Log(line));
 
     /// <summary>Publishes on a worker thread; <see cref="Progress"/> follows it and <see cref="Finish"/> waits for it.</summary>
     public void StartPublishing() => _publishing ??= Task.Run(Publish);
@@ -121,9 +138,9 @@ public sealed class GameSession : IDisposable
         try
         {
             if (_settings.remoteResUrl == null)
-                _content.PublishIfNeeded(Progress);
+                _content.PublishIfNeeded(_publisherKey!, Progress);
             else
-                _content.PreparePackageFor(_settings.remoteResUrl, Progress);
+                _content.PreparePackageFor(_settings.remoteResUrl, _publisherKey, Progress);
         }
         catch (PublishException e) { throw new PlayerOptionsException("sample content: " + e.Message); }
     }
@@ -166,6 +183,7 @@ public sealed class GameSession : IDisposable
         try { _publishing?.Wait(); }
         catch (AggregateException) { }
         _server?.Dispose();
+        _publisherKey?.Dispose();
         _log.Dispose();
     }
 }

@@ -12,6 +12,8 @@ public static class PlayerHelp
           --script-engine v8|jint  the script engine (default: V8 where it loads, else Jint)
           --script-time-limit S    seconds a call into script may run before it is stopped (0: no limit; default 5)
           --script-memory-limit MB  megabytes the script heap may grow by (0: no limit; default 1024)
+          --publisher-key FILE     the publisher's public key: content from --server runs only when signed by it
+          --allow-unsigned         run content from --server unchecked when no publisher key is set (development only)
 
         player options:
           --width W, --height H    window size in pixels (at most 8192 each; default 1280 x 720)

@@ -45,7 +45,7 @@ public sealed class PlayerRunner
             Console.Error.WriteLine($"player: {e.Message}");
             return 2;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"player: {e.Message}");
             return 1;

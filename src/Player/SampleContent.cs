@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Engine;
 using Publishing;
 using Shared.Formats;
@@ -39,9 +40,9 @@ public sealed class SampleContent
 
     /// <summary>Publishes when needed; returns the version that is now served.</summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PublishIfNeeded(PublishProgress? progress = null)
+    public void PublishIfNeeded(ECDsa signingKey, PublishProgress? progress = null)
     {
-        PublishTreeIfNeeded(progress);
+        PublishTreeIfNeeded(signingKey, progress);
         CopyStreamingAssets();
     }
 
@@ -51,11 +52,12 @@ public sealed class SampleContent
         progress?.Read(line);
     };
 
-    private void PublishTreeIfNeeded(PublishProgress? progress)
+    private void PublishTreeIfNeeded(ECDsa signingKey, PublishProgress? progress)
     {
-        string versionFile = Path.Combine(TreeDir, "version.txt");
+        string versionFile = Path.Combine(TreeDir, VersionFile.FileName);
         bool missing = !File.Exists(versionFile);
-        if (!missing && !NewerThan(File.GetLastWriteTimeUtc(versionFile)))
+        bool changed = missing || NewerThan(File.GetLastWriteTimeUtc(versionFile));
+        if (!changed && SignedBy(signingKey))
             return;
         bool firstPackage = !Directory.Exists(PackageDir);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -63,6 +65,9 @@ public sealed class SampleContent
         {
             PackageDir = firstPackage ? PackageDir : null,
             BuildinPrefixes = BuildinPrefixes,
+            SigningKey = signingKey,
+            // A tree only lacking this folder's signatures (an older player's, or a new key) is signed as it stands.
+            OnlyIfChanged = !changed,
         }, PublisherLog(progress));
         long bytes = result.Files.Sum(f => (long)f.Served.Length);
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, PublishedFormat,
@@ -75,11 +80,12 @@ public sealed class SampleContent
     /// new package's catalogue is the one installed.
     /// </summary>
     /// <exception cref="PublishException">when the content cannot be published.</exception>
-    public void PreparePackageFor(string serverUrl, PublishProgress? progress = null)
+    /// <param name="publisherKey">the key the server's manifests must be signed with; none takes them unchecked.</param>
+    public void PreparePackageFor(string serverUrl, ECDsa? publisherKey, PublishProgress? progress = null)
     {
-        if (ServerPackage.IsFor(PackageDir, serverUrl))
+        if (ServerPackage.IsFor(PackageDir, serverUrl, publisherKey))
             return;
-        var published = ServerPackage.Fetch(serverUrl);
+        var published = ServerPackage.Fetch(serverUrl, publisherKey);
         if (published == null && Directory.Exists(PackageDir))
             return;
         var scratch = Directory.CreateTempSubdirectory("package-tree-");
@@ -92,7 +98,7 @@ public sealed class SampleContent
             }, PublisherLog(progress));
             if (published is (int version, var catalogue))
             {
-                ServerPackage.Write(PackageDir, serverUrl, version, catalogue, sample.Files, BuildinPrefixes, PublisherLog(progress));
+                ServerPackage.Write(PackageDir, serverUrl, publisherKey, version, catalogue, sample.Files, BuildinPrefixes, PublisherLog(progress));
                 Debug.Log($"package made for {serverUrl} at its version {version}");
             }
         }
@@ -100,7 +106,10 @@ public sealed class SampleContent
         {
             scratch.Delete(true);
         }
-        File.Delete(Path.Combine(DataDir, CatalogueFile.FileName));
+        // Something else in the catalogue's place (a folder) is left as it is: the install reports that it cannot store there.
+        string stored = Path.Combine(DataDir, CatalogueFile.FileName);
+        if (File.Exists(stored))
+            File.Delete(stored);
     }
 
     /// <summary>Files that ship as they are in the application package (movies), copied in when newer.</summary>
@@ -123,6 +132,17 @@ public sealed class SampleContent
     {
         foreach (var file in Directory.EnumerateFiles(Scenes, "*.scene"))
             SceneManager.RegisterSceneJson(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+
+    /// <summary>Whether the served version file carries this key's signature.</summary>
+    private bool SignedBy(ECDsa key)
+    {
+        string versionFile = Path.Combine(TreeDir, VersionFile.FileName);
+        string signature = Path.Combine(TreeDir, ContentSignature.PathOf(VersionFile.FileName));
+        if (!File.Exists(signature))
+            return false;
+        var bytes = File.ReadAllBytes(versionFile);
+        return ContentSignature.Verify(key, VersionFile.FileName, VersionFile.Parse(System.Text.Encoding.ASCII.GetString(bytes)), bytes, File.ReadAllBytes(signature));
     }
 
     private bool NewerThan(DateTime published) =>

@@ -35,6 +35,9 @@ public static class BundleBuilder
         {
             var bytes = File.ReadAllBytes(item.FullPath);
             var kind = item.Kind!.Value;
+            // A sound the player cannot decode is refused here rather than shipped to be silent (or worse) on every device.
+            if (item.Path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) && AudioDecoding.Problem(bytes) is { } problem)
+                throw new PublishException($"{item.Path} does not decode: {problem}");
             if (BundleObjectKinds.IsJson(kind))
                 foreach (var reference in AssetReferences.Find(item.Path, bytes))
                     writer.AddDependency(Resolve(item, reference, byLowerPath).Key);

@@ -23,6 +23,8 @@ public sealed record PublishOptions(string ContentDir, string TreeDir)
     public IReadOnlyList<string> DesktopChannels { get; init; } = ["0"];
     /// <summary>Leave the tree at its version when the content gives the same catalogue (the package folder is still made if absent).</summary>
     public bool OnlyIfChanged { get; init; }
+    /// <summary>Signs the version file, the catalogue pack and the difference packs (detached ".sig" files); unsigned when null.</summary>
+    public System.Security.Cryptography.ECDsa? SigningKey { get; init; }
     /// <summary>How many earlier versions get a difference pack.</summary>
     public int DifferenceDepth { get; init; } = 10;
 }

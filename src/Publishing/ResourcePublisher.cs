@@ -24,6 +24,8 @@ public static class ResourcePublisher
         if (options.OnlyIfChanged && previous > 0 && tree.ReadCatalogue(previous) is { } current && current.SequenceEqual(catalogue))
         {
             log($"content unchanged: version {previous} stays");
+            if (options.SigningKey is not null)
+                TreeSigner.Sign(tree, previous, options.SigningKey, log);
             if (options.PackageDir is not null && !File.Exists(Path.Combine(options.PackageDir, BuildinIndex.FileName)))
                 PackageFolderWriter.Write(options.PackageDir, previous, files, catalogue, options.BuildinPrefixes, log);
             return new PublishResult(previous, files, catalogue, [], Published: false);
@@ -47,7 +49,9 @@ public static class ResourcePublisher
         if (options.PackageDir is not null)
             PackageFolderWriter.Write(options.PackageDir, version, files, catalogue, options.BuildinPrefixes, log);
 
-        tree.Write(VersionFile.FileName, Encoding.ASCII.GetBytes(VersionFile.Format(version)));
+        if (options.SigningKey is not null)
+            TreeSigner.Sign(tree, version, options.SigningKey, log);
+        tree.Write(VersionFile.FileName, TreeSigner.VersionFileBytes(tree, version));
         log($"version {version} published: {files.Count} entries, {differences.Count} difference packs");
         return new PublishResult(version, files, catalogue, differences.Select(d => d.From).ToList());
     }

@@ -21,6 +21,8 @@ public sealed class GameRunTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_data.FullName, "player.log"));
         Assert.Contains("load script end.", log);
         Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt")));
+        Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt.sig")));
+        Assert.True(File.Exists(Path.Combine(_data.FullName, PublisherTrust.EmbeddedKeyFile)));
 
         var second = PlayerProcess.Run("--headless", "--frames", "240", "--width", "160", "--height", "90", "--data", _data.FullName);
         Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.errors}");
@@ -94,7 +96,7 @@ public sealed class GameRunTests : IDisposable
     [Fact]
     public void WithAServerNamedNothingIsPublishedForServing()
     {
-        var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName, "--server", "http://127.0.0.1:9/");
+        var run = PlayerProcess.Run("--headless", "--frames", "5", "--width", "160", "--height", "90", "--data", _data.FullName, "--server", "http://127.0.0.1:9/", "--allow-unsigned");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
         Assert.False(Directory.Exists(Path.Combine(_data.FullName, "server")));
         Assert.True(Directory.Exists(Path.Combine(_data.FullName, "package")));
@@ -111,10 +113,17 @@ public sealed class GameRunTests : IDisposable
         var root = Path.Combine(content, "tsbytes", "root.bytes");
         File.WriteAllText(root, File.ReadAllText(root).Replace("main menu ready", "other menu ready"));
         var tree = Path.Combine(_data.FullName, "other-tree");
-        Assert.Equal(1, Publishing.ResourcePublisher.Publish(new Publishing.PublishOptions(content, tree)).Version);
+        var keyFile = Path.Combine(_data.FullName, "other.key");
+        Shared.Formats.PublisherKey.Generate(keyFile);
+        using (var key = Shared.Formats.PublisherKey.LoadPrivate(keyFile))
+            Assert.Equal(1, Publishing.ResourcePublisher.Publish(new Publishing.PublishOptions(content, tree) { SigningKey = key }).Version);
         var requests = new System.Collections.Concurrent.ConcurrentQueue<string>();
         using var server = Publishing.StaticFileServer.Start(tree, log: requests.Enqueue);
         var data = Path.Combine(_data.FullName, "data");
+        // The key named in the settings, found beside them.
+        Directory.CreateDirectory(data);
+        File.Copy(keyFile + ".pub", Path.Combine(data, "other.key.pub"));
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"publisherKey\": \"other.key.pub\"}");
 
         var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", data, "--server", server.BaseUrl,
             "--until", "[menu] other menu ready", "--timeout", "60");
@@ -164,6 +173,18 @@ public sealed class GameRunTests : IDisposable
             .. clicks, "--until", "[widgets] widgets ready", "--timeout", "90"]);
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
         Assert.DoesNotContain("FONT:", run.output + run.errors);
+    }
+
+    // Used to restart every half second on a blank screen (embedded server) or die (a named server).
+    [Fact]
+    public void AFolderWhereTheCatalogueIsStoredIsAskedAboutOnceNotRestartedForEver()
+    {
+        Directory.CreateDirectory(Path.Combine(_data.FullName, "assetbundleconfiglist.ab"));
+        var run = PlayerProcess.Run("--headless", "--frames", "300", "--width", "160", "--height", "90", "--data", _data.FullName);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.Single(run.output.Split('\n'), line => line.Contains("AssetWriter ") && line.Contains("assetbundleconfiglist.ab"));
+        Assert.DoesNotContain("加载配置表出错", run.output);
+        Assert.DoesNotContain("load script end.", run.output);
     }
 
     [Fact]

@@ -51,8 +51,33 @@ public class CommandLineTests
         Assert.Equal("2", File.ReadAllText(fixture.TreeFile("version.txt")));
     }
 
+    [Fact]
+    public void AKeyMadeByKeygenSignsWhatIsPublishedAndAnUnchangedRepublishSignsAnUnsignedTree()
+    {
+        using var fixture = new FixtureContent();
+        string keyFile = Path.Combine(fixture.Root, "release.key");
+        var keygen = Run("keygen", keyFile);
+        Assert.True(keygen.Code == 0, keygen.Errors);
+        Assert.Contains(keyFile + ".pub", keygen.Output);
+        Assert.Equal(1, Run("keygen", keyFile).Code);
+
+        Assert.Equal(0, Run("publish", fixture.Content, fixture.Tree).Code);
+        Assert.False(File.Exists(fixture.TreeFile("version.txt.sig")));
+        var signed = Run("publish", fixture.Content, fixture.Tree, "--signing-key", keyFile);
+        Assert.True(signed.Code == 0, signed.Errors);
+        Assert.Contains("content unchanged: version 1 stays", signed.Output);
+        using var key = Shared.Formats.PublisherKey.LoadPublic(keyFile + ".pub");
+        Assert.True(Shared.Formats.ContentSignature.Verify(key, "version.txt", 1, File.ReadAllBytes(fixture.TreeFile("version.txt")),
+            File.ReadAllBytes(fixture.TreeFile("version.txt.sig"))));
+
+        var publicAsSigning = Run("publish", fixture.Content, fixture.Tree, "--signing-key", keyFile + ".pub");
+        Assert.Equal(1, publicAsSigning.Code);
+        Assert.Contains("not a PRIVATE KEY", publicAsSigning.Errors);
+    }
+
     [Theory]
     [InlineData(2, "publish")]
+    [InlineData(2, "keygen")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--bogus", "1")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written", "--version", "x")]
     [InlineData(1, "publish", "/nonexistent-content", "/tmp/tree-never-written")]

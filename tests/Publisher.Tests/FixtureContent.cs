@@ -39,8 +39,8 @@ internal sealed class FixtureContent : IDisposable
 
     public void Delete(string path) => File.Delete(Path.Combine(Content, path));
 
-    public PublishResult Publish(int? version = null, Action<string>? log = null) =>
-        ResourcePublisher.Publish(new PublishOptions(Content, Tree) { PackageDir = Package, Version = version }, log);
+    public PublishResult Publish(int? version = null, Action<string>? log = null, System.Security.Cryptography.ECDsa? signingKey = null) =>
+        ResourcePublisher.Publish(new PublishOptions(Content, Tree) { PackageDir = Package, Version = version, SigningKey = signingKey }, log);
 
     public string TreeFile(string relative) => Path.Combine(Tree, relative);
 

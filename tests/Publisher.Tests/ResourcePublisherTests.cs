@@ -118,6 +118,36 @@ public class ResourcePublisherTests
     }
 
     [Fact]
+    public void ASigningKeySignsTheVersionFileEachCatalogueAndEachDifferenceBesideThemAndLeavesTheirBytesAsUnsigned()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var signed = new FixtureContent();
+        using var plain = new FixtureContent();
+        foreach (var fixture in new[] { signed, plain })
+        {
+            fixture.Publish(signingKey: fixture == signed ? key : null);
+            fixture.Write("tsbytes/root.js", "export function main() { return 2; }");
+            fixture.Publish(signingKey: fixture == signed ? key : null);
+        }
+
+        string[] manifests = ["version.txt", "assets/android/assetbundleconfiglist_1.ab", "assets/android/assetbundleconfiglist_2.ab", "assets/android/vupdates/2/1.ab"];
+        int[] versions = [2, 1, 2, 2];
+        for (int i = 0; i < manifests.Length; i++)
+        {
+            var bytes = File.ReadAllBytes(signed.TreeFile(manifests[i]));
+            Assert.True(ContentSignature.Verify(key, manifests[i], versions[i], bytes, File.ReadAllBytes(signed.TreeFile(manifests[i] + ".sig"))), manifests[i]);
+            Assert.False(File.Exists(plain.TreeFile(manifests[i] + ".sig")));
+        }
+        Assert.Equal(File.ReadAllBytes(plain.TreeFile("version.txt")), File.ReadAllBytes(signed.TreeFile("version.txt")));
+        Assert.Equal(Catalogue(plain, 2), Catalogue(signed, 2));
+
+        var log = new List<string>();
+        ResourcePublisher.Publish(new PublishOptions(signed.Content, signed.Tree) { OnlyIfChanged = true, SigningKey = key }, log.Add);
+        Assert.Contains("content unchanged: version 2 stays", log);
+        Assert.DoesNotContain(log, line => line.Contains("signatures written"));
+    }
+
+    [Fact]
     public void DifferencePacksReachBackTenVersionsAtMost()
     {
         using var fixture = new FixtureContent();
@@ -167,6 +197,20 @@ public class ResourcePublisherTests
             Assert.Equal(record.HashCode, Md5(File.ReadAllBytes(Path.Combine(fixture.Package, record.Key))));
         }
         Assert.Equal(result.Files.Count + 1, index.Count);
+    }
+
+    [ToolFact("ffmpeg")]
+    public void AnOggFileThatDoesNotDecodeIsRefusedAndAGoodOneShips()
+    {
+        using var fixture = new FixtureContent();
+        File.WriteAllBytes(Path.Combine(fixture.Content, "sound.ogg"), OggFiles.Tone());
+        Assert.Equal(1, fixture.Publish().Version);
+        File.WriteAllBytes(Path.Combine(fixture.Content, "sound.ogg"), OggFiles.WithLastGranule(OggFiles.Tone(), 1UL << 32));
+
+        var error = Assert.Throws<PublishException>(() => fixture.Publish());
+        Assert.StartsWith("sound.ogg does not decode: ", error.Message);
+        Assert.Contains("bytes can hold", error.Message);
+        Assert.Equal("1", File.ReadAllText(fixture.TreeFile("version.txt")));
     }
 
     [Fact]

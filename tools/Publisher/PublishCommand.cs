@@ -19,6 +19,7 @@ public static class PublishCommand
             Installer = Installer(arguments),
             DesktopChannels = arguments.All("channel") ?? defaults.DesktopChannels,
             DifferenceDepth = arguments.Number("depth") ?? defaults.DifferenceDepth,
+            SigningKey = arguments.One("signing-key") is { } keyFile ? PublisherKey.LoadPrivate(keyFile) : null,
             // An explicit version is a request for that version; otherwise unchanged content keeps its version.
             OnlyIfChanged = !arguments.Has("force") && arguments.Number("version") is null,
         };

@@ -11,6 +11,23 @@ public static class AudioDecoding
 {
     public static AudioClip Decode(string name, byte[] bytes)
     {
+        var clip = TryDecode(name, bytes, out var problem);
+        if (clip != null)
+            return clip;
+        Debug.LogError($"audio '{name}' does not decode: {problem}; it plays as silence");
+        return AudioClip.Create(name, 0, 1, 44100, false);
+    }
+
+    /// <summary>Why the bytes do not decode; none when they do (the publisher refuses such files before they ship).</summary>
+    public static string? Problem(byte[] bytes)
+    {
+        TryDecode("", bytes, out var problem);
+        return problem;
+    }
+
+    private static AudioClip? TryDecode(string name, byte[] bytes, out string? problem)
+    {
+        problem = null;
         try
         {
             if (IsWav(bytes))
@@ -21,8 +38,8 @@ public static class AudioDecoding
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException or InvalidOperationException or EndOfStreamException or NotSupportedException)
         {
-            Debug.LogError($"audio '{name}' does not decode: {e.Message}; it plays as silence");
-            return AudioClip.Create(name, 0, 1, 44100, false);
+            problem = e.Message;
+            return null;
         }
     }
 
@@ -83,15 +100,33 @@ public static class AudioDecoding
         return AudioClip.FromPcm(name, samples, channels, rate);
     }
 
+    /// <summary>
+    /// Most samples per channel one byte of Ogg Vorbis can give: a packet of at least one byte decodes at most
+    /// half the largest block (8192). Real files stay far below (ten minutes of silence: about 370).
+    /// </summary>
+    public const int MaxOggSamplesPerByte = 4096;
+
     private static AudioClip DecodeOgg(string name, byte[] bytes)
     {
         using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
         int channels = reader.Channels;
-        var all = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : 4096);
+        if (channels <= 0 || reader.SampleRate <= 0)
+            throw new InvalidDataException($"Ogg Vorbis file with {channels} channels at {reader.SampleRate} Hz");
+        // The length comes from the last page's granule position, which the file may state as anything.
+        long bound = (long)bytes.Length * MaxOggSamplesPerByte;
+        if (reader.TotalSamples > bound)
+            throw new InvalidDataException($"Ogg file states {reader.TotalSamples} samples, more than its {bytes.Length} bytes can hold");
+        if (bound * channels > Array.MaxLength)
+            bound = Array.MaxLength / channels;
+        var all = new List<float>(reader.TotalSamples > 0 ? (int)(reader.TotalSamples * channels) : 4096);
         var block = new float[4096 * channels];
         int read;
         while ((read = reader.ReadSamples(block, 0, block.Length)) > 0)
+        {
+            if (all.Count + (long)read > bound * channels)
+                throw new InvalidDataException($"Ogg file gives more samples than its {bytes.Length} bytes can hold");
             all.AddRange(block.AsSpan(0, read));
+        }
         if (all.Count == 0)
             throw new InvalidDataException("Ogg file without Vorbis samples");
         return AudioClip.FromPcm(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(all), channels, reader.SampleRate);

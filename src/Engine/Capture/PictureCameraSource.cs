@@ -8,10 +8,19 @@ public sealed class PictureCameraSource : ICameraSource
     private readonly CancellationTokenSource _stop = new();
     private Thread? _thread;
 
-    public PictureCameraSource(string path, double secondsPerPicture = 1)
+    public const string ScaledFormat = "camera picture {0} is {1}x{2}, larger than the largest texture ({3}x{3}): shown at {4}x{5}";
+    /// <summary>The largest side a texture takes: bigger pictures are scaled down before they reach the camera's texture.</summary>
+    public const int LargestTextureSide = 16384;
+
+    private readonly int _largestSide;
+    // Pictures already scaled down: a folder shows them again and again, decoded and warned about once.
+    private readonly Dictionary<string, ImageCodec.DecodedImage> _scaled = new(StringComparer.Ordinal);
+
+    public PictureCameraSource(string path, double secondsPerPicture = 1, int largestSide = LargestTextureSide)
     {
         this._path = path;
         this.secondsPerPicture = secondsPerPicture;
+        _largestSide = largestSide;
     }
 
     public double secondsPerPicture { get; }
@@ -36,7 +45,7 @@ public sealed class PictureCameraSource : ICameraSource
         for (int i = 0; !_stop.IsCancellationRequested; i = (i + 1) % files.Length)
         {
             // A damaged or vanished picture is skipped; the camera only fails when none can be read.
-            if (TryRead(files[i], out var image))
+            if (TryReadFitting(files[i], out var image))
             {
                 slot.Publish(image.pixels, image.width, image.height);
                 shown++;
@@ -50,6 +59,34 @@ public sealed class PictureCameraSource : ICameraSource
                 break;
             _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(secondsPerPicture));
         }
+    }
+
+    private bool TryReadFitting(string file, out ImageCodec.DecodedImage image)
+    {
+        if (_scaled.TryGetValue(file, out image))
+            return true;
+        if (!TryRead(file, out image))
+            return false;
+        if (image.width <= _largestSide && image.height <= _largestSide)
+            return true;
+        double scale = Math.Min((double)_largestSide / image.width, (double)_largestSide / image.height);
+        int width = Math.Max(1, (int)(image.width * scale)), height = Math.Max(1, (int)(image.height * scale));
+        Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, ScaledFormat, file, image.width, image.height, _largestSide, width, height));
+        image = _scaled[file] = new ImageCodec.DecodedImage(width, height, ScaleDown(image, width, height));
+        return true;
+    }
+
+    /// <summary>Nearest-pixel scaling: a stand-in camera needs the picture's look, not filtering.</summary>
+    private static Color32[] ScaleDown(ImageCodec.DecodedImage image, int width, int height)
+    {
+        var result = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            int fromRow = (int)((long)y * image.height / height) * image.width;
+            for (int x = 0; x < width; x++)
+                result[y * width + x] = image.pixels[fromRow + (int)((long)x * image.width / width)];
+        }
+        return result;
     }
 
     private static bool TryRead(string file, out ImageCodec.DecodedImage image)

@@ -24,8 +24,19 @@ public sealed class WebFetch : CustomWait, IDisposable
         this.url = url;
         threadPriority = priority;
         var token = _cancel.Token;
-        _work = Task.Run(() => run(this, token));
+        // Anything but http, https and file would never finish (the client refuses it on its worker): fail it at once.
+        _work = SchemeProblem(url) is { } problem
+            ? Task.FromResult(WebFetchResult.Failed(problem))
+            : Task.Run(() => run(this, token));
     }
+
+    /// <summary>Starts the error of a fetch whose URL is not an absolute http, https or file address.</summary>
+    public const string UnsupportedUrlText = "unsupported URL (only http, https and file): ";
+
+    private static string? SchemeProblem(string url) =>
+        IsFileUrl(url) || (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            ? null
+            : UnsupportedUrlText + url;
 
     public static WebFetch Get(string url, BackgroundPriority priority = BackgroundPriority.Normal) =>
         new(url, priority, (fetch, token) => IsFileUrl(url)
@@ -37,8 +48,11 @@ public sealed class WebFetch : CustomWait, IDisposable
         BackgroundPriority priority = BackgroundPriority.Normal)
         => new(url, priority, (fetch, token) => fetch.SendAsync(BuildPost(url, body, headers), token));
 
-    /// <summary>A body that sends nothing for this long fails, so a dead connection cannot stall its caller for ever.</summary>
-    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(60);
+    /// <summary>A request that gets no headers or no body bytes for this long fails, so a stalled server cannot hold its caller for ever.</summary>
+    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Starts the error of a request that made no progress for <see cref="idleTimeout"/>.</summary>
+    public const string NoDataText = "no data for";
 
     public string url { get; }
     public BackgroundPriority threadPriority { get; }
@@ -145,7 +159,7 @@ public sealed class WebFetch : CustomWait, IDisposable
         {
             try
             {
-                using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token);
+                using var response = await SendForHeadersAsync(request, token);
                 Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
                 await using var body = await response.Content.ReadAsStreamAsync(token);
                 var content = await ReadAllAsync(body, token);
@@ -166,6 +180,20 @@ public sealed class WebFetch : CustomWait, IDisposable
         }
     }
 
+    private static async Task<HttpResponseMessage> SendForHeadersAsync(HttpRequestMessage request, CancellationToken token)
+    {
+        using var headers = CancellationTokenSource.CreateLinkedTokenSource(token);
+        headers.CancelAfter(idleTimeout);
+        try
+        {
+            return await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, headers.Token);
+        }
+        catch (OperationCanceledException) when (!token.IsCancellationRequested)
+        {
+            throw new TimeoutException($"{NoDataText} {idleTimeout.TotalSeconds:0.#} s waiting for the headers");
+        }
+    }
+
     private async Task<byte[]> ReadAllAsync(Stream source, CancellationToken token)
     {
         long total = Interlocked.Read(ref _expected);
@@ -182,7 +210,7 @@ public sealed class WebFetch : CustomWait, IDisposable
             }
             catch (OperationCanceledException) when (!token.IsCancellationRequested)
             {
-                throw new TimeoutException($"no data for {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
+                throw new TimeoutException($"{NoDataText} {idleTimeout.TotalSeconds:0.#} s after {sink.Length} bytes");
             }
             sink.Write(buffer, 0, read);
             Interlocked.Add(ref _received, read);

@@ -11,8 +11,11 @@ namespace Shell;
 /// <param name="scriptTimeLimit">seconds a call from the host into script may run (0: no limit); 5 when null.</param>
 /// <param name="scriptMemoryLimitMB">megabytes script may grow its heap by (0: no limit); 1024 when null.</param>
 /// <param name="netSendQueueMB">MiB a script socket may hold waiting to be sent; 16 when null.</param>
+/// <param name="publisherKey">the public key file whose signatures the player trusts (relative to the settings file).</param>
+/// <param name="allowUnsigned">runs content from a server without checking signatures when no key is set.</param>
 public sealed record PlayerSettings(string? remoteResUrl, string? productName, string? cameraSource = null, string? scriptEngine = null,
-    double? scriptTimeLimit = null, double? scriptMemoryLimitMB = null, int? netSendQueueMB = null)
+    double? scriptTimeLimit = null, double? scriptMemoryLimitMB = null, int? netSendQueueMB = null,
+    string? publisherKey = null, bool? allowUnsigned = null)
 {
     public const string FileName = "settings.json";
     public const int MaxNetSendQueueMB = 4096;
@@ -37,17 +40,21 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
             throw new FormatException($"{path}: must hold a JSON object");
         var url = Text(root, nameof(remoteResUrl), path);
         var camera = Text(root, nameof(cameraSource), path);
+        var key = Text(root, nameof(publisherKey), path);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         return new PlayerSettings(url == null ? null : NormalizeUrl(url, path), Text(root, nameof(productName), path),
-            camera == null ? null : Path.GetFullPath(camera, Path.GetDirectoryName(Path.GetFullPath(path))!),
+            camera == null ? null : Path.GetFullPath(camera, folder),
             Text(root, nameof(scriptEngine), path), Number(root, nameof(scriptTimeLimit), path), Number(root, nameof(scriptMemoryLimitMB), path),
-            WholeNumber(root, nameof(netSendQueueMB), MaxNetSendQueueMB, path));
+            WholeNumber(root, nameof(netSendQueueMB), MaxNetSendQueueMB, path),
+            key == null ? null : Path.GetFullPath(key, folder),
+            Flag(root, nameof(allowUnsigned), path));
     }
 
     /// <summary>Later settings win where they set a value.</summary>
     public PlayerSettings Over(PlayerSettings? earlier) =>
         new(remoteResUrl ?? earlier?.remoteResUrl, productName ?? earlier?.productName, cameraSource ?? earlier?.cameraSource,
             scriptEngine ?? earlier?.scriptEngine, scriptTimeLimit ?? earlier?.scriptTimeLimit, scriptMemoryLimitMB ?? earlier?.scriptMemoryLimitMB,
-            netSendQueueMB ?? earlier?.netSendQueueMB);
+            netSendQueueMB ?? earlier?.netSendQueueMB, publisherKey ?? earlier?.publisherKey, allowUnsigned ?? earlier?.allowUnsigned);
 
     /// <summary>The settings of an installation: the application folder's file, then the persistent folder's.</summary>
     public static PlayerSettings Load(string applicationDir, string persistentDir)
@@ -94,6 +101,15 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number) || number < 1 || number > max)
             throw new FormatException($"{path}: \"{name}\" must be a whole number from 1 to {max}");
         return number;
+    }
+
+    private static bool? Flag(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw new FormatException($"{path}: \"{name}\" must be true or false");
+        return value.GetBoolean();
     }
 
     private static string? Text(JsonElement root, string name, string path)

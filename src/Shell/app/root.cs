@@ -42,6 +42,7 @@ public class root : Behaviour
     public const string StartFilesRetryQuestion = "加载启动画面失败，是否重试";
     public const string ScriptDownloadErrorText = "加载启动文件出错：";
     public const string ScriptDownloadRetryQuestion = "加载启动文件失败，是否重试";
+    public const string DiskFullQuestion = "存储空间不足，请释放空间后重试";
     public const string ScriptLoadErrorText = "加载tsbytes出错：";
     public const string ScriptLoadRetryFormat = "加载tsbytes失败：{0}\n是否重试";
     public const string RootScriptRetryFormat = "启动脚本出错：{0}\n是否重试";
@@ -160,6 +161,16 @@ public class root : Behaviour
             }
         }
         DontDestroyOnLoad(view);
+        if (BuildinAssetManager.storeError is { } storeError)
+        {
+            // Installing again at once would fail the same way: ask instead of restarting for ever.
+            FixedMessageBox.Show(ResLoader.WriteConfigFailedText + storeError, yes =>
+            {
+                if (!yes) { Application.Quit(); return; }
+                Invoke(nameof(ReLoad), RetryDelay);
+            });
+            return;
+        }
         CheckApkDownLoad();
     }
 
@@ -191,10 +202,13 @@ public class root : Behaviour
         if (error != null)
         {
             Debug.LogWarning(ConfigErrorText + error);
-            if (_retryCount < SilentConfigRetries)
+            // A store that failed or a server that stalled fails the same way again at once: ask straight away.
+            bool writeFailed = error.StartsWith(ResLoader.WriteConfigFailedText, StringComparison.Ordinal);
+            bool stalled = error.Contains(WebFetch.NoDataText, StringComparison.Ordinal);
+            if (_retryCount < SilentConfigRetries && !writeFailed && !stalled)
                 Invoke(nameof(CheckNecessaryAsset), RetryDelay);
             else
-                FixedMessageBox.Show(ConfigRetryQuestion, yes =>
+                FixedMessageBox.Show(writeFailed ? error : ConfigRetryQuestion, yes =>
                 {
                     if (!yes) { Application.Quit(); return; }
                     _retryCount = 0;
@@ -219,7 +233,7 @@ public class root : Behaviour
         if (request.error != null)
         {
             Debug.LogWarning(StartFilesErrorText + request.error);
-            AskRetry(StartFilesRetryQuestion, nameof(OnCheckStart));
+            AskRetry(DiskFull(request.error) ? DiskFullQuestion : StartFilesRetryQuestion, nameof(OnCheckStart));
             return;
         }
         if (request.maxCount == 0)
@@ -255,7 +269,7 @@ public class root : Behaviour
         if (request.error != null)
         {
             Debug.LogWarning(ScriptDownloadErrorText + request.error);
-            AskRetry(ScriptDownloadRetryQuestion, nameof(CheckScriptUpdate));
+            AskRetry(DiskFull(request.error) ? DiskFullQuestion : ScriptDownloadRetryQuestion, nameof(CheckScriptUpdate));
             return;
         }
         var load = ResLoader.CreateAssetsRequest(AssetPriority.High1, _tsbyteList);
@@ -371,6 +385,9 @@ public class root : Behaviour
         timerContainer.Clear();
         Core.Destroy();
     }
+
+    /// <summary>A download that could not be stored for lack of space says so: retrying only helps once the player frees some.</summary>
+    private static bool DiskFull(string error) => error.Contains(AssetWriter.DiskFullText, StringComparison.Ordinal);
 
     private void AskRetry(string question, string step) =>
         FixedMessageBox.Show(question, yes =>

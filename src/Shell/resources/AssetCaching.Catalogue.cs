@@ -25,6 +25,7 @@ public static partial class AssetCaching
             var catalogue = new Dictionary<string, ResInfo>(CatalogueCapacity);
             foreach (var record in records)
             {
+                if (KeyProblem(record) is { } problem) throw new InvalidDataException(problem);
                 var tag = record.Tag;
                 if (oldCheck != null && oldCheck.TryGetValue(record.Key, out var old) && old.downloaded && old.hashCode == record.HashCode)
                 {
@@ -53,6 +54,8 @@ public static partial class AssetCaching
         try
         {
             var difference = DifferenceFile.Read(bytes);
+            foreach (var record in difference.Added.Concat(difference.Changed))
+                if (KeyProblem(record) is { } problem) return problem;
             // Work on a copy: the current catalogue may be the backup that a failure restores.
             var patched = new Dictionary<string, ResInfo>(catalogue);
             foreach (var record in difference.Added) patched[record.Key] = ToResInfo(record, 0, record.Tag);
@@ -104,6 +107,7 @@ public static partial class AssetCaching
         OnDestroy();
         Directory.CreateDirectory(persistentDataPath);
         AtomicFile.WriteAllBytes(LocalCataloguePath, bytes);
+        CatalogueSeal.Record(bytes);
     }
 
     /// <summary>Unpacks an LZMA pack in memory; none (with the failure logged as an error) when it is damaged.</summary>
@@ -119,6 +123,10 @@ public static partial class AssetCaching
             return null;
         }
     }
+
+    /// <summary>Why a record's key or a dependency cannot name a cached file; none when all can.</summary>
+    private static string? KeyProblem(CatalogueRecord record) =>
+        CacheKey.Problem(record.Key) ?? record.Dependencies.Select(CacheKey.Problem).FirstOrDefault(p => p != null);
 
     private static ResInfo ToResInfo(CatalogueRecord record, int tagPos, byte tag) =>
         new(record.Key, record.HashCode, record.Size, record.Dependencies.ToArray(), tagPos, tag);

@@ -13,6 +13,8 @@ public class AssetWriter
 {
     public const string ErrorPrefix = "AssetWriter ";
     public const string HashMismatchText = "文件校验失败 ";
+    /// <summary>Starts the failure of a store that found no room on the disk.</summary>
+    public const string DiskFullText = "存储空间不足:";
 
     private string? _error;
     private readonly AssetDecompressType _uncompressType;
@@ -114,6 +116,7 @@ public class AssetWriter
     {
         try
         {
+            if (CacheKey.LinkProblem(_key) is { } link) throw new IOException(link);
             Directory.CreateDirectory(Path.GetDirectoryName(_url)!);
             string actualHash;
             using (var hash = ContentHash.CreateIncremental())
@@ -141,13 +144,17 @@ public class AssetWriter
         {
             AtomicFile.TryDelete(_temp);
             // The decoder's messages ("Data Error") name nothing: say which file failed.
-            return ErrorPrefix + e.Message + "  file:" + _key;
+            return ErrorPrefix + (IsDiskFull(e) ? DiskFullText : "") + e.Message + "  file:" + _key;
         }
         finally
         {
             _bytes = null;
         }
     }
+
+    // ENOSPC on Linux and Android, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool IsDiskFull(Exception e) =>
+        e is IOException && (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
 
     /// <summary>Takes the job out of the queue if it has not run yet; such a job never runs.</summary>
     public void Close() => AssetWriterThread.RemoveWriter(this);

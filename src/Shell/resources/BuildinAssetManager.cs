@@ -12,11 +12,19 @@ public class BuildinAssetManager : Behaviour
 {
     public const string ObjectName = "_cache";
     public const string UnpackingText = "解压包内资源";
+    public const string IndexDamagedText = "包内资源索引无法读取：";
 
     private static readonly Dictionary<string, string> _abList = new(1024);
     private static bool _isReady;
 
     public static bool isReady => _isReady;
+
+    /// <summary>Why the last install could not store the package catalogue (a full disk, a folder in its place); none when it could.</summary>
+    public static string? storeError { get; private set; }
+
+    /// <summary>The package catalogue the last install read but could not store: start-up runs on it rather than restart for ever.</summary>
+    internal static Dictionary<string, ResInfo>? unstoredCatalogue { get; private set; }
+    internal static int unstoredVersion { get; private set; }
 
     public static void Load()
     {
@@ -46,34 +54,55 @@ public class BuildinAssetManager : Behaviour
     {
         _abList.Clear();
         _isReady = false;
+        storeError = null;
+        unstoredCatalogue = null;
     }
 
     private IEnumerator Unpack()
     {
+        storeError = null;
+        unstoredCatalogue = null;
         var indexFetch = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + BuildinIndex.FileName));
         yield return new WaitUntil(() => indexFetch.isDone);
         var indexError = indexFetch.error;
         var indexBytes = indexFetch.bytes;
         indexFetch.Dispose();
-        if (indexError != null)
-        {
-            Debug.LogWarning(indexError);
-            yield break;
-        }
         try
         {
-            foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
+            if (indexError == null)
+                foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
         }
         catch (Exception e)
         {
-            Debug.LogWarning(e.Message);
-            yield break;
+            indexError = e.Message;
+            _abList.Clear();
         }
+        if (indexError != null)
+        {
+            // Without its index the package still says what it holds: its catalogue and the files beside it.
+            Debug.LogWarning(IndexDamagedText + indexError);
+            var packageCatalogue = WebFetch.Get(WWWCaching.PackageUrl(AssetCaching.streamingAssetsPath + "/" + ResLoader.assetbundlePathConfigName));
+            yield return new WaitUntil(() => packageCatalogue.isDone);
+            var unpacked = packageCatalogue.error == null ? AssetCaching.DecompressLZMA(packageCatalogue.bytes!) : null;
+            packageCatalogue.Dispose();
+            var entries = unpacked == null ? null : AssetCaching.ReadABConfigData(unpacked, null);
+            if (entries == null)
+            {
+                Finish();
+                yield break;
+            }
+            foreach (var (key, hash) in BuildinRepair.IndexFromCatalogue(entries.Values)) _abList[key] = hash;
+        }
+        var check = BuildinRepair.FindDamagedAsync(new Dictionary<string, string>(_abList));
+        yield return new WaitUntil(() => check.IsCompleted);
+        if (check.Result.Count > 0)
+            yield return StartRoutine(BuildinRepair.Repair(check.Result, _abList));
         var packageVersion = VersionFile.Parse(GetAssetHashCode(ResLoader.assetbundlePathConfigName));
 
         var hasCachedCatalogue = AssetCaching.IsCached(ResLoader.assetbundlePathConfigName);
         var localVersion = hasCachedCatalogue ? AssetCaching.GetVersion() : 0;
-        if (StoredSettings.GetInt(ResLoader.TestVersionSettingKey, 0) != 0 || localVersion >= packageVersion)
+        // A package that lost its index (version 0) is installed only where nothing else is: the first check then fetches the whole catalogue.
+        if (StoredSettings.GetInt(ResLoader.TestVersionSettingKey, 0) != 0 || (localVersion >= packageVersion && (hasCachedCatalogue || indexError == null)))
         {
             Finish();
             yield break;
@@ -97,15 +126,18 @@ public class BuildinAssetManager : Behaviour
         }
 
         // A package catalogue that cannot be read is not installed; the cached one stays as it was, and
-        // start-up goes on with it (or, with none, restarts the install through its failed local load).
-        if (packError != null)
+        // start-up goes on with it. With none cached the server's copy of that version stands in.
+        if (packError != null) Debug.LogWarning(packError);
+        var catalogue = packError == null ? AssetCaching.DecompressLZMA(pack!) : null;
+        var parsed = catalogue == null ? null : AssetCaching.ReadABConfigData(catalogue, cached);
+        if ((catalogue == null || parsed == null) && !hasCachedCatalogue && packageVersion >= 1)
         {
-            Debug.LogWarning(packError);
-            Finish();
-            yield break;
+            byte[]? fetched = null;
+            yield return StartRoutine(BuildinRepair.FetchCatalogue(packageVersion, bytes => fetched = bytes));
+            catalogue = fetched;
+            parsed = catalogue == null ? null : AssetCaching.ReadABConfigData(catalogue, null);
         }
-        var catalogue = AssetCaching.DecompressLZMA(pack!);
-        if (catalogue == null || AssetCaching.ReadABConfigData(catalogue, cached) == null)
+        if (catalogue == null || parsed == null)
         {
             Finish();
             yield break;
@@ -113,10 +145,17 @@ public class BuildinAssetManager : Behaviour
 
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogue, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
-        // A failed store (a full disk) still ends the wait: start-up goes on with what the cache holds, and
-        // without a stored catalogue its local load fails and restarts the install.
-        var storeError = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
-        if (storeError != null) Debug.LogWarning(storeError);
+        // A failed store (a full disk) still ends the wait: start-up goes on with the catalogue read here and
+        // asks the player, once, whether to try the install again.
+        var error = writer.error ?? AssetCaching.TrySetVersion(packageVersion);
+        if (writer.error == null) CatalogueSeal.Record(catalogue);
+        if (error != null)
+        {
+            Debug.LogWarning(error);
+            storeError = error;
+            unstoredCatalogue = parsed;
+            unstoredVersion = packageVersion;
+        }
         Finish();
     }
 

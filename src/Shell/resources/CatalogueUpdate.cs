@@ -34,6 +34,15 @@ internal sealed class CatalogueUpdate(ResLoader loader)
             var readError = read.error;
             configBytes = read.GetWWWBytes();
             read.Dispose();
+            if (readError != null && BuildinAssetManager.unstoredCatalogue is { } unstored)
+            {
+                // The install could not store the package catalogue: run on it as read, start-up reports the store failure.
+                ResLoader.assetbundlePathDictionary = unstored;
+                ResLoader.assetbundlePathDictionaryBackup = unstored;
+                ResLoader.assetbundleVersion = BuildinAssetManager.unstoredVersion;
+                callback(null);
+                yield break;
+            }
             if (readError != null)
             {
                 Fail(ResLoader.OnlyFromCacheBreakText);
@@ -68,6 +77,7 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                 yield return new WaitUntil(() => versionFetch.isDone);
                 var versionError = versionFetch.error;
                 var versionText = versionFetch.text;
+                var versionBytes = versionFetch.bytes;
                 versionFetch.Dispose();
                 if (versionError != null)
                 {
@@ -75,6 +85,13 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                     yield break;
                 }
                 serverVersion = VersionFile.Parse(versionText);
+                var versionCheck = new SignatureCheck(VersionFile.FileName, serverVersion, versionBytes!);
+                yield return versionCheck;
+                if (versionCheck.error != null)
+                {
+                    Fail(versionCheck.error);
+                    yield break;
+                }
                 ResLoader.assetbundleVersion = serverVersion;
                 needUpdate = localVersion < serverVersion;
                 Debug.Log("服务器 abVersion:= " + serverVersion + " 本地ab Version：= " + localVersion);
@@ -82,24 +99,30 @@ internal sealed class CatalogueUpdate(ResLoader loader)
 
             if (needUpdate && localVersion >= 1 && serverVersion - localVersion <= MaxDifferenceGap)
             {
-                var diffUrl = AssetCaching.GetUrl(ResourceTreePaths.DifferencePack(serverVersion, localVersion));
+                var diffPath = ResourceTreePaths.DifferencePack(serverVersion, localVersion);
+                var diffUrl = AssetCaching.GetUrl(diffPath);
                 var diffFetch = WebFetch.Get(diffUrl, BackgroundPriority.High);
                 while (!diffFetch.isDone)
                 {
                     updateCallback?.Invoke(diffFetch.progress);
                     yield return null;
                 }
-                if (diffFetch.error == null)
+                var diffError = diffFetch.error;
+                var diffPack = diffFetch.bytes;
+                diffFetch.Dispose();
+                if (diffError == null)
                 {
-                    configBytes = AssetCaching.DecompressLZMA(diffFetch.bytes!);
+                    // A difference that fails its signature is passed over like a damaged one: the full catalogue follows.
+                    var diffCheck = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + diffPath, serverVersion, diffPack!);
+                    yield return diffCheck;
+                    configBytes = diffCheck.error == null ? AssetCaching.DecompressLZMA(diffPack!) : null;
                     differenceObtained = configBytes != null;
                     if (!differenceObtained) Debug.LogWarning(ResLoader.DiffAnalysisErrorText);
                 }
                 else
                 {
-                    Debug.LogWarning(ResLoader.DownloadDiffErrorText + diffFetch.error + "  url:" + diffUrl);
+                    Debug.LogWarning(ResLoader.DownloadDiffErrorText + diffError + "  url:" + diffUrl);
                 }
-                diffFetch.Dispose();
             }
 
             if (needUpdate && !differenceObtained)
@@ -117,6 +140,13 @@ internal sealed class CatalogueUpdate(ResLoader loader)
                 if (packError != null)
                 {
                     Fail(packError);
+                    yield break;
+                }
+                var packCheck = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + ResourceTreePaths.CataloguePack(serverVersion), serverVersion, pack!);
+                yield return packCheck;
+                if (packCheck.error != null)
+                {
+                    Fail(packCheck.error);
                     yield break;
                 }
                 configBytes = AssetCaching.DecompressLZMA(pack!);
@@ -156,12 +186,19 @@ internal sealed class CatalogueUpdate(ResLoader loader)
             }
             else if (onlyLocal)
             {
+                if (!CatalogueSeal.Matches(configBytes))
+                {
+                    Debug.LogWarning(CatalogueSeal.MismatchText);
+                    Fail(ResLoader.LocalConfigDamagedText);
+                    yield break;
+                }
                 var local = AssetCaching.ReadABConfigData(configBytes, null);
                 if (local == null)
                 {
                     Fail(ResLoader.LocalConfigDamagedText);
                     yield break;
                 }
+                CatalogueSeal.RecordIfMissing(configBytes);
                 ResLoader.assetbundlePathDictionary = local;
                 ResLoader.assetbundlePathDictionaryBackup = local;
             }
@@ -187,6 +224,7 @@ internal sealed class CatalogueUpdate(ResLoader loader)
         AssetCaching.OnDestroy();
         var writer = new AssetWriter(AssetDecompressType.None, catalogueBytes, ResLoader.assetbundlePathConfigName, false, AssetPriority.High1);
         if (writer.error != null) return ResLoader.WriteConfigFailedText + writer.error;
+        CatalogueSeal.Record(catalogueBytes);
         ResLoader.assetbundlePathDictionary = catalogue;
         return null;
     }

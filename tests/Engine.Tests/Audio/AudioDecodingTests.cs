@@ -68,10 +68,10 @@ public sealed class AudioDecodingTests
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type)
         {
-            if (type == LogType.Error)
+            if (type == LogType.Error && text.StartsWith("audio '", StringComparison.Ordinal))
                 errors.Add(text);
         }
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog;
         try
         {
             var clip = AudioDecoding.Decode("broken", bytes);
@@ -83,7 +83,43 @@ public sealed class AudioDecodingTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
+        }
+    }
+
+    [ToolFact("ffmpeg")]
+    public void AnOggToneDecodesToItsLength()
+    {
+        var clip = AudioDecoding.Decode("tone", OggFiles.Tone());
+        Assert.Equal(1, clip.channels);
+        Assert.InRange(clip.samples, 22000, 23000);
+    }
+
+    [ToolTheory("ffmpeg")]
+    [InlineData(1UL << 32)]
+    [InlineData(1_000_000_000UL)]
+    [InlineData(1UL << 40)]
+    public void AnOggFileStatingMoreSamplesThanItsBytesCanHoldDoesNotDecode(ulong granule)
+    {
+        var errors = new List<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type == LogType.Error && text.StartsWith("audio '", StringComparison.Ordinal)) errors.Add(text);
+        }
+        var bytes = OggFiles.WithLastGranule(OggFiles.Tone(), granule);
+        Debug.logMessageReceivedThreaded += OnLog;
+        try
+        {
+            var decode = Task.Run(() => AudioDecoding.Decode("stated", bytes));
+            Assert.True(decode.Wait(TimeSpan.FromSeconds(20)), "the decoder did not finish");
+            Assert.Equal(0, decode.Result.samples);
+            var error = Assert.Single(errors);
+            Assert.StartsWith("audio 'stated' does not decode: ", error);
+            Assert.Contains("bytes can hold", error);
+        }
+        finally
+        {
+            Debug.logMessageReceivedThreaded -= OnLog;
         }
     }
 
@@ -92,7 +128,7 @@ public sealed class AudioDecodingTests
     {
         var errors = new List<string>();
         void OnLog(string text, string stack, LogType type) => errors.Add(text);
-        Debug.logMessageReceived += OnLog;
+        Debug.logMessageReceivedThreaded += OnLog;
         try
         {
             AudioDecoding.Decode("adpcm", Wav(2, 4, 1, 8000, new byte[4]));
@@ -100,7 +136,7 @@ public sealed class AudioDecodingTests
         }
         finally
         {
-            Debug.logMessageReceived -= OnLog;
+            Debug.logMessageReceivedThreaded -= OnLog;
         }
     }
 }

@@ -187,4 +187,44 @@ public class WebFetchTests
             release.Release();
         }
     }
+
+    [Fact]
+    public void ServerThatSendsNoHeadersTimesOut()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async _ => await release.WaitAsync(TimeSpan.FromSeconds(20)));
+        var usual = WebFetch.idleTimeout;
+        WebFetch.idleTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            using var fetch = WebFetch.Get(server.Url("silent"));
+            WaitDone(fetch);
+            Assert.StartsWith(WebFetch.NoDataText + " 0.3 s waiting for the headers", fetch.error);
+        }
+        finally
+        {
+            WebFetch.idleTimeout = usual;
+            release.Release();
+        }
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/a.txt")]
+    [InlineData("data:text/plain,hello")]
+    [InlineData("gopher://127.0.0.1/1")]
+    [InlineData("jar:file:///app.apk!/assets/a.ab")]
+    [InlineData("images/a.png")]
+    [InlineData("/tmp/a.png")]
+    [InlineData("")]
+    public void AnUnsupportedUrlFinishesAtOnceWithAnError(string url)
+    {
+        using var get = WebFetch.Get(url);
+        using var post = WebFetch.Post(url, [1]);
+        foreach (var fetch in new[] { get, post })
+        {
+            Assert.True(fetch.isDone);
+            Assert.Equal(WebFetch.UnsupportedUrlText + url, fetch.error);
+            Assert.Null(fetch.bytes);
+        }
+    }
 }

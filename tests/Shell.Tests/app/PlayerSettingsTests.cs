@@ -71,6 +71,17 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ThePublisherKeyIsFoundBesideItsSettingsFileAndAllowUnsignedIsKeptWhenALaterFileIsSilent()
+    {
+        var app = Write("app", """{"publisherKey": "keys/release.pub", "allowUnsigned": true}""");
+        var user = Write("user", """{"productName": "Game"}""");
+        var settings = PlayerSettings.Load(app, user);
+        Assert.Equal(Path.Combine(app, "keys", "release.pub"), settings.publisherKey);
+        Assert.True(settings.allowUnsigned);
+        Assert.False(new PlayerSettings(null, null, allowUnsigned: false).Over(settings).allowUnsigned);
+    }
+
+    [Fact]
     public void NoFilesSetNothing()
     {
         var settings = PlayerSettings.Load(_root.Folder("a"), _root.Folder("b"));
@@ -84,6 +95,8 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{"scriptTimeLimit": "5"}""", "must be a number of 0 or more")]
     [InlineData("""{"scriptMemoryLimitMB": -1}""", "must be a number of 0 or more")]
     [InlineData("""[1]""", "must hold a JSON object")]
+    [InlineData("""{"allowUnsigned": "yes"}""", "\"allowUnsigned\" must be true or false")]
+    [InlineData("""{"publisherKey": true}""", "\"publisherKey\" must be a string")]
     [InlineData("""{"remoteResUrl": """, "not valid JSON")]
     [InlineData("""{"netSendQueueMB": "16"}""", "\"netSendQueueMB\" must be a whole number from 1 to 4096")]
     [InlineData("""{"netSendQueueMB": 0}""", "must be a whole number")]

@@ -266,6 +266,35 @@ public sealed class StartupSequenceTests : IDisposable
     }
 
     [Fact]
+    public void ACatalogueThatCannotBeStoredAsksOnceWithTheWritersErrorInsteadOfRestarting()
+    {
+        _world.PublishFirst();
+        _world.Serve();
+        Directory.CreateDirectory(_world.Folders.CacheFile(ResLoader.assetbundlePathConfigName));
+        int rootLoads = 0;
+        void Count(Scene scene, LoadSceneMode _) { if (scene.name == root.SceneName) rootLoads++; }
+        SceneManager.sceneLoaded += Count;
+        try
+        {
+            _world.Start();
+            _world.RunUntil(() => _world.MessageBox != null, "the question");
+            _world.RunFor(3);
+        }
+        finally { SceneManager.sceneLoaded -= Count; }
+
+        Assert.StartsWith(ResLoader.WriteConfigFailedText + AssetWriter.ErrorPrefix, _world.MessageBoxText);
+        Assert.Equal(1, rootLoads);
+        Assert.Empty(_world.Log.TimesOf(LogType.Warning, root.LocalConfigErrorText));
+        Assert.Equal(0, _world.Log.Count("root script ran"));
+
+        // Cleared, the retry installs and the game starts.
+        Directory.Delete(_world.Folders.CacheFile(ResLoader.assetbundlePathConfigName));
+        _world.Answer(yes: true);
+        _world.RunUntilScriptsLoaded();
+        Assert.True(_world.Log.Has("root script ran"));
+    }
+
+    [Fact]
     public void ADamagedLocalCatalogueRestartsFromThePackageHalfASecondLater()
     {
         _world.PublishFirst();

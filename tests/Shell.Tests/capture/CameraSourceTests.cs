@@ -46,6 +46,53 @@ public sealed class CameraSourceTests
     }
 
     [Fact]
+    public void APictureLargerThanTheLargestTextureIsScaledDownOnceWithOneWarning()
+    {
+        var folder = Directory.CreateTempSubdirectory("camera-big").FullName;
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Enqueue(text);
+        }
+        Debug.logMessageReceivedThreaded += OnLog; // the pictures are read on their own thread
+        try
+        {
+            // left half red, right half blue, 40 x 10
+            var pixels = Enumerable.Range(0, 400).Select(i => i % 40 < 20 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255)).ToArray();
+            File.WriteAllBytes(Path.Combine(folder, "big.png"), ImageCodec.EncodePng(40, 10, pixels));
+            File.WriteAllBytes(Path.Combine(folder, "small.png"), ImageCodec.EncodePng(2, 2, Enumerable.Repeat(new Color32(0, 255, 0, 255), 4).ToArray()));
+            var slot = new CameraFrameSlot();
+            using var source = new PictureCameraSource(folder, secondsPerPicture: 0.02, largestSide: 16);
+            source.Start(slot, 640, 480);
+            long last = 0;
+            var texture = new Texture2D(1, 1);
+            var sizes = new List<(int, int)>();
+            Color32[]? scaledRow = null;
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                if (slot.TakeIfNewer(ref last, texture))
+                {
+                    sizes.Add((texture.width, texture.height));
+                    if (texture.width == 16)
+                        scaledRow = texture.GetPixels32()[..16];
+                }
+                return sizes.Count(s => s == (16, 4)) >= 3;
+            }, 5_000));
+            Assert.DoesNotContain(sizes, s => s.Item1 > 16 || s.Item2 > 16);
+            Assert.Contains((2, 2), sizes);
+            Assert.Equal([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 8), .. Enumerable.Repeat(new Color32(0, 0, 255, 255), 8)], scaledRow!);
+            var warning = Assert.Single(warnings, w => w.Contains("larger than the largest texture"));
+            Assert.EndsWith("is 40x10, larger than the largest texture (16x16): shown at 16x4", warning);
+            Assert.Null(slot.error);
+        }
+        finally
+        {
+            Debug.logMessageReceivedThreaded -= OnLog;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void OnlyDamagedPicturesMeanTheCameraIsLost()
     {
         var file = Path.GetTempFileName() + ".png";

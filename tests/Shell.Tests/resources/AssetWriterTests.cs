@@ -23,6 +23,43 @@ public sealed class AssetWriterTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(_folders.CacheFile("ui/a.ab")));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    [InlineData("half-written file")]
+    [InlineData("dangling file")]
+    public void ASymbolicLinkInTheCacheIsNeverWrittenThrough(string which)
+    {
+        var outside = Path.Combine(_folders.Root, "outside");
+        Directory.CreateDirectory(outside);
+        var target = Path.Combine(outside, "victim.ab");
+        File.WriteAllText(target, "kept");
+        Directory.CreateDirectory(_folders.CacheFile("ui"));
+        switch (which)
+        {
+            case "folder":
+                Directory.Delete(_folders.CacheFile("ui"));
+                Directory.CreateSymbolicLink(_folders.CacheFile("ui"), outside);
+                break;
+            case "file":
+                File.CreateSymbolicLink(_folders.CacheFile("ui/victim.ab"), target);
+                break;
+            case "half-written file":
+                File.CreateSymbolicLink(_folders.CacheFile("ui/victim.ab.part"), target);
+                break;
+            case "dangling file":
+                File.CreateSymbolicLink(_folders.CacheFile("ui/victim.ab.part"), Path.Combine(outside, "new.ab"));
+                break;
+        }
+        var bytes = Content(300);
+
+        var writer = new AssetWriter(AssetDecompressType.None, bytes, "ui/victim.ab", false, AssetPriority.High1, ContentHash.Of(bytes));
+
+        Assert.StartsWith(AssetWriter.ErrorPrefix + CacheKey.LinkText, writer.error);
+        Assert.Equal("kept", File.ReadAllText(target));
+        Assert.Equal([target], Directory.GetFiles(outside));
+    }
+
     [Fact]
     public void AnLzmaPackIsUnpackedStraightIntoTheTargetOnTheWriterThread()
     {

@@ -38,6 +38,28 @@ public sealed class BuildinAssetManagerTests : IDisposable
         Assert.Null(GameObject.Find(BuildinAssetManager.ObjectName));
     }
 
+    [Theory]
+    [InlineData("assetbundleconfiglist.ab")]
+    [InlineData("assetbundleconfiglist.ab.part")]
+    public void ACatalogueThatCannotBeStoredEndsTheInstallWithItsErrorAndTheLocalLoadRunsOnTheCatalogueRead(string inTheWay)
+    {
+        WritePackage(50, Entry("ui/a.ab", "ha"), Entry("ui/b.ab", "hb"));
+        Directory.CreateDirectory(_folders.CacheFile(inTheWay));
+        RunUnpacking();
+
+        Assert.StartsWith(AssetWriter.ErrorPrefix, BuildinAssetManager.storeError);
+        Assert.True(Directory.Exists(_folders.CacheFile(inTheWay)));
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.Equal(["ui/a.ab", "ui/b.ab"], ResLoader.assetbundlePathDictionary!.Keys.Order());
+        Assert.Equal(50, ResLoader.assetbundleVersion);
+
+        Directory.Delete(_folders.CacheFile(inTheWay));
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the second install");
+        Assert.Null(BuildinAssetManager.storeError);
+        Assert.Equal(50, AssetCaching.GetVersion());
+    }
+
     [Fact]
     public void FirstStartInstallsThePackageCatalogueAndVersion()
     {

@@ -106,6 +106,26 @@ public sealed class CatalogueTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ui/a\0b.ab", false)]
+    [InlineData("ui/a\nb.ab", false)]
+    [InlineData("ui/a?.ab", false)]
+    [InlineData("../up.ab", false)]
+    [InlineData("ui/dep\0.ab", true)]
+    public void AKeyThatCannotNameACachedFileRefusesTheCatalogueAndTheDifference(string key, bool asDependency)
+    {
+        var bad = asDependency ? Entry("ui/a.ab", "h", dependencies: key) : Entry(key, "h");
+        Assert.Null(AssetCaching.ReadABConfigData(Catalogue(Entry("ui/ok.ab", "o"), bad), null));
+        Assert.Contains(_log.Warnings, w => w.StartsWith(AssetCaching.CatalogueDamagedText) && w.Contains(CacheKey.InvalidKeyText));
+
+        var current = Store(Entry("keep.ab", "k"));
+        var before = _folders.StoredCatalogue();
+        var error = AssetCaching.ReadABConfigDataWithDiff(ref current, Difference([bad], [], []));
+        Assert.StartsWith(CacheKey.InvalidKeyText, error);
+        Assert.Equal(["keep.ab"], current.Keys.ToArray());
+        Assert.Equal(before, _folders.StoredCatalogue());
+    }
+
     [Fact]
     public void AChangedKeyMissingFromTheCatalogueFailsAndChangesNothing()
     {

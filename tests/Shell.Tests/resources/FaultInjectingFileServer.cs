@@ -40,6 +40,9 @@ public sealed class FaultInjectingFileServer : IDisposable
     /// <summary>Sends the headers and the first <paramref name="bytes"/> bytes of the file, then drops the connection.</summary>
     public void DropAfter(string path, int bytes) => _dropFaults[path] = bytes;
 
+    /// <summary>Every answer sends its headers and then nothing more, as a stalled server does, until the server stops.</summary>
+    public bool StallAfterHeaders { get; set; }
+
     /// <summary>How long each answer waits, as a slow link would.</summary>
     public TimeSpan ResponseDelay { get; set; }
 
@@ -103,6 +106,14 @@ public sealed class FaultInjectingFileServer : IDisposable
                     return;
                 }
                 var served = await File.ReadAllBytesAsync(file);
+                if (StallAfterHeaders)
+                {
+                    await stream.WriteAsync(Header(200, served.Length));
+                    await stream.FlushAsync();
+                    try { await Task.Delay(Timeout.Infinite, _stop.Token); }
+                    catch (OperationCanceledException) { }
+                    return;
+                }
                 if (_dropFaults.TryGetValue(path, out var keep))
                 {
                     await stream.WriteAsync(Header(200, served.Length));

@@ -36,12 +36,13 @@ public sealed class PublishedContent : IDisposable
     }
 
     /// <summary>Publishes the next version; with <paramref name="package"/> it also becomes the application package.</summary>
-    public PublishResult Publish(bool package = false, IReadOnlyList<string>? buildinPrefixes = null)
+    public PublishResult Publish(bool package = false, IReadOnlyList<string>? buildinPrefixes = null, System.Security.Cryptography.ECDsa? signingKey = null)
     {
         Last = ResourcePublisher.Publish(new PublishOptions(Content, Tree)
         {
             PackageDir = package ? PackageDir : null,
             BuildinPrefixes = buildinPrefixes,
+            SigningKey = signingKey,
         });
         return Last;
     }

@@ -152,6 +152,27 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatStallsAfterTheHeadersFailsTheCheckOnceEachRequestMadeNoProgressForTheIdleTime()
+    {
+        var usual = WebFetch.idleTimeout;
+        WebFetch.idleTimeout = TimeSpan.FromMilliseconds(400);
+        try
+        {
+            _server.StallAfterHeaders = true;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var error = _world.LoadConfig(onlyLocal: false);
+            Assert.StartsWith(WebFetch.NoDataText + " 0.4 s after 0 bytes  url:" + _server.BaseUrl + "version.txt", error);
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
+            Assert.Contains("version.txt", _server.RequestedPaths);
+            AssertCatalogueIsTheLocalOne();
+        }
+        finally
+        {
+            WebFetch.idleTimeout = usual;
+        }
+    }
+
+    [Fact]
     public void AFailingDifferencePackFallsBackToTheFullCatalogue()
     {
         _server.FailWith("assets/android/vupdates/2/1.ab", 500);
@@ -177,6 +198,90 @@ public sealed class UpdateCheckTests : IDisposable
         AssertCatalogueIsTheLocalOne();
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Equal(2, AssetCaching.GetVersion());
+    }
+
+    [Fact]
+    public void AStoredCatalogueDamagedInPlaceIsRefusedWhenOpenedAndTheReinstallFetchesItAgain()
+    {
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.Download(AssetPriority.High1, false, "tsbytes/main.bytes").error);
+        File.Delete(_folders.CacheFile(CatalogueSeal.FileName)); // as a cache from before seals: sealed when first read well
+        _world.Restart();
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.True(File.Exists(_folders.CacheFile(CatalogueSeal.FileName)));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Null(_world.Download(AssetPriority.High1, false, "raw/data.bytes").error);
+        _world.Restart();
+        Assert.Null(_world.LoadConfig(onlyLocal: true)); // finished downloads rewrote tag bytes: still the recorded catalogue
+        Assert.True(ResLoader.assetbundlePathDictionary!["tsbytes/main.ab"].downloaded);
+
+        var stored = _folders.StoredCatalogue();
+        int at = System.Text.Encoding.UTF8.GetBytes("tsbytes/main.ab").Length;
+        int key = stored.AsSpan().IndexOf("tsbytes/main.ab"u8);
+        stored[key + at - 4] = (byte)'x'; // same length, one garbage key
+        File.WriteAllBytes(_folders.CacheFile(ResLoader.assetbundlePathConfigName), stored);
+        _world.Restart();
+
+        Assert.Equal(ResLoader.LocalConfigDamagedText, _world.LoadConfig(onlyLocal: true));
+        Assert.Contains(CatalogueSeal.MismatchText, _log.Warnings);
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+        Assert.Contains("tsbytes/main.ab", ResLoader.assetbundlePathDictionary!.Keys);
+        Assert.DoesNotContain(ResLoader.assetbundlePathDictionary.Keys, k => k.Contains("tsbytes/maix"));
+    }
+
+    [Theory]
+    [InlineData("ui/panel.ab", "same length")]
+    [InlineData("ui/panel.ab", "truncated")]
+    [InlineData("ui/panel.ab", "empty")]
+    [InlineData("ui/panel.ab", "garbage")]
+    [InlineData("buildin.bytes", "same length")]
+    [InlineData("buildin.bytes", "truncated")]
+    [InlineData("buildin.bytes", "empty")]
+    [InlineData("buildin.bytes", "garbage")]
+    [InlineData("assetbundleconfiglist.ab", "same length")]
+    [InlineData("assetbundleconfiglist.ab", "empty")]
+    public void ADamagedBuiltInFileIsRepairedFromTheServerAndTheStartGoesOn(string file, string how)
+    {
+        var path = Path.Combine(_folders.Package, file);
+        var good = File.ReadAllBytes(path);
+        var bad = how switch
+        {
+            "same length" => good.Select((b, i) => (byte)(b ^ (i % 7 + 1))).ToArray(),
+            "truncated" => good[..(good.Length / 2)],
+            "empty" => [],
+            _ => System.Text.Encoding.ASCII.GetBytes("garbage, not the file at all"),
+        };
+        File.WriteAllBytes(path, bad);
+
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        if (file == "ui/panel.ab")
+        {
+            Assert.Contains(BuildinRepair.DamagedText + "ui/panel.ab", _log.Warnings);
+            Assert.Equal(good, File.ReadAllBytes(path));
+        }
+        else if (file == "buildin.bytes")
+        {
+            Assert.Contains(_log.Warnings, w => w.StartsWith(BuildinAssetManager.IndexDamagedText));
+        }
+        else
+        {
+            Assert.Contains(BuildinRepair.DamagedText + file, _log.Warnings);
+            Assert.Contains("assets/android/assetbundleconfiglist_1.ab", _server.RequestedPaths);
+            Assert.Equal(1, AssetCaching.GetVersion());
+        }
+        Assert.Equal(_content.Record("ui/panel.ab").HashCode, BuildinAssetManager.GetAssetHashCode("ui/panel.ab"));
+        var load = _world.Load(AssetPriority.High1, "ui/Panel.prefab");
+        Assert.Null(load.error);
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
+        Assert.Null(_world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
     }
 
     [Fact]
@@ -348,14 +453,15 @@ public sealed class UpdateCheckTests : IDisposable
         var difference = CatalogueFixtures.Difference([evil, bait], [], []);
         File.WriteAllBytes(_content.TreeFile("assets/android/vupdates/2/1.ab"), LzmaPack.Pack(difference));
         File.WriteAllText(_content.TreeFile("assets/evil_0123.ab"), "owned");
-        Assert.Null(_world.LoadConfig(onlyLocal: false));
 
+        // The difference is refused as it is read: the bait never enters the catalogue.
+        Assert.Equal(ResLoader.WriteConfigFailedText + CacheKey.InvalidKeyText + "../evil.ab", _world.LoadConfig(onlyLocal: false));
         var request = _world.Download(AssetPriority.High1, false, "ui/bait");
 
-        Assert.Equal(CacheKey.InvalidKeyText + "../evil.ab", request.error);
+        Assert.NotNull(request.error);
         Assert.DoesNotContain(_server.RequestedPaths, path => path.Contains("evil"));
         Assert.False(File.Exists(Path.Combine(_folders.Root, "evil.ab")));
-        Assert.False(ResLoader.assetbundlePathDictionary!["../evil.ab"].downloaded);
-        CacheConsistency.Check(_folders);
+        Assert.DoesNotContain("../evil.ab", ResLoader.assetbundlePathDictionary!.Keys);
+        AssertCatalogueIsTheLocalOne();
     }
 }

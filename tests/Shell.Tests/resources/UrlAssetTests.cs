@@ -35,6 +35,31 @@ public sealed class UrlAssetTests : IDisposable
         return request;
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/a.txt")]
+    [InlineData("data:text/plain,hi")]
+    [InlineData("gopher://127.0.0.1/")]
+    [InlineData("jar:file:///a.apk!/b")]
+    [InlineData("hello.txt")]
+    public void EveryUrlRequestCallsBackOnceAndAnUnsupportedSchemeWithAnError(string url)
+    {
+        var calls = 0;
+        var request = ResLoader.CreateUrlAssetRequest(UrlAssetType.Text, url, cache: false);
+        Assert.True(ResLoader.BeginUrlAssetRequest(request, _ => calls++));
+        _world.RunUntil(() => calls > 0, "the url callback");
+        string? textError = "not called";
+        var textCalls = 0;
+        ResLoader.LoadTextFromFullUrl(url, (error, _) => { textError = error; textCalls++; });
+        ResLoader.LoadTextFromFullUrlByPost(url, "a=1", (error, _) => { textError ??= error; textCalls++; });
+        _world.RunUntil(() => textCalls == 2, "the text callbacks");
+        for (var i = 0; i < 3; i++) _world.Frame();
+
+        Assert.Equal(1, calls);
+        Assert.Equal(WebFetch.UnsupportedUrlText + url, request.error);
+        Assert.Equal(WebFetch.UnsupportedUrlText + url, textError);
+        Assert.Equal(2, textCalls);
+    }
+
     [Fact]
     public void ACachedUrlIsServedAgainWithoutAFetch()
     {
