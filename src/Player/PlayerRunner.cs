@@ -65,6 +65,9 @@ public sealed class PlayerRunner
             using var watch = _options.until is { } text ? new LogWatch(text) : null;
             if (_options.scripts != null)
                 root.ScriptFolder = _options.scripts;
+            OpenScreen.module = _options.openModule;
+            using var scriptWatch = _options.watch ? new ScriptFolderWatch(_options.scripts!) : null;
+            ScriptWorld.Watch = scriptWatch;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             if (session != null)
                 session.LoadFirstScene();

@@ -266,9 +266,7 @@ public class root : Behaviour
         }
         Debug.Log(InitScriptsText);
         Core.ScriptSource = new BuiltinScriptSource(ScriptFolder != null ? new CompiledScriptFolder(ScriptFolder) : new BundleScriptSource());
-        Core.Init(ScriptPrefix, ScriptExtension);
-        Debug.Log(LoadScriptText);
-        Core.RunRootScript(RootScript);
+        ScriptWorld.Start(RootScript, ScriptPrefix, ScriptExtension);
         Debug.Log(ScriptsLoadedText);
     }
 
@@ -286,6 +284,7 @@ public class root : Behaviour
         profiler.Push("FixedUpdate");
         Core.Update();
         profiler.Pop();
+        ScriptWorld.Update();
         timerContainer.Update();
         OutPutPanel.ins.Update();
         if (Input.GetKeyDown(KeyCode.Escape) && !Video.DisplayOverlay.CloseFullScreen())

@@ -66,12 +66,15 @@ public static class Core
     /// Runs the root script: first as a CommonJS module; if that declared AMD modules, the one
     /// whose id is the root path is then instantiated.
     /// </summary>
-    public static IntPtr RunRootScript(string rootPath)
+    public static IntPtr RunRootScript(string rootPath) => RunRootScript(rootPath, out _);
+
+    /// <summary>As <see cref="RunRootScript(string)"/>, also giving the report of a failure (null when it ran).</summary>
+    public static IntPtr RunRootScript(string rootPath, out string? error)
     {
         // The path goes into script text as a quoted literal; escaping keeps any path a plain string.
         string quoted = rootPath.Replace("\\", "\\\\").Replace("'", "\\'").Replace("\n", "\\n");
         string source = "define.used = false; require('" + quoted + "'); if(define.used) define.require('" + quoted + "');";
-        return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath);
+        return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath, out error);
     }
 
     public static void Update()

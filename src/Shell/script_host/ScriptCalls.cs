@@ -16,10 +16,14 @@ public static class ScriptCalls
     /// Evaluates host-made start-up text under a script's name; its own frame, the outermost of every
     /// stack, is left out of reports so that it is not taken for a line of that script.
     /// </summary>
-    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl)
+    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl) => EvalBootstrap(env, text, sourceUrl, out _);
+
+    /// <summary>As <see cref="EvalBootstrap(IntPtr, string, string)"/>, also giving the report of a failure (null when none).</summary>
+    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl, out string? report)
     {
         IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        ReportPending(env, "eval error\n", sourceUrl);
+        report = PendingReport(env, "eval error\n", sourceUrl);
+        if (report != null) ScriptErrorLog.Report(report);
         return result;
     }
 
@@ -30,10 +34,16 @@ public static class ScriptCalls
         return result;
     }
 
-    private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null)
+    private static void ReportPending(IntPtr env, string prefix)
+    {
+        if (PendingReport(env, prefix) is { } report) ScriptErrorLog.Report(report);
+    }
+
+    /// <summary>The pending script exception as its report, with the stack mapped to the script sources; null when none is pending.</summary>
+    internal static string? PendingReport(IntPtr env, string prefix, string? bootstrap = null)
     {
         IntPtr exception = KivNative.jvm_getexception(env);
-        if (exception == IntPtr.Zero) return;
+        if (exception == IntPtr.Zero) return null;
         IntPtr context = KivNative.jvm_getctx(env);
         string line = Number(context, exception, "line"), column = Number(context, exception, "column");
         string file = Text(context, exception, "fileName");
@@ -42,8 +52,8 @@ public static class ScriptCalls
         string? where = file == InnerFunWrap.LoaderSource ? LoaderFrames.FirstPosition(stack)
             : file.Length == 0 || line == "0" ? null : file + ":" + line + ":" + column;
         string at = where == null ? "" : "  at " + ScriptPositions.MapText(where) + "\n";
-        ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
-                              + at + ScriptPositions.MapText(stack));
+        return prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
+               + at + ScriptPositions.MapText(stack);
     }
 
     private static string WithoutBootstrap(string stack, string? bootstrap)
