@@ -13,6 +13,9 @@ public static class Core
 
     public static Environment env = new();
     public static string workspace = "";
+
+    /// <summary>The root script's path, under which its start-up text runs; null before it runs.</summary>
+    internal static string? RootPath { get; private set; }
     public static string ext = "";
 
     internal static readonly SafeRingQueue<IntPtr> unprotectJsValueQueue = new(UnprotectQueueSize);
@@ -51,6 +54,7 @@ public static class Core
         unprotectJsValueQueue.Reset();
         ScriptErrorLog.Reset();
         ScriptPositions.Reset();
+        ScriptLogStacks.Install();
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
         Log("jvm_create ok!");
@@ -73,6 +77,7 @@ public static class Core
     {
         // The path goes into script text as a quoted literal; escaping keeps any path a plain string.
         string quoted = rootPath.Replace("\\", "\\\\").Replace("'", "\\'").Replace("\n", "\\n");
+        RootPath = rootPath;
         string source = "define.used = false; require('" + quoted + "'); if(define.used) define.require('" + quoted + "');";
         return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath, out error);
     }
@@ -117,7 +122,7 @@ public static class Core
         string full = GetScriptPath(path);
         string bundle = BundleOf(full);
         return ScriptSource.TryRead(bundle, full)
-               ?? throw new FileNotFoundException("script not found: " + full + " (bundle " + bundle + ")", full);
+               ?? throw new FileNotFoundException("script not found: " + ScriptSource.WhereLooked(bundle, full), full);
     }
 
     /// <summary>The source map shipped beside script <paramref name="path"/>, or null.</summary>

@@ -56,7 +56,7 @@ public static class ScriptCalls
                + at + ScriptPositions.MapText(stack);
     }
 
-    private static string WithoutBootstrap(string stack, string? bootstrap)
+    internal static string WithoutBootstrap(string stack, string? bootstrap)
     {
         if (bootstrap == null) return stack;
         int last = stack.LastIndexOf('\n');
