@@ -28,8 +28,8 @@ public sealed class ScriptWorldTests : IDisposable
         }
         root.ScriptFolder = _scripts.FullName;
         ScriptWorld.Watch = new ScriptFolderWatch(_scripts.FullName);
-        OpenScreen.module = "screens/widgets";
         _world.Start();
+        OpenScreen.module = "screens/widgets";
         _world.RunUntilScriptsLoaded();
         _world.RunUntil(() => _world.Log.Has("[widgets] widgets ready"), "the widgets screen opened at start");
     }

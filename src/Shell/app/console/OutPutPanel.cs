@@ -30,6 +30,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
     public bool errorHappened;
     public readonly IntervalChecker intervalChecker = new(RefreshInterval);
     public InputPassword? inputPassword;
+    public EvalLine? evalLine;
 
     /// <summary>Set up, open and on the profiler tab: the only time the profiler records.</summary>
     public bool canProfiler => inited && frame != null && frame.activeSelf && tabType == (int)PanelType.PROFILER;
@@ -126,6 +127,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
         if (errorHappened)
             errorHappen();
         inputPassword = new InputPassword(elems);
+        evalLine = EvalLine.Build(frame);
         Profiler.RecordingGate = () => canProfiler;
     }
 
