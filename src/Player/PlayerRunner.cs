@@ -68,6 +68,7 @@ public sealed class PlayerRunner
             OpenScreen.module = _options.openModule;
             using var scriptWatch = _options.watch ? new ScriptFolderWatch(_options.scripts!) : null;
             ScriptWorld.Watch = scriptWatch;
+            using var evalPort = _options.evalPort is int port ? EvalPort.Open(port) : null;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             if (session != null)
                 session.LoadFirstScene();
@@ -75,6 +76,8 @@ public sealed class PlayerRunner
                 BuildScene(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
+            if (evalPort != null)
+                loop.AddStage(EngineStage.EarlyUpdate, evalPort.Pump);
             int exitCode = RunFrames(loop, host, watch, clicks);
             loop.Shutdown();
             return exitCode;
