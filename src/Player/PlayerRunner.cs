@@ -7,6 +7,9 @@ namespace Player;
 /// <summary>Opens the host (window or headless), builds the scene and runs frames until told to stop.</summary>
 public sealed class PlayerRunner
 {
+    public const string InspectNeedsV8Format = "--inspect needs the V8 script engine; the scripts run on {0}, without the inspector";
+    public const string InspectorFormat = "inspector on 127.0.0.1:{0}: open chrome://inspect and add this address, or attach VS Code";
+
     private readonly PlayerOptions _options;
     private readonly GameOptions _game;
 
@@ -68,6 +71,7 @@ public sealed class PlayerRunner
             OpenScreen.module = _options.openModule;
             using var scriptWatch = _options.watch ? new ScriptFolderWatch(_options.scripts!) : null;
             ScriptWorld.Watch = scriptWatch;
+            StartInspector();
             using var evalPort = _options.evalPort is int port ? EvalPort.Open(port) : null;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             if (session != null)
@@ -87,6 +91,21 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    /// <summary>The V8 inspector for the engines the game creates (--inspect); on Jint a line says it needs V8.</summary>
+    private void StartInspector()
+    {
+        if (_options.inspectPort is not int port)
+            return;
+        if (Kiv.KivNative.Engine != Kiv.V8.V8Engine.EngineKind)
+        {
+            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Kiv.KivNative.Engine.Name));
+            return;
+        }
+        string? folder = _options.scripts;
+        Kiv.V8.V8Engine.Inspection = new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder));
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectorFormat, port));
     }
 
     /// <summary>The window's sound card, or the silent output headless and where there is none.</summary>
