@@ -32,8 +32,9 @@ public sealed class PlayerRunner
         {
             // Publishing takes seconds on a first start: done before the window opens, none stands black meanwhile.
             using var session = _options.scene == null ? GameSession.Prepare(_game) : null;
-            using var host = CreateHost();
-            return host == null ? 1 : RunIn(host, session);
+            using var replay = _options.replayPath is { } recording ? InputReplay.Load(recording) : null;
+            using var host = CreateHost(replay);
+            return host == null ? 1 : RunIn(host, session, replay);
         }
         catch (PlayerOptionsException e)
         {
@@ -52,7 +53,7 @@ public sealed class PlayerRunner
         }
     }
 
-    private int RunIn(IFrameHost host, GameSession? session)
+    private int RunIn(IFrameHost host, GameSession? session, InputReplay? replay)
     {
         var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
         try
@@ -60,15 +61,19 @@ public sealed class PlayerRunner
             GraphicsDevice.current = host.Device;
             GlyphRasterizers.current = fonts;
             CameraSources.filePath = _options.camera;
-            var clicks = host.Input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
-            var loop = EngineLoop.Reset(new SystemClock(), host.Input ?? clicks);
+            var clicks = host.Input == null && (_options.clicks.Count > 0 || _options.recordPath != null) ? new SimulatedInput() : null;
+            // A recording reads the clock once a frame, so that its frame times are all the game saw.
+            var latched = _options.recordPath != null ? new LatchedClock() : null;
+            using var recorder = _options.recordPath is { } path ? new InputRecorder(path, (host.Input ?? clicks)!, latched!, _options.width, _options.height, _options.openModule) : null;
+            IClock clock = (IClock?)replay ?? (IClock?)latched ?? new SystemClock();
+            var loop = EngineLoop.Reset(clock, (IInputSource?)replay ?? (IInputSource?)recorder ?? host.Input ?? clicks);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
             using var watch = _options.until is { } text ? new LogWatch(text) : null;
             if (_options.scripts != null)
                 root.ScriptFolder = _options.scripts;
-            OpenScreen.module = _options.openModule;
+            OpenScreen.module = _options.openModule ?? replay?.OpenModule;
             using var scriptWatch = _options.watch ? new ScriptFolderWatch(_options.scripts!) : null;
             ScriptWorld.Watch = scriptWatch;
             StartInspector();
@@ -82,7 +87,7 @@ public sealed class PlayerRunner
                 OpenConsole(loop, pumpEachFrame: session == null);
             if (evalPort != null)
                 loop.AddStage(EngineStage.EarlyUpdate, evalPort.Pump);
-            int exitCode = RunFrames(loop, host, watch, clicks);
+            int exitCode = RunFrames(loop, host, watch, clicks, new FrameSource(latched, replay));
             loop.Shutdown();
             return exitCode;
         }
@@ -139,8 +144,10 @@ public sealed class PlayerRunner
         Debug.Log("console opened from the command line");
     }
 
-    private IFrameHost? CreateHost()
+    private IFrameHost? CreateHost(InputReplay? replay)
     {
+        if (replay != null)
+            return new HeadlessFrameHost(replay.Width, replay.Height);
         if (_options.headless)
             return new HeadlessFrameHost(_options.width, _options.height);
         try
@@ -157,7 +164,7 @@ public sealed class PlayerRunner
     }
 
     /// <summary>Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time.</summary>
-    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks)
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, FrameSource source)
     {
         var pacer = new FramePacer();
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
@@ -168,6 +175,7 @@ public sealed class PlayerRunner
             loop.SetApplicationFocus(host.HasFocus);
             loop.SetApplicationPaused(host.IsMinimized);
             host.BeginFrame();
+            source.Next();
             if (clicks != null)
             {
                 foreach (var click in _options.clicks)
@@ -176,7 +184,7 @@ public sealed class PlayerRunner
             loop.Tick();
             bool seen = watch?.Seen == true;
             bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;
-            bool last = (_options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
+            bool last = (_options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut || source.Finished;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             host.EndFrame();
@@ -187,6 +195,8 @@ public sealed class PlayerRunner
                 Console.Error.WriteLine($"player: '{_options.until}' did not appear in the log within {_options.timeout} s");
                 return 1;
             }
+            if (source.Finished && !seen && watch == null)
+                break;
             if (_options.headless)
                 pacer.Wait();
         }
