@@ -28,6 +28,8 @@ public class UserTextsTests
     [InlineData(ScriptWorld.ReloadedFormat, "scripts reloaded ({0} files changed)")]
     [InlineData(ScriptWorld.ReloadFailedText, "scripts reload failed; the game goes on without scripts until the next change")]
     [InlineData(Kiv.ScriptEval.NoEngineText, "no script engine is running")]
+    [InlineData(Kiv.ScriptEval.EchoPrefix, "> ")]
+    [InlineData(EvalLine.Placeholder, "eval: script text, Return runs it, ↑ ↓ history")]
     [InlineData(Kiv.V8.ScriptEngineChoice.FallbackMessage, "script engine: V8 does not load here ({0}); running Jint")]
     [InlineData(BuildinAssetManager.UnpackingText, "解压包内资源")]
     [InlineData(ExeDwonloader.QuestionText, "检测到新版本（{0}）安装包需要下载，是否下载？")]
