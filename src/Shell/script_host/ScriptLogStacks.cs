@@ -10,9 +10,22 @@ internal static class ScriptLogStacks
 {
     public static void Install() => Engine.LogStackTraces.Replace = Of;
 
+    // Scripts log through Engine.Debug's wrapper, or through Game.Log's, which hands on to Engine.Debug;
+    // the log methods in between may be inlined away.
+    private static bool FromScript(StackTrace trace)
+    {
+        for (int i = 0; i < trace.FrameCount; i++)
+        {
+            Type? caller = trace.GetFrame(i)?.GetMethod()?.DeclaringType;
+            if (caller == typeof(Wrappers.DebugWrap) || caller == typeof(Wrappers.LogWrap)) return true;
+            if (caller != typeof(Shell.Log) && caller != typeof(Engine.Debug)) return false;
+        }
+        return false;
+    }
+
     private static string? Of(StackTrace trace)
     {
-        if (trace.GetFrame(0)?.GetMethod()?.DeclaringType != typeof(Wrappers.DebugWrap)) return null;
+        if (!FromScript(trace)) return null;
         IntPtr env = Core.env.ptr;
         if (env == IntPtr.Zero) return null;
         IntPtr context = KivNative.jvm_getctx(env);
