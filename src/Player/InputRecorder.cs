@@ -23,7 +23,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         _inner = inner;
         _clock = clock;
-        _writer = new StreamWriter(path, append: false) { NewLine = "\n" };
+        // Written out line by line: a run that crashes still leaves the recording that shows how.
+        _writer = new StreamWriter(path, append: false) { NewLine = "\n", AutoFlush = true };
         Write(new RecordedLine { Kind = RecordedLine.HeaderKind, Version = RecordedLine.FormatVersion, Width = width, Height = height, Open = openModule });
         Debug.logMessageReceived += OnLog;
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, RecordingFormat, path));

@@ -30,6 +30,7 @@ public sealed class RecordReplayTests : IDisposable
             Xdotool("keyup", "--window", window, "Up");
             player.WaitForLine("[worldmap] stopped at");
             end = player.Lines.First(l => l.Contains("[worldmap] stopped at", StringComparison.Ordinal));
+            Assert.Equal(0, player.WaitForExit());
         }
         var from = Position(Regex.Match(File.ReadAllText(recording), @"\[worldmap\] map 1 shown at (\d+),(\d+)"));
         var to = Position(Regex.Match(end, @"stopped at (\d+),(\d+)"));

@@ -61,6 +61,14 @@ internal sealed class RunningPlayer : IDisposable
         return at;
     }
 
+    /// <summary>Waits for the player to quit by itself; gives its exit code.</summary>
+    public int WaitForExit(double seconds = 60)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+            throw new TimeoutException($"the player did not quit within {seconds} s");
+        return _process.ExitCode;
+    }
+
     private void Add(string? line)
     {
         if (line == null) return;
