@@ -110,11 +110,14 @@ function openScreen(menu: Engine.GameObject, module: string): void {
         if (!open) return;
         open = false;
         shutScreen = null;
+        Game.OpenScreen.module = null;
         menuLog("back from " + module);
         menu.SetActive(true);
         screenClosedFrame = Engine.Time.frameCount;
     };
     menu.SetActive(false);
+    // Kept by the host, so that a reload of the scripts comes back to this screen.
+    Game.OpenScreen.module = module;
     try {
         const shut = (require(module) as Screen).open(back);
         if (open && shut) shutScreen = shut;
@@ -187,6 +190,9 @@ function buildMenu(): void {
     });
     Game.SystemSDK.onPressQuitKey = () => onEscape(menu);
     menuLog("main menu ready");
+    // An author's --open, or the screen that was open before the scripts were reloaded.
+    const start = Game.OpenScreen.module;
+    if (start) openScreen(menu, start);
 }
 
 buildMenu();

@@ -35,12 +35,24 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
     public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), jvm_prepare);
 
+    /// <summary>How DevTools lists the engine's target.</summary>
+    public const string InspectorTitle = "kiv scripts";
+
+    /// <summary>The inspector of the engines created from now on; null (the default) for none.</summary>
+    public static V8Inspection? Inspection { get; set; }
+
+    // Without remote debugging ClearScript listens on loopback only.
+    private static V8ScriptEngineFlags InspectorFlags(V8Inspection inspection) =>
+        V8ScriptEngineFlags.DisableGlobalMembers | V8ScriptEngineFlags.EnableDebugging
+        | (inspection.Wait ? V8ScriptEngineFlags.AwaitDebuggerAndPauseOnStart : 0);
+
     // ClearScript keeps only the last path segment of a plain document name; an URI it passes whole.
     private const string DocumentScheme = "kiv-src:";
 
     private static readonly Regex _detailsLocation = new(@"\n\s+at (?:.*? \()?(.*):(\d+):(\d+)\)?(?: -> (.*))?", RegexOptions.CultureInvariant);
 
     private readonly V8ScriptEngine _engine;
+    private readonly V8Inspection? _inspection;
     private readonly Kernel _kernel;
     private readonly ValueSlots _values;
     private readonly CallbackFrames _frames;
@@ -65,7 +77,11 @@ public sealed partial class V8Engine : IKivEngine
         try
         {
             var hardMiB = (int)Math.Max(HardHeapLimitMiB, 2 * heapLimitBytes / (1024 * 1024));
-            _engine = new V8ScriptEngine(new V8RuntimeConstraints { MaxOldSpaceSize = hardMiB, HeapExpansionMultiplier = HeapExpansion }, V8ScriptEngineFlags.DisableGlobalMembers)
+            var constraints = new V8RuntimeConstraints { MaxOldSpaceSize = hardMiB, HeapExpansionMultiplier = HeapExpansion };
+            _inspection = Inspection;
+            _engine = _inspection == null
+                ? new V8ScriptEngine(constraints, V8ScriptEngineFlags.DisableGlobalMembers)
+                : new V8ScriptEngine(InspectorTitle, constraints, InspectorFlags(_inspection), _inspection.Port)
             {
                 MaxRuntimeStackUsage = StackLimitBytes,
             };
@@ -318,7 +334,11 @@ public sealed partial class V8Engine : IKivEngine
         if (string.IsNullOrEmpty(sourceUrl)) return new DocumentInfo("script");
         var uri = new Uri(DocumentScheme + Uri.EscapeDataString(sourceUrl));
         _kernel.Call("source", uri.AbsoluteUri, text);
-        return new DocumentInfo(uri);
+        var document = new DocumentInfo(uri);
+        // DevTools shows and steps through the sources the map names.
+        if (_inspection?.SourceMapOf?.Invoke(sourceUrl) is { } map)
+            document.SourceMapUri = new Uri("data:application/json;base64," + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(map)));
+        return document;
     }
 
     private static string SourceName(string documentName) =>

@@ -66,7 +66,11 @@ internal sealed partial class JintEngine
 
     /// <summary>Evaluates script text; <paramref name="source_url"/> names it in errors and stacks. Gives the completion value or 0.</summary>
     public nint jvm_evalstring(nint env, string text, string? source_url) =>
-        Watched((e: EnvOf(env), text, source: source_url ?? ""), static run => run.e.RunScript(run, static (engine, run) => engine.Evaluate(run.text, run.source)));
+        Watched((e: EnvOf(env), text, source: source_url ?? ""), static run =>
+        {
+            run.e.Names.Remember(run.source, run.text);
+            return run.e.RunScript(run, static (engine, run) => engine.Evaluate(run.text, run.source));
+        });
 
     /// <summary>
     /// The exception of the last <see cref="jvm_call"/> or <see cref="jvm_evalstring"/> as an object with

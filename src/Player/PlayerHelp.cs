@@ -29,6 +29,13 @@ public static class PlayerHelp
           --timeout S              with --until: exit code 1 when TEXT has not appeared after S seconds
           --host-stacks            script error reports carry the host stack of exceptions
           --click X,Y@FRAME        headless runs click there on that frame; repeatable
+          --watch                  with --scripts: a changed compiled script restarts the script world in the game
+          --open MODULE            open that screen module (screens/widgets) instead of the menu
+          --eval-port PORT         a line REPL on 127.0.0.1:PORT running each line in the script world
+          --inspect PORT           on V8, the inspector on 127.0.0.1:PORT for DevTools; --inspect-wait waits for it
+          --inspect-wait           with --inspect: the scripts wait at their first line for DevTools
+          --record FILE            write each frame's input and clock time to FILE
+          --replay FILE            play a recording back headless
           --stats FILE             write one CSV line per frame: update and drawing ms, bytes, working set
           --help, -h               print this and quit
 

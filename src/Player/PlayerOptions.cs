@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Player;
 
-/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME, --stats FILE.</summary>
+/// <summary>The player's command line: --frames N, --screenshot PATH, --headless, --width W, --height H, --fonts LIST, --scene NAME, --console, --camera PATH, --scripts DIR, --until TEXT, --timeout S, --host-stacks, --click X,Y@FRAME, --watch, --open MODULE, --eval-port PORT, --inspect PORT, --inspect-wait, --record FILE, --replay FILE, --stats FILE.</summary>
 public sealed class PlayerOptions
 {
     public const string Usage =
-        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]... [--stats FILE]";
+        "usage: Player [--frames N] [--screenshot PATH] [--headless] [--width W] [--height H] [--fonts FILE[;FILE...]] [--scene demo|ui-demo] [--console] [--camera PATH] [--scripts DIR] [--until TEXT] [--timeout S] [--host-stacks] [--click X,Y@FRAME]...\n       [--watch] [--open MODULE] [--eval-port PORT] [--inspect PORT] [--inspect-wait] [--record FILE] [--replay FILE] [--stats FILE]";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? frames { get; private set; }
@@ -50,6 +50,27 @@ public sealed class PlayerOptions
 
     /// <summary>Where one CSV line per frame (update and drawing ms, bytes allocated, working set) is written, if anywhere.</summary>
     public string? statsPath { get; private set; }
+
+    /// <summary>Restarts the script world in the running game when a compiled script under <see cref="scripts"/> changes.</summary>
+    public bool watch { get; private set; }
+
+    /// <summary>A screen module ("screens/widgets") opened once the menu stands, instead of the menu.</summary>
+    public string? openModule { get; private set; }
+
+    /// <summary>A loopback port taking lines of script text to run, one answer line each.</summary>
+    public int? evalPort { get; private set; }
+
+    /// <summary>A loopback port where the V8 inspector waits for DevTools.</summary>
+    public int? inspectPort { get; private set; }
+
+    /// <summary>The scripts wait at their first line until DevTools attached (with --inspect).</summary>
+    public bool inspectWait { get; private set; }
+
+    /// <summary>Where the input events and frame times of this run are written.</summary>
+    public string? recordPath { get; private set; }
+
+    /// <summary>A recording whose input and frame times this run plays back, headless.</summary>
+    public string? replayPath { get; private set; }
 
     /// <exception cref="PlayerOptionsException">for unknown options and bad values.</exception>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -105,12 +126,40 @@ public sealed class PlayerOptions
                 case "--stats":
                     options.statsPath = Path.GetFullPath(Value(args, ref i));
                     break;
+                case "--watch":
+                    options.watch = true;
+                    break;
+                case "--open":
+                    options.openModule = Value(args, ref i);
+                    break;
+                case "--eval-port":
+                    options.evalPort = Port(arg, Value(args, ref i));
+                    break;
+                case "--inspect":
+                    options.inspectPort = Port(arg, Value(args, ref i));
+                    break;
+                case "--inspect-wait":
+                    options.inspectWait = true;
+                    break;
+                case "--record":
+                    options.recordPath = Path.GetFullPath(Value(args, ref i));
+                    break;
+                case "--replay":
+                    options.replayPath = File.Exists(Value(args, ref i)) ? Path.GetFullPath(args[i]) : throw new PlayerOptionsException($"--replay: no file '{args[i]}'");
+                    options.headless = true;
+                    break;
                 default:
                     throw new PlayerOptionsException($"unknown option '{arg}'");
             }
         }
         if (options.timeout != null && options.until == null)
             throw new PlayerOptionsException("--timeout needs --until");
+        if (options.watch && options.scripts == null)
+            throw new PlayerOptionsException("--watch needs --scripts");
+        if (options.inspectWait && options.inspectPort == null)
+            throw new PlayerOptionsException("--inspect-wait needs --inspect PORT");
+        if (options.recordPath != null && options.replayPath != null)
+            throw new PlayerOptionsException("--record and --replay cannot be used together");
         return options;
     }
 
@@ -154,6 +203,14 @@ public sealed class PlayerOptions
             }
         }
         return result;
+    }
+
+    private static int Port(string option, string value)
+    {
+        int port = PositiveInt(option, value);
+        if (port > 65535)
+            throw new PlayerOptionsException($"{option} needs a port from 1 to 65535, got '{value}'");
+        return port;
     }
 
     private static int PositiveInt(string option, string value)

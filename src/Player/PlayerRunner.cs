@@ -7,6 +7,9 @@ namespace Player;
 /// <summary>Opens the host (window or headless), builds the scene and runs frames until told to stop.</summary>
 public sealed class PlayerRunner
 {
+    public const string InspectNeedsV8Format = "--inspect needs the V8 script engine; the scripts run on {0}, without the inspector";
+    public const string InspectorFormat = "inspector on 127.0.0.1:{0}: open chrome://inspect and add this address, or attach VS Code";
+
     private readonly PlayerOptions _options;
     private readonly GameOptions _game;
 
@@ -29,7 +32,8 @@ public sealed class PlayerRunner
         {
             // Publishing takes seconds on a first start: the window opens first and shows how far it is.
             using var session = _options.scene == null ? GameSession.Open(_game) : null;
-            using var host = CreateHost();
+            using var replay = _options.replayPath is { } recording ? InputReplay.Load(recording) : null;
+            using var host = CreateHost(replay);
             if (host == null)
                 return 1;
             if (session != null)
@@ -38,7 +42,7 @@ public sealed class PlayerRunner
                 Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Kiv.KivNative.Engine.ToString().ToLowerInvariant()));
             if (!_options.headless)
                 Debug.Log($"window {_options.width}x{_options.height} opened");
-            return RunIn(host, session);
+            return RunIn(host, session, replay);
         }
         catch (PlayerOptionsException e)
         {
@@ -57,7 +61,7 @@ public sealed class PlayerRunner
         }
     }
 
-    private int RunIn(IFrameHost host, GameSession? session)
+    private int RunIn(IFrameHost host, GameSession? session, InputReplay? replay)
     {
         var fonts = DesktopFonts.CreateFallbackChain(_options.fonts);
         try
@@ -65,14 +69,23 @@ public sealed class PlayerRunner
             GraphicsDevice.current = host.Device;
             GlyphRasterizers.current = fonts;
             CameraSources.filePath = _options.camera;
-            var clicks = host.Input == null && _options.clicks.Count > 0 ? new SimulatedInput() : null;
-            var loop = EngineLoop.Reset(new SystemClock(), host.Input ?? clicks);
+            var clicks = host.Input == null && (_options.clicks.Count > 0 || _options.recordPath != null) ? new SimulatedInput() : null;
+            // A recording reads the clock once a frame, so that its frame times are all the game saw.
+            var latched = _options.recordPath != null ? new LatchedClock() : null;
+            using var recorder = _options.recordPath is { } path ? new InputRecorder(path, (host.Input ?? clicks)!, latched!, _options.width, _options.height, _options.openModule) : null;
+            IClock clock = (IClock?)replay ?? (IClock?)latched ?? new SystemClock();
+            var loop = EngineLoop.Reset(clock, (IInputSource?)replay ?? (IInputSource?)recorder ?? host.Input ?? clicks);
             RenderPipeline.Install(loop);
             AudioSystem.Install(loop);
             AudioSystem.output = OpenAudio(host);
             using var watch = _options.until is { } text ? new LogWatch(text) : null;
             if (_options.scripts != null)
                 root.ScriptFolder = _options.scripts;
+            OpenScreen.module = _options.openModule ?? replay?.OpenModule;
+            using var scriptWatch = _options.watch ? new ScriptFolderWatch(_options.scripts!) : null;
+            ScriptWorld.Watch = scriptWatch;
+            StartInspector();
+            using var evalPort = _options.evalPort is int port ? EvalPort.Open(port) : null;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             Exception? failure = null;
             if (session != null)
@@ -85,9 +98,11 @@ public sealed class PlayerRunner
                 BuildScene(fonts);
             if (_options.console)
                 OpenConsole(loop, pumpEachFrame: session == null);
-            using var stats = _options.statsPath is { } path ? new StatsFile(path) : null;
+            if (evalPort != null)
+                loop.AddStage(EngineStage.EarlyUpdate, evalPort.Pump);
+            using var stats = _options.statsPath is { } statsPath ? new StatsFile(statsPath) : null;
             loop.Stats.enabled |= stats != null;
-            int exitCode = RunFrames(loop, host, watch, clicks, session, stats);
+            int exitCode = RunFrames(loop, host, watch, clicks, session, stats, new FrameSource(latched, replay));
             loop.Shutdown();
             if (failure != null)
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
@@ -98,6 +113,21 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    /// <summary>The V8 inspector for the engines the game creates (--inspect); on Jint a line says it needs V8.</summary>
+    private void StartInspector()
+    {
+        if (_options.inspectPort is not int port)
+            return;
+        if (Kiv.KivNative.Engine != Kiv.V8.V8Engine.EngineKind)
+        {
+            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Kiv.KivNative.Engine.Name));
+            return;
+        }
+        string? folder = _options.scripts;
+        Kiv.V8.V8Engine.Inspection = new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder));
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectorFormat, port));
     }
 
     /// <summary>The window's sound card, or the silent output headless and where there is none.</summary>
@@ -131,8 +161,10 @@ public sealed class PlayerRunner
         Debug.Log("console opened from the command line");
     }
 
-    private IFrameHost? CreateHost()
+    private IFrameHost? CreateHost(InputReplay? replay)
     {
+        if (replay != null)
+            return new HeadlessFrameHost(replay.Width, replay.Height);
         if (_options.headless)
             return new HeadlessFrameHost(_options.width, _options.height);
         try
@@ -150,7 +182,7 @@ public sealed class PlayerRunner
     /// Runs frames; gives the exit code: 0, or 1 when --until's text did not appear in time. Frames
     /// while the content is still being published do not count towards --frames.
     /// </summary>
-    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, GameSession? session, StatsFile? stats)
+    private int RunFrames(EngineLoop loop, IFrameHost host, LogWatch? watch, SimulatedInput? clicks, GameSession? session, StatsFile? stats, FrameSource source)
     {
         var pacer = new FramePacer();
         var elapsed = System.Diagnostics.Stopwatch.StartNew();
@@ -161,6 +193,7 @@ public sealed class PlayerRunner
             loop.SetApplicationFocus(host.HasFocus);
             loop.SetApplicationPaused(host.IsMinimized);
             host.BeginFrame();
+            source.Next();
             bool counting = session == null || session.IsReady;
             if (clicks != null && counting)
             {
@@ -170,7 +203,7 @@ public sealed class PlayerRunner
             loop.Tick();
             bool seen = watch?.Seen == true;
             bool timedOut = !seen && _options.timeout is double limit && elapsed.Elapsed.TotalSeconds >= limit;
-            bool last = (counting && _options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut;
+            bool last = (counting && _options.frames is int n && frame == n - 1) || host.CloseRequested || loop.IsQuitRequested || seen || timedOut || source.Finished;
             if (last && _options.screenshotPath != null)
                 host.SaveScreenshot(_options.screenshotPath);
             EndFrame(loop, host, stats);
@@ -181,6 +214,8 @@ public sealed class PlayerRunner
                 Console.Error.WriteLine($"player: '{_options.until}' did not appear in the log within {_options.timeout} s");
                 return 1;
             }
+            if (source.Finished && !seen && watch == null)
+                break;
             if (_options.headless)
                 pacer.Wait();
         }

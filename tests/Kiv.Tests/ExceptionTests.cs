@@ -39,6 +39,10 @@ public class ExceptionTests
     [InlineData("var o = { n: function n() { throw new Error('x'); } };\no.n();", "dir with space/o.js", "dir with space/o.js", "    at n (dir with space/o.js:1:")]
     [InlineData("function C() { throw new Error('x'); }\nnew C();", "c.js", "c.js", "    at C (c.js:1:")]
     [InlineData("var g = new Function('x', 'return x.a.b;');\ng({});", "made.js", "", "    at anonymous (:")]
+    [InlineData("function each() { throw new Error('x'); }\n[1].forEach(each);", "cb.js", "cb.js", "    at each (cb.js:1:")]
+    [InlineData("var m = {};\n(function () { throw new Error('x'); }).call(m);", "mod.js", "mod.js", "    at mod.js:2:")]
+    [InlineData("var f = () => { throw new Error('x'); };\nf();", "arrow.js", "arrow.js", "    at f (arrow.js:1:")]
+    [InlineData("var o = {};\no.go = function () { throw new Error('x'); };\no.go();", "member.js", "member.js", "    at go (member.js:2:")]
     public void StackFramesHaveOneShape(string code, string source, string fileName, string frame)
     {
         using var s = new ScriptEnvironment();

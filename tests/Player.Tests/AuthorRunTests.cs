@@ -138,4 +138,39 @@ public sealed class AuthorRunTests : IDisposable
         Assert.Contains("start (scripts/game/boom.ts:2:9)", run.errors);
         Assert.Matches(@"\n\s*at scripts/root.ts:2:1\s*\n", run.errors);
     }
+    [ToolFact("tsc")]
+    public void AScriptsLoggedErrorCarriesItsTsStackAndAMissingModuleNamesTheFolder()
+    {
+        string project = _scripts.FullName;
+        Directory.CreateDirectory(Path.Combine(project, "scripts", "game"));
+        File.WriteAllText(Path.Combine(project, "scripts", "root.ts"), "import { start } from \"./game/boom\";\nfunction outer(): void {\n  start(2);\n}\nouter();\n");
+        File.WriteAllText(Path.Combine(project, "scripts", "game", "boom.ts"), """
+            declare const Engine: { Debug: { LogError(message: string): void; Log(message: string): void } };
+            declare function require(path: string): unknown;
+            export function start(level: number): void {
+              [level].forEach(function report(n) { Engine.Debug.LogError("[author] logged at level " + n); });
+              try { require("game/missing"); } catch (e) { Engine.Debug.Log("[author] " + e); }
+            }
+            """);
+        File.WriteAllText(Path.Combine(project, "tsconfig.json"), """
+            { "compilerOptions": { "target": "es2017", "module": "commonjs", "strict": true, "lib": ["es2017"], "types": [],
+              "rootDir": "scripts", "outDir": "out", "sourceMap": true, "sourceRoot": "scripts/" },
+              "include": ["scripts/**/*.ts"] }
+            """);
+        OutsideTool.RunIn(project, "tsc", "-p", project);
+        string outDir = Path.Combine(project, "out");
+
+        var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", _data.FullName,
+            "--scripts", outDir, "--until", "[author] Error", "--timeout", "60");
+
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.errors}");
+        string report = run.errors[run.errors.IndexOf("[author] logged at level 2", StringComparison.Ordinal)..];
+        string[] frames = report.Split('\n').Skip(1).TakeWhile(l => l.StartsWith("    at ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal("    at report (scripts/game/boom.ts:4:40)", frames[0]);
+        Assert.Contains("    at start (scripts/game/boom.ts:4:3)", frames);
+        Assert.Contains("    at outer (scripts/root.ts:3:3)", frames);
+        Assert.Equal("    at scripts/root.ts:5:1", frames[^1]);
+        Assert.DoesNotContain("Kiv.", report.Split("\n\n")[0], StringComparison.Ordinal);
+        Assert.Contains($"script not found: game/missing.js (or game/missing.bytes) in the folder {outDir}", run.output);
+    }
 }

@@ -54,12 +54,49 @@ public sealed class PlayerOptionsTests
         }
     }
 
+    [Fact]
+    public void TheAuthorsToolsAreRead()
+    {
+        string folder = Directory.CreateTempSubdirectory("player-options-").FullName;
+        try
+        {
+            var options = PlayerOptions.Parse(new[] { "--scripts", folder, "--watch", "--open", "screens/widgets", "--eval-port", "9400",
+                "--inspect", "9229", "--inspect-wait", "--record", "run.rec" });
+            Assert.True(options.watch);
+            Assert.Equal("screens/widgets", options.openModule);
+            Assert.Equal(9400, options.evalPort);
+            Assert.Equal(9229, options.inspectPort);
+            Assert.True(options.inspectWait);
+            Assert.Equal(Path.GetFullPath("run.rec"), options.recordPath);
+            var replay = PlayerOptions.Parse(new[] { "--replay", CreateRecording(folder) });
+            Assert.True(replay.headless, "a replay runs headless");
+            Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(new[] { "--record", "a.rec", "--replay", CreateRecording(folder) }));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string CreateRecording(string folder)
+    {
+        string path = Path.Combine(folder, "run.rec");
+        File.WriteAllText(path, "");
+        return path;
+    }
+
     [Theory]
     [InlineData("--scripts: no folder '/no/such/folder'", "--scripts", "/no/such/folder")]
     [InlineData("--until needs a value", "--until")]
     [InlineData("--timeout needs a number of seconds, got 'soon'", "--until", "x", "--timeout", "soon")]
     [InlineData("--timeout needs a number of seconds, got '0'", "--until", "x", "--timeout", "0")]
     [InlineData("--timeout needs --until", "--timeout", "5")]
+    [InlineData("--watch needs --scripts", "--watch")]
+    [InlineData("--inspect-wait needs --inspect PORT", "--inspect-wait")]
+    [InlineData("--inspect needs a port from 1 to 65535, got '70000'", "--inspect", "70000")]
+    [InlineData("--eval-port needs a positive whole number, got 'any'", "--eval-port", "any")]
+    [InlineData("--open needs a value", "--open")]
+    [InlineData("--replay: no file '/no/such.rec'", "--replay", "/no/such.rec")]
     public void BadAuthorOptionsAreRefusedWithTheReason(string message, params string[] args)
     {
         var e = Assert.Throws<PlayerOptionsException>(() => PlayerOptions.Parse(args));

@@ -97,6 +97,7 @@ class WorldMap {
     private px = 0;
     private py = 0;
     private lastTime = 0;
+    private steered = false;
     private closed = false;
     private hidden = false;
     private safe = false;
@@ -324,7 +325,11 @@ class WorldMap {
         if (steer.x != 0 || steer.y != 0) {
             this.path = [];
             this.steer(steer, step);
+            this.steered = true;
         } else {
+            // Where a walk by keys or stick ended: a replayed run is checked against it.
+            if (this.steered) mapLog("stopped at " + Math.round(this.px) + "," + Math.round(this.py));
+            this.steered = false;
             this.follow(step);
         }
         this.showUnit();

@@ -3322,6 +3322,12 @@ declare namespace Game
         LockTarget(obj: Engine.GameObject | null): void;
         static GetType(): Engine.Type;
     }
+    class OpenScreen
+    {
+        protected constructor();
+        static module: string | null | undefined;
+        static GetType(): Engine.Type;
+    }
 }
 declare namespace Video
 {

@@ -54,9 +54,11 @@ public static class Debug
     private static void Write(LogType type, object? message)
     {
         string text = message?.ToString() ?? "Null";
-        string stackTrace = type is LogType.Error or LogType.Assert ? new StackTrace(2, true).ToString() : string.Empty;
+        string stackTrace = type is LogType.Error or LogType.Assert ? StackOfCaller(new StackTrace(2, true)) : string.Empty;
         Publish(text, stackTrace, type);
     }
+
+    private static string StackOfCaller(StackTrace trace) => LogStackTraces.Replace?.Invoke(trace) ?? trace.ToString();
 
     private static bool Passes(LogType type) => Severity(type) <= Severity(filterLogType);
 

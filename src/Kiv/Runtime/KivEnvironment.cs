@@ -23,6 +23,7 @@ internal sealed class KivEnvironment
         Engine = new Engine(options =>
         {
             Configure(options);
+            options.SetBuildCallStackHandler((description, location, _) => Names.Frame(description, location));
             foreach (var constraint in constraints) options.Constraint(constraint);
         });
         Handles = new HandleTable(slot);
@@ -39,6 +40,9 @@ internal sealed class KivEnvironment
     /// and every route back into script (getters, <c>new</c>, host callbacks calling script) is covered.
     /// </summary>
     public static void Configure(Options options) => options.Constraints.StackOverflowGuard = true;
+
+    /// <summary>Names the stack frames after their functions.</summary>
+    public FunctionNames Names { get; } = new();
 
     public int Slot { get; }
     public uint Serial { get; }

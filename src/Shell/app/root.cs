@@ -294,12 +294,9 @@ public class root : Behaviour
         _scriptLoadFailures = 0;
         Debug.Log(InitScriptsText);
         Core.ScriptSource = new BuiltinScriptSource(ScriptFolder != null ? new CompiledScriptFolder(ScriptFolder) : new BundleScriptSource());
-        Core.Init(ScriptPrefix, ScriptExtension);
-        Debug.Log(LoadScriptText);
-        bool ran = Core.RunRootScript(RootScript) != IntPtr.Zero;
-        string? failure = ran ? null : ScriptCalls.FailureMessage(Core.env.ptr);
+        string? failure = ScriptWorld.Start(RootScript, ScriptPrefix, ScriptExtension);
         Debug.Log(ScriptsLoadedText);
-        if (!ran) OnRootScriptFailed(failure);
+        if (failure != null) OnRootScriptFailed(failure);
     }
 
     // Whatever the failed script started would run on behind the box: it ends, and a retry starts the scene
@@ -336,6 +333,7 @@ public class root : Behaviour
         profiler.Push("FixedUpdate");
         Core.Update();
         profiler.Pop();
+        ScriptWorld.Update();
         timerContainer.Update();
         OutPutPanel.ins.Update();
         TopmostKeys.FixedStep();

@@ -22,6 +22,8 @@ public sealed class BuiltinScriptSource : IScriptSource
 
     public string? TryReadOptional(string bundle, string fullPath) => _inner.TryReadOptional(bundle, fullPath);
 
+    public string WhereLooked(string bundle, string fullPath) => _inner.WhereLooked(bundle, fullPath);
+
     private static bool IsInnerObjects(string fullPath) => fullPath == Core.GetScriptPath(InnerObjects);
 
     internal static string Resource(string name)

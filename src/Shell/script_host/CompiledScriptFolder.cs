@@ -25,6 +25,14 @@ public sealed class CompiledScriptFolder : IScriptSource
         return Read(relative + ".js" + suffix) ?? Read(relative + Core.ext + suffix);
     }
 
+    public string WhereLooked(string bundle, string fullPath)
+    {
+        if (!fullPath.StartsWith(Core.workspace, StringComparison.Ordinal) || !fullPath.EndsWith(Core.ext, StringComparison.Ordinal))
+            return fullPath + " (not a script path under " + Core.workspace + ")";
+        string relative = fullPath[Core.workspace.Length..^Core.ext.Length];
+        return relative + ".js (or " + relative + Core.ext + ") in the folder " + _root;
+    }
+
     private string? Read(string relative)
     {
         string file = Path.GetFullPath(Path.Combine(_root, relative));

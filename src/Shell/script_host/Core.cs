@@ -16,6 +16,9 @@ public static class Core
 
     public static Environment env = new();
     public static string workspace = "";
+
+    /// <summary>The root script's path, under which its start-up text runs; null before it runs.</summary>
+    internal static string? RootPath { get; private set; }
     public static string ext = "";
 
     internal static readonly SafeRingQueue<IntPtr> unprotectJsValueQueue = new(UnprotectQueueSize);
@@ -55,6 +58,7 @@ public static class Core
         unprotectJsValueQueue.Reset();
         ScriptErrorLog.Reset();
         ScriptPositions.Reset();
+        ScriptLogStacks.Install();
         Log("start jvm_create");
         env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
         KivNative.jvm_set_rejection_callback(env.ptr, _rejectionSink);
@@ -72,12 +76,16 @@ public static class Core
     /// Runs the root script: first as a CommonJS module; if that declared AMD modules, the one
     /// whose id is the root path is then instantiated.
     /// </summary>
-    public static IntPtr RunRootScript(string rootPath)
+    public static IntPtr RunRootScript(string rootPath) => RunRootScript(rootPath, out _);
+
+    /// <summary>As <see cref="RunRootScript(string)"/>, also giving the report of a failure (null when it ran).</summary>
+    public static IntPtr RunRootScript(string rootPath, out string? error)
     {
         // The path goes into script text as a quoted literal; escaping keeps any path a plain string.
         string quoted = rootPath.Replace("\\", "\\\\").Replace("'", "\\'").Replace("\n", "\\n");
+        RootPath = rootPath;
         string source = "define.used = false; require('" + quoted + "'); if(define.used) define.require('" + quoted + "');";
-        return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath);
+        return ScriptCalls.EvalBootstrap(env.ptr, source, rootPath, out error);
     }
 
     public static void Update()
@@ -124,7 +132,7 @@ public static class Core
         string full = GetScriptPath(path);
         string bundle = BundleOf(full);
         return ScriptSource.TryRead(bundle, full)
-               ?? throw new FileNotFoundException("script not found: " + full + " (bundle " + bundle + ")", full);
+               ?? throw new FileNotFoundException("script not found: " + ScriptSource.WhereLooked(bundle, full), full);
     }
 
     /// <summary>The source map shipped beside script <paramref name="path"/>, or null.</summary>

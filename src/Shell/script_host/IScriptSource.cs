@@ -8,4 +8,7 @@ public interface IScriptSource
 
     /// <summary>Like <see cref="TryRead"/> for a file that is often absent (a source map): absence is not worth a warning.</summary>
     string? TryReadOptional(string bundle, string fullPath) => TryRead(bundle, fullPath);
+
+    /// <summary>Where a script that was not found was looked for, in words for its author.</summary>
+    string WhereLooked(string bundle, string fullPath) => fullPath + " (bundle " + bundle + ")";
 }

@@ -206,7 +206,8 @@ namespace Kiv;
     typeof(ColorDefineList),
     typeof(RadialBlurRenderer),
     typeof(WebPMapLoader),
-    typeof(CameraRec))]
+    typeof(CameraRec),
+    typeof(OpenScreen))]
 [ScriptModule("Video",
     typeof(Video.MediaPlayer),
     typeof(MediaPlayerHelper),

@@ -29,12 +29,16 @@ public static class ScriptCalls
     /// Evaluates host-made start-up text under a script's name; its own frame, the outermost of every
     /// stack, is left out of reports so that it is not taken for a line of that script.
     /// </summary>
-    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl)
+    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl) => EvalBootstrap(env, text, sourceUrl, out _);
+
+    /// <summary>As <see cref="EvalBootstrap(IntPtr, string, string)"/>, also giving the report of a failure (null when none).</summary>
+    internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl, out string? report)
     {
         ScriptWatchdog.Enter();
         IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
         bool stopped = ScriptWatchdog.Exit();
-        ReportPending(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
+        report = PendingReport(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
+        if (report != null) ScriptErrorLog.Report(report);
         return result;
     }
 
@@ -81,11 +85,17 @@ public static class ScriptCalls
         return exception == IntPtr.Zero ? null : Text(KivNative.jvm_getctx(env), exception, "message");
     }
 
-    /// <param name="stopped">what the watchdog stopped, when it did: the report says so first.</param>
     private static void ReportPending(IntPtr env, string prefix, string? bootstrap = null, string? stopped = null)
     {
+        if (PendingReport(env, prefix, bootstrap, stopped) is { } report) ScriptErrorLog.Report(report);
+    }
+
+    /// <summary>The pending script exception as its report, with the stack mapped to the script sources; null when none is pending.</summary>
+    /// <param name="stopped">what the watchdog stopped, when it did: the report says so first.</param>
+    internal static string? PendingReport(IntPtr env, string prefix, string? bootstrap = null, string? stopped = null)
+    {
         IntPtr exception = KivNative.jvm_getexception(env);
-        if (exception == IntPtr.Zero) return;
+        if (exception == IntPtr.Zero) return null;
         IntPtr context = KivNative.jvm_getctx(env);
         if (stopped != null) prefix += ScriptWatchdog.StoppedLine(stopped) + "\n";
         string line = Number(context, exception, "line"), column = Number(context, exception, "column");
@@ -95,11 +105,11 @@ public static class ScriptCalls
         string? where = file == InnerFunWrap.LoaderSource ? LoaderFrames.FirstPosition(stack)
             : file.Length == 0 || line == "0" ? null : file + ":" + line + ":" + column;
         string at = where == null ? "" : "  at " + ScriptPositions.MapText(where) + "\n";
-        ScriptErrorLog.Report(prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
-                              + at + ScriptPositions.MapText(stack));
+        return prefix + Text(context, exception, "message") + "  line:" + line + " column:" + column + "\n"
+               + at + ScriptPositions.MapText(stack);
     }
 
-    private static string WithoutBootstrap(string stack, string? bootstrap)
+    internal static string WithoutBootstrap(string stack, string? bootstrap)
     {
         if (bootstrap == null) return stack;
         int last = stack.LastIndexOf('\n');

@@ -154,6 +154,8 @@ public sealed class StartupWorld : IDisposable
         TimerContainer.Global.Clear();
         CrashReporter.Disable();
         root.loadingText = null;
+        // A screen a test left open would otherwise open at the next start.
+        OpenScreen.module = null;
         foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) bundle.Unload(true);
         SceneManager.UnregisterScene(root.SceneName);
     }

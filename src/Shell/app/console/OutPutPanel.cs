@@ -31,6 +31,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
     public readonly IntervalChecker intervalChecker = new(RefreshInterval);
     public InputPassword? inputPassword;
     private bool _shownLastUpdate;
+    public EvalLine? evalLine;
 
     /// <summary>Set up, open and on the profiler tab: the only time the profiler records.</summary>
     public bool canProfiler => inited && frame != null && frame.activeSelf && tabType == (int)PanelType.PROFILER;
@@ -155,6 +156,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
         if (errorHappened)
             errorHappen();
         inputPassword = new InputPassword(elems);
+        evalLine = EvalLine.Build(frame);
         Profiler.RecordingGate = () => canProfiler;
         FrameStatsGraph.AddTo(panels[(int)PanelType.PROFILER]!.go.transform.parent!);
     }
