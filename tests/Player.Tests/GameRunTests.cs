@@ -36,7 +36,9 @@ public sealed class GameRunTests : IDisposable
     {
         var first = PlayerProcess.Run("--headless", "--frames", "1", "--width", "160", "--height", "90", "--data", _data.FullName);
         Assert.True(first.exitCode == 0, $"exit {first.exitCode}: {first.errors}");
-        UnloadableBundle.Publish(Path.Combine(_data.FullName, "server"), "tsbytes/root.ab");
+        // Signed with the data folder's own key, as the player's embedded tree is, or the player would publish over it.
+        using (var key = Shared.Formats.PublisherKey.LoadPrivate(Path.Combine(_data.FullName, PublisherTrust.EmbeddedKeyFile)))
+            UnloadableBundle.Publish(Path.Combine(_data.FullName, "server"), "tsbytes/root.ab", key);
 
         var run = PlayerProcess.Run(["--headless", "--frames", "660", "--data", _data.FullName, .. AuthorRunTests.RetryClicks]);
 

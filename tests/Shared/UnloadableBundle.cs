@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Publishing;
 using Shared.Formats;
@@ -12,8 +13,8 @@ internal static class UnloadableBundle
 {
     public static readonly byte[] Stored = Encoding.ASCII.GetBytes("this is not an asset bundle");
 
-    /// <summary>Publishes that version over the tree's current one; gives its number.</summary>
-    public static int Publish(string treeDir, string key)
+    /// <summary>Publishes that version over the tree's current one, signed when a key is given; gives its number.</summary>
+    public static int Publish(string treeDir, string key, ECDsa? signingKey = null)
     {
         var tree = new ResourceTree(treeDir);
         int version = tree.CurrentVersion;
@@ -24,6 +25,8 @@ internal static class UnloadableBundle
         var next = records.Select(r => r.Key == key ? r with { HashCode = hash, Size = served.Length, TagPos = 0 } : r with { TagPos = 0 }).ToList();
         tree.Write(ResourceTree.UnderAssets(ResourceTreePaths.Resource(key, hash)), served);
         tree.Write(ResourceTree.UnderAssets(ResourceTreePaths.CataloguePack(version + 1)), LzmaPack.Pack(CatalogueFile.ToBytes(next)));
+        if (signingKey != null)
+            TreeSigner.Sign(tree, version + 1, signingKey, _ => { });
         VersionFile.WriteServer(tree.PathOf(VersionFile.FileName), version + 1);
         return version + 1;
     }
