@@ -19,6 +19,9 @@ public sealed class BenchTarget
 
     public Vector3 Make(double x) => new((float)x, 1, 2);
 
+    /// <summary>The fill-in form of <see cref="position"/>, as the shell's Tools getters are.</summary>
+    public static void Where(BenchTarget t, ref Vector3 v) => v = t.position;
+
     /// <summary>Callbacks the host calls into the script, as engine events do every frame.</summary>
     public Action? onTick;
     public Action<double, double>? onNumbers;

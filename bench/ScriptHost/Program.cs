@@ -29,14 +29,17 @@ var scripts = new (string Name, string Code)[]
     ("3-D vector host->script t.Make(i)", "var v; for (var i = 0; i < N; i++) { v = t.Make(i); } v.x;"),
     ("3-D vector both ways t.Echo(v)", "var v = V(1, 2, 3); for (var i = 0; i < N; i++) { v = t.Echo(v); } v.x + v.y + v.z;"),
     ("structure getter t.rotation", "var q; for (var i = 0; i < N; i++) { q = t.rotation; } q.w;"),
+    ("3-D vector getter t.position", "t.position = V(1.5, 2.25, -3.125); var p; for (var i = 0; i < N; i++) { p = t.position; } p.x;"),
+    ("fill-in getter W(t, v)", "var W = Bench.BenchTarget.Where, v = V(0, 0, 0); for (var i = 0; i < N; i++) { W(t, v); } v.x;"),
     ("property getter tr.position", "var p; for (var i = 0; i < N; i++) { p = tr.position; } p.x;"),
     // Tools held in a variable, as scripts that call it every frame do; Game.Tools in the loop adds two look-ups.
     ("fill-in getter Tools.GetPosition(tr, v)", "var T = Game.Tools, v = V(0, 0, 0); for (var i = 0; i < N; i++) { T.GetPosition(tr, v); } v.x;"),
+    ("fill-in getter G(tr, v), G held", "var G = Game.Tools.GetPosition, v = V(0, 0, 0); for (var i = 0; i < N; i++) { G(tr, v); } v.x;"),
     ("fill-in Tools.GetRotation(tr, q)", "var T = Game.Tools, q = new Engine.Quaternion(0, 0, 0, 1); for (var i = 0; i < N; i++) { T.GetRotation(tr, q); } q.w;"),
 };
 // Host bytes allocated per call, for the rows that promise none.
-string[] sceneRows = ["property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in Tools.GetRotation(tr, q)"];
-string[] allocationRows = ["method call t.Add(s, 1)", .. sceneRows];
+string[] sceneRows = ["fill-in getter W(t, v)", "property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in getter G(tr, v), G held", "fill-in Tools.GetRotation(tr, q)"];
+string[] allocationRows = ["method call t.Add(s, 1)", "3-D vector getter t.position", .. sceneRows];
 string[] callbackNames = ["empty callback t.onTick()", "two numbers t.onNumbers(1.5, 2)", "sets one vector t.onTarget(t)"];
 
 var jint = new Jint.Engine();
