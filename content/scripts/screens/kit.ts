@@ -55,6 +55,8 @@ export function skin(image: Engine.UI.Image): void {
         skinSprite = Engine.Sprite.Create(texture, new Engine.Rect(0, 0, texture.width, texture.height), new Engine.Vector2(0.5, 0.5),
             100, 0, 0, new Engine.Vector4(SKIN_BORDER, SKIN_BORDER, SKIN_BORDER, SKIN_BORDER));
         unskinned.splice(0).forEach(applySkin);
+        // The shell's message boxes take the same look from here on.
+        Game.UISkin.rounded = skinSprite;
     });
 }
 

@@ -2246,6 +2246,13 @@ declare namespace Game
         Show(): void;
         static GetType(): Engine.Type;
     }
+    class UISkin
+    {
+        protected constructor();
+        static rounded: Engine.Sprite | null | undefined;
+        static Apply(panel: Engine.GameObject | null, buttons: Engine.GameObject[]): void;
+        static GetType(): Engine.Type;
+    }
     class UIDragListener extends Engine.Behaviour
     {
         constructor();

@@ -77,6 +77,7 @@ public static class FixedMessageBox
         if (info) info!.text = text;
         needCall = callback;
 
+        UISkin.Apply(info ? info!.transform.parent?.gameObject : null, confirm, cancel);
         var onConfirm = UIClickListener.Get(confirm);
         if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true, guard: true);
         var onCancel = UIClickListener.Get(cancel);

@@ -142,6 +142,7 @@ namespace Kiv;
 [ScriptModule("Game",
     typeof(UIClickListener),
     typeof(ThemeButton),
+    typeof(UISkin),
     typeof(UIDragListener),
     typeof(UITouchListener),
     typeof(InputListener),

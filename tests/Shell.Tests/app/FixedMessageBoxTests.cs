@@ -218,4 +218,39 @@ public sealed class FixedMessageBoxTests : IDisposable
             GameSettings.fullScreen = before;
         }
     }
+
+    [Fact]
+    public void OnceTheGameHandsOverItsSkinTheBoxIsRoundedAndItsButtonsShowHoverAndPress()
+    {
+        FixedMessageBox.Show("平的", _answers.Add);
+        _world.Frame();
+        var flat = _world.MessageBox!.GetComponent<ElementsMapper>()!.GetElement("btnConfirm")!;
+        Assert.Null(flat.GetComponent<ThemeButton>());
+        _world.Answer(yes: true);
+        _world.RunFor(0.5);
+
+        var texture = new Texture2D(48, 48);
+        UISkin.rounded = Sprite.Create(texture, new Rect(0, 0, 48, 48), new Vector2(0.5f, 0.5f), 100, 0, SpriteMeshType.FullRect, new Vector4(16, 16, 16, 16));
+        try
+        {
+            FixedMessageBox.Show("圆的", _answers.Add);
+            _world.Frame();
+            var elements = _world.MessageBox!.GetComponent<ElementsMapper>()!;
+            foreach (var name in new[] { "btnConfirm", "btnCancel" })
+            {
+                var button = elements.GetElement(name)!;
+                var image = button.GetComponent<Image>()!;
+                Assert.Same(UISkin.rounded, image.sprite);
+                Assert.Equal(Image.Type.Sliced, image.type);
+                var states = button.GetComponent<ThemeButton>()!;
+                Assert.Equal(states.normal, image.color);
+                Assert.True(states.hover.grayscale > states.normal.grayscale && states.pressed.grayscale < states.normal.grayscale, name);
+            }
+            Assert.Same(UISkin.rounded, elements.GetElement("infoText")!.transform.parent!.GetComponent<Image>()!.sprite);
+        }
+        finally
+        {
+            UISkin.rounded = null;
+        }
+    }
 }
