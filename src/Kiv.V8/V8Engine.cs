@@ -81,10 +81,9 @@ public sealed partial class V8Engine : IKivEngine
             _inspection = Inspection;
             _engine = _inspection == null
                 ? new V8ScriptEngine(constraints, V8ScriptEngineFlags.DisableGlobalMembers)
-                : new V8ScriptEngine(InspectorTitle, constraints, InspectorFlags(_inspection), _inspection.Port)
-            {
-                MaxRuntimeStackUsage = StackLimitBytes,
-            };
+                : new V8ScriptEngine(InspectorTitle, constraints, InspectorFlags(_inspection), _inspection.Port);
+            // Runaway recursion must be a RangeError on either kind of engine, not V8's own end of the process.
+            _engine.MaxRuntimeStackUsage = StackLimitBytes;
             _heapWatch = heapLimitBytes > 0 ? new HeapWatch(_engine, heapLimitBytes) : null;
             _kernel = new Kernel(_engine, new V8FastHostFunction("invoke", Invoke), _heapWatch);
         }
