@@ -33,7 +33,7 @@ internal sealed partial class JintEngine
                 return 0;
             }
             result = body(state);
-            if (outermost) RunJobs();
+            if (outermost && JobQueue.HasJobs(_env.Engine)) RunJobs();
         }
         finally
         {
@@ -47,7 +47,6 @@ internal sealed partial class JintEngine
     // now, under the same limits; a job that fails that way leaves the call's error unless it has one.
     private void RunJobs()
     {
-        if (!JobQueue.HasJobs(_env.Engine)) return;
         try
         {
             _env.Engine.Advanced.ProcessTasks();

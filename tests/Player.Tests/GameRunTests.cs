@@ -78,11 +78,33 @@ public sealed class GameRunTests : IDisposable
     [InlineData("--server", "", "--server needs a value")]
     [InlineData("--data", "", "--data needs a value")]
     [InlineData("--script-engine", "rhino", "--script-engine: 'rhino' is neither v8 nor jint")]
+    [InlineData("--script-time-limit", "five", "--script-time-limit needs a number of 0 or more, got 'five'")]
+    [InlineData("--script-memory-limit", "-1", "--script-memory-limit needs a number of 0 or more, got '-1'")]
     public void BadGameOptionsExit2(string option, string value, string message)
     {
         var run = PlayerProcess.Run("--headless", "--frames", "1", option, value);
         Assert.Equal(2, run.exitCode);
         Assert.Contains(message, run.errors);
+    }
+
+    // A root script that never ends, and timers whose callbacks never end: each is stopped and
+    // reported once, and the game goes on with its frames (the beat keeps coming).
+    [Fact]
+    public void EndlessScriptsAreStoppedAndTheGameGoesOn()
+    {
+        var scripts = _data.CreateSubdirectory("scripts");
+        File.WriteAllText(Path.Combine(scripts.FullName, "root.js"),
+            "new Game.Timer('beat', 100, 0, function (t) { console.log('[beat] ' + t.CallCount); });\n"
+            + "new Game.Timer('spinner', 50, 0, function spin() { while (true) {} });\n"
+            + "while (true) {}\n");
+        var run = PlayerProcess.Run("--headless", "--data", _data.FullName, "--scripts", scripts.FullName,
+            "--script-time-limit", "0.5", "--until", "[beat] 5", "--timeout", "60");
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}");
+        string all = run.output + run.errors;
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Kiv.ScriptWatchdog.StoppedText, 0.5, "evaluation of root"), all);
+        Assert.Contains("was stopped: function spin", all);
+        Assert.Contains(string.Format(Kiv.ScriptWatchdog.TimerStoppedText, "spinner"), all);
+        Assert.Single(all.Split('\n'), l => l.Contains("was stopped: function spin"));
     }
 
     [Fact]
