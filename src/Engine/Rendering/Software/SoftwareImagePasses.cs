@@ -11,7 +11,7 @@ public static class SoftwareImagePasses
     // A bloom chain blits a dozen times a frame at as many sizes: the shaded texture is kept per size,
     // and the pixels are shaded straight into it.
     private const int SizesKept = 16;
-    private const int PixelsPerBand = 32 * 1024;
+    private const int PixelsPerBand = 16 * 1024;
     private static readonly Dictionary<(int, int), SoftwareTexture> _textures = new();
 
     public static void Register(string shaderName, ISoftwareImagePass pass) => _passes[shaderName] = pass;
@@ -35,7 +35,7 @@ public static class SoftwareImagePasses
         var job = _job ??= new ShadeBands();
         job.Set(shade, input, pixels, width, height);
         // Waking a worker costs more than shading a small target alone.
-        SoftwareBands.Run(job, Math.Min(Math.Min(height, SoftwareBands.Workers + 1), width * height / PixelsPerBand));
+        SoftwareBands.Run(job, Math.Min(Math.Min(height, 4 * (SoftwareBands.Workers + 1)), width * height / PixelsPerBand));
         job.Set(null, default, [], 0, 0);
         var blend = material.blendMode;
         Write(device, texture, blend);

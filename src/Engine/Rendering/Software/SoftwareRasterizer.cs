@@ -19,6 +19,7 @@ internal static class SoftwareRasterizer
     private const int ParallelPixels = 48 * 1024;
 
     private static readonly int _cores = Math.Max(1, Environment.ProcessorCount);
+    private const int BandsPerCore = 4;
 
     private struct ScreenVertex
     {
@@ -216,7 +217,8 @@ internal static class SoftwareRasterizer
     private static void Run<TShape>(in Pass pass, TShape shape, int minY, int maxY, long pixels) where TShape : struct, IShape
     {
         int rows = maxY - minY + 1;
-        int bands = pixels < ParallelPixels ? 1 : Math.Min(_cores, rows / 8);
+        // A few bands per core: on a busy machine a worker put aside holds back only a small one.
+        int bands = pixels < ParallelPixels ? 1 : Math.Min(_cores * BandsPerCore, rows / 8);
         if (bands <= 1)
         {
             for (int y = minY; y <= maxY; y++)
