@@ -31,7 +31,7 @@ public static class SoftwareImagePasses
         int height = dest ? dest!.height : device.ScreenHeight;
         var texture = ShadedTexture(width, height);
         var pixels = texture.surface.color;
-        var input = new SoftwareImagePassInput(main, material, pass);
+        var input = new SoftwareImagePassInput(main, material, pass, ++_blits);
         var job = _job ??= new ShadeBands();
         job.Set(shade, input, pixels, width, height);
         // Waking a worker costs more than shading a small target alone.
@@ -44,6 +44,7 @@ public static class SoftwareImagePasses
 
     [ThreadStatic]
     private static ShadeBands? _job;
+    private static long _blits;
 
     /// <summary>Rows of one shaded blit, in bands.</summary>
     private sealed class ShadeBands : IBandJob
