@@ -40,6 +40,9 @@ internal static class SoftwareRasterizer
         if (clip.width <= 0 || clip.height <= 0 || vertices.Length == 0)
             return;
         var pass = new Pass(target, clip, state.texture as SoftwareTexture, state.blend, state.depthTest);
+        // Made here, before any band runs on another thread.
+        if (state.depthTest)
+            _ = target.depth;
         if (pass.texture?.uniformColor is Color32 tint)
             pass.TintInsteadOfTexture(tint);
         ScreenVertex[] projected = ArrayPool<ScreenVertex>.Shared.Rent(vertices.Length);
@@ -275,7 +278,7 @@ internal static class SoftwareRasterizer
     {
         var target = pass.target;
         Color32[] color = target.color;
-        float[] depth = target.depth;
+        float[] depth = pass.depthTest ? target.depth : [];
         int index = y * target.width + x0, end = y * target.width + x1;
         double sx = (x0 + 0.5) * SubPixel, sy = (y + 0.5) * SubPixel;
         float z = g.z.At(sx, sy), invW = g.invW.At(sx, sy);
