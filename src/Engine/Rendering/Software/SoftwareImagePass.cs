@@ -32,6 +32,9 @@ public readonly struct SoftwareImagePassInput
 
     public Color Sample(Vector2 uv) => _main.Sample(uv.x, uv.y);
 
+    /// <summary>The main texture's sample as bytes, r in the low byte: for passes that sum many taps.</summary>
+    internal uint SamplePacked(Vector2 uv) => _main.SamplePacked(uv.x, uv.y);
+
     /// <summary>Samples another texture property of the material (black when it is not set).</summary>
     public Color Sample(string textureName, Vector2 uv)
     {
