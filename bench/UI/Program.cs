@@ -18,6 +18,10 @@ Console.WriteLine($"{"scenario",-44} {"mean us",9} {"p50 us",9} {"p99 us",9} {"b
 var font = new Font("blocks", new BlockGlyphRasterizer());
 Run("list idle, pointer over it", () => List(font, rows), null);
 Run("list scrolled every frame", () => List(font, rows), content => content.anchoredPosition += new Vector2(0, 3));
+// Rows meshed once keep their meshes: scrolling back over them builds nothing.
+int sweep = 0;
+Run("list scrolled to and fro over shown rows", () => List(font, rows),
+    content => content.anchoredPosition += new Vector2(0, sweep++ % 60 < 30 ? 3 : -3));
 int tick = 0;
 Run("list, one row's text changes every frame", () => List(font, rows),
     content => content.GetChild(5).GetChild(0).GetComponent<Text>()!.text = "row changed " + (tick++ % 10));

@@ -17,6 +17,14 @@ public class Transform : Component, IEnumerable
     private Matrix4x4 _worldToLocal;
     private Quaternion _worldRotation;
     private bool _worldValid;
+    // Some child computed its world pose since this one was last invalidated: only then do the
+    // children need telling.
+    private bool _childWorldValid;
+    // With many children, those that computed their pose since are listed, so moving a list of
+    // thousands of rows touches only the rows drawn since rather than every row.
+    private const int ListedChildrenAbove = 8;
+    private List<Transform>? _validChildren;
+    private Transform? _listedIn;
     private bool _inverseValid;
 
     /// <summary><see cref="SceneVersion.poses"/> at the last change of this local pose, of this rect's size, and of anything below.</summary>
@@ -180,6 +188,13 @@ public class Transform : Component, IEnumerable
             _parent.EnsureWorld();
             _localToWorld = _parent._localToWorld * local;
             _worldRotation = _parent._worldRotation * _localRotation;
+            Transform p = _parent;
+            p._childWorldValid = true;
+            if (p._validChildren is { } listed && !ReferenceEquals(_listedIn, p))
+            {
+                listed.Add(this);
+                _listedIn = p;
+            }
         }
         _worldValid = true;
         _inverseValid = false;
@@ -190,7 +205,24 @@ public class Transform : Component, IEnumerable
         if (!_worldValid) return;
         _worldValid = false;
         _inverseValid = false;
+        if (!_childWorldValid) return;
+        _childWorldValid = false;
+        if (_validChildren is { } listed)
+        {
+            for (int i = 0; i < listed.Count; i++)
+            {
+                Transform child = listed[i];
+                // A child that moved to another parent since is that parent's to tell.
+                if (!ReferenceEquals(child._listedIn, this)) continue;
+                child._listedIn = null;
+                child.InvalidateWorld();
+            }
+            listed.Clear();
+            return;
+        }
         foreach (Transform child in _children) child.InvalidateWorld();
+        // Every child is invalid now: from here on those that become valid list themselves.
+        if (_children.Count > ListedChildrenAbove) _validChildren = new List<Transform>();
     }
 
     public void SetParent(Transform? p) => SetParent(p, true);

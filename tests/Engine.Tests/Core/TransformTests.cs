@@ -133,4 +133,32 @@ public class TransformTests : EngineTestBase
         MathAssert.Near(new Vector3(100f, 0f, -1f), c.position);
         MathAssert.Near(Vector3.right, c.InverseTransformPoint(c.TransformPoint(Vector3.right)));
     }
+
+    [Fact]
+    public void ChildrenOfABigParentFollowItWhetherTheirPoseWasReadOrNot()
+    {
+        var parent = Make("list");
+        var other = Make("other");
+        other.localPosition = new Vector3(0f, 50f, 0f);
+        var rows = Enumerable.Range(0, 40).Select(i => Make("row" + i, parent)).ToList();
+        for (int i = 0; i < rows.Count; i++)
+            rows[i].localPosition = new Vector3(0f, -i, 0f);
+        // The first move tells every child, later ones only those read since.
+        for (int round = 1; round <= 3; round++)
+        {
+            foreach (var row in rows.Take(10)) _ = row.position;
+            parent.localPosition = new Vector3(round * 10f, 0f, 0f);
+            MathAssert.Near(new Vector3(round * 10f, -3f, 0f), rows[3].position);
+            MathAssert.Near(new Vector3(round * 10f, -30f, 0f), rows[30].position);
+        }
+
+        // A child read under this parent and moved to another follows the other one only.
+        _ = rows[5].position;
+        rows[5].SetParent(other, false);
+        MathAssert.Near(new Vector3(0f, 45f, 0f), rows[5].position);
+        parent.localPosition = Vector3.zero;
+        other.localPosition = new Vector3(7f, 50f, 0f);
+        MathAssert.Near(new Vector3(7f, 45f, 0f), rows[5].position);
+        MathAssert.Near(new Vector3(0f, -6f, 0f), rows[6].position);
+    }
 }

@@ -44,6 +44,29 @@ public class UICachingTests : UITestBase
     }
 
     [Fact]
+    public void ScrollingStepByStepDrawsExactlyTheRowsInViewBothWays()
+    {
+        (RectTransform content, List<Image> rows) = List();
+        for (int i = 0; i < rows.Count; i++)
+            rows[i].color = new Color32((byte)(i + 1), 0, 0, 255);
+        int[] steps = [7, 7, 13, 150, 3, 300, -45, -230, -1, -190, 690, 5, -800, 11];
+        float moved = 0;
+        foreach (int step in steps)
+        {
+            content.anchoredPosition += new Vector2(0, step);
+            moved += step;
+            Frame();
+            // Row i spans -20i - 20 .. -20i below the content's top, which sits at the view's top (50) plus what was moved.
+            var inView = Enumerable.Range(0, rows.Count).Where(i => 50 + moved - 20 * i - 20 < 50 && 50 + moved - 20 * i > -50).ToList();
+            Assert.Equal(inView, Enumerable.Range(0, rows.Count).Where(i => Drawn(rows[i])).ToList());
+            // The batches hold the rows in view (told apart by colour) and no other row.
+            var batched = CanvasDrawer.BuildBatches(Canvas).SelectMany(b => b.vertices).Where(v => v.color.g == 0)
+                .Select(v => v.color.r - 1).Distinct().Order().ToList();
+            Assert.Equal(inView, batched);
+        }
+    }
+
+    [Fact]
     public void RowsOutOfViewGetTheirMeshesAndChangesWhenTheyScrollIn()
     {
         (RectTransform content, List<Image> rows) = List();

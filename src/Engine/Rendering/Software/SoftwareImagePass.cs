@@ -14,12 +14,16 @@ public readonly struct SoftwareImagePassInput
 {
     private readonly SoftwareTexture _main;
 
-    internal SoftwareImagePassInput(SoftwareTexture main, Material material, int pass)
+    internal SoftwareImagePassInput(SoftwareTexture main, Material material, int pass, long blit = 0)
     {
         _main = main;
         this.material = material;
         this.pass = pass;
+        this.blit = blit;
     }
+
+    /// <summary>Tells one blit from the next, so a pass may read the material's values once per blit rather than per pixel.</summary>
+    internal long blit { get; }
 
     public Material material { get; }
     public int pass { get; }
@@ -28,11 +32,21 @@ public readonly struct SoftwareImagePassInput
 
     public Color Sample(Vector2 uv) => _main.Sample(uv.x, uv.y);
 
+    /// <summary>The main texture's sample as bytes, r in the low byte: for passes that sum many taps.</summary>
+    internal uint SamplePacked(Vector2 uv) => _main.SamplePacked(uv.x, uv.y);
+
     /// <summary>Samples another texture property of the material (black when it is not set).</summary>
     public Color Sample(string textureName, Vector2 uv)
     {
+        var software = SoftwareTextureOf(textureName);
+        return software != null ? software.Sample(uv.x, uv.y) : new Color(0f, 0f, 0f, 0f);
+    }
+
+    /// <summary>The texture another property names, as the software device holds it; null when unset.</summary>
+    internal SoftwareTexture? SoftwareTextureOf(string textureName)
+    {
         var texture = material.GetTexture(textureName) ?? Shader.GetGlobalTexture(textureName);
-        return texture && texture!.GetDeviceTexture() is SoftwareTexture software ? software.Sample(uv.x, uv.y) : new Color(0f, 0f, 0f, 0f);
+        return texture && texture!.GetDeviceTexture() is SoftwareTexture software ? software : null;
     }
 
     /// <summary>A float of the material, else the global of that name, else 0 (as an unset uniform).</summary>

@@ -11,7 +11,7 @@ public static class SoftwareImagePasses
     // A bloom chain blits a dozen times a frame at as many sizes: the shaded texture is kept per size,
     // and the pixels are shaded straight into it.
     private const int SizesKept = 16;
-    private const int PixelsPerBand = 32 * 1024;
+    private const int PixelsPerBand = 16 * 1024;
     private static readonly Dictionary<(int, int), SoftwareTexture> _textures = new();
 
     public static void Register(string shaderName, ISoftwareImagePass pass) => _passes[shaderName] = pass;
@@ -31,11 +31,11 @@ public static class SoftwareImagePasses
         int height = dest ? dest!.height : device.ScreenHeight;
         var texture = ShadedTexture(width, height);
         var pixels = texture.surface.color;
-        var input = new SoftwareImagePassInput(main, material, pass);
+        var input = new SoftwareImagePassInput(main, material, pass, ++_blits);
         var job = _job ??= new ShadeBands();
         job.Set(shade, input, pixels, width, height);
         // Waking a worker costs more than shading a small target alone.
-        SoftwareBands.Run(job, Math.Min(Math.Min(height, SoftwareBands.Workers + 1), width * height / PixelsPerBand));
+        SoftwareBands.Run(job, Math.Min(Math.Min(height, 4 * (SoftwareBands.Workers + 1)), width * height / PixelsPerBand));
         job.Set(null, default, [], 0, 0);
         var blend = material.blendMode;
         Write(device, texture, blend);
@@ -44,6 +44,7 @@ public static class SoftwareImagePasses
 
     [ThreadStatic]
     private static ShadeBands? _job;
+    private static long _blits;
 
     /// <summary>Rows of one shaded blit, in bands.</summary>
     private sealed class ShadeBands : IBandJob

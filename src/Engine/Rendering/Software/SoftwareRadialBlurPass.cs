@@ -7,14 +7,16 @@ internal sealed class SoftwareRadialBlurPass : ISoftwareImagePass
     {
         float k = input.Float("_Level") * RadialBlurGlsl.StepPerLevel;
         var step = (new Vector2(0.5f, 0.5f) - uv) * k;
-        float r = 0f, g = 0f, b = 0f;
+        // Taps summed in integers: a blurred frame is eight samples of every pixel of the screen.
+        uint r = 0, g = 0, b = 0;
         for (int i = 0; i < RadialBlurGlsl.Taps; i++)
         {
-            var c = input.Sample(uv + step * i);
-            r += c.r;
-            g += c.g;
-            b += c.b;
+            uint c = input.SamplePacked(uv + step * i);
+            r += c & 255;
+            g += (c >> 8) & 255;
+            b += (c >> 16) & 255;
         }
-        return new Color(r / RadialBlurGlsl.Taps, g / RadialBlurGlsl.Taps, b / RadialBlurGlsl.Taps, 1f);
+        const float scale = 1f / (255f * RadialBlurGlsl.Taps);
+        return new Color(r * scale, g * scale, b * scale, 1f);
     }
 }

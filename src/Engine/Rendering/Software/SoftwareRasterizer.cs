@@ -19,6 +19,7 @@ internal static class SoftwareRasterizer
     private const int ParallelPixels = 48 * 1024;
 
     private static readonly int _cores = Math.Max(1, Environment.ProcessorCount);
+    private const int BandsPerCore = 4;
 
     private struct ScreenVertex
     {
@@ -39,6 +40,9 @@ internal static class SoftwareRasterizer
         if (clip.width <= 0 || clip.height <= 0 || vertices.Length == 0)
             return;
         var pass = new Pass(target, clip, state.texture as SoftwareTexture, state.blend, state.depthTest);
+        // Made here, before any band runs on another thread.
+        if (state.depthTest)
+            _ = target.depth;
         if (pass.texture?.uniformColor is Color32 tint)
             pass.TintInsteadOfTexture(tint);
         ScreenVertex[] projected = ArrayPool<ScreenVertex>.Shared.Rent(vertices.Length);
@@ -216,7 +220,8 @@ internal static class SoftwareRasterizer
     private static void Run<TShape>(in Pass pass, TShape shape, int minY, int maxY, long pixels) where TShape : struct, IShape
     {
         int rows = maxY - minY + 1;
-        int bands = pixels < ParallelPixels ? 1 : Math.Min(_cores, rows / 8);
+        // A few bands per core: on a busy machine a worker put aside holds back only a small one.
+        int bands = pixels < ParallelPixels ? 1 : Math.Min(_cores * BandsPerCore, rows / 8);
         if (bands <= 1)
         {
             for (int y = minY; y <= maxY; y++)
@@ -273,7 +278,7 @@ internal static class SoftwareRasterizer
     {
         var target = pass.target;
         Color32[] color = target.color;
-        float[] depth = target.depth;
+        float[] depth = pass.depthTest ? target.depth : [];
         int index = y * target.width + x0, end = y * target.width + x1;
         double sx = (x0 + 0.5) * SubPixel, sy = (y + 0.5) * SubPixel;
         float z = g.z.At(sx, sy), invW = g.invW.At(sx, sy);

@@ -10,12 +10,24 @@ internal sealed class SoftwareSurface
         this.width = width;
         this.height = height;
         color = new Color32[width * height];
-        depth = new float[width * height];
-        Array.Fill(depth, 1f);
     }
 
     public int width { get; }
     public int height { get; }
     public Color32[] color { get; }
-    public float[] depth { get; }
+    /// <summary>Made on first use: a surface that is only ever sampled (an uploaded texture) never needs one.</summary>
+    public float[] depth
+    {
+        get
+        {
+            if (_depth == null)
+            {
+                _depth = new float[width * height];
+                Array.Fill(_depth, 1f);
+            }
+            return _depth;
+        }
+    }
+
+    private float[]? _depth;
 }

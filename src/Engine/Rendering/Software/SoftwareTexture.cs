@@ -108,6 +108,42 @@ internal sealed class SoftwareTexture : IDeviceTexture
 
     private const float ByteToUnit = 1f / 255f;
 
+    /// <summary>
+    /// The bilinear sample at (u, v) as bytes (r in the low byte), in integers: what a pass taking many
+    /// taps a pixel sums. Point-filtered textures give their texel.
+    /// </summary>
+    internal uint SamplePacked(float u, float v)
+    {
+        Color32[] texels = surface.color;
+        if (filter == FilterMode.Point)
+            return Packed(texels[WrapIndex((int)MathF.Floor(v * Height), Height, wrapV) * Width + WrapIndex((int)MathF.Floor(u * Width), Width, wrapU)]);
+        float fx = u * Width - 0.5f, fy = v * Height - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        uint tx = (uint)((fx - x0) * 256f), ty = (uint)((fy - y0) * 256f);
+        int cx0, cx1, row0, row1;
+        if (x0 >= 0 && x0 + 1 < Width)
+            (cx0, cx1) = (x0, x0 + 1);
+        else
+            (cx0, cx1) = (WrapIndex(x0, Width, wrapU), WrapIndex(x0 + 1, Width, wrapU));
+        if (y0 >= 0 && y0 + 1 < Height)
+            (row0, row1) = (y0 * Width, (y0 + 1) * Width);
+        else
+            (row0, row1) = (WrapIndex(y0, Height, wrapV) * Width, WrapIndex(y0 + 1, Height, wrapV) * Width);
+        return Lerp(Lerp(Packed(texels[row0 + cx0]), Packed(texels[row0 + cx1]), tx),
+            Lerp(Packed(texels[row1 + cx0]), Packed(texels[row1 + cx1]), tx), ty);
+    }
+
+    internal static uint Packed(Color32 c) => c.r | ((uint)c.g << 8) | ((uint)c.b << 16) | ((uint)c.a << 24);
+
+    /// <summary>p to q by f/256, two channels at a time in 16-bit lanes.</summary>
+    internal static uint Lerp(uint p, uint q, uint f)
+    {
+        uint k = 256 - f;
+        uint rb = (((p & 0x00FF00FFu) * k + (q & 0x00FF00FFu) * f + 0x00800080u) >> 8) & 0x00FF00FFu;
+        uint ga = (((p >> 8) & 0x00FF00FFu) * k + ((q >> 8) & 0x00FF00FFu) * f + 0x00800080u) & 0xFF00FF00u;
+        return rb | ga;
+    }
+
     private static int WrapIndex(int i, int size, TextureWrapMode mode)
     {
         switch (mode)

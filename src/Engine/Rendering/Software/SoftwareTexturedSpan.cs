@@ -71,8 +71,8 @@ internal static class SoftwareTexturedSpan
                     row1 = Math.Clamp(row1, 0, height - 1);
                 }
                 int top = row * width, bottom = row1 * width;
-                texel = Lerp(Lerp(Packed(texels[top + col]), Packed(texels[top + col1]), fxw),
-                    Lerp(Packed(texels[bottom + col]), Packed(texels[bottom + col1]), fxw), fyw);
+                texel = SoftwareTexture.Lerp(SoftwareTexture.Lerp(SoftwareTexture.Packed(texels[top + col]), SoftwareTexture.Packed(texels[top + col1]), fxw),
+                    SoftwareTexture.Lerp(SoftwareTexture.Packed(texels[bottom + col]), SoftwareTexture.Packed(texels[bottom + col1]), fxw), fyw);
             }
             else
             {
@@ -80,7 +80,7 @@ internal static class SoftwareTexturedSpan
                     col = Math.Clamp(col, 0, width - 1);
                 if (clampY)
                     row = Math.Clamp(row, 0, height - 1);
-                texel = Packed(texels[row * width + col]);
+                texel = SoftwareTexture.Packed(texels[row * width + col]);
             }
             if (plain && texel >= 0xFF000000u)
             {
@@ -113,18 +113,7 @@ internal static class SoftwareTexturedSpan
 
     private static int ToFixed(float value) => (int)(value * 256f + 0.5f);
 
-    private static uint Packed(Color32 c) => c.r | ((uint)c.g << 8) | ((uint)c.b << 16) | ((uint)c.a << 24);
-
     private static Color32 Unpacked(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-
-    /// <summary>p to q by f/256, two channels at a time in 16-bit lanes.</summary>
-    private static uint Lerp(uint p, uint q, uint f)
-    {
-        uint k = 256 - f;
-        uint rb = (((p & 0x00FF00FFu) * k + (q & 0x00FF00FFu) * f + 0x00800080u) >> 8) & 0x00FF00FFu;
-        uint ga = (((p >> 8) & 0x00FF00FFu) * k + ((q >> 8) & 0x00FF00FFu) * f + 0x00800080u) & 0xFF00FF00u;
-        return rb | ga;
-    }
 
     private static int Div255(int value) => (value + 1 + (value >> 8)) >> 8;
 

@@ -26,9 +26,8 @@ public class GraphicRaycaster : BaseRaycaster
         hits.Clear();
         DrawOrder order = c.drawingCanvas.drawOrder;
         List<Graphic> graphics = order.Current(c.drawingCanvas);
-        for (int i = 0; i < graphics.Count; i++)
+        for (int i = order.NextNotCulled(0); i < graphics.Count; i = order.NextNotCulled(i + 1))
         {
-            if (order.IsCulled(i)) continue;
             Graphic g = graphics[i];
             // Cheap tests first: most graphics of a long list are culled outside its mask.
             if (!g.raycastTarget || g.depth < 0 || g.canvasRenderer.cull) continue;

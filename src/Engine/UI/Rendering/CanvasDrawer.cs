@@ -33,9 +33,8 @@ public static class CanvasDrawer
         RectTransform rootRect = canvas.rootCanvas.rectTransform;
         Matrix4x4 rootToWorld = rootRect.localToWorldMatrix;
         Matrix4x4 worldToRoot = rootRect.worldToLocalMatrix;
-        for (int gi = 0; gi < graphics.Count; gi++)
+        for (int gi = order.NextNotCulled(0); gi < graphics.Count; gi = order.NextNotCulled(gi + 1))
         {
-            if (order.IsCulled(gi)) continue;
             Graphic g = graphics[gi];
             CanvasRenderer cr = g.canvasRenderer;
             if (cr.cull || cr.vertexCount == 0) continue;

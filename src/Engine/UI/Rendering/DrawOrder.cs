@@ -25,10 +25,23 @@ internal sealed class DrawOrder
         public Rect local, inParent;
         public bool drawsAny;
         public int localAt, inParentAt;
+        /// <summary>The node's children: entries childStart.. of the child list.</summary>
+        public int childStart, childCount;
+        /// <summary>The children stack downwards without overlapping (a vertical list): the visible ones are found by bisection.</summary>
+        public bool stacksDown;
+        /// <summary>Children (positions in the child list) the last pass may have left shown; all others are culled.</summary>
+        public int shownFrom, shownTo;
     }
+
+    /// <summary>Below this many children, a node's children are all tested in turn.</summary>
+    private const int BisectedChildren = 32;
+    private int[] _childList = new int[64];
 
     private readonly List<Graphic> _graphics = new();
     private readonly List<bool> _culled = new();
+    // Where a subtree's graphics were culled at once, its first graphic's entry holds one past its
+    // last, so readers of the order skip the whole subtree in one step; -1 elsewhere.
+    private readonly List<int> _skipTo = new();
     private Node[] _nodes = new Node[64];
     private int _nodeCount;
     private readonly List<RectMask2D> _masksAbove = new();
@@ -40,6 +53,18 @@ internal sealed class DrawOrder
 
     /// <summary>Whether the graphic at this place was culled by the last clipping pass.</summary>
     public bool IsCulled(int index) => _culled[index];
+
+    /// <summary>The first place at or after <paramref name="index"/> whose graphic was not culled (or the count), skipping culled subtrees whole.</summary>
+    public int NextNotCulled(int index)
+    {
+        int count = _culled.Count;
+        while (index < count && _culled[index])
+        {
+            int skip = _skipTo[index];
+            index = skip > index ? skip : index + 1;
+        }
+        return index;
+    }
 
     /// <summary>The draw order as of now, collected again if the tree changed since.</summary>
     public List<Graphic> Current(Canvas canvas)
@@ -103,20 +128,90 @@ internal sealed class DrawOrder
         Local(i);
         if (node.graphic >= 0 && _graphics[node.graphic] is MaskableGraphic g)
             _culled[node.graphic] = g.UpdateClipping(clipSpace, mask?.chainClip);
+        if (node.firstGraphic < node.graphicsEnd)
+            _skipTo[node.firstGraphic] = -1;
+        if (clip is { } visible && node.stacksDown && node.childCount >= BisectedChildren && !everything)
+        {
+            VisitStack(i, visible, mask, clipSpace);
+            return;
+        }
+        node.shownFrom = 0;
+        node.shownTo = node.childCount;
         int child = i + 1;
         while (child < node.end)
         {
-            ref Node c = ref _nodes[child];
-            if (clip is { } area && c.allCullable && c.localAt >= 0 && (!c.drawsAny || !c.inParent.Overlaps(area) || area.width <= 0f || area.height <= 0f))
-                CullRange(c.firstGraphic, c.graphicsEnd);
-            else
-                Visit(child, clip is { } a ? InChildSpace(c.transform, a) : null, mask, clipSpace, everything);
-            child = c.end;
+            VisitChild(child, clip, mask, clipSpace, everything);
+            child = _nodes[child].end;
         }
+    }
+
+    private void VisitChild(int child, Rect? clip, RectMask2D? mask, RectTransform clipSpace, bool everything)
+    {
+        ref Node c = ref _nodes[child];
+        if (clip is { } area && c.allCullable && c.localAt >= 0 && (!c.drawsAny || !c.inParent.Overlaps(area) || area.width <= 0f || area.height <= 0f))
+            CullRange(c.firstGraphic, c.graphicsEnd);
+        else
+            Visit(child, clip is { } a ? InChildSpace(c.transform, a) : null, mask, clipSpace, everything);
+    }
+
+    /// <summary>
+    /// The children of a vertical list: only those overlapping the clip rows are visited, found by
+    /// bisection, and only those shown last time and not now are culled, so a scrolling list costs
+    /// what it shows.
+    /// </summary>
+    private void VisitStack(int i, Rect clip, RectMask2D? mask, RectTransform clipSpace)
+    {
+        ref Node node = ref _nodes[i];
+        int start = node.childStart, count = node.childCount;
+        // First child not wholly above the clip, first one wholly below it.
+        int from = FirstStacked(start, count, clip.yMax, bottoms: true);
+        int to = FirstStacked(start, count, clip.yMin, bottoms: false);
+        if (to < from)
+            to = from;
+        for (int k = node.shownFrom; k < node.shownTo; k++)
+        {
+            if (k >= from && k < to)
+                continue;
+            ref Node c = ref _nodes[_childList[start + k]];
+            CullRange(c.firstGraphic, c.graphicsEnd);
+        }
+        for (int k = from; k < to; k++)
+            VisitChild(_childList[start + k], clip, mask, clipSpace, false);
+        node = ref _nodes[i];
+        node.shownFrom = from;
+        node.shownTo = to;
+        // The rows above and below are culled: readers of the order jump over each run at once.
+        if (from > 0)
+            _skipTo[_nodes[_childList[start]].firstGraphic] = from < count ? _nodes[_childList[start + from]].firstGraphic : node.graphicsEnd;
+        if (to < count)
+            _skipTo[_nodes[_childList[start + to]].firstGraphic] = node.graphicsEnd;
+    }
+
+    /// <summary>
+    /// The first child position whose bottom is below <paramref name="y"/> (bottoms) or whose top is
+    /// at or below it (tops); children further down all are too.
+    /// </summary>
+    private int FirstStacked(int start, int count, float y, bool bottoms)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            Rect r = _nodes[_childList[start + mid]].inParent;
+            if (bottoms ? r.yMin < y : r.yMax <= y) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
     }
 
     private void CullRange(int start, int end)
     {
+        if (start >= end)
+            return;
+        // Culled as a whole last time too: nothing in it was shown since.
+        if (_skipTo[start] == end)
+            return;
+        _skipTo[start] = end;
         for (int k = start; k < end; k++)
         {
             if (_culled[k]) continue;
@@ -139,20 +234,33 @@ internal sealed class DrawOrder
             any = true;
         }
         int child = i + 1;
+        bool stacksDown = true;
+        float bottom = float.PositiveInfinity;
         while (child < node.end)
         {
             if (InParent(child) is { } b)
             {
                 r = any ? Union(r, b) : b;
                 any = true;
+                stacksDown &= b.yMax <= bottom + StackTolerance;
+                bottom = b.yMin;
             }
+            else
+            {
+                stacksDown = false;
+            }
+            stacksDown &= _nodes[child].allCullable;
             child = _nodes[child].end;
         }
+        node = ref _nodes[i];
+        node.stacksDown = stacksDown;
         node.local = r;
         node.drawsAny = any;
         node.localAt = SceneVersion.poses;
         return r;
     }
+
+    private const float StackTolerance = 0.01f;
 
     private Rect? InParent(int i)
     {
@@ -201,6 +309,7 @@ internal sealed class DrawOrder
     {
         _graphics.Clear();
         _culled.Clear();
+        _skipTo.Clear();
         _masksAbove.Clear();
         _nodeCount = 0;
         _collectedAt = SceneVersion.structure;
@@ -208,6 +317,24 @@ internal sealed class DrawOrder
         if (!canvas.gameObject.activeInHierarchy) return;
         CollectMasksAbove(canvas);
         Collect(canvas.transform, canvas);
+        ListChildren();
+    }
+
+    private void ListChildren()
+    {
+        if (_childList.Length < _nodeCount)
+            _childList = new int[Math.Max(_nodeCount, _childList.Length * 2)];
+        int at = 0;
+        for (int i = 0; i < _nodeCount; i++)
+        {
+            ref Node node = ref _nodes[i];
+            node.childStart = at;
+            for (int child = i + 1; child < node.end; child = _nodes[child].end)
+                _childList[at++] = child;
+            node.childCount = at - node.childStart;
+            node.shownFrom = 0;
+            node.shownTo = node.childCount;
+        }
     }
 
     /// <summary>For a nested canvas: the masks between it and the root canvas still clip it, outermost first.</summary>
@@ -244,6 +371,7 @@ internal sealed class DrawOrder
             node.graphic = _graphics.Count;
             _graphics.Add(g);
             _culled.Add(false);
+            _skipTo.Add(-1);
             allCullable = g is MaskableGraphic { maskable: true };
         }
         for (int i = 0; i < t.childCount; i++)
