@@ -95,16 +95,27 @@ public sealed class GameRunTests : IDisposable
         var scripts = _data.CreateSubdirectory("scripts");
         File.WriteAllText(Path.Combine(scripts.FullName, "root.js"),
             "new Game.Timer('beat', 100, 0, function (t) { console.log('[beat] ' + t.CallCount); });\n"
-            + "new Game.Timer('spinner', 50, 0, function spin() { while (true) {} });\n"
-            + "while (true) {}\n");
+            + "new Game.Timer('spinner', 50, 0, function spin() { while (true) {} });\n");
         var run = PlayerProcess.Run("--headless", "--data", _data.FullName, "--scripts", scripts.FullName,
             "--script-time-limit", "0.5", "--until", "[beat] 5", "--timeout", "60");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}");
         string all = run.output + run.errors;
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Kiv.ScriptWatchdog.StoppedText, 0.5, "evaluation of root"), all);
         Assert.Contains("was stopped: function spin", all);
         Assert.Contains(string.Format(Kiv.ScriptWatchdog.TimerStoppedText, "spinner"), all);
         Assert.Single(all.Split('\n'), l => l.Contains("was stopped: function spin"));
+    }
+
+    // A root load that never ends is stopped like any call; as a root script that failed, it ends in the retry question.
+    [Fact]
+    public void AnEndlessRootScriptIsStoppedAndTheGameDrawsOn()
+    {
+        var scripts = _data.CreateSubdirectory("scripts");
+        File.WriteAllText(Path.Combine(scripts.FullName, "root.js"), "while (true) {}\n");
+        var run = PlayerProcess.Run("--headless", "--data", _data.FullName, "--scripts", scripts.FullName,
+            "--script-time-limit", "0.5", "--frames", "200");
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}");
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Kiv.ScriptWatchdog.StoppedText, 0.5, "evaluation of root"),
+            run.output + run.errors);
     }
 
     [Fact]
