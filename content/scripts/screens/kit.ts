@@ -20,8 +20,8 @@ export const palette = {
     buttonDisabled: new Engine.Color(0.3, 0.33, 0.4, 0.6),
 };
 
-/** The type scale, in reference units: a screen's title, a heading, body text and small print. */
-export const typeScale = { title: 44, heading: 30, body: 26, small: 20 };
+/** The type scale, in reference units: the main menu's title, a screen's title, a heading, body text and small print. */
+export const typeScale = { display: 56, title: 44, heading: 30, body: 26, small: 20 };
 
 /** The spacing, in reference units: the panel's margin to the window, the gap between pieces, a button's height. */
 export const spacing = { margin: 16, gap: 16, button: 64 };
