@@ -16,11 +16,11 @@ export function open(close: () => void): () => void {
     const title = titleLabel(root.transform, "扫一扫 Scan", 290, 800);
 
     // The picture sits in a dark rounded well, which also shows where it goes before the camera runs.
-    const well = uiObject("camera", root.transform, []);
+    // The well belongs to the background, behind the screen's own pieces, as the panel's card does.
+    const well = card("well", root.transform.Find("background")!, 0, palette.background);
     place(well, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH + 2 * spacing.gap, VIEW_HEIGHT + 2 * spacing.gap));
-    card("well", well.transform, 0, palette.background);
-    const view = uiObject("picture", well.transform, [Engine.UI.RawImage.GetType()]);
-    place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 0), new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT));
+    const view = uiObject("camera", root.transform, [Engine.UI.RawImage.GetType()]);
+    place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT));
     const barcode = view.AddComponent(Game.Barcode.GetType()) as Game.Barcode;
     barcode.imageTransform = view.transform;
     const picture = barcode.texture!;
