@@ -142,8 +142,9 @@ function buildMenu(): void {
     const back = uiObject("background", menu.transform, [Engine.UI.Image.GetType()]);
     stretch(back);
     (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = kit.palette.background;
+    kit.card("surface", back.transform, kit.spacing.margin);
 
-    const title = label("title", menu.transform, "主菜单 Main Menu", 56, kit.palette.title);
+    const title = label("title", menu.transform, "主菜单 Main Menu", kit.typeScale.display, kit.palette.title);
     const status = label("status", menu.transform, Game.Config.productName + " · 点按钮试试", kit.typeScale.small + 4, kit.palette.muted);
 
     menuStatus = status;

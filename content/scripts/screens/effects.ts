@@ -2,7 +2,7 @@
 // blur on every hit, after-images of a running figure, turbulent sparks and a looping tune whose
 // volume an effect tween breathes.
 
-import { uiObject, place, label, button, setWidth, Running, BUTTON_WIDTH } from "./kit";
+import { uiObject, place, label, title as titleLabel, button, setWidth, Running, BUTTON_WIDTH, palette, typeScale, spacing } from "./kit";
 
 const log = (text: string) => Engine.Debug.Log("[effects] " + text);
 const HIGH_PRIORITY = 9;
@@ -105,7 +105,7 @@ function layOutButtons(buttons: Engine.GameObject[], width: number): void {
         const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
         rect.anchoredPosition = inRow
             ? new Engine.Vector2((i - (buttons.length - 1) / 2) * (BUTTON_WIDTH + GAP), 60)
-            : new Engine.Vector2(0, 50 + (buttons.length - 1 - i) * (64 + GAP));
+            : new Engine.Vector2(0, 50 + (buttons.length - 1 - i) * (spacing.button + GAP));
     });
 }
 
@@ -166,10 +166,11 @@ export function open(close: () => void): () => void {
         made.push(ui);
         const canvas = ui.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
         canvas.sortingOrder = 30;
-        const title = label(ui.transform, "特效展示 Effects", 34, 0, 600);
-        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -40), new Engine.Vector2(600, 60));
-        const state = label(ui.transform, "泛光: 开", 24, 0, 400);
-        place(state.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -100), new Engine.Vector2(400, 40));
+        const title = titleLabel(ui.transform, "特效展示 Effects", 0, 600);
+        place(title.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -20 - typeScale.title), new Engine.Vector2(600, 2 * typeScale.title));
+        const state = label(ui.transform, "泛光: 开", typeScale.body, 0, 400);
+        state.color = palette.muted;
+        place(state.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -20 - 2 * typeScale.title - spacing.gap - 20), new Engine.Vector2(400, 40));
         const buttons = [
             button(ui.transform, "泛光开关 Bloom", 0, 0, () => {
                 bloom.SetActive(!bloom.activeSelf);

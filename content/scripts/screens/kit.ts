@@ -10,6 +10,7 @@ const UI_LAYER = 5;
 export const palette = {
     background: new Engine.Color(0.1, 0.12, 0.2, 1),
     surface: new Engine.Color(0.16, 0.19, 0.29, 0.92),
+    raised: new Engine.Color(0.22, 0.26, 0.38, 1),
     title: new Engine.Color(1, 0.85, 0.4, 1),
     text: new Engine.Color(1, 1, 1, 1),
     muted: new Engine.Color(0.8, 0.85, 0.95, 1),
@@ -19,8 +20,11 @@ export const palette = {
     buttonDisabled: new Engine.Color(0.3, 0.33, 0.4, 0.6),
 };
 
-/** The type scale, in reference units: a screen's title, a heading, body text and small print. */
-export const typeScale = { title: 44, heading: 30, body: 26, small: 20 };
+/** The type scale, in reference units: the main menu's title, a screen's title, a heading, body text and small print. */
+export const typeScale = { display: 56, title: 44, heading: 30, body: 26, small: 20 };
+
+/** The spacing, in reference units: the panel's margin to the window, the gap between pieces, a button's height. */
+export const spacing = { margin: 16, gap: 16, button: 64 };
 
 const SKIN_PATH = "ui/theme/rounded.png";
 // Pixels of the 48-pixel skin kept unstretched at each side: its rounded corners.
@@ -88,18 +92,46 @@ export function place(go: Engine.GameObject, anchor: Engine.Vector2, position: E
     rect.sizeDelta = size;
 }
 
-/** A full-window panel (the palette's background unless told); Running.fit scales it to the window. */
-export function panel(name: string, color: Engine.Color = palette.background): Engine.GameObject {
+function stretch(go: Engine.GameObject, inset: number): void {
+    const rect = go.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
+    rect.anchorMin = new Engine.Vector2(0, 0);
+    rect.anchorMax = new Engine.Vector2(1, 1);
+    rect.anchoredPosition = new Engine.Vector2(0, 0);
+    rect.sizeDelta = new Engine.Vector2(-2 * inset, -2 * inset);
+}
+
+/** A rounded card of the theme (the palette's surface unless told), stretched over its parent less an inset. */
+export function card(name: string, parent: Engine.Transform, inset: number, color: Engine.Color = palette.surface): Engine.GameObject {
+    const go = uiObject(name, parent, [Engine.UI.Image.GetType()]);
+    stretch(go, inset);
+    const image = go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image;
+    image.color = color;
+    skin(image);
+    return go;
+}
+
+/**
+ * A full-window panel: the palette's background with the theme's rounded surface card on it, a
+ * margin in from the window's edges. The card belongs to the background, so the screen's own
+ * pieces stay the canvas's children. Running.fit scales it to the window.
+ */
+export function panel(name: string): Engine.GameObject {
     const root = uiObject(name, null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]);
     const canvas = root.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas;
     canvas.sortingOrder = 30;
     const back = uiObject("background", root.transform, [Engine.UI.Image.GetType()]);
-    const rect = back.GetComponent(Engine.RectTransform.GetType()) as Engine.RectTransform;
-    rect.anchorMin = new Engine.Vector2(0, 0);
-    rect.anchorMax = new Engine.Vector2(1, 1);
-    rect.sizeDelta = new Engine.Vector2(0, 0);
-    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = color;
+    stretch(back, 0);
+    (back.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = palette.background;
+    card("surface", back.transform, spacing.margin);
     return root;
+}
+
+/** A screen's title: the type scale's title size in the palette's title colour. */
+export function title(parent: Engine.Transform, text: string, y: number, width: number): Engine.UI.Text {
+    const t = label(parent, text, typeScale.title, y, width);
+    t.gameObject.name = "title";
+    t.color = palette.title;
+    return t;
 }
 
 export function label(parent: Engine.Transform, text: string, size: number, y: number, width: number): Engine.UI.Text {
@@ -117,7 +149,7 @@ export const BUTTON_WIDTH = 260;
 
 export function button(parent: Engine.Transform, caption: string, x: number, y: number, onClick: () => void): Engine.GameObject {
     const go = uiObject("btn " + caption, parent, [Engine.UI.Image.GetType(), Engine.UI.Button.GetType()]);
-    place(go, new Engine.Vector2(0.5, 0), new Engine.Vector2(x, y), new Engine.Vector2(BUTTON_WIDTH, 64));
+    place(go, new Engine.Vector2(0.5, 0), new Engine.Vector2(x, y), new Engine.Vector2(BUTTON_WIDTH, spacing.button));
     themeButton(go);
     label(go.transform, caption, typeScale.body, 0, BUTTON_WIDTH);
     Game.UIClickListener.Get(go)!.onClick = onClick;

@@ -1,5 +1,5 @@
 // Scan screen: the camera's picture, scanned for a QR code; the text found shows underneath.
-import { panel, uiObject, place, label, button, setWidth, Running } from "./kit";
+import { panel, card, uiObject, place, label, title as titleLabel, button, setWidth, Running, palette, typeScale, spacing } from "./kit";
 
 const VIEW_WIDTH = 480, VIEW_HEIGHT = 360;
 
@@ -12,9 +12,13 @@ function fitted(picture: Engine.Texture): Engine.Vector2 {
 
 export function open(close: () => void): () => void {
     const running = new Running();
-    const root = panel("ScanScreen", new Engine.Color(0.05, 0.05, 0.08, 1));
-    const title = label(root.transform, "扫一扫 Scan", 40, 320, 800);
+    const root = panel("ScanScreen");
+    const title = titleLabel(root.transform, "扫一扫 Scan", 290, 800);
 
+    // The picture sits in a dark rounded well, which also shows where it goes before the camera runs.
+    // The well belongs to the background, behind the screen's own pieces, as the panel's card does.
+    const well = card("well", root.transform.Find("background")!, 0, palette.background);
+    place(well, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH + 2 * spacing.gap, VIEW_HEIGHT + 2 * spacing.gap));
     const view = uiObject("camera", root.transform, [Engine.UI.RawImage.GetType()]);
     place(view, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 40), new Engine.Vector2(VIEW_WIDTH, VIEW_HEIGHT));
     const barcode = view.AddComponent(Game.Barcode.GetType()) as Game.Barcode;
@@ -27,7 +31,7 @@ export function open(close: () => void): () => void {
     fit();
     running.timer("scan fit", 250, 0, fit);
 
-    const result = label(root.transform, "请对准二维码…", 30, -190, 1100);
+    const result = label(root.transform, "请对准二维码…", typeScale.heading, -190, 1100);
     running.fit(root, width => {
         setWidth(title.gameObject, Math.min(800, width - 40));
         setWidth(result.gameObject, Math.min(1100, width - 40));

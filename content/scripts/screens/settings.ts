@@ -1,6 +1,6 @@
 // Settings screen: master, music and effects volume, full screen and the frame-rate cap. The host
 // keeps each value in the stored settings as it changes and puts it into effect at once.
-import { panel, label, button, place, Running, palette, typeScale } from "./kit";
+import { panel, label, title as titleLabel, button, place, Running, typeScale } from "./kit";
 
 const settingsLog = (text: string) => Engine.Debug.Log("[settings] " + text);
 const ROW_GAP = 84;
@@ -13,9 +13,7 @@ function percent(value: number): string {
 export function open(close: () => void): () => void {
     const running = new Running();
     const root = panel("SettingsScreen");
-    const title = label(root.transform, "设置 Settings", typeScale.title, 290, 800);
-    title.gameObject.name = "title";
-    title.color = palette.title;
+    const title = titleLabel(root.transform, "设置 Settings", 290, 800);
 
     type Row = { caption: Engine.UI.Text; value: Engine.UI.Text; buttons: Engine.GameObject[] };
     const rows: Row[] = [];

@@ -1,6 +1,6 @@
 // The widgets screen: a paged list, a snapping list whose items slide in, a chat panel in rich
 // text with links and inline symbols, and a list of ten thousand rows.
-import { uiObject, place, panel, label, fill, setWidth, Running } from "./kit";
+import { uiObject, place, panel, label, fill, setWidth, Running, themeButton, skin, palette, typeScale, spacing } from "./kit";
 import { makeRows, ROW_H } from "./rows";
 
 const log = (text: string) => Engine.Debug.Log("[widgets] " + text);
@@ -19,6 +19,8 @@ function image(go: Engine.GameObject): Engine.UI.Image {
 function scrollFrame(frames: Game.Asset, parent: Engine.Transform, title: string, slot: Slot, notch: number): [Game.QoScrollRect, Engine.RectTransform, Engine.UI.Text] {
     const frame = frames.Instantiate(parent, false)!;
     frame.SetActive(true);
+    image(frame).color = palette.raised;
+    skin(image(frame));
     placeFrame(frame, slot);
     const caption = frame.transform.Find("title")!.GetComponent(Engine.UI.Text.GetType()) as Engine.UI.Text;
     caption.text = title;
@@ -39,13 +41,15 @@ function placeFrame(frame: Engine.GameObject, slot: Slot): void {
 /** A list in its frame, and how it fits its contents to the frame again after the frame changed size. */
 interface Fitted { frame: Engine.GameObject; refit: () => void; }
 
-const GAP = 16, TOP = 56, BOTTOM = 44;
+// The top bar (back button and title) and the bottom line (the status) lie inside the panel's card.
+const GAP = 16, TOP = 64, BOTTOM = 52;
+const BAR_Y = -(spacing.margin + 22), STATUS_Y = spacing.margin + 18;
 
 // Four frames in a 2 x 2 grid, or one column in a portrait window; no wider or taller than they need.
 function slots(width: number, height: number): Slot[] {
     const columns = width >= height ? 2 : 1;
     const rows = 4 / columns;
-    const w = Math.min(600, (width - (columns + 1) * GAP) / columns);
+    const w = Math.min(600, (width - 2 * spacing.margin - (columns + 1) * GAP) / columns);
     const h = Math.min(310, (height - TOP - BOTTOM - (rows - 1) * GAP) / rows);
     const centreY = (BOTTOM - TOP) / 2;
     const result: Slot[] = [];
@@ -240,17 +244,21 @@ function longList(frames: Game.Asset, parent: Engine.Transform, slot: Slot, runn
 
 export function open(close: () => void): () => void {
     const running = new Running();
-    const root = panel("Widgets", rgba(0.09, 0.1, 0.16));
-    const title = label(root.transform, "控件 Widgets", 30, 0, 600);
-    place(title.gameObject, V2(0.5, 1), V2(0, -26), V2(600, 50));
-    const status = label(root.transform, "拖动列表、点聊天里的名字试试", 18, 0, 900);
-    place(status.gameObject, V2(0.5, 0), V2(0, 18), V2(900, 30));
+    const root = panel("Widgets");
+    // The four lists leave the top bar little room: the title takes the heading size here.
+    const title = label(root.transform, "控件 Widgets", typeScale.heading, 0, 600);
+    title.gameObject.name = "title";
+    title.color = palette.title;
+    place(title.gameObject, V2(0.5, 1), V2(0, BAR_Y), V2(600, 50));
+    const status = label(root.transform, "拖动列表、点聊天里的名字试试", typeScale.small, 0, 900);
+    status.color = palette.muted;
+    place(status.gameObject, V2(0.5, 0), V2(0, STATUS_Y), V2(900, 30));
     let lists: Fitted[] = [];
     let size: [number, number] = [0, 0];
     running.fit(root, (width, height) => {
         size = [width, height];
         setWidth(title.gameObject, Math.min(600, width - 300));
-        setWidth(status.gameObject, Math.min(900, width - 2 * GAP));
+        setWidth(status.gameObject, Math.min(900, width - 2 * (spacing.margin + GAP)));
         const places = slots(width, height);
         lists.forEach((list, i) => {
             placeFrame(list.frame, places[i]);
@@ -275,9 +283,9 @@ export function open(close: () => void): () => void {
         log("widgets ready");
     });
     const back = uiObject("back", root.transform, [Engine.UI.Image.GetType()]);
-    place(back, V2(0, 1), V2(80, -28), V2(120, 40));
-    image(back).color = rgba(0.2, 0.45, 0.75);
-    label(back.transform, "返回", 20, 0, 120);
+    place(back, V2(0, 1), V2(spacing.margin + 8 + 60, BAR_Y), V2(120, 40));
+    themeButton(back);
+    label(back.transform, "返回", typeScale.small, 0, 120);
     const shut = () => {
         if (running.closed) return;
         running.stop();

@@ -10,7 +10,7 @@ const TICK_MS = 20;
 const HINT_LEFT = 20, HINT_RIGHT = 190;
 const mapLog = (text: string) => Engine.Debug.Log("[worldmap] " + text);
 const fit = require("fit") as typeof import("../fit");
-import { themeButton, typeScale, palette } from "./kit";
+import { themeButton, skin, typeScale, palette } from "./kit";
 // The HUD's corners: the buttons, the minimap and the stick keep these reference sizes, the lines
 // between them take what is left.
 const BUTTON_WIDTH = 150, CORNER = 20, MINIMAP = 196;
@@ -48,6 +48,17 @@ function image(name: string, parent: Engine.Transform, color: Engine.Color): Eng
     const go = uiObject(name, parent, [Engine.UI.Image.GetType()]);
     (go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image).color = color;
     return go;
+}
+
+// A HUD piece over the map in the theme's rounded look.
+function roundedImage(name: string, parent: Engine.Transform, color: Engine.Color): Engine.GameObject {
+    const go = image(name, parent, color);
+    skin(go.GetComponent(Engine.UI.Image.GetType()) as Engine.UI.Image);
+    return go;
+}
+
+function faded(color: Engine.Color, alpha: number): Engine.Color {
+    return new Engine.Color(color.r, color.g, color.b, alpha);
 }
 
 function label(name: string, parent: Engine.Transform, text: string, size: number, color: Engine.Color, anchor = Engine.UI.TextAnchor.MiddleCenter): Engine.UI.Text {
@@ -107,17 +118,17 @@ class WorldMap {
     constructor(private readonly close: () => void, private readonly demo: boolean) {
         this.hud = this.keep(uiObject("WorldMapHud", null, [Engine.Canvas.GetType(), Engine.UI.GraphicRaycaster.GetType()]));
         (this.hud.GetComponent(Engine.Canvas.GetType()) as Engine.Canvas).sortingOrder = 10;
-        const top = image("top bar", this.hud.transform, new Engine.Color(0, 0, 0, 0.45));
+        const top = image("top bar", this.hud.transform, faded(palette.background, 0.6));
         const rect = rectOf(top);
         rect.anchorMin = new Engine.Vector2(0, 1);
         rect.anchorMax = new Engine.Vector2(1, 1);
         rect.anchoredPosition = new Engine.Vector2(0, -34);
         rect.sizeDelta = new Engine.Vector2(0, 68);
-        this.status = label("status", this.hud.transform, "地图加载中…", 24, new Engine.Color(1, 0.9, 0.6, 1));
+        this.status = label("status", this.hud.transform, "地图加载中…", typeScale.body, palette.title);
         place(this.status.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -20), new Engine.Vector2(900, 32));
-        this.place = label("place", this.hud.transform, "", 20, new Engine.Color(0.85, 0.9, 1, 1));
+        this.place = label("place", this.hud.transform, "", typeScale.small, palette.muted);
         place(this.place.gameObject, new Engine.Vector2(0.5, 1), new Engine.Vector2(0, -52), new Engine.Vector2(900, 28));
-        const hint = label("hint", this.hud.transform, "点击地图行走 · 方向键/WASD/摇杆移动 · Esc 返回", 18, new Engine.Color(1, 1, 1, 0.85));
+        const hint = label("hint", this.hud.transform, "点击地图行走 · 方向键/WASD/摇杆移动 · Esc 返回", typeScale.small, faded(palette.text, 0.85));
         // Along the bottom, clear of the shake button on the right in any window.
         const hintRect = rectOf(hint.gameObject);
         hintRect.anchorMin = new Engine.Vector2(0, 0);
@@ -144,9 +155,9 @@ class WorldMap {
     }
 
     private buildStick(): void {
-        const area = image("stick", this.hud.transform, new Engine.Color(1, 1, 1, 0.18));
+        const area = roundedImage("stick", this.hud.transform, faded(palette.surface, 0.45));
         place(area, new Engine.Vector2(0, 0), new Engine.Vector2(140, 150), new Engine.Vector2(200, 200));
-        const knob = image("knob", area.transform, new Engine.Color(1, 1, 1, 0.55));
+        const knob = roundedImage("knob", area.transform, faded(palette.buttonHover, 0.8));
         place(knob, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 0), new Engine.Vector2(72, 72));
         const stick = area.AddComponent(Game.JoystickListener.GetType()) as Game.JoystickListener;
         stick.arrow = rectOf(knob);
@@ -251,7 +262,7 @@ class WorldMap {
     }
 
     private addMinimap(): void {
-        const frame = image("minimap frame", this.hud.transform, new Engine.Color(0, 0, 0, 0.6));
+        const frame = roundedImage("minimap frame", this.hud.transform, palette.surface);
         place(frame, new Engine.Vector2(1, 1), new Engine.Vector2(-(CORNER + MINIMAP / 2), -(68 + 10 + MINIMAP / 2)), new Engine.Vector2(MINIMAP, MINIMAP));
         const mini = uiObject("minimap", frame.transform, [Engine.UI.RawImage.GetType()]);
         place(mini, new Engine.Vector2(0.5, 0.5), new Engine.Vector2(0, 0), new Engine.Vector2(188, 188));

@@ -31,6 +31,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
     public readonly IntervalChecker intervalChecker = new(RefreshInterval);
     public InputPassword? inputPassword;
     private bool _shownLastUpdate;
+    private bool _skinned;
     public EvalLine? evalLine;
 
     /// <summary>Set up, open and on the profiler tab: the only time the profiler records.</summary>
@@ -89,6 +90,9 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
     {
         if (!inited)
             return;
+        // The scripts hand the rounded skin over some time after the console is built.
+        if (!_skinned)
+            _skinned = ConsoleTheme.Skin(elems!, evalLine);
         if (!frame!.activeSelf)
         {
             _shownLastUpdate = false;
@@ -127,6 +131,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
         elems = root.GetComponent<ElementsMapper>() ?? throw new InvalidOperationException("console UI has no element mapper");
         tabs = InputPassword.Element(elems, "tabs").GetComponent<ActiveToggleGroup>();
         frame = InputPassword.Element(elems, "frame");
+        ConsoleTheme.Colour(elems);
         string[] panelNames = ["logPanel", "errlogPanel", "profilerPanel"];
         for (var i = 0; i < panelNames.Length; i++)
             panels[i] = new OneOutputPanel(InputPassword.Element(elems, panelNames[i]));
@@ -157,6 +162,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
             errorHappen();
         inputPassword = new InputPassword(elems);
         evalLine = EvalLine.Build(frame);
+        ConsoleTheme.Colour(evalLine);
         Profiler.RecordingGate = () => canProfiler;
         FrameStatsGraph.AddTo(panels[(int)PanelType.PROFILER]!.go.transform.parent!);
     }
@@ -236,7 +242,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
         back.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 55);
         back.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, 30);
         back.GetComponent<Image>()!.color = Color.red;
-        InputPassword.Element(elems!, "btnHide").GetComponent<Image>()!.color = Color.red;
+        ConsoleTheme.Alarm(InputPassword.Element(elems!, "btnHide"));
     }
 
     private void SetLogContents(int type)
