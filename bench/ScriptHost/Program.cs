@@ -23,6 +23,8 @@ bool callbacksOnly = args.Contains("--callbacks");
 var target = new BenchTarget();
 var scripts = new (string Name, string Code)[]
 {
+    // What the loop itself allocates (its counter's numbers), for the bytes of the rows below.
+    ("loop alone", "var v = V(0, 0, 0); for (var i = 0; i < N; i++) { } v.x;"),
     ("method call t.Add(s, 1)", "var s = 0; for (var i = 0; i < N; i++) { s = t.Add(s, 1); } s;"),
     ("property get+set t.value += 1", "t.value = 0; for (var i = 0; i < N; i++) { t.value = t.value + 1; } t.value;"),
     ("3-D vector script->host t.Sum(v)", "var v = V(1, 2, 3), s = 0; for (var i = 0; i < N; i++) { s = t.Sum(v); } s;"),
@@ -35,11 +37,15 @@ var scripts = new (string Name, string Code)[]
     // Tools held in a variable, as scripts that call it every frame do; Game.Tools in the loop adds two look-ups.
     ("fill-in getter Tools.GetPosition(tr, v)", "var T = Game.Tools, v = V(0, 0, 0); for (var i = 0; i < N; i++) { T.GetPosition(tr, v); } v.x;"),
     ("fill-in getter G(tr, v), G held", "var G = Game.Tools.GetPosition, v = V(0, 0, 0); for (var i = 0; i < N; i++) { G(tr, v); } v.x;"),
+    // The same functions as own data properties of a plain object: the engine's member cache serves them.
+    ("fill-in getter P.GetPosition(tr, v), P plain", "var P = {}; Object.getOwnPropertyNames(Game.Tools).forEach(function (k) { var d = Object.getOwnPropertyDescriptor(Game.Tools, k); if (typeof d.value === 'function') P[k] = d.value; }); var v = V(0, 0, 0); for (var i = 0; i < N; i++) { P.GetPosition(tr, v); } v.x;"),
     ("fill-in Tools.GetRotation(tr, q)", "var T = Game.Tools, q = new Engine.Quaternion(0, 0, 0, 1); for (var i = 0; i < N; i++) { T.GetRotation(tr, q); } q.w;"),
 };
+// --rows A|B: only the rows whose name holds one of the texts (the callbacks and floors still run).
+if (Text("--rows") is { } only) scripts = scripts.Where(s => only.Split('|').Any(o => s.Name.Contains(o, StringComparison.Ordinal))).ToArray();
 // Host bytes allocated per call, for the rows that promise none.
-string[] sceneRows = ["fill-in getter W(t, v)", "property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in getter G(tr, v), G held", "fill-in Tools.GetRotation(tr, q)"];
-string[] allocationRows = ["method call t.Add(s, 1)", "3-D vector getter t.position", .. sceneRows];
+string[] sceneRows = ["fill-in getter W(t, v)", "property getter tr.position", "fill-in getter Tools.GetPosition(tr, v)", "fill-in getter G(tr, v), G held", "fill-in getter P.GetPosition(tr, v), P plain", "fill-in Tools.GetRotation(tr, q)"];
+string[] allocationRows = ["loop alone", "method call t.Add(s, 1)", "3-D vector getter t.position", .. sceneRows];
 string[] callbackNames = ["empty callback t.onTick()", "two numbers t.onNumbers(1.5, 2)", "sets one vector t.onTarget(t)"];
 
 var jint = new Jint.Engine();
@@ -112,6 +118,7 @@ if (!callbacksOnly)
     foreach (string row in allocationRows)
     {
         int r = Array.FindIndex(scripts, s => s.Name == row);
+        if (r < 0) continue;
         Console.WriteLine($"{"host B/call: " + row,-52} {string.Join(" ", engines.Select((e, i) => $"{e.Name} {thunkBytes[i][r]:F2}"))}");
     }
     for (int e = 0; e < engines.Length; e++) Console.WriteLine($"after the loops on {engines[e]}: {leftovers[e]}");
@@ -121,7 +128,8 @@ if (!callbacksOnly)
     for (int r = 0; r < floors.Length; r++) Console.WriteLine($"{floors[r].Name,-36} {floor[r],10:F1}");
     if (jintAt >= 0)
     {
-        double methodMs = Median(thunkMs[jintAt][0]), bareMs = floor[1];
+        int methodRow = Math.Max(0, Array.FindIndex(scripts, s => s.Name.StartsWith("method call", StringComparison.Ordinal)));
+        double methodMs = Median(thunkMs[jintAt][methodRow]), bareMs = floor[1];
         Console.WriteLine($"Jint method call above the loop / floor above the loop: {(methodMs - bareMs) / (floor[0] - bareMs):F2}"
             + $" ({(methodMs - bareMs) / (floor[3] - bareMs):F2} against the host object method)");
     }

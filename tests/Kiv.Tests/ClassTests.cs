@@ -137,6 +137,24 @@ public class ClassTests
         Assert.Contains("not a constructor", s.EvalText("try { new Game.Base() } catch (e) { e.message }"));
     }
 
+    // A class's constructor function answers as a script class's does, also after a first read of a static
+    // member from the same place (g reads X.create) and after the script changed what it holds.
+    [Theory]
+    [InlineData("[typeof X, X.name, typeof X.prototype, X.prototype.constructor === X, X.length, new X(1) instanceof X]", "function,Counter,object,true,0,true")]
+    [InlineData("[X.hasOwnProperty('prototype'), Object.getOwnPropertyDescriptor(X, 'prototype').writable, X.hasOwnProperty('length'), typeof X.count]", "true,true,true,number")]
+    [InlineData("var names = Object.getOwnPropertyNames(X); [new Set(names).size === names.length, names.indexOf('create') >= 0, names.indexOf('prototype') >= 0, Reflect.ownKeys(X).length === names.length]", "true,true,true,true")]
+    [InlineData("[g(), (X.create = 5, g()), (delete X.create, g()), (Object.defineProperty(X, 'create', { get() { return 'got'; }, configurable: true }), g())]", "function,number,undefined,string")]
+    [InlineData("Object.defineProperty(X, 'length', { value: 5 }); [X.length, Object.getOwnPropertyDescriptor(X, 'length').value, (delete X.length, X.length), X.hasOwnProperty('length')]", "5,5,0,false")]
+    [InlineData("var p = { marked: 1 }; X.prototype = p; [X.prototype === p, Object.getOwnPropertyDescriptor(X, 'prototype').value === p, Reflect.get(X, 'prototype').marked]", "true,true,1")]
+    [InlineData("[(X.extra = 3, X.extra), Object.keys(X).join(' '), JSON.stringify({ x: X }), Object.prototype.toString.call(X)]", "3,Color extra,{},[object Function]")]
+    public void ConstructorFunctionAnswersAsAScriptClassDoes(string code, string expected)
+    {
+        using var s = new ScriptEnvironment();
+        new CounterClass(s);
+        s.Run("var X = Game.Counter; function g() { return typeof X.create; }");
+        Assert.Equal(expected, s.EvalText(code + ".join(',')"));
+    }
+
     [Fact]
     public void BacktraceInACallbackNamesTheScriptFrames()
     {
