@@ -9,7 +9,10 @@ namespace Publishing;
 /// </summary>
 public sealed class StaticFileServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    // A probed free port can be taken by another process before the listener binds it.
+    private const int PortAttempts = 5;
+
+    private readonly HttpListener _listener;
     private readonly string _root;
     private readonly Task _loop;
     private readonly Action<string> _log;
@@ -18,9 +21,7 @@ public sealed class StaticFileServer : IDisposable
     {
         this._root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         this._log = log;
-        Port = port == 0 ? FreeLoopbackPort() : port;
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = Listen(port);
         _loop = Task.Run(AcceptAsync);
     }
 
@@ -35,6 +36,25 @@ public sealed class StaticFileServer : IDisposable
     public int Port { get; }
     /// <summary>The base URL, ending with "/".</summary>
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
+
+    private static (HttpListener listener, int port) Listen(int port)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            int chosen = port == 0 ? FreeLoopbackPort() : port;
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
+            try
+            {
+                listener.Start();
+                return (listener, chosen);
+            }
+            catch (HttpListenerException) when (port == 0 && attempt < PortAttempts)
+            {
+                listener.Close();
+            }
+        }
+    }
 
     private static int FreeLoopbackPort()
     {
