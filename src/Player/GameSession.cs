@@ -37,6 +37,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The content's files published so far, and how many there are (0 until known).</summary>
     public PublishProgress Progress { get; } = new();
 
+    /// <summary>The resources folder of the content shipped with the player.</summary>
+    public string ContentResources => _content.Resources;
+
     /// <summary>Published and served: the first scene can load.</summary>
     public bool IsReady { get; private set; }
 

@@ -63,6 +63,15 @@ public sealed class PreparingView : Behaviour
         return piece;
     }
 
+    /// <summary>Publishes again after a failure, from an empty bar.</summary>
+    public void Retry()
+    {
+        _label!.text = PreparingText;
+        ShowProgress(0f);
+        _session!.StartPublishing();
+        enabled = true;
+    }
+
     // The bar grows from its left end.
     private void ShowProgress(float fraction)
     {
