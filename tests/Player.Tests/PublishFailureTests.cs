@@ -42,32 +42,46 @@ public sealed class PublishFailureTests : IDisposable
     }
 
     [XdotoolFact]
-    public void QuitInTheBoxExitsFailedAndRetryPublishesAgain()
+    public void TheBoxAsksUntilAnsweredQuitExitsFailedAndRetryPublishesAgain()
     {
+        const string failed = "the game's content could not be prepared: ";
         string tree = BlockTree();
         // Buttons at (∓150, -110) reference units from the centre, scaled by 0.577 at 640x480.
         using (var player = new WindowedPlayer(_data.FullName, 640, 480))
         {
-            player.WaitFor(() => player.Count("the game's content could not be prepared: ") > 0, "the failure");
-            Thread.Sleep(500);
-            string window = WindowedPlayer.Xdotool("search", "--name", "Client Shell").Split('\n')[0].Trim();
+            string window = WaitForBox(player, 1);
+            X11CloseRequest.Send(window);
+            Assert.True(player.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the player did not end on the close request");
+            Assert.Equal(1, player.Process.ExitCode);
+        }
+        using (var player = new WindowedPlayer(_data.FullName, 640, 480))
+        {
+            string window = WaitForBox(player, 1);
             WindowedPlayer.Xdotool("mousemove", "--window", window, "233", "303", "click", "1");
             Assert.True(player.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the player did not quit after 取消");
             Assert.Equal(1, player.Process.ExitCode);
             Assert.Contains("player: ", player.Log());
         }
-        Assert.Contains("the game's content could not be prepared: ", File.ReadAllText(Path.Combine(_data.FullName, "player.log")));
+        Assert.Contains(failed, File.ReadAllText(Path.Combine(_data.FullName, "player.log")));
 
         using (var player = new WindowedPlayer(_data.FullName, 640, 480))
         {
-            player.WaitFor(() => player.Count("the game's content could not be prepared: ") > 0, "the failure");
-            Thread.Sleep(500);
+            string window = WaitForBox(player, 1);
+            // Return retries: the tree is still blocked, so the box comes back.
+            WindowedPlayer.Xdotool("key", "--window", window, "Return");
+            WaitForBox(player, 2);
             File.Delete(tree);
-            string window = WindowedPlayer.Xdotool("search", "--name", "Client Shell").Split('\n')[0].Trim();
             WindowedPlayer.Xdotool("mousemove", "--window", window, "407", "303", "click", "1");
             player.WaitForMenu();
-            Assert.Equal(1, player.Count("the game's content could not be prepared: "));
+            Assert.Equal(2, player.Count(failed));
             Assert.Equal(1, player.Count("sample content published as version 1"));
         }
+    }
+
+    private static string WaitForBox(WindowedPlayer player, int failures)
+    {
+        player.WaitFor(() => player.Count("the game's content could not be prepared: ") >= failures, $"failure {failures}");
+        Thread.Sleep(500);
+        return WindowedPlayer.Xdotool("search", "--name", "Client Shell").Split('\n')[0].Trim();
     }
 }
