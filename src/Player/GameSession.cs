@@ -129,7 +129,13 @@ public sealed class GameSession : IDisposable
     private void Note(string line) => _startNotes.Add(() => Debug.Log(line));
 
     /// <summary>Publishes on a worker thread; <see cref="Progress"/> follows it and <see cref="Finish"/> waits for it.</summary>
-    public void StartPublishing() => _publishing ??= Task.Run(Publish);
+    public void StartPublishing()
+    {
+        if (_publishing != null)
+            return;
+        Progress.Reset();
+        _publishing = Task.Run(Publish);
+    }
 
     /// <summary>True once publishing has ended, well or not (and at once when it never started).</summary>
     public bool PublishingEnded => _publishing == null || _publishing.IsCompleted;
