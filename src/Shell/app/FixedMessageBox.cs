@@ -60,7 +60,7 @@ public static class FixedMessageBox
     /// (its content could not be prepared); otherwise as <see cref="Show(string, Action{bool}?)"/>.
     /// </summary>
     /// <exception cref="InvalidOperationException">when the template is not a message box.</exception>
-    public static void ShowFrom(GameObject template, string text, Action<bool>? callback) =>
+    internal static void ShowFrom(GameObject template, string text, Action<bool>? callback) =>
         Open(EngineObject.Instantiate(template), text, callback);
 
     private static void Open(GameObject box, string text, Action<bool>? callback)
