@@ -37,6 +37,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The content's files published so far, and how many there are (0 until known).</summary>
     public PublishProgress Progress { get; } = new();
 
+    /// <summary>The resources folder of the content shipped with the player.</summary>
+    public string ContentResources => _content.Resources;
+
     /// <summary>Published and served: the first scene can load.</summary>
     public bool IsReady { get; private set; }
 
@@ -126,7 +129,13 @@ public sealed class GameSession : IDisposable
     private void Note(string line) => _startNotes.Add(() => Debug.Log(line));
 
     /// <summary>Publishes on a worker thread; <see cref="Progress"/> follows it and <see cref="Finish"/> waits for it.</summary>
-    public void StartPublishing() => _publishing ??= Task.Run(Publish);
+    public void StartPublishing()
+    {
+        if (_publishing != null)
+            return;
+        Progress.Reset();
+        _publishing = Task.Run(Publish);
+    }
 
     /// <summary>True once publishing has ended, well or not (and at once when it never started).</summary>
     public bool PublishingEnded => _publishing == null || _publishing.IsCompleted;

@@ -27,24 +27,35 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         Debug.logMessageReceivedThreaded -= Write;
-        lock (_sync) _writer.Dispose();
+        lock (_sync)
+        {
+            try { _writer.Dispose(); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>A line for the file alone, at debug level: detail a support person may want, too much for the console.</summary>
     public void WriteDebug(string text)
     {
         var line = $"{DateTime.Now:HH:mm:ss.fff} [Debug] {text}";
-        lock (_sync) _writer.WriteLine(line);
+        lock (_sync) Append(line, null);
     }
 
     private void Write(string condition, string stackTrace, LogType type)
     {
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {condition}";
-        lock (_sync)
+        lock (_sync) Append(line, type is LogType.Error or LogType.Exception or LogType.Assert && stackTrace.Length > 0 ? stackTrace : null);
+    }
+
+    // A full disk must not turn every log line into a failure of whatever logged it: the line is lost instead.
+    private void Append(string line, string? stackTrace)
+    {
+        try
         {
             _writer.WriteLine(line);
-            if (type is LogType.Error or LogType.Exception or LogType.Assert && stackTrace.Length > 0)
+            if (stackTrace != null)
                 _writer.WriteLine(stackTrace);
         }
+        catch (IOException) { }
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Engine.UI;
 using Shell;
 
 namespace Player;
@@ -8,6 +9,7 @@ namespace Player;
 public sealed class PlayerRunner
 {
     public const string InspectNeedsV8Format = "--inspect needs the V8 script engine; the scripts run on {0}, without the inspector";
+    public const string PublishFailedText = "the game's content could not be prepared: ";
     public const string InspectorFormat = "inspector on 127.0.0.1:{0}: open chrome://inspect and add this address, or attach VS Code";
 
     private readonly PlayerOptions _options;
@@ -88,12 +90,22 @@ public sealed class PlayerRunner
             using var evalPort = _options.evalPort is int port ? EvalPort.Open(port) : null;
             Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
             Exception? failure = null;
+            // Windowed, a failure waits on the box; quitting there or closing the window ends the run failed.
+            Exception? unanswered = null;
             if (session != null)
-                PreparingView.Show(session, e =>
+            {
+                PreparingView? view = null;
+                view = PreparingView.Show(session, e =>
                 {
-                    failure = e;
-                    loop.RequestQuit();
+                    if (_options.headless || !AskAfter(session, e, retry: () => { unanswered = null; view!.Retry(); }, quit: loop.RequestQuit))
+                    {
+                        failure = e;
+                        loop.RequestQuit();
+                        return;
+                    }
+                    unanswered = e;
                 });
+            }
             else
                 BuildScene(fonts);
             if (_options.console)
@@ -106,6 +118,11 @@ public sealed class PlayerRunner
             loop.Shutdown();
             if (failure != null)
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            if (unanswered != null)
+            {
+                Console.Error.WriteLine($"player: {unanswered.Message}");
+                return 1;
+            }
             return exitCode;
         }
         finally
@@ -113,6 +130,19 @@ public sealed class PlayerRunner
             foreach (var font in fonts.chain.OfType<IDisposable>())
                 font.Dispose();
         }
+    }
+
+    /// <summary>Logs why the content could not be prepared and asks whether to try again; false when no box can be shown.</summary>
+    private static bool AskAfter(GameSession session, Exception failure, Action retry, Action quit)
+    {
+        Debug.LogError(PublishFailedText + failure.Message);
+        if (EventSystem.current == null)
+            new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+        return PublishFailureBox.TryShow(session.ContentResources, failure, yes =>
+        {
+            if (yes) retry();
+            else quit();
+        });
     }
 
     /// <summary>The V8 inspector for the engines the game creates (--inspect); on Jint a line says it needs V8.</summary>

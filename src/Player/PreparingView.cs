@@ -6,7 +6,8 @@ namespace Player;
 /// <summary>
 /// What the window shows while the sample content is published on a first start: the game's dark
 /// background, a line saying what is being prepared and a progress bar. When publishing ends it hands
-/// over to the game's first scene, which replaces it.
+/// over to the game's first scene, which replaces it; when it fails, the one who asked hears why and may
+/// <see cref="Retry"/>.
 /// </summary>
 public sealed class PreparingView : Behaviour
 {
@@ -22,6 +23,8 @@ public sealed class PreparingView : Behaviour
     private Action<Exception>? _failed;
     private Text? _label;
     private RectTransform? _bar;
+    // Publishing failed: the failure's box (or the end of the run) decides what comes next.
+    private bool _waiting;
 
     /// <summary>Shows the view and starts publishing; <paramref name="failed"/> hears why publishing failed, if it does.</summary>
     public static PreparingView Show(GameSession session, Action<Exception> failed)
@@ -63,6 +66,24 @@ public sealed class PreparingView : Behaviour
         return piece;
     }
 
+    /// <summary>Publishes again after a failure, from an empty bar.</summary>
+    public void Retry()
+    {
+        _label!.text = PreparingText;
+        ShowProgress(0f);
+        _waiting = false;
+        _session!.StartPublishing();
+    }
+
+    // The game's own key handling starts with its scenes: until then Escape and Return answer the box here.
+    private static void AnswerFromKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            Shell.FixedMessageBox.AnswerTopmost(false);
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+            Shell.FixedMessageBox.AnswerTopmost(true);
+    }
+
     // The bar grows from its left end.
     private void ShowProgress(float fraction)
     {
@@ -81,6 +102,11 @@ public sealed class PreparingView : Behaviour
             // Tiles are the first half of the work, files the second.
             ShowProgress((now.tiles ? 0f : 0.5f) + 0.5f * now.done / now.total);
         }
+        if (_waiting)
+        {
+            AnswerFromKeys();
+            return;
+        }
         if (!session.PublishingEnded)
             return;
         try
@@ -89,7 +115,7 @@ public sealed class PreparingView : Behaviour
         }
         catch (Exception e)
         {
-            enabled = false;
+            _waiting = true;
             _failed!(e);
             return;
         }

@@ -13,6 +13,9 @@ public sealed class PublishProgress
 
     public Snapshot now => _now;
 
+    /// <summary>Back to nothing known, for publishing again after a failure.</summary>
+    public void Reset() => _now = new Snapshot(0, 0, false);
+
     public void Read(string line)
     {
         int open = line.IndexOf('[');

@@ -30,18 +30,41 @@ public static class PublisherTrust
             {
                 // A public half without its private key is of no use: the tree is signed again with a new pair.
                 File.Delete(publicFile);
-                PublisherKey.Generate(file);
+                try { PublisherKey.Generate(file); }
+                catch (IOException)
+                {
+                    // A pair half written on a full disk would be refused at every later start: none is left instead.
+                    AtomicFile.TryDelete(file);
+                    AtomicFile.TryDelete(publicFile);
+                    throw;
+                }
                 notes.Info("made the signing key of this data folder's embedded server: " + file);
             }
             var key = PublisherKey.LoadPrivate(file);
-            if (!File.Exists(publicFile))
-                File.WriteAllText(publicFile, key.ExportSubjectPublicKeyInfoPem());
+            // The public half is made from the private one, so one that is missing or damaged is made again.
+            if (!HoldsPublicHalf(publicFile, key))
+                AtomicFile.WriteAllBytes(publicFile, System.Text.Encoding.ASCII.GetBytes(key.ExportSubjectPublicKeyInfoPem()));
             ContentTrust.publisherKey = PublisherKey.LoadPublic(publicFile);
             return key;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new PlayerOptionsException("the embedded server's signing key: " + e.Message);
+        }
+    }
+
+    private static bool HoldsPublicHalf(string publicFile, ECDsa key)
+    {
+        if (!File.Exists(publicFile))
+            return false;
+        try
+        {
+            using var stored = PublisherKey.LoadPublic(publicFile);
+            return stored.ExportSubjectPublicKeyInfo().AsSpan().SequenceEqual(key.ExportSubjectPublicKeyInfo());
+        }
+        catch (InvalidDataException)
+        {
+            return false;
         }
     }
 

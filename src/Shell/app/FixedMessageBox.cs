@@ -52,7 +52,19 @@ public static class FixedMessageBox
     public static void Show(string text, Action<bool>? callback)
     {
         var asset = ResLoader.LoadAsset(AssetPath) ?? throw new InvalidOperationException(AssetPath + " is not loaded");
-        var box = asset.Instantiate() ?? throw new InvalidOperationException(AssetPath + " holds no box");
+        Open(asset.Instantiate() ?? throw new InvalidOperationException(AssetPath + " holds no box"), text, callback);
+    }
+
+    /// <summary>
+    /// Shows a new box made from <paramref name="template"/>, for a player that has no resources loaded yet
+    /// (its content could not be prepared); otherwise as <see cref="Show(string, Action{bool}?)"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">when the template is not a message box.</exception>
+    internal static void ShowFrom(GameObject template, string text, Action<bool>? callback) =>
+        Open(EngineObject.Instantiate(template), text, callback);
+
+    private static void Open(GameObject box, string text, Action<bool>? callback)
+    {
         box.SetActive(true);
         var elements = box.GetComponent<ElementsMapper>() ?? throw new InvalidOperationException(AssetPath + " has no ElementsMapper");
         var confirm = elements.GetElement("btnConfirm");

@@ -152,8 +152,8 @@ public class AssetWriter
         }
     }
 
-    // ENOSPC on Linux and Android, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-    private static bool IsDiskFull(Exception e) =>
+    /// <summary>ENOSPC on Linux and Android, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.</summary>
+    internal static bool IsDiskFull(Exception e) =>
         e is IOException && (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
 
     /// <summary>Takes the job out of the queue if it has not run yet; such a job never runs.</summary>

@@ -83,7 +83,32 @@ internal static class BuildinRepair
         }
         var check = new SignatureCheck(ResourceTreePaths.AssetRoot + "/" + relative, version, pack!);
         yield return check;
-        done(check.error == null ? AssetCaching.DecompressLZMA(pack!) : null);
+        var catalogue = check.error == null ? AssetCaching.DecompressLZMA(pack!) : null;
+        if (catalogue != null)
+        {
+            // Put back in the package, so the next start reads it there instead of fetching it again.
+            var work = Task.Run(() => StoreCatalogue(pack!));
+            yield return new WaitUntil(() => work.IsCompleted);
+            if (work.Result is { } failure)
+                Debug.LogWarning(UnrepairedText + CatalogueFile.FileName + " " + failure);
+        }
+        done(catalogue);
+    }
+
+    /// <summary>Writes the checked catalogue pack over the package's, whole or not at all; else says why not.</summary>
+    private static string? StoreCatalogue(byte[] pack)
+    {
+        if (PackageFolder is not { } folder) return "no package folder";
+        if (AssetCaching.buildinKey != null) return "scrambled package";
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(folder, CatalogueFile.FileName), pack);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private static bool Matches(string folder, string key, string hash, string? scrambleKey)

@@ -275,6 +275,14 @@ public sealed class UpdateCheckTests : IDisposable
             Assert.Contains(BuildinRepair.DamagedText + file, _log.Warnings);
             Assert.Contains("assets/android/assetbundleconfiglist_1.ab", _server.RequestedPaths);
             Assert.Equal(1, AssetCaching.GetVersion());
+            // Repaired in the package: a start with nothing cached reads it there and asks the server for nothing.
+            Assert.Equal(File.ReadAllBytes(Path.Combine(_content.Tree, "assets/android/assetbundleconfiglist_1.ab")), File.ReadAllBytes(path));
+            Assert.Empty(Directory.GetFiles(_folders.Package, "*.part"));
+            int fetched = _server.RequestedPaths.Count(p => p == "assets/android/assetbundleconfiglist_1.ab");
+            BuildinAssetManager.Reload();
+            _world.RunUntil(() => BuildinAssetManager.isReady, "the second built-in install");
+            Assert.Equal(fetched, _server.RequestedPaths.Count(p => p == "assets/android/assetbundleconfiglist_1.ab"));
+            Assert.Null(_world.LoadConfig(onlyLocal: true));
         }
         Assert.Equal(_content.Record("ui/panel.ab").HashCode, BuildinAssetManager.GetAssetHashCode("ui/panel.ab"));
         var load = _world.Load(AssetPriority.High1, "ui/Panel.prefab");
@@ -282,6 +290,25 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Null(_world.LoadConfig(onlyLocal: false));
         Assert.Equal(2, AssetCaching.GetVersion());
         Assert.Null(_world.Load(AssetPriority.High1, "tsbytes/main.bytes").error);
+    }
+
+    [Fact]
+    public void APackageCatalogueThatCannotBeWrittenBackStillStartsOnTheServersCopy()
+    {
+        var path = Path.Combine(_folders.Package, "assetbundleconfiglist.ab");
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        BuildinAssetManager.Reload();
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the built-in install");
+
+        Assert.Contains(_log.Warnings, w => w.StartsWith(BuildinRepair.UnrepairedText + "assetbundleconfiglist.ab ", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(path));
+        Assert.Empty(Directory.GetFiles(_folders.Package, "*.part"));
+        Assert.Null(_world.LoadConfig(onlyLocal: true));
+        Assert.Equal(1, AssetCaching.GetVersion());
+        Assert.Null(_world.LoadConfig(onlyLocal: false));
+        Assert.Equal(2, AssetCaching.GetVersion());
     }
 
     [Fact]
