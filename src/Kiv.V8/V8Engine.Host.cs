@@ -199,7 +199,8 @@ public sealed partial class V8Engine
             var type = lane.Layout[fills]!.Type;
             if (frame.Unhanded == fills && frame.AheadArg == fills && frame.AheadType == type)
             {
-                _kernel.WriteAhead(frame.UnhandedDepth, type, output[..madeWidth]);
+                // Nothing runs script from here until the call returns, so the fields can wait in the box.
+                _kernel.FillAhead(output[..madeWidth]);
             }
             else
             {

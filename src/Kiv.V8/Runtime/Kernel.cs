@@ -31,6 +31,7 @@ internal sealed unsafe class Kernel
     private const int PendingAt = 192;
     private const int BoxSize = 1024;
     private const int AheadAt = 1024;
+    private const int FilledAhead = -2;
 
     private static readonly Lazy<string> _source = new(() =>
     {
@@ -134,6 +135,17 @@ internal sealed unsafe class Kernel
     /// <paramref name="depth"/>, with <paramref name="fields"/> before script sees it again, without a
     /// call into script.
     /// </summary>
+    /// <summary>
+    /// Fills the struct argument that crossed without a handle, of the callback now returning without
+    /// having run script since it filled it: the kernel writes the fields in place as the call returns,
+    /// with no record to go through.
+    /// </summary>
+    public void FillAhead(ReadOnlySpan<double> fields)
+    {
+        fields.CopyTo(new Span<double>(_box + AheadAt + 3, fields.Length));
+        _box[AheadAt] = FilledAhead;
+    }
+
     public void WriteAhead(int depth, int type, ReadOnlySpan<double> fields)
     {
         if (_box[PendingEndAt] + 3 + fields.Length > BoxSize) Call("flush");

@@ -47,6 +47,8 @@
     // Marks the host-value record of the pending list, that of a struct argument given a handle and
     // that of one the host filled (the others: struct types, bound objects).
     const HostValueRecord = -Span, AheadRecord = -Span - 1, WriteAheadRecord = -Span - 2;
+    // box[AheadAt] once a lane filled the struct read ahead, its fields at box[AheadAt + 3...].
+    const FilledAhead = -2;
     // Per slot, shared with the host, which reads it in place: [2i] the handle of a copy of a host-value
     // object while the handle lives (0 otherwise), [2i + 1] the value's number. A live copy's handle
     // so answers jvm_get_hostvalue without a call into script.
@@ -243,7 +245,7 @@
         const type = structs[t], f = type.fields, before = calls;
         if (Object.getPrototypeOf(v) !== type.proto && !type.proto.isPrototypeOf(v)) return -1;
         try {
-            for (let n = 0; n < f.length; n++) box[AheadAt + 3 + n] = +v[f[n]];
+            type.read(v, box, AheadAt + 3);
         } catch (ignored) {
             // Not read ahead: the host reads it when it asks, and sees the error then.
             return -1;
@@ -299,17 +301,37 @@
             const r = box[0], e = box[1];
             if (r !== 0) box[0] = 0;
             if (e !== 0) box[1] = 0;
+            // The struct read ahead, filled by a number lane as it returned: copied out first, as
+            // the pending structs may run script that calls the host.
+            const filled = box[AheadAt] === FilledAhead && takeFill();
             // Made before the result is looked at (it may be one); after reading it, as a setter on a
             // struct's prototype could call the host.
             if (box[PendingEndAt] !== PendingAt) flush();
             if (e !== 0) { raised = true; result = get(e - 1); }
             else if (r !== 0) result = r > 0 ? get(r - 1) : given(r);
+            if (filled) fillAhead();
         } finally {
             if (aheadOf[depth] !== undefined) endAhead();
             leave();
         }
         if (raised) throw result;
         return result;
+    }
+
+    // The fields a lane filled into the struct read ahead, copied out of the box (per scope depth, as
+    // a setter may call the host); a frozen struct stays as it was.
+    const fills = [];
+    function takeFill() {
+        box[AheadAt] = -1;
+        const o = aheadOf[depth];
+        if (o === undefined) return false;
+        const n = structs[Mark.type(o)].fields.length, fill = fills[depth] ??= new Float64Array(56);
+        for (let k = 0; k < n; k++) fill[k] = box[AheadAt + 3 + k];
+        return true;
+    }
+    function fillAhead() {
+        const o = aheadOf[depth];
+        try { structs[Mark.type(o)].write(o, fills[depth]); } catch (ignored) { /* as far as it went */ }
     }
 
     // A struct a callback gave with its fields in the box (box[0] = -1 - type): a copy no handle names.
@@ -808,7 +830,13 @@
                 'return function (b, at, v) { const o = create(proto); ' +
                 fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[at + ' + k + '];').join(' ') +
                 ' new Mark(o, v, t, -1); return o; };')(proto, Object.create, Mark, t);
-            structs.push({ proto, fields, make });
+            // Reading ahead and filling in place, likewise: keyed loads and stores by a loop cost several
+            // times more. Sloppy code: a store to a frozen struct does nothing.
+            const read = new Function('return function (v, b, at) { ' +
+                fields.map((key, k) => 'b[at + ' + k + '] = +v[' + JSON.stringify(key) + '];').join(' ') + ' };')();
+            const write = new Function('return function (o, b) { ' +
+                fields.map((key, k) => 'o[' + JSON.stringify(key) + '] = b[' + k + '];').join(' ') + ' };')();
+            structs.push({ proto, fields, make, read, write });
             return t;
         },
         readStruct(t, enc) { readFields(structs[t], get(enc)); },
