@@ -21,7 +21,15 @@ public sealed class PlayerRunner
         _game = game ?? GameOptions.Extract([], out _);
     }
 
+    /// <summary>Runs the game in a world of its own, disposed when the run ends.</summary>
     public int Run()
+    {
+        using var world = new World();
+        using (World.Enter(world))
+            return RunInWorld();
+    }
+
+    private int RunInWorld()
     {
         // Asked before publishing, which takes seconds, so a window that cannot open is told at once.
         if (!_options.headless && DisplayServer.Problem() is { } problem)

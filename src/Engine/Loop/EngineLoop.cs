@@ -10,8 +10,6 @@ namespace Engine;
 /// </summary>
 public sealed class EngineLoop
 {
-    private static EngineLoop? _current;
-
     private readonly List<Behaviour> _behaviours = new();
     // Only the behaviours that have something to do are visited each frame: a list of ten
     // thousand rows has thousands of components and no per-frame code.
@@ -29,7 +27,7 @@ public sealed class EngineLoop
     private bool _shutDown;
     private FixedStepInput _fixedStepInput;
 
-    private EngineLoop(IClock clock, IInputSource? input)
+    internal EngineLoop(IClock clock, IInputSource? input)
     {
         Timing = new FrameTiming(clock);
         _fixedStepInput = new FixedStepInput(input ?? new SimulatedInput());
@@ -37,21 +35,18 @@ public sealed class EngineLoop
         Scenes = new SceneRegistry();
     }
 
-    /// <summary>The running loop; one on the system clock is made on first use.</summary>
-    public static EngineLoop Current => _current ??= new EngineLoop(new SystemClock(), null);
+    /// <summary>The current world's loop; one on the system clock is made on first use.</summary>
+    public static EngineLoop Current => World.Current.Loop;
 
     /// <summary>
-    /// Destroys the current world and starts a fresh loop (clock, input, scenes, time settings).
-    /// Tests call this first, usually with a <see cref="ManualClock"/>.
+    /// Destroys the current world's scenes and starts a fresh loop in it (clock, input, scenes, time
+    /// settings). Tests call this first, usually with a <see cref="ManualClock"/>.
     /// </summary>
-    public static EngineLoop Reset(IClock? clock = null, IInputSource? input = null)
-    {
-        _current?.DestroyWorld();
-        _current = new EngineLoop(clock ?? new SystemClock(), input);
-        return _current;
-    }
+    public static EngineLoop Reset(IClock? clock = null, IInputSource? input = null) =>
+        World.Current.ResetLoop(clock ?? new SystemClock(), input);
 
-    internal static bool IsMainThread => _current is null || Environment.CurrentManagedThreadId == _current._mainThreadId;
+    internal static bool IsMainThread =>
+        World.Current.LoopIfMade is not { } loop || Environment.CurrentManagedThreadId == loop._mainThreadId;
 
     public IClock Clock => Timing.Clock;
 
@@ -304,7 +299,7 @@ public sealed class EngineLoop
         DestroyWorld();
     }
 
-    private void DestroyWorld()
+    internal void DestroyWorld()
     {
         foreach (GameObject root in Scenes.AllRoots().ToArray()) root.DestroyNow();
         Routines.StopAll();
