@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CaptureBench;
 using Engine;
 using Engine.Desktop;
+using Engine.Media;
 using Shell;
 using Video;
 
@@ -15,6 +16,7 @@ int seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(int.Parse).Fi
 var work = Directory.CreateTempSubdirectory("capture-bench").FullName;
 using IFrameHost host = window ? new WindowFrameHost(1280, 720, "capture bench") : new HeadlessFrameHost(1280, 720);
 GraphicsDevice.current = host.Device;
+DesktopMedia.PlugIn();
 var clock = new ManualClock();
 var loop = EngineLoop.Reset(clock);
 var real = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Engine.Media;
 using Engine.UI;
 using Shell;
 
@@ -31,6 +32,7 @@ public sealed class PlayerRunner
 
     private int RunInWorld()
     {
+        DesktopMedia.PlugIn();
         // Asked before publishing, which takes seconds, so a window that cannot open is told at once.
         if (!_options.headless && DisplayServer.Problem() is { } problem)
         {

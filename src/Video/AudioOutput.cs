@@ -10,7 +10,7 @@ public sealed class AudioOutput : Behaviour, IMediaSound
 
     private AudioSource? _source;
     private AudioClip? _clip;
-    private SoundTrackDecoder? _decoder;
+    private IDisposable? _decoder;
 
     protected override void Awake()
     {
@@ -34,11 +34,11 @@ public sealed class AudioOutput : Behaviour, IMediaSound
     public void Play(string path, double fromSeconds)
     {
         StopDecoder();
-        _clip ??= AudioClip.Create("video sound", int.MaxValue / 4, 2, SoundTrackDecoder.Rate, true);
+        _clip ??= AudioClip.Create("video sound", int.MaxValue / 4, 2, IMediaDecoder.SoundRate, true);
         _clip.ClearQueue();
         try
         {
-            _decoder = new SoundTrackDecoder(path, fromSeconds, _clip);
+            _decoder = MediaBackends.RequireDecoder().DecodeSound(path, fromSeconds, _clip);
         }
         catch (MediaException e)
         {

@@ -3,7 +3,7 @@ using Engine;
 namespace Video;
 
 /// <summary>
-/// Plays a video file or URL into a texture. Pictures come from an ffmpeg process; the playback
+/// Plays a video file or URL into a texture. Pictures come from the world's decoder; the playback
 /// clock runs on the engine's unscaled frame time, and every engine frame shows the newest
 /// picture that is due (older ones that were due too count as dropped).
 /// </summary>
@@ -16,8 +16,8 @@ public sealed class MediaPlayer : Behaviour
 
     private readonly MediaPlayerEvent _events = new();
     private MediaInfo? _info;
-    private VideoFrameDecoder? _decoder;
-    private VideoFrameDecoder? _nextLoop;
+    private IVideoFrameDecoder? _decoder;
+    private IVideoFrameDecoder? _nextLoop;
     private FramePool? _pool;
     private int _nextFrame;
     private Texture2D? _picture;
@@ -247,7 +247,8 @@ public sealed class MediaPlayer : Behaviour
         }
     }
 
-    private VideoFrameDecoder NewDecoder(double from) => new(Resolve(path), _info!, from, pool: _pool);
+    private IVideoFrameDecoder NewDecoder(double from) =>
+        MediaBackends.RequireDecoder().DecodePictures(Resolve(path), _info!, from, 4, _pool!);
 
     private void StopDecoder()
     {

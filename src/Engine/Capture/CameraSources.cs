@@ -3,23 +3,41 @@ namespace Engine;
 /// <summary>The cameras this machine offers: a stand-in file when one is set, then the webcams.</summary>
 public static class CameraSources
 {
+    // One world's camera choices.
+    private sealed class State
+    {
+        public string? FilePath;
+        public string DeviceFolder = "/dev";
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>
     /// A picture, a folder of pictures or a video file shown as the first camera (the player's
     /// --camera option or its "cameraSource" setting); null for none.
     /// </summary>
-    public static string? filePath;
+    public static string? filePath
+    {
+        get => Own.FilePath;
+        set => Own.FilePath = value;
+    }
 
     /// <summary>Where webcams are looked for; tests point it at an empty folder.</summary>
-    public static string deviceFolder = "/dev";
+    public static string deviceFolder
+    {
+        get => Own.DeviceFolder;
+        set => Own.DeviceFolder = value;
+    }
 
     public static WebCamDevice[] devices
     {
         get
         {
             var list = new List<WebCamDevice>();
-            if (filePath != null)
-                list.Add(new WebCamDevice(FileDeviceName(filePath)));
-            list.AddRange(Webcams().Select(cam => new WebCamDevice(cam.name)));
+            string? file = filePath;
+            if (file != null)
+                list.Add(new WebCamDevice(FileDeviceName(file)));
+            list.AddRange(Webcams(MediaBackends.Cameras, deviceFolder).Select(cam => new WebCamDevice(cam.name)));
             return list.ToArray();
         }
     }
@@ -28,13 +46,15 @@ public static class CameraSources
     /// <exception cref="CameraException">"no camera" when there is none of that name.</exception>
     public static ICameraSource Open(string deviceName)
     {
-        if (filePath != null && (deviceName.Length == 0 || deviceName == FileDeviceName(filePath)))
-            return OpenFile(filePath);
-        var cams = Webcams();
+        string? file = filePath;
+        if (file != null && (deviceName.Length == 0 || deviceName == FileDeviceName(file)))
+            return OpenFile(file);
+        var backend = MediaBackends.Cameras;
+        var cams = Webcams(backend, deviceFolder);
         var cam = deviceName.Length == 0 ? cams.FirstOrDefault() : cams.FirstOrDefault(c => c.name == deviceName);
-        if (cam.name == null)
+        if (backend == null || cam.name == null)
             throw new CameraException(deviceName.Length == 0 ? "no camera" : $"no camera: {deviceName} is not connected");
-        return new OpenCvCameraSource(cam.index, cam.name);
+        return backend.OpenWebcam(cam.index, cam.name);
     }
 
     public static ICameraSource OpenFile(string path) =>
@@ -42,9 +62,11 @@ public static class CameraSources
 
     private static string FileDeviceName(string path) => "file: " + Path.GetFileName(Path.TrimEndingDirectorySeparator(path));
 
-    private static List<(string name, int index)> Webcams()
+    private static List<(string name, int index)> Webcams(ICameraBackend? backend, string deviceFolder)
     {
         var cams = new List<(string, int)>();
+        if (backend == null)
+            return cams;
         if (OperatingSystem.IsLinux())
         {
             if (!Directory.Exists(deviceFolder))
@@ -56,7 +78,7 @@ public static class CameraSources
         }
         else
         {
-            // Other systems list no device files; OpenCV's first camera is tried when opened.
+            // Other systems list no device files; the backend's first camera is tried when opened.
             cams.Add(("camera 0", 0));
         }
         return cams;

@@ -11,26 +11,29 @@ public sealed class VideoCameraSource(string path) : ICameraSource
     public void Start(CameraFrameSlot slot, int requestedWidth, int requestedHeight)
     {
         MediaInfo info;
+        IMediaDecoder decoder;
         try
         {
-            info = MediaInfo.Probe(path);
+            decoder = MediaBackends.RequireDecoder();
+            info = decoder.Probe(path);
         }
         catch (MediaException e)
         {
             throw new CameraException($"no camera: {e.Message}");
         }
-        _thread = new Thread(() => Play(info, slot)) { IsBackground = true, Name = "camera video" };
+        _thread = new Thread(() => Play(decoder, info, slot)) { IsBackground = true, Name = "camera video" };
         _thread.Start();
     }
 
-    private void Play(MediaInfo info, CameraFrameSlot slot)
+    private void Play(IMediaDecoder media, MediaInfo info, CameraFrameSlot slot)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pool = new FramePool(info.width * info.height);
         long shown = 0;
         while (!_stop.IsCancellationRequested)
         {
             long shownBefore = shown;
-            using (var decoder = new VideoFrameDecoder(path, info))
+            using (var decoder = media.DecodePictures(path, info, 0, 4, pool))
             {
                 while (!_stop.IsCancellationRequested && !decoder.finished)
                 {

@@ -29,10 +29,20 @@ public sealed class WebCamTexture : Texture
         _picture = new Texture2D(Math.Max(1, requestedWidth), Math.Max(1, requestedHeight));
     }
 
-    public static WebCamDevice[] devices => CameraSources.devices;
+    // One world's camera opener.
+    private sealed class State
+    {
+        public Func<string, ICameraSource> Opener = CameraSources.Open;
+    }
 
     /// <summary>Opens a source for a device name; replaceable so tests can plug in their own cameras.</summary>
-    public static Func<string, ICameraSource> opener = CameraSources.Open;
+    public static Func<string, ICameraSource> opener
+    {
+        get => World.Current.Get<State>().Opener;
+        set => World.Current.Get<State>().Opener = value;
+    }
+
+    public static WebCamDevice[] devices => CameraSources.devices;
 
     public string deviceName { get; set; }
     public int requestedWidth { get; set; }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Media;
 using Engine.UI;
 using Kiv;
 using Shared.Formats;
@@ -387,6 +388,7 @@ public sealed class StartupSequenceTests : IDisposable
         SystemSDK.onPressQuitKey = () => quitKeys++;
         int behind = 0;
         var under = CoveredButton(() => behind++);
+        DesktopMedia.PlugIn();
 
         Shell.Tools.PlayMovie(videos["short.mp4"]);
         _world.RunFor(0.05);

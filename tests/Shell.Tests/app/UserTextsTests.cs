@@ -84,6 +84,8 @@ public class UserTextsTests
     [InlineData(AssetWriter.DiskFullText, "存储空间不足:")]
     [InlineData(Asset.MissingPrefabText, "无法获得该名字的prefab")]
     [InlineData(Asset.DestroyedWhileReferencedText, "销毁了一个被其他资源引用的对象，这可能会导致异常，请检查。 path:")]
+    // Video
+    [InlineData(Engine.MediaBackends.NoDecoderText, "no video decoder: none is plugged in")]
     // Script host
     [InlineData(AndroidJavaObject.NoJavaText, "there is no Java side on this platform: the Java bridge works on Android only")]
     public void TextsReadExactlyAsWritten(string text, string expected) => Assert.Equal(expected, text);

@@ -1,9 +1,10 @@
 using Engine;
+using Engine.Media;
 using Shell.Tests.Util;
 
 namespace Shell.Tests.Capture;
 
-/// <summary>A fresh engine whose camera is a file, no webcam, and a way to run frames until something happens.</summary>
+/// <summary>A fresh engine with the desktop's backends whose camera is a file, no webcam, and a way to run frames until something happens.</summary>
 internal sealed class CameraScene : IDisposable
 {
     private readonly string? _previousFile = CameraSources.filePath;
@@ -13,6 +14,7 @@ internal sealed class CameraScene : IDisposable
     public CameraScene(string? cameraFile)
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         CameraSources.filePath = cameraFile;
         CameraSources.deviceFolder = Directory.CreateTempSubdirectory("i13-nodev").FullName;
     }

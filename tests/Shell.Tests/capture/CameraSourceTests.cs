@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Media;
 using Shell.Tests.Util;
 
 namespace Shell.Tests.Capture;
@@ -6,15 +7,6 @@ namespace Shell.Tests.Capture;
 [Collection(EngineClockCollection.Name)]
 public sealed class CameraSourceTests
 {
-    [GtkFact]
-    public void TheWebcamLibraryLoadsAndAMachineWithoutWebcamsOpensNone()
-    {
-        Assert.StartsWith("4.", OpenCvCameraSource.LibraryVersion());
-        var missing = new OpenCvCameraSource(97, "video97");
-        var e = Assert.Throws<CameraException>(() => missing.Start(new CameraFrameSlot(), 640, 480));
-        Assert.Equal("no camera: video97 cannot be opened", e.Message);
-    }
-
     [Fact]
     public void AFolderOfPicturesSkipsTheDamagedOneAndShowsTheOthersInNameOrder()
     {
@@ -116,18 +108,43 @@ public sealed class CameraSourceTests
     [InlineData("missing.mp4", "no camera: video file not found")]
     public void AStandInFileThatIsNotThereIsNoCamera(string name, string message)
     {
+        DesktopMedia.PlugIn();
         var source = CameraSources.OpenFile(Path.Combine(Path.GetTempPath(), "i13-none", name));
         var e = Assert.Throws<CameraException>(() => source.Start(new CameraFrameSlot(), 640, 480));
         Assert.StartsWith(message, e.Message);
     }
-}
 
-/// <summary>The webcam library's native part needs GTK 3: skipped without it, except under CI=true.</summary>
-public sealed class GtkFactAttribute : FactAttribute
-{
-    public GtkFactAttribute()
+    [Fact]
+    public void AWorldWithoutBackendsOffersNoWebcamAndPlaysNoVideoFile()
     {
-        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libgtk-3.so.0") && !TestEnvironment.IsCi)
-            Skip = "libgtk-3-0 is not installed (the webcam library needs it)";
+        var devices = Directory.CreateTempSubdirectory("camera-devs").FullName;
+        File.WriteAllText(Path.Combine(devices, "video0"), "");
+        try
+        {
+            using var bare = new World();
+            using (World.Enter(bare))
+            {
+                CameraSources.deviceFolder = devices;
+                Assert.Empty(CameraSources.devices);
+                Assert.Equal("no camera", Assert.Throws<CameraException>(() => CameraSources.Open("")).Message);
+                Assert.Equal("no camera: video0 is not connected", Assert.Throws<CameraException>(() => CameraSources.Open("video0")).Message);
+                var video = CameraSources.OpenFile(Path.Combine(devices, "any.mp4"));
+                var e = Assert.Throws<CameraException>(() => video.Start(new CameraFrameSlot(), 640, 480));
+                Assert.Equal("no camera: " + MediaBackends.NoDecoderText, e.Message);
+            }
+            using var desktop = new World();
+            using (World.Enter(desktop))
+            {
+                DesktopMedia.PlugIn();
+                CameraSources.deviceFolder = devices;
+                Assert.Equal([new WebCamDevice("video0")], CameraSources.devices);
+                using var webcam = CameraSources.Open("");
+                Assert.IsType<OpenCvCameraSource>(webcam);
+            }
+        }
+        finally
+        {
+            Directory.Delete(devices, true);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Media;
 using Engine.UI;
 using Shell.Tests.Capture;
 using Shell.Tests.Util;
@@ -23,6 +24,7 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
     private MediaPlayer NewPlayer(GameObject? on = null)
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         var player = (on ?? new GameObject("video")).AddComponent<MediaPlayer>();
         MediaPlayerHelper.BindEvent(player, (p, type, code) =>
         {
@@ -124,6 +126,17 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
         Directory.Delete(FfmpegTools.folder);
     }
 
+    [Fact]
+    public void AWorldWithNoDecoderPluggedInReportsTheSameErrorEvent()
+    {
+        var player = NewPlayer();
+        MediaBackends.Decoder = null;
+
+        Assert.False(player.OpenVideoFromFile("any.mp4"));
+        Assert.Equal([(EventType.Error, ErrorCode.NoDecoder)], _heard);
+        Assert.Equal(MediaBackends.NoDecoderText, player.lastErrorMessage);
+    }
+
     [ToolFact("ffmpeg")]
     public void ALoopingVideoStartsOverPausesAndSeeks()
     {
@@ -199,6 +212,7 @@ public sealed class AudioOutputTests(TestVideos videos) : IClassFixture<TestVide
     public void TheSoundTrackPlaysThroughTheEngineMixerAndFollowsVolumeAndStop()
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         AudioMixer.Reset();
         var go = new GameObject("video with sound");
         var player = go.AddComponent<MediaPlayer>();

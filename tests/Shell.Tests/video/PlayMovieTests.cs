@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Media;
 using Engine.UI;
 using Shell.Tests.Capture;
 using Shell.Tests.Util;
@@ -19,6 +20,7 @@ public sealed class PlayMovieTests(TestVideos videos) : IClassFixture<TestVideos
     public void TheMoviePlaysOverTheGameOnBlackAndTheGameComesBackWhenItEnds()
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         var game = new GameObject("game", typeof(RectTransform), typeof(Canvas));
         game.GetComponent<Canvas>()!.sortingOrder = 20;
 
@@ -44,6 +46,7 @@ public sealed class PlayMovieTests(TestVideos videos) : IClassFixture<TestVideos
     public void AMovieThatCannotPlayLeavesAtOnce()
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         Shell.Tools.PlayMovie(Path.Combine(videos.folder, "missing.mp4"));
         ManualRealtime.Frame(20);
         ManualRealtime.Frame(20);

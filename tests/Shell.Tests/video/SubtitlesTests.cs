@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Media;
 using Engine.UI;
 using Shell.Tests.Capture;
 using Shell.Tests.Util;
@@ -48,6 +49,7 @@ public sealed class SubtitlesTests(TestVideos videos) : IClassFixture<TestVideos
     public void ThePlayingVideoDrivesTheText()
     {
         ManualRealtime.Start(1_000);
+        DesktopMedia.PlugIn();
         File.WriteAllText(Path.Combine(videos.folder, "short.srt"), Srt);
         var go = new GameObject("video", typeof(RectTransform), typeof(Text));
         var player = go.AddComponent<MediaPlayer>();

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using OpenCvSharp;
 
-namespace Engine;
+namespace Engine.Media;
 
 /// <summary>A real webcam read through OpenCV on its own thread; its rows arrive top-down.</summary>
 public sealed class OpenCvCameraSource(int index, string name) : ICameraSource

@@ -3,14 +3,14 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Media;
 
 /// <summary>
 /// Decodes a video's pictures with an ffmpeg process that streams raw RGBA frames on its output.
 /// A reader thread fills a short queue and then waits for the consumer, so nothing is decoded
 /// that is not shown and the pixel buffers are reused (memory stays flat however long it plays).
 /// </summary>
-public sealed class VideoFrameDecoder : IDisposable
+public sealed class VideoFrameDecoder : IVideoFrameDecoder
 {
     private readonly ProcessStartInfo _start;
     private readonly Thread _reader;
@@ -121,7 +121,7 @@ public sealed class VideoFrameDecoder : IDisposable
             {
                 // At this log level ffmpeg prints only errors; a damaged stream still exits with 0.
                 if (!_stop.IsCancellationRequested && (_process.ExitCode != 0 || _errors.Length > 0))
-                    _failure = $"video decoding failed: {MediaInfo.FirstLine(_errors.ToString())}";
+                    _failure = $"video decoding failed: {FfmpegProbe.FirstLine(_errors.ToString())}";
             }
         }
         catch (OperationCanceledException)

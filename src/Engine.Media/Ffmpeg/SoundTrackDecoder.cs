@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.Media;
 
 /// <summary>
 /// Decodes a video's sound with an ffmpeg process into stereo float PCM and feeds a streamed
@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class SoundTrackDecoder : IDisposable
 {
-    public const int Rate = 44100;
+    private const int Rate = IMediaDecoder.SoundRate;
     private const int AheadFrames = Rate / 4;
 
     private readonly Process _process;
