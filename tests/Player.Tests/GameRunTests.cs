@@ -230,4 +230,18 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(2, run.exitCode);
         Assert.Contains("\"remoteResUrl\" must be a string", run.errors);
     }
+
+    // The decoders come from Engine.Media, which the player plugs into its world: without them this camera shows nothing.
+    [ToolFact("qrencode", "ffmpeg")]
+    public void TheScanScreenReadsACodeFromAVideoFileShownAsTheCamera()
+    {
+        string code = Path.Combine(_data.FullName, "code.png"), video = Path.Combine(_data.FullName, "camera.mp4");
+        OutsideTool.RunIn(_data.FullName, "qrencode", "-o", code, "-s", "6", "-m", "2", "https://game.example/video-camera");
+        OutsideTool.RunIn(_data.FullName, "ffmpeg", "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc2=size=640x480:rate=30", "-i", code,
+            "-filter_complex", "[0][1]overlay=(W-w)/2:(H-h)/2", "-t", "2", "-pix_fmt", "yuv420p", video);
+        var run = PlayerProcess.Run("--headless", "--data", _data.FullName, "--camera", video, "--open", "screens/scan",
+            "--until", "[scan] https://game.example/video-camera", "--timeout", "90");
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
+        Assert.DoesNotContain("no camera", run.output);
+    }
 }
