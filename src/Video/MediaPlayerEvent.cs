@@ -5,6 +5,7 @@ namespace Video;
 /// <summary>A player's one event: listeners receive the player, what happened and, for errors, why.</summary>
 public sealed class MediaPlayerEvent
 {
+    /// <summary>What happened to a player, in the order a video's life brings them.</summary>
     public enum EventType
     {
         MetaDataReady,

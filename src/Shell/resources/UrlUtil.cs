@@ -1,5 +1,6 @@
 namespace Shell;
 
+/// <summary>Builds URLs from parts for scripts and the update check.</summary>
 public static class UrlUtil
 {
     /// <summary>Joins URL parts with "/" unless the text so far already ends with one.</summary>

@@ -1,5 +1,6 @@
 namespace Engine.UI;
 
+/// <summary>Which of nine points of a box text or children are aligned to.</summary>
 public enum TextAnchor
 {
     UpperLeft = 0, UpperCenter = 1, UpperRight = 2,
