@@ -20,6 +20,8 @@ public sealed class TypeSummaryAnalyzer : DiagnosticAnalyzer
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
 
+    private static readonly Regex _summary = new("<summary>(.*?)</summary>", RegexOptions.Singleline);
+
     public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule);
 
     public override void Initialize(AnalysisContext context)
@@ -69,8 +71,6 @@ public sealed class TypeSummaryAnalyzer : DiagnosticAnalyzer
         Match summary = _summary.Match(text.ToString().Replace("///", ""));
         return summary.Success && summary.Groups[1].Value.Trim().Length > 0;
     }
-
-    private static readonly Regex _summary = new("<summary>(.*?)</summary>", RegexOptions.Singleline);
 
     private static bool IsDocLine(string comment) => comment.StartsWith("///") && !comment.StartsWith("////");
 
