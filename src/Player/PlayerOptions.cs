@@ -221,6 +221,7 @@ public sealed class PlayerOptions
     }
 }
 
+/// <summary>A command line or option the player cannot run with; the message is shown to whoever started it.</summary>
 public sealed class PlayerOptionsException : Exception
 {
     public PlayerOptionsException(string message) : base(message)

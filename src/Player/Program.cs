@@ -1,5 +1,6 @@
 namespace Player;
 
+/// <summary>The player's entry point: reads the options, then runs the game or prints help or the error.</summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -17,6 +17,7 @@ public sealed record InstallerInfo([property: JsonPropertyName("curver")] Instal
     public string ToJson() => JsonSerializer.Serialize(this, _options);
 }
 
+/// <summary>The installer on offer and the oldest application version that may go on without it.</summary>
 /// <param name="Fixver">Lowest application version that may go on without updating.</param>
 /// <param name="Ver">Version of the offered installer.</param>
 /// <param name="Url">The installer or its download page.</param>

@@ -5,6 +5,7 @@ namespace Video;
 /// <summary>A player's one event: listeners receive the player, what happened and, for errors, why.</summary>
 public sealed class MediaPlayerEvent
 {
+    /// <summary>What happened to a player: metadata read, ready, started, first frame shown, finished, closing, or an error.</summary>
     public enum EventType
     {
         MetaDataReady,

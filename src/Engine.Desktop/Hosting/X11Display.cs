@@ -10,6 +10,7 @@ public static class X11Display
 {
     private const string X11 = "libX11.so.6";
 
+    /// <summary>What probing a display found: a server answered, none did, or libX11 is not installed.</summary>
     public enum Answer { Connected, NoServer, NoLibrary }
 
     public static Answer Probe(string name)

@@ -7,6 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
+    /// <summary>Fills the buffer with a streamed clip's next interleaved samples when the mixer asks for them.</summary>
     public delegate void PCMReaderCallback(float[] data);
 
     private readonly float[] _data;

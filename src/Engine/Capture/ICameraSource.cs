@@ -11,4 +11,5 @@ public interface ICameraSource : IDisposable
     void Start(CameraFrameSlot slot, int requestedWidth, int requestedHeight);
 }
 
+/// <summary>A camera source could not be opened; the message says why.</summary>
 public sealed class CameraException(string message) : Exception(message);

@@ -17,12 +17,14 @@ public sealed class DisallowMultipleComponentAttribute : Attribute;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeFieldAttribute : Attribute;
 
+/// <summary>Whether SendMessage logs an error when no component of the object has the method.</summary>
 public enum SendMessageOptions
 {
     RequireReceiver = 0,
     DontRequireReceiver = 1,
 }
 
+/// <summary>The frame a translation or rotation is given in: the world's axes or the object's own.</summary>
 public enum Space
 {
     World = 0,

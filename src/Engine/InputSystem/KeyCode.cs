@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>The keys and mouse buttons Input can be asked about.</summary>
 public enum KeyCode
 {
     None = 0,

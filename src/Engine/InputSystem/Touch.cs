@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>What a finger did this frame: touched down, moved, held still, lifted or was cancelled.</summary>
 public enum TouchPhase
 {
     Began = 0,

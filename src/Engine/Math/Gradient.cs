@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>A colour at a position of a gradient; its alpha is taken from the alpha keys.</summary>
 public struct GradientColorKey
 {
     public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
@@ -9,6 +10,7 @@ public struct GradientColorKey
     public float time;
 }
 
+/// <summary>An alpha value at a position of a gradient.</summary>
 public struct GradientAlphaKey
 {
     public GradientAlphaKey(float alpha, float time) { this.alpha = alpha; this.time = time; }
@@ -17,6 +19,7 @@ public struct GradientAlphaKey
     public float time;
 }
 
+/// <summary>Whether a gradient blends between its keys or holds each key's value until the next.</summary>
 public enum GradientMode
 {
     Blend = 0,

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Engine;
 
+/// <summary>A 2D point or direction in floats: UI positions, sizes and texture coordinates.</summary>
 public struct Vector2 : IEquatable<Vector2>
 {
     public float x;

@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>A 2D point or size in whole numbers, such as a pixel or a tile coordinate.</summary>
 public struct Vector2Int : IEquatable<Vector2Int>
 {
     public int x;

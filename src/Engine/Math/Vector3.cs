@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Engine;
 
+/// <summary>A 3D point, direction or scale in floats, as transforms use them.</summary>
 public struct Vector3 : IEquatable<Vector3>
 {
     public float x;

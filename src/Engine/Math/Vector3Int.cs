@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>A 3D point in whole numbers, such as a grid cell.</summary>
 public struct Vector3Int : IEquatable<Vector3Int>
 {
     public int x;

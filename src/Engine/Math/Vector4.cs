@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Engine;
 
+/// <summary>Four floats: shader vectors, sprite borders and homogeneous coordinates.</summary>
 public struct Vector4 : IEquatable<Vector4>
 {
     public float x;

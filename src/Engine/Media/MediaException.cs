@@ -9,6 +9,7 @@ public enum MediaFailure
     DecodeFailed,
 }
 
+/// <summary>A video could not be opened or decoded; <see cref="failure"/> says why.</summary>
 public sealed class MediaException(MediaFailure failure, string message) : Exception(message)
 {
     public MediaFailure failure { get; } = failure;

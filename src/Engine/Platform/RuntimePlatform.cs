@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>The platform the player runs on, which scripts branch on.</summary>
 public enum RuntimePlatform
 {
     OSXEditor = 0,
@@ -13,6 +14,7 @@ public enum RuntimePlatform
     WebGLPlayer = 17,
 }
 
+/// <summary>How the device can reach the network, if at all.</summary>
 public enum NetworkReachability
 {
     NotReachable = 0,

@@ -27,6 +27,7 @@ public readonly struct Scene : IEquatable<Scene>
     public override string ToString() => name;
 }
 
+/// <summary>Whether a loaded scene replaces the open ones or joins them.</summary>
 public enum LoadSceneMode
 {
     Single = 0,

@@ -10,6 +10,7 @@ namespace Tween;
 /// </summary>
 public abstract class UITweener : Behaviour
 {
+    /// <summary>The easing a tween applies to its factor.</summary>
     public enum Method
     {
         Linear = 0,
@@ -20,6 +21,7 @@ public abstract class UITweener : Behaviour
         BounceOut = 5,
     }
 
+    /// <summary>Whether a tween runs once, restarts at its end, or runs back and forth.</summary>
     public enum Style
     {
         Once = 0,

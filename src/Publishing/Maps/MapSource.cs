@@ -39,6 +39,7 @@ public sealed class MapSource
     /// <summary>Folder of map.json, set when read.</summary>
     [JsonIgnore] public string Directory { get; private set; } = "";
 
+    /// <summary>Asks for the sample terrain instead of a picture: its side in pixels and the seed it grows from.</summary>
     public sealed record GeneratedTerrain([property: JsonPropertyName("size")] int Size, [property: JsonPropertyName("seed")] int Seed);
 
     /// <summary>A teleport: where it stands and where it sends the unit, in map pixels.</summary>
@@ -49,6 +50,7 @@ public sealed class MapSource
         [property: JsonPropertyName("toX")] int ToX,
         [property: JsonPropertyName("toY")] int ToY);
 
+    /// <summary>A point of the map in map pixels.</summary>
     public sealed record PixelPoint([property: JsonPropertyName("x")] int X, [property: JsonPropertyName("y")] int Y);
 
     public static MapSource Read(string path)

@@ -10,6 +10,7 @@ public sealed class AfterImageEffects : Behaviour
 {
     public const string AlphaProperty = "_Alpha";
 
+    /// <summary>One left-behind copy: its baked mesh, its own material, where it was drawn and when it was made.</summary>
     public sealed class AfterImage
     {
         public Mesh mesh = null!;

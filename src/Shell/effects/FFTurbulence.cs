@@ -9,6 +9,7 @@ namespace Shell;
 /// </summary>
 public sealed class FFTurbulence : Behaviour
 {
+    /// <summary>What the noise pushes: particle positions, velocities, or positions scaled by speed.</summary>
     public enum MoveMethodEnum
     {
         Position = 0,
@@ -16,6 +17,7 @@ public sealed class FFTurbulence : Behaviour
         RelativePosition = 2,
     }
 
+    /// <summary>How often the noise is applied: 80 or 40 updates a second.</summary>
     public enum PerfomanceEnum
     {
         High = 0,

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Shell;
 
+/// <summary>Tweens the alpha of a colour property of the object's UI materials from one value to another.</summary>
 public sealed class FFUITweenMaterialAlpha : FFUITweenMaterialBase
 {
     public float from;

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Shell;
 
+/// <summary>Tweens a colour property of the object's UI materials along a gradient.</summary>
 public sealed class FFUITweenMaterialColor : FFUITweenMaterialBase
 {
     public Gradient gradient = new();

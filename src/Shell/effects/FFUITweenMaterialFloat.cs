@@ -2,6 +2,7 @@ using Engine;
 
 namespace Shell;
 
+/// <summary>Tweens a float property of the object's UI materials from one value to another.</summary>
 public sealed class FFUITweenMaterialFloat : FFUITweenMaterialBase
 {
     public float from;

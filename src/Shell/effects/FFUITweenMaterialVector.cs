@@ -2,6 +2,7 @@ using Engine;
 
 namespace Shell;
 
+/// <summary>Tweens a vector property of the object's UI materials from one value to another.</summary>
 public sealed class FFUITweenMaterialVector : FFUITweenMaterialBase
 {
     public Vector4 from;

@@ -1,5 +1,6 @@
 namespace Shell;
 
+/// <summary>Joins URL parts; the update check builds its addresses with it.</summary>
 public static class UrlUtil
 {
     /// <summary>Joins URL parts with "/" unless the text so far already ends with one.</summary>

@@ -2,6 +2,7 @@ namespace Kiv;
 
 // Arguments are pushed by their declared types (numbers without boxing); the result is dropped.
 
+/// <summary>A script function the host calls without arguments, dropping its result.</summary>
 public sealed class JsDelegate(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public void Call()
@@ -11,6 +12,7 @@ public sealed class JsDelegate(Environment env, IntPtr jsCallback) : JsDelegateB
     }
 }
 
+/// <summary>A script function the host calls with one argument, dropping its result.</summary>
 public sealed class JsDelegate<T1>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public void Call(T1 a1)
@@ -21,6 +23,7 @@ public sealed class JsDelegate<T1>(Environment env, IntPtr jsCallback) : JsDeleg
     }
 }
 
+/// <summary>A script function the host calls with two arguments, dropping its result.</summary>
 public sealed class JsDelegate<T1, T2>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public void Call(T1 a1, T2 a2)
@@ -32,6 +35,7 @@ public sealed class JsDelegate<T1, T2>(Environment env, IntPtr jsCallback) : JsD
     }
 }
 
+/// <summary>A script function the host calls with three arguments, dropping its result.</summary>
 public sealed class JsDelegate<T1, T2, T3>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public void Call(T1 a1, T2 a2, T3 a3)
@@ -44,6 +48,7 @@ public sealed class JsDelegate<T1, T2, T3>(Environment env, IntPtr jsCallback) :
     }
 }
 
+/// <summary>A script function the host calls with four arguments, dropping its result.</summary>
 public sealed class JsDelegate<T1, T2, T3, T4>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public void Call(T1 a1, T2 a2, T3 a3, T4 a4)

@@ -2,6 +2,7 @@ namespace Kiv;
 
 // The result type is the last type parameter; a result of another type is reported and gives default(RT).
 
+/// <summary>A script function the host calls without arguments for a result of type RT.</summary>
 public sealed class JsDelegateRt<RT>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public RT Call()
@@ -12,6 +13,7 @@ public sealed class JsDelegateRt<RT>(Environment env, IntPtr jsCallback) : JsDel
     }
 }
 
+/// <summary>A script function the host calls with one argument for a result of type RT.</summary>
 public sealed class JsDelegateRt<T1, RT>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public RT Call(T1 a1)
@@ -23,6 +25,7 @@ public sealed class JsDelegateRt<T1, RT>(Environment env, IntPtr jsCallback) : J
     }
 }
 
+/// <summary>A script function the host calls with two arguments for a result of type RT.</summary>
 public sealed class JsDelegateRt<T1, T2, RT>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public RT Call(T1 a1, T2 a2)
@@ -35,6 +38,7 @@ public sealed class JsDelegateRt<T1, T2, RT>(Environment env, IntPtr jsCallback)
     }
 }
 
+/// <summary>A script function the host calls with three arguments for a result of type RT.</summary>
 public sealed class JsDelegateRt<T1, T2, T3, RT>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public RT Call(T1 a1, T2 a2, T3 a3)
@@ -48,6 +52,7 @@ public sealed class JsDelegateRt<T1, T2, T3, RT>(Environment env, IntPtr jsCallb
     }
 }
 
+/// <summary>A script function the host calls with four arguments for a result of type RT.</summary>
 public sealed class JsDelegateRt<T1, T2, T3, T4, RT>(Environment env, IntPtr jsCallback) : JsDelegateBase(env, jsCallback)
 {
     public RT Call(T1 a1, T2 a2, T3 a3, T4 a4)

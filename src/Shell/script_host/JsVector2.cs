@@ -2,6 +2,7 @@ using Engine;
 
 namespace Kiv;
 
+/// <summary>Carries <see cref="Vector2"/> values to and from scripts as struct objects of two number fields.</summary>
 public sealed class JsVector2 : JsStruct
 {
     public JsVector2()

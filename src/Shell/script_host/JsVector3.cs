@@ -2,6 +2,7 @@ using Engine;
 
 namespace Kiv;
 
+/// <summary>Carries <see cref="Vector3"/> values to and from scripts as struct objects of three number fields.</summary>
 public sealed class JsVector3 : JsStruct
 {
     public JsVector3()

@@ -4,6 +4,7 @@ namespace Shell;
 
 // Name/value pairs set on a CustomBehaviour in the scene.
 
+/// <summary>A named scene object a designer set on a scripted component.</summary>
 [Serializable]
 public class SceneObjectPair
 {
@@ -11,6 +12,7 @@ public class SceneObjectPair
     public GameObject? Value;
 }
 
+/// <summary>A named 2D vector a designer set on a scripted component.</summary>
 [Serializable]
 public class Vector2Pair
 {
@@ -18,6 +20,7 @@ public class Vector2Pair
     public Vector2 Value;
 }
 
+/// <summary>A named 3D vector a designer set on a scripted component.</summary>
 [Serializable]
 public class Vector3Pair
 {
@@ -25,6 +28,7 @@ public class Vector3Pair
     public Vector3 Value;
 }
 
+/// <summary>A named rotation a designer set on a scripted component.</summary>
 [Serializable]
 public class QuaternionPair
 {
@@ -32,6 +36,7 @@ public class QuaternionPair
     public Quaternion Value = Quaternion.identity;
 }
 
+/// <summary>A named text a designer set on a scripted component.</summary>
 [Serializable]
 public class StringPair
 {
@@ -39,6 +44,7 @@ public class StringPair
     public string Value = "";
 }
 
+/// <summary>A named flag a designer set on a scripted component.</summary>
 [Serializable]
 public class BoolPair
 {
@@ -46,6 +52,7 @@ public class BoolPair
     public bool Value;
 }
 
+/// <summary>A named number a designer set on a scripted component.</summary>
 [Serializable]
 public class NumberPair
 {
@@ -53,6 +60,7 @@ public class NumberPair
     public double Value;
 }
 
+/// <summary>Named padding a designer set on a scripted component.</summary>
 [Serializable]
 public class RectOffsetPair
 {
@@ -60,6 +68,7 @@ public class RectOffsetPair
     public RectOffset Value = new();
 }
 
+/// <summary>A panel's child under the name an <see cref="ElementsMapper"/> gives it for scripts.</summary>
 [Serializable]
 public class ObjectPair
 {

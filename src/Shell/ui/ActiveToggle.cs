@@ -9,6 +9,7 @@ namespace Shell;
 /// </summary>
 public class ActiveToggle : UIBehaviour, IPointerClickHandler, ISubmitHandler
 {
+    /// <summary>The listeners called with the new on state when it changes.</summary>
     public sealed class ToggleEvent : UIEvent<bool>;
 
     public bool interactable = true;

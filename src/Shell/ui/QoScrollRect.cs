@@ -10,6 +10,7 @@ namespace Shell;
 /// </summary>
 public class QoScrollRect : ScrollRect
 {
+    /// <summary>The stock movement types plus the game's two ways of settling: snapping to slices, and turning pages.</summary>
     public new enum MovementType
     {
         Unrestricted = 0,

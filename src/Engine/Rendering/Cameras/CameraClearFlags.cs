@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>What a camera clears before it draws: colour and depth, depth only, or nothing.</summary>
 public enum CameraClearFlags
 {
     Skybox = 1,

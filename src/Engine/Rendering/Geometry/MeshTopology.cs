@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>How a mesh's indices form primitives; only triangles are drawn.</summary>
 public enum MeshTopology
 {
     Triangles = 0,

@@ -55,6 +55,7 @@ public sealed class Sprite : EngineObject
     }
 }
 
+/// <summary>The mesh a sprite is asked to be drawn with; every sprite is drawn as its full rectangle.</summary>
 public enum SpriteMeshType
 {
     FullRect,

@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>Which form a <see cref="MinMaxCurve"/> takes its value from.</summary>
 public enum ParticleSystemCurveMode
 {
     Constant = 0,

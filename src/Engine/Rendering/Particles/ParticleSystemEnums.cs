@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>The frame live particles move in: the system's own, the world, or a custom transform's.</summary>
 public enum ParticleSystemSimulationSpace
 {
     Local = 0,
@@ -7,6 +8,7 @@ public enum ParticleSystemSimulationSpace
     Custom = 2,
 }
 
+/// <summary>Whether stopping a particle system also clears the particles already alive.</summary>
 public enum ParticleSystemStopBehavior
 {
     StopEmittingAndClear = 0,

@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>The shape new particles are born in or on.</summary>
 public enum ParticleSystemShapeType
 {
     Sphere = 0,

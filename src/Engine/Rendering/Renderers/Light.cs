@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>The shape of the space a light lights.</summary>
 public enum LightType
 {
     Spot = 0,
@@ -8,6 +9,7 @@ public enum LightType
     Area = 3,
 }
 
+/// <summary>The shadows a light asks for; drawing is unlit, so this is a setting only.</summary>
 public enum LightShadows
 {
     None = 0,

@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>Whether a wind zone blows along its forward axis everywhere or out from its position within its radius.</summary>
 public enum WindZoneMode
 {
     Directional = 0,

@@ -6,6 +6,7 @@ namespace Engine;
 /// <summary>PNG/JPEG (and the other stb formats) to and from bottom-up RGBA pixels.</summary>
 public static class ImageCodec
 {
+    /// <summary>A decoded picture: its size and its pixels, bottom row first.</summary>
     public readonly record struct DecodedImage(int width, int height, Color32[] pixels);
 
     // Deflate packs at most about 1032:1 and baseline JPEG less. A picture's stored form can be as small

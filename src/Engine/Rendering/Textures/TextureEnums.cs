@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>How a texture is sampled between its pixels: the nearest one, or a blend of its neighbours.</summary>
 public enum FilterMode
 {
     Point,
@@ -7,6 +8,7 @@ public enum FilterMode
     Trilinear,
 }
 
+/// <summary>What a texture reads outside 0..1: itself repeated, its edge, or its mirror image.</summary>
 public enum TextureWrapMode
 {
     Repeat,
@@ -15,6 +17,7 @@ public enum TextureWrapMode
     MirrorOnce,
 }
 
+/// <summary>The pixel layouts raw texture data can be loaded in.</summary>
 public enum TextureFormat
 {
     Alpha8 = 1,
@@ -23,6 +26,7 @@ public enum TextureFormat
     ARGB32 = 5,
 }
 
+/// <summary>The pixel format a render texture is asked for.</summary>
 public enum RenderTextureFormat
 {
     ARGB32 = 0,

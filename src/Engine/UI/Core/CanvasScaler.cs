@@ -4,7 +4,9 @@ namespace Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public sealed class CanvasScaler : UIBehaviour
 {
+    /// <summary>How the scale factor is chosen: fixed, from the screen size against a reference, or from the screen's DPI.</summary>
     public enum ScaleMode { ConstantPixelSize = 0, ScaleWithScreenSize = 1, ConstantPhysicalSize = 2 }
+    /// <summary>How a screen shaped unlike the reference is matched: by width or height, or by covering or fitting it.</summary>
     public enum ScreenMatchMode { MatchWidthOrHeight = 0, Expand = 1, Shrink = 2 }
 
     [field: SerializeField] public ScaleMode uiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;

@@ -8,7 +8,9 @@ namespace Engine.UI;
 /// </summary>
 public class RectTransform : Transform
 {
+    /// <summary>An edge of the parent's rect, to place a rect at an inset from it.</summary>
     public enum Edge { Left = 0, Right = 1, Top = 2, Bottom = 3 }
+    /// <summary>The axis a size is set along.</summary>
     public enum Axis { Horizontal = 0, Vertical = 1 }
 
     [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);

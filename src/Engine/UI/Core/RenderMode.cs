@@ -1,5 +1,6 @@
 namespace Engine.UI;
 
+/// <summary>Where a canvas is drawn: over the screen, in front of a camera, or in the world.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over everything in screen pixels.</summary>

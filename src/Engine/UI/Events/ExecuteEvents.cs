@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>Sends an event to the handler components of an object, or of the nearest ancestor that has any.</summary>
 public static class ExecuteEvents
 {
+    /// <summary>Calls one handler interface's method with the event's data.</summary>
     public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
     public static EventFunction<IPointerEnterHandler> pointerEnterHandler { get; } = (h, d) => h.OnPointerEnter(Pointer(d));

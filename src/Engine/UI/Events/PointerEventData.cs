@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>The state of one pointer (a mouse button or a touch) as events see it.</summary>
 public class PointerEventData : BaseEventData
 {
+    /// <summary>The mouse button a pointer stands for; touches are the left one.</summary>
     public enum InputButton { Left = 0, Right = 1, Middle = 2 }
 
     /// <summary>What a button did this frame.</summary>

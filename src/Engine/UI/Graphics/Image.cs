@@ -7,10 +7,15 @@ namespace Engine.UI;
 /// </summary>
 public class Image : MaskableGraphic, ILayoutElement
 {
+    /// <summary>How the sprite fills the rect: stretched whole, nine-sliced by its border, tiled, or partly filled.</summary>
     public enum Type { Simple = 0, Sliced = 1, Tiled = 2, Filled = 3 }
+    /// <summary>How a filled image grows with its fill amount: along an axis, or round a corner, an edge or its centre.</summary>
     public enum FillMethod { Horizontal = 0, Vertical = 1, Radial90 = 2, Radial180 = 3, Radial360 = 4 }
+    /// <summary>The side a horizontal fill starts from (fillOrigin).</summary>
     public enum OriginHorizontal { Left = 0, Right = 1 }
+    /// <summary>The side a vertical fill starts from (fillOrigin).</summary>
     public enum OriginVertical { Bottom = 0, Top = 1 }
+    /// <summary>The edge a full radial fill starts from (fillOrigin).</summary>
     public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
     [SerializeField] private Sprite? _sprite;

@@ -4,6 +4,7 @@ namespace Engine.UI;
 [RequireComponent(typeof(RectTransform))]
 public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
+    /// <summary>What an axis of the rect is sized to: left alone, the content's minimum size, or its preferred size.</summary>
     public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
 
     [SerializeField] private FitMode _horizontalFit, _verticalFit;

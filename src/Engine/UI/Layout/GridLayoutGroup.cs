@@ -3,8 +3,11 @@ namespace Engine.UI;
 /// <summary>Places children in a grid of equal cells, filling rows or columns from a chosen corner.</summary>
 public class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>The corner the first cell is placed in.</summary>
     public enum Corner { UpperLeft = 0, UpperRight = 1, LowerLeft = 2, LowerRight = 3 }
+    /// <summary>Whether cells fill rows or columns first.</summary>
     public enum Axis { Horizontal = 0, Vertical = 1 }
+    /// <summary>Whether the grid has as many columns as fit, or a fixed number of columns or rows.</summary>
     public enum Constraint { Flexible = 0, FixedColumnCount = 1, FixedRowCount = 2 }
 
     [SerializeField] private Corner _startCorner;

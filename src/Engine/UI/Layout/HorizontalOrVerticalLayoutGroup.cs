@@ -110,6 +110,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     }
 }
 
+/// <summary>Places its children side by side in a row.</summary>
 public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     public override void CalculateLayoutInputHorizontal()
@@ -123,6 +124,7 @@ public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
 }
 
+/// <summary>Places its children one below the other in a column.</summary>
 public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     public override void CalculateLayoutInputHorizontal()

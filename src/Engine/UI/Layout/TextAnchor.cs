@@ -1,5 +1,6 @@
 namespace Engine.UI;
 
+/// <summary>The one of nine points of a box that text, or a layout group's children, line up with.</summary>
 public enum TextAnchor
 {
     UpperLeft = 0, UpperCenter = 1, UpperRight = 2,

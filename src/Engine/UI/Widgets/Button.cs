@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>Calls <see cref="onClick"/> when clicked (pressed and released over it) or submitted while selected.</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    /// <summary>The listeners a button calls when it is clicked.</summary>
     public sealed class ButtonClickedEvent : UIEvent;
 
     public ButtonClickedEvent onClick { get; set; } = new();

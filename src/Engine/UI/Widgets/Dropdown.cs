@@ -7,6 +7,7 @@ namespace Engine.UI;
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
+    /// <summary>One entry of the list: its text, its image, or both.</summary>
     public sealed class OptionData
     {
         public OptionData() { }
@@ -22,6 +23,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         public Sprite? image { get; set; }
     }
 
+    /// <summary>The listeners called with the index of a newly chosen option.</summary>
     public sealed class DropdownEvent : UIEvent<int>;
 
     [SerializeField] private int _value;

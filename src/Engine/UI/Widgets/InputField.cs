@@ -8,14 +8,21 @@ namespace Engine.UI;
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, ISubmitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>A preset of input type, validation and line type for a kind of content; Custom leaves them as set.</summary>
     public enum ContentType { Standard, Autocorrected, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, Custom }
+    /// <summary>Whether the text is shown as typed or hidden behind the asterisk character.</summary>
     public enum InputType { Standard, AutoCorrect, Password }
+    /// <summary>Which characters typing may add.</summary>
     public enum CharacterValidation { None, Integer, Decimal, Alphanumeric, Name, EmailAddress }
+    /// <summary>Whether Return submits the text or adds a new line, and whether the text may span lines.</summary>
     public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
 
+    /// <summary>Checks a typed character against the text; returns it, a replacement, or '\0' to reject it.</summary>
     public delegate char OnValidateInput(string text, int charIndex, char addedChar);
 
+    /// <summary>The listeners called with the text when editing ends or the text is submitted.</summary>
     public sealed class SubmitEvent : UIEvent<string>;
+    /// <summary>The listeners called with the text each time it changes.</summary>
     public sealed class OnChangeEvent : UIEvent<string>;
 
     [SerializeField] private Text? _textComponent;

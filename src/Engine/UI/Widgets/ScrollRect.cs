@@ -8,8 +8,11 @@ namespace Engine.UI;
 public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, IDragHandler, IScrollHandler,
     ICanvasElement, ILayoutElement, ILayoutGroup
 {
+    /// <summary>What happens past the content's edges: it moves on, springs back, or stops.</summary>
     public enum MovementType { Unrestricted = 0, Elastic = 1, Clamped = 2 }
+    /// <summary>Whether a scroll bar always shows, or hides while the content fits (and may give the viewport its room).</summary>
     public enum ScrollbarVisibility { Permanent = 0, AutoHide = 1, AutoHideAndExpandViewport = 2 }
+    /// <summary>The listeners called with the normalised scroll position when it changes.</summary>
     public sealed class ScrollRectEvent : UIEvent<Vector2>;
 
     [SerializeField] private Scrollbar? _horizontalScrollbar, _verticalScrollbar;

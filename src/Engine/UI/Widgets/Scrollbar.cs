@@ -3,7 +3,9 @@ namespace Engine.UI;
 /// <summary>A handle whose position (value 0..1) and length (size 0..1) show and set a scroll position.</summary>
 public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
 {
+    /// <summary>Which way the handle moves as the value grows from 0 to 1.</summary>
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
+    /// <summary>The listeners called with the value when it changes.</summary>
     public sealed class ScrollEvent : UIEvent<float>;
 
     [SerializeField] private RectTransform? _handleRect;

@@ -7,7 +7,9 @@ namespace Engine.UI;
 public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler
 {
+    /// <summary>How a widget shows its state; colour tint is the one drawn.</summary>
     public enum Transition { None = 0, ColorTint = 1, SpriteSwap = 2, Animation = 3 }
+    /// <summary>The state a widget shows, from how the pointer, the selection and interactability stand.</summary>
     protected enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Selected = 3, Disabled = 4 }
 
     private static readonly List<Selectable> _allEnabled = new();

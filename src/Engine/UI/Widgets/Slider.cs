@@ -3,7 +3,9 @@ namespace Engine.UI;
 /// <summary>A value between min and max set by dragging a handle (or pressing anywhere along the track).</summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
+    /// <summary>Which way the handle and fill move as the value grows from min to max.</summary>
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
+    /// <summary>The listeners called with the value when it changes.</summary>
     public sealed class SliderEvent : UIEvent<float>;
 
     [SerializeField] private RectTransform? _fillRect, _handleRect;

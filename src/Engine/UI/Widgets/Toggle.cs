@@ -3,7 +3,9 @@ namespace Engine.UI;
 /// <summary>An on/off switch; in a <see cref="ToggleGroup"/> at most one is on.</summary>
 public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    /// <summary>Whether the checkmark fades or shows at once when the toggle changes.</summary>
     public enum ToggleTransition { None = 0, Fade = 1 }
+    /// <summary>The listeners called with the new on state when it changes.</summary>
     public sealed class ToggleEvent : UIEvent<bool>;
 
     [SerializeField] private bool _isOn;

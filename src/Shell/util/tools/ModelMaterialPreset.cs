@@ -10,6 +10,7 @@ public static class ModelMaterialPreset
 {
     private const string PresetTag = "preset";
 
+    /// <summary>One named set of float, vector, colour and texture values to put on a material.</summary>
     public sealed class MaterialPreset
     {
         public string name;

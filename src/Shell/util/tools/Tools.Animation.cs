@@ -3,6 +3,10 @@ using Engine;
 namespace Shell;
 
 // Animator queries for scripts.
+/// <summary>
+/// What scripts call for things the bindings do not offer directly: animator queries, the hierarchy,
+/// layout, transforms and engine services.
+/// </summary>
 public static partial class Tools
 {
     private static readonly HashSet<string> _warnedAnimationNames = new(StringComparer.Ordinal);
