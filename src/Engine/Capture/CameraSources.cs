@@ -65,6 +65,7 @@ public static class CameraSources
     private static List<(string name, int index)> Webcams(ICameraBackend? backend, string deviceFolder)
     {
         var cams = new List<(string, int)>();
+        // Device files nothing can open are not cameras.
         if (backend == null)
             return cams;
         if (OperatingSystem.IsLinux())

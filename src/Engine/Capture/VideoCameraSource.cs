@@ -28,6 +28,7 @@ public sealed class VideoCameraSource(string path) : ICameraSource
     private void Play(IMediaDecoder media, MediaInfo info, CameraFrameSlot slot)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // One pool for every round of the loop, so looping allocates no pictures.
         var pool = new FramePool(info.width * info.height);
         long shown = 0;
         while (!_stop.IsCancellationRequested)
