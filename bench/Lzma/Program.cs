@@ -23,16 +23,15 @@ try
 
     double Ours(bool system)
     {
-        LzmaPack.PreferSystemDecoder = system;
+        var options = LzmaUnpackOptions.Default with { PreferSystemDecoder = system };
         return Best(runs, () =>
         {
             using var input = File.OpenRead(ours);
             using var file = File.Create(output);
-            LzmaPack.UnpackTo(input, file);
+            LzmaPack.UnpackTo(input, file, options);
         });
     }
     double managedSeconds = Ours(system: false);
-    LzmaPack.PreferSystemDecoder = true;
     double? systemSeconds = LzmaPack.UsesSystemDecoder ? Ours(system: true) : null;
     double xzSeconds = Best(runs, () => Shell(xz, $"--format=lzma -dc < '{alone}' > '{output}'"));
 

@@ -16,6 +16,10 @@ public static class LzmaPack
     // The range coder ends every stream with this many bytes, even an empty one.
     private const int RangeCoderFlushSize = 5;
 
+    // Process defaults rather than one run's state: the publisher, the player's package check and the shell
+    // all unpack, outside any one engine world, and nothing changes these while they run. A caller that
+    // needs others (a test, a benchmark) passes its own LzmaUnpackOptions.
+
     /// <summary>Largest unpacked size accepted, whatever a pack declares.</summary>
     public static long MaxUnpackedSize { get; set; } = 1L << 30;
 
@@ -23,15 +27,18 @@ public static class LzmaPack
     public static bool PreferSystemDecoder { get; set; } = true;
 
     /// <summary>Whether the system's liblzma decodes (else the managed decoder does).</summary>
-    public static bool UsesSystemDecoder => PreferSystemDecoder && NativeLzmaDecoder.IsAvailable;
+    public static bool UsesSystemDecoder => LzmaUnpackOptions.Default.UsesSystemDecoder;
 
-    public static byte[] Unpack(byte[] pack)
+    public static byte[] Unpack(byte[] pack) => Unpack(pack, LzmaUnpackOptions.Default);
+
+    /// <summary>Unpacks with <paramref name="options"/> in place of the process defaults.</summary>
+    public static byte[] Unpack(byte[] pack, LzmaUnpackOptions options)
     {
         var header = LzmaPackHeader.Read(pack);
         int bodyLength = pack.Length - LzmaPackHeader.Size;
-        CheckDeclaredSize(header, bodyLength);
+        CheckDeclaredSize(header, bodyLength, options.MaxUnpackedSize);
         var output = new byte[header.UnpackedSize];
-        if (UsesSystemDecoder)
+        if (options.UsesSystemDecoder)
         {
             NativeLzmaDecoder.Decode(header, pack.AsSpan(LzmaPackHeader.Size), output);
             return output;
@@ -50,15 +57,18 @@ public static class LzmaPack
     }
 
     /// <summary>Decodes a pack read from <paramref name="pack"/> straight into <paramref name="output"/>; returns the bytes written.</summary>
-    public static long UnpackTo(Stream pack, Stream output)
+    public static long UnpackTo(Stream pack, Stream output) => UnpackTo(pack, output, LzmaUnpackOptions.Default);
+
+    /// <summary>As <see cref="UnpackTo(Stream, Stream)"/>, with <paramref name="options"/> in place of the process defaults.</summary>
+    public static long UnpackTo(Stream pack, Stream output, LzmaUnpackOptions options)
     {
         var header = LzmaPackHeader.Read(pack);
         long packedLength = pack.CanSeek ? pack.Length - pack.Position : -1;
         if (packedLength >= 0)
-            CheckDeclaredSize(header, packedLength);
-        else if (header.UnpackedSize > MaxUnpackedSize)
-            throw TooLarge(header);
-        if (UsesSystemDecoder)
+            CheckDeclaredSize(header, packedLength, options.MaxUnpackedSize);
+        else if (header.UnpackedSize > options.MaxUnpackedSize)
+            throw TooLarge(header, options.MaxUnpackedSize);
+        if (options.UsesSystemDecoder)
         {
             NativeLzmaDecoder.Decode(header, pack, output);
             return header.UnpackedSize;
@@ -79,17 +89,17 @@ public static class LzmaPack
     }
 
     /// <summary>Refuses a declared size the body cannot hold, before anything is allocated for it.</summary>
-    private static void CheckDeclaredSize(LzmaPackHeader header, long bodyLength)
+    private static void CheckDeclaredSize(LzmaPackHeader header, long bodyLength, long maxUnpackedSize)
     {
-        if (header.UnpackedSize > MaxUnpackedSize || header.UnpackedSize > Math.Min(Array.MaxLength, bodyLength * MaxExpansion + ExpansionAllowance))
-            throw TooLarge(header, bodyLength);
+        if (header.UnpackedSize > maxUnpackedSize || header.UnpackedSize > Math.Min(Array.MaxLength, bodyLength * MaxExpansion + ExpansionAllowance))
+            throw TooLarge(header, maxUnpackedSize, bodyLength);
         if (header.UnpackedSize == 0 && bodyLength > RangeCoderFlushSize)
             throw new InvalidDataException($"LZMA pack declares 0 bytes but carries a body of {bodyLength}");
     }
 
-    private static InvalidDataException TooLarge(LzmaPackHeader header, long bodyLength = -1) =>
-        new(bodyLength < 0 || header.UnpackedSize > MaxUnpackedSize
-            ? $"LZMA pack declares {header.UnpackedSize} bytes, more than the {MaxUnpackedSize} allowed"
+    private static InvalidDataException TooLarge(LzmaPackHeader header, long maxUnpackedSize, long bodyLength = -1) =>
+        new(bodyLength < 0 || header.UnpackedSize > maxUnpackedSize
+            ? $"LZMA pack declares {header.UnpackedSize} bytes, more than the {maxUnpackedSize} allowed"
             : $"LZMA pack declares {header.UnpackedSize} bytes, more than its {bodyLength} packed bytes can hold");
 
     public static byte[] Pack(ReadOnlySpan<byte> data, int dictionarySize = DefaultDictionarySize)

@@ -3,16 +3,15 @@ using System.Buffers.Binary;
 namespace Shared.Formats.Tests;
 
 /// <summary>Both decoders (system liblzma and managed) against the same packs, good and hostile.</summary>
-public sealed class LzmaDecoderTests : IDisposable
+public sealed class LzmaDecoderTests
 {
     public static TheoryData<bool> Decoders => LzmaPack.UsesSystemDecoder ? new() { true, false } : new() { false };
 
-    public void Dispose() => LzmaPack.PreferSystemDecoder = true;
-
-    private static void Use(bool system)
+    private static LzmaUnpackOptions Use(bool system)
     {
-        LzmaPack.PreferSystemDecoder = system;
-        Assert.Equal(system, LzmaPack.UsesSystemDecoder);
+        var options = LzmaUnpackOptions.Default with { PreferSystemDecoder = system };
+        Assert.Equal(system, options.UsesSystemDecoder);
+        return options;
     }
 
     [Fact]
@@ -25,14 +24,14 @@ public sealed class LzmaDecoderTests : IDisposable
     [Theory, MemberData(nameof(Decoders))]
     public void BothDecodersGiveTheDataBackInMemoryAndToAStream(bool system)
     {
-        Use(system);
+        var options = Use(system);
         foreach (int length in new[] { 0, 1, 4095, 70_000, 3_000_000 })
         {
             var data = LzmaPackTests.MixedData(length, length);
             var pack = LzmaPack.Pack(data);
-            Assert.Equal(data, LzmaPack.Unpack(pack));
+            Assert.Equal(data, LzmaPack.Unpack(pack, options));
             using var output = new MemoryStream();
-            Assert.Equal(length, LzmaPack.UnpackTo(new MemoryStream(pack), output));
+            Assert.Equal(length, LzmaPack.UnpackTo(new MemoryStream(pack), output, options));
             Assert.Equal(data, output.ToArray());
         }
     }
@@ -40,10 +39,10 @@ public sealed class LzmaDecoderTests : IDisposable
     [Theory, MemberData(nameof(Decoders))]
     public void AStreamThatTricklesInDecodesTheSame(bool system)
     {
-        Use(system);
+        var options = Use(system);
         var data = LzmaPackTests.MixedData(500_000, 9);
         using var output = new MemoryStream();
-        LzmaPack.UnpackTo(new TricklingStream(LzmaPack.Pack(data)), output);
+        LzmaPack.UnpackTo(new TricklingStream(LzmaPack.Pack(data)), output, options);
         Assert.Equal(data, output.ToArray());
     }
 
@@ -61,12 +60,12 @@ public sealed class LzmaDecoderTests : IDisposable
     {
         foreach (bool system in Decoders)
         {
-            Use(system);
+            var options = Use(system);
             var pack = Convert.FromHexString(hex);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var error = Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack));
+            var error = Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack, options));
             Assert.Contains(reason, error.Message);
-            Assert.Throws<InvalidDataException>(() => LzmaPack.UnpackTo(new MemoryStream(pack), Stream.Null));
+            Assert.Throws<InvalidDataException>(() => LzmaPack.UnpackTo(new MemoryStream(pack), Stream.Null, options));
             Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
         }
     }
@@ -75,31 +74,24 @@ public sealed class LzmaDecoderTests : IDisposable
     public void TheConfiguredMaximumHoldsForHonestPacksToo()
     {
         var pack = LzmaPack.Pack(new byte[2_000_000]);
-        long previous = LzmaPack.MaxUnpackedSize;
-        LzmaPack.MaxUnpackedSize = 1_000_000;
-        try
-        {
-            Assert.Contains("allowed", Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack)).Message);
-        }
-        finally
-        {
-            LzmaPack.MaxUnpackedSize = previous;
-        }
+        var small = LzmaUnpackOptions.Default with { MaxUnpackedSize = 1_000_000 };
+        Assert.Contains("allowed", Assert.Throws<InvalidDataException>(() => LzmaPack.Unpack(pack, small)).Message);
+        Assert.Contains("allowed", Assert.Throws<InvalidDataException>(() => LzmaPack.UnpackTo(new MemoryStream(pack), Stream.Null, small)).Message);
         Assert.Equal(2_000_000, LzmaPack.Unpack(pack).Length);
     }
 
     [Theory, MemberData(nameof(Decoders))]
     public void A64MiBPackCostsAboutItsUnpackedSize(bool system)
     {
-        Use(system);
+        var options = Use(system);
         const int size = 64 << 20;
         var data = new byte[size];
         for (int i = 0; i < size; i += 4096) data[i] = (byte)(i >> 12);
         var pack = LzmaPack.Pack(data);
         // The first decode in a process fills the shared buffer pool the decoder rents its window from.
-        LzmaPack.Unpack(pack);
+        LzmaPack.Unpack(pack, options);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var unpacked = LzmaPack.Unpack(pack);
+        var unpacked = LzmaPack.Unpack(pack, options);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(data.AsSpan().SequenceEqual(unpacked));
         // The result itself and the decoder's 8 MiB window, no second copy.
@@ -109,7 +101,7 @@ public sealed class LzmaDecoderTests : IDisposable
     [Theory, MemberData(nameof(Decoders))]
     public void ADamagedBodyFailsOrGivesTheDeclaredLength(bool system)
     {
-        Use(system);
+        var options = Use(system);
         var data = LzmaPackTests.MixedData(100_000, 3);
         var pack = LzmaPack.Pack(data);
         var random = new Random(5);
@@ -119,7 +111,7 @@ public sealed class LzmaDecoderTests : IDisposable
             copy[LzmaPackHeader.Size + random.Next(copy.Length - LzmaPackHeader.Size)] ^= (byte)(1 + random.Next(255));
             try
             {
-                Assert.Equal(data.Length, LzmaPack.Unpack(copy).Length);
+                Assert.Equal(data.Length, LzmaPack.Unpack(copy, options).Length);
             }
             catch (Exception e) when (e is InvalidDataException or EndOfStreamException || e.GetType().Name == "DataErrorException")
             {

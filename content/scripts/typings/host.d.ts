@@ -1790,7 +1790,6 @@ declare namespace Tween
     class UITweener extends Engine.Behaviour
     {
         protected constructor();
-        static current: Tween.UITweener | null | undefined;
         method: Tween.UITweener.Method;
         style: Tween.UITweener.Style;
         animationCurve: Engine.AnimationCurve;
@@ -1799,6 +1798,7 @@ declare namespace Tween
         duration: number;
         steeperCurves: boolean;
         tweenGroup: number;
+        static current: Tween.UITweener | null | undefined;
         readonly amountPerDelta: number;
         tweenFactor: number;
         readonly direction: Tween.Direction;

@@ -8,7 +8,16 @@ namespace Engine;
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
-    private static readonly List<AssetBundle> _loaded = [];
+    // One world's open bundles.
+    private sealed class State
+    {
+        public readonly List<AssetBundle> Loaded = [];
+    }
+
+    private static List<AssetBundle> LoadedHere => World.Current.Get<State>().Loaded;
+
+    // The list of the world the bundle was opened in, so unloading it leaves that world's.
+    private List<AssetBundle>? _loadedIn;
 
     private readonly BundleArchive _archive;
     private readonly Dictionary<string, BundleEntry> _byName = new(StringComparer.Ordinal);
@@ -33,7 +42,7 @@ public sealed class AssetBundle : EngineObject
 
     public EngineObject? mainAsset => _archive.MainObjectName.Length > 0 ? LoadAsset(_archive.MainObjectName) : null;
 
-    public static IEnumerable<AssetBundle> GetAllLoadedAssetBundles() => _loaded.ToArray();
+    public static IEnumerable<AssetBundle> GetAllLoadedAssetBundles() => LoadedHere.ToArray();
 
     public static AssetBundle? LoadFromFile(string path) => ReadFile(path) is { } archive ? Open(archive) : null;
 
@@ -97,7 +106,7 @@ public sealed class AssetBundle : EngineObject
 
     protected override void OnObjectDestroyed()
     {
-        _loaded.Remove(this);
+        _loadedIn?.Remove(this);
         foreach (var scene in _sceneNames)
             SceneManager.UnregisterScene(scene);
         _sceneNames.Clear();
@@ -105,13 +114,14 @@ public sealed class AssetBundle : EngineObject
 
     internal static AssetBundle? Open(BundleArchive archive)
     {
-        if (_loaded.Any(b => b._archive.Name == archive.Name))
+        List<AssetBundle> loaded = LoadedHere;
+        if (loaded.Any(b => b._archive.Name == archive.Name))
         {
             Debug.LogError($"The asset bundle {archive.Name} can't be loaded because another asset bundle with the same name is already loaded.");
             return null;
         }
-        var bundle = new AssetBundle(archive);
-        _loaded.Add(bundle);
+        var bundle = new AssetBundle(archive) { _loadedIn = loaded };
+        loaded.Add(bundle);
         bundle.RegisterScenes();
         return bundle;
     }

@@ -7,6 +7,7 @@ namespace Engine;
 /// </summary>
 public static class BundleObjectDecoders
 {
+    // Code, not run state: the engine's parts register the same decoders for every world.
     private static readonly Dictionary<BundleObjectKind, Func<BundleObjectSource, EngineObject?>> _decoders = new()
     {
         [BundleObjectKind.Prefab] = source => SceneJson.BuildTemplate(source.Text),

@@ -10,25 +10,31 @@ internal interface IPendingOperation
 /// <summary>Finishes pending operations at the start of every frame, so their completion is seen on the main thread.</summary>
 internal static class PendingOperations
 {
-    private static readonly List<IPendingOperation> _pending = [];
-    private static EngineLoop? _hooked;
+    // One world's pending work, finished by that world's loop.
+    private sealed class State
+    {
+        public readonly List<IPendingOperation> Pending = [];
+        public EngineLoop? Hooked;
+
+        public void Pump()
+        {
+            foreach (var operation in Pending.ToArray())
+                if (operation.TryFinish())
+                    Pending.Remove(operation);
+        }
+    }
 
     public static void Add(IPendingOperation operation)
     {
-        if (!ReferenceEquals(_hooked, EngineLoop.Current))
+        State own = World.Current.Get<State>();
+        EngineLoop loop = EngineLoop.Current;
+        if (!ReferenceEquals(own.Hooked, loop))
         {
-            // Work begun in a world that has since been reset must not land in the new one.
-            _pending.Clear();
-            _hooked = EngineLoop.Current;
-            _hooked.AddStage(EngineStage.EarlyUpdate, Pump);
+            // Work begun in a world whose loop has since been reset must not land in the new one.
+            own.Pending.Clear();
+            own.Hooked = loop;
+            loop.AddStage(EngineStage.EarlyUpdate, own.Pump);
         }
-        _pending.Add(operation);
-    }
-
-    private static void Pump()
-    {
-        foreach (var operation in _pending.ToArray())
-            if (operation.TryFinish())
-                _pending.Remove(operation);
+        own.Pending.Add(operation);
     }
 }

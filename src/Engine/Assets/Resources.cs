@@ -7,17 +7,28 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, EngineObject?> _cache = new(StringComparer.Ordinal);
-    private static string? _root;
+    // One world's folder and the objects loaded from it.
+    private sealed class State
+    {
+        public readonly Dictionary<string, EngineObject?> Cache = new(StringComparer.Ordinal);
+        public string? Root;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>The built-in resources folder; "Resources" beside the application unless set.</summary>
     public static string folder
     {
-        get => _root ??= Path.Combine(AppContext.BaseDirectory, "Resources");
+        get
+        {
+            State own = Own;
+            return own.Root ??= Path.Combine(AppContext.BaseDirectory, "Resources");
+        }
         set
         {
-            _root = value;
-            _cache.Clear();
+            State own = Own;
+            own.Root = value;
+            own.Cache.Clear();
         }
     }
 
@@ -29,16 +40,18 @@ public static class Resources
     public static EngineObject? Load(string path, Type type)
     {
         string key = path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
-        if (!_cache.TryGetValue(key, out var obj) || !obj)
-            _cache[key] = obj = Read(key);
+        Dictionary<string, EngineObject?> cache = Own.Cache;
+        if (!cache.TryGetValue(key, out var obj) || !obj)
+            cache[key] = obj = Read(key);
         return ObjectMatch.As(obj, type);
     }
 
     /// <summary>Forgets resources that were destroyed and collects garbage; done on the next frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        foreach (var key in _cache.Where(p => !p.Value).Select(p => p.Key).ToList())
-            _cache.Remove(key);
+        Dictionary<string, EngineObject?> cache = Own.Cache;
+        foreach (var key in cache.Where(p => !p.Value).Select(p => p.Key).ToList())
+            cache.Remove(key);
         return new NextFrameOperation(GC.Collect);
     }
 

@@ -6,28 +6,35 @@ namespace Engine;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static float _volume = 1f;
-    private static float _musicVolume = 1f;
-    private static float _effectsVolume = 1f;
+    // One world's ears; the statics below read the current world's.
+    private sealed class State
+    {
+        public float Volume = 1f;
+        public float MusicVolume = 1f;
+        public float EffectsVolume = 1f;
+        public bool Pause;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     public static float volume
     {
-        get => _volume;
-        set => _volume = Mathf.Clamp01(value);
+        get => Own.Volume;
+        set => Own.Volume = Mathf.Clamp01(value);
     }
 
     public static float musicVolume
     {
-        get => _musicVolume;
-        set => _musicVolume = Mathf.Clamp01(value);
+        get => Own.MusicVolume;
+        set => Own.MusicVolume = Mathf.Clamp01(value);
     }
 
     public static float effectsVolume
     {
-        get => _effectsVolume;
-        set => _effectsVolume = Mathf.Clamp01(value);
+        get => Own.EffectsVolume;
+        set => Own.EffectsVolume = Mathf.Clamp01(value);
     }
 
     /// <summary>While set, nothing is mixed and no source advances.</summary>
-    public static bool pause { get; set; }
+    public static bool pause { get => Own.Pause; set => Own.Pause = value; }
 }

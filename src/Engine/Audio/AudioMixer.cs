@@ -14,25 +14,33 @@ public static class AudioMixer
         public double position;
     }
 
-    private static readonly List<AudioSource> _playing = new();
-    private static readonly List<OneShot> _oneShots = new();
+    // One world's playing sources.
+    private sealed class State
+    {
+        public readonly List<AudioSource> Playing = new();
+        public readonly List<OneShot> OneShots = new();
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     internal static void Add(AudioSource source)
     {
-        if (!_playing.Contains(source))
-            _playing.Add(source);
+        List<AudioSource> playing = Own.Playing;
+        if (!playing.Contains(source))
+            playing.Add(source);
     }
 
     internal static void Remove(AudioSource source)
     {
-        _playing.Remove(source);
-        _oneShots.RemoveAll(o => ReferenceEquals(o.owner, source));
+        State own = Own;
+        own.Playing.Remove(source);
+        own.OneShots.RemoveAll(o => ReferenceEquals(o.owner, source));
     }
 
     internal static void PlayOneShot(AudioSource owner, AudioClip clip, float volume)
     {
         if (clip && !clip.isStream)
-            _oneShots.Add(new OneShot { owner = owner, clip = clip, volume = volume });
+            Own.OneShots.Add(new OneShot { owner = owner, clip = clip, volume = volume });
     }
 
     /// <summary>Fills stereo (left, right, left, ...) with the mix of the next stereo.Length / 2 frames.</summary>
@@ -41,37 +49,40 @@ public static class AudioMixer
         stereo.Clear();
         if (AudioListener.pause)
             return;
-        for (int i = _playing.Count - 1; i >= 0; i--)
+        State own = Own;
+        List<AudioSource> playing = own.Playing;
+        List<OneShot> oneShots = own.OneShots;
+        for (int i = playing.Count - 1; i >= 0; i--)
         {
-            var source = _playing[i];
+            var source = playing[i];
             if (!source || !source.isPlaying || !source.clip)
             {
-                _playing.RemoveAt(i);
+                playing.RemoveAt(i);
                 continue;
             }
             if (MixClip(source.clip!, ref source.position, source.loop, source.pitch, source.effectiveVolume, stereo, outputRate))
             {
                 source.Finished();
-                _playing.RemoveAt(i);
+                playing.RemoveAt(i);
             }
         }
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        for (int i = oneShots.Count - 1; i >= 0; i--)
         {
-            var shot = _oneShots[i];
+            var shot = oneShots[i];
             if (!shot.owner || !shot.clip)
             {
-                _oneShots.RemoveAt(i);
+                oneShots.RemoveAt(i);
                 continue;
             }
             bool ended = MixClip(shot.clip, ref shot.position, false, shot.owner.pitch, shot.volume * shot.owner.effectiveVolume, stereo, outputRate);
             if (ended)
-                _oneShots.RemoveAt(i);
+                oneShots.RemoveAt(i);
             else
-                _oneShots[i] = shot;
+                oneShots[i] = shot;
         }
     }
 
-    public static int playingCount => _playing.Count;
+    public static int playingCount => Own.Playing.Count;
 
     /// <summary>Adds one clip at position; true when a clip that does not loop reached its end.</summary>
     private static bool MixClip(AudioClip clip, ref double position, bool loop, float pitch, float volume, Span<float> stereo, int outputRate)
@@ -136,7 +147,8 @@ public static class AudioMixer
     /// <summary>Forgets every playing source (between tests or worlds).</summary>
     public static void Reset()
     {
-        _playing.Clear();
-        _oneShots.Clear();
+        State own = Own;
+        own.Playing.Clear();
+        own.OneShots.Clear();
     }
 }

@@ -3,29 +3,39 @@ namespace Engine;
 /// <summary>The current audio output and its pump in the frame (after rendering).</summary>
 public static class AudioSystem
 {
-    private static IAudioOutput _output = new SilentAudioOutput();
-    private static EngineLoop? _installedOn;
+    // One world's output; the world lets the device go when it ends.
+    private sealed class State : IDisposable
+    {
+        public IAudioOutput Output = new SilentAudioOutput();
+        public EngineLoop? InstalledOn;
+
+        public void Pump() => Output.Pump(Time.unscaledDeltaTime);
+
+        public void Dispose() => Output.Dispose();
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Silent unless a backend installs a sound card output.</summary>
     public static IAudioOutput output
     {
-        get => _output;
+        get => Own.Output;
         set
         {
-            if (ReferenceEquals(value, _output))
+            State own = Own;
+            if (ReferenceEquals(value, own.Output))
                 return;
-            _output.Dispose();
-            _output = value ?? new SilentAudioOutput();
+            own.Output.Dispose();
+            own.Output = value ?? new SilentAudioOutput();
         }
     }
 
     public static void Install(EngineLoop loop)
     {
-        if (ReferenceEquals(_installedOn, loop))
+        State own = Own;
+        if (ReferenceEquals(own.InstalledOn, loop))
             return;
-        _installedOn = loop;
-        loop.AddStage(EngineStage.PostRender, Pump);
+        own.InstalledOn = loop;
+        loop.AddStage(EngineStage.PostRender, own.Pump);
     }
-
-    private static void Pump() => _output.Pump(Time.unscaledDeltaTime);
 }

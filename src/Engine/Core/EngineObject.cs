@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    // Shared by every world: ids only need to be unique.
     private static int _nextInstanceId;
     private int _instanceId = Interlocked.Increment(ref _nextInstanceId);
     private string _name = string.Empty;

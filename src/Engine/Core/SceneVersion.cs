@@ -6,13 +6,22 @@ namespace Engine;
 /// </summary>
 public static class SceneVersion
 {
+    // One world's counters: its scenes move only its own.
+    private sealed class State
+    {
+        public int Structure;
+        public int Poses;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>Objects added, removed, reparented, reordered or (de)activated; components added, removed, enabled or disabled.</summary>
-    public static int structure { get; private set; }
+    public static int structure => Own.Structure;
 
     /// <summary>A transform's local pose or a rectangle's size changed.</summary>
-    public static int poses { get; private set; }
+    public static int poses => Own.Poses;
 
-    internal static void StructureChanged() => structure++;
+    internal static void StructureChanged() => Own.Structure++;
 
-    internal static int PoseChanged() => ++poses;
+    internal static int PoseChanged() => ++Own.Poses;
 }

@@ -10,15 +10,38 @@ namespace Engine;
 /// </summary>
 public static class Debug
 {
-    private static readonly ConcurrentQueue<(string Condition, string StackTrace, LogType Type)> _fromOtherThreads = new();
+    // One world's log: its listeners hear only what is logged in that world, from any of its threads.
+    private sealed class State
+    {
+        public readonly ConcurrentQueue<(string Condition, string StackTrace, LogType Type)> FromOtherThreads = new();
+        public LogType FilterLogType = LogType.Log;
+        public bool IsDebugBuild = true;
 
-    public static event LogCallback? logMessageReceived;
-    public static event LogCallback? logMessageReceivedThreaded;
+        public event LogCallback? MessageReceived;
+        public event LogCallback? MessageReceivedThreaded;
+
+        public LogCallback? MainThreadListeners => MessageReceived;
+        public LogCallback? ThreadedListeners => MessageReceivedThreaded;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static event LogCallback? logMessageReceived
+    {
+        add => Own.MessageReceived += value;
+        remove => Own.MessageReceived -= value;
+    }
+
+    public static event LogCallback? logMessageReceivedThreaded
+    {
+        add => Own.MessageReceivedThreaded += value;
+        remove => Own.MessageReceivedThreaded -= value;
+    }
 
     /// <summary>Messages below this level are dropped (Log lets everything through).</summary>
-    public static LogType filterLogType { get; set; } = LogType.Log;
+    public static LogType filterLogType { get => Own.FilterLogType; set => Own.FilterLogType = value; }
 
-    public static bool isDebugBuild { get; set; } = true;
+    public static bool isDebugBuild { get => Own.IsDebugBuild; set => Own.IsDebugBuild = value; }
 
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void Log(object? message, EngineObject? context) => Write(LogType.Log, message);
@@ -60,7 +83,6 @@ public static class Debug
 
     private static string StackOfCaller(StackTrace trace) => LogStackTraces.Replace?.Invoke(trace) ?? trace.ToString();
 
-    private static bool Passes(LogType type) => Severity(type) <= Severity(filterLogType);
 
     private static int Severity(LogType type) => type switch
     {
@@ -73,24 +95,27 @@ public static class Debug
 
     private static void Publish(string condition, string stackTrace, LogType type)
     {
-        if (!Passes(type)) return;
-        InvokeSafely(logMessageReceivedThreaded, condition, stackTrace, type);
+        State own = Own;
+        if (Severity(type) > Severity(own.FilterLogType)) return;
+        InvokeSafely(own.ThreadedListeners, condition, stackTrace, type);
         if (EngineLoop.IsMainThread)
         {
-            DeliverQueued();
-            InvokeSafely(logMessageReceived, condition, stackTrace, type);
+            DeliverQueued(own);
+            InvokeSafely(own.MainThreadListeners, condition, stackTrace, type);
         }
         else
         {
-            _fromOtherThreads.Enqueue((condition, stackTrace, type));
+            own.FromOtherThreads.Enqueue((condition, stackTrace, type));
         }
     }
 
     /// <summary>Hands messages from other threads to the main-thread listeners; the loop calls it each frame.</summary>
-    internal static void DeliverQueued()
+    internal static void DeliverQueued() => DeliverQueued(Own);
+
+    private static void DeliverQueued(State own)
     {
-        while (_fromOtherThreads.TryDequeue(out var entry))
-            InvokeSafely(logMessageReceived, entry.Condition, entry.StackTrace, entry.Type);
+        while (own.FromOtherThreads.TryDequeue(out var entry))
+            InvokeSafely(own.MainThreadListeners, entry.Condition, entry.StackTrace, entry.Type);
     }
 
     private static void InvokeSafely(LogCallback? callback, string condition, string stackTrace, LogType type)

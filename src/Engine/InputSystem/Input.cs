@@ -6,6 +6,12 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
+    // One world's input switches; the frame's input itself comes from the world's loop.
+    private sealed class State
+    {
+        public bool MultiTouchEnabled = true;
+    }
+
     private static IInputSource Source => EngineLoop.Current.ActiveInput;
 
     public static Vector3 mousePosition => Source.MousePosition;
@@ -13,7 +19,7 @@ public static class Input
     public static bool mousePresent => Source.MousePresent;
     public static int touchCount => Source.TouchCount;
     public static bool touchSupported => Application.isMobilePlatform;
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool multiTouchEnabled { get => World.Current.Get<State>().MultiTouchEnabled; set => World.Current.Get<State>().MultiTouchEnabled = value; }
     public static bool anyKey => Source.AnyKey;
     public static bool anyKeyDown => Source.AnyKeyDown;
     public static string inputString => Source.InputString;

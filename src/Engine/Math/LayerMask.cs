@@ -3,16 +3,22 @@ namespace Engine;
 /// <summary>A set of layers as bits; layer names are registered by the project.</summary>
 public struct LayerMask
 {
-    private static readonly string[] _names = new string[32];
-
-    static LayerMask()
+    // One world's layer names: the project of each world registers its own.
+    private sealed class State
     {
-        _names[0] = "Default";
-        _names[1] = "TransparentFX";
-        _names[2] = "Ignore Raycast";
-        _names[4] = "Water";
-        _names[5] = "UI";
+        public readonly string?[] Names = new string?[32];
+
+        public State()
+        {
+            Names[0] = "Default";
+            Names[1] = "TransparentFX";
+            Names[2] = "Ignore Raycast";
+            Names[4] = "Water";
+            Names[5] = "UI";
+        }
     }
+
+    private static string?[] Names => World.Current.Get<State>().Names;
 
     public int value { get; set; }
 
@@ -22,12 +28,12 @@ public struct LayerMask
     public static void SetLayerName(int layer, string name)
     {
         if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0..31.");
-        _names[layer] = name;
+        Names[layer] = name;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? _names[layer] ?? string.Empty : string.Empty;
+    public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? Names[layer] ?? string.Empty : string.Empty;
 
-    public static int NameToLayer(string layerName) => Array.IndexOf(_names, layerName);
+    public static int NameToLayer(string layerName) => Array.IndexOf(Names, layerName);
 
     public static int GetMask(params string[] layerNames)
     {

@@ -3,12 +3,18 @@ namespace Engine;
 /// <summary>Engine-wide pseudo-random numbers; <see cref="InitState"/> makes a run repeatable.</summary>
 public static class Random
 {
-    private static System.Random _generator = new();
+    // One world's generator, so a seeded world repeats whatever other worlds draw.
+    private sealed class State
+    {
+        public System.Random Generator = new();
+    }
 
-    public static void InitState(int seed) => _generator = new System.Random(seed);
+    private static System.Random Generator => World.Current.Get<State>().Generator;
+
+    public static void InitState(int seed) => World.Current.Get<State>().Generator = new System.Random(seed);
 
     /// <summary>A number in [0, 1], both ends included.</summary>
-    public static float value => (float)(_generator.Next(0, 16777217) / 16777216.0);
+    public static float value => (float)(Generator.Next(0, 16777217) / 16777216.0);
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * value;
@@ -17,7 +23,7 @@ public static class Random
     public static int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive) return minInclusive;
-        return _generator.Next(minInclusive, maxExclusive);
+        return Generator.Next(minInclusive, maxExclusive);
     }
 
     public static Vector2 insideUnitCircle

@@ -8,11 +8,17 @@ public static class NavMesh
 {
     public const int AllAreas = -1;
 
-    private static NavMeshTriangles? _current;
+    // One world's walkable surface.
+    private sealed class State
+    {
+        public NavMeshTriangles? Current;
+    }
 
-    public static bool hasData => _current != null;
+    private static State Own => World.Current.Get<State>();
 
-    public static void SetData(NavMeshData? data) => _current = data == null || data.indices.Length == 0 ? null : new NavMeshTriangles(data);
+    public static bool hasData => Own.Current != null;
+
+    public static void SetData(NavMeshData? data) => Own.Current = data == null || data.indices.Length == 0 ? null : new NavMeshTriangles(data);
 
     /// <summary>Loads stored mesh data (see <see cref="NavMeshData"/>); false, with the mesh unchanged, for bad data.</summary>
     public static bool LoadData(byte[]? bytes)
@@ -30,13 +36,14 @@ public static class NavMesh
         }
     }
 
-    public static void RemoveAllNavMeshData() => _current = null;
+    public static void RemoveAllNavMeshData() => Own.Current = null;
 
     /// <summary>The mesh point nearest to the source within <paramref name="maxDistance"/>.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
-        if (_current == null || !_current.Nearest(sourcePosition, maxDistance, out var point, out var normal, out float distance))
+        NavMeshTriangles? current = Own.Current;
+        if (current == null || !current.Nearest(sourcePosition, maxDistance, out var point, out var normal, out float distance))
             return false;
         hit = new NavMeshHit { position = point, normal = normal, distance = distance, hit = true };
         return true;
@@ -46,6 +53,7 @@ public static class NavMesh
     public static bool SampleHeight(float x, float z, out float height)
     {
         height = 0;
-        return _current != null && _current.HeightAt(x, z, out height);
+        NavMeshTriangles? current = Own.Current;
+        return current != null && current.HeightAt(x, z, out height);
     }
 }

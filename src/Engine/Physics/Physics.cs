@@ -9,11 +9,17 @@ public static class Physics
     public const int DefaultRaycastLayers = -5;
     public const int AllLayers = -1;
 
-    private static readonly List<Collider> _colliders = new();
+    // One world's colliders.
+    private sealed class State
+    {
+        public readonly List<Collider> Colliders = new();
+    }
 
-    internal static void Register(Collider collider) => _colliders.Add(collider);
+    private static List<Collider> Colliders => World.Current.Get<State>().Colliders;
 
-    internal static void Unregister(Collider collider) => _colliders.Remove(collider);
+    internal static void Register(Collider collider) => Colliders.Add(collider);
+
+    internal static void Unregister(Collider collider) => Colliders.Remove(collider);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(new Ray(origin, direction), out hitInfo, maxDistance, layerMask);
@@ -26,7 +32,7 @@ public static class Physics
     {
         hitInfo = default;
         float best = float.PositiveInfinity;
-        foreach (var collider in _colliders)
+        foreach (var collider in Colliders)
         {
             if (!collider.IsQueryable(layerMask)) continue;
             if (collider.Raycast(ray, out var hit, maxDistance) && hit.distance < best)
@@ -42,7 +48,7 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         var hits = new List<RaycastHit>();
-        foreach (var collider in _colliders)
+        foreach (var collider in Colliders)
             if (collider.IsQueryable(layerMask) && collider.Raycast(ray, out var hit, maxDistance))
                 hits.Add(hit);
         hits.Sort((a, b) => a.distance.CompareTo(b.distance));
@@ -61,7 +67,7 @@ public static class Physics
         var ray = new Ray(center, direction);
         hitInfo = default;
         float best = float.PositiveInfinity;
-        foreach (var collider in _colliders)
+        foreach (var collider in Colliders)
         {
             if (!collider.IsQueryable(layerMask)) continue;
             var grown = collider.bounds;

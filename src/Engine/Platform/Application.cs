@@ -5,36 +5,62 @@ namespace Engine;
 /// <summary>Facts about the running application. Paths and platform are settable so tests and hosts can place them.</summary>
 public static class Application
 {
-    private static string? _persistentDataPath;
-    private static string? _temporaryCachePath;
+    // One world's application facts; the statics below read the current world's.
+    private sealed class State
+    {
+        public string? PersistentDataPath;
+        public string? TemporaryCachePath;
+        public string ProductName = "ClientShell";
+        public string CompanyName = "ClientShell";
+        public string Identifier = "com.clientshell.app";
+        public string Version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+        public RuntimePlatform Platform = DetectPlatform();
+        public string DataPath = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        public string StreamingAssetsPath = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        public int TargetFrameRate = -1;
+        public bool RunInBackground = true;
+        public NetworkReachability InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        public event Action<string>? OpenUrlRequested;
 
-    public static string productName { get; set; } = "ClientShell";
-    public static string companyName { get; set; } = "ClientShell";
-    public static string identifier { get; set; } = "com.clientshell.app";
+        public Action<string>? OpenUrlHandlers => OpenUrlRequested;
+    }
 
-    public static string version { get; set; } =
-        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+    private static State Own => World.Current.Get<State>();
 
-    public static RuntimePlatform platform { get; set; } = DetectPlatform();
+    public static string productName { get => Own.ProductName; set => Own.ProductName = value; }
+    public static string companyName { get => Own.CompanyName; set => Own.CompanyName = value; }
+    public static string identifier { get => Own.Identifier; set => Own.Identifier = value; }
+
+    public static string version { get => Own.Version; set => Own.Version = value; }
+
+    public static RuntimePlatform platform { get => Own.Platform; set => Own.Platform = value; }
 
     /// <summary>Folder of the application's own data (next to the executable by default).</summary>
-    public static string dataPath { get; set; } = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+    public static string dataPath { get => Own.DataPath; set => Own.DataPath = value; }
 
-    public static string streamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    public static string streamingAssetsPath { get => Own.StreamingAssetsPath; set => Own.StreamingAssetsPath = value; }
 
     /// <summary>Writable folder that outlives the run; created on first read.</summary>
     public static string persistentDataPath
     {
-        get => EnsureFolder(_persistentDataPath ??= Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            companyName, productName));
-        set => _persistentDataPath = value;
+        get
+        {
+            State own = Own;
+            return EnsureFolder(own.PersistentDataPath ??= Path.Combine(
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+                own.CompanyName, own.ProductName));
+        }
+        set => Own.PersistentDataPath = value;
     }
 
     public static string temporaryCachePath
     {
-        get => EnsureFolder(_temporaryCachePath ??= Path.Combine(Path.GetTempPath(), companyName, productName));
-        set => _temporaryCachePath = value;
+        get
+        {
+            State own = Own;
+            return EnsureFolder(own.TemporaryCachePath ??= Path.Combine(Path.GetTempPath(), own.CompanyName, own.ProductName));
+        }
+        set => Own.TemporaryCachePath = value;
     }
 
     public static bool isPlaying => true;
@@ -43,19 +69,24 @@ public static class Application
     public static bool isFocused => EngineLoop.Current.HasFocus;
 
     /// <summary>Frames per second the host aims for; -1 means as fast as the display allows.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate { get => Own.TargetFrameRate; set => Own.TargetFrameRate = value; }
 
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground { get => Own.RunInBackground; set => Own.RunInBackground = value; }
 
-    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static NetworkReachability internetReachability { get => Own.InternetReachability; set => Own.InternetReachability = value; }
 
     /// <summary>Raised when something asks to open a URL; the desktop host decides what to do with it.</summary>
-    public static event Action<string>? openUrlRequested;
+    public static event Action<string>? openUrlRequested
+    {
+        add => Own.OpenUrlRequested += value;
+        remove => Own.OpenUrlRequested -= value;
+    }
 
     public static void OpenURL(string url)
     {
-        if (openUrlRequested is null) Debug.LogWarning("No handler to open URL: " + url);
-        else openUrlRequested(url);
+        Action<string>? handler = Own.OpenUrlHandlers;
+        if (handler is null) Debug.LogWarning("No handler to open URL: " + url);
+        else handler(url);
     }
 
     /// <summary>Asks the loop to end after the current frame.</summary>

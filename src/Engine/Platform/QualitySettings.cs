@@ -3,18 +3,27 @@ namespace Engine;
 /// <summary>Rendering quality switches that game code reads; the backend applies them.</summary>
 public static class QualitySettings
 {
+    // One world's switches; the statics below read the current world's.
+    private sealed class State
+    {
+        public int Level = 3;
+        public int VSyncCount = 1;
+        public int AntiAliasing;
+    }
+
     private static readonly string[] _levelNames = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
-    private static int _level = 3;
+
+    private static State Own => World.Current.Get<State>();
 
     public static string[] names => (string[])_levelNames.Clone();
 
     /// <summary>0 means no vertical sync; 1 waits for every display refresh, 2 for every second one.</summary>
-    public static int vSyncCount { get; set; } = 1;
+    public static int vSyncCount { get => Own.VSyncCount; set => Own.VSyncCount = value; }
 
-    public static int antiAliasing { get; set; }
+    public static int antiAliasing { get => Own.AntiAliasing; set => Own.AntiAliasing = value; }
 
-    public static int GetQualityLevel() => _level;
+    public static int GetQualityLevel() => Own.Level;
 
     public static void SetQualityLevel(int index) =>
-        _level = Math.Clamp(index, 0, _levelNames.Length - 1);
+        Own.Level = Math.Clamp(index, 0, _levelNames.Length - 1);
 }

@@ -16,7 +16,17 @@ public static class SceneJson
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Resolves {"asset": name} values: (name, wanted type) to the object, or null when unknown.</summary>
-    public static Func<string, Type, object?>? AssetResolver { get; set; }
+    public static Func<string, Type, object?>? AssetResolver
+    {
+        get => World.Current.Get<State>().AssetResolver;
+        set => World.Current.Get<State>().AssetResolver = value;
+    }
+
+    // One world's resolver: the host of each world installs its own.
+    private sealed class State
+    {
+        public Func<string, Type, object?>? AssetResolver;
+    }
 
     /// <summary>Checks the text and returns its root object; throws <see cref="FormatException"/> with the reason.</summary>
     internal static JsonObject Parse(string json)

@@ -7,18 +7,48 @@ namespace Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, ISceneProvider> _providers = new(StringComparer.Ordinal);
+    // One world's registered scenes and listeners.
+    private sealed class State
+    {
+        public readonly Dictionary<string, ISceneProvider> Providers = new(StringComparer.Ordinal);
 
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
-    public static event Action<Scene, Scene>? activeSceneChanged;
+        public event Action<Scene, LoadSceneMode>? Loaded;
+        public event Action<Scene>? Unloaded;
+        public event Action<Scene, Scene>? ActiveChanged;
+
+        public void RaiseLoaded(Scene scene, LoadSceneMode mode) => Loaded?.Invoke(scene, mode);
+        public void RaiseUnloaded(Scene scene) => Unloaded?.Invoke(scene);
+        public void RaiseActiveChanged(Scene from, Scene to) => ActiveChanged?.Invoke(from, to);
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    private static Dictionary<string, ISceneProvider> Providers => Own.Providers;
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
+    {
+        add => Own.Loaded += value;
+        remove => Own.Loaded -= value;
+    }
+
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => Own.Unloaded += value;
+        remove => Own.Unloaded -= value;
+    }
+
+    public static event Action<Scene, Scene>? activeSceneChanged
+    {
+        add => Own.ActiveChanged += value;
+        remove => Own.ActiveChanged -= value;
+    }
 
     public static int sceneCount => EngineLoop.Current.Scenes.Loaded.Count;
 
     public static void RegisterScene(string name, ISceneProvider provider)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        _providers[name] = provider ?? throw new ArgumentNullException(nameof(provider));
+        Providers[name] = provider ?? throw new ArgumentNullException(nameof(provider));
     }
 
     public static void RegisterScene(string name, Action<Scene> build) => RegisterScene(name, new DelegateSceneProvider(build));
@@ -26,9 +56,9 @@ public static class SceneManager
     /// <summary>Registers a scene described by JSON text (format in the README beside this file); the text is checked now.</summary>
     public static void RegisterSceneJson(string name, string json) => RegisterScene(name, new JsonSceneProvider(json));
 
-    public static bool UnregisterScene(string name) => _providers.Remove(name);
+    public static bool UnregisterScene(string name) => Providers.Remove(name);
 
-    public static bool IsSceneRegistered(string name) => _providers.ContainsKey(name);
+    public static bool IsSceneRegistered(string name) => Providers.ContainsKey(name);
 
     public static void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
 
@@ -45,7 +75,7 @@ public static class SceneManager
 
     private static bool Request(string sceneName, LoadSceneMode mode, SceneLoadOperation? operation)
     {
-        if (sceneName is null || !_providers.TryGetValue(sceneName, out ISceneProvider? provider))
+        if (sceneName is null || !Providers.TryGetValue(sceneName, out ISceneProvider? provider))
         {
             Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
             return false;
@@ -73,9 +103,9 @@ public static class SceneManager
     /// <summary>An empty scene added beside the loaded ones.</summary>
     public static Scene CreateScene(string name) => new(EngineLoop.Current.Scenes.Create(name));
 
-    internal static void RaiseLoaded(Scene scene, LoadSceneMode mode) => Raise(() => sceneLoaded?.Invoke(scene, mode));
-    internal static void RaiseUnloaded(Scene scene) => Raise(() => sceneUnloaded?.Invoke(scene));
-    internal static void RaiseActiveChanged(Scene from, Scene to) => Raise(() => activeSceneChanged?.Invoke(from, to));
+    internal static void RaiseLoaded(Scene scene, LoadSceneMode mode) => Raise(() => Own.RaiseLoaded(scene, mode));
+    internal static void RaiseUnloaded(Scene scene) => Raise(() => Own.RaiseUnloaded(scene));
+    internal static void RaiseActiveChanged(Scene from, Scene to) => Raise(() => Own.RaiseActiveChanged(from, to));
 
     private static void Raise(Action raise)
     {

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>Finds a type by assembly-qualified, full or (when unambiguous) short name among loaded assemblies.</summary>
 internal static class TypeLookup
 {
+    // A cache of the loaded assemblies' types, the same for every world.
     // Only names that were found are kept: names come from content, and misses must not pile up.
     private static readonly ConcurrentDictionary<string, Type> _found = new(StringComparer.Ordinal);
     private static readonly object _indexGate = new();

@@ -13,10 +13,16 @@ public static class StoredSettings
 {
     public const string FileName = "storedsettings.json";
 
-    private static readonly object _gate = new();
-    private static Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private static string? _loadedFrom;
-    private static bool _dirty;
+    // One world's settings; the statics below read the current world's.
+    private sealed class State
+    {
+        public readonly object Gate = new();
+        public Dictionary<string, object> Values = new(StringComparer.Ordinal);
+        public string? LoadedFrom;
+        public bool Dirty;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>The settings file of the current persistent folder.</summary>
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
@@ -31,33 +37,37 @@ public static class StoredSettings
 
     public static bool HasKey(string key)
     {
-        lock (_gate) return Values.ContainsKey(key);
+        State own = Own;
+        lock (own.Gate) return ValuesOf(own).ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
-        lock (_gate)
+        State own = Own;
+        lock (own.Gate)
         {
-            if (Values.Remove(key)) _dirty = true;
+            if (ValuesOf(own).Remove(key)) own.Dirty = true;
         }
     }
 
     public static void DeleteAll()
     {
-        lock (_gate)
+        State own = Own;
+        lock (own.Gate)
         {
-            Values.Clear();
-            _dirty = true;
+            ValuesOf(own).Clear();
+            own.Dirty = true;
         }
     }
 
     /// <summary>Writes the settings to disk now.</summary>
     public static void Save()
     {
-        lock (_gate)
+        State own = Own;
+        lock (own.Gate)
         {
             string path = FilePath;
-            Dictionary<string, object> values = Values;
+            Dictionary<string, object> values = ValuesOf(own);
             var root = new JsonObject
             {
                 ["ints"] = ToJson(values.Where(kv => kv.Value is int)),
@@ -67,14 +77,15 @@ public static class StoredSettings
             string temp = path + ".tmp";
             File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temp, path, overwrite: true);
-            _dirty = false;
+            own.Dirty = false;
         }
     }
 
     internal static void SaveIfDirty()
     {
+        State own = Own;
         bool dirty;
-        lock (_gate) dirty = _dirty && _loadedFrom is not null;
+        lock (own.Gate) dirty = own.Dirty && own.LoadedFrom is not null;
         if (!dirty) return;
         try
         {
@@ -90,35 +101,34 @@ public static class StoredSettings
     private static T Get<T>(string key, T defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return Values.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
+        State own = Own;
+        lock (own.Gate) return ValuesOf(own).TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
     }
 
     private static void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        State own = Own;
+        lock (own.Gate)
         {
-            Values[key] = value;
-            _dirty = true;
+            ValuesOf(own)[key] = value;
+            own.Dirty = true;
         }
     }
 
     /// <summary>The values of the current persistent folder, read from disk when the folder changes.</summary>
-    private static Dictionary<string, object> Values
+    private static Dictionary<string, object> ValuesOf(State own)
     {
-        get
+        string path = FilePath;
+        if (own.LoadedFrom != path)
         {
-            string path = FilePath;
-            if (_loadedFrom != path)
-            {
-                // Marked first: a log listener that reads settings while the file loads must not reload it.
-                _loadedFrom = path;
-                _values = new Dictionary<string, object>(StringComparer.Ordinal);
-                _dirty = false;
-                _values = Load(path);
-            }
-            return _values;
+            // Marked first: a log listener that reads settings while the file loads must not reload it.
+            own.LoadedFrom = path;
+            own.Values = new Dictionary<string, object>(StringComparer.Ordinal);
+            own.Dirty = false;
+            own.Values = Load(path);
         }
+        return own.Values;
     }
 
     private static Dictionary<string, object> Load(string path)

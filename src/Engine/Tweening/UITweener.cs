@@ -30,7 +30,17 @@ public abstract class UITweener : Behaviour
     }
 
     /// <summary>The tween whose finished callbacks are running, for callbacks that ask who finished.</summary>
-    public static UITweener? current;
+    public static UITweener? current
+    {
+        get => World.Current.Get<State>().Current;
+        set => World.Current.Get<State>().Current = value;
+    }
+
+    // One world's finishing tween.
+    private sealed class State
+    {
+        public UITweener? Current;
+    }
 
     public Method method = Method.Linear;
     public Style style = Style.Once;

@@ -49,7 +49,17 @@ public sealed class WebFetch : CustomWait, IDisposable
         => new(url, priority, (fetch, token) => fetch.SendAsync(BuildPost(url, body, headers), token));
 
     /// <summary>A request that gets no headers or no body bytes for this long fails, so a stalled server cannot hold its caller for ever.</summary>
-    public static TimeSpan idleTimeout { get; set; } = TimeSpan.FromSeconds(20);
+    public static TimeSpan idleTimeout
+    {
+        get => World.Current.Get<Settings>().IdleTimeout;
+        set => World.Current.Get<Settings>().IdleTimeout = value;
+    }
+
+    // One world's fetch settings; the fetch's own work runs on that world's flow and reads them there.
+    private sealed class Settings
+    {
+        public TimeSpan IdleTimeout = TimeSpan.FromSeconds(20);
+    }
 
     /// <summary>Starts the error of a request that made no progress for <see cref="idleTimeout"/>.</summary>
     public const string NoDataText = "no data for";

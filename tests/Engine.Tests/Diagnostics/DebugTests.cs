@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Diagnostics;
 
@@ -93,5 +94,62 @@ public class DebugTests : EngineTestBase
             Debug.logMessageReceived -= counting;
         }
         Assert.Equal(1, reached);
+    }
+}
+
+public class DebugWorldTests
+{
+    [Fact]
+    public void EachWorldsListenersHearOnlyItsOwnMessagesFromAnyOfItsThreads()
+    {
+        var together = new Barrier(2);
+        var heard = new List<string>[2];
+        var heardThreaded = new List<string>[2];
+        var mainThreads = new int[2];
+        var deliveredOn = new HashSet<int>[2];
+        Action<EngineLoop> World(int n) => loop =>
+        {
+            heard[n] = [];
+            heardThreaded[n] = [];
+            deliveredOn[n] = [];
+            mainThreads[n] = Environment.CurrentManagedThreadId;
+            Debug.logMessageReceived += (m, _, _) =>
+            {
+                heard[n].Add(m);
+                deliveredOn[n].Add(Environment.CurrentManagedThreadId);
+            };
+            Debug.logMessageReceivedThreaded += (m, _, _) => { lock (heardThreaded[n]) heardThreaded[n].Add(m); };
+            if (n == 1) Debug.filterLogType = LogType.Warning;
+            loop.RunFrames(1, 0.01f);
+            together.SignalAndWait();
+            for (int i = 0; i < 50; i++)
+            {
+                Debug.LogWarning($"w{n} main {i}");
+                Debug.Log($"w{n} plain {i}");
+            }
+            var worker = new Thread(() =>
+            {
+                for (int i = 0; i < 50; i++) Debug.LogWarning($"w{n} worker {i}");
+            });
+            worker.Start();
+            worker.Join();
+            together.SignalAndWait();
+            loop.RunFrames(1, 0.01f);
+        };
+
+        WorldThreads.RunTogether(World(0), World(1));
+
+        for (int n = 0; n < 2; n++)
+        {
+            var expected = Enumerable.Range(0, 50).SelectMany(i => n == 0
+                    ? new[] { $"w{n} main {i}", $"w{n} plain {i}" }
+                    : new[] { $"w{n} main {i}" })
+                .Concat(Enumerable.Range(0, 50).Select(i => $"w{n} worker {i}"))
+                .ToArray();
+            Assert.Equal(expected, heard[n]);
+            Assert.Equal(expected.Order(), heardThreaded[n].Order());
+            Assert.Equal([mainThreads[n]], deliveredOn[n]);
+        }
+        Assert.NotEqual(LogType.Warning, Debug.filterLogType);
     }
 }
