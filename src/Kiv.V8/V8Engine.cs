@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kiv.V8.Runtime;
+using Token = Kiv.Runtime.Token;
 using Microsoft.ClearScript;
 using Microsoft.ClearScript.V8;
 using Microsoft.ClearScript.V8.FastProxy;
@@ -186,7 +187,7 @@ public sealed partial class V8Engine : IKivEngine
     {
         if (handle == 0) return ScriptValue.Undefined;
         CheckToken(handle);
-        return Token.IsObject(handle) ? ScriptValue.ObjectOf(Token.Packed(handle)) : _values.Get(handle);
+        return KernelHandle.IsObject(handle) ? ScriptValue.ObjectOf(KernelHandle.Packed(handle)) : _values.Get(handle);
     }
 
     private nint Wrap(ScriptValue value) => value.Kind switch
@@ -194,11 +195,11 @@ public sealed partial class V8Engine : IKivEngine
         ValueKind.Undefined => _values.Fixed(ValueSlots.UndefinedIndex),
         ValueKind.Null => _values.Fixed(ValueSlots.NullIndex),
         ValueKind.Boolean => _values.Fixed(value.Number != 0 ? ValueSlots.TrueIndex : ValueSlots.FalseIndex),
-        ValueKind.Object => Token.FromPacked(_slot, value.Number),
+        ValueKind.Object => KernelHandle.FromPacked(_slot, value.Number),
         _ => _values.Add(value),
     };
 
-    private nint ObjectHandle(object? packed) => Token.FromPacked(_slot, Convert.ToDouble(packed));
+    private nint ObjectHandle(object? packed) => KernelHandle.FromPacked(_slot, Convert.ToDouble(packed));
 
     /// <summary>The value the kernel passes for a handle: objects as their packed number, with their bit set in the mask.</summary>
     private static object? ToKernel(ScriptValue value, int bit, ref int mask)
@@ -378,7 +379,7 @@ public sealed partial class V8Engine : IKivEngine
                     _hostValues.Free(-1 - (int)packed);
                     continue;
                 }
-                var handle = Token.FromPacked(_slot, packed);
+                var handle = KernelHandle.FromPacked(_slot, packed);
                 if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is not null) (dying ??= new(count)).Add((handle, cls));
             }
             if (dying is null) continue;

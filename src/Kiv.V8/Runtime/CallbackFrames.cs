@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv.V8.Runtime;
 
 /// <summary>
