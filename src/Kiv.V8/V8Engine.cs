@@ -34,13 +34,18 @@ public sealed partial class V8Engine : IKivEngine
     public const long MaxHeapLimitBytes = 64L * 1024 * 1024 * 1024;
 
     /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), jvm_prepare);
+    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr, options) => Create(log, logerr, options), jvm_prepare);
 
     /// <summary>How DevTools lists the engine's target.</summary>
     public const string InspectorTitle = "kiv scripts";
 
-    /// <summary>The inspector of the engines created from now on; null (the default) for none.</summary>
-    public static V8Inspection? Inspection { get; set; }
+    /// <summary>V8 as a choice whose environments carry <paramref name="inspection"/>'s inspector (same name as <see cref="EngineKind"/>).</summary>
+    public static KivEngineKind Inspected(V8Inspection inspection)
+    {
+        ArgumentNullException.ThrowIfNull(inspection);
+        return new KivEngineKind(ScriptEngineChoice.V8Name,
+            (log, logerr, options) => Create(log, logerr, options.HeapLimitBytes, options, inspection), jvm_prepare);
+    }
 
     // Without remote debugging ClearScript listens on loopback only.
     private static V8ScriptEngineFlags InspectorFlags(V8Inspection inspection) =>
@@ -70,16 +75,17 @@ public sealed partial class V8Engine : IKivEngine
     private int _callDepth;
     private int _objectProtections;
 
-    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
+    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes, KivOptions options, V8Inspection? inspection)
     {
         _logErr = logErr;
+        Options = options;
         Owner = Environment.CurrentManagedThreadId;
         (_slot, _serial) = EngineRegistry.Reserve(this);
         try
         {
             var hardMiB = (int)Math.Max(HardHeapLimitMiB, 2 * heapLimitBytes / (1024 * 1024));
             var constraints = new V8RuntimeConstraints { MaxOldSpaceSize = hardMiB, HeapExpansionMultiplier = HeapExpansion };
-            _inspection = Inspection;
+            _inspection = inspection;
             _engine = _inspection == null
                 ? new V8ScriptEngine(constraints, V8ScriptEngineFlags.DisableGlobalMembers)
                 : new V8ScriptEngine(InspectorTitle, constraints, InspectorFlags(_inspection), _inspection.Port);
@@ -102,6 +108,8 @@ public sealed partial class V8Engine : IKivEngine
 
     public int Owner { get; }
 
+    public KivOptions Options { get; }
+
     public jvm_log? LogErr => _logErr;
 
     public int HandleCount => _values.Count + Convert.ToInt32(_kernel.Call("live"));
@@ -120,13 +128,23 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>
     /// Creates an environment owned by the calling thread; throws when the V8 native library cannot load.
     /// Script that grows its heap past <paramref name="heapLimitBytes"/> fails with a script error
-    /// (0: the heap is not watched).
+    /// (0: the heap is not watched); networking follows <see cref="KivNative.Defaults"/>.
     /// </summary>
-    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes) =>
+        Create(log, logerr, heapLimitBytes, KivNative.Defaults, null);
+
+    /// <summary>Creates an environment owned by the calling thread with <paramref name="options"/> (their engine aside).</summary>
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, KivOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Create(log, logerr, options.HeapLimitBytes, options, null);
+    }
+
+    private static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes, KivOptions options, V8Inspection? inspection)
     {
         if (heapLimitBytes < 0 || heapLimitBytes > MaxHeapLimitBytes)
             throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {MaxHeapLimitBytes / (1024 * 1024)} MiB");
-        return new V8Engine(log, logerr, heapLimitBytes);
+        return new V8Engine(log, logerr, heapLimitBytes, options, inspection);
     }
 
     /// <summary>The V8 engine a token of any kind belongs to; refuses other threads and other engines' tokens.</summary>

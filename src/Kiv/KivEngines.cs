@@ -14,6 +14,8 @@ public static class KivEngines
     private static readonly IKivEngine?[] _engines = new IKivEngine?[MaxEnvironments];
     private static readonly NetHub?[] _networks = new NetHub?[MaxEnvironments];
     private static readonly object _gate = new();
+    // Tokens are process-wide numbers, so the slots they name and the serials that tell their
+    // environments apart are handed out process-wide too, whichever world creates the environment.
     private static uint _serial;
     private static int _lastSlot = -1;
 
