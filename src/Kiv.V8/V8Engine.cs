@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Kiv.V8.Runtime;
-using Token = Kiv.Runtime.Token;
 using Microsoft.ClearScript;
 using Microsoft.ClearScript.V8;
 using Microsoft.ClearScript.V8.FastProxy;
+using Token = Kiv.Runtime.Token;
 
 namespace Kiv.V8;
 
