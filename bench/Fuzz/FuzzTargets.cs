@@ -273,7 +273,7 @@ public static class FuzzTargets
             }
             int port = ((IPEndPoint)_frameListener.LocalEndpoint).Port;
             using var give = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-            using var transport = new FramedTcpTransport("127.0.0.1", port);
+            using var transport = new FramedTcpTransport("127.0.0.1", port, new Kiv.KivOptions());
             var connecting = transport.ConnectAsync(give.Token);
             using (var peer = _frameListener.AcceptTcpClient())
             {

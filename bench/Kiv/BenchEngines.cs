@@ -10,7 +10,7 @@ internal static class BenchEngines
         // The Player's own choice, so that V8 loads the way it does there; no silent fallback here.
         var v8 = ScriptEngineChoice.Choose(ScriptEngineChoice.V8Name, Console.Error.WriteLine);
         if (v8 == KivEngineKind.Jint) throw new InvalidOperationException("V8 does not load here; the bench compares both engines");
-        var unwatched = new KivEngineKind("v8 unwatched", (log, logerr) => V8Engine.Create(log, logerr, heapLimitBytes: 0), V8Engine.jvm_prepare);
+        var unwatched = new KivEngineKind("v8 unwatched", (log, logerr, _) => V8Engine.Create(log, logerr, heapLimitBytes: 0), V8Engine.jvm_prepare);
         return [KivEngineKind.Jint, v8, unwatched];
     }
 

@@ -120,7 +120,7 @@ public sealed partial class V8Engine
             }
         }
         if (error == 0) error = HostError(failure!);
-        _kernel.Box(1) = Token.Packed(error) + 1;
+        _kernel.Box(1) = KernelHandle.Packed(error) + 1;
     }
 
     /// <summary>
@@ -133,7 +133,7 @@ public sealed partial class V8Engine
     {
         made = 0;
         if (frame.Count != lane.Parameters) return false;
-        var bound = Token.IsObject(self) && _bound.TryUdata(self, out _);
+        var bound = KernelHandle.IsObject(self) && _bound.TryUdata(self, out _);
         if (!callback.StaticLane && !bound) return false;
         var udata = bound ? _bound.Udata(self) : 0;
         var objects = lane.Objects;

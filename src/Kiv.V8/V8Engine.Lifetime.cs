@@ -1,4 +1,5 @@
 using Kiv.V8.Runtime;
+using Token = Kiv.Runtime.Token;
 
 namespace Kiv.V8;
 
@@ -10,12 +11,12 @@ public sealed partial class V8Engine
         Check(env);
         if (val == 0) return;
         CheckToken(val);
-        if (!Token.IsObject(val))
+        if (!KernelHandle.IsObject(val))
         {
             _values.Protect(val);
             return;
         }
-        if (Convert.ToInt32(_kernel.Call("protect", Token.Packed(val))) == 1) _objectProtections++;
+        if (Convert.ToInt32(_kernel.Call("protect", KernelHandle.Packed(val))) == 1) _objectProtections++;
     }
 
     /// <summary>Drops one protection. Unknown, stale or unprotected handles are ignored.</summary>
@@ -23,12 +24,12 @@ public sealed partial class V8Engine
     {
         Check(env);
         if (val == 0 || Token.EnvSlot(val) != _slot) return;
-        if (!Token.IsObject(val))
+        if (!KernelHandle.IsObject(val))
         {
             _values.Unprotect(val);
             return;
         }
-        if (Convert.ToInt32(_kernel.Call("unprotect", Token.Packed(val))) == 0) _objectProtections--;
+        if (Convert.ToInt32(_kernel.Call("unprotect", KernelHandle.Packed(val))) == 0) _objectProtections--;
     }
 
     /// <summary>How many handles are protected (registered classes and functions are not counted).</summary>
@@ -57,7 +58,7 @@ public sealed partial class V8Engine
         // A bound object whose collection has not been reported: the kernel makes it again should it
         // have been collected, so its handle is good without a call into script.
         if (_bound.TryUdata(handle, out _)) return handle;
-        return (bool)_kernel.Call("alive", Token.Packed(handle))! ? handle : 0;
+        return (bool)_kernel.Call("alive", KernelHandle.Packed(handle))! ? handle : 0;
     }
 
     public void jvm_release_weakobj(nint env, nint weak)

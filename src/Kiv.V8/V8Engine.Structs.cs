@@ -44,7 +44,7 @@ public sealed partial class V8Engine
     {
         Check(ctx);
         Struct(type, values.Length);
-        return Token.FromPacked(_slot, _kernel.MakeStruct(type, values));
+        return KernelHandle.FromPacked(_slot, _kernel.MakeStruct(type, values));
     }
 
     /// <summary>Reads the fields of any object as numbers; false for a non-object. A script error leaves the pending exception and reads NaN.</summary>

@@ -61,7 +61,7 @@ public sealed partial class V8Engine
         else
         {
             // Made by the kernel when something first could see it: no call into script here.
-            handle = Token.FromPacked(_slot, _kernel.MakeObject(info?.Index ?? -1));
+            handle = KernelHandle.FromPacked(_slot, _kernel.MakeObject(info?.Index ?? -1));
         }
         _bound.Add(handle, udata, info);
         return handle;
@@ -77,7 +77,7 @@ public sealed partial class V8Engine
         // Values of collected copies go first: a loop of script making copies may not come back to the host's pump.
         RunDestructors();
         // Made by the kernel when something first could see it; the value stays here, keyed by number.
-        return Token.FromPacked(_slot, _kernel.MakeHostValue(info?.Index ?? -1, _hostValues.Add(value)));
+        return KernelHandle.FromPacked(_slot, _kernel.MakeHostValue(info?.Index ?? -1, _hostValues.Add(value)));
     }
 
     /// <summary>The host value given to <see cref="jvm_make_hostvalue"/>, else null.</summary>
@@ -85,8 +85,8 @@ public sealed partial class V8Engine
     {
         if (obj == 0) return null;
         CheckToken(obj);
-        if (!Token.IsObject(obj)) return null;
-        var packed = Token.Packed(obj);
+        if (!KernelHandle.IsObject(obj)) return null;
+        var packed = KernelHandle.Packed(obj);
         // A live copy's handle is in the kernel's shared table; any other handle is checked by the kernel.
         if (!_kernel.TryHostValue(packed, out var id)) id = Convert.ToInt32(_kernel.Call("hostValue", packed));
         return _hostValues.Get(id);
@@ -201,7 +201,7 @@ public sealed partial class V8Engine
     {
         if (obj == 0) return 0;
         CheckToken(obj);
-        return Token.IsObject(obj) ? _bound.Udata(obj) : 0;
+        return KernelHandle.IsObject(obj) ? _bound.Udata(obj) : 0;
     }
 
     private ValueKind Kind(nint ctx, nint value)

@@ -3,6 +3,7 @@ using Kiv.V8.Runtime;
 using Microsoft.ClearScript;
 using Microsoft.ClearScript.V8;
 using Microsoft.ClearScript.V8.FastProxy;
+using Token = Kiv.Runtime.Token;
 
 namespace Kiv.V8;
 
@@ -33,13 +34,18 @@ public sealed partial class V8Engine : IKivEngine
     public const long MaxHeapLimitBytes = 64L * 1024 * 1024 * 1024;
 
     /// <summary>The V8 engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), jvm_prepare);
+    public static readonly KivEngineKind EngineKind = new("v8", (log, logerr, options) => Create(log, logerr, options), jvm_prepare);
 
     /// <summary>How DevTools lists the engine's target.</summary>
     public const string InspectorTitle = "kiv scripts";
 
-    /// <summary>The inspector of the engines created from now on; null (the default) for none.</summary>
-    public static V8Inspection? Inspection { get; set; }
+    /// <summary>V8 as a choice whose environments carry <paramref name="inspection"/>'s inspector (same name as <see cref="EngineKind"/>).</summary>
+    public static KivEngineKind Inspected(V8Inspection inspection)
+    {
+        ArgumentNullException.ThrowIfNull(inspection);
+        return new KivEngineKind(ScriptEngineChoice.V8Name,
+            (log, logerr, options) => Create(log, logerr, options.HeapLimitBytes, options, inspection), jvm_prepare);
+    }
 
     // Without remote debugging ClearScript listens on loopback only.
     private static V8ScriptEngineFlags InspectorFlags(V8Inspection inspection) =>
@@ -69,16 +75,17 @@ public sealed partial class V8Engine : IKivEngine
     private int _callDepth;
     private int _objectProtections;
 
-    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
+    private V8Engine(jvm_log? log, jvm_log? logErr, long heapLimitBytes, KivOptions options, V8Inspection? inspection)
     {
         _logErr = logErr;
+        Options = options;
         Owner = Environment.CurrentManagedThreadId;
         (_slot, _serial) = EngineRegistry.Reserve(this);
         try
         {
             var hardMiB = (int)Math.Max(HardHeapLimitMiB, 2 * heapLimitBytes / (1024 * 1024));
             var constraints = new V8RuntimeConstraints { MaxOldSpaceSize = hardMiB, HeapExpansionMultiplier = HeapExpansion };
-            _inspection = Inspection;
+            _inspection = inspection;
             _engine = _inspection == null
                 ? new V8ScriptEngine(constraints, V8ScriptEngineFlags.DisableGlobalMembers)
                 : new V8ScriptEngine(InspectorTitle, constraints, InspectorFlags(_inspection), _inspection.Port);
@@ -101,6 +108,8 @@ public sealed partial class V8Engine : IKivEngine
 
     public int Owner { get; }
 
+    public KivOptions Options { get; }
+
     public jvm_log? LogErr => _logErr;
 
     public int HandleCount => _values.Count + Convert.ToInt32(_kernel.Call("live"));
@@ -119,13 +128,23 @@ public sealed partial class V8Engine : IKivEngine
     /// <summary>
     /// Creates an environment owned by the calling thread; throws when the V8 native library cannot load.
     /// Script that grows its heap past <paramref name="heapLimitBytes"/> fails with a script error
-    /// (0: the heap is not watched).
+    /// (0: the heap is not watched); networking follows <see cref="KivNative.Defaults"/>.
     /// </summary>
-    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes) =>
+        Create(log, logerr, heapLimitBytes, KivNative.Defaults, null);
+
+    /// <summary>Creates an environment owned by the calling thread with <paramref name="options"/> (their engine aside).</summary>
+    public static V8Engine Create(jvm_log? log, jvm_log? logerr, KivOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Create(log, logerr, options.HeapLimitBytes, options, null);
+    }
+
+    private static V8Engine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes, KivOptions options, V8Inspection? inspection)
     {
         if (heapLimitBytes < 0 || heapLimitBytes > MaxHeapLimitBytes)
             throw new ArgumentOutOfRangeException(nameof(heapLimitBytes), $"{heapLimitBytes} is not between 0 and {MaxHeapLimitBytes / (1024 * 1024)} MiB");
-        return new V8Engine(log, logerr, heapLimitBytes);
+        return new V8Engine(log, logerr, heapLimitBytes, options, inspection);
     }
 
     /// <summary>The V8 engine a token of any kind belongs to; refuses other threads and other engines' tokens.</summary>
@@ -186,7 +205,7 @@ public sealed partial class V8Engine : IKivEngine
     {
         if (handle == 0) return ScriptValue.Undefined;
         CheckToken(handle);
-        return Token.IsObject(handle) ? ScriptValue.ObjectOf(Token.Packed(handle)) : _values.Get(handle);
+        return KernelHandle.IsObject(handle) ? ScriptValue.ObjectOf(KernelHandle.Packed(handle)) : _values.Get(handle);
     }
 
     private nint Wrap(ScriptValue value) => value.Kind switch
@@ -194,11 +213,11 @@ public sealed partial class V8Engine : IKivEngine
         ValueKind.Undefined => _values.Fixed(ValueSlots.UndefinedIndex),
         ValueKind.Null => _values.Fixed(ValueSlots.NullIndex),
         ValueKind.Boolean => _values.Fixed(value.Number != 0 ? ValueSlots.TrueIndex : ValueSlots.FalseIndex),
-        ValueKind.Object => Token.FromPacked(_slot, value.Number),
+        ValueKind.Object => KernelHandle.FromPacked(_slot, value.Number),
         _ => _values.Add(value),
     };
 
-    private nint ObjectHandle(object? packed) => Token.FromPacked(_slot, Convert.ToDouble(packed));
+    private nint ObjectHandle(object? packed) => KernelHandle.FromPacked(_slot, Convert.ToDouble(packed));
 
     /// <summary>The value the kernel passes for a handle: objects as their packed number, with their bit set in the mask.</summary>
     private static object? ToKernel(ScriptValue value, int bit, ref int mask)
@@ -378,7 +397,7 @@ public sealed partial class V8Engine : IKivEngine
                     _hostValues.Free(-1 - (int)packed);
                     continue;
                 }
-                var handle = Token.FromPacked(_slot, packed);
+                var handle = KernelHandle.FromPacked(_slot, packed);
                 if (_bound.TryRemove(handle, out var cls) && cls?.Dtor is not null) (dying ??= new(count)).Add((handle, cls));
             }
             if (dying is null) continue;

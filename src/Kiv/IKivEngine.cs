@@ -14,6 +14,9 @@ public interface IKivEngine
     /// <summary>The managed thread id of the thread that created the environment.</summary>
     int Owner { get; }
 
+    /// <summary>The options the environment was made with; networking reads its limits there as it goes.</summary>
+    KivOptions Options { get; }
+
     /// <summary>The error sink given at creation (networking reports failed handlers there).</summary>
     jvm_log? LogErr { get; }
 

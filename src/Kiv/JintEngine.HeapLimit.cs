@@ -39,8 +39,8 @@ internal sealed partial class JintEngine
 
         public override bool IsAmortizable => true;
 
-        /// <summary>The script stack where a call is failed, so that its report says where it was.</summary>
-        public Func<string>? Where { get; set; }
+        /// <summary>Notes the script stack where a call is failed, so that its report says where it was.</summary>
+        public Action? NoteStop { get; set; }
 
         /// <summary>Whether the open call went over the limit.</summary>
         public bool Tripped => _tripped;
@@ -68,7 +68,7 @@ internal sealed partial class JintEngine
             if (over)
             {
                 _tripped = true;
-                ScriptErrors.StoppedAt ??= Where?.Invoke();
+                NoteStop?.Invoke();
                 throw Failure();
             }
             _floor = Math.Min(_floor, size);

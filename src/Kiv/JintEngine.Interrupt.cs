@@ -29,7 +29,7 @@ internal sealed partial class JintEngine
             // failing inside it, and the script calling the host would never reach one.
             else if (_interrupt.Stopping || _heapLimit.Tripped)
             {
-                _env.PendingException = ScriptErrors.Describe(_env.Engine, _interrupt.Stopping ? new ExecutionCanceledException() : HeapLimitConstraint.Failure());
+                _env.PendingException = ScriptErrors.Describe(_env, _interrupt.Stopping ? new ExecutionCanceledException() : HeapLimitConstraint.Failure());
                 return 0;
             }
             result = body(state);
@@ -53,7 +53,7 @@ internal sealed partial class JintEngine
         }
         catch (JintException failure)
         {
-            _env.PendingException ??= ScriptErrors.Describe(_env.Engine, failure);
+            _env.PendingException ??= ScriptErrors.Describe(_env, failure);
             _env.Engine.Advanced.ResetCallStack();
         }
     }
@@ -99,15 +99,15 @@ internal sealed partial class JintEngine
         /// <summary>Whether the open run was interrupted.</summary>
         public bool Stopping => Volatile.Read(ref _running) is var run && run != 0 && Volatile.Read(ref _interrupted) == run;
 
-        /// <summary>The script stack where a run is stopped, so that its report says where it was.</summary>
-        public Func<string>? Where { get; set; }
+        /// <summary>Notes the script stack where a run is stopped, so that its report says where it was.</summary>
+        public Action? NoteStop { get; set; }
 
         // Script cannot catch the exception; the pending error says who stopped it (ScriptErrors).
         // Stays failing until the outermost run ends, so script resumed after a nested failure stops too.
         public override void Check()
         {
             if (!Stopping) return;
-            ScriptErrors.StoppedAt ??= Where?.Invoke();
+            NoteStop?.Invoke();
             throw new ExecutionCanceledException();
         }
 

@@ -79,7 +79,7 @@ internal sealed partial class JintEngine
             }
             catch (JintException failure)
             {
-                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                e.PendingException = ScriptErrors.Describe(e, failure);
                 values[i] = double.NaN;
             }
         }
@@ -115,7 +115,7 @@ internal sealed partial class JintEngine
             }
             catch (JintException failure)
             {
-                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                e.PendingException = ScriptErrors.Describe(e, failure);
                 return;
             }
         }
@@ -142,7 +142,7 @@ internal sealed partial class JintEngine
             }
             catch (JintException failure)
             {
-                e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+                e.PendingException = ScriptErrors.Describe(e, failure);
                 break;
             }
         }

@@ -174,7 +174,7 @@ internal sealed partial class JintEngine
         }
         catch (JintException failure)
         {
-            e.PendingException = ScriptErrors.Describe(e.Engine, failure);
+            e.PendingException = ScriptErrors.Describe(e, failure);
             return fallback;
         }
         finally

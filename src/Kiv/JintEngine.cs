@@ -9,14 +9,15 @@ namespace Kiv;
 internal sealed partial class JintEngine : IKivEngine
 {
     /// <summary>The Jint engine as a choice for <see cref="KivNative.Engine"/>.</summary>
-    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr) => Create(log, logerr, KivNative.HeapLimitBytes), EngineWarmup.Start);
+    public static readonly KivEngineKind EngineKind = new("jint", (log, logerr, options) => Create(log, logerr, options), EngineWarmup.Start);
 
     private readonly KivEnvironment _env;
     private readonly InterruptConstraint _interrupt = new();
     private readonly HeapLimitConstraint _heapLimit;
 
-    private JintEngine(jvm_log? log, jvm_log? logErr, long heapLimitBytes)
+    private JintEngine(jvm_log? log, jvm_log? logErr, long heapLimitBytes, KivOptions options)
     {
+        Options = options;
         _heapLimit = new HeapLimitConstraint(heapLimitBytes);
         // Set before the slot is taken: other threads may look at the engine from then on.
         Owner = Environment.CurrentManagedThreadId;
@@ -24,7 +25,7 @@ internal sealed partial class JintEngine : IKivEngine
         try
         {
             _env = new KivEnvironment(slot, serial, log, logErr, _interrupt, _heapLimit);
-            _interrupt.Where = _heapLimit.Where = () => _env.Engine.Advanced.StackTrace;
+            _interrupt.NoteStop = _heapLimit.NoteStop = () => _env.StoppedAt ??= _env.Engine.Advanced.StackTrace;
         }
         catch
         {
@@ -35,17 +36,30 @@ internal sealed partial class JintEngine : IKivEngine
 
     /// <summary>
     /// Creates an environment owned by the calling thread. A call into script that grows the live heap
-    /// by more than <paramref name="heapLimitBytes"/> fails with a script error (0: not watched).
+    /// by more than <paramref name="heapLimitBytes"/> fails with a script error (0: not watched);
+    /// networking follows <see cref="KivNative.Defaults"/>.
     /// </summary>
-    public static JintEngine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes)
+    public static JintEngine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes = DefaultHeapLimitBytes) =>
+        Create(log, logerr, heapLimitBytes, KivNative.Defaults);
+
+    /// <summary>Creates an environment owned by the calling thread with <paramref name="options"/> (their engine aside).</summary>
+    public static JintEngine Create(jvm_log? log, jvm_log? logerr, KivOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Create(log, logerr, options.HeapLimitBytes, options);
+    }
+
+    private static JintEngine Create(jvm_log? log, jvm_log? logerr, long heapLimitBytes, KivOptions options)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(heapLimitBytes);
-        return new JintEngine(log, logerr, heapLimitBytes);
+        return new JintEngine(log, logerr, heapLimitBytes, options);
     }
 
     public nint Env => _env.EnvToken;
 
     public int Owner { get; }
+
+    public KivOptions Options { get; }
 
     public jvm_log? LogErr => _env.LogErr;
 

@@ -1,4 +1,5 @@
 using Kiv.Net;
+using Kiv.Runtime;
 
 namespace Kiv;
 
@@ -13,6 +14,8 @@ public static class KivEngines
     private static readonly IKivEngine?[] _engines = new IKivEngine?[MaxEnvironments];
     private static readonly NetHub?[] _networks = new NetHub?[MaxEnvironments];
     private static readonly object _gate = new();
+    // Tokens are process-wide numbers, so the slots they name and the serials that tell their
+    // environments apart are handed out process-wide too, whichever world creates the environment.
     private static uint _serial;
     private static int _lastSlot = -1;
 
@@ -47,7 +50,7 @@ public static class KivEngines
     }
 
     /// <summary>The engine a token of any kind belongs to, or null (0, or a slot with no live environment).</summary>
-    public static IKivEngine? Find(nint token) => token == 0 ? null : Volatile.Read(ref _engines[SlotOf(token)]);
+    public static IKivEngine? Find(nint token) => token == 0 ? null : Volatile.Read(ref _engines[Token.EnvSlot(token)]);
 
     /// <summary>The live environments owned by the calling thread.</summary>
     public static List<IKivEngine> OfCurrentThread()
@@ -60,9 +63,7 @@ public static class KivEngines
         return owned;
     }
 
-    internal static int SlotOf(nint token) => (int)(((long)token >> 32) & 0xFF);
+    internal static NetHub? Network(IKivEngine engine) => Volatile.Read(ref _networks[Token.EnvSlot(engine.Env)]);
 
-    internal static NetHub? Network(IKivEngine engine) => Volatile.Read(ref _networks[SlotOf(engine.Env)]);
-
-    internal static void SetNetwork(IKivEngine engine, NetHub hub) => Volatile.Write(ref _networks[SlotOf(engine.Env)], hub);
+    internal static void SetNetwork(IKivEngine engine, NetHub hub) => Volatile.Write(ref _networks[Token.EnvSlot(engine.Env)], hub);
 }

@@ -6,7 +6,7 @@ namespace Kiv;
 /// <remarks>
 /// <para><b>Threads.</b> An environment belongs to the thread that created it (the main thread); every
 /// entry point taking a token must be called on that thread, and every host callback runs on it.</para>
-/// <para><b>Tokens.</b> <c>env</c> comes from <see cref="jvm_create"/>, <c>ctx</c> from
+/// <para><b>Tokens.</b> <c>env</c> comes from <see cref="jvm_create(jvm_log?, jvm_log?)"/>, <c>ctx</c> from
 /// <see cref="jvm_getctx"/>; either is accepted where the other is named. Value handles are non-zero
 /// pointer-sized integers; zero means none and reads as undefined.</para>
 /// <para><b>Handle lifetime.</b> An object has one handle for its whole life: every hand-out of the same
@@ -47,20 +47,42 @@ public static partial class KivNative
     public const string MemoryLimitMessage = "script exceeded its memory limit";
 
     /// <summary>
-    /// How far script may grow its heap in environments <see cref="jvm_create"/> makes from now on
+    /// The options of environments made without options of their own (<see cref="jvm_create(jvm_log?, jvm_log?)"/>),
+    /// which <see cref="Engine"/>, <see cref="HeapLimitBytes"/> and <see cref="Net.NetSettings"/> set. A host
+    /// with one run per process sets these; one with several gives each run's environment its own options.
+    /// </summary>
+    public static KivOptions Defaults { get; } = new();
+
+    /// <summary>
+    /// How far script may grow its heap in environments <see cref="jvm_create(jvm_log?, jvm_log?)"/> makes from now on
     /// (0: not watched); past it a call fails with <see cref="MemoryLimitMessage"/>. One gigabyte unless a host sets it.
     /// </summary>
-    public static long HeapLimitBytes { get; set; } = JintEngine.DefaultHeapLimitBytes;
+    public static long HeapLimitBytes
+    {
+        get => Defaults.HeapLimitBytes;
+        set => Defaults.HeapLimitBytes = value;
+    }
 
-    /// <summary>The engine <see cref="jvm_create"/> and <see cref="jvm_prepare"/> use; set it before the first environment.</summary>
-    public static KivEngineKind Engine { get; set; } = KivEngineKind.Jint;
+    /// <summary>The engine <see cref="jvm_create(jvm_log?, jvm_log?)"/> and <see cref="jvm_prepare"/> use; set it before the first environment.</summary>
+    public static KivEngineKind Engine
+    {
+        get => Defaults.Engine;
+        set => Defaults.Engine = value;
+    }
 
-    /// <summary>Creates an environment on <see cref="Engine"/>, owned by the calling thread; the two sinks receive library messages.</summary>
-    public static nint jvm_create(jvm_log? log, jvm_log? logerr) => Engine.Create(log, logerr).Env;
+    /// <summary>Creates an environment on <see cref="Engine"/> with <see cref="Defaults"/>, owned by the calling thread; the two sinks receive library messages.</summary>
+    public static nint jvm_create(jvm_log? log, jvm_log? logerr) => jvm_create(log, logerr, Defaults);
+
+    /// <summary>Creates an environment on the engine <paramref name="options"/> name, with those options, owned by the calling thread.</summary>
+    public static nint jvm_create(jvm_log? log, jvm_log? logerr, KivOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Engine.Create(log, logerr, options).Env;
+    }
 
     /// <summary>
     /// Starts the one-time set-up of <see cref="Engine"/> on a worker thread, so that a later
-    /// <see cref="jvm_create"/> finds it done. Optional and safe to call more than once; any thread.
+    /// <see cref="jvm_create(jvm_log?, jvm_log?)"/> finds it done. Optional and safe to call more than once; any thread.
     /// </summary>
     public static void jvm_prepare() => Engine.Prepare();
 

@@ -166,7 +166,7 @@ public sealed class PlayerRunner
             return;
         }
         string? folder = _options.scripts;
-        Kiv.V8.V8Engine.Inspection = new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder));
+        Kiv.KivNative.Engine = Kiv.V8.V8Engine.Inspected(new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder)));
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectorFormat, port));
     }
 

@@ -241,6 +241,29 @@ public class NetworkingTests
         Assert.Equal("after", Encoding.UTF8.GetString(Wait(s, LoopbackFramedServer.ReadFrameAsync(stream))));
     }
 
+    [Fact]
+    public void EachEnvironmentKeepsTheNetworkingLimitsItWasMadeWith()
+    {
+        using var server = new LoopbackFramedServer();
+        using var other = new LoopbackFramedServer();
+        var small = new KivOptions { Engine = KivNative.Engine, SendQueueLimit = 1000 };
+        using var limited = Networked(small);
+        using var usual = Networked();
+        limited.Run($"var sock = watch(KivNet.connect('{server.Url}'));");
+        using var first = Wait(limited, server.Client);
+        usual.Run($"var sock = watch(KivNet.connect('{other.Url}'));");
+        using var second = Wait(usual, other.Client);
+        const string Send = "try { String(sock.send(new Uint8Array(1001))) } catch (e) { e.message }";
+
+        Assert.StartsWith("send: 1001 bytes do not fit", limited.EvalText(Send));
+        Assert.Equal("true", usual.EvalText(Send));
+
+        // The environment reads its own options as it goes, not the defaults.
+        small.SendQueueLimit = 2000;
+        Assert.Equal("true", limited.EvalText(Send));
+        Assert.Equal(Kiv.Net.NetSettings.DefaultSendQueueLimit, Kiv.Net.NetSettings.SendQueueLimit);
+    }
+
     [Theory]
     [InlineData("'x'.repeat(1001)", false)]
     [InlineData("'é'.repeat(501)", false)] // 1002 bytes as UTF-8
@@ -291,9 +314,9 @@ public class NetworkingTests
         Assert.Contains("stopped", s.EvalText($"try {{ KivNet.connect('{server.Url}') }} catch (e) {{ e.message }}"));
     }
 
-    private static ScriptEnvironment Networked()
+    private static ScriptEnvironment Networked(KivOptions? options = null)
     {
-        var s = new ScriptEnvironment();
+        var s = options is null ? new ScriptEnvironment() : new ScriptEnvironment(options);
         kiv_net_init(s.Env);
         s.Run(Recorder);
         return s;

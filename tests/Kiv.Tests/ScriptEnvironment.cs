@@ -11,6 +11,13 @@ public sealed class ScriptEnvironment : IDisposable
         Ctx = jvm_getctx(Env);
     }
 
+    /// <summary>An environment made with options of its own.</summary>
+    public ScriptEnvironment(KivOptions options)
+    {
+        Env = jvm_create(Logs.Add, Errors.Add, options);
+        Ctx = jvm_getctx(Env);
+    }
+
     /// <summary>An environment whose script may grow the heap by <paramref name="heapLimitBytes"/> (each engine's own create path).</summary>
     public ScriptEnvironment(long heapLimitBytes)
     {

@@ -33,6 +33,29 @@ public class ScriptEngineChoiceTests
         Assert.Contains("unknown script engine 'rhino' (v8 or jint)", failure.Message);
     }
 
+    // Options given at creation pick the engine, whatever the facade's default; the environment keeps them.
+    [V8Theory]
+    [InlineData("jint")]
+    [InlineData("v8")]
+    public void OptionsGivenAtCreationPickTheEngineAndStayWithTheEnvironment(string name)
+    {
+        var options = new KivOptions { Engine = ScriptEngineChoice.Choose(name, _ => { }), HeapLimitBytes = 256L << 20, SendQueueLimit = 1000 };
+        var defaults = (KivNative.Engine, KivNative.HeapLimitBytes);
+        var env = KivNative.jvm_create(null, null, options);
+        try
+        {
+            var engine = KivEngines.Find(env)!;
+            Assert.Equal(name == "v8", engine is V8Engine);
+            Assert.Same(options, engine.Options);
+            Assert.Equal(3, KivNative.jvm_tonumber(KivNative.jvm_getctx(env), KivNative.jvm_evalstring(env, "1 + 2", "t.js")));
+            Assert.Equal(defaults, (KivNative.Engine, KivNative.HeapLimitBytes));
+        }
+        finally
+        {
+            KivNative.jvm_destroy(env);
+        }
+    }
+
     // Environments of both engines live side by side; each token goes to its own engine.
     [V8Fact]
     public void EnvironmentsOfBothEnginesLiveSideBySide()

@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv.V8.Runtime;
 
 /// <summary>The udata and class of objects made by jvm_make_object, by their kernel slot.</summary>

@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv.V8.Runtime;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Kiv.V8.Runtime;
 /// </summary>
 internal sealed class CallbackFrames
 {
+    /// <summary>One running callback: its arguments as they crossed, the error it raised, the serial its token carries, and what the kernel read ahead.</summary>
     public sealed class Frame
     {
         public ScriptValue[] Args = new ScriptValue[8];

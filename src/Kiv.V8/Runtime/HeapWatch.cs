@@ -23,6 +23,8 @@ internal sealed class HeapWatch
 
     // Callbacks between looks at the clock, which costs about as much as the rest of the watch's share.
     private const int CallbacksPerLook = 64;
+    // One thread for every V8 engine of the process; it holds no state of a run, only the watches
+    // the engines register, so it stays shared rather than one per world.
     private static readonly List<HeapWatch> _watched = new();
     private static Thread? _watchdog;
 
@@ -133,7 +135,8 @@ internal sealed class HeapWatch
     private static Thread StartWatchdog()
     {
         var thread = new Thread(Watch) { IsBackground = true, Name = "V8 heap watch" };
-        thread.Start();
+        // It serves every world's engines, so it must not carry the context of the first one's.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
         return thread;
     }
 

@@ -23,7 +23,7 @@ internal sealed unsafe class Kernel
     public const int UnhandedKind = 6;
     private const int PendingEndAt = 6;
     private const int CopiesAt = 7;
-    private const int HostValueRecord = -(int)Token.Span;
+    private const int HostValueRecord = -(int)KernelHandle.Span;
     private const int AheadRecord = HostValueRecord - 1;
     private const int WriteAheadRecord = HostValueRecord - 2;
     private const int ReserveAt = 128;

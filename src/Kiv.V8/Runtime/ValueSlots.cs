@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv.V8.Runtime;
 
 /// <summary>
@@ -16,54 +18,35 @@ internal sealed class ValueSlots
     {
         public ScriptValue Value;
         public int Protect;
-        public int NextFree;
-        public uint Generation;
         public int Scope;
-        public bool Used;
         public bool InScope;
     }
 
-    private readonly int _envSlot;
     private readonly List<List<int>> _scopes = [[]];
-    private Slot[] _slots = new Slot[1024];
-    private int _nextUnused = FirstDynamic;
-    private int _freeHead;
+    private readonly SlotTable<Slot> _slots;
     private int _depth;
 
-    public ValueSlots(int envSlot) => _envSlot = envSlot;
+    public ValueSlots(int envSlot) => _slots = new SlotTable<Slot>(envSlot, 0, FirstDynamic, 1024);
 
-    public int Count { get; private set; }
+    public int Count => _slots.Count;
 
-    public int Capacity => _slots.Length;
+    public int Capacity => _slots.Capacity;
 
     public int ProtectedCount { get; private set; }
 
     public int Depth => _depth;
 
-    public nint Fixed(int index) => Token.Make(_envSlot, index, 0);
+    public nint Fixed(int index) => _slots.Fixed(index);
 
     public nint Add(ScriptValue value)
     {
-        int index;
-        if (_freeHead != 0)
-        {
-            index = _freeHead;
-            _freeHead = _slots[index].NextFree;
-        }
-        else
-        {
-            if (_nextUnused == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
-            index = _nextUnused++;
-            _slots[index].Generation = 1;
-        }
+        var index = _slots.Allocate();
         ref var slot = ref _slots[index];
         slot.Value = value;
-        slot.Used = true;
         slot.InScope = true;
         slot.Scope = _depth;
         _scopes[_depth].Add(index);
-        Count++;
-        return Token.Make(_envSlot, index, slot.Generation);
+        return _slots.TokenOf(index);
     }
 
     public ScriptValue Get(nint handle)
@@ -76,7 +59,7 @@ internal sealed class ValueSlots
             case TrueIndex: return ScriptValue.True;
             case FalseIndex: return ScriptValue.False;
         }
-        if (!IsLive(handle, out index)) throw new ArgumentException($"value handle 0x{(long)handle:x} was released");
+        if (!_slots.TryFind(handle, out index)) throw new ArgumentException($"value handle 0x{(long)handle:x} was released");
         return _slots[index].Value;
     }
 
@@ -90,17 +73,17 @@ internal sealed class ValueSlots
 
     public void Unprotect(nint handle)
     {
-        if (!IsLive(handle, out var index) || index < FirstDynamic) return;
+        if (!_slots.TryFind(handle, out var index) || index < FirstDynamic) return;
         ref var slot = ref _slots[index];
         if (slot.Protect == 0 || --slot.Protect > 0) return;
         ProtectedCount--;
-        if (!slot.InScope) Free(index);
+        if (!slot.InScope) _slots.Free(index);
     }
 
     /// <summary>Frees a text reference unless the host protected it.</summary>
     public void Take(nint handle)
     {
-        if (IsLive(handle, out var index) && index >= FirstDynamic && _slots[index].Protect == 0) Free(index);
+        if (_slots.TryFind(handle, out var index) && index >= FirstDynamic && _slots[index].Protect == 0) _slots.Free(index);
     }
 
     public void PushScope()
@@ -128,30 +111,10 @@ internal sealed class ValueSlots
         foreach (var index in scope)
         {
             ref var slot = ref _slots[index];
-            if (!slot.Used || !slot.InScope || slot.Scope != depth) continue;
+            if (!_slots.IsUsed(index) || !slot.InScope || slot.Scope != depth) continue;
             slot.InScope = false;
-            if (slot.Protect == 0) Free(index);
+            if (slot.Protect == 0) _slots.Free(index);
         }
         scope.Clear();
-    }
-
-    private bool IsLive(nint handle, out int index)
-    {
-        index = Token.Index(handle);
-        if (Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_nextUnused) return false;
-        if (index < FirstDynamic) return index > 0;
-        ref var slot = ref _slots[index];
-        return slot.Used && slot.Generation == Token.Generation(handle);
-    }
-
-    private void Free(int index)
-    {
-        ref var slot = ref _slots[index];
-        var generation = Token.NextGeneration(slot.Generation);
-        slot = default;
-        slot.Generation = generation;
-        slot.NextFree = _freeHead;
-        _freeHead = index;
-        Count--;
     }
 }

@@ -1,3 +1,5 @@
+using Kiv.Runtime;
+
 namespace Kiv.V8.Runtime;
 
 /// <summary>Weak handles: each names an object handle (which the kernel holds weakly) and a udata.</summary>
@@ -7,52 +9,25 @@ internal sealed class WeakHandles
     {
         public nint Object;
         public nint Udata;
-        public uint Generation;
-        public int NextFree;
     }
 
-    private readonly int _envSlot;
-    private Entry[] _entries = new Entry[256];
-    private int _nextUnused = 1;
-    private int _freeHead;
+    private readonly SlotTable<Entry> _entries;
 
-    public WeakHandles(int envSlot) => _envSlot = envSlot;
+    public WeakHandles(int envSlot) => _entries = new SlotTable<Entry>(envSlot, Token.WeakKind, 1, 256);
 
     public nint Add(nint objectHandle, nint udata)
     {
-        int index;
-        if (_freeHead != 0)
-        {
-            index = _freeHead;
-            _freeHead = _entries[index].NextFree;
-        }
-        else
-        {
-            if (_nextUnused == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-            index = _nextUnused++;
-            _entries[index].Generation = 1;
-        }
+        var index = _entries.Allocate();
         _entries[index].Object = objectHandle;
         _entries[index].Udata = udata;
-        return Token.Make(_envSlot, Token.WeakKind | index, _entries[index].Generation);
+        return _entries.TokenOf(index);
     }
 
     /// <summary>The object handle a live weak handle names, else 0.</summary>
-    public nint Target(nint weak) => IsLive(weak, out var index) ? _entries[index].Object : 0;
+    public nint Target(nint weak) => _entries.TryFind(weak, out var index) ? _entries[index].Object : 0;
 
     public void Release(nint weak)
     {
-        if (!IsLive(weak, out var index)) return;
-        var generation = Token.NextGeneration(_entries[index].Generation);
-        _entries[index] = new Entry { Generation = generation, NextFree = _freeHead };
-        _freeHead = index;
-    }
-
-    private bool IsLive(nint weak, out int index)
-    {
-        index = Token.Index(weak) & ~Token.WeakKind;
-        if (weak == 0 || Token.EnvSlot(weak) != _envSlot || (Token.Index(weak) & Token.KindMask) != Token.WeakKind
-            || index <= 0 || index >= _nextUnused) return false;
-        return _entries[index].Object != 0 && _entries[index].Generation == Token.Generation(weak);
+        if (_entries.TryFind(weak, out var index)) _entries.Free(index);
     }
 }

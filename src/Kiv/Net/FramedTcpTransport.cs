@@ -15,12 +15,14 @@ internal sealed class FramedTcpTransport : INetTransport
     private readonly TcpClient _client = new() { NoDelay = true };
     private readonly string _host;
     private readonly int _port;
+    private readonly KivOptions _options;
     private NetworkStream? _stream;
 
-    public FramedTcpTransport(string host, int port)
+    public FramedTcpTransport(string host, int port, KivOptions options)
     {
-        this._host = host;
-        this._port = port;
+        _host = host;
+        _port = port;
+        _options = options;
     }
 
     public (int Code, string Reason) PeerClose => (1000, "closed by peer");
@@ -48,7 +50,7 @@ internal sealed class FramedTcpTransport : INetTransport
         var header = new byte[4];
         // Silence between messages is normal; only a message started and not finished can time out.
         if (await Stream.ReadAsync(header.AsMemory(0, 1), cancel).ConfigureAwait(false) == 0) return null;
-        var limit = NetSettings.PartialMessageTimeout;
+        var limit = _options.PartialMessageTimeout;
         using var rest = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         if (limit is { } timeout) rest.CancelAfter(timeout);
         try

@@ -93,11 +93,11 @@ internal sealed class NetHub
         _events.Clear();
     }
 
-    /// <summary>Delivers queued events in order for as long as <see cref="NetSettings.EventBudget"/> allows.</summary>
+    /// <summary>Delivers queued events in order for as long as the environment's <see cref="KivOptions.EventBudget"/> allows.</summary>
     public void Update()
     {
         long start = Stopwatch.GetTimestamp();
-        var budget = NetSettings.EventBudget;
+        var budget = _engine.Options.EventBudget;
         while (!Paused && !_stopped && _events.TryDequeue(out var e))
         {
             if (!_live.Contains(e.Connection)) continue;
@@ -134,7 +134,7 @@ internal sealed class NetHub
         return socket;
     }
 
-    private static INetTransport? TransportFor(string url, out string? refusal)
+    private INetTransport? TransportFor(string url, out string? refusal)
     {
         refusal = null;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
@@ -145,7 +145,7 @@ internal sealed class NetHub
         switch (uri.Scheme)
         {
             case "ws" or "wss": return new WebSocketTransport(uri);
-            case "tcp" when uri.Port > 0: return new FramedTcpTransport(uri.Host, uri.Port);
+            case "tcp" when uri.Port > 0: return new FramedTcpTransport(uri.Host, uri.Port, _engine.Options);
             default:
                 refusal = $"'{url}': only ws://, wss:// and tcp://host:port are supported";
                 return null;
@@ -185,9 +185,9 @@ internal sealed class NetHub
         return _engine.jvm_make_boolean(ctx, connection.Send(message, size));
     }
 
-    private static string? Refusal(NetConnection connection, long size)
+    private string? Refusal(NetConnection connection, long size)
     {
-        long waiting = connection.BufferedAmount, limit = NetSettings.SendQueueLimit;
+        long waiting = connection.BufferedAmount, limit = _engine.Options.SendQueueLimit;
         return waiting + size <= limit ? null
             : string.Format(CultureInfo.InvariantCulture, SendQueueFullFormat, size, waiting, limit);
     }

@@ -1,22 +1,32 @@
 namespace Kiv.Net;
 
-/// <summary>Settings the host may change before connections are made.</summary>
+/// <summary>
+/// The networking settings of <see cref="KivNative.Defaults"/>, which environments made without options
+/// of their own follow; the host may change them before connections are made.
+/// </summary>
 public static class NetSettings
 {
+    /// <summary>The send queue limit unless the host sets another.</summary>
     public const long DefaultSendQueueLimit = 16L * 1024 * 1024;
 
-    /// <summary>
-    /// How long the rest of a framed message may take once its first byte came; a peer that stops inside a
-    /// message is then an error and the connection closes. None (the default) waits as long as the peer does.
-    /// </summary>
-    public static TimeSpan? PartialMessageTimeout { get; set; }
+    /// <inheritdoc cref="KivOptions.PartialMessageTimeout"/>
+    public static TimeSpan? PartialMessageTimeout
+    {
+        get => KivNative.Defaults.PartialMessageTimeout;
+        set => KivNative.Defaults.PartialMessageTimeout = value;
+    }
 
-    /// <summary>
-    /// How long one update may spend delivering events; the rest wait, in order, for the next update. An
-    /// update delivers at least one event, so a slow handler still lets the queue move.
-    /// </summary>
-    public static TimeSpan EventBudget { get; set; } = TimeSpan.FromMilliseconds(2);
+    /// <inheritdoc cref="KivOptions.EventBudget"/>
+    public static TimeSpan EventBudget
+    {
+        get => KivNative.Defaults.EventBudget;
+        set => KivNative.Defaults.EventBudget = value;
+    }
 
-    /// <summary>Bytes a socket may hold waiting to be sent; a send that would pass it fails.</summary>
-    public static long SendQueueLimit { get; set; } = DefaultSendQueueLimit;
+    /// <inheritdoc cref="KivOptions.SendQueueLimit"/>
+    public static long SendQueueLimit
+    {
+        get => KivNative.Defaults.SendQueueLimit;
+        set => KivNative.Defaults.SendQueueLimit = value;
+    }
 }

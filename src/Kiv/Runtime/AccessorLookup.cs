@@ -38,6 +38,7 @@ internal sealed class AccessorLookup
     }
 
     /// <summary>Whether the engine counts the changes to an object's own property set (<see cref="VersionOf"/>).</summary>
+    /// <remarks>A fact of the loaded Jint, the same for every environment of the process.</remarks>
     public static bool Versioned { get; private set; }
 
     /// <summary>The engine's count of changes to the own property set of <paramref name="obj"/>; only when <see cref="Versioned"/>.</summary>

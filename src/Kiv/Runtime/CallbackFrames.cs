@@ -8,6 +8,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class CallbackFrames
 {
+    /// <summary>One running callback: its arguments, the error it raised, and the serial its token carries.</summary>
     public sealed class Frame
     {
         public JsValue[] Args = [];

@@ -19,6 +19,7 @@ internal static class EngineWarmup
         total;
         """;
 
+    // What it warms (the JIT's code, ICU's table) is the process's, so it runs once per process.
     private static readonly object _gate = new();
     private static Task? _running;
 

@@ -27,8 +27,6 @@ internal sealed class HandleTable
         public GCHandle Weak;
         public ClassInfo? Class;
         public int Protect;
-        public int NextFree;
-        public uint Generation;
         public SlotKind Kind;
         public bool InScope;
         public bool Pinned;
@@ -37,19 +35,21 @@ internal sealed class HandleTable
     private readonly int _envSlot;
     private readonly ConditionalWeakTable<ObjectInstance, StrongBox<nint>> _identities = new();
     private readonly List<TemporaryScope> _scopes = new() { new TemporaryScope() };
-    private Slot[] _slots = new Slot[1024];
-    private int _nextUnused = FirstDynamic;
-    private int _freeHead;
+    private readonly SlotTable<Slot> _slots;
     private int _depth;
 
-    public HandleTable(int envSlot) => this._envSlot = envSlot;
+    public HandleTable(int envSlot)
+    {
+        _envSlot = envSlot;
+        _slots = new SlotTable<Slot>(envSlot, 0, FirstDynamic, 1024);
+    }
 
-    public nint Undefined => Token.Make(_envSlot, UndefinedIndex, 0);
+    public nint Undefined => _slots.Fixed(UndefinedIndex);
 
     /// <summary>Dynamic slots in use (values and objects).</summary>
-    public int Count { get; private set; }
+    public int Count => _slots.Count;
 
-    public int Capacity => _slots.Length;
+    public int Capacity => _slots.Capacity;
 
     /// <summary>Handles whose protect count is above zero.</summary>
     public int ProtectedCount { get; private set; }
@@ -64,9 +64,9 @@ internal sealed class HandleTable
         if (value is ObjectInstance obj) return Identify(obj);
         return value.Type switch
         {
-            Jint.Runtime.Types.Undefined or Jint.Runtime.Types.Empty => Token.Make(_envSlot, UndefinedIndex, 0),
-            Jint.Runtime.Types.Null => Token.Make(_envSlot, NullIndex, 0),
-            Jint.Runtime.Types.Boolean => Token.Make(_envSlot, Jint.Runtime.TypeConverter.ToBoolean(value) ? TrueIndex : FalseIndex, 0),
+            Jint.Runtime.Types.Undefined or Jint.Runtime.Types.Empty => _slots.Fixed(UndefinedIndex),
+            Jint.Runtime.Types.Null => _slots.Fixed(NullIndex),
+            Jint.Runtime.Types.Boolean => _slots.Fixed(Jint.Runtime.TypeConverter.ToBoolean(value) ? TrueIndex : FalseIndex),
             _ => NewValue(value),
         };
     }
@@ -79,7 +79,7 @@ internal sealed class HandleTable
         slot.Kind = SlotKind.BoundObject;
         slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
         slot.Class = cls;
-        var handle = Token.Make(_envSlot, index, slot.Generation);
+        var handle = _slots.TokenOf(index);
         obj.Handle = handle;
         Current.Objects.Add(obj);
         return handle;
@@ -89,7 +89,7 @@ internal sealed class HandleTable
     {
         if (handle == 0) return JsValue.Undefined;
         var index = Token.Index(handle);
-        if (Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_slots.Length)
+        if (Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_slots.Capacity)
             throw new ArgumentException($"0x{(long)handle:x} is not a value handle of this environment");
         switch (index)
         {
@@ -98,9 +98,9 @@ internal sealed class HandleTable
             case TrueIndex: return JsBoolean.True;
             case FalseIndex: return JsBoolean.False;
         }
-        ref var slot = ref _slots[index];
-        if (slot.Kind == SlotKind.Free || slot.Generation != Token.Generation(handle))
+        if (!_slots.Holds(index, Token.Generation(handle)))
             throw new ArgumentException($"value handle 0x{(long)handle:x} was released");
+        ref var slot = ref _slots[index];
         if (slot.Strong is not null) return slot.Strong;
         if (slot.Weak.IsAllocated && slot.Weak.Target is JsValue live) return live;
         throw new ArgumentException($"value handle 0x{(long)handle:x} refers to a collected object");
@@ -199,31 +199,19 @@ internal sealed class HandleTable
     /// <summary>Releases every GC handle; the table is unusable afterwards.</summary>
     public void Clear()
     {
-        for (var i = FirstDynamic; i < _nextUnused; i++)
-        {
+        for (var i = FirstDynamic; i < _slots.End; i++)
             if (_slots[i].Weak.IsAllocated) _slots[i].Weak.Free();
-            _slots[i] = default;
-        }
+        _slots.Clear();
         foreach (var scope in _scopes)
         {
             scope.Objects.Clear();
             scope.Values.Clear();
         }
         _identities.Clear();
-        Count = 0;
         ProtectedCount = 0;
-        _freeHead = 0;
-        _nextUnused = FirstDynamic;
     }
 
-    private bool IsLive(nint handle, out int index)
-    {
-        index = Token.Index(handle);
-        if (handle == 0 || Token.EnvSlot(handle) != _envSlot || (uint)index >= (uint)_slots.Length) return false;
-        if (index < FirstDynamic) return true;
-        ref var slot = ref _slots[index];
-        return slot.Kind != SlotKind.Free && slot.Generation == Token.Generation(handle);
-    }
+    private bool IsLive(nint handle, out int index) => _slots.TryFind(handle, out index);
 
     private nint Identify(ObjectInstance obj)
     {
@@ -257,7 +245,7 @@ internal sealed class HandleTable
         ref var slot = ref _slots[index];
         slot.Kind = SlotKind.Object;
         slot.Weak = GCHandle.Alloc(obj, GCHandleType.Weak);
-        return Token.Make(_envSlot, index, slot.Generation);
+        return _slots.TokenOf(index);
     }
 
     private nint NewValue(JsValue value)
@@ -267,7 +255,7 @@ internal sealed class HandleTable
         slot.Kind = SlotKind.Value;
         slot.Strong = value;
         slot.InScope = true;
-        var handle = Token.Make(_envSlot, index, slot.Generation);
+        var handle = _slots.TokenOf(index);
         Current.Values.Add(handle);
         return handle;
     }
@@ -292,30 +280,14 @@ internal sealed class HandleTable
 
     private int Allocate()
     {
-        if (_freeHead == 0 && _nextUnused == _slots.Length)
-        {
-            SweepCollectedObjects();
-            if (_freeHead == 0) Array.Resize(ref _slots, _slots.Length * 2);
-        }
-        int index;
-        if (_freeHead != 0)
-        {
-            index = _freeHead;
-            _freeHead = _slots[index].NextFree;
-        }
-        else
-        {
-            index = _nextUnused++;
-            _slots[index].Generation = 1;
-        }
-        Count++;
-        return index;
+        if (_slots.IsFull) SweepCollectedObjects();
+        return _slots.Allocate();
     }
 
     // Plain objects have no finalizer of their own; their slots are reclaimed here once they are gone.
     private void SweepCollectedObjects()
     {
-        for (var i = FirstDynamic; i < _nextUnused; i++)
+        for (var i = FirstDynamic; i < _slots.End; i++)
         {
             ref var slot = ref _slots[i];
             if (slot.Kind == SlotKind.Object && slot.Protect == 0 && slot.Weak.Target is null) Free(i);
@@ -327,11 +299,6 @@ internal sealed class HandleTable
         ref var slot = ref _slots[index];
         if (slot.Weak.IsAllocated) slot.Weak.Free();
         if (slot.Strong is CopiedObject copy && Token.Index(copy.Handle) == index) copy.Handle = 0;
-        var generation = Token.NextGeneration(slot.Generation);
-        slot = default;
-        slot.Generation = generation;
-        slot.NextFree = _freeHead;
-        _freeHead = index;
-        Count--;
+        _slots.Free(index);
     }
 }

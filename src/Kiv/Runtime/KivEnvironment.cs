@@ -58,6 +58,9 @@ internal sealed class KivEnvironment
     public Registrar Registrar { get; }
     public bool Destroyed { get; private set; }
 
+    /// <summary>Where script was when the host stopped it or its heap limit failed it, until the failure is described.</summary>
+    public string? StoppedAt { get; set; }
+
     /// <summary>Handles of bound objects whose finalizer ran; filled by the finalizer thread.</summary>
     public ConcurrentQueue<nint> Collected { get; } = new();
 
@@ -107,7 +110,7 @@ internal sealed class KivEnvironment
         }
         catch (JintException failure)
         {
-            PendingException = ScriptErrors.Describe(Engine, failure);
+            PendingException = ScriptErrors.Describe(this, failure);
             if (CallDepth == 1 && Handles.Depth == 0) Engine.Advanced.ResetCallStack();
             return 0;
         }

@@ -8,6 +8,7 @@ namespace Kiv.Runtime;
 /// <summary>The own data elements of an array, read without running script: no getter, and no look up the prototype chain for a hole.</summary>
 internal static class OwnElements
 {
+    // Whether the loaded Jint has the array layout read here: a fact of the library, so one per process.
     private static bool _denseReadable = true;
 
     /// <summary>Element <paramref name="index"/> when it is an own data property; false for a hole or an accessor.</summary>

@@ -13,6 +13,7 @@ namespace Kiv.Runtime;
 /// </summary>
 internal sealed class ScriptCaller
 {
+    // Whether the loaded Jint has the internal entry: a fact of the library, so one per process.
     private static bool _internalEntry = true;
 
     private readonly Engine _engine;

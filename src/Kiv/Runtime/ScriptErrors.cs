@@ -9,14 +9,12 @@ namespace Kiv.Runtime;
 /// <summary>Turns an engine failure into the pending-exception object: message, line, column, stack.</summary>
 internal static class ScriptErrors
 {
-    /// <summary>Where the thread's script was when the host stopped it or its heap limit failed it, until the failure is described.</summary>
-    [ThreadStatic]
-    public static string? StoppedAt;
-
     private static readonly System.Text.RegularExpressions.Regex _place = new(@"at (?:.*? \()?(.*?):(\d+):(\d+)", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
-    public static JsValue Describe(Engine engine, JintException failure)
+    /// <summary>The pending-exception object of <paramref name="failure"/>; takes the place <see cref="KivEnvironment.StoppedAt"/> noted.</summary>
+    public static JsValue Describe(KivEnvironment env, JintException failure)
     {
+        var engine = env.Engine;
         string name, message, stack, source = "";
         int line = 0, column = 0;
         if (failure is JavaScriptException thrown)
@@ -36,8 +34,8 @@ internal static class ScriptErrors
             name = "Error";
             message = failure is ExecutionCanceledException ? KivNative.InterruptedMessage : failure.Message;
             stack = $"{name}: {message}";
-            var trace = failure is ExecutionCanceledException or MemoryLimitExceededException ? StoppedAt : null;
-            StoppedAt = null;
+            var trace = failure is ExecutionCanceledException or MemoryLimitExceededException ? env.StoppedAt : null;
+            env.StoppedAt = null;
             if (!string.IsNullOrEmpty(trace))
             {
                 stack += "\n" + trace.TrimEnd();

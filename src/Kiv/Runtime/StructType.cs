@@ -10,6 +10,7 @@ namespace Kiv.Runtime;
 /// <summary>The prototype and field keys of struct objects, kept so no key is made per access.</summary>
 internal sealed class StructType(ObjectInstance prototype, JsString[] fields)
 {
+    // Whether the loaded Jint has the object layout read here: a fact of the library, so one per process.
     private static bool _slotsReadable = true;
 
     // The engine's hidden class of the objects made from Layout: their slot i is field i.
