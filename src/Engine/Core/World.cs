@@ -84,9 +84,10 @@ public sealed class World : IDisposable
     {
         lock (_lock)
         {
-            object?[] states = _states;
-            if (slot < states.Length && states[slot] is T found) return found;
+            if (slot < _states.Length && _states[slot] is T found) return found;
+            // Made before the table is copied: a state's constructor may make other states (the lock is re-entrant).
             var made = new T();
+            object?[] states = _states;
             if (slot >= states.Length)
             {
                 Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));

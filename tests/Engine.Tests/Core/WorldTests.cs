@@ -7,6 +7,11 @@ public sealed class WorldTests
         public int Value;
     }
 
+    private sealed class MakesACounter
+    {
+        public readonly Counter Made = World.Current.Get<Counter>();
+    }
+
     private sealed class Owned : IDisposable
     {
         public static readonly List<string> Disposed = new();
@@ -74,6 +79,14 @@ public sealed class WorldTests
         var seen = new Counter[16];
         Parallel.For(0, seen.Length, i => seen[i] = world.Get<Counter>());
         Assert.All(seen, c => Assert.Same(seen[0], c));
+    }
+
+    [Fact]
+    public void AStateMadeWhileAnotherIsBeingMadeIsKept()
+    {
+        using var world = new World();
+        using (World.Enter(world))
+            Assert.Same(world.Get<MakesACounter>().Made, world.Get<Counter>());
     }
 
     [Fact]
