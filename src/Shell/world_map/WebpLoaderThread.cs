@@ -44,6 +44,9 @@ public static class WebpLoaderThread
 
     public static bool running => Own.Thread != null;
 
+    /// <summary>The running worker, for tests that watch it end.</summary>
+    internal static Thread? worker => Own.Thread;
+
     public static void Init()
     {
         var own = Own;
