@@ -14,12 +14,22 @@ public sealed class Barcode : Behaviour
 {
     private const int WorkerNapMs = 200;
 
+    // One world's scanner settings; the statics below read the current world's.
+    private sealed class State
+    {
+        public volatile bool IsQuit;
+        public int W = 640;
+        public int H = 480;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>Stops every worker (application quit).</summary>
-    public static bool isQuit;
+    public static bool isQuit { get => Own.IsQuit; set => Own.IsQuit = value; }
     public WebCamTexture? camTexture;
     public Color32[]? c;
-    public static int W = 640;
-    public static int H = 480;
+    public static int W { get => Own.W; set => Own.W = value; }
+    public static int H { get => Own.H; set => Own.H = value; }
     public int realW = 640;
     public int realH = 480;
     public Thread? qrThread;
@@ -128,7 +138,9 @@ public sealed class Barcode : Behaviour
             },
         };
         byte[]? luminance = null;
-        while (!isQuit && !_destroyed)
+        // Started from the world's flow, the worker sees that world.
+        var own = Own;
+        while (!own.IsQuit && !_destroyed)
         {
             if (isPause)
             {

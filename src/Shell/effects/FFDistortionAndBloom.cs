@@ -10,9 +10,18 @@ public sealed class FFDistortionAndBloom : Behaviour
 {
     public const int kMaxIterations = 16;
 
+    // One world's shader names; the statics below read the current world's.
+    private sealed class State
+    {
+        public string BloomShaderName = EffectShaders.Bloom;
+        public string AdditiveShaderName = EffectShaders.BloomAdditive;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>Names of the hidden shaders the two materials are made from.</summary>
-    public static string BloomShaderName = EffectShaders.Bloom;
-    public static string AdditiveShaderName = EffectShaders.BloomAdditive;
+    public static string BloomShaderName { get => Own.BloomShaderName; set => Own.BloomShaderName = value; }
+    public static string AdditiveShaderName { get => Own.AdditiveShaderName; set => Own.AdditiveShaderName = value; }
 
     public float RenderTextureResolutoinFactor = 0.25f;
     public bool UseBloom = true;

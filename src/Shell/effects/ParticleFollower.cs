@@ -8,7 +8,13 @@ namespace Shell;
 /// </summary>
 public sealed class ParticleFollower : Behaviour
 {
-    public static bool onlyMove = true;
+    // One world's switch; the static below reads the current world's.
+    private sealed class State
+    {
+        public bool OnlyMove = true;
+    }
+
+    public static bool onlyMove { get => World.Current.Get<State>().OnlyMove; set => World.Current.Get<State>().OnlyMove = value; }
 
     public EmissionModule[] cacheParticleEmission = Array.Empty<EmissionModule>();
     public MainModule? cacheParticleMain;

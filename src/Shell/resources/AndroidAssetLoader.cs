@@ -10,13 +10,20 @@ public static class AndroidAssetLoader
     public const string splashscreenAssetPath = "splashscreen.jpg";
     public const string loadingPageAssetPath = "loadingpage.jpg";
 
-    private static HashSet<string>? _assets;
+    // One world's listing of the package folder, made on first use.
+    private sealed class State
+    {
+        public HashSet<string>? Assets;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Whether the name is at the top of the package folder.</summary>
     public static bool IsExists(string fname)
     {
-        _assets ??= ListPackageRoot();
-        return _assets.Contains(fname);
+        var own = Own;
+        own.Assets ??= ListPackageRoot();
+        return own.Assets.Contains(fname);
     }
 
     /// <summary>Fetches a package picture into <paramref name="backimg"/> and makes its tint white.</summary>
@@ -41,7 +48,7 @@ public static class AndroidAssetLoader
     }
 
     /// <summary>Forgets the listing (a new run in tests).</summary>
-    internal static void Reset() => _assets = null;
+    internal static void Reset() => Own.Assets = null;
 
     // On Android the package is inside the installer and only the activity's asset manager can list it;
     // elsewhere the package folder is a plain folder.

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Shell;
 
 /// <summary>The bridge in use; the Android build installs its own, tests install fakes.</summary>
@@ -7,7 +9,13 @@ public static class AndroidBridge
     public const string PlayerClassName = "com.qo.player.PlayerActivity";
     public const string CurrentActivityField = "currentActivity";
 
-    public static IAndroidBridge current = new DesktopAndroidBridge();
+    // One world's bridge; the statics below read the current world's.
+    private sealed class State
+    {
+        public IAndroidBridge Current = new DesktopAndroidBridge();
+    }
+
+    public static IAndroidBridge current { get => World.Current.Get<State>().Current; set => World.Current.Get<State>().Current = value; }
 
     /// <summary>The player's current activity, or none without a Java side.</summary>
     public static IJavaObject? CurrentActivity() => current.IsAvailable ? current.GetStatic(PlayerClassName, CurrentActivityField) : null;

@@ -10,17 +10,46 @@ public static partial class AssetCaching
     public const int version = 2;
     public const string platformStr = "android";
 
+    // One world's folders and catalogue handle; the world closes the handle when it goes.
+    private sealed class State : IDisposable
+    {
+        public string? BuildinKey;
+        public string? PersistentDataPath;
+        public string? StreamingAssetsPath;
+        public FileStream? CatalogueStream;
+
+        public void Dispose()
+        {
+            CatalogueStream?.Dispose();
+            CatalogueStream = null;
+        }
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>Key of built-in package scrambling; none in the shipped configuration.</summary>
-    public static string? buildinKey;
+    public static string? buildinKey { get => Own.BuildinKey; set => Own.BuildinKey = value; }
 
-    private static string? _persistentDataPath;
-    private static string? _streamingAssetsPath;
     /// <summary>Open write handle on the stored catalogue, opened by the first finished download.</summary>
-    public static FileStream? abFileStream;
+    public static FileStream? abFileStream { get => Own.CatalogueStream; set => Own.CatalogueStream = value; }
 
-    public static string persistentDataPath => _persistentDataPath ??= Application.persistentDataPath;
+    public static string persistentDataPath
+    {
+        get
+        {
+            var own = Own;
+            return own.PersistentDataPath ??= Application.persistentDataPath;
+        }
+    }
 
-    public static string streamingAssetsPath => _streamingAssetsPath ??= Application.streamingAssetsPath;
+    public static string streamingAssetsPath
+    {
+        get
+        {
+            var own = Own;
+            return own.StreamingAssetsPath ??= Application.streamingAssetsPath;
+        }
+    }
 
     public static string remoteAssetBundleRoot => Config.remoteResUrl + "assets/" + platformStr;
 
@@ -28,9 +57,10 @@ public static partial class AssetCaching
     internal static void Reset()
     {
         OnDestroy();
-        _persistentDataPath = null;
-        _streamingAssetsPath = null;
-        buildinKey = null;
+        var own = Own;
+        own.PersistentDataPath = null;
+        own.StreamingAssetsPath = null;
+        own.BuildinKey = null;
     }
 
     public static bool IsCached(string url) => CacheKey.Problem(url) == null && File.Exists(CacheKey.CachePath(url));
@@ -69,9 +99,10 @@ public static partial class AssetCaching
         try
         {
             OnInit();
-            abFileStream!.Position = offset;
-            abFileStream.WriteByte(value);
-            abFileStream.Flush();
+            var stream = abFileStream!;
+            stream.Position = offset;
+            stream.WriteByte(value);
+            stream.Flush();
         }
         catch (Exception e)
         {
@@ -81,15 +112,12 @@ public static partial class AssetCaching
 
     public static void OnInit()
     {
-        abFileStream ??= new FileStream(persistentDataPath + "/" + ResLoader.assetbundlePathConfigName,
+        var own = Own;
+        own.CatalogueStream ??= new FileStream(persistentDataPath + "/" + ResLoader.assetbundlePathConfigName,
             FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
     }
 
-    public static void OnDestroy()
-    {
-        abFileStream?.Dispose();
-        abFileStream = null;
-    }
+    public static void OnDestroy() => Own.Dispose();
 
     /// <summary>Maps a load priority to the priority of background fetches and bundle opens.</summary>
     public static BackgroundPriority GetThreadPriority(AssetPriority priority) => (int)priority switch

@@ -27,7 +27,10 @@ public class AssetWriter
     private Task<string?>? _prepared;
     private bool _closed;
     private bool _unpacked;
+    // The writer thread of the world the job was made in: it is queued, closed and dropped there.
+    private readonly AssetWriterThreadState _queue;
     private static long _tempCounter;
+    // Shared by every world: the cores are the process's, and a slot holds no job between uses.
     private static readonly SemaphoreSlim _unpackSlots = new(Math.Max(1, Environment.ProcessorCount - 1));
 
     /// <param name="targetPath">Path inside the cache (a catalogue key or a cache file name).</param>
@@ -39,6 +42,7 @@ public class AssetWriter
         this._uncompressType = uncompressType;
         this._bytes = bytes;
         this._expectedHash = expectedHash;
+        _queue = AssetWriterThread.Own;
         _url = AssetCaching.persistentDataPath + "/" + targetPath;
         _key = targetPath;
         // A queued job's name is its own: a closed one may still be unpacking while a later job for the same key starts.
@@ -53,7 +57,7 @@ public class AssetWriter
         {
             // Set before the job is queued: the writer thread must find it and never unpack a second time.
             _prepared = Task.Run(PrepareInTurn);
-            AssetWriterThread.AddWriter(this);
+            _queue.Add(this);
         }
         else
         {
@@ -93,12 +97,12 @@ public class AssetWriter
         try
         {
             // A job closed (or dropped by the thread's Destroy) while it waited for a slot is not unpacked.
-            lock (AssetWriterThread.locker)
+            lock (_queue.Locker)
             {
                 if (_closed) return null;
             }
             var failure = Prepare();
-            lock (AssetWriterThread.locker)
+            lock (_queue.Locker)
             {
                 if (_closed) AtomicFile.TryDelete(_temp);
                 _unpacked = true;
@@ -157,7 +161,7 @@ public class AssetWriter
         e is IOException && (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
 
     /// <summary>Takes the job out of the queue if it has not run yet; such a job never runs.</summary>
-    public void Close() => AssetWriterThread.RemoveWriter(this);
+    public void Close() => _queue.Remove(this);
 
     /// <summary>Called under the writer thread's lock when the job leaves the queue without running: its unpacked file goes.</summary>
     internal void Discard()

@@ -14,22 +14,33 @@ public class BuildinAssetManager : Behaviour
     public const string UnpackingText = "解压包内资源";
     public const string IndexDamagedText = "包内资源索引无法读取：";
 
-    private static readonly Dictionary<string, string> _abList = new(1024);
-    private static bool _isReady;
+    // One world's package index and install outcome; the statics below read the current world's.
+    private sealed class State
+    {
+        public readonly Dictionary<string, string> AbList = new(1024);
+        public bool IsReady;
+        public string? StoreError;
+        public Dictionary<string, ResInfo>? UnstoredCatalogue;
+        public int UnstoredVersion;
+    }
 
-    public static bool isReady => _isReady;
+    private static State Own => World.Current.Get<State>();
+
+    private static Dictionary<string, string> AbList => Own.AbList;
+
+    public static bool isReady => Own.IsReady;
 
     /// <summary>Why the last install could not store the package catalogue (a full disk, a folder in its place); none when it could.</summary>
-    public static string? storeError { get; private set; }
+    public static string? storeError { get => Own.StoreError; private set => Own.StoreError = value; }
 
     /// <summary>The package catalogue the last install read but could not store: start-up runs on it rather than restart for ever.</summary>
-    internal static Dictionary<string, ResInfo>? unstoredCatalogue { get; private set; }
-    internal static int unstoredVersion { get; private set; }
+    internal static Dictionary<string, ResInfo>? unstoredCatalogue { get => Own.UnstoredCatalogue; private set => Own.UnstoredCatalogue = value; }
+    internal static int unstoredVersion { get => Own.UnstoredVersion; private set => Own.UnstoredVersion = value; }
 
     public static void Load()
     {
-        if (_isReady || GameObject.Find(ObjectName) != null) return;
-        _abList.Clear();
+        if (Own.IsReady || GameObject.Find(ObjectName) != null) return;
+        AbList.Clear();
         var holder = new GameObject(ObjectName);
         var manager = holder.AddComponent<BuildinAssetManager>();
         DontDestroyOnLoad(holder);
@@ -42,20 +53,21 @@ public class BuildinAssetManager : Behaviour
         // The tag handle keeps the file open; some platforms refuse to delete an open file.
         AssetCaching.OnDestroy();
         AssetCaching.DeleteFromCache(ResLoader.assetbundlePathConfigName);
-        _isReady = false;
+        Own.IsReady = false;
         Load();
     }
 
     /// <summary>The hash of the package copy of a key, or none.</summary>
-    public static string? GetAssetHashCode(string path) => _abList.TryGetValue(path, out var hash) ? hash : null;
+    public static string? GetAssetHashCode(string path) => AbList.TryGetValue(path, out var hash) ? hash : null;
 
     /// <summary>Forgets the index (a new run in tests).</summary>
     internal static void Reset()
     {
-        _abList.Clear();
-        _isReady = false;
-        storeError = null;
-        unstoredCatalogue = null;
+        var own = Own;
+        own.AbList.Clear();
+        own.IsReady = false;
+        own.StoreError = null;
+        own.UnstoredCatalogue = null;
     }
 
     private IEnumerator Unpack()
@@ -70,12 +82,12 @@ public class BuildinAssetManager : Behaviour
         try
         {
             if (indexError == null)
-                foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) _abList[key] = hash;
+                foreach (var (key, hash) in BuildinIndex.Read(indexBytes!)) AbList[key] = hash;
         }
         catch (Exception e)
         {
             indexError = e.Message;
-            _abList.Clear();
+            AbList.Clear();
         }
         if (indexError != null)
         {
@@ -91,12 +103,12 @@ public class BuildinAssetManager : Behaviour
                 Finish();
                 yield break;
             }
-            foreach (var (key, hash) in BuildinRepair.IndexFromCatalogue(entries.Values)) _abList[key] = hash;
+            foreach (var (key, hash) in BuildinRepair.IndexFromCatalogue(entries.Values)) AbList[key] = hash;
         }
-        var check = BuildinRepair.FindDamagedAsync(new Dictionary<string, string>(_abList));
+        var check = BuildinRepair.FindDamagedAsync(new Dictionary<string, string>(AbList));
         yield return new WaitUntil(() => check.IsCompleted);
         if (check.Result.Count > 0)
-            yield return StartRoutine(BuildinRepair.Repair(check.Result, _abList));
+            yield return StartRoutine(BuildinRepair.Repair(check.Result, AbList));
         var packageVersion = VersionFile.Parse(GetAssetHashCode(ResLoader.assetbundlePathConfigName));
 
         var hasCachedCatalogue = AssetCaching.IsCached(ResLoader.assetbundlePathConfigName);
@@ -161,7 +173,7 @@ public class BuildinAssetManager : Behaviour
 
     private void Finish()
     {
-        _isReady = true;
+        Own.IsReady = true;
         Destroy(gameObject);
     }
 }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Engine;
 
 namespace Shell;
 
@@ -11,6 +12,16 @@ public static class ContentTrust
     public const string BadSignatureText = "内容签名无效:";
     public const string MissingSignatureText = "内容签名缺失:";
 
+    // One world's key; whoever sets it keeps owning it.
+    private sealed class State
+    {
+        public ECDsa? PublisherKey;
+    }
+
     /// <summary>The trusted public key; none leaves manifests unchecked (the player decides when that is allowed).</summary>
-    public static ECDsa? publisherKey { get; set; }
+    public static ECDsa? publisherKey
+    {
+        get => World.Current.Get<State>().PublisherKey;
+        set => World.Current.Get<State>().PublisherKey = value;
+    }
 }

@@ -7,8 +7,18 @@ public static class InstallerUpdate
 {
     public const string RefusedAddressText = "refused to open a non-web address: ";
 
+    // One world's question; the start-up sequence of that world sets it.
+    private sealed class State
+    {
+        public Action<string, Action<bool>>? ShowMessageBox;
+    }
+
     /// <summary>The shell's yes/no question; the start-up sequence points it at its message box.</summary>
-    public static Action<string, Action<bool>>? showMessageBox;
+    public static Action<string, Action<bool>>? showMessageBox
+    {
+        get => World.Current.Get<State>().ShowMessageBox;
+        set => World.Current.Get<State>().ShowMessageBox = value;
+    }
 
     internal static void Reset() => showMessageBox = null;
 
@@ -18,13 +28,14 @@ public static class InstallerUpdate
     /// <summary>Asks the question, or goes on with <paramref name="noQuestion"/> when the application has no message box.</summary>
     public static void Ask(string text, Action<bool> answer, Action noQuestion)
     {
-        if (showMessageBox == null)
+        var ask = showMessageBox;
+        if (ask == null)
         {
             Debug.LogWarning(text);
             noQuestion();
             return;
         }
-        showMessageBox(text, answer);
+        ask(text, answer);
     }
 
     /// <summary>

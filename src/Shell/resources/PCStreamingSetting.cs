@@ -7,32 +7,40 @@ public static class PCStreamingSetting
 {
     public const string ChannelFileName = "/cconfig.txt";
 
-    private static bool _init;
-    private static string _channelID = "0";
+    // One world's channel, read once per world.
+    private sealed class State
+    {
+        public bool Init;
+        public string ChannelId = "0";
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     public static string channelID
     {
         get
         {
-            if (_init) return _channelID;
-            _init = true;
+            var own = Own;
+            if (own.Init) return own.ChannelId;
+            own.Init = true;
             try
             {
                 var path = AssetCaching.streamingAssetsPath + ChannelFileName;
-                if (File.Exists(path)) _channelID = File.ReadAllText(path).Trim();
+                if (File.Exists(path)) own.ChannelId = File.ReadAllText(path).Trim();
             }
             catch (Exception e)
             {
                 Debug.LogWarning(e.Message);
             }
-            return _channelID;
+            return own.ChannelId;
         }
     }
 
     /// <summary>Forgets the channel read, so the next read looks at the file again (a new run in tests).</summary>
     internal static void Reset()
     {
-        _init = false;
-        _channelID = "0";
+        var own = Own;
+        own.Init = false;
+        own.ChannelId = "0";
     }
 }

@@ -11,21 +11,24 @@ public partial class ResLoader
     public static void ClearMemory(float timeDelta, bool triggerGC)
     {
         if (isCleaning) return;
+        var table = assets;
         bool releasedAny;
         do
         {
-            var idle = assets.Values.Where(asset => asset.Collect(timeDelta)).ToList();
+            var idle = table.Values.Where(asset => asset.Collect(timeDelta)).ToList();
             foreach (var asset in idle) ReleaseAsset(asset);
             releasedAny = idle.Count > 0;
         } while (triggerGC && releasedAny);
 
-        foreach (var (url, urlAsset) in urlAssets.ToList())
+        var cached = urlAssets;
+        foreach (var (url, urlAsset) in cached.ToList())
         {
-            if (urlAsset.Unload(timeDelta)) urlAssets.Remove(url);
+            if (urlAsset.Unload(timeDelta)) cached.Remove(url);
         }
-        for (var i = urlAssetsNoCache.Count - 1; i >= 0; i--)
+        var uncached = urlAssetsNoCache;
+        for (var i = uncached.Count - 1; i >= 0; i--)
         {
-            if (urlAssetsNoCache[i].Unload(timeDelta)) urlAssetsNoCache.RemoveAt(i);
+            if (uncached[i].Unload(timeDelta)) uncached.RemoveAt(i);
         }
         if (triggerGC) ClearMemoryInternal(true);
     }
@@ -63,8 +66,9 @@ public partial class ResLoader
 
     private static void UnloadAllAssets()
     {
+        var table = assets;
         var kept = new List<Asset>();
-        foreach (var asset in assets.Values)
+        foreach (var asset in table.Values)
         {
             if (asset.unloadAble) asset.Unload();
             else kept.Add(asset);
@@ -82,10 +86,10 @@ public partial class ResLoader
                 unloaded++;
             }
         } while (unloaded > 0);
-        assets.Clear();
+        table.Clear();
         foreach (var asset in kept)
         {
-            assets[asset.path] = asset;
+            table[asset.path] = asset;
             if (asset.operatingCount >= 1) Debug.LogWarning(HeldAssetText + asset.path);
         }
     }

@@ -16,25 +16,44 @@ public partial class ResLoader : Behaviour
     public const string ReleaseMissingSuffix = " 该资源不存在";
     public const int maxQueueCount = 12;
 
-    public static Dictionary<string, ResInfo>? assetbundlePathDictionaryBackup;
-    public static bool isPublish = true;
-    public static readonly Dictionary<string, Asset> assets = new(2048);
-    public static Dictionary<string, ResInfo>? assetbundlePathDictionary;
-    public const string assetbundlePathConfigName = CatalogueFile.FileName;
-    public static int testAssetbundleVersion;
-    public static bool isRemote;
-    public static ResLoader? handle;
-    public static bool clearAllAssetsOnLoad;
-    public static readonly Dictionary<string, UrlAsset> urlAssets = new(16);
-    public static readonly List<UrlAsset> urlAssetsNoCache = new(16);
+    // One world's catalogue and assets; the statics below read the current world's.
+    private sealed class State
+    {
+        public Dictionary<string, ResInfo>? PathDictionaryBackup;
+        public bool IsPublish = true;
+        public readonly Dictionary<string, Asset> Assets = new(2048);
+        public Dictionary<string, ResInfo>? PathDictionary;
+        public int TestVersion;
+        public bool IsRemote;
+        public ResLoader? Handle;
+        public bool ClearAllAssetsOnLoad;
+        public readonly Dictionary<string, UrlAsset> UrlAssets = new(16);
+        public readonly List<UrlAsset> UrlAssetsNoCache = new(16);
+        public int Version;
+        public bool IsCleaning;
+    }
 
     internal readonly AssetLoadQueue loads;
     internal readonly AssetDownloadQueue assetDownloads;
     internal readonly DownloadRequestQueue downloads;
     internal readonly CatalogueUpdate catalogueUpdate;
 
-    public static int assetbundleVersion { get; internal set; }
-    public static bool isCleaning { get; internal set; }
+    private static State Own => World.Current.Get<State>();
+
+    public static Dictionary<string, ResInfo>? assetbundlePathDictionaryBackup { get => Own.PathDictionaryBackup; set => Own.PathDictionaryBackup = value; }
+    public static bool isPublish { get => Own.IsPublish; set => Own.IsPublish = value; }
+    public static Dictionary<string, Asset> assets => Own.Assets;
+    public static Dictionary<string, ResInfo>? assetbundlePathDictionary { get => Own.PathDictionary; set => Own.PathDictionary = value; }
+    public const string assetbundlePathConfigName = CatalogueFile.FileName;
+    public static int testAssetbundleVersion { get => Own.TestVersion; set => Own.TestVersion = value; }
+    public static bool isRemote { get => Own.IsRemote; set => Own.IsRemote = value; }
+    public static ResLoader? handle { get => Own.Handle; set => Own.Handle = value; }
+    public static bool clearAllAssetsOnLoad { get => Own.ClearAllAssetsOnLoad; set => Own.ClearAllAssetsOnLoad = value; }
+    public static Dictionary<string, UrlAsset> urlAssets => Own.UrlAssets;
+    public static List<UrlAsset> urlAssetsNoCache => Own.UrlAssetsNoCache;
+
+    public static int assetbundleVersion { get => Own.Version; internal set => Own.Version = value; }
+    public static bool isCleaning { get => Own.IsCleaning; internal set => Own.IsCleaning = value; }
 
     public ResLoader()
     {
@@ -70,14 +89,15 @@ public partial class ResLoader : Behaviour
     public static bool Exist(string path)
     {
         var key = GetNewPathExt(path);
-        return key != null && assetbundlePathDictionary != null && assetbundlePathDictionary.ContainsKey(key);
+        var catalogue = assetbundlePathDictionary;
+        return key != null && catalogue != null && catalogue.ContainsKey(key);
     }
 
     public static bool IsDownloaded(string path)
     {
         var key = GetNewPathExt(path);
-        return key != null && assetbundlePathDictionary != null
-            && assetbundlePathDictionary.TryGetValue(key, out var info) && info.localCached;
+        var catalogue = assetbundlePathDictionary;
+        return key != null && catalogue != null && catalogue.TryGetValue(key, out var info) && info.localCached;
     }
 
     public static void PrintAllAssets()
@@ -117,9 +137,10 @@ public partial class ResLoader : Behaviour
     /// <summary>Catalogue keys grouped by the first prefix each starts with, groups in prefix order.</summary>
     public static List<List<string>>? GetAssetBundleNameList(IList<string>? prefixes)
     {
-        if (prefixes == null || assetbundlePathDictionary == null) return null;
+        var catalogue = assetbundlePathDictionary;
+        if (prefixes == null || catalogue == null) return null;
         var groups = prefixes.Select(_ => new List<string>()).ToList();
-        foreach (var key in assetbundlePathDictionary.Keys)
+        foreach (var key in catalogue.Keys)
         {
             for (var i = 0; i < prefixes.Count; i++)
             {
@@ -150,5 +171,5 @@ public partial class ResLoader : Behaviour
     }
 
     private static ResInfo? FindInfo(string key) =>
-        assetbundlePathDictionary != null && assetbundlePathDictionary.TryGetValue(key, out var info) ? info : null;
+        assetbundlePathDictionary is { } catalogue && catalogue.TryGetValue(key, out var info) ? info : null;
 }

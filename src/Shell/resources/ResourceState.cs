@@ -1,6 +1,6 @@
 namespace Shell;
 
-/// <summary>Forgets every static state of the resource pipeline, as a fresh start of the process would have it.</summary>
+/// <summary>Forgets the current world's resource pipeline state, as a fresh start of the application would have it.</summary>
 internal static class ResourceState
 {
     internal static void Forget()

@@ -6,10 +6,17 @@ namespace Shell;
 /// <summary>Counts frames per second on the real-time clock and shows the number in the GUI pass.</summary>
 public sealed class FPS : Behaviour
 {
-    private static readonly GUIStyle _labelStyle = new() { richText = true };
+    // One world's drawer and the style it reuses; the static below reads the current world's.
+    private sealed class State
+    {
+        public readonly GUIStyle LabelStyle = new() { richText = true };
+        public Action<Rect, string, int>? DrawLabel = DrawWithGUI;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Draws a rich-text label (GUI rectangle, text, font size) in the OnGUI pass; <see cref="GUI.Label(Rect, string, GUIStyle)"/> by default.</summary>
-    public static Action<Rect, string, int>? DrawLabel = DrawWithGUI;
+    public static Action<Rect, string, int>? DrawLabel { get => Own.DrawLabel; set => Own.DrawLabel = value; }
 
     public float interval = 0.3f;
     public Rect guiRect = new(200, 40, 100, 30);
@@ -54,7 +61,8 @@ public sealed class FPS : Behaviour
 
     private static void DrawWithGUI(Rect rect, string richText, int fontSize)
     {
-        _labelStyle.fontSize = fontSize;
-        GUI.Label(rect, richText, _labelStyle);
+        var style = Own.LabelStyle;
+        style.fontSize = fontSize;
+        GUI.Label(rect, richText, style);
     }
 }

@@ -1,22 +1,30 @@
+using Engine;
+
 namespace Shell;
 
 /// <summary>
-/// In-memory flags and values that outlive a restart of the script host (not the process).
+/// In-memory flags and values that outlive a restart of the script host (not the world).
 /// Reading a key as another type than it holds throws <see cref="InvalidCastException"/>.
 /// </summary>
 public static class MemValueRegister
 {
-    private static readonly Dictionary<string, object?> _regs = new(StringComparer.Ordinal);
+    // One world's values; they outlive its script host, not the world.
+    private sealed class State
+    {
+        public readonly Dictionary<string, object?> Regs = new(StringComparer.Ordinal);
+    }
 
-    public static void RegString(string key, string? val) => _regs[key] = val;
+    private static Dictionary<string, object?> Regs => World.Current.Get<State>().Regs;
 
-    public static void RegInt(string key, int val) => _regs[key] = val;
+    public static void RegString(string key, string? val) => Regs[key] = val;
 
-    public static void RegBool(string key, bool val) => _regs[key] = val;
+    public static void RegInt(string key, int val) => Regs[key] = val;
+
+    public static void RegBool(string key, bool val) => Regs[key] = val;
 
     public static string? GetString(string key)
     {
-        if (!_regs.TryGetValue(key, out var value))
+        if (!Regs.TryGetValue(key, out var value))
             return "";
         return value switch
         {
@@ -28,14 +36,14 @@ public static class MemValueRegister
 
     public static int GetInt(string key)
     {
-        if (!_regs.TryGetValue(key, out var value))
+        if (!Regs.TryGetValue(key, out var value))
             return 0;
         return value is int number ? number : throw Mismatch(key, value, "int");
     }
 
     public static bool GetBool(string key)
     {
-        if (!_regs.TryGetValue(key, out var value))
+        if (!Regs.TryGetValue(key, out var value))
             return false;
         return value is bool flag ? flag : throw Mismatch(key, value, "bool");
     }

@@ -13,7 +13,12 @@ public sealed class Profiler : Singleton<Profiler>
     /// Whether sections are recorded: the debug console answers (open, on its profiler tab).
     /// Closed until a console installs its answer.
     /// </summary>
-    public static Func<bool> RecordingGate = static () => false;
+    public static Func<bool> RecordingGate { get => ins._recordingGate ??= _closed; set => ins._recordingGate = value; }
+
+    private static readonly Func<bool> _closed = static () => false;
+
+    // Held by the world's own profiler, so its sections cost no world lookup; any other one asks the world's.
+    private Func<bool>? _recordingGate;
 
     private const string LineFormat = "[{0}] cnt:{1}, time:{2:0.#}, maxc:{3}, maxt:{4:0.#}\n";
 
@@ -33,7 +38,7 @@ public sealed class Profiler : Singleton<Profiler>
 
     public void Push(string nodeName)
     {
-        if (!RecordingGate())
+        if (!(_recordingGate ?? RecordingGate)())
             return;
         _curNode = _curNode.GetOrAddChild(nodeName);
         _curNode.callTimes++;
@@ -42,7 +47,7 @@ public sealed class Profiler : Singleton<Profiler>
 
     public void Pop()
     {
-        if (!RecordingGate())
+        if (!(_recordingGate ?? RecordingGate)())
             return;
         var node = _curNode;
         if (node.parent == null)

@@ -1,10 +1,12 @@
+using Engine;
+
 namespace Shell;
 
 /// <summary>Holds every running <see cref="Timer"/> and steps them once per fixed step.</summary>
 public class TimerContainer
 {
-    /// <summary>The one container every timer joins; cleared when the start-up component goes.</summary>
-    public static TimerContainer Global { get; } = new();
+    /// <summary>The one container every timer of the current world joins; cleared when the start-up component goes.</summary>
+    public static TimerContainer Global => World.Current.Get<TimerContainer>();
 
     private readonly List<Timer> _timerList = new(100);
     private int _count;

@@ -8,7 +8,11 @@ namespace Shell;
 /// </summary>
 internal static class MapQuad
 {
-    private static Mesh? _mesh;
+    // The mesh is an engine object of one world; each world makes its own.
+    private sealed class State
+    {
+        public Mesh? Mesh;
+    }
 
     public static GameObject Create(string name)
     {
@@ -20,15 +24,16 @@ internal static class MapQuad
 
     private static Mesh SharedMesh()
     {
-        if (_mesh) return _mesh!;
-        _mesh = new Mesh
+        var own = World.Current.Get<State>();
+        if (own.Mesh) return own.Mesh!;
+        var mesh = own.Mesh = new Mesh
         {
             name = "map quad",
             vertices = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],
             uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
             triangles = [0, 1, 2, 0, 2, 3],
         };
-        _mesh.RecalculateBounds();
-        return _mesh;
+        mesh.RecalculateBounds();
+        return mesh;
     }
 }

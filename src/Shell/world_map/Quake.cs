@@ -5,7 +5,13 @@ namespace Shell;
 /// <summary>One running camera shake; finished ones wait in <see cref="quakeStack"/> for reuse.</summary>
 public class Quake
 {
-    public static readonly Stack<Quake> quakeStack = new();
+    // Finished shakes of one world; the pool is not shared between worlds' threads.
+    private sealed class State
+    {
+        public readonly Stack<Quake> Pool = new();
+    }
+
+    public static Stack<Quake> quakeStack => World.Current.Get<State>().Pool;
 
     public float quakeSize;
     public float quakeTime;

@@ -8,10 +8,21 @@ public static class ThreeDTools
     private const int GroundMask = 1 << 9;
     private const float FallbackRadius = 1000;
 
-    public static Vector3 rayDirection = Vector3.down;
-    public static float rayDistance = 1000;
-    public static float boxRayDistance = 5;
-    public static float sampleStep = 3;
+    // One world's ray settings; the statics below read the current world's.
+    private sealed class State
+    {
+        public Vector3 RayDirection = Vector3.down;
+        public float RayDistance = 1000;
+        public float BoxRayDistance = 5;
+        public float SampleStep = 3;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static Vector3 rayDirection { get => Own.RayDirection; set => Own.RayDirection = value; }
+    public static float rayDistance { get => Own.RayDistance; set => Own.RayDistance = value; }
+    public static float boxRayDistance { get => Own.BoxRayDistance; set => Own.BoxRayDistance = value; }
+    public static float sampleStep { get => Own.SampleStep; set => Own.SampleStep = value; }
 
     public static void PutOnNavMesh(Transform transform, float x, float y, float z) => transform.position = GetNavYValue(x, z);
 
@@ -25,14 +36,15 @@ public static class ThreeDTools
 
     public static Vector3 GetNavYValue(float x, float z)
     {
-        var origin = new Vector3(x, rayDistance, z);
-        float length = rayDistance + 100;
-        bool found = Engine.Physics.Raycast(origin, rayDirection, out var hit, length, GroundMask)
-            || Engine.Physics.BoxCast(origin, new Vector3(boxRayDistance, 0.01f, boxRayDistance), rayDirection, out hit, Quaternion.identity, length, GroundMask);
+        var own = Own;
+        var origin = new Vector3(x, own.RayDistance, z);
+        float length = own.RayDistance + 100;
+        bool found = Engine.Physics.Raycast(origin, own.RayDirection, out var hit, length, GroundMask)
+            || Engine.Physics.BoxCast(origin, new Vector3(own.BoxRayDistance, 0.01f, own.BoxRayDistance), own.RayDirection, out hit, Quaternion.identity, length, GroundMask);
         if (found)
         {
-            if (sampleStep <= 0) return hit.point;
-            return NavMesh.SamplePosition(hit.point, out var onMesh, sampleStep, NavMesh.AllAreas) ? onMesh.position : hit.point;
+            if (own.SampleStep <= 0) return hit.point;
+            return NavMesh.SamplePosition(hit.point, out var onMesh, own.SampleStep, NavMesh.AllAreas) ? onMesh.position : hit.point;
         }
         var ground = new Vector3(x, 0, z);
         return NavMesh.SamplePosition(ground, out var nearest, FallbackRadius, NavMesh.AllAreas) ? nearest.position : ground;

@@ -61,7 +61,11 @@ public class WebPMapLoader : Behaviour
     private string[] _tilePaths = [];
     private string[] _tileKeys = [];
     private readonly string?[] _backLayerPaths = new string?[3];
-    private static bool _libraryMissingReported;
+    // A missing decoder is reported once per world.
+    private sealed class State
+    {
+        public bool LibraryMissingReported;
+    }
     private static readonly Action<AssetRequest> _ignoreBatch = _ => { };
 
     /// <summary>The pooled tiles, for inspection.</summary>
@@ -194,8 +198,9 @@ public class WebPMapLoader : Behaviour
             Log.logWarning(WebPTile.LoadErrorText + tile.path + ": " + error);
             return;
         }
-        if (_libraryMissingReported) return;
-        _libraryMissingReported = true;
+        var own = World.Current.Get<State>();
+        if (own.LibraryMissingReported) return;
+        own.LibraryMissingReported = true;
         Log.logError(error);
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine;
 using Shared.Formats;
 
 namespace Shell.Tests.Resources;
@@ -151,5 +152,61 @@ public sealed class AssetWriterTests : IDisposable
         Assert.Equal("AssetWriter " + CacheKey.InvalidKeyText + key, writer.error);
         Assert.False(File.Exists(Path.Combine(_folders.Root, "outside.ab")));
         Assert.False(File.Exists("/tmp/outside.ab"));
+    }
+
+    [Fact]
+    public void DisposingAWorldFinishesTheJobItsWriterTookDropsTheRestAndEndsTheThread()
+    {
+        var world = new World();
+        Thread? worker;
+        AssetWriter[] writers;
+        byte[][] contents;
+        string persistent;
+        CacheFolders folders;
+        using (World.Enter(world))
+        {
+            folders = new CacheFolders();
+            persistent = folders.Persistent;
+            AssetWriterThread.Init();
+            worker = AssetWriterThread.Own.Worker;
+            // The first job is large, so the worker is still storing it when the world goes.
+            contents = [Content(48 << 20), .. Enumerable.Range(0, 6).Select(i => Content(1000 + i))];
+            writers = contents.Select((c, i) => new AssetWriter(AssetDecompressType.None, c, $"w/{i}.ab", true, AssetPriority.Low1, ContentHash.Of(c))).ToArray();
+            WaitFor.Condition(() => AssetWriterThread.pendingCount < writers.Length, "the worker to take the first job");
+        }
+
+        world.Dispose();
+        try
+        {
+            CheckStoppedAfterFlushing(worker, writers, contents, persistent);
+        }
+        finally
+        {
+            using (World.Enter(world)) folders.Dispose();
+        }
+    }
+
+    private static void CheckStoppedAfterFlushing(Thread? worker, AssetWriter[] writers, byte[][] contents, string persistent)
+    {
+        Assert.NotNull(worker);
+        Assert.False(worker.IsAlive);
+        Assert.True(writers[0].isDone);
+        // Stored in queue order: the jobs done are the first ones, whole; the rest never ran and left nothing.
+        var done = writers.TakeWhile(w => w.isDone).Count();
+        Assert.All(writers.Skip(done), w => Assert.False(w.isDone));
+        for (var i = 0; i < writers.Length; i++)
+        {
+            var target = Path.Combine(persistent, $"w/{i}.ab");
+            if (i < done)
+            {
+                Assert.Null(writers[i].error);
+                Assert.Equal(contents[i], File.ReadAllBytes(target));
+            }
+            else
+            {
+                Assert.False(File.Exists(target), target);
+            }
+        }
+        WaitFor.Condition(() => Directory.GetFiles(persistent, "*.part", SearchOption.AllDirectories).Length == 0, "the dropped jobs' unpacked files to go");
     }
 }

@@ -12,7 +12,13 @@ public abstract class DefineList<TSelf, TValue> : Behaviour where TSelf : Define
 
     [NonSerialized] public Dictionary<string, TValue> dic = new(StringComparer.Ordinal);
 
-    public static TSelf? instance;
+    // One world's current list of this kind; the static below reads the current world's.
+    private sealed class State
+    {
+        public TSelf? Instance;
+    }
+
+    public static TSelf? instance { get => World.Current.Get<State>().Instance; set => World.Current.Get<State>().Instance = value; }
 
     public List<string> Names => names;
 

@@ -42,7 +42,13 @@ public static class ModelMaterialPreset
         }
     }
 
-    public static readonly Dictionary<string, MaterialPreset> presets = new(128, StringComparer.Ordinal);
+    // One world's presets; the static below reads the current world's.
+    private sealed class State
+    {
+        public readonly Dictionary<string, MaterialPreset> Presets = new(128, StringComparer.Ordinal);
+    }
+
+    public static Dictionary<string, MaterialPreset> presets => World.Current.Get<State>().Presets;
 
     public static void NewPreset(string name) => presets[name] = new MaterialPreset(name);
 

@@ -9,8 +9,6 @@ namespace Shell;
 /// </summary>
 public static partial class Tools
 {
-    private static readonly HashSet<string> _warnedAnimationNames = new(StringComparer.Ordinal);
-
     /// <summary>Whether the current state of layer is named name; false while the animator is inactive or disabled.</summary>
     public static bool isAnimatorPlaying(Animator animator, int layer, string name)
     {
@@ -39,7 +37,7 @@ public static partial class Tools
 
     private static void WarnOnce(string message)
     {
-        if (_warnedAnimationNames.Add(message))
+        if (Own.WarnedAnimationNames.Add(message))
             Debug.LogWarning(message);
     }
 }

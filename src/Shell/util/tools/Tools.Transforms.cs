@@ -7,7 +7,7 @@ namespace Shell;
 public static partial class Tools
 {
     /// <summary>Revision of this library as the scripts see it.</summary>
-    public static int version = 7;
+    public static int version { get => Own.Version; set => Own.Version = value; }
 
     public static void GetPosition(Transform t, ref Vector3 v) => v = t.position;
     public static void GetLocalPosition(Transform t, ref Vector3 v) => v = t.localPosition;
