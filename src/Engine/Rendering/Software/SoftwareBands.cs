@@ -11,6 +11,10 @@ internal interface IBandJob
 /// are done. The software device draws a dozen large shapes and passes a frame; a parallel loop of
 /// the runtime allocates its tasks and closures on every call, this allocates nothing.
 /// </summary>
+/// <remarks>
+/// One pool for the process: the workers hold no world's state, only the job in hand, and the gate
+/// lets one job run at a time, so worlds drawing at once on two threads take turns per job.
+/// </remarks>
 internal static class SoftwareBands
 {
     private static readonly object _gate = new();
@@ -61,8 +65,12 @@ internal static class SoftwareBands
         if (_started)
             return;
         _started = true;
-        for (int i = 0; i < _workers; i++)
-            new Thread(WorkerLoop) { IsBackground = true, Name = "software raster " + i }.Start();
+        // The workers serve every world: they must not carry (and keep alive) the world that happened to start them.
+        using (ExecutionContext.SuppressFlow())
+        {
+            for (int i = 0; i < _workers; i++)
+                new Thread(WorkerLoop) { IsBackground = true, Name = "software raster " + i }.Start();
+        }
     }
 
     private static void WorkerLoop()
