@@ -11,12 +11,24 @@ public sealed class WorldRenderingTests : IDisposable
 
     public void Dispose() => Screen.SetResolution(_screenWidth, _screenHeight, false);
 
-    /// <summary>Blurs the camera's image through the radial blur's software twin, whose rows run in bands.</summary>
+    /// <summary>
+    /// Blurs the camera's image through the radial blur's software twin, then adds it back over the
+    /// sharp image through a bloom upsample. Both twins shade their rows in bands on the worker
+    /// threads, reading the world's global blur level and the sharp image's device texture there.
+    /// </summary>
     private sealed class Blur : Behaviour, IPostProcess
     {
-        public Material? material;
+        public Material? blur;
+        public Material? upsample;
 
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, material);
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            var blurred = RenderTexture.GetTemporary(source.width, source.height);
+            Graphics.Blit(source, blurred, blur);
+            upsample!.SetTexture("_BaseTex", source);
+            Graphics.Blit(blurred, destination, upsample, 6);
+            RenderTexture.ReleaseTemporary(blurred);
+        }
     }
 
     [Fact]
@@ -140,7 +152,7 @@ public sealed class WorldRenderingTests : IDisposable
     }
 
     /// <summary>
-    /// A camera with a blur pass, a sprite filling the screen (large enough to be drawn in bands), a
+    /// A camera with a blur and bloom pass, a sprite filling the screen (large enough to be drawn in bands), a
     /// few sprites, and an overlay canvas with a panel and a label. Returns the sprite the frames move.
     /// </summary>
     private static GameObject BuildScene(int variant)
@@ -152,9 +164,13 @@ public sealed class WorldRenderingTests : IDisposable
         camera.orthographicSize = 5f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = variant == 0 ? new Color(0.1f, 0.1f, 0.2f, 1f) : new Color(0.3f, 0.05f, 0.05f, 1f);
-        var blurMaterial = new Material(Shader.Find(EffectShaders.RadialBlur)!);
-        blurMaterial.SetFloat("_Level", variant == 0 ? 6f : 14f);
-        cameraObject.AddComponent<Blur>().material = blurMaterial;
+        Shader.SetGlobalFloat("_Level", variant == 0 ? 6f : 14f);
+        var upsample = new Material(Shader.Find(EffectShaders.Bloom)!);
+        upsample.SetFloat("_SampleScale", 1f);
+        upsample.SetFloat("_Intensity", 1f);
+        var blur = cameraObject.AddComponent<Blur>();
+        blur.blur = new Material(Shader.Find(EffectShaders.RadialBlur)!);
+        blur.upsample = upsample;
 
         Sprite("backdrop", Gradient(variant), Vector3.zero, new Vector2(18f, 10f));
         for (int i = 0; i < 3; i++)
