@@ -19,7 +19,13 @@ public sealed class DisplayOverlay : Behaviour
 
     private Action<MediaPlayer, MediaPlayerEvent.EventType, ErrorCode>? _listener;
 
-    private static DisplayOverlay? _fullScreen;
+    // One world's full-screen movie.
+    private sealed class State
+    {
+        public DisplayOverlay? FullScreen;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Plays <paramref name="path"/> full screen on black with no controls; the overlay goes when the movie ends.</summary>
     public static DisplayOverlay PlayFullScreen(string path)
@@ -32,7 +38,7 @@ public sealed class DisplayOverlay : Behaviour
         var overlay = root.AddComponent<DisplayOverlay>();
         overlay.mediaPlayer = player;
         overlay.closeWhenDone = true;
-        _fullScreen = overlay;
+        Own.FullScreen = overlay;
         overlay.Build();
         player.OpenVideoFromFile(path, autoPlay: true);
         return overlay;
@@ -50,10 +56,11 @@ public sealed class DisplayOverlay : Behaviour
     /// </summary>
     public static bool CloseFullScreen(float lingerSeconds)
     {
-        if (_fullScreen == null)
+        State own = Own;
+        if (own.FullScreen == null)
             return false;
-        var overlay = _fullScreen;
-        _fullScreen = null;
+        var overlay = own.FullScreen;
+        own.FullScreen = null;
         if (lingerSeconds <= 0f)
         {
             Destroy(overlay.gameObject);
@@ -104,8 +111,9 @@ public sealed class DisplayOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_fullScreen == this)
-            _fullScreen = null;
+        State own = Own;
+        if (own.FullScreen == this)
+            own.FullScreen = null;
         if (_listener != null && mediaPlayer != null)
             mediaPlayer.Events.RemoveListener(_listener);
     }

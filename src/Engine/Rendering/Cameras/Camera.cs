@@ -8,7 +8,14 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> _allEnabled = new();
+    // One world's cameras; the statics below read the current world's.
+    private sealed class State
+    {
+        public readonly List<Camera> AllEnabled = new();
+        public Camera? Current;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     private Rect _rect = new(0f, 0f, 1f, 1f);
     private float? _aspectOverride;
@@ -34,7 +41,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var camera in _allEnabled)
+            foreach (var camera in Own.AllEnabled)
             {
                 if (camera && camera.isActiveAndEnabled && camera.gameObject.tag == "MainCamera")
                     return camera;
@@ -44,9 +51,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The camera rendering right now (inside a camera pass), else null.</summary>
-    public static Camera? current { get; internal set; }
+    public static Camera? current { get => Own.Current; internal set => Own.Current = value; }
 
-    public static Camera[] allCameras => _allEnabled.Where(c => c && c.isActiveAndEnabled).ToArray();
+    public static Camera[] allCameras => Own.AllEnabled.Where(c => c && c.isActiveAndEnabled).ToArray();
     public static int allCamerasCount => allCameras.Length;
 
     /// <summary>Viewport in normalised target coordinates; clamped to 0..1.</summary>
@@ -171,17 +178,18 @@ public sealed class Camera : Behaviour
         return new Vector3(ndcX * distance * tanHalf * aspect, ndcY * distance * tanHalf, -distance);
     }
 
-    internal static IReadOnlyList<Camera> enabledCameras => _allEnabled;
+    internal static IReadOnlyList<Camera> enabledCameras => Own.AllEnabled;
 
     protected override void OnEnable()
     {
-        if (!_allEnabled.Contains(this))
-            _allEnabled.Add(this);
+        List<Camera> all = Own.AllEnabled;
+        if (!all.Contains(this))
+            all.Add(this);
     }
 
-    protected override void OnDisable() => _allEnabled.Remove(this);
+    protected override void OnDisable() => Own.AllEnabled.Remove(this);
 
-    protected override void OnDestroy() => _allEnabled.Remove(this);
+    protected override void OnDestroy() => Own.AllEnabled.Remove(this);
 
-    internal static void ResetAll() => _allEnabled.Clear();
+    internal static void ResetAll() => Own.AllEnabled.Clear();
 }

@@ -6,14 +6,24 @@ namespace Engine;
 /// </summary>
 public static class GraphicsDevice
 {
-    private static IGraphicsDevice? _current;
+    // One world's device; the window's world gets the GPU one.
+    private sealed class State
+    {
+        public IGraphicsDevice? Current;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     public static IGraphicsDevice current
     {
-        get => _current ??= new SoftwareGraphicsDevice(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
-        set => _current = value;
+        get
+        {
+            State own = Own;
+            return own.Current ??= new SoftwareGraphicsDevice(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+        }
+        set => Own.Current = value;
     }
 
     /// <summary>True once something asked for the device; lets shutdown skip creating one.</summary>
-    public static bool isCreated => _current != null;
+    public static bool isCreated => Own.Current != null;
 }

@@ -3,16 +3,21 @@ namespace Engine;
 /// <summary>The shaders every build has: texture × vertex colour × _Color with a fixed blend.</summary>
 internal static class BuiltinShaders
 {
-    private static bool _registered;
+    // Each world registers them in its own shader table.
+    private sealed class State
+    {
+        public bool Registered;
+    }
 
     public const string SpritesDefault = "Sprites/Default";
     public const string BlitCopy = "Hidden/BlitCopy";
 
     public static void EnsureRegistered()
     {
-        if (_registered)
+        State own = World.Current.Get<State>();
+        if (own.Registered)
             return;
-        _registered = true;
+        own.Registered = true;
         var transparent = new Dictionary<string, string> { ["Queue"] = "Transparent", ["RenderType"] = "Transparent" };
         var opaque = new Dictionary<string, string> { ["Queue"] = "Geometry", ["RenderType"] = "Opaque" };
         Shader.Create(SpritesDefault, null, null, BlendMode.Alpha, Shader.TransparentQueue, transparent);

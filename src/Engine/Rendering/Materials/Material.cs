@@ -26,8 +26,20 @@ public class Material : EngineObject
     }
 
     /// <summary>The material draws use when a renderer has none.</summary>
-    public static Material defaultMaterial => _default ??= new Material(Shader.Find(BuiltinShaders.SpritesDefault)!) { name = "Default-Material" };
-    private static Material? _default;
+    public static Material defaultMaterial
+    {
+        get
+        {
+            State own = World.Current.Get<State>();
+            return own.Default ??= new Material(Shader.Find(BuiltinShaders.SpritesDefault)!) { name = "Default-Material" };
+        }
+    }
+
+    // One world's default material, over that world's shader.
+    private sealed class State
+    {
+        public Material? Default;
+    }
 
     public Shader shader
     {

@@ -11,9 +11,17 @@ public sealed class Shader : EngineObject
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
 
-    private static readonly Dictionary<string, Shader> _registered = new(StringComparer.Ordinal);
-    private static readonly ShaderProperties _globals = new();
-    private static readonly HashSet<string> _globalKeywords = new(StringComparer.Ordinal);
+    // One world's shaders by name, and the globals its materials see.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Shader> Registered = new(StringComparer.Ordinal);
+        public readonly ShaderProperties Globals = new();
+        public readonly HashSet<string> GlobalKeywords = new(StringComparer.Ordinal);
+    }
+
+    private static State Own => World.Current.Get<State>();
+    private static ShaderProperties Globals => Own.Globals;
+    private static HashSet<string> GlobalKeywords => Own.GlobalKeywords;
 
     private readonly Dictionary<string, ShaderPropertyKind> _declared;
     private readonly ShaderProgramCache _programs;
@@ -61,7 +69,7 @@ public sealed class Shader : EngineObject
     public static Shader? Find(string name)
     {
         BuiltinShaders.EnsureRegistered();
-        return _registered.TryGetValue(name, out var shader) && shader ? shader : null;
+        return Own.Registered.TryGetValue(name, out var shader) && shader ? shader : null;
     }
 
     /// <summary>Registers a shader (built-in when both sources are null) under its name, replacing an older one.</summary>
@@ -73,42 +81,43 @@ public sealed class Shader : EngineObject
         if ((vertexSource == null) != (fragmentSource == null))
             throw new ArgumentException($"shader '{name}' needs both vertex and fragment source, or neither");
         var shader = new Shader(name, vertexSource, fragmentSource, blend, renderQueue, tags);
-        _registered[name] = shader;
+        Own.Registered[name] = shader;
         return shader;
     }
 
     public static int PropertyToID(string name) => ShaderPropertyIds.ToId(name);
 
-    internal static ShaderProperties globalProperties => _globals;
-    internal static IReadOnlyCollection<string> globalKeywords => _globalKeywords;
+    internal static ShaderProperties globalProperties => Globals;
+    internal static IReadOnlyCollection<string> globalKeywords => GlobalKeywords;
 
-    public static void SetGlobalFloat(string name, float value) => _globals.SetFloat(name, value);
+    public static void SetGlobalFloat(string name, float value) => Globals.SetFloat(name, value);
     public static void SetGlobalFloat(int nameId, float value) => SetGlobalFloat(ShaderPropertyIds.ToName(nameId), value);
-    public static void SetGlobalInt(string name, int value) => _globals.SetFloat(name, value);
-    public static void SetGlobalVector(string name, Vector4 value) => _globals.SetVector(name, value);
+    public static void SetGlobalInt(string name, int value) => Globals.SetFloat(name, value);
+    public static void SetGlobalVector(string name, Vector4 value) => Globals.SetVector(name, value);
     public static void SetGlobalVector(int nameId, Vector4 value) => SetGlobalVector(ShaderPropertyIds.ToName(nameId), value);
-    public static void SetGlobalColor(string name, Color value) => _globals.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
+    public static void SetGlobalColor(string name, Color value) => Globals.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
     public static void SetGlobalColor(int nameId, Color value) => SetGlobalColor(ShaderPropertyIds.ToName(nameId), value);
-    public static void SetGlobalMatrix(string name, Matrix4x4 value) => _globals.SetMatrix(name, value);
-    public static void SetGlobalTexture(string name, Texture? value) => _globals.SetTexture(name, value);
+    public static void SetGlobalMatrix(string name, Matrix4x4 value) => Globals.SetMatrix(name, value);
+    public static void SetGlobalTexture(string name, Texture? value) => Globals.SetTexture(name, value);
     public static void SetGlobalTexture(int nameId, Texture? value) => SetGlobalTexture(ShaderPropertyIds.ToName(nameId), value);
 
-    public static float GetGlobalFloat(string name) => _globals.TryGetFloat(name, out var v) ? v : 0f;
+    public static float GetGlobalFloat(string name) => Globals.TryGetFloat(name, out var v) ? v : 0f;
     public static int GetGlobalInt(string name) => (int)GetGlobalFloat(name);
-    public static Vector4 GetGlobalVector(string name) => _globals.TryGetVector(name, out var v) ? v : default;
-    public static Color GetGlobalColor(string name) => _globals.TryGetVector(name, out var v) ? new Color(v.x, v.y, v.z, v.w) : default;
-    public static Texture? GetGlobalTexture(string name) => _globals.TryGetTexture(name, out var t) ? t : null;
+    public static Vector4 GetGlobalVector(string name) => Globals.TryGetVector(name, out var v) ? v : default;
+    public static Color GetGlobalColor(string name) => Globals.TryGetVector(name, out var v) ? new Color(v.x, v.y, v.z, v.w) : default;
+    public static Texture? GetGlobalTexture(string name) => Globals.TryGetTexture(name, out var t) ? t : null;
 
-    public static void EnableKeyword(string keyword) => _globalKeywords.Add(keyword);
-    public static void DisableKeyword(string keyword) => _globalKeywords.Remove(keyword);
-    public static bool IsKeywordEnabled(string keyword) => _globalKeywords.Contains(keyword);
+    public static void EnableKeyword(string keyword) => GlobalKeywords.Add(keyword);
+    public static void DisableKeyword(string keyword) => GlobalKeywords.Remove(keyword);
+    public static bool IsKeywordEnabled(string keyword) => GlobalKeywords.Contains(keyword);
 
     /// <summary>Clears global state and custom shaders (between tests, or on a device change).</summary>
     public static void ResetGlobals()
     {
-        _globals.Clear();
-        _globalKeywords.Clear();
-        foreach (var shader in _registered.Values)
+        State own = Own;
+        own.Globals.Clear();
+        own.GlobalKeywords.Clear();
+        foreach (var shader in own.Registered.Values)
             shader._programs.Clear();
     }
 

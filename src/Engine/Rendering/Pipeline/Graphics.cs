@@ -6,13 +6,18 @@ public static class Graphics
     /// <summary>Float property a blit sets to its pass number, so one program can serve several passes.</summary>
     public const string PassProperty = "_Pass";
 
-    private static Material? _copyMaterial;
-
     internal readonly record struct QueuedMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera, int submesh);
 
-    private static readonly List<QueuedMesh> _queued = new();
+    // One world's queue and copy material.
+    private sealed class State
+    {
+        public Material? CopyMaterial;
+        public readonly List<QueuedMesh> Queued = new();
+    }
 
-    internal static IReadOnlyList<QueuedMesh> queuedMeshes => _queued;
+    private static State Own => World.Current.Get<State>();
+
+    internal static IReadOnlyList<QueuedMesh> queuedMeshes => Own.Queued;
 
     /// <summary>Copies source into dest (null: the screen) through material, or straight when none.</summary>
     public static void Blit(Texture source, RenderTexture? dest) => Blit(source, dest, null, -1);
@@ -44,7 +49,7 @@ public static class Graphics
     public static void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material? material, int layer, Camera? camera = null, int submeshIndex = 0)
     {
         if (mesh)
-            _queued.Add(new QueuedMesh(mesh, matrix, material, layer, camera, submeshIndex));
+            Own.Queued.Add(new QueuedMesh(mesh, matrix, material, layer, camera, submeshIndex));
     }
 
     public static void DrawMesh(Mesh mesh, Vector3 position, Quaternion rotation, Material? material, int layer) =>
@@ -62,8 +67,11 @@ public static class Graphics
 
     public static void SetRenderTarget(RenderTexture? rt) => RenderTargets.Bind(rt);
 
-    internal static void ClearQueue() => _queued.Clear();
+    internal static void ClearQueue() => Own.Queued.Clear();
 
-    private static Material CopyMaterial() =>
-        _copyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { name = "Blit Copy" };
+    private static Material CopyMaterial()
+    {
+        State own = Own;
+        return own.CopyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { name = "Blit Copy" };
+    }
 }

@@ -9,8 +9,9 @@ public sealed class RenderContext
 {
     private const string FadeAlpha = "_Alpha";
 
-    // Shared by every context: drawing happens on the main thread only, one draw at a time.
-    private static DrawVertex[] _scratch = new DrawVertex[256];
+    // Shared by the contexts of a thread: a thread draws one draw at a time.
+    [ThreadStatic]
+    private static DrawVertex[]? _scratch;
 
     public RenderContext(IGraphicsDevice device, Matrix4x4 view, Matrix4x4 projection, int targetWidth, int targetHeight, Camera? camera)
     {
@@ -27,15 +28,20 @@ public sealed class RenderContext
     public static RenderContext ForScreenPixels(IGraphicsDevice device, int width, int height)
     {
         // The screen view is the same every frame until the window is resized.
-        if (_screen is { } s && ReferenceEquals(s.device, device) && s.targetWidth == width && s.targetHeight == height)
+        State own = World.Current.Get<State>();
+        if (own.Context is { } s && ReferenceEquals(s.device, device) && s.targetWidth == width && s.targetHeight == height)
         {
             s.clipRect = null;
             return s;
         }
-        return _screen = new(device, Matrix4x4.identity, Matrix4x4.Ortho(0, width, 0, height, -100000f, 100000f), width, height, null);
+        return own.Context = new(device, Matrix4x4.identity, Matrix4x4.Ortho(0, width, 0, height, -100000f, 100000f), width, height, null);
     }
 
-    private static RenderContext? _screen;
+    // One world's screen view: its clip rectangle is set by that world's overlays.
+    private sealed class State
+    {
+        public RenderContext? Context;
+    }
 
     public IGraphicsDevice device { get; }
     public Camera? camera { get; }
@@ -113,14 +119,15 @@ public sealed class RenderContext
         bool neutral = tint == new Color(1f, 1f, 1f, 1f) && st == new Vector4(1f, 1f, 0f, 0f);
         if (neutral)
             return vertices;
-        if (_scratch.Length < vertices.Length)
-            _scratch = new DrawVertex[Math.Max(vertices.Length, _scratch.Length * 2)];
+        DrawVertex[] scratch = _scratch ??= new DrawVertex[256];
+        if (scratch.Length < vertices.Length)
+            _scratch = scratch = new DrawVertex[Math.Max(vertices.Length, scratch.Length * 2)];
         for (int i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
             Color c = v.color;
-            _scratch[i] = new DrawVertex(v.position, new Vector2(v.uv.x * st.x + st.z, v.uv.y * st.y + st.w), c * tint);
+            scratch[i] = new DrawVertex(v.position, new Vector2(v.uv.x * st.x + st.z, v.uv.y * st.y + st.w), c * tint);
         }
-        return _scratch.AsSpan(0, vertices.Length);
+        return scratch.AsSpan(0, vertices.Length);
     }
 }

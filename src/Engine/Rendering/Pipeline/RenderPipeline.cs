@@ -7,38 +7,71 @@ namespace Engine;
 /// </summary>
 public static class RenderPipeline
 {
-    private static EngineLoop? _installedOn;
-
     private const int TransparentQueueStart = 2500;
 
-    private static readonly List<IRenderOverlay> _overlays = new();
-    private static readonly List<ICameraPassDrawer> _cameraDrawers = new();
+    // One world's pipeline: what it draws and the lists it reuses from frame to frame.
+    private sealed class State
+    {
+        public EngineLoop? InstalledOn;
+        public readonly List<IRenderOverlay> Overlays = new();
+        public readonly List<ICameraPassDrawer> CameraDrawers = new();
+        public Action? FrameRendered;
+        // Reused lists and sorts keep a steady frame free of garbage.
+        public readonly List<Camera> FrameCameras = new();
+        public readonly List<IRenderOverlay> FrameOverlays = new();
+        public readonly List<(Renderer renderer, int queue, float depth, int index)> FrameRenderers = new();
+        // One pair of lists per nesting level: a renderer may render another camera while its own camera draws.
+        public readonly List<List<Renderer>> SortedRenderers = new();
+        public readonly List<List<ICameraPassDrawer>> FrameDrawers = new();
+        public int ViewDepth;
+        // Reused by every camera of every frame.
+        public readonly List<Behaviour> Behaviours = new();
+        public readonly List<IPostProcess> Effects = new();
+        public bool RenderingCamera;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Raised after a frame is complete on the screen; screenshots are taken here.</summary>
-    public static event Action? frameRendered;
+    public static event Action? frameRendered
+    {
+        add
+        {
+            State own = Own;
+            lock (own) own.FrameRendered += value;
+        }
+        remove
+        {
+            State own = Own;
+            lock (own) own.FrameRendered -= value;
+        }
+    }
 
     public static void AddOverlay(IRenderOverlay overlay)
     {
-        if (!_overlays.Contains(overlay))
-            _overlays.Add(overlay);
+        List<IRenderOverlay> overlays = Own.Overlays;
+        if (!overlays.Contains(overlay))
+            overlays.Add(overlay);
     }
 
-    public static void RemoveOverlay(IRenderOverlay overlay) => _overlays.Remove(overlay);
+    public static void RemoveOverlay(IRenderOverlay overlay) => Own.Overlays.Remove(overlay);
 
     public static void AddCameraDrawer(ICameraPassDrawer drawer)
     {
-        if (!_cameraDrawers.Contains(drawer))
-            _cameraDrawers.Add(drawer);
+        List<ICameraPassDrawer> drawers = Own.CameraDrawers;
+        if (!drawers.Contains(drawer))
+            drawers.Add(drawer);
     }
 
-    public static void RemoveCameraDrawer(ICameraPassDrawer drawer) => _cameraDrawers.Remove(drawer);
+    public static void RemoveCameraDrawer(ICameraPassDrawer drawer) => Own.CameraDrawers.Remove(drawer);
 
     /// <summary>Hooks the pipeline into the loop's stages (once per loop).</summary>
     public static void Install(EngineLoop loop)
     {
-        if (ReferenceEquals(_installedOn, loop))
+        State own = Own;
+        if (ReferenceEquals(own.InstalledOn, loop))
             return;
-        _installedOn = loop;
+        own.InstalledOn = loop;
         loop.AddStage(EngineStage.Render, RenderCameras);
         loop.AddStage(EngineStage.UIDraw, RenderOverlays);
         loop.AddStage(EngineStage.PostRender, FinishFrame);
@@ -54,11 +87,11 @@ public static class RenderPipeline
 
     public static void RenderCameras()
     {
+        State own = Own;
         var device = GraphicsDevice.current;
         foreach (var renderer in Renderer.enabledRenderers)
             renderer.isVisible = false;
-        // Reused lists and sorts keep a steady frame free of garbage.
-        List<Camera> cameras = _frameCameras;
+        List<Camera> cameras = own.FrameCameras;
         cameras.Clear();
         bool drawsToScreen = false;
         foreach (var c in Camera.enabledCameras)
@@ -74,17 +107,10 @@ public static class RenderPipeline
             device.Clear(new Color(0f, 0f, 0f, 1f), true, true);
         }
         foreach (var camera in cameras)
-            RenderCamera(camera);
+            RenderCamera(own, camera);
         cameras.Clear();
     }
 
-    private static readonly List<Camera> _frameCameras = new();
-    private static readonly List<IRenderOverlay> _frameOverlays = new();
-    private static readonly List<(Renderer renderer, int queue, float depth, int index)> _frameRenderers = new();
-    // One pair of lists per nesting level: a renderer may render another camera while its own camera draws.
-    private static readonly List<List<Renderer>> _sortedRenderers = new();
-    private static readonly List<List<ICameraPassDrawer>> _frameDrawers = new();
-    private static int _viewDepth;
     private static readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private static readonly Comparison<IRenderOverlay> _byOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
 
@@ -124,12 +150,13 @@ public static class RenderPipeline
     /// <summary>Draws the overlays in screen pixels, lowest order first.</summary>
     public static void RenderOverlays()
     {
-        if (_overlays.Count == 0)
+        State own = Own;
+        if (own.Overlays.Count == 0)
             return;
         var screen = BeginScreenPass();
-        List<IRenderOverlay> overlays = _frameOverlays;
+        List<IRenderOverlay> overlays = own.FrameOverlays;
         overlays.Clear();
-        overlays.AddRange(_overlays);
+        overlays.AddRange(own.Overlays);
         StableSort(overlays, _byOverlayOrder);
         foreach (var overlay in overlays)
         {
@@ -158,21 +185,18 @@ public static class RenderPipeline
         RenderTargets.Bind(null);
         Graphics.ClearQueue();
         RenderTexturePool.Collect();
-        frameRendered?.Invoke();
+        Own.FrameRendered?.Invoke();
     }
 
-    // Reused by every camera of every frame.
-    private static readonly List<Behaviour> _behaviours = new();
-    private static readonly List<IPostProcess> _effects = new();
-    private static bool _renderingCamera;
-
     /// <summary>Renders one camera now into its target texture or the screen.</summary>
-    public static void RenderCamera(Camera camera)
+    public static void RenderCamera(Camera camera) => RenderCamera(Own, camera);
+
+    private static void RenderCamera(State own, Camera camera)
     {
         // An effect that renders another camera meanwhile gets lists of its own.
-        bool nested = _renderingCamera;
-        var effects = nested ? new List<IPostProcess>() : _effects;
-        var behaviours = nested ? new List<Behaviour>() : _behaviours;
+        bool nested = own.RenderingCamera;
+        var effects = nested ? new List<IPostProcess>() : own.Effects;
+        var behaviours = nested ? new List<Behaviour>() : own.Behaviours;
         effects.Clear();
         camera.gameObject.GetComponents(behaviours);
         foreach (var b in behaviours)
@@ -183,15 +207,15 @@ public static class RenderPipeline
         behaviours.Clear();
         if (effects.Count == 0)
         {
-            DrawCameraView(camera, camera.targetTexture, camera.pixelRect);
+            DrawCameraView(own, camera, camera.targetTexture, camera.pixelRect);
             return;
         }
         var format = camera.allowHDR ? RenderTextureFormat.DefaultHDR : RenderTextureFormat.Default;
         var source = RenderTexture.GetTemporary(camera.pixelWidth, camera.pixelHeight, 24, format);
-        _renderingCamera = true;
+        own.RenderingCamera = true;
         try
         {
-            DrawCameraView(camera, source, new Rect(0f, 0f, source.width, source.height));
+            DrawCameraView(own, camera, source, new Rect(0f, 0f, source.width, source.height));
             for (int i = 0; i < effects.Count; i++)
             {
                 bool last = i == effects.Count - 1;
@@ -204,7 +228,7 @@ public static class RenderPipeline
         }
         finally
         {
-            _renderingCamera = nested;
+            own.RenderingCamera = nested;
         }
     }
 
@@ -221,7 +245,7 @@ public static class RenderPipeline
         }
     }
 
-    private static void DrawCameraView(Camera camera, RenderTexture? target, Rect pixelRect)
+    private static void DrawCameraView(State own, Camera camera, RenderTexture? target, Rect pixelRect)
     {
         var device = GraphicsDevice.current;
         RenderTargets.Bind(target);
@@ -243,10 +267,10 @@ public static class RenderPipeline
         var context = new RenderContext(device, camera.worldToCameraMatrix, camera.projectionMatrix, targetWidth, targetHeight, camera);
         var previous = Camera.current;
         Camera.current = camera;
-        int depth = _viewDepth++;
+        int depth = own.ViewDepth++;
         try
         {
-            foreach (var renderer in VisibleRenderers(camera, ListAt(_sortedRenderers, depth)))
+            foreach (var renderer in VisibleRenderers(own, camera, ListAt(own.SortedRenderers, depth)))
             {
                 renderer.isVisible = true;
                 try
@@ -263,8 +287,8 @@ public static class RenderPipeline
                 if ((queued.camera == null || ReferenceEquals(queued.camera, camera)) && (camera.cullingMask & (1 << queued.layer)) != 0)
                     DrawSafely(() => context.DrawMesh(queued.mesh, queued.matrix, queued.material, queued.submesh));
             }
-            List<ICameraPassDrawer> drawers = ListAt(_frameDrawers, depth);
-            drawers.AddRange(_cameraDrawers);
+            List<ICameraPassDrawer> drawers = ListAt(own.FrameDrawers, depth);
+            drawers.AddRange(own.CameraDrawers);
             foreach (var drawer in drawers)
             {
                 try
@@ -280,17 +304,17 @@ public static class RenderPipeline
         }
         finally
         {
-            _viewDepth--;
+            own.ViewDepth--;
             Camera.current = previous;
         }
     }
 
     /// <summary>Fills <paramref name="sorted"/> with the renderers the camera sees, in drawing order.</summary>
-    private static List<Renderer> VisibleRenderers(Camera camera, List<Renderer> sorted)
+    private static List<Renderer> VisibleRenderers(State own, Camera camera, List<Renderer> sorted)
     {
         var forward = camera.transform.forward;
         var eye = camera.transform.position;
-        var entries = _frameRenderers;
+        var entries = own.FrameRenderers;
         entries.Clear();
         foreach (var r in Renderer.enabledRenderers)
             if (r && r.isActiveAndEnabled && (camera.cullingMask & (1 << r.gameObject.layer)) != 0)
@@ -317,14 +341,15 @@ public static class RenderPipeline
     /// <summary>Forgets cameras, renderers, overlays and pooled textures (between tests or worlds).</summary>
     public static void Reset()
     {
+        State own = Own;
         Camera.ResetAll();
         Renderer.ResetAll();
-        _overlays.Clear();
-        _cameraDrawers.Clear();
+        own.Overlays.Clear();
+        own.CameraDrawers.Clear();
         Graphics.ClearQueue();
         RenderTexturePool.Clear();
         RenderTargets.Bind(null);
         Camera.current = null;
-        _installedOn = null;
+        own.InstalledOn = null;
     }
 }

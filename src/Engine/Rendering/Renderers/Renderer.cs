@@ -6,7 +6,13 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static readonly List<Renderer> _allEnabled = new();
+    // One world's enabled renderers.
+    private sealed class State
+    {
+        public readonly List<Renderer> AllEnabled = new();
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     private Material?[] _sharedMaterials = Array.Empty<Material?>();
     private bool _materialInstanced;
@@ -80,21 +86,22 @@ public abstract class Renderer : Behaviour
     /// <summary>Draws this renderer's geometry through the context's view.</summary>
     protected internal abstract void Render(RenderContext context);
 
-    internal static IReadOnlyList<Renderer> enabledRenderers => _allEnabled;
+    internal static IReadOnlyList<Renderer> enabledRenderers => Own.AllEnabled;
 
     protected override void OnEnable()
     {
-        if (!_allEnabled.Contains(this))
-            _allEnabled.Add(this);
+        List<Renderer> all = Own.AllEnabled;
+        if (!all.Contains(this))
+            all.Add(this);
     }
 
     protected override void OnDisable()
     {
-        _allEnabled.Remove(this);
+        Own.AllEnabled.Remove(this);
         isVisible = false;
     }
 
-    protected override void OnDestroy() => _allEnabled.Remove(this);
+    protected override void OnDestroy() => Own.AllEnabled.Remove(this);
 
-    internal static void ResetAll() => _allEnabled.Clear();
+    internal static void ResetAll() => Own.AllEnabled.Clear();
 }

@@ -6,32 +6,42 @@ namespace Engine;
 /// </summary>
 public static class SoftwareImagePasses
 {
-    private static readonly Dictionary<string, ISoftwareImagePass> _passes = new(StringComparer.Ordinal);
-
     // A bloom chain blits a dozen times a frame at as many sizes: the shaded texture is kept per size,
     // and the pixels are shaded straight into it.
     private const int SizesKept = 16;
     private const int PixelsPerBand = 16 * 1024;
-    private static readonly Dictionary<(int, int), SoftwareTexture> _textures = new();
 
-    public static void Register(string shaderName, ISoftwareImagePass pass) => _passes[shaderName] = pass;
+    // One world's passes and shaded textures.
+    private sealed class State
+    {
+        public readonly Dictionary<string, ISoftwareImagePass> Passes = new(StringComparer.Ordinal);
+        public readonly Dictionary<(int, int), SoftwareTexture> Textures = new();
+    }
 
-    public static bool Has(string shaderName) => _passes.ContainsKey(shaderName);
+    private static State Own => World.Current.Get<State>();
+
+    public static void Register(string shaderName, ISoftwareImagePass pass) => Own.Passes[shaderName] = pass;
+
+    public static bool Has(string shaderName) => Own.Passes.ContainsKey(shaderName);
 
     /// <summary>True when the blit was done here.</summary>
     internal static bool TryBlit(Texture source, RenderTexture? dest, Material material, int pass)
     {
         var device = GraphicsDevice.current;
-        if (device.SupportsShaders || !_passes.TryGetValue(material.shader.name, out var shade))
+        if (device.SupportsShaders)
+            return false;
+        State own = Own;
+        if (!own.Passes.TryGetValue(material.shader.name, out var shade))
             return false;
         if (source.GetDeviceTexture() is not SoftwareTexture main)
             return false;
         RenderTargets.Bind(dest);
         int width = dest ? dest!.width : device.ScreenWidth;
         int height = dest ? dest!.height : device.ScreenHeight;
-        var texture = ShadedTexture(width, height);
+        var texture = ShadedTexture(own.Textures, width, height);
         var pixels = texture.surface.color;
-        var input = new SoftwareImagePassInput(main, material, pass, ++_blits);
+        // Worlds blitting at once on two threads still number their blits apart: a band's thread keeps the values of the blit it saw last.
+        var input = new SoftwareImagePassInput(main, material, pass, Interlocked.Increment(ref _blits));
         var job = _job ??= new ShadeBands();
         job.Set(shade, input, pixels, width, height);
         // Waking a worker costs more than shading a small target alone.
@@ -76,16 +86,16 @@ public static class SoftwareImagePasses
         }
     }
 
-    private static SoftwareTexture ShadedTexture(int width, int height)
+    private static SoftwareTexture ShadedTexture(Dictionary<(int, int), SoftwareTexture> textures, int width, int height)
     {
-        if (_textures.TryGetValue((width, height), out var texture))
+        if (textures.TryGetValue((width, height), out var texture))
             return texture;
-        if (_textures.Count >= SizesKept)
-            _textures.Clear();
+        if (textures.Count >= SizesKept)
+            textures.Clear();
         // Over a surface of its own rather than uploaded, so it is never taken for a one-colour texture.
         texture = new SoftwareTexture(new SoftwareSurface(width, height));
         texture.SetSampling(FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp, 0);
-        _textures[(width, height)] = texture;
+        textures[(width, height)] = texture;
         return texture;
     }
 

@@ -6,12 +6,16 @@ namespace Engine;
 /// </summary>
 public static class GlyphRasterizers
 {
-    private static IGlyphRasterizer _current = new NoGlyphRasterizer();
+    // One world's rasterizer.
+    private sealed class State
+    {
+        public IGlyphRasterizer Current = new NoGlyphRasterizer();
+    }
 
     public static IGlyphRasterizer current
     {
-        get => _current;
-        set => _current = value ?? new NoGlyphRasterizer();
+        get => World.Current.Get<State>().Current;
+        set => World.Current.Get<State>().Current = value ?? new NoGlyphRasterizer();
     }
 
     private sealed class NoGlyphRasterizer : IGlyphRasterizer

@@ -3,7 +3,15 @@ namespace Engine;
 /// <summary>Keeps the active render texture and the device's bound target in step.</summary>
 internal static class RenderTargets
 {
-    public static RenderTexture? active { get; private set; }
+    // One world's bound target.
+    private sealed class State
+    {
+        public RenderTexture? Active;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static RenderTexture? active { get => Own.Active; private set => Own.Active = value; }
 
     public static void Bind(RenderTexture? target)
     {
@@ -27,9 +35,10 @@ internal static class RenderTargets
     public static ReadResult ReadActive(PixelRect rect)
     {
         var device = GraphicsDevice.current;
-        int w = active?.width ?? device.ScreenWidth, h = active?.height ?? device.ScreenHeight;
+        RenderTexture? bound = active;
+        int w = bound?.width ?? device.ScreenWidth, h = bound?.height ?? device.ScreenHeight;
         var area = rect.ClampTo(w, h);
-        Bind(active);
+        Bind(bound);
         return new ReadResult(area.width, area.height, device.ReadPixels(area));
     }
 }

@@ -13,11 +13,18 @@ internal static class RenderTexturePool
         public int releasedFrame;
     }
 
-    private static readonly List<Entry> _entries = new();
+    // One world's pooled textures.
+    private sealed class State
+    {
+        public readonly List<Entry> Entries = new();
+    }
+
+    private static List<Entry> Entries => World.Current.Get<State>().Entries;
 
     public static RenderTexture Get(int width, int height, int depth, RenderTextureFormat format)
     {
-        foreach (var entry in _entries)
+        List<Entry> entries = Entries;
+        foreach (var entry in entries)
         {
             if (!entry.inUse && entry.texture && entry.width == width && entry.height == height &&
                 entry.depth == depth && entry.format == format)
@@ -27,7 +34,7 @@ internal static class RenderTexturePool
             }
         }
         var texture = new RenderTexture(width, height, depth, format) { name = $"TempBuffer {width}x{height}" };
-        _entries.Add(new Entry(texture, width, height, depth, format) { inUse = true });
+        entries.Add(new Entry(texture, width, height, depth, format) { inUse = true });
         return texture;
     }
 
@@ -36,7 +43,7 @@ internal static class RenderTexturePool
         if (texture is null)
             return;
         Entry? entry = null;
-        foreach (var e in _entries)
+        foreach (var e in Entries)
         {
             if (ReferenceEquals(e.texture, texture))
             {
@@ -56,26 +63,28 @@ internal static class RenderTexturePool
     /// <summary>Destroys free textures nobody asked for in the last frames.</summary>
     public static void Collect()
     {
-        for (int i = _entries.Count - 1; i >= 0; i--)
+        List<Entry> entries = Entries;
+        for (int i = entries.Count - 1; i >= 0; i--)
         {
-            var entry = _entries[i];
+            var entry = entries[i];
             if (!entry.texture)
             {
-                _entries.RemoveAt(i);
+                entries.RemoveAt(i);
             }
             else if (!entry.inUse && Time.frameCount - entry.releasedFrame > FramesKeptUnused)
             {
                 entry.texture.Release();
                 EngineObject.DestroyImmediate(entry.texture);
-                _entries.RemoveAt(i);
+                entries.RemoveAt(i);
             }
         }
     }
 
     public static void Clear()
     {
-        foreach (var entry in _entries)
+        List<Entry> entries = Entries;
+        foreach (var entry in entries)
             entry.texture.Release();
-        _entries.Clear();
+        entries.Clear();
     }
 }

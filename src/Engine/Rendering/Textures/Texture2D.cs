@@ -36,10 +36,30 @@ public class Texture2D : Texture
     public int mipmapCount => 1;
     public bool isReadable => _pixels != null;
 
-    public static Texture2D whiteTexture => _white ??= SolidTexture(new Color32(255, 255, 255, 255), "white");
-    public static Texture2D blackTexture => _black ??= SolidTexture(new Color32(0, 0, 0, 255), "black");
-    private static Texture2D? _white;
-    private static Texture2D? _black;
+    public static Texture2D whiteTexture
+    {
+        get
+        {
+            State own = World.Current.Get<State>();
+            return own.White ??= SolidTexture(new Color32(255, 255, 255, 255), "white");
+        }
+    }
+
+    public static Texture2D blackTexture
+    {
+        get
+        {
+            State own = World.Current.Get<State>();
+            return own.Black ??= SolidTexture(new Color32(0, 0, 0, 255), "black");
+        }
+    }
+
+    // One world's plain textures: each world's device gets its own upload.
+    private sealed class State
+    {
+        public Texture2D? White;
+        public Texture2D? Black;
+    }
 
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG. False (texture unchanged) for bad data.</summary>
     public bool LoadImage(byte[] data, bool markNonReadable = false)

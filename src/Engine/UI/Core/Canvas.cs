@@ -8,7 +8,13 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 {
-    private static readonly List<Canvas> _allEnabled = new();
+    // One world's enabled canvases.
+    private sealed class State
+    {
+        public readonly List<Canvas> AllEnabled = new();
+    }
+
+    private static List<Canvas> AllEnabled => World.Current.Get<State>().AllEnabled;
 
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private float _scaleFactor = 1f;
@@ -100,7 +106,7 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
         }
     }
 
-    internal static IReadOnlyList<Canvas> allEnabled => _allEnabled;
+    internal static IReadOnlyList<Canvas> allEnabled => AllEnabled;
 
     private Canvas? parentCanvas
     {
@@ -117,14 +123,15 @@ public sealed class Canvas : Behaviour, IRenderOverlay, ICameraPassDrawer
 
     protected override void OnEnable()
     {
-        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
+        List<Canvas> all = AllEnabled;
+        if (!all.Contains(this)) all.Add(this);
         UISystem.EnsureInstalled();
         Register();
     }
 
     protected override void OnDisable()
     {
-        _allEnabled.Remove(this);
+        AllEnabled.Remove(this);
         RenderPipeline.RemoveOverlay(this);
         RenderPipeline.RemoveCameraDrawer(this);
     }

@@ -13,22 +13,28 @@ public sealed class CanvasRenderer : Component
     private Material? _material;
     private Rect? _clipRect;
 
-    /// <summary>Moves whenever anything a canvas draws from a renderer changes, so draw batches can be kept until then.</summary>
-    internal static int changes { get; private set; }
+    // One world's change count.
+    private sealed class State
+    {
+        public int Changes;
+    }
 
-    internal static void Changed() => changes++;
+    /// <summary>Moves whenever anything a canvas draws from a renderer changes, so draw batches can be kept until then.</summary>
+    internal static int changes => World.Current.Get<State>().Changes;
+
+    internal static void Changed() => World.Current.Get<State>().Changes++;
 
     public Color color
     {
         get => _color;
-        set { if (_color != value) { _color = value; changes++; } }
+        set { if (_color != value) { _color = value; Changed(); } }
     }
 
     /// <summary>Skips drawing while true (a graphic fully clipped away, say).</summary>
     public bool cull
     {
         get => _cull;
-        set { if (_cull != value) { _cull = value; changes++; } }
+        set { if (_cull != value) { _cull = value; Changed(); } }
     }
 
     public Texture? texture => _texture;
@@ -48,7 +54,7 @@ public sealed class CanvasRenderer : Component
         alpha = Mathf.Clamp01(alpha);
         if (_alpha == alpha) return;
         _alpha = alpha;
-        changes++;
+        Changed();
     }
 
     public Color GetColor() => color;
@@ -58,28 +64,28 @@ public sealed class CanvasRenderer : Component
     {
         if (ReferenceEquals(_texture, value)) return;
         _texture = value;
-        changes++;
+        Changed();
     }
 
     public void SetMaterial(Material? value)
     {
         if (ReferenceEquals(_material, value)) return;
         _material = value;
-        changes++;
+        Changed();
     }
 
     public void EnableRectClipping(Rect rect)
     {
         if (_clipRect == rect) return;
         _clipRect = rect;
-        changes++;
+        Changed();
     }
 
     public void DisableRectClipping()
     {
         if (_clipRect is null) return;
         _clipRect = null;
-        changes++;
+        Changed();
     }
 
     public void SetMesh(VertexHelper helper)
@@ -87,13 +93,13 @@ public sealed class CanvasRenderer : Component
         _vertices.Clear();
         _indices.Clear();
         helper.CopyTo(_vertices, _indices);
-        changes++;
+        Changed();
     }
 
     public void Clear()
     {
         _vertices.Clear();
         _indices.Clear();
-        changes++;
+        Changed();
     }
 }

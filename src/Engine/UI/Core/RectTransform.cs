@@ -22,8 +22,26 @@ public class RectTransform : Transform
     [NonSerialized] private Transform? _appliedParent;
     [NonSerialized] private Rect _notifiedRect;
 
+    // One world's listeners.
+    private sealed class State
+    {
+        public Action<RectTransform>? ReapplyDrivenProperties;
+    }
+
     /// <summary>Raised after this rect's size or placement changed.</summary>
-    public static event Action<RectTransform>? reapplyDrivenProperties;
+    public static event Action<RectTransform>? reapplyDrivenProperties
+    {
+        add
+        {
+            State own = World.Current.Get<State>();
+            lock (own) own.ReapplyDrivenProperties += value;
+        }
+        remove
+        {
+            State own = World.Current.Get<State>();
+            lock (own) own.ReapplyDrivenProperties -= value;
+        }
+    }
 
     public Vector2 anchorMin { get { Sync(); return _anchorMin; } set => Change(ref _anchorMin, value); }
     public Vector2 anchorMax { get { Sync(); return _anchorMax; } set => Change(ref _anchorMax, value); }
@@ -250,6 +268,6 @@ public class RectTransform : Transform
         sizeStamp = SceneVersion.PoseChanged();
         MarkAncestors(sizeStamp);
         gameObject.NotifyBehaviours(static b => (b as UIBehaviour)?.NotifyDimensionsChanged());
-        reapplyDrivenProperties?.Invoke(this);
+        World.Current.Get<State>().ReapplyDrivenProperties?.Invoke(this);
     }
 }

@@ -3,9 +3,15 @@ namespace Engine.UI;
 /// <summary>Finds what lies under a pointer for the event system; every enabled raycaster is asked.</summary>
 public abstract class BaseRaycaster : UIBehaviour
 {
-    private static readonly List<BaseRaycaster> _allEnabled = new();
+    // One world's enabled raycasters.
+    private sealed class State
+    {
+        public readonly List<BaseRaycaster> AllEnabled = new();
+    }
 
-    internal static IReadOnlyList<BaseRaycaster> allEnabled => _allEnabled;
+    private static List<BaseRaycaster> AllEnabled => World.Current.Get<State>().AllEnabled;
+
+    internal static IReadOnlyList<BaseRaycaster> allEnabled => AllEnabled;
 
     public abstract Camera? eventCamera { get; }
 
@@ -16,8 +22,9 @@ public abstract class BaseRaycaster : UIBehaviour
 
     protected override void OnEnable()
     {
-        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
+        List<BaseRaycaster> all = AllEnabled;
+        if (!all.Contains(this)) all.Add(this);
     }
 
-    protected override void OnDisable() => _allEnabled.Remove(this);
+    protected override void OnDisable() => AllEnabled.Remove(this);
 }

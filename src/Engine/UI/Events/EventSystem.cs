@@ -7,19 +7,31 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public class EventSystem : UIBehaviour
 {
-    private static readonly List<EventSystem> _systems = new();
-    private static EngineLoop? _installedOn;
+    // One world's event systems, the current one last.
+    private sealed class State
+    {
+        public readonly List<EventSystem> Systems = new();
+        public EngineLoop? InstalledOn;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     private GameObject? _selected;
     private bool _selecting;
 
     public static EventSystem? current
     {
-        get => _systems.Count > 0 ? _systems[^1] : null;
+        get
+        {
+            List<EventSystem> systems = Own.Systems;
+            return systems.Count > 0 ? systems[^1] : null;
+        }
         set
         {
             if (value is null) return;
-            _systems.Remove(value);
-            _systems.Add(value);
+            List<EventSystem> systems = Own.Systems;
+            systems.Remove(value);
+            systems.Add(value);
         }
     }
 
@@ -38,14 +50,15 @@ public class EventSystem : UIBehaviour
 
     protected override void OnEnable()
     {
-        _systems.Add(this);
+        State own = Own;
+        own.Systems.Add(this);
         EngineLoop loop = EngineLoop.Current;
-        if (ReferenceEquals(_installedOn, loop)) return;
-        _installedOn = loop;
+        if (ReferenceEquals(own.InstalledOn, loop)) return;
+        own.InstalledOn = loop;
         loop.AddStage(EngineStage.EarlyUpdate, ProcessCurrent);
     }
 
-    protected override void OnDisable() => _systems.Remove(this);
+    protected override void OnDisable() => Own.Systems.Remove(this);
 
     protected override void Start()
     {
@@ -90,7 +103,7 @@ public class EventSystem : UIBehaviour
     {
         raycastResults.Clear();
         // A caster may enable or disable others while it runs: go over a copy.
-        List<BaseRaycaster> casters = _raycastersNow;
+        List<BaseRaycaster> casters = _raycastersNow ??= new();
         casters.Clear();
         casters.AddRange(BaseRaycaster.allEnabled);
         foreach (BaseRaycaster raycaster in casters)
@@ -99,7 +112,8 @@ public class EventSystem : UIBehaviour
         raycastResults.Sort(_byOrder);
     }
 
-    private static readonly List<BaseRaycaster> _raycastersNow = new();
+    [ThreadStatic]
+    private static List<BaseRaycaster>? _raycastersNow;
     private static readonly Comparison<RaycastResult> _byOrder = Compare;
 
     /// <summary>Overlays (no camera) above camera canvases, then camera depth, sorting order, graphic depth, distance.</summary>

@@ -6,7 +6,8 @@ public class GraphicRaycaster : BaseRaycaster
 {
     [field: SerializeField] public bool ignoreReversedGraphics { get; set; } = true;
 
-    private static readonly List<Graphic> _hits = new();
+    [ThreadStatic]
+    private static List<Graphic>? _hits;
     private static readonly Comparison<Graphic> _topmostFirst = (a, b) => b.depth.CompareTo(a.depth);
     private Canvas? _canvas;
 
@@ -22,7 +23,7 @@ public class GraphicRaycaster : BaseRaycaster
         if (c is null || !c.isActiveAndEnabled) return;
         Camera? cam = eventCamera;
         Vector2 point = eventData.position;
-        List<Graphic> hits = _hits;
+        List<Graphic> hits = _hits ??= new();
         hits.Clear();
         DrawOrder order = c.drawingCanvas.drawOrder;
         List<Graphic> graphics = order.Current(c.drawingCanvas);

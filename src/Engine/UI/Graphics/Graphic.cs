@@ -10,8 +10,11 @@ namespace Engine.UI;
 [DisallowMultipleComponent]
 public abstract class Graphic : UIBehaviour
 {
-    private static readonly VertexHelper _sharedHelper = new();
-    private static readonly List<ICanvasRaycastFilter> _raycastFilters = new();
+    // Scratch of the thread rebuilding or ray casting; a rebuild never starts another.
+    [ThreadStatic]
+    private static VertexHelper? _sharedHelper;
+    [ThreadStatic]
+    private static List<ICanvasRaycastFilter>? _raycastFilters;
 
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private Material? _material;
@@ -21,11 +24,18 @@ public abstract class Graphic : UIBehaviour
     private ColorFade? _fade;
     private CanvasRenderer? _canvasRenderer;
 
+    // One world's rebuild queue and running fades.
+    private sealed class State
+    {
+        public readonly List<Graphic> Dirty = new();
+        public readonly List<Graphic> Fading = new();
+    }
+
     /// <summary>Graphics marked dirty since the last canvas update; only these are rebuilt.</summary>
-    internal static readonly List<Graphic> Dirty = new();
+    internal static List<Graphic> Dirty => World.Current.Get<State>().Dirty;
 
     /// <summary>Graphics with a colour fade running.</summary>
-    internal static readonly List<Graphic> Fading = new();
+    internal static List<Graphic> Fading => World.Current.Get<State>().Fading;
 
     public static Material defaultGraphicMaterial => Material.defaultMaterial;
 
@@ -123,11 +133,12 @@ public abstract class Graphic : UIBehaviour
         if (_verticesDirty)
         {
             _verticesDirty = false;
-            _sharedHelper.Clear();
-            OnPopulateMesh(_sharedHelper);
+            VertexHelper helper = _sharedHelper ??= new VertexHelper();
+            helper.Clear();
+            OnPopulateMesh(helper);
             foreach (IMeshModifier modifier in GetComponents<IMeshModifier>())
-                if (modifier is not Behaviour b || b.isActiveAndEnabled) modifier.ModifyMesh(_sharedHelper);
-            cr.SetMesh(_sharedHelper);
+                if (modifier is not Behaviour b || b.isActiveAndEnabled) modifier.ModifyMesh(helper);
+            cr.SetMesh(helper);
         }
         if (_materialDirty)
         {
@@ -150,7 +161,7 @@ public abstract class Graphic : UIBehaviour
     public virtual bool Raycast(Vector2 sp, Camera? eventCamera)
     {
         if (!isActiveAndEnabled) return false;
-        List<ICanvasRaycastFilter> filters = _raycastFilters;
+        List<ICanvasRaycastFilter> filters = _raycastFilters ??= new();
         for (Transform? t = transform; t is not null; t = t.parent)
         {
             t.gameObject.GetComponents(filters);

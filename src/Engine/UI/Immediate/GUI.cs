@@ -9,12 +9,19 @@ namespace Engine;
 /// </summary>
 public static class GUI
 {
-    private static readonly TextLayout _layout = new();
-    private static readonly List<DrawVertex> _vertices = new();
-    private static readonly List<int> _indices = new();
+    // One world's label style and the buffers its labels are laid out in.
+    private sealed class State
+    {
+        public GUIStyle LabelStyle = new();
+        public readonly TextLayout Layout = new();
+        public readonly List<DrawVertex> Vertices = new();
+        public readonly List<int> Indices = new();
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>The style <see cref="Label(Rect, string)"/> draws with.</summary>
-    public static GUIStyle labelStyle { get; set; } = new();
+    public static GUIStyle labelStyle { get => Own.LabelStyle; set => Own.LabelStyle = value; }
 
     public static void Label(Rect position, string text) => Label(position, text, labelStyle);
 
@@ -29,11 +36,12 @@ public static class GUI
 
         RenderContext screen = RenderPipeline.BeginScreenPass();
         Font font = style.font ?? Font.defaultFont;
-        _layout.Build(font, Runs(text, style), new TextSettings(ToScreen(position, screen.targetHeight), style.alignment, 1f,
+        State own = Own;
+        own.Layout.Build(font, Runs(text, style), new TextSettings(ToScreen(position, screen.targetHeight), style.alignment, 1f,
             style.wordWrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f));
         font.ApplyAtlas();
-        BuildQuads();
-        screen.DrawTriangles(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices), Matrix4x4.identity, null, font.texture);
+        BuildQuads(own);
+        screen.DrawTriangles(CollectionsMarshal.AsSpan(own.Vertices), CollectionsMarshal.AsSpan(own.Indices), Matrix4x4.identity, null, font.texture);
     }
 
     /// <summary>The same rectangle with the screen's bottom-left origin that the renderer and text layout use.</summary>
@@ -49,21 +57,23 @@ public static class GUI
         return new List<TextRun> { new(text, color, style.fontSize, bold, italic) };
     }
 
-    private static void BuildQuads()
+    private static void BuildQuads(State own)
     {
-        _vertices.Clear();
-        _indices.Clear();
-        foreach (PlacedGlyph g in _layout.glyphs)
+        List<DrawVertex> vertices = own.Vertices;
+        List<int> indices = own.Indices;
+        vertices.Clear();
+        indices.Clear();
+        foreach (PlacedGlyph g in own.Layout.glyphs)
         {
             Rect q = g.quad;
             (float slantBottom, float slantTop) = g.slant;
             Color32 c = g.color;
-            int start = _vertices.Count;
-            _vertices.Add(new DrawVertex(new Vector3(q.xMin + slantBottom, q.yMin), new Vector2(g.uv.x, g.uv.y), c));
-            _vertices.Add(new DrawVertex(new Vector3(q.xMin + slantTop, q.yMax), new Vector2(g.uv.x, g.uv.w), c));
-            _vertices.Add(new DrawVertex(new Vector3(q.xMax + slantTop, q.yMax), new Vector2(g.uv.z, g.uv.w), c));
-            _vertices.Add(new DrawVertex(new Vector3(q.xMax + slantBottom, q.yMin), new Vector2(g.uv.z, g.uv.y), c));
-            _indices.AddRange(new[] { start, start + 1, start + 2, start + 2, start + 3, start });
+            int start = vertices.Count;
+            vertices.Add(new DrawVertex(new Vector3(q.xMin + slantBottom, q.yMin), new Vector2(g.uv.x, g.uv.y), c));
+            vertices.Add(new DrawVertex(new Vector3(q.xMin + slantTop, q.yMax), new Vector2(g.uv.x, g.uv.w), c));
+            vertices.Add(new DrawVertex(new Vector3(q.xMax + slantTop, q.yMax), new Vector2(g.uv.z, g.uv.w), c));
+            vertices.Add(new DrawVertex(new Vector3(q.xMax + slantBottom, q.yMin), new Vector2(g.uv.z, g.uv.y), c));
+            indices.AddRange(new[] { start, start + 1, start + 2, start + 2, start + 3, start });
         }
     }
 }

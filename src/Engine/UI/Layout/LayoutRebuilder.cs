@@ -6,50 +6,59 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> _dirty = new();
-    // Thousands of graphics are marked between two frames when a long list is filled.
-    private static readonly HashSet<RectTransform> _dirtySet = new();
-    private static bool _rebuilding;
+    // One world's dirty layouts.
+    private sealed class State
+    {
+        public readonly List<RectTransform> Dirty = new();
+        // Thousands of graphics are marked between two frames when a long list is filled.
+        public readonly HashSet<RectTransform> DirtySet = new();
+        public bool Rebuilding;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     /// <summary>Marks the outermost layout around rect (rect itself, or the highest chain of layout groups above it).</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
-        if (_rebuilding || rect is null || rect.IsDestroyed) return;
+        State own = Own;
+        if (own.Rebuilding || rect is null || rect.IsDestroyed) return;
         RectTransform root = rect;
         while (root.parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
-        if (_dirtySet.Add(root)) _dirty.Add(root);
+        if (own.DirtySet.Add(root)) own.Dirty.Add(root);
     }
 
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
         ArgumentNullException.ThrowIfNull(layoutRoot);
-        bool wasRebuilding = _rebuilding;
-        _rebuilding = true;
+        State own = Own;
+        bool wasRebuilding = own.Rebuilding;
+        own.Rebuilding = true;
         try
         {
             Rebuild(layoutRoot);
         }
         finally
         {
-            _rebuilding = wasRebuilding;
+            own.Rebuilding = wasRebuilding;
         }
     }
 
     internal static void RebuildDirty()
     {
-        if (_dirty.Count == 0) return;
+        State own = Own;
+        if (own.Dirty.Count == 0) return;
         // Outer roots first, so inner ones see their final size.
-        List<RectTransform> roots = _dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
-        _dirty.Clear();
-        _dirtySet.Clear();
-        _rebuilding = true;
+        List<RectTransform> roots = own.Dirty.Where(r => r && r.gameObject.activeInHierarchy).OrderBy(Depth).ToList();
+        own.Dirty.Clear();
+        own.DirtySet.Clear();
+        own.Rebuilding = true;
         try
         {
             foreach (RectTransform root in roots) Rebuild(root);
         }
         finally
         {
-            _rebuilding = false;
+            own.Rebuilding = false;
         }
     }
 

@@ -5,8 +5,11 @@ namespace Engine.UI;
 /// <summary>Turns a canvas's graphics into clipped, tinted draw batches and draws them through a render context.</summary>
 public static class CanvasDrawer
 {
-    private static readonly List<UIVertex> _polygon = new(8);
-    private static readonly List<UIVertex> _scratch = new(8);
+    // Scratch of the thread building batches.
+    [ThreadStatic]
+    private static List<UIVertex>? _polygon;
+    [ThreadStatic]
+    private static List<UIVertex>? _scratch;
 
     public static void Draw(Canvas canvas, RenderContext context)
     {
@@ -33,6 +36,10 @@ public static class CanvasDrawer
         RectTransform rootRect = canvas.rootCanvas.rectTransform;
         Matrix4x4 rootToWorld = rootRect.localToWorldMatrix;
         Matrix4x4 worldToRoot = rootRect.worldToLocalMatrix;
+        List<UIVertex> polygon = _polygon ??= new(8);
+        List<UIVertex> scratch = _scratch ??= new(8);
+        Texture? white = null;
+        Material? defaultMaterial = null;
         for (int gi = order.NextNotCulled(0); gi < graphics.Count; gi = order.NextNotCulled(gi + 1))
         {
             Graphic g = graphics[gi];
@@ -41,8 +48,8 @@ public static class CanvasDrawer
             Color tint = cr.GetColor();
             tint.a *= cr.GetAlpha() * CanvasGroup.AlphaOf(g.gameObject);
             if (tint.a <= 0f) continue;
-            Texture texture = cr.texture ? cr.texture! : Texture2D.whiteTexture;
-            Material material = cr.material ? cr.material! : Graphic.defaultGraphicMaterial;
+            Texture texture = cr.texture ? cr.texture! : white ??= Texture2D.whiteTexture;
+            Material material = cr.material ? cr.material! : defaultMaterial ??= Graphic.defaultGraphicMaterial;
             UIDrawBatch batch = cache.last is { } last && ReferenceEquals(last.texture, texture) && ReferenceEquals(last.material, material)
                 ? last
                 : cache.Add(texture, material);
@@ -52,15 +59,15 @@ public static class CanvasDrawer
             Rect? clip = cr.clipRect;
             for (int i = 0; i + 2 < indices.Count; i += 3)
             {
-                _polygon.Clear();
+                polygon.Clear();
                 for (int k = 0; k < 3; k++)
                 {
                     UIVertex v = verts[indices[i + k]];
                     v.position = toRoot.MultiplyPoint3x4(v.position);
-                    _polygon.Add(v);
+                    polygon.Add(v);
                 }
-                if (clip is { } c && !Inside(_polygon, c)) PolygonClipper.ClipToRect(_polygon, _scratch, c);
-                Emit(batch, _polygon, rootToWorld, tint);
+                if (clip is { } c && !Inside(polygon, c)) PolygonClipper.ClipToRect(polygon, scratch, c);
+                Emit(batch, polygon, rootToWorld, tint);
             }
         }
         cache.End();

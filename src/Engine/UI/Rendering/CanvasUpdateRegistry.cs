@@ -7,26 +7,33 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasUpdateRegistry
 {
-    private static readonly List<ICanvasElement> _layout = new();
-    private static readonly List<ICanvasElement> _graphic = new();
+    // One world's registrations and the step its update is in.
+    private sealed class State
+    {
+        public readonly List<ICanvasElement> Layout = new();
+        public readonly List<ICanvasElement> Graphic = new();
+        public readonly List<ICanvasElement> Running = new();
+        public CanvasUpdate Phase = CanvasUpdate.MaxUpdateValue;
+    }
 
-    public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(_layout, element);
+    private static State Own => World.Current.Get<State>();
 
-    public static bool TryRegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(_layout, element);
+    public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(Own.Layout, element);
 
-    public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Add(_graphic, element);
+    public static bool TryRegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Add(Own.Layout, element);
+
+    public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Add(Own.Graphic, element);
 
     public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
     {
-        _layout.Remove(element);
-        _graphic.Remove(element);
+        State own = Own;
+        own.Layout.Remove(element);
+        own.Graphic.Remove(element);
     }
 
-    public static bool IsRebuildingLayout() => _phase is CanvasUpdate.Prelayout or CanvasUpdate.Layout or CanvasUpdate.PostLayout;
+    public static bool IsRebuildingLayout() => Own.Phase is CanvasUpdate.Prelayout or CanvasUpdate.Layout or CanvasUpdate.PostLayout;
 
-    public static bool IsRebuildingGraphics() => _phase is CanvasUpdate.PreRender or CanvasUpdate.LatePreRender;
-
-    private static CanvasUpdate _phase = CanvasUpdate.MaxUpdateValue;
+    public static bool IsRebuildingGraphics() => Own.Phase is CanvasUpdate.PreRender or CanvasUpdate.LatePreRender;
 
     private static bool Add(List<ICanvasElement> list, ICanvasElement element)
     {
@@ -36,60 +43,60 @@ public static class CanvasUpdateRegistry
         return true;
     }
 
-    private static readonly List<ICanvasElement> _running = new();
-
     internal static void RunLayout(Action rebuildLayouts)
     {
-        if (_layout.Count == 0)
+        State own = Own;
+        if (own.Layout.Count == 0)
         {
             rebuildLayouts();
             return;
         }
-        TakeLive(_layout);
-        Run(CanvasUpdate.Prelayout);
-        _phase = CanvasUpdate.Layout;
+        TakeLive(own, own.Layout);
+        Run(own, CanvasUpdate.Prelayout);
+        own.Phase = CanvasUpdate.Layout;
         try
         {
             rebuildLayouts();
         }
         finally
         {
-            _phase = CanvasUpdate.MaxUpdateValue;
+            own.Phase = CanvasUpdate.MaxUpdateValue;
         }
-        Run(CanvasUpdate.Layout);
-        Run(CanvasUpdate.PostLayout);
-        Complete(layout: true);
+        Run(own, CanvasUpdate.Layout);
+        Run(own, CanvasUpdate.PostLayout);
+        Complete(own, layout: true);
     }
 
     internal static void RunGraphics(Action rebuildGraphics)
     {
-        if (_graphic.Count == 0)
+        State own = Own;
+        if (own.Graphic.Count == 0)
         {
             rebuildGraphics();
             return;
         }
-        TakeLive(_graphic);
-        Run(CanvasUpdate.PreRender);
+        TakeLive(own, own.Graphic);
+        Run(own, CanvasUpdate.PreRender);
         rebuildGraphics();
-        Run(CanvasUpdate.LatePreRender);
-        Complete(layout: false);
+        Run(own, CanvasUpdate.LatePreRender);
+        Complete(own, layout: false);
     }
 
     /// <summary>Moves the live registrations into the running list (new ones during the run wait for the next update).</summary>
-    private static void TakeLive(List<ICanvasElement> list)
+    private static void TakeLive(State own, List<ICanvasElement> list)
     {
-        _running.Clear();
+        own.Running.Clear();
         foreach (ICanvasElement e in list)
-            if (e is not EngineObject o || o) _running.Add(e);
+            if (e is not EngineObject o || o) own.Running.Add(e);
         list.Clear();
     }
 
-    private static void Run(CanvasUpdate step)
+    private static void Run(State own, CanvasUpdate step)
     {
-        _phase = step;
+        own.Phase = step;
         try
         {
-            foreach (ICanvasElement e in _running)
+            foreach (ICanvasElement e in own.Running)
             {
                 try
                 {
@@ -103,13 +110,13 @@ public static class CanvasUpdateRegistry
         }
         finally
         {
-            _phase = CanvasUpdate.MaxUpdateValue;
+            own.Phase = CanvasUpdate.MaxUpdateValue;
         }
     }
 
-    private static void Complete(bool layout)
+    private static void Complete(State own, bool layout)
     {
-        foreach (ICanvasElement e in _running)
+        foreach (ICanvasElement e in own.Running)
         {
             try
             {
@@ -121,6 +128,6 @@ public static class CanvasUpdateRegistry
                 Debug.LogException(ex);
             }
         }
-        _running.Clear();
+        own.Running.Clear();
     }
 }

@@ -8,56 +8,65 @@ namespace Engine.UI;
 /// </summary>
 public static class UISystem
 {
-    private static EngineLoop? _installedOn;
-    private static IGlyphRasterizer? _rasterizer;
-    private static readonly List<Canvas> _roots = new();
     private static readonly Action _rebuildGraphicsOnce = RebuildGraphics;
     private static readonly Action _rebuildLayouts = LayoutRebuilder.RebuildDirty;
-    private static int _syncedPoses = -1;
+
+    // One world's canvas update.
+    private sealed class State
+    {
+        public EngineLoop? InstalledOn;
+        public IGlyphRasterizer? Rasterizer;
+        public readonly List<Canvas> Roots = new();
+        public int SyncedPoses = -1;
+        public bool Updating;
+    }
+
+    private static State Own => World.Current.Get<State>();
 
     internal static void EnsureInstalled()
     {
         EngineLoop loop = EngineLoop.Current;
-        if (ReferenceEquals(_installedOn, loop)) return;
-        _installedOn = loop;
+        State own = Own;
+        if (ReferenceEquals(own.InstalledOn, loop)) return;
+        own.InstalledOn = loop;
         loop.AddStage(EngineStage.UILayout, PerformUpdate);
     }
-
-    private static bool _updating;
 
     /// <summary>Runs the canvas update; a call from inside it (a rebuild callback, say) is ignored.</summary>
     public static void PerformUpdate()
     {
-        if (_updating) return;
-        _updating = true;
+        State own = Own;
+        if (own.Updating) return;
+        own.Updating = true;
         try
         {
-            Update();
+            Update(own);
         }
         finally
         {
-            _updating = false;
+            own.Updating = false;
         }
     }
 
-    private static void Update()
+    private static void Update(State own)
     {
-        _roots.Clear();
+        List<Canvas> roots = own.Roots;
+        roots.Clear();
         IReadOnlyList<Canvas> enabled = Canvas.allEnabled;
         for (int i = 0; i < enabled.Count; i++)
-            if (enabled[i] is { } c && c && c.isRootCanvas) _roots.Add(c);
-        RelayoutTextOnNewRasterizer(_roots);
-        foreach (Canvas canvas in _roots)
+            if (enabled[i] is { } c && c && c.isRootCanvas) roots.Add(c);
+        RelayoutTextOnNewRasterizer(own, roots);
+        foreach (Canvas canvas in roots)
         {
             canvas.GetComponent<CanvasScaler>()?.Handle();
             canvas.PlaceRoot();
         }
         // Reparenting and direct moves are what rects must pick up; both stamp the transforms they touch.
-        if (_syncedPoses != SceneVersion.poses)
+        if (own.SyncedPoses != SceneVersion.poses)
         {
-            int since = _syncedPoses;
-            _syncedPoses = SceneVersion.poses;
-            foreach (Canvas canvas in _roots) SyncRects(canvas.rectTransform, since);
+            int since = own.SyncedPoses;
+            own.SyncedPoses = SceneVersion.poses;
+            foreach (Canvas canvas in roots) SyncRects(canvas.rectTransform, since);
         }
         CanvasUpdateRegistry.RunLayout(_rebuildLayouts);
         CanvasUpdateRegistry.RunGraphics(_rebuildGraphicsOnce);
@@ -114,11 +123,11 @@ public static class UISystem
         dirty.RemoveRange(0, count);
     }
 
-    private static void RelayoutTextOnNewRasterizer(List<Canvas> roots)
+    private static void RelayoutTextOnNewRasterizer(State own, List<Canvas> roots)
     {
         IGlyphRasterizer current = GlyphRasterizers.current;
-        if (ReferenceEquals(current, _rasterizer)) return;
-        _rasterizer = current;
+        if (ReferenceEquals(current, own.Rasterizer)) return;
+        own.Rasterizer = current;
         foreach (Canvas canvas in roots)
             foreach (Text text in canvas.GetComponentsInChildren<Text>())
                 if (text.font.followsInstalledRasterizer)

@@ -7,7 +7,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Font : EngineObject
 {
-    private static Font? _default;
     private readonly IGlyphRasterizer? _rasterizer;
     private readonly Dictionary<(int CodePoint, int Size, bool Bold), FontGlyph?> _glyphs = new();
     private readonly GlyphAtlas _atlas;
@@ -24,14 +23,39 @@ public sealed class Font : EngineObject
         _atlas = new GlyphAtlas(Math.Clamp(Mathf.NextPowerOfTwo(Math.Max(64, atlasSize)), 64, GlyphAtlas.MaxSize));
     }
 
+    // One world's default font and atlas listeners.
+    private sealed class State
+    {
+        public Font? Default;
+        public Action<Font>? TextureRebuilt;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
     /// <summary>Raised after a font's atlas texture was resized or refilled.</summary>
-    public static event Action<Font>? textureRebuilt;
+    public static event Action<Font>? textureRebuilt
+    {
+        add
+        {
+            State own = Own;
+            lock (own) own.TextureRebuilt += value;
+        }
+        remove
+        {
+            State own = Own;
+            lock (own) own.TextureRebuilt -= value;
+        }
+    }
 
     /// <summary>The font labels use when none is set.</summary>
     public static Font defaultFont
     {
-        get => _default ??= new Font("Default");
-        set => _default = value;
+        get
+        {
+            State own = Own;
+            return own.Default ??= new Font("Default");
+        }
+        set => Own.Default = value;
     }
 
     public IGlyphRasterizer rasterizer => _rasterizer ?? GlyphRasterizers.current;
@@ -110,10 +134,12 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>The glyph in the atlas, rasterizing it first if needed; null when the font lacks it.</summary>
-    internal FontGlyph? GetGlyph(int codePoint, int pixelSize, bool bold)
+    internal FontGlyph? GetGlyph(int codePoint, int pixelSize, bool bold) => GetGlyph(rasterizer, codePoint, pixelSize, bold);
+
+    /// <summary>The same, from the rasterizer a layout looked up once (<see cref="rasterizer"/>) for all its glyphs.</summary>
+    internal FontGlyph? GetGlyph(IGlyphRasterizer source, int codePoint, int pixelSize, bool bold)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 512);
-        IGlyphRasterizer source = rasterizer;
         if (!ReferenceEquals(source, _cachedFrom))
         {
             // Another rasterizer was installed (fonts loaded after start-up): misses and glyphs of the old one go.
@@ -123,7 +149,7 @@ public sealed class Font : EngineObject
             if (hadGlyphs)
             {
                 _atlas.Reset();
-                textureRebuilt?.Invoke(this);
+                TextureRebuilt();
             }
         }
         var key = (codePoint, pixelSize, bold);
@@ -146,8 +172,14 @@ public sealed class Font : EngineObject
         _atlas.Write(x, y, bitmap.width, bitmap.height, bitmap.alpha);
         var glyph = new FontGlyph(bitmap.width, bitmap.height, bitmap.offsetX, bitmap.offsetY, bitmap.advance, x, y);
         _glyphs[key] = glyph;
-        if (_atlas.version != version) textureRebuilt?.Invoke(this);
+        if (_atlas.version != version) TextureRebuilt();
         return glyph;
+    }
+
+    private void TextureRebuilt()
+    {
+        Text.AtlasRebuilt(this);
+        Own.TextureRebuilt?.Invoke(this);
     }
 
     internal int atlasSize => _atlas.size;

@@ -154,34 +154,37 @@ public class Text : MaskableGraphic, ILayoutElement
     protected override void OnEnable()
     {
         base.OnEnable();
-        _enabledTexts.Add(this);
+        EnabledTexts.Add(this);
         // The atlas may have been rebuilt meanwhile, unheard.
         _mesh.Forget();
     }
 
     protected override void OnDisable()
     {
-        _enabledTexts.Remove(this);
+        EnabledTexts.Remove(this);
         base.OnDisable();
     }
 
-    // One listener for all labels: an event with one handler per label costs a copy of the whole
-    // handler list for every label disabled, and lists hold thousands of labels.
-    private static readonly HashSet<Text> _enabledTexts = ListenForAtlasRebuilds();
-
-    private static HashSet<Text> ListenForAtlasRebuilds()
+    // One world's enabled labels. The font tells them all through one call rather than an event with
+    // one handler per label: that costs a copy of the whole handler list for every label disabled,
+    // and lists hold thousands of labels.
+    private sealed class State
     {
-        Font.textureRebuilt += rebuilt =>
+        public readonly HashSet<Text> EnabledTexts = new();
+    }
+
+    private static HashSet<Text> EnabledTexts => World.Current.Get<State>().EnabledTexts;
+
+    /// <summary>Called by a font before its <see cref="Font.textureRebuilt"/> listeners.</summary>
+    internal static void AtlasRebuilt(Font rebuilt)
+    {
+        foreach (Text text in EnabledTexts)
         {
-            foreach (Text text in _enabledTexts)
-            {
-                if (!ReferenceEquals(rebuilt, text.font)) continue;
-                // The glyphs laid out so far point into the old atlas.
-                text._mesh.Forget();
-                text.SetVerticesDirty();
-            }
-        };
-        return new HashSet<Text>();
+            if (!ReferenceEquals(rebuilt, text.font)) continue;
+            // The glyphs laid out so far point into the old atlas.
+            text._mesh.Forget();
+            text.SetVerticesDirty();
+        }
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)

@@ -252,6 +252,7 @@ public sealed class TextLayout
         int charIndex = firstCharIndex;
         float pen = 0f;
         int lastBreak = -1;
+        IGlyphRasterizer source = font.rasterizer;
         for (int r = 0; r < runs.Count; r++)
         {
             TextRun run = runs[r];
@@ -270,7 +271,7 @@ public sealed class TextLayout
                     lastBreak = -1;
                     continue;
                 }
-                FontGlyph? glyph = font.GetGlyph(cp, pixelSize, run.bold);
+                FontGlyph? glyph = font.GetGlyph(source, cp, pixelSize, run.bold);
                 float advance = glyph is null ? run.size * 0.5f : MathF.Round(glyph.advance) / scale;
                 if (cp == '\t') advance = run.size * 2f;
                 List<Item> line = lines[^1];

@@ -12,15 +12,22 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>The state a widget shows, from how the pointer, the selection and interactability stand.</summary>
     protected enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Selected = 3, Disabled = 4 }
 
-    private static readonly List<Selectable> _allEnabled = new();
+    // One world's enabled selectables.
+    private sealed class State
+    {
+        public readonly List<Selectable> AllEnabled = new();
+    }
+
+    private static List<Selectable> AllEnabled => World.Current.Get<State>().AllEnabled;
+
     [SerializeField] private bool _interactable = true;
     [SerializeField] private ColorBlock _colors = ColorBlock.defaultColorBlock;
     [SerializeField] private Graphic? _targetGraphic;
     private bool _pointerInside, _pointerDown, _hasSelection;
     private SelectionState? _shownState;
 
-    public static Selectable[] allSelectablesArray => _allEnabled.ToArray();
-    public static int allSelectableCount => _allEnabled.Count;
+    public static Selectable[] allSelectablesArray => AllEnabled.ToArray();
+    public static int allSelectableCount => AllEnabled.Count;
 
     [field: SerializeField] public Transition transition { get; set; } = Transition.ColorTint;
 
@@ -63,14 +70,15 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnEnable()
     {
-        if (!_allEnabled.Contains(this)) _allEnabled.Add(this);
+        List<Selectable> all = AllEnabled;
+        if (!all.Contains(this)) all.Add(this);
         _shownState = null;
         Refresh(true);
     }
 
     protected override void OnDisable()
     {
-        _allEnabled.Remove(this);
+        AllEnabled.Remove(this);
         _pointerInside = _pointerDown = _hasSelection = false;
         Refresh(true);
     }
