@@ -1,14 +1,17 @@
 namespace TestSupport;
 
 /// <summary>
-/// A test (or every test of a class) that uses something one process has only once: the native
-/// window, a fixed port, environment variables, the console, the current directory. Such tests run
-/// one at a time after the parallel ones, alone in the process (needs <see cref="ScopedTestFramework"/>).
+/// A test (or every test of a class) that uses something a process has only once. Tests naming the
+/// same resource run one at a time; tests naming the environment, the console or the current
+/// directory, which every other test reads too, run alone after all the others. Tests needing the
+/// display all run on one thread, the one the native window and its GL context belong to.
+/// <c>[DisplayFact]</c> and <c>[DisplayTheory]</c> tests need the display without saying so again.
+/// Needs <see cref="ScopedTestFramework"/>, which tests/Directory.Build.props names for every project.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Method, Inherited = true)]
 public sealed class ProcessWideAttribute(params string[] resources) : Attribute
 {
-    /// <summary>The native window and the X display's focus and input.</summary>
+    /// <summary>The native window, its GL context, and the X display's windows, focus and pointer.</summary>
     public const string Display = "display";
 
     /// <summary>Environment variables of the test process.</summary>
@@ -23,7 +26,7 @@ public sealed class ProcessWideAttribute(params string[] resources) : Attribute
     /// <summary>A port number fixed in the code under test.</summary>
     public const string FixedPort = "fixed port";
 
-    /// <summary>Handlers of the process's unhandled exceptions.</summary>
+    /// <summary>The process's handlers of unhandled and unobserved exceptions.</summary>
     public const string CrashHandlers = "crash handlers";
 
     public IReadOnlyList<string> Resources { get; } = resources.Length > 0

@@ -5,8 +5,8 @@ namespace TestSupport;
 
 /// <summary>
 /// Runs each test case (its class's constructor, the test, the class's Dispose) inside a fresh
-/// per-test scope. The scope is entered on this async flow, so the test's own flow, its tasks and
-/// threads see it; a scope that fails to close fails the test method.
+/// per-test scope, and display tests on the display thread. The scope is entered on the test's own
+/// async flow, so its tasks and threads see it; a scope that fails to close fails the test method.
 /// </summary>
 internal sealed class ScopedTestMethodRunner(
     ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
@@ -14,7 +14,12 @@ internal sealed class ScopedTestMethodRunner(
     CancellationTokenSource cancellationTokenSource, object[] constructorArguments, Func<IDisposable>? enter)
     : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnosticMessageSink, messageBus, aggregator, cancellationTokenSource, constructorArguments)
 {
-    protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
+    private readonly bool _onDisplayThread = ProcessWideResources.NeedsDisplay(ProcessWideResources.Of(testMethod));
+
+    protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase) =>
+        _onDisplayThread ? DisplayThread.Instance.Run(() => RunInScopeAsync(testCase)) : RunInScopeAsync(testCase);
+
+    private async Task<RunSummary> RunInScopeAsync(IXunitTestCase testCase)
     {
         if (enter is null)
             return await base.RunTestCaseAsync(testCase);
