@@ -5,7 +5,7 @@ namespace TestSupport;
 /// same resource run one at a time; tests naming the environment, the console or the current
 /// directory, which every other test reads too, run alone after all the others. Tests needing the
 /// display all run on one thread, the one the native window and its GL context belong to.
-/// <c>[DisplayFact]</c> and <c>[DisplayTheory]</c> tests need the display without saying so again.
+/// <c>[DisplayFact]</c>, <c>[DisplayTheory]</c> (any <see cref="INeedsDisplay"/> attribute) tests need the display without saying so again.
 /// Needs <see cref="ScopedTestFramework"/>, which tests/Directory.Build.props names for every project.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Method, Inherited = true)]

@@ -16,7 +16,7 @@ internal static class ProcessWideResources
         if (testMethod.Method is IReflectionMethodInfo method)
         {
             resources.AddRange(method.MethodInfo.GetCustomAttributes<ProcessWideAttribute>(true).SelectMany(a => a.Resources));
-            if (method.MethodInfo.GetCustomAttributes<FactAttribute>(true).Any(a => a is DisplayFactAttribute or DisplayTheoryAttribute))
+            if (method.MethodInfo.GetCustomAttributes<FactAttribute>(true).Any(a => a is INeedsDisplay))
                 resources.Add(ProcessWideAttribute.Display);
         }
         if (testMethod.TestClass.Class is IReflectionTypeInfo type)
