@@ -19,6 +19,13 @@ internal sealed class ScopedTestFrameworkDiscoverer(IAssemblyInfo assemblyInfo, 
         return base.FindTestsForMethod(testMethod, includeSourceInformation, messageBus, discoveryOptions);
     }
 
+    // xunit writes a plain fact as its type and method name and, reading it back, puts it in the class's
+    // own collection; tests moved to a resource's collection are written out in full.
+    public override string Serialize(ITestCase testCase) =>
+        testCase.TestMethod is { } method && ProcessWideResources.Of(method).Length > 0
+            ? SerializationHelper.Serialize(testCase)
+            : base.Serialize(testCase);
+
     private ITestClass ProcessWideClass(ITestClass testClass, string[] resources)
     {
         if (testClass.TestCollection.CollectionDefinition is { } definition)
