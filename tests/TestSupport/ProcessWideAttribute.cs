@@ -2,8 +2,8 @@ namespace TestSupport;
 
 /// <summary>
 /// A test (or every test of a class) that uses something a process has only once. Tests naming the
-/// same resource run one at a time; tests naming the environment, the console or the current
-/// directory, which every other test reads too, run alone after all the others. Tests needing the
+/// same resource run one at a time; tests naming the environment, the console, the current
+/// directory or the crash handlers, which every other test touches too, run alone after all the others. Tests needing the
 /// display all run on one thread, the one the native window and its GL context belong to.
 /// <c>[DisplayFact]</c>, <c>[DisplayTheory]</c> (any <see cref="INeedsDisplay"/> attribute) tests need the display without saying so again.
 /// Needs <see cref="ScopedTestFramework"/>, which tests/Directory.Build.props names for every project.

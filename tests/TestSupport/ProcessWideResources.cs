@@ -6,9 +6,9 @@ namespace TestSupport;
 /// <summary>The process-wide resources a test method names, on itself or its class.</summary>
 internal static class ProcessWideResources
 {
-    // Every other test reads these too, so their tests cannot share the process with any.
+    // Every other test reads these too (or, for crash handlers, may feed them), so their tests cannot share the process with any.
     private static readonly string[] _everyonesResources =
-        [ProcessWideAttribute.Environment, ProcessWideAttribute.Console, ProcessWideAttribute.CurrentDirectory];
+        [ProcessWideAttribute.Environment, ProcessWideAttribute.Console, ProcessWideAttribute.CurrentDirectory, ProcessWideAttribute.CrashHandlers];
 
     public static string[] Of(ITestMethod testMethod)
     {
