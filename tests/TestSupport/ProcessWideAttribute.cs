@@ -29,6 +29,9 @@ public sealed class ProcessWideAttribute(params string[] resources) : Attribute
     /// <summary>The process's handlers of unhandled and unobserved exceptions.</summary>
     public const string CrashHandlers = "crash handlers";
 
+    /// <summary>Nothing else runs beside the test: for one that fails beside others for a reason not found yet (say so at the test).</summary>
+    public const string Alone = "alone";
+
     public IReadOnlyList<string> Resources { get; } = resources.Length > 0
         ? resources
         : throw new ArgumentException("name the process-wide resource the test needs", nameof(resources));

@@ -8,7 +8,8 @@ internal static class ProcessWideResources
 {
     // Every other test reads these too (or, for crash handlers, may feed them), so their tests cannot share the process with any.
     private static readonly string[] _everyonesResources =
-        [ProcessWideAttribute.Environment, ProcessWideAttribute.Console, ProcessWideAttribute.CurrentDirectory, ProcessWideAttribute.CrashHandlers];
+        [ProcessWideAttribute.Environment, ProcessWideAttribute.Console, ProcessWideAttribute.CurrentDirectory, ProcessWideAttribute.CrashHandlers,
+         ProcessWideAttribute.Alone];
 
     public static string[] Of(ITestMethod testMethod)
     {
