@@ -1,2 +1,2 @@
-// Runs of the player share the display and the engine's static world.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs the player as its own process in folders of its own: its methods need not wait for each other.
+[assembly: TestMethodsApart]

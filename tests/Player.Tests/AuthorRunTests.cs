@@ -26,15 +26,16 @@ public sealed class AuthorRunTests : IDisposable
         Assert.DoesNotContain("[menu] main menu ready", run.output);
     }
 
+    // Long enough for the menu to come up while other players start beside this one.
     [Fact]
     public void ALineThatNeverComesEndsTheRunWithExit1AtTheTimeLimit()
     {
         var watch = Stopwatch.StartNew();
         var run = PlayerProcess.Run("--headless", "--width", "160", "--height", "90", "--data", _data.FullName,
-            "--until", "a line nobody writes", "--timeout", "3");
+            "--until", "a line nobody writes", "--timeout", "10");
 
         Assert.Equal(1, run.exitCode);
-        Assert.Contains("'a line nobody writes' did not appear in the log within 3 s", run.errors);
+        Assert.Contains("'a line nobody writes' did not appear in the log within 10 s", run.errors);
         Assert.Contains("[menu] main menu ready", run.output);
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60));
     }

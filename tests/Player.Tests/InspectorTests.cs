@@ -41,7 +41,10 @@ public sealed class InspectorTests : IDisposable
         return Path.Combine(_project.FullName, "out");
     }
 
+    // Beside another player's long run (GameRunTests' first start) the inspector often stalls: no
+    // Debugger.paused comes, or no reply to Debugger.resume. Alone it passes; the cause is not found yet.
     [ToolFact("tsc")]
+    [ProcessWide(ProcessWideAttribute.Alone)]
     public void ABreakpointOnATypescriptLineStopsTheGameThereAndItsVariablesCanBeRead()
     {
         string outDir = Compile();

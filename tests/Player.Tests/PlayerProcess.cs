@@ -20,15 +20,7 @@ internal static class PlayerProcess
     /// <summary>Runs with exactly these arguments: the engine is the player's own choice.</summary>
     public static Result RunAsGiven(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Player.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        var start = PlayerCommand.StartInfo(args);
         foreach (var (name, value) in environment)
         {
             if (value == null)

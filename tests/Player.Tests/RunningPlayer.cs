@@ -11,15 +11,7 @@ internal sealed class RunningPlayer : IDisposable
 
     public RunningPlayer(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Player.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        var start = PlayerCommand.StartInfo(args);
         if (!args.Any(a => a.StartsWith("--script-engine", StringComparison.Ordinal)))
         {
             start.ArgumentList.Add("--script-engine");

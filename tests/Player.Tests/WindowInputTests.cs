@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Player.Tests;
 
 /// <summary>A fact that drives the real window with xdotool: needs a display and xdotool, except under CI=true, where it fails without them.</summary>
-public sealed class XdotoolFactAttribute : FactAttribute
+public sealed class XdotoolFactAttribute : FactAttribute, INeedsDisplay
 {
     public XdotoolFactAttribute() =>
         Skip = TestEnvironment.HasDisplay || TestEnvironment.IsCi
@@ -21,15 +21,7 @@ public sealed class WindowInputTests : IDisposable
     [XdotoolFact]
     public void KeyTapsAndClicksShorterThanAFrameAllRegister()
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Player.dll"), "--data", _data.FullName, "--width", "640", "--height", "480" })
-            start.ArgumentList.Add(arg);
-        using var player = Process.Start(start)!;
+        using var player = Process.Start(PlayerCommand.StartInfo(["--data", _data.FullName, "--width", "640", "--height", "480"]))!;
         var lines = new List<string>();
         player.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
         player.BeginOutputReadLine();

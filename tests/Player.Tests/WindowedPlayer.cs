@@ -9,16 +9,7 @@ internal sealed class WindowedPlayer : IDisposable
 
     public WindowedPlayer(string dataDir, int width, int height, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Player.dll"), "--data", dataDir, "--width", $"{width}", "--height", $"{height}" })
-            start.ArgumentList.Add(arg);
-        foreach (var arg in extra)
-            start.ArgumentList.Add(arg);
+        var start = PlayerCommand.StartInfo(["--data", dataDir, "--width", $"{width}", "--height", $"{height}", .. extra]);
         if (!extra.Contains("--script-engine"))
         {
             start.ArgumentList.Add("--script-engine");

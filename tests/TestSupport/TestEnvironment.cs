@@ -17,8 +17,8 @@ public static class TestEnvironment
     public const string CjkFont = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 }
 
-/// <summary>A fact that needs a display (run under xvfb-run): skipped without one, but a failure under CI=true.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
+/// <summary>A fact that needs a display (run under xvfb-run): skipped without one, but a failure under CI=true; such tests take turns on the display thread.</summary>
+public sealed class DisplayFactAttribute : FactAttribute, INeedsDisplay
 {
     public DisplayFactAttribute()
     {
@@ -28,7 +28,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>A theory that needs a display; see <see cref="DisplayFactAttribute"/>.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
+public sealed class DisplayTheoryAttribute : TheoryAttribute, INeedsDisplay
 {
     public DisplayTheoryAttribute()
     {

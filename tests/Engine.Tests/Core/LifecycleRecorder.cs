@@ -5,7 +5,13 @@ namespace Engine.Tests.Core;
 /// <summary>A behaviour that writes each lifecycle call into a shared journal.</summary>
 public class LifecycleRecorder : Behaviour
 {
-    public static List<string> Journal { get; } = new();
+    private sealed class Lines
+    {
+        public readonly List<string> Entries = new();
+    }
+
+    // One journal per world, so tests running side by side keep theirs apart.
+    public static List<string> Journal => World.Current.Get<Lines>().Entries;
 
     public string Label { get; set; } = "";
 

@@ -6,7 +6,13 @@ namespace Engine.Tests.UI;
 public sealed class PointerRecorder : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public static readonly List<string> Journal = new();
+    private sealed class Lines
+    {
+        public readonly List<string> Entries = new();
+    }
+
+    // One journal per world, so tests running side by side keep theirs apart.
+    public static List<string> Journal => World.Current.Get<Lines>().Entries;
     public PointerEventData? last;
 
     private void Log(string what, PointerEventData data)

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.App;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class AppStateTests : IDisposable
 {
     private readonly EngineLoop _loop;

@@ -4,7 +4,7 @@ using Shell.Tests.Resources;
 
 namespace Shell.Tests.App;
 
-[Collection(CrashReporterCollection.Name)]
+[ProcessWide(ProcessWideAttribute.CrashHandlers)]
 public sealed class CrashReporterTests : IDisposable
 {
     private readonly TempFolder _folder = new("crash");
@@ -66,11 +66,4 @@ public sealed class CrashReporterTests : IDisposable
         CrashReporter.reportDirectory = Path.Combine(blocker, "below");
         Assert.Null(CrashReporter.Report(new Exception("x"), "unhandled"));
     }
-}
-
-/// <summary>The crash reporter's handlers are process-wide.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CrashReporterCollection
-{
-    public const string Name = "Crash reporter";
 }

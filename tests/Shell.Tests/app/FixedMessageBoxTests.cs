@@ -5,7 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The message box as start-up leaves it: its asset loaded from the package, timers pumped by the fixed step.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class FixedMessageBoxTests : IDisposable
 {
     private readonly StartupWorld _world = new();

@@ -4,7 +4,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The player's settings over real stored settings in a temp folder, as a run leaves them and the next reads them.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("game-settings-");

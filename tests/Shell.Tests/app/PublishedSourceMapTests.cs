@@ -4,7 +4,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>Source maps published beside the scripts reach error reports through the script bundles.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class PublishedSourceMapTests : IDisposable
 {
     private readonly StartupWorld _world = new();

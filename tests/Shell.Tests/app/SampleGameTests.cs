@@ -5,7 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The sample game of content/: its compiled root script builds the main menu after the hand-over.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class SampleGameTests : IDisposable
 {
     private readonly StartupWorld _world = new();

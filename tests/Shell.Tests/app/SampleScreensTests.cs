@@ -5,7 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The screens the sample game's main menu opens, run from the compiled scripts.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class SampleScreensTests : IDisposable
 {
     private readonly StartupWorld _world = new();

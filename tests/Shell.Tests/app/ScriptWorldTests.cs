@@ -5,7 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>An author's run over a folder of compiled scripts: a change restarts the script world in the running game.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class ScriptWorldTests : IDisposable
 {
     private readonly StartupWorld _world = new();

@@ -8,7 +8,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The start-up sequence end to end: published content, a loopback server, a headless engine on a manual clock.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class StartupSequenceTests : IDisposable
 {
     private readonly StartupWorld _world = new();

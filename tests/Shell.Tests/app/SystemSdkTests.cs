@@ -4,7 +4,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 // The platform and the bridge are process-wide, and the resource tests use them too.
-[Collection(ResourceCollection.Name)]
 public sealed class SystemSdkTests : IDisposable
 {
     private readonly RuntimePlatform _platform = Application.platform;

@@ -5,7 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The sample game's widgets screen, opened from the main menu of the compiled scripts.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class WidgetsScreenTests : IDisposable
 {
     private readonly StartupWorld _world = new();

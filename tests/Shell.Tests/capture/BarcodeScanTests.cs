@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Capture;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class BarcodeScanTests(QrPictures pictures) : IClassFixture<QrPictures>
 {
     public static TheoryData<string, string> Codes()

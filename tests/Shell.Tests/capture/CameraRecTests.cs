@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Capture;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class CameraRecTests
 {
     private readonly SimulatedInput _input = new();

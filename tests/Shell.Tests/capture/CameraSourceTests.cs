@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Capture;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class CameraSourceTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Console;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ConsoleBeforeSetUpTests : IDisposable
 {
     private readonly List<(string Text, LogType Type)> _messages = new();

@@ -5,7 +5,6 @@ using Shell.Tests.Util;
 namespace Shell.Tests.Console;
 
 /// <summary>The console's controls must stay usable in landscape and portrait windows alike.</summary>
-[Collection(EngineClockCollection.Name)]
 public sealed class ConsoleLayoutTests : IDisposable
 {
     private readonly ConsoleWorld _console = new();

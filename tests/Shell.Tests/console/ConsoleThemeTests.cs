@@ -9,7 +9,6 @@ using Shell.Tests.Util;
 namespace Shell.Tests.Console;
 
 /// <summary>The console wears the sample's palette, its buttons answer the pointer, and it takes the game's rounded skin once there is one.</summary>
-[Collection(EngineClockCollection.Name)]
 public sealed partial class ConsoleThemeTests : IDisposable
 {
     private readonly Sprite? _skinBefore = UISkin.rounded;

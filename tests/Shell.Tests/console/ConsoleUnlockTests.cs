@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Console;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ConsoleUnlockTests : IDisposable
 {
     private readonly UiWorld _world = new();

@@ -6,7 +6,6 @@ using Shell.Tests.Util;
 namespace Shell.Tests.Console;
 
 /// <summary>The console's eval line, typed into as an author does: Return runs the line in the script world, the arrows recall lines.</summary>
-[Collection(EngineClockCollection.Name)]
 public sealed class EvalLineTests : IDisposable
 {
     private readonly ConsoleWorld _console = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shell.Tests.Console;
 
-[Collection(Util.EngineClockCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly List<(string Text, LogType Type)> _messages = new();

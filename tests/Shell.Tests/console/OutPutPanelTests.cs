@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Console;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class OutPutPanelTests : IDisposable
 {
     private readonly ConsoleWorld _console = new();

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class FFMaterialTweenTests
 {
     private static Material NewMaterial() => new(Shader.Find("Unlit/Transparent")!) { name = "fx" };

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class FFTrailRendererTests
 {
     /// <summary>A trail with every force off, so points stay where they are dropped.</summary>

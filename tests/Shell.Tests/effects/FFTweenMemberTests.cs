@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class FFTweenMemberTests
 {
     /// <summary>An inactive object with a renderer drawing a copy-able material; activate it to start.</summary>

@@ -6,7 +6,6 @@ using Tween;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ItemEffectTests : IDisposable
 {
     private readonly UiWorld _world = new();

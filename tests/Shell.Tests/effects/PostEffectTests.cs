@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class PostEffectTests
 {
     private static int Brightness(Color32 c) => c.r + c.g + c.b;

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Effects;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class TrailDrawTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine.UI;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class AndroidAssetLoaderTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -1,6 +1,5 @@
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class AndroidJavaClassTests : IDisposable
 {
     private readonly IAndroidBridge _saved = AndroidBridge.current;

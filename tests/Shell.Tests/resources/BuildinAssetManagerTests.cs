@@ -4,7 +4,6 @@ using static Shell.Tests.Resources.CatalogueFixtures;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class BuildinAssetManagerTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

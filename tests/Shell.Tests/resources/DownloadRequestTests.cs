@@ -3,7 +3,6 @@ using static Shell.Tests.Resources.CatalogueFixtures;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class DownloadRequestTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -8,7 +8,6 @@ namespace Shell.Tests.Resources;
 /// built-in install, update by difference pack, downloads, loading with dependencies, the next start offline,
 /// and an update by full catalogue.
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class EndToEndUpdateTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -4,7 +4,6 @@ namespace Shell.Tests.Resources;
 /// A download request fetches a few entries ahead of the one that finishes next, yet reports in order:
 /// entries finish one after another, the first failure ends the request, and only entries before it are marked.
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class FetchAheadTests : IDisposable
 {
     private const int Entries = 10;

@@ -4,7 +4,6 @@ using Shared.Formats;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class InstallerUpdateTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class LoaderSchedulingTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -3,7 +3,6 @@ using System.Text;
 namespace Shell.Tests.Resources;
 
 /// <summary>Loading before the loader component exists fails at once and leaves nothing behind.</summary>
-[Collection(ResourceCollection.Name)]
 public sealed class NoLoaderTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

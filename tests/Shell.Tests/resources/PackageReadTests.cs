@@ -3,7 +3,6 @@ using Engine;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class PackageReadTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

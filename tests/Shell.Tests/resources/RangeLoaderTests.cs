@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class RangeLoaderTests : IDisposable
 {
     private readonly ManualClock _clock = new();

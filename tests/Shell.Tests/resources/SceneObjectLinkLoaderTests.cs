@@ -3,7 +3,6 @@ using Engine.UI;
 
 namespace Shell.Tests.Resources;
 
-[Collection(ResourceCollection.Name)]
 public sealed class SceneObjectLinkLoaderTests : IDisposable
 {
     private readonly EngineLoop _loop = EngineLoop.Reset(new ManualClock());

@@ -7,7 +7,6 @@ namespace Shell.Tests.Resources;
 /// The update check with a trusted publisher key, against a signed tree on a loopback server: a manifest that
 /// is unsigned, signed by another key or altered is refused like a damaged download and nothing of it is kept.
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class SignedUpdateCheckTests : IDisposable
 {
     private const string CataloguePack = "assets/android/assetbundleconfiglist_2.ab";

@@ -8,7 +8,6 @@ namespace Shell.Tests.Resources;
 /// failure reports its text and
 /// leaves the cache consistent (nothing marked downloaded that is not whole and verified).
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class UpdateCheckTests : IDisposable
 {
     private readonly CacheFolders _folders = new();

@@ -4,7 +4,6 @@ using Kiv;
 
 namespace ScriptHostTests;
 
-[Collection(ScriptHostCollection.Name)]
 public class BindingTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Kiv;
 
 namespace ScriptHostTests;
 
-[Collection(ScriptHostCollection.Name)]
 public class ContainerListTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace ScriptHostTests;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ElementsMapperTests : IDisposable
 {
     public ElementsMapperTests() => EngineLoop.Reset(new ManualClock());

@@ -1,6 +1,5 @@
 namespace ScriptHostTests;
 
-[Collection(ScriptHostCollection.Name)]
 public class FillInTests
 {
     [Theory]

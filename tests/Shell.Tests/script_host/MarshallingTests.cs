@@ -3,7 +3,6 @@ using Kiv;
 
 namespace ScriptHostTests;
 
-[Collection(ScriptHostCollection.Name)]
 public class MarshallingTests
 {
     private struct Point

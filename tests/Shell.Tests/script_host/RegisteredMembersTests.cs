@@ -3,7 +3,6 @@ using Kiv;
 namespace ScriptHostTests;
 
 /// <summary>Members of the shell's own registration that scripts reach: typed look-ups, enumerations, collections, URL requests.</summary>
-[Collection(ScriptHostCollection.Name)]
 public class RegisteredMembersTests
 {
     [Theory]

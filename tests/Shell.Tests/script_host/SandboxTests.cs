@@ -3,7 +3,6 @@ using Kiv;
 namespace ScriptHostTests;
 
 /// <summary>What a script can reach of .NET is what the registration gives it, whichever way it tries.</summary>
-[Collection(ScriptHostCollection.Name)]
 public class SandboxTests
 {
     private const string Refused = "is not one of the game's own";

@@ -4,7 +4,6 @@ using Shell;
 namespace ScriptHostTests;
 
 /// <summary>Script faults are reported briefly, once, and never stop the host's own work.</summary>
-[Collection(ScriptHostCollection.Name)]
 public class ScriptFaultTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace ScriptHostTests;
 /// A script that never ends, however the host entered it, is stopped once past the time limit and
 /// reported once; promise jobs run after every entry; unhandled rejections and console lines reach the log.
 /// </summary>
-[Collection(ScriptHostCollection.Name)]
 public sealed class ScriptLimitsTests : IDisposable
 {
     private const double Limit = 0.3;

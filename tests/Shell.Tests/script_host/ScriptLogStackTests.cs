@@ -3,7 +3,6 @@ using Engine;
 namespace ScriptHostTests;
 
 /// <summary>What a script logs as an error carries the script's stack, not the host's.</summary>
-[Collection(ScriptHostCollection.Name)]
 public sealed class ScriptLogStackTests : IDisposable
 {
     private readonly ScriptHostSession _host = new(withTestClasses: false);

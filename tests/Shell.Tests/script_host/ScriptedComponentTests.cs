@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace ScriptHostTests;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ScriptedComponentTests : IDisposable
 {
     public ScriptedComponentTests() => EngineLoop.Reset(new ManualClock());

@@ -3,7 +3,6 @@ using Kiv;
 namespace ScriptHostTests;
 
 /// <summary>Errors of scripts compiled by the real tsc with source maps name the TypeScript lines.</summary>
-[Collection(ScriptHostCollection.Name)]
 public class SourceMappedErrorTests
 {
     private const string Menu = """

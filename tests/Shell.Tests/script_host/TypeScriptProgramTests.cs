@@ -9,7 +9,6 @@ namespace ScriptHostTests;
 /// A TypeScript program written against the generated declarations is type-checked and compiled by
 /// the real tsc, then run in the host: scene objects, a byte array and a timer.
 /// </summary>
-[Collection(ScriptHostCollection.Name)]
 public class TypeScriptProgramTests
 {
     // Timers step every 20 ms: the interval callback (40 ms) runs before the main countdown is read.

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Tools;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class DefineListTests
 {
     public DefineListTests()

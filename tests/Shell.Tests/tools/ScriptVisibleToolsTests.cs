@@ -2,7 +2,6 @@ using ScriptHostTests;
 
 namespace Shell.Tests.Tools;
 
-[Collection(ScriptHostCollection.Name)]
 public sealed class ScriptVisibleToolsTests
 {
     [Theory]

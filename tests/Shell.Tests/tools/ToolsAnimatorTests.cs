@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Tools;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ToolsAnimatorTests
 {
     private static Animator NewAnimator(string objectName)

@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.Tools;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ToolsTests : IDisposable
 {
     private readonly List<(string Text, LogType Type)> _messages = new();

@@ -4,7 +4,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.UI;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class QoScrollRectTests : IDisposable
 {
     private readonly UiWorld _world = new();

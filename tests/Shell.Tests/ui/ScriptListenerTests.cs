@@ -3,7 +3,6 @@ using ScriptHostTests;
 
 namespace Shell.Tests.UI;
 
-[Collection(ScriptHostCollection.Name)]
 public sealed class ScriptListenerTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Shell.Tests.Util;
 
 namespace Shell.Tests.UI;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class TweenPathTests : IDisposable
 {
     private readonly UiWorld _world = new();

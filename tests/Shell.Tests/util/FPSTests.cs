@@ -3,7 +3,6 @@ using Engine.UI;
 
 namespace Shell.Tests.Util;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class FPSTests : IDisposable
 {
     private readonly List<(Rect rect, string text, int fontSize)> _drawn = new();

@@ -1,6 +1,5 @@
 namespace Shell.Tests.Util;
 
-[Collection(EngineClockCollection.Name)]
 public class IntervalCheckerTests
 {
     [Fact]

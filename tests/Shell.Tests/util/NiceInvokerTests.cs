@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shell.Tests.Util;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class NiceInvokerTests
 {
     private readonly NiceInvoker _invoker;

@@ -1,6 +1,5 @@
 namespace Shell.Tests.Util;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ProfilerTests : IDisposable
 {
     private readonly Func<bool> _savedGate = Profiler.RecordingGate;

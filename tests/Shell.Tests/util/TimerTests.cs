@@ -1,6 +1,5 @@
 namespace Shell.Tests.Util;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class TimerTests : IDisposable
 {
     private static TimerContainer Container => TimerContainer.Global;

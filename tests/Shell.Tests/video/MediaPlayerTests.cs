@@ -8,7 +8,6 @@ using EventType = Video.MediaPlayerEvent.EventType;
 
 namespace Shell.Tests.Video;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
 {
     private readonly List<(EventType type, ErrorCode code)> _heard = new();
@@ -198,7 +197,6 @@ public sealed class MediaPlayerTests(TestVideos videos) : IClassFixture<TestVide
     }
 }
 
-[Collection(EngineClockCollection.Name)]
 public sealed class AudioOutputTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
 {
     public void Dispose()

@@ -7,7 +7,6 @@ using Video;
 
 namespace Shell.Tests.Video;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class PlayMovieTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
 {
     public void Dispose()

@@ -7,7 +7,6 @@ using Video;
 
 namespace Shell.Tests.Video;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class SubtitlesTests(TestVideos videos) : IClassFixture<TestVideos>, IDisposable
 {
     private const string Srt =

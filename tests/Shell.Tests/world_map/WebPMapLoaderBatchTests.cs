@@ -7,7 +7,6 @@ namespace Shell.Tests.world_map;
 /// With multiLoad the map loader also asks for the tiles a window update starts loading as one
 /// request, besides each tile's own; tiles come from a loopback server as they are asked for.
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class WebPMapLoaderBatchTests : IDisposable
 {
     private readonly TempFolder _folder = new("tiles");

@@ -3,7 +3,6 @@ using Shell.Tests.Resources;
 
 namespace Shell.Tests.world_map;
 
-[Collection(ResourceCollection.Name)]
 public sealed class WebPMapLoaderDecodeTests : IDisposable
 {
     private readonly TempFolder _folder = new("tiles");
