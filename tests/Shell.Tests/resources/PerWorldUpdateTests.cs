@@ -8,7 +8,6 @@ namespace Shell.Tests.Resources;
 /// Two worlds in one process, each with its own server, cache folder and loader, updating at the same time:
 /// the catalogue, the version, the server address and the writer thread of one never reach the other.
 /// </summary>
-[Collection(ResourceCollection.Name)]
 public sealed class PerWorldUpdateTests
 {
     /// <summary>One run: its world, the content its server serves and the loader over its own cache.</summary>
