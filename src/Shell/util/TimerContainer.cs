@@ -4,7 +4,7 @@ namespace Shell;
 public class TimerContainer
 {
     /// <summary>The one container every timer joins; cleared when the start-up component goes.</summary>
-    public static TimerContainer Global { get; } = new();
+    public static TimerContainer Global => Engine.World.Current.Get<TimerContainer>();
 
     private readonly List<Timer> _timerList = new(100);
     private int _count;
