@@ -29,7 +29,7 @@ public static class Core
         public void Dispose() => Destroy();
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>This world's engine environment; a new one each <see cref="Init"/>.</summary>
     public static Environment env { get => Own.Env; set => Own.Env = value; }
@@ -116,10 +116,20 @@ public static class Core
         if (ptr == IntPtr.Zero) return;
         SafeRingQueue<IntPtr> releases = current.Releases;
         while (!releases.IsEmpty) KivNative.jvm_unprotect(ptr, releases.Pop());
-        ScriptWatchdog.Enter();
-        KivNative.kiv_net_update();
+        Engine.World? outer = RunningWorld.Open();
+        bool stopped;
+        try
+        {
+            ScriptWatchdog.Enter();
+            KivNative.kiv_net_update();
+        }
+        finally
+        {
+            stopped = ScriptWatchdog.Exit();
+            RunningWorld.Close(outer);
+        }
         // A network handler's failure is reported by the library; the watchdog's stop is said here.
-        if (ScriptWatchdog.Exit()) ScriptErrorLog.Report(ScriptWatchdog.StoppedLine(NetworkHandlerText));
+        if (stopped) ScriptErrorLog.Report(ScriptWatchdog.StoppedLine(NetworkHandlerText));
         ScriptErrorLog.Flush();
     }
 

@@ -11,7 +11,7 @@ public static class JsStructs
         public readonly List<JsStruct> Objects = new();
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     public static JsVector2 vector2 => Own.Vector2;
     public static JsVector3 vector3 => Own.Vector3;

@@ -4,10 +4,13 @@ namespace Kiv;
 
 public sealed class JsVector2 : JsStruct
 {
+    // The generated number lanes hold this one layout, whichever world's engine calls them.
+    private static readonly LaneStruct _lane = new(2);
+
     public JsVector2()
     {
         type = typeof(Vector2);
-        lane = new LaneStruct(2);
+        lane = _lane;
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);

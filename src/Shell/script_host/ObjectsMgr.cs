@@ -21,7 +21,7 @@ public static class ObjectsMgr
         public readonly Dictionary<IntPtr, int> JsToUdata = new(capacity);
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>The destructor every bound class carries; one delegate kept for the life of the process.</summary>
     public static readonly jvm_dtor_callback DtorCallback = dtor;

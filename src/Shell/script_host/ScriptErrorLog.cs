@@ -19,7 +19,7 @@ public static class ScriptErrorLog
         public bool HostStacks;
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Milliseconds of a monotonic clock; tests move it by hand.</summary>
     public static Func<long> Clock { get => Own.Clock; set => Own.Clock = value; }

@@ -19,7 +19,7 @@ public static class ScriptPositions
         public readonly HashSet<string> Modules = new(StringComparer.Ordinal);
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Forgets the modules and maps so far; a new engine may run newer scripts.</summary>
     public static void Reset()

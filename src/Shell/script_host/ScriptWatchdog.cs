@@ -46,7 +46,7 @@ public static class ScriptWatchdog
         }
     }
 
-    private static State Own => Engine.World.Current.Get<State>();
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Seconds a call from the host may run; 0 turns the watchdog off (for a debugger's pauses).</summary>
     public static double TimeLimitSeconds

@@ -107,6 +107,27 @@ public sealed class WorldScriptHostTests
         Assert.ThrowsAny<Exception>(() => KivNative.jvm_getctx(env));
     }
 
+    // A fill-in lane tells a destroyed receiver by name; the call without the lane does not get that far.
+    private static string DestroyedFillIn()
+    {
+        using var world = new World();
+        using (World.Enter(world))
+        {
+            using var host = new ScriptHostSession();
+            host.Eval("globalThis.g = new Engine.GameObject('gone'); globalThis.t = g.transform; globalThis.v = new Engine.Vector3();");
+            host.Eval("Engine.EngineObject.DestroyImmediate(g)");
+            return host.ErrorOf("Game.Tools.GetPosition(t, v)");
+        }
+    }
+
+    [Fact]
+    public void NumberLanesWithVectorsKeepWorkingInWorldsMadeAfterOthersWent()
+    {
+        const string Expected = "Tools.GetPosition: argument 1: the Transform has been destroyed";
+        Assert.StartsWith(Expected, DestroyedFillIn());
+        Assert.StartsWith(Expected, DestroyedFillIn());
+    }
+
     [Fact]
     public void AWorldThatGoesTellsItsScriptsBeforeTheirEngineEnds()
     {
