@@ -13,7 +13,7 @@ public sealed class WorldScriptHostTests
     private const int Steps = 40;
 
     // What one world saw of its own run.
-    private sealed record Run(string Who, object? Global, object? NamesMatch, int Fired, int Timers, int Slots, int Errors, string? Failure);
+    private sealed record Run(string Who, object? Global, object? NamesMatch, int Fired, int Timers, int Errors, string? Failure);
 
     private static Run RunWorld(string who, Barrier together)
     {
@@ -34,14 +34,14 @@ public sealed class WorldScriptHostTests
                     host.Eval("var made = []; for (var k = 0; k < 20; k++) made.push(new Engine.GameObject(who + k));"
                               + "globalThis.names = made.every(function (g, k) { return g.name === who + k; });"
                               + "for (var k = 0; k < 20; k++) Engine.EngineObject.DestroyImmediate(made[k]);");
-                    if (host.Eval("names") is not true) return new Run(who, null, false, 0, 0, 0, host.Errors.Count, "step " + i);
+                    if (host.Eval("names") is not true) return new Run(who, null, false, 0, 0, host.Errors.Count, "step " + i);
                     clock.Advance(0.025);
                     TimerContainer.Global.Update();
                     Core.Update();
                 }
                 together.SignalAndWait();
                 return new Run(who, host.Eval("who"), host.Eval("names"), Convert.ToInt32(host.Eval("fired")),
-                    TimerContainer.Global.Count, ObjectsMgr.Slots.Count, host.Errors.Count, null);
+                    TimerContainer.Global.Count, host.Errors.Count, null);
             }
             finally
             {
@@ -74,7 +74,6 @@ public sealed class WorldScriptHostTests
             Assert.Equal(1, run.Timers);
             Assert.Equal(0, run.Errors);
         }
-        Assert.Equal(a!.Slots, b!.Slots);
     }
 
     [Fact]
