@@ -8,6 +8,8 @@ namespace ScriptHostTests;
 /// Each world has a script host of its own: two worlds running scripts at once on two threads keep
 /// their globals, bindings, timers and logs apart, and a world that goes takes its engine and watchdog.
 /// </summary>
+// Alone: the engine's log is still the process's, and other tests wait for any warning in it.
+[Collection(ScriptHostCollection.Name)]
 public sealed class WorldScriptHostTests
 {
     private const int Steps = 40;
