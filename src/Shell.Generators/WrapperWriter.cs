@@ -29,8 +29,6 @@ namespace Shell.Generators
             _w.Line("#nullable disable");
             _w.Open("namespace " + _wrappersNamespace);
             _w.Open("public static class " + _cls.WrapName);
-            _w.Line("public static " + Ptr + " jsClass;");
-            _w.Line();
             foreach (WrappedProperty p in _cls.Properties.Where(p => p.CanRead))
                 WriteProperty(p);
             foreach (WrappedMethod m in _cls.Methods)
@@ -333,7 +331,7 @@ namespace Shell.Generators
             if (isCtor)
             {
                 string instance = _cls.IsStruct ? "new " + H + ".Agent<" + _cls.CsName + ">(" + call + ")" : call;
-                _w.Line("return " + H + ".MakeJsObjects.MakeJsCtorObject(context, jsClass, " + instance + ");");
+                _w.Line("return " + H + ".MakeJsObjects.MakeJsCtorObject(context, " + H + ".ObjectsMgr.GetJsClass(typeof(" + _cls.CsName + ")), " + instance + ");");
             }
             else if (o.Returns.Kind == ValueKind.Void)
             {
@@ -369,8 +367,9 @@ namespace Shell.Generators
                 _w.Line(line);
             foreach (string line in _registrations.Where(r => r.Contains("static_function")))
                 _w.Line(line);
-            string baseClass = _cls.Base != null ? "global::" + _wrappersNamespace + "." + _cls.Base.WrapName + ".jsClass" : Ptr + ".Zero";
-            _w.Line("jsClass = " + N + ".jvm_reg_class_end(env, \"" + _cls.ScriptName + "\", " + baseClass + ", " + ctor + ", "
+            // Class handles belong to one engine: they are kept with the world's bindings, never in the wrapper.
+            string baseClass = _cls.Base != null ? H + ".ObjectsMgr.GetJsClass(typeof(" + _cls.Base.CsName + "))" : Ptr + ".Zero";
+            _w.Line("var jsClass = " + N + ".jvm_reg_class_end(env, \"" + _cls.ScriptName + "\", " + baseClass + ", " + ctor + ", "
                    + H + ".ObjectsMgr.DtorCallback);");
             _w.Line(H + ".RegHelper.RegisterJsClass(typeof(" + _cls.CsName + "), jsClass);");
             _w.Close();

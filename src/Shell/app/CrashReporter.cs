@@ -14,49 +14,80 @@ public static class CrashReporter
     public const string ReportFolder = "crashes";
     public const int KeptLogLines = 50;
 
-    /// <summary>Who was playing; set by the scripts after log-in.</summary>
-    public static string userId = "";
+    // One world's reporter: its hooks on the process, the lines it keeps and whom it names.
+    private sealed class State : IDisposable
+    {
+        public readonly Queue<string> LastLines = new(KeptLogLines);
+        public readonly Lock Sync = new();
+        public string UserId = "";
+        public string? ReportDirectory;
+        public bool Enabled;
+        public LogCallback? KeepLine;
+        public UnhandledExceptionEventHandler? OnUnhandled;
+        public EventHandler<UnobservedTaskExceptionEventArgs>? OnUnobservedTask;
 
-    private static readonly Queue<string> _lastLines = new(KeptLogLines);
-    private static readonly object _sync = new();
-    private static bool _enabled;
+        // The process's hooks must not outlive the world they report for.
+        public void Dispose() => Disable();
+    }
+
+    // Only unique: one number per report file in the process.
     private static int _reportNumber;
 
-    /// <summary>Where reports go; the persistent folder unless set.</summary>
-    public static string? reportDirectory;
+    private static State Own => World.Current.Get<State>();
 
-    public static bool isEnabled => _enabled;
+    /// <summary>Who was playing; set by the scripts after log-in.</summary>
+    public static string userId { get => Own.UserId; set => Own.UserId = value; }
+
+    /// <summary>Where reports go; the persistent folder unless set.</summary>
+    public static string? reportDirectory { get => Own.ReportDirectory; set => Own.ReportDirectory = value; }
+
+    public static bool isEnabled => Own.Enabled;
 
     public static void Enable()
     {
-        lock (_sync)
+        State own = Own;
+        lock (own.Sync)
         {
-            if (_enabled) return;
-            _enabled = true;
+            if (own.Enabled) return;
+            own.Enabled = true;
         }
-        Debug.logMessageReceivedThreaded += KeepLine;
-        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
-        TaskScheduler.UnobservedTaskException += OnUnobservedTask;
+        // A process-wide crash is reported by every world that listens, each with its own lines and user.
+        own.KeepLine = (condition, _, type) => KeepLine(own, condition, type);
+        own.OnUnhandled = (_, e) => OnUnhandled(own, e);
+        own.OnUnobservedTask = (_, e) => Report(own, e.Exception, "unobserved task");
+        Debug.logMessageReceivedThreaded += own.KeepLine;
+        AppDomain.CurrentDomain.UnhandledException += own.OnUnhandled;
+        TaskScheduler.UnobservedTaskException += own.OnUnobservedTask;
     }
 
-    public static void Disable()
+    public static void Disable() => Disable(Own);
+
+    private static void Disable(State own)
     {
-        lock (_sync)
+        lock (own.Sync)
         {
-            if (!_enabled) return;
-            _enabled = false;
-            _lastLines.Clear();
+            if (!own.Enabled) return;
+            own.Enabled = false;
+            own.LastLines.Clear();
         }
-        Debug.logMessageReceivedThreaded -= KeepLine;
-        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
-        TaskScheduler.UnobservedTaskException -= OnUnobservedTask;
+        Debug.logMessageReceivedThreaded -= own.KeepLine;
+        AppDomain.CurrentDomain.UnhandledException -= own.OnUnhandled;
+        TaskScheduler.UnobservedTaskException -= own.OnUnobservedTask;
     }
 
     /// <summary>Writes a report and returns its path; none when the folder cannot be written.</summary>
-    public static string? Report(Exception exception, string kind)
+    public static string? Report(Exception exception, string kind) => Report(Own, exception, kind);
+
+    private static string? Report(State own, Exception exception, string kind)
     {
         string[] lines;
-        lock (_sync) lines = _lastLines.ToArray();
+        string userId;
+        string? reportDirectory;
+        lock (own.Sync)
+        {
+            lines = own.LastLines.ToArray();
+            (userId, reportDirectory) = (own.UserId, own.ReportDirectory);
+        }
         var now = DateTime.UtcNow;
         var text = new StringBuilder()
             .Append("time: ").AppendLine(now.ToString("yyyy-MM-dd HH:mm:ss.fff 'UTC'", CultureInfo.InvariantCulture))
@@ -82,21 +113,18 @@ public static class CrashReporter
         }
     }
 
-    private static void KeepLine(string condition, string stackTrace, LogType type)
+    private static void KeepLine(State own, string condition, LogType type)
     {
-        lock (_sync)
+        lock (own.Sync)
         {
-            if (_lastLines.Count == KeptLogLines) _lastLines.Dequeue();
-            _lastLines.Enqueue($"[{type}] {condition}");
+            if (own.LastLines.Count == KeptLogLines) own.LastLines.Dequeue();
+            own.LastLines.Enqueue($"[{type}] {condition}");
         }
     }
 
-    private static void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
+    private static void OnUnhandled(State own, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception exception)
-            Report(exception, e.IsTerminating ? "unhandled (terminating)" : "unhandled");
+            Report(own, exception, e.IsTerminating ? "unhandled (terminating)" : "unhandled");
     }
-
-    private static void OnUnobservedTask(object? sender, UnobservedTaskExceptionEventArgs e) =>
-        Report(e.Exception, "unobserved task");
 }

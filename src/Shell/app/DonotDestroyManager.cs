@@ -5,33 +5,41 @@ namespace Shell;
 /// <summary>Scene objects that scripts keep across scene loads.</summary>
 public static class DonotDestroyManager
 {
-    private static readonly HashSet<GameObject> _objects = new(ReferenceEqualityComparer.Instance);
+    // One world's kept objects.
+    private sealed class State
+    {
+        public readonly HashSet<GameObject> Objects = new(ReferenceEqualityComparer.Instance);
+    }
 
-    public static int count => _objects.Count;
+    private static HashSet<GameObject> Objects => World.Current.Get<State>().Objects;
+
+    public static int count => Objects.Count;
 
     public static void Add(GameObject obj)
     {
-        if (_objects.Add(obj))
+        if (Objects.Add(obj))
             EngineObject.DontDestroyOnLoad(obj);
     }
 
     public static void Remove(GameObject obj)
     {
-        if (_objects.Remove(obj))
+        if (Objects.Remove(obj))
             EngineObject.Destroy(obj);
     }
 
     public static void Clear()
     {
-        foreach (var obj in _objects)
+        HashSet<GameObject> objects = Objects;
+        foreach (var obj in objects)
             EngineObject.Destroy(obj);
-        _objects.Clear();
+        objects.Clear();
     }
 
     public static void Log()
     {
-        Debug.Log("count:" + _objects.Count);
-        foreach (var obj in _objects)
+        HashSet<GameObject> objects = Objects;
+        Debug.Log("count:" + objects.Count);
+        foreach (var obj in objects)
             Debug.Log(obj ? obj.name : "null");
     }
 }

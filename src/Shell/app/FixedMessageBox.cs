@@ -18,23 +18,41 @@ public static class FixedMessageBox
 
     private static readonly Regex _countdownMarker = new(@"\{(\d+),(\d+)\}", RegexOptions.CultureInvariant);
 
-    public static int timeRetry = 10;
-    public static Action<bool>? needCall;
-    public static Timer? time;
-    public static Text? lefttimeText;
-    public static Text? righttimeText;
-    public static bool isLeft;
-    private static GameObject? _shown;
-    // Open boxes, the last shown at the end, with how each answers.
-    private static readonly List<(GameObject box, Action<bool> answer)> _open = new();
+    // One world's boxes and the countdown of the box shown last.
+    private sealed class State
+    {
+        public int TimeRetry = 10;
+        public Action<bool>? NeedCall;
+        public Timer? Time;
+        public Text? LeftTimeText;
+        public Text? RightTimeText;
+        public bool IsLeft;
+        public GameObject? Shown;
+        // Open boxes, the last shown at the end, with how each answers.
+        public readonly List<(GameObject box, Action<bool> answer)> Open = new();
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static int timeRetry { get => Own.TimeRetry; set => Own.TimeRetry = value; }
+    public static Action<bool>? needCall { get => Own.NeedCall; set => Own.NeedCall = value; }
+    public static Timer? time { get => Own.Time; set => Own.Time = value; }
+    public static Text? lefttimeText { get => Own.LeftTimeText; set => Own.LeftTimeText = value; }
+    public static Text? righttimeText { get => Own.RightTimeText; set => Own.RightTimeText = value; }
+    public static bool isLeft { get => Own.IsLeft; set => Own.IsLeft = value; }
+
+    private static GameObject? ShownBox { get => Own.Shown; set => Own.Shown = value; }
+
+    private static List<(GameObject box, Action<bool> answer)> OpenBoxes => Own.Open;
 
     /// <summary>True while a box waits for an answer.</summary>
     public static bool IsOpen
     {
         get
         {
-            _open.RemoveAll(entry => !entry.box);
-            return _open.Count > 0;
+            List<(GameObject box, Action<bool> answer)> open = OpenBoxes;
+            open.RemoveAll(entry => !entry.box);
+            return open.Count > 0;
         }
     }
 
@@ -43,7 +61,7 @@ public static class FixedMessageBox
     {
         if (!IsOpen)
             return false;
-        _open[^1].answer(yes);
+        OpenBoxes[^1].answer(yes);
         return true;
     }
 
@@ -74,7 +92,7 @@ public static class FixedMessageBox
         righttimeText = elements.GetElement<Text>("righttimeText");
         // The static countdown state now belongs to this box.
         StopCountdown();
-        _shown = box;
+        ShownBox = box;
 
         var match = _countdownMarker.Match(text);
         if (match.Success && TryCount(match.Groups[1].Value, out int left) && TryCount(match.Groups[2].Value, out int right))
@@ -94,7 +112,7 @@ public static class FixedMessageBox
         if (onConfirm != null) onConfirm.onClick = () => Answer(box, callback, true, guard: true);
         var onCancel = UIClickListener.Get(cancel);
         if (onCancel != null) onCancel.onClick = () => Answer(box, callback, false, guard: true);
-        _open.Add((box, yes => Answer(box, callback, yes, guard: false)));
+        OpenBoxes.Add((box, yes => Answer(box, callback, yes, guard: false)));
     }
 
     /// <summary>The text with every countdown marker's braces made full-width, so that a quoted message cannot start a countdown.</summary>
@@ -107,13 +125,13 @@ public static class FixedMessageBox
         timeRetry--;
         var label = isLeft ? lefttimeText : righttimeText;
         if (label) label!.text = timeRetry.ToString(CultureInfo.InvariantCulture);
-        if (timeRetry > 1 || _shown == null)
+        if (timeRetry > 1 || ShownBox == null)
             return;
         StopCountdown();
         var answer = needCall;
         needCall = null;
-        var box = _shown;
-        _shown = null;
+        var box = ShownBox;
+        ShownBox = null;
         if (box)
         {
             Forget(box!);
@@ -126,11 +144,11 @@ public static class FixedMessageBox
     {
         if (!Forget(box))
             return;
-        if (_shown == box)
+        if (ShownBox == box)
         {
             StopCountdown();
             needCall = null;
-            _shown = null;
+            ShownBox = null;
         }
         // Just under the box's own order: a box the answer opens at once stays clickable.
         if (guard && box.GetComponent<Canvas>() is { } canvas)
@@ -140,7 +158,7 @@ public static class FixedMessageBox
     }
 
     // False when the box had already answered (a key and a click in one frame).
-    private static bool Forget(GameObject box) => _open.RemoveAll(entry => ReferenceEquals(entry.box, box)) > 0;
+    private static bool Forget(GameObject box) => OpenBoxes.RemoveAll(entry => ReferenceEquals(entry.box, box)) > 0;
 
     private static void StopCountdown()
     {

@@ -5,7 +5,17 @@ namespace Shell;
 /// <summary>The iOS native layer's way in: it sends message texts to this component by name.</summary>
 public class IosSdk : Behaviour
 {
-    public static Action<string>? onIosSdkToTsMessage;
+    // One world's callback, set by its scripts.
+    private sealed class State
+    {
+        public Action<string>? OnIosSdkToTsMessage;
+    }
+
+    public static Action<string>? onIosSdkToTsMessage
+    {
+        get => World.Current.Get<State>().OnIosSdkToTsMessage;
+        set => World.Current.Get<State>().OnIosSdkToTsMessage = value;
+    }
 
     public static void IosCallSDkFunc(int type, string jsonpara) { }
 

@@ -7,6 +7,16 @@ namespace Shell;
 /// </summary>
 public static class OpenScreen
 {
+    // One world's open screen.
+    private sealed class State
+    {
+        public string? Module;
+    }
+
     /// <summary>A module such as "screens/widgets"; null or empty for the menu.</summary>
-    public static string? module;
+    public static string? module
+    {
+        get => Engine.World.Current.Get<State>().Module;
+        set => Engine.World.Current.Get<State>().Module = value;
+    }
 }

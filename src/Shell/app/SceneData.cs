@@ -5,8 +5,17 @@ namespace Shell;
 /// <summary>Per-scene layout values set in the scene; the last one created is the current one.</summary>
 public class SceneData : Behaviour
 {
-    public static SceneData? instance;
-    public static Action? onAwake;
+    // One world's current scene values and who waits for them.
+    private sealed class State
+    {
+        public SceneData? Instance;
+        public Action? OnAwake;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static SceneData? instance { get => Own.Instance; set => Own.Instance = value; }
+    public static Action? onAwake { get => Own.OnAwake; set => Own.OnAwake = value; }
 
     public short width;
     public short height;

@@ -9,14 +9,28 @@ namespace Shell;
 /// </summary>
 public static class SystemSDK
 {
-    public static readonly Dictionary<string, object?> javaobjects = new(StringComparer.Ordinal);
+    // One world's bridge objects and the callbacks its scripts set.
+    private sealed class State
+    {
+        public readonly Dictionary<string, object?> JavaObjects = new(StringComparer.Ordinal);
+        public Action<int, string>? OnCsMessage;
+        public Action? OnDestroy;
+        public Action<string>? OnMessage;
+        public Action<bool>? OnApplicationPause;
+        public Action? OnPressQuitKey;
+        public Action<KeyCode>? OnKeyDown;
+    }
 
-    internal static Action<int, string>? onCsMessage;
-    public static Action? onDestroy;
-    public static Action<string>? onMessage;
-    public static Action<bool>? onApplicationPause;
-    public static Action? onPressQuitKey;
-    public static Action<KeyCode>? onKeyDown;
+    private static State Own => World.Current.Get<State>();
+
+    public static Dictionary<string, object?> javaobjects => Own.JavaObjects;
+
+    internal static Action<int, string>? onCsMessage { get => Own.OnCsMessage; set => Own.OnCsMessage = value; }
+    public static Action? onDestroy { get => Own.OnDestroy; set => Own.OnDestroy = value; }
+    public static Action<string>? onMessage { get => Own.OnMessage; set => Own.OnMessage = value; }
+    public static Action<bool>? onApplicationPause { get => Own.OnApplicationPause; set => Own.OnApplicationPause = value; }
+    public static Action? onPressQuitKey { get => Own.OnPressQuitKey; set => Own.OnPressQuitKey = value; }
+    public static Action<KeyCode>? onKeyDown { get => Own.OnKeyDown; set => Own.OnKeyDown = value; }
 
     /// <summary>
     /// Calls <paramref name="javaMethod"/> on the Java object of <paramref name="className"/> through the
@@ -48,15 +62,16 @@ public static class SystemSDK
 
     public static void Destroy()
     {
-        onDestroy?.Invoke();
-        foreach (var obj in javaobjects.Values)
+        State own = Own;
+        own.OnDestroy?.Invoke();
+        foreach (var obj in own.JavaObjects.Values)
             (obj as IDisposable)?.Dispose();
-        javaobjects.Clear();
-        onMessage = null;
-        onApplicationPause = null;
-        onDestroy = null;
-        onPressQuitKey = null;
-        onCsMessage = null;
-        onKeyDown = null;
+        own.JavaObjects.Clear();
+        own.OnMessage = null;
+        own.OnApplicationPause = null;
+        own.OnDestroy = null;
+        own.OnPressQuitKey = null;
+        own.OnCsMessage = null;
+        own.OnKeyDown = null;
     }
 }

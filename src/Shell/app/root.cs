@@ -51,11 +51,19 @@ public class root : Behaviour
     public const string ScriptsLoadedText = "load script end.";
     public const string SendToScriptsText = "Send to ts";
 
+    // One world's loading view and where its scripts come from.
+    private sealed class State
+    {
+        public Text? LoadingText;
+        // The fill of the loading view's bar, shown while something downloads.
+        public Image? LoadingBar;
+        public string? ScriptFolder;
+    }
+
     public string RootScript = "root";
-    public static readonly TimerContainer timerContainer = TimerContainer.Global;
-    public static Text? loadingText;
-    // The fill of the loading view's bar, shown while something downloads.
-    private static Image? _loadingBar;
+    private static State Own => World.Current.Get<State>();
+    public static TimerContainer timerContainer => TimerContainer.Global;
+    public static Text? loadingText { get => Own.LoadingText; set => Own.LoadingText = value; }
     private Timer? _updateTimer;
     private DownloadRequest? _updateRequest;
     private List<string> _tsbyteList = new();
@@ -70,7 +78,7 @@ public class root : Behaviour
     private string[] StartFiles => [LoadingViewPath, FixedMessageBox.AssetPath, _imageName];
 
     /// <summary>A folder of compiled scripts read instead of the script bundles (an author's run); null in a real game.</summary>
-    public static string? ScriptFolder { get; set; }
+    public static string? ScriptFolder { get => Own.ScriptFolder; set => Own.ScriptFolder = value; }
 
     protected override void Start()
     {
@@ -146,7 +154,7 @@ public class root : Behaviour
         view.name = LoadingViewName;
         var elements = view.GetComponent<ElementsMapper>();
         loadingText = elements?.GetElement<Text>("text");
-        _loadingBar = elements?.GetElement<Image>("progress");
+        Own.LoadingBar = elements?.GetElement<Image>("progress");
         var background = elements?.GetElement<RawImage>("background");
         if (background != null)
         {
@@ -250,7 +258,7 @@ public class root : Behaviour
         var view = GameObject.Find(LoadingViewName);
         if (view != null) Destroy(view);
         loadingText = null;
-        _loadingBar = null;
+        Own.LoadingBar = null;
         ResLoader.clearAllAssetsOnLoad = true;
         SceneManager.LoadScene(SceneName);
     }
@@ -376,12 +384,11 @@ public class root : Behaviour
         EndScripts(closeCache: true);
     }
 
+    // The cache closes once nothing of the scripts' can write to it any more.
     private static void EndScripts(bool closeCache = false)
     {
-        SystemSDK.Destroy();
+        ScriptWorld.End();
         if (closeCache) AssetCaching.OnDestroy();
-        timerContainer.Clear();
-        Core.Destroy();
     }
 
     /// <summary>A download that could not be stored for lack of space says so: retrying only helps once the player frees some.</summary>
@@ -423,13 +430,15 @@ public class root : Behaviour
     private static void ShowProgress(string format, float progress)
     {
         ShowText(Progress(format, progress));
-        if (!_loadingBar) return;
-        _loadingBar!.fillAmount = progress;
-        _loadingBar.transform.parent!.gameObject.SetActive(true);
+        Image? bar = Own.LoadingBar;
+        if (!bar) return;
+        bar!.fillAmount = progress;
+        bar.transform.parent!.gameObject.SetActive(true);
     }
 
     private static void ShowText(string text)
     {
-        if (loadingText) loadingText!.text = text;
+        Text? label = loadingText;
+        if (label) label!.text = text;
     }
 }

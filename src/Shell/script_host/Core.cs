@@ -6,22 +6,43 @@ namespace Kiv;
 /// </summary>
 public static class Core
 {
-    private const int UnprotectQueueSize = 1024;
-
     /// <summary>Logged after the engine started, followed by its name ("v8", "jint").</summary>
     public const string EngineText = "script engine: ";
 
     /// <summary>What a stopped network handler's report names.</summary>
     public const string NetworkHandlerText = "a network handler";
 
-    public static Environment env = new();
-    public static string workspace = "";
+    // One world's script host: its engine, where its scripts come from and where its logs go.
+    private sealed class State : IDisposable
+    {
+        public Environment Env = new();
+        public string Workspace = "";
+        public string? RootPath;
+        public string Ext = "";
+        public IScriptSource ScriptSource = new BuiltinScriptSource(new FolderScriptSource(AppContext.BaseDirectory));
+        public Action<string> InfoLog = msg => Engine.Debug.Log(msg);
+        // A report already says where in the scripts it happened; the stack of the code writing it says nothing.
+        public Action<string> ErrorLog = msg =>
+            Engine.Debug.LogFormat(Engine.LogType.Error, ScriptErrorLog.HostStacks ? Engine.LogOption.None : Engine.LogOption.NoStacktrace, null, msg);
+
+        // A world that goes takes its engine with it.
+        public void Dispose() => Destroy();
+    }
+
+    private static State Own => RunningWorld.Current.Get<State>();
+
+    /// <summary>This world's engine environment; a new one each <see cref="Init"/>.</summary>
+    public static Environment env { get => Own.Env; set => Own.Env = value; }
+
+    public static string workspace { get => Own.Workspace; set => Own.Workspace = value; }
 
     /// <summary>The root script's path, under which its start-up text runs; null before it runs.</summary>
-    internal static string? RootPath { get; private set; }
-    public static string ext = "";
+    internal static string? RootPath { get => Own.RootPath; private set => Own.RootPath = value; }
 
-    internal static readonly SafeRingQueue<IntPtr> unprotectJsValueQueue = new(UnprotectQueueSize);
+    public static string ext { get => Own.Ext; set => Own.Ext = value; }
+
+    /// <summary>The releases queued for the engine now running.</summary>
+    internal static SafeRingQueue<IntPtr> unprotectJsValueQueue => env.Releases;
 
     // Kept in fields so the engine's log sinks live as long as the engine.
     private static readonly jvm_log _logSink = Log;
@@ -29,14 +50,12 @@ public static class Core
     private static readonly jvm_rejection_callback _rejectionSink = ScriptCalls.ReportRejection;
 
     /// <summary>Source of script texts; the resource loader replaces the default folder of files.</summary>
-    public static IScriptSource ScriptSource { get; set; } =
-        new BuiltinScriptSource(new FolderScriptSource(AppContext.BaseDirectory));
+    public static IScriptSource ScriptSource { get => Own.ScriptSource; set => Own.ScriptSource = value; }
 
     /// <summary>Log sinks; the shell points them at its own log once that exists.</summary>
-    public static Action<string> InfoLog { get; set; } = msg => Engine.Debug.Log(msg);
-    // A report already says where in the scripts it happened; the stack of the code writing it says nothing.
-    public static Action<string> ErrorLog { get; set; } = msg =>
-        Engine.Debug.LogFormat(Engine.LogType.Error, ScriptErrorLog.HostStacks ? Engine.LogOption.None : Engine.LogOption.NoStacktrace, null, msg);
+    public static Action<string> InfoLog { get => Own.InfoLog; set => Own.InfoLog = value; }
+
+    public static Action<string> ErrorLog { get => Own.ErrorLog; set => Own.ErrorLog = value; }
 
     /// <summary>
     /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
@@ -53,23 +72,25 @@ public static class Core
     {
         // Without an earlier Prepare the set-up still overlaps: registration code compiles on workers while the engine starts.
         Prepare();
-        Core.workspace = workspace;
-        Core.ext = ext;
-        unprotectJsValueQueue.Reset();
+        State own = Own;
+        own.Workspace = workspace;
+        own.Ext = ext;
         ScriptErrorLog.Reset();
         ScriptPositions.Reset();
         ScriptLogStacks.Install();
         Log("start jvm_create");
-        env = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
-        KivNative.jvm_set_rejection_callback(env.ptr, _rejectionSink);
+        var fresh = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
+        own.Env = fresh;
+        IntPtr ptr = fresh.ptr;
+        KivNative.jvm_set_rejection_callback(ptr, _rejectionSink);
         ScriptWatchdog.Start();
         Log("jvm_create ok!");
         Log(EngineText + KivNative.Engine.Name);
-        MakeJsObjects.Init(env.ptr);
-        InnerFunWrap.Register(env.ptr);
-        KivNative.kiv_net_init(env.ptr);
-        Registers.Register(env.ptr);
-        JsStructs.Init(env.ptr);
+        MakeJsObjects.Init(ptr);
+        InnerFunWrap.Register(ptr);
+        KivNative.kiv_net_init(ptr);
+        Registers.Register(ptr);
+        JsStructs.Init(ptr);
     }
 
     /// <summary>
@@ -90,13 +111,25 @@ public static class Core
 
     public static void Update()
     {
-        IntPtr ptr = env.ptr;
+        Environment current = env;
+        IntPtr ptr = current.ptr;
         if (ptr == IntPtr.Zero) return;
-        while (!unprotectJsValueQueue.IsEmpty) KivNative.jvm_unprotect(ptr, unprotectJsValueQueue.Pop());
-        ScriptWatchdog.Enter();
-        KivNative.kiv_net_update();
+        SafeRingQueue<IntPtr> releases = current.Releases;
+        while (!releases.IsEmpty) KivNative.jvm_unprotect(ptr, releases.Pop());
+        Engine.World? outer = RunningWorld.Open();
+        bool stopped;
+        try
+        {
+            ScriptWatchdog.Enter();
+            KivNative.kiv_net_update();
+        }
+        finally
+        {
+            stopped = ScriptWatchdog.Exit();
+            RunningWorld.Close(outer);
+        }
         // A network handler's failure is reported by the library; the watchdog's stop is said here.
-        if (ScriptWatchdog.Exit()) ScriptErrorLog.Report(ScriptWatchdog.StoppedLine(NetworkHandlerText));
+        if (stopped) ScriptErrorLog.Report(ScriptWatchdog.StoppedLine(NetworkHandlerText));
         ScriptErrorLog.Flush();
     }
 
@@ -108,21 +141,25 @@ public static class Core
 
     public static void Destroy()
     {
-        IntPtr ptr = env.ptr;
+        Environment current = env;
+        IntPtr ptr = current.ptr;
         if (ptr == IntPtr.Zero) return;
-        unprotectJsValueQueue.Clear();
+        current.Releases.Clear();
         JsStructs.Destroy(ptr);
         JsCollections.Reset();
         ObjectsMgr.Destroy();
         KivNative.kiv_net_destroy(ptr);
         KivNative.jvm_destroy(ptr);
-        env.ptr = IntPtr.Zero;
+        current.ptr = IntPtr.Zero;
     }
 
     /// <summary>Queues a script value for release on the main thread; safe from any one other thread.</summary>
-    public static void UnprotectJsValue(IntPtr env, IntPtr jsValue)
+    public static void UnprotectJsValue(IntPtr env, IntPtr jsValue) => UnprotectJsValue(Core.env, jsValue);
+
+    /// <summary>Queues a script value of <paramref name="environment"/> for release; the finaliser's way, which sees no world.</summary>
+    internal static void UnprotectJsValue(Environment environment, IntPtr jsValue)
     {
-        if (jsValue != IntPtr.Zero) unprotectJsValueQueue.Add(jsValue);
+        if (jsValue != IntPtr.Zero) environment.Releases.Add(jsValue);
     }
 
     public static string GetScriptPath(string relPath) => workspace + relPath + ext;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kiv;
@@ -5,7 +6,8 @@ namespace Kiv;
 /// <summary>Turns script functions into typed host callbacks bound to a <see cref="JsDelegateBase"/>.</summary>
 public static class DelegateUtil
 {
-    private static readonly Dictionary<Type, MethodInfo> _typeMethods = new(128);
+    // A lookup of types alone, shared by worlds whose scripts run on threads side by side.
+    private static readonly ConcurrentDictionary<Type, MethodInfo> _typeMethods = new();
 
     public static D? CreateDelegate<D>(IntPtr context, IntPtr arg) where D : Delegate =>
         Bind<D>(context, arg, (env, fn) => new JsDelegate(env, fn));

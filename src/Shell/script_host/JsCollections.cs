@@ -9,8 +9,6 @@ namespace Kiv;
 /// </summary>
 public static class JsCollections
 {
-    private static IntPtr _env, _fromEntries, _entries;
-
     /// <summary>A copy of <paramref name="value"/> for scripts: an array, a plain object, or (anything else) the value as it crosses.</summary>
     public static IntPtr ToJs(IntPtr context, object? value) => value switch
     {
@@ -39,9 +37,10 @@ public static class JsCollections
         if (bound is Dictionary<string, T> same) return same;
         if (bound != null || !KivNative.jvm_isobject(context, handle) || KivNative.jvm_isarray(context, handle))
             throw ScriptUsageException.Expected("an object of " + typeof(T).Name, WrapArgs.ScriptTypeName(context, handle));
-        IntPtr env = Core.env.ptr;
+        Environment environment = Core.env;
+        IntPtr env = environment.ptr;
         KivNative.jvm_arg_pushobject(env, handle);
-        IntPtr pairs = ScriptCalls.jvm_call_s(env, Function(env, ref _entries, "Object.entries"), 1);
+        IntPtr pairs = ScriptCalls.jvm_call_s(env, Function(env, ref environment.Entries, "Object.entries"), 1);
         int count = KivNative.jvm_get_arraylen(context, pairs);
         var result = new Dictionary<string, T>(count, StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
@@ -54,7 +53,11 @@ public static class JsCollections
     }
 
     /// <summary>Forgets the helper functions of an engine that is shut down.</summary>
-    internal static void Reset() => _env = _fromEntries = _entries = IntPtr.Zero;
+    internal static void Reset()
+    {
+        Environment environment = Core.env;
+        environment.FromEntries = environment.Entries = IntPtr.Zero;
+    }
 
     // Arrays and the runtime's collections; engine and shell objects that can be walked (a transform's
     // children) stay objects.
@@ -90,19 +93,15 @@ public static class JsCollections
             KivNative.jvm_set_array_item(context, pair, 1, Item(context, entry.Value));
             KivNative.jvm_set_array_item(context, pairs, i++, pair);
         }
-        IntPtr env = Core.env.ptr;
+        Environment environment = Core.env;
+        IntPtr env = environment.ptr;
         KivNative.jvm_arg_pushobject(env, pairs);
-        return ScriptCalls.jvm_call_s(env, Function(env, ref _fromEntries, "Object.fromEntries"), 1);
+        return ScriptCalls.jvm_call_s(env, Function(env, ref environment.FromEntries, "Object.fromEntries"), 1);
     }
 
-    // The engine's own function, looked up once per engine start and kept.
+    // The engine's own function, looked up once per engine start and kept on its environment.
     private static IntPtr Function(IntPtr env, ref IntPtr cached, string name)
     {
-        if (_env != env)
-        {
-            _env = env;
-            _fromEntries = _entries = IntPtr.Zero;
-        }
         if (cached == IntPtr.Zero)
         {
             cached = KivNative.jvm_toobject(KivNative.jvm_getctx(env), KivNative.jvm_evalstring(env, name, ""));

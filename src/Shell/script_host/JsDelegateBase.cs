@@ -20,7 +20,7 @@ public abstract class JsDelegateBase
 
     ~JsDelegateBase()
     {
-        if (env.ptr != IntPtr.Zero) Core.UnprotectJsValue(env.ptr, jsCallback);
+        if (env.ptr != IntPtr.Zero) Core.UnprotectJsValue(env, jsCallback);
     }
 
     public object? Call(object?[] args)

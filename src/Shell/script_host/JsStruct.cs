@@ -33,15 +33,20 @@ public class JsStruct
         IntPtr place = ScriptCalls.jvm_evalstring_s(env, "(function (c) { " + className + " = c; })", "");
         KivNative.jvm_arg_pushobject(env, constructor);
         ScriptCalls.jvm_call_s(env, place, 1);
-        if (lane != null) lane.Type = structType;
+        if (lane == null) return;
+        // The lanes' layout is shared by every world's engine; each registers its structs first and in
+        // the same order, so the type is the same number in all of them.
+        if (lane.Type != -1 && lane.Type != structType)
+            throw new InvalidOperationException(className + " is struct type " + structType + " in this engine but " + lane.Type + " in another");
+        lane.Type = structType;
     }
 
+    // The lane keeps its type: another world's engine may be calling through it now, and the next engine registers the same.
     internal void Release(IntPtr env)
     {
         if (constructor != IntPtr.Zero) KivNative.jvm_unprotect(env, constructor);
         constructor = IntPtr.Zero;
         structType = -1;
-        if (lane != null) lane.Type = -1;
     }
 
     /// <summary>The fields of every element of a script array of this struct, read in one step; false for any other value.</summary>

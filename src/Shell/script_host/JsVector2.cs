@@ -5,10 +5,13 @@ namespace Kiv;
 /// <summary>Carries <see cref="Vector2"/> values to and from scripts as struct objects of two number fields.</summary>
 public sealed class JsVector2 : JsStruct
 {
+    // The generated number lanes hold this one layout, whichever world's engine calls them.
+    private static readonly LaneStruct _lane = new(2);
+
     public JsVector2()
     {
         type = typeof(Vector2);
-        lane = new LaneStruct(2);
+        lane = _lane;
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);

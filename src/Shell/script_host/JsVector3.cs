@@ -5,10 +5,13 @@ namespace Kiv;
 /// <summary>Carries <see cref="Vector3"/> values to and from scripts as struct objects of three number fields.</summary>
 public sealed class JsVector3 : JsStruct
 {
+    // The generated number lanes hold this one layout, whichever world's engine calls them.
+    private static readonly LaneStruct _lane = new(3);
+
     public JsVector3()
     {
         type = typeof(Vector3);
-        lane = new LaneStruct(3);
+        lane = _lane;
     }
 
     public override object? ToCsObject(IntPtr context, IntPtr jsval) => Read(context, jsval);

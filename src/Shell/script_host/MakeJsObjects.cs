@@ -3,7 +3,8 @@ namespace Kiv;
 /// <summary>Host values to script values.</summary>
 public static class MakeJsObjects
 {
-    public static IntPtr jsDefaultCls;
+    /// <summary>The class of host objects whose own type is not registered, in the engine running now.</summary>
+    public static IntPtr jsDefaultCls { get => Core.env.DefaultClass; set => Core.env.DefaultClass = value; }
 
     public static void Init(IntPtr env)
     {

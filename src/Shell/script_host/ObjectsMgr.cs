@@ -10,40 +10,48 @@ public static class ObjectsMgr
 {
     public const int capacity = 4096;
 
-    private static readonly Dictionary<Type, IntPtr> _jsClassDict = new(512);
-    private static readonly ContainerList _jsFastMapCsList = new(capacity);
-    private static readonly Dictionary<object, IntPtr> _csMapJsDict = new(capacity, CompareObject.Instance);
-    private static readonly Dictionary<object, IntPtr> _csMapWeakJsDict = new(capacity, CompareObject.Instance);
-    private static readonly Dictionary<IntPtr, object> _jsMapCsDict = new(capacity);
-    private static readonly Dictionary<IntPtr, int> _jsMapUdata = new(capacity);
+    // One world's bindings, for the engine it runs now.
+    private sealed class State
+    {
+        public readonly Dictionary<Type, IntPtr> JsClasses = new(512);
+        public readonly ContainerList Slots = new(capacity);
+        public readonly Dictionary<object, IntPtr> CsToJs = new(capacity, CompareObject.Instance);
+        public readonly Dictionary<object, IntPtr> CsToWeakJs = new(capacity, CompareObject.Instance);
+        public readonly Dictionary<IntPtr, object> JsToCs = new(capacity);
+        public readonly Dictionary<IntPtr, int> JsToUdata = new(capacity);
+    }
+
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>The destructor every bound class carries; one delegate kept for the life of the process.</summary>
     public static readonly jvm_dtor_callback DtorCallback = dtor;
 
-    internal static ContainerList Slots => _jsFastMapCsList;
+    internal static ContainerList Slots => Own.Slots;
 
-    public static void RegisterJsClass(Type type, IntPtr jsClass) => _jsClassDict[type] = jsClass;
+    public static void RegisterJsClass(Type type, IntPtr jsClass) => Own.JsClasses[type] = jsClass;
 
-    public static IntPtr GetJsClass(Type type) => _jsClassDict.TryGetValue(type, out IntPtr cls) ? cls : IntPtr.Zero;
+    public static IntPtr GetJsClass(Type type) => Own.JsClasses.TryGetValue(type, out IntPtr cls) ? cls : IntPtr.Zero;
 
     public static IntPtr MakeJsObjectAndBind(IntPtr context, IntPtr jsCls, object csObj)
     {
-        int idx = _jsFastMapCsList.Push(csObj);
+        State own = Own;
+        int idx = own.Slots.Push(csObj);
         IntPtr h = KivNative.jvm_make_object(context, jsCls, idx);
-        _csMapJsDict[csObj] = h;
-        _csMapWeakJsDict[csObj] = KivNative.jvm_set_weakobj(Core.env.ptr, idx, h);
-        _jsMapCsDict[h] = csObj;
-        _jsMapUdata[h] = idx;
+        own.CsToJs[csObj] = h;
+        own.CsToWeakJs[csObj] = KivNative.jvm_set_weakobj(Core.env.ptr, idx, h);
+        own.JsToCs[h] = csObj;
+        own.JsToUdata[h] = idx;
         return h;
     }
 
     public static IntPtr GetJsObject(object csObj)
     {
-        if (!_csMapWeakJsDict.TryGetValue(csObj, out IntPtr weak)) return IntPtr.Zero;
+        State own = Own;
+        if (!own.CsToWeakJs.TryGetValue(csObj, out IntPtr weak)) return IntPtr.Zero;
         IntPtr h = KivNative.jvm_get_weakobj(Core.env.ptr, weak);
         if (h != IntPtr.Zero) return h;
         // Collected before its destructor ran: forget it so the caller makes a fresh one.
-        FreeCsObject(csObj);
+        if (own.CsToJs.TryGetValue(csObj, out IntPtr bound)) Unbind(own, bound);
         return IntPtr.Zero;
     }
 
@@ -56,53 +64,53 @@ public static class ObjectsMgr
     /// <summary>The host object bound under the udata <paramref name="idx"/>, or null.</summary>
     public static object? GetCsObjectOfUdata(IntPtr idx)
     {
-        if (idx <= 0 || idx >= _jsFastMapCsList.Capacity) return null;
-        object? slot = _jsFastMapCsList[(int)idx];
+        ContainerList slots = Own.Slots;
+        if (idx <= 0 || idx >= slots.Capacity) return null;
+        object? slot = slots[(int)idx];
         return slot is int ? null : slot;
     }
 
-    public static bool ExistCsObject(IntPtr jsObj) => _jsMapCsDict.ContainsKey(jsObj);
+    public static bool ExistCsObject(IntPtr jsObj) => Own.JsToCs.ContainsKey(jsObj);
 
     [MonoPInvokeCallback(typeof(jvm_dtor_callback))]
-    public static void dtor(IntPtr jsobj)
+    public static void dtor(IntPtr jsobj) => Unbind(Own, jsobj);
+
+    private static void Unbind(State own, IntPtr jsobj)
     {
-        if (!_jsMapCsDict.TryGetValue(jsobj, out object? csObj)) return;
-        if (!_jsMapUdata.TryGetValue(jsobj, out int idx))
+        if (!own.JsToCs.TryGetValue(jsobj, out object? csObj)) return;
+        if (!own.JsToUdata.TryGetValue(jsobj, out int idx))
         {
             Core.LogErr("can't find udata in jsobject!");
             return;
         }
-        _jsFastMapCsList.Pop(idx);
-        _jsMapUdata.Remove(jsobj);
-        if (_csMapWeakJsDict.Remove(csObj, out IntPtr weak)) KivNative.jvm_release_weakobj(Core.env.ptr, weak);
-        _jsMapCsDict.Remove(jsobj);
-        _csMapJsDict.Remove(csObj);
-    }
-
-    private static void FreeCsObject(object csobj)
-    {
-        if (_csMapJsDict.TryGetValue(csobj, out IntPtr h)) dtor(h);
+        own.Slots.Pop(idx);
+        own.JsToUdata.Remove(jsobj);
+        if (own.CsToWeakJs.Remove(csObj, out IntPtr weak)) KivNative.jvm_release_weakobj(Core.env.ptr, weak);
+        own.JsToCs.Remove(jsobj);
+        own.CsToJs.Remove(csObj);
     }
 
     public static void Destroy()
     {
-        _jsClassDict.Clear();
-        _jsFastMapCsList.Clear();
-        _csMapJsDict.Clear();
-        _csMapWeakJsDict.Clear();
-        _jsMapCsDict.Clear();
-        _jsMapUdata.Clear();
+        State own = Own;
+        own.JsClasses.Clear();
+        own.Slots.Clear();
+        own.CsToJs.Clear();
+        own.CsToWeakJs.Clear();
+        own.JsToCs.Clear();
+        own.JsToUdata.Clear();
     }
 
     public static string Dump()
     {
+        State own = Own;
         var text = new StringBuilder();
         text.Append("---------------------\n");
-        text.AppendFormat("csmapweakjs/jsmapcs/csmapjs count:{0}/{1}/{2}\n", _csMapWeakJsDict.Count, _jsMapCsDict.Count, _csMapJsDict.Count);
+        text.AppendFormat("csmapweakjs/jsmapcs/csmapjs count:{0}/{1}/{2}\n", own.CsToWeakJs.Count, own.JsToCs.Count, own.CsToJs.Count);
         var perType = new Dictionary<string, int>();
         var typeOrder = new List<string>();
         int empty = 0;
-        foreach (object obj in _jsMapCsDict.Values)
+        foreach (object obj in own.JsToCs.Values)
         {
             string name = obj.GetType().Name;
             if (perType.TryGetValue(name, out int n)) perType[name] = n + 1;
@@ -115,7 +123,7 @@ public static class ObjectsMgr
         }
         foreach (string name in typeOrder) text.AppendFormat("{0}:{1}\n", name, perType[name]);
         text.Append("---\n").AppendFormat("empty objects count: {0}\n", empty);
-        text.Append("---\n").AppendFormat("objects container count/capacity: {0}/{1}\n", _jsFastMapCsList.Count, _jsFastMapCsList.Capacity);
+        text.Append("---\n").AppendFormat("objects container count/capacity: {0}/{1}\n", own.Slots.Count, own.Slots.Capacity);
         text.Append("---\n").AppendFormat("protect objects count: {0}\n", KivNative.jvm_protect_objects_count(Core.env.ptr));
         text.Append("---\n").AppendFormat("ios mvalues count/capacity: {0}/{1}\n",
             KivNative.jvm_get_ios_mvalues_count(), KivNative.jvm_get_ios_mvalues_capacity());

@@ -10,6 +10,7 @@ namespace Kiv;
 /// </summary>
 internal static class RegistrationWarmup
 {
+    // Compiled code is the process's, not a run's: one warm-up serves every world.
     private static int _started;
 
     public static void Start()

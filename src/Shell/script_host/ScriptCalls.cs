@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Kiv;
 
@@ -18,9 +19,19 @@ public static class ScriptCalls
 
     public static IntPtr jvm_evalstring_s(IntPtr env, string text, string sourceUrl)
     {
-        ScriptWatchdog.Enter();
-        IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        bool stopped = ScriptWatchdog.Exit();
+        World? outer = RunningWorld.Open();
+        IntPtr result;
+        bool stopped;
+        try
+        {
+            ScriptWatchdog.Enter();
+            result = KivNative.jvm_evalstring(env, text, sourceUrl);
+        }
+        finally
+        {
+            stopped = ScriptWatchdog.Exit();
+            RunningWorld.Close(outer);
+        }
         ReportPending(env, "eval error\n", stopped: stopped ? Named(EvaluationText, sourceUrl) : null);
         return result;
     }
@@ -34,9 +45,19 @@ public static class ScriptCalls
     /// <summary>As <see cref="EvalBootstrap(IntPtr, string, string)"/>, also giving the report of a failure (null when none).</summary>
     internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl, out string? report)
     {
-        ScriptWatchdog.Enter();
-        IntPtr result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        bool stopped = ScriptWatchdog.Exit();
+        World? outer = RunningWorld.Open();
+        IntPtr result;
+        bool stopped;
+        try
+        {
+            ScriptWatchdog.Enter();
+            result = KivNative.jvm_evalstring(env, text, sourceUrl);
+        }
+        finally
+        {
+            stopped = ScriptWatchdog.Exit();
+            RunningWorld.Close(outer);
+        }
         report = PendingReport(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
         if (report != null) ScriptErrorLog.Report(report);
         return result;
@@ -44,9 +65,19 @@ public static class ScriptCalls
 
     public static IntPtr jvm_call_s(IntPtr env, IntPtr function, int argcnt)
     {
-        ScriptWatchdog.Enter();
-        IntPtr result = KivNative.jvm_call(env, function, argcnt);
-        bool stopped = ScriptWatchdog.Exit();
+        World? outer = RunningWorld.Open();
+        IntPtr result;
+        bool stopped;
+        try
+        {
+            ScriptWatchdog.Enter();
+            result = KivNative.jvm_call(env, function, argcnt);
+        }
+        finally
+        {
+            stopped = ScriptWatchdog.Exit();
+            RunningWorld.Close(outer);
+        }
         ReportPending(env, "call error\n", stopped: stopped ? FunctionName(env, function) : null);
         return result;
     }

@@ -11,32 +11,45 @@ public static class ScriptErrorLog
 {
     public const int FoldWindowMs = 10_000;
 
-    private static readonly Dictionary<string, Fold> _folds = new(StringComparer.Ordinal);
+    // One world's log: its folds, its clock and its choice of stacks.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Fold> Folds = new(StringComparer.Ordinal);
+        public Func<long> Clock = () => System.Environment.TickCount64;
+        public bool HostStacks;
+    }
+
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Milliseconds of a monotonic clock; tests move it by hand.</summary>
-    public static Func<long> Clock { get; set; } = () => System.Environment.TickCount64;
+    public static Func<long> Clock { get => Own.Clock; set => Own.Clock = value; }
 
     /// <summary>Whether host exceptions thrown into scripts carry the host stack (off: type and message only).</summary>
-    public static bool HostStacks { get; set; }
+    public static bool HostStacks { get => Own.HostStacks; set => Own.HostStacks = value; }
 
     public static void Report(string report)
     {
-        long now = Clock();
-        Flush(now);
-        if (_folds.TryGetValue(report, out Fold? fold))
+        State own = Own;
+        long now = own.Clock();
+        Flush(own, now);
+        if (own.Folds.TryGetValue(report, out Fold? fold))
         {
             fold.Repeats++;
             return;
         }
-        _folds[report] = new Fold(now);
+        own.Folds[report] = new Fold(now);
         Core.LogErr(report);
     }
 
     /// <summary>Writes the repeat counts of every window that is over; called once per fixed step.</summary>
-    public static void Flush() => Flush(Clock());
+    public static void Flush()
+    {
+        State own = Own;
+        Flush(own, own.Clock());
+    }
 
     /// <summary>Forgets every fold; a new engine starts with a clean log.</summary>
-    public static void Reset() => _folds.Clear();
+    public static void Reset() => Own.Folds.Clear();
 
     /// <summary>The text a host exception becomes inside a script: "Type: message", the host stack only when asked.</summary>
     public static string HostErrorText(Exception e)
@@ -57,11 +70,12 @@ public static class ScriptErrorLog
     }
 
     // A window with repeats is written as one count and a new window starts; a quiet one ends the fold.
-    private static void Flush(long now)
+    private static void Flush(State own, long now)
     {
-        if (_folds.Count == 0) return;
+        Dictionary<string, Fold> folds = own.Folds;
+        if (folds.Count == 0) return;
         List<string>? quiet = null;
-        foreach (var (report, fold) in _folds)
+        foreach (var (report, fold) in folds)
         {
             if (now - fold.Since < FoldWindowMs) continue;
             if (fold.Repeats == 0)
@@ -75,7 +89,7 @@ public static class ScriptErrorLog
             fold.Since = now;
             fold.Repeats = 0;
         }
-        if (quiet != null) foreach (string report in quiet) _folds.Remove(report);
+        if (quiet != null) foreach (string report in quiet) folds.Remove(report);
     }
 
     // The prefix line and the message name the error well enough next to its full report.

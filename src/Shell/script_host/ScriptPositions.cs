@@ -12,24 +12,30 @@ public static class ScriptPositions
     // "name:line:column" as stacks and reports write it; a name has no blanks or parentheses.
     private static readonly Regex _position = new(@"(?<file>[^\s()]+):(?<line>\d+):(?<column>\d+)", RegexOptions.CultureInvariant);
 
-    // Modules loaded so far, by source name; their maps are read on the first report that names them.
-    private static readonly Dictionary<string, SourceMap?> _maps = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _modules = new(StringComparer.Ordinal);
+    // One world's modules loaded so far, by source name; their maps are read on the first report that names them.
+    private sealed class State
+    {
+        public readonly Dictionary<string, SourceMap?> Maps = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Modules = new(StringComparer.Ordinal);
+    }
+
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Forgets the modules and maps so far; a new engine may run newer scripts.</summary>
     public static void Reset()
     {
-        _maps.Clear();
-        _modules.Clear();
+        State own = Own;
+        own.Maps.Clear();
+        own.Modules.Clear();
     }
 
     /// <summary>Notes a module evaluated under its path, wrapped in the module prefix.</summary>
-    public static void AddModule(string path) => _modules.Add(path);
+    public static void AddModule(string path) => Own.Modules.Add(path);
 
     /// <summary>"source.ts:line:column" for a position in a script module, or null without a map.</summary>
     public static string? Map(string file, int line, int column)
     {
-        if (!_modules.Contains(file)) return null;
+        if (!Own.Modules.Contains(file)) return null;
         if (line == 1) column -= InnerFunWrap.ModulePrefix.Length;
         if (column < 1 || MapOf(file) is not { } map) return null;
         return map.TryFind(line, column, out string source, out int sourceLine, out int sourceColumn)
@@ -50,7 +56,7 @@ public static class ScriptPositions
     public static string? Locate(string functionText)
     {
         if (functionText.Length == 0) return null;
-        foreach (string module in _modules)
+        foreach (string module in Own.Modules)
         {
             string text;
             try { text = Core.ReadScript(module); }
@@ -69,13 +75,14 @@ public static class ScriptPositions
 
     private static SourceMap? MapOf(string file)
     {
-        if (_maps.TryGetValue(file, out SourceMap? map)) return map;
+        Dictionary<string, SourceMap?> maps = Own.Maps;
+        if (maps.TryGetValue(file, out SourceMap? map)) return map;
         string? text = null;
         // A report is being written: a source that cannot give the map leaves the compiled positions.
         try { text = Core.ReadScriptMap(file); }
         catch (Exception) { }
         map = text == null ? null : SourceMap.Parse(text);
-        _maps[file] = map;
+        maps[file] = map;
         return map;
     }
 }

@@ -2,12 +2,13 @@ using System.Text;
 
 namespace Kiv;
 
-/// <summary>Text out of the engine through one shared scratch buffer instead of a fresh buffer per string.</summary>
+/// <summary>Text out of the engine through a scratch buffer per thread instead of a fresh buffer per string.</summary>
 public static class ScriptText
 {
     private const int MaxChars = 50 * 1048576;
     private const int FreshBufferAbove = 1048576;
-    private static byte[] _scratch = new byte[1024];
+    // Per thread: worlds running scripts side by side each read text on their own thread.
+    [ThreadStatic] private static byte[]? _scratch;
 
     public static string jvm_tostring(IntPtr context, IntPtr val)
     {
@@ -22,8 +23,9 @@ public static class ScriptText
         if (bytes > FreshBufferAbove) buffer = new byte[bytes];
         else
         {
-            if (_scratch.Length < bytes) _scratch = new byte[2 * bytes];
-            buffer = _scratch;
+            byte[]? scratch = _scratch;
+            if (scratch == null || scratch.Length < bytes) _scratch = scratch = new byte[Math.Max(1024, 2 * bytes)];
+            buffer = scratch;
         }
         KivNative.jvm_towstr_and_release(reference, buffer, len + 1);
         return Encoding.Unicode.GetString(buffer, 0, 2 * len);

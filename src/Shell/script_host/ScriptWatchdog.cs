@@ -18,26 +18,44 @@ public static class ScriptWatchdog
     /// <summary>The default of the setting scriptTimeLimit.</summary>
     public const double DefaultTimeLimitSeconds = 5;
 
-    private static readonly object _gate = new();
-    private static Thread? _thread;
-    private static double _timeLimitSeconds = DefaultTimeLimitSeconds;
-    private static int _depth;
-    private static long _lastEntry;
+    // One world's watchdog: its thread and the calls it times.
+    private sealed class State : IDisposable
+    {
+        public readonly Lock Gate = new();
+        public readonly ManualResetEventSlim Stopping = new();
+        public Thread? Thread;
+        public double TimeLimitSeconds = DefaultTimeLimitSeconds;
+        public int Depth;
+        public long LastEntry;
 
-    // Shared with the watchdog thread: the outermost call running (0: none) and the last one it stopped.
-    private static long _running;
-    private static long _stopped;
-    // The main thread's: the last outermost call that was stopped.
-    private static long _lastStoppedEntry;
+        // Shared with the watchdog thread: the outermost call running (0: none) and the last one it stopped.
+        public long Running;
+        public long Stopped;
+        // The main thread's: the last outermost call that was stopped.
+        public long LastStoppedEntry;
+
+        public void Dispose()
+        {
+            Thread? thread;
+            lock (Gate)
+            {
+                thread = Thread;
+                Stopping.Set();
+            }
+            thread?.Join();
+        }
+    }
+
+    private static State Own => RunningWorld.Current.Get<State>();
 
     /// <summary>Seconds a call from the host may run; 0 turns the watchdog off (for a debugger's pauses).</summary>
     public static double TimeLimitSeconds
     {
-        get => Volatile.Read(ref _timeLimitSeconds);
+        get => Volatile.Read(ref Own.TimeLimitSeconds);
         set
         {
             if (!(value >= 0) || double.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "a time limit is 0 (off) or more seconds");
-            Volatile.Write(ref _timeLimitSeconds, value);
+            Volatile.Write(ref Own.TimeLimitSeconds, value);
             if (value > 0 && Core.env.ptr != IntPtr.Zero) Start();
         }
     }
@@ -45,51 +63,58 @@ public static class ScriptWatchdog
     /// <summary>Opens a call into script; true for the outermost one, which the watchdog times.</summary>
     public static bool Enter()
     {
-        if (_depth++ > 0) return false;
-        Volatile.Write(ref _running, ++_lastEntry);
+        State own = Own;
+        if (own.Depth++ > 0) return false;
+        Volatile.Write(ref own.Running, ++own.LastEntry);
         return true;
     }
 
     /// <summary>Closes the call <see cref="Enter"/> opened; true when it was the outermost one and the watchdog stopped it.</summary>
     public static bool Exit()
     {
-        if (--_depth > 0) return false;
-        Volatile.Write(ref _running, 0);
-        if (Volatile.Read(ref _stopped) != _lastEntry) return false;
-        _lastStoppedEntry = _lastEntry;
+        State own = Own;
+        if (--own.Depth > 0) return false;
+        Volatile.Write(ref own.Running, 0);
+        if (Volatile.Read(ref own.Stopped) != own.LastEntry) return false;
+        own.LastStoppedEntry = own.LastEntry;
         return true;
     }
 
     /// <summary>The outermost calls opened so far; with <see cref="StoppedSince"/>, whether a host callback's script was stopped.</summary>
-    public static long Calls => _lastEntry;
+    public static long Calls => Own.LastEntry;
 
     /// <summary>Whether an outermost call opened after <paramref name="calls"/> (a <see cref="Calls"/>) was stopped.</summary>
-    public static bool StoppedSince(long calls) => _lastStoppedEntry > calls;
+    public static bool StoppedSince(long calls) => Own.LastStoppedEntry > calls;
 
     /// <summary>The first line of a stopped call's report.</summary>
     public static string StoppedLine(string what) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, StoppedText, TimeLimitSeconds, what);
 
-    /// <summary>Starts the watchdog's thread once; it idles while the limit is 0.</summary>
+    /// <summary>Starts this world's watchdog thread once; it idles while the limit is 0 and ends with the world.</summary>
     internal static void Start()
     {
-        lock (_gate)
+        State own = Own;
+        lock (own.Gate)
         {
-            if (_thread != null) return;
-            _thread = new Thread(Watch) { IsBackground = true, Name = "script watchdog" };
-            _thread.Start();
+            if (own.Thread != null || own.Stopping.IsSet) return;
+            // Started from the world's flow, the thread sees the world and so its engine.
+            own.Thread = new Thread(() => Watch(own)) { IsBackground = true, Name = "script watchdog" };
+            own.Thread.Start();
         }
     }
 
-    private static void Watch()
+    /// <summary>Whether this world's watchdog thread runs.</summary>
+    internal static bool IsWatching => Own.Thread is { IsAlive: true };
+
+    private static void Watch(State own)
     {
         long seen = 0, since = 0;
         while (true)
         {
-            double limit = TimeLimitSeconds;
+            double limit = Volatile.Read(ref own.TimeLimitSeconds);
             // A few looks per limit: a call is stopped between the limit and a twentieth more.
-            Thread.Sleep(limit > 0 ? Math.Clamp((int)(limit * 50), 5, 250) : 250);
-            long running = Volatile.Read(ref _running);
+            if (own.Stopping.Wait(limit > 0 ? Math.Clamp((int)(limit * 50), 5, 250) : 250)) return;
+            long running = Volatile.Read(ref own.Running);
             long now = Stopwatch.GetTimestamp();
             if (running == 0 || limit <= 0)
             {
@@ -102,10 +127,10 @@ public static class ScriptWatchdog
                 since = now;
                 continue;
             }
-            if (Stopwatch.GetElapsedTime(since, now).TotalSeconds < limit || Volatile.Read(ref _stopped) == running) continue;
-            Volatile.Write(ref _stopped, running);
+            if (Stopwatch.GetElapsedTime(since, now).TotalSeconds < limit || Volatile.Read(ref own.Stopped) == running) continue;
+            Volatile.Write(ref own.Stopped, running);
             // The call may have ended since it was read; its successor must not be the one stopped.
-            if (Volatile.Read(ref _running) == running) Interrupt();
+            if (Volatile.Read(ref own.Running) == running) Interrupt();
         }
     }
 

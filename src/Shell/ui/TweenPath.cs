@@ -9,8 +9,14 @@ namespace Shell;
 /// </summary>
 public sealed class TweenPath : UITweener
 {
+    // One world's choice.
+    private sealed class State
+    {
+        public bool DoubleYScale = true;
+    }
+
     /// <summary>The map's depth axis counts half when measuring legs.</summary>
-    public static bool doubleYScale = true;
+    public static bool doubleYScale { get => World.Current.Get<State>().DoubleYScale; set => World.Current.Get<State>().DoubleYScale = value; }
 
     public Vector3[] path = Array.Empty<Vector3>();
     public int index;

@@ -14,9 +14,16 @@ public sealed class UIClickListener : Behaviour, IPointerDownHandler, IPointerUp
     public Rect rect;
     public bool init;
 
+    // One world's last event and the object it reached.
+    private sealed class State
+    {
+        public PointerEventData? EventData;
+        public GameObject? Target;
+    }
+
     /// <summary>The latest release any click listener saw, and whose object saw it: read them inside onClick.</summary>
-    public static PointerEventData? eventData;
-    public static GameObject? target;
+    public static PointerEventData? eventData { get => World.Current.Get<State>().EventData; set => World.Current.Get<State>().EventData = value; }
+    public static GameObject? target { get => World.Current.Get<State>().Target; set => World.Current.Get<State>().Target = value; }
 
     public static UIClickListener? Get(GameObject? go) => PointerArea.GetOrAdd<UIClickListener>(go);
 

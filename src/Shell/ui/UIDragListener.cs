@@ -8,7 +8,13 @@ public sealed class UIDragListener : Behaviour, IDragHandler
 {
     public Action? onDrag;
 
-    public static PointerEventData? eventData;
+    // One world's last event.
+    private sealed class State
+    {
+        public PointerEventData? EventData;
+    }
+
+    public static PointerEventData? eventData { get => World.Current.Get<State>().EventData; set => World.Current.Get<State>().EventData = value; }
 
     public static UIDragListener? Get(GameObject? go) => PointerArea.GetOrAdd<UIDragListener>(go);
 

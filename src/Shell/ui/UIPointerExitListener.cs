@@ -8,7 +8,13 @@ public sealed class UIPointerExitListener : Behaviour, IPointerExitHandler
 {
     public Action? onClick;
 
-    public static PointerEventData? eventData;
+    // One world's last event.
+    private sealed class State
+    {
+        public PointerEventData? EventData;
+    }
+
+    public static PointerEventData? eventData { get => World.Current.Get<State>().EventData; set => World.Current.Get<State>().EventData = value; }
 
     public static UIPointerExitListener? Get(GameObject? go) => PointerArea.GetOrAdd<UIPointerExitListener>(go);
 

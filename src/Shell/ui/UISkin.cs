@@ -10,8 +10,14 @@ namespace Shell;
 /// </summary>
 public static class UISkin
 {
+    // One world's skin, as its scripts handed it over.
+    private sealed class State
+    {
+        public Sprite? Rounded;
+    }
+
     /// <summary>A sprite with borders, drawn nine-sliced; null leaves the shell's UI flat.</summary>
-    public static Sprite? rounded;
+    public static Sprite? rounded { get => World.Current.Get<State>().Rounded; set => World.Current.Get<State>().Rounded = value; }
 
     /// <summary>Skins <paramref name="panel"/>'s image and makes each button a <see cref="ThemeButton"/> around its own colour.</summary>
     public static void Apply(GameObject? panel, params GameObject?[] buttons)

@@ -17,8 +17,15 @@ public sealed class UITouchListener : Behaviour, IPointerDownHandler, IPointerUp
     public Action? onTouching;
     public Action? onTouchEnd;
 
-    public static PointerEventData? eventData;
-    public static GameObject? target;
+    // One world's last event and the object it reached.
+    private sealed class State
+    {
+        public PointerEventData? EventData;
+        public GameObject? Target;
+    }
+
+    public static PointerEventData? eventData { get => World.Current.Get<State>().EventData; set => World.Current.Get<State>().EventData = value; }
+    public static GameObject? target { get => World.Current.Get<State>().Target; set => World.Current.Get<State>().Target = value; }
 
     public static UITouchListener? Get(GameObject? go) => PointerArea.GetOrAdd<UITouchListener>(go);
 

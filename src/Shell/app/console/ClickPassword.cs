@@ -8,8 +8,14 @@ public sealed class ClickPassword
     private const float CornerSize = 30f;
     private const float MaxGapSeconds = 1f;
 
+    // One world's setting.
+    private sealed class State
+    {
+        public int ClickPsw = 5;
+    }
+
     /// <summary>Taps needed, each at most a second after the one before.</summary>
-    public static int clickpsw = 5;
+    public static int clickpsw { get => World.Current.Get<State>().ClickPsw; set => World.Current.Get<State>().ClickPsw = value; }
 
     public float lastClickTime;
     public int curClickTimes;

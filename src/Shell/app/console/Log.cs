@@ -11,8 +11,14 @@ public static class Log
 {
     private const string ErrorFormat = "<svnver:{0}>{1}";
 
+    // One world's revision.
+    private sealed class State
+    {
+        public int Svnver;
+    }
+
     /// <summary>Revision of the running scripts; they set it once loaded.</summary>
-    public static int svnver;
+    public static int svnver { get => World.Current.Get<State>().Svnver; set => World.Current.Get<State>().Svnver = value; }
 
     public static void log(object? message) => Debug.Log(message);
 
