@@ -118,12 +118,12 @@ public sealed class BuildinAssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingIndexWarnsAndLeavesTheManagerNotReady()
+    public void AMissingIndexAndCatalogueWarnAndStillEndTheWait()
     {
         BuildinAssetManager.Load();
-        _world.RunUntil(() => _log.Warnings.Any(), "the warning");
-        for (var i = 0; i < 5; i++) _world.Frame();
-        Assert.False(BuildinAssetManager.isReady);
+        _world.RunUntil(() => BuildinAssetManager.isReady, "the end of the wait");
+        Assert.Contains(_log.Warnings, w => w.StartsWith(BuildinAssetManager.IndexDamagedText, StringComparison.Ordinal));
+        Assert.False(File.Exists(_folders.CacheFile(ResLoader.assetbundlePathConfigName)), "nothing is installed from a package without a catalogue");
     }
 
     [Fact]
