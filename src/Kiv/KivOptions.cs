@@ -34,4 +34,7 @@ public sealed class KivOptions
 
     /// <summary>Bytes a socket may hold waiting to be sent; a send that would pass it fails.</summary>
     public long SendQueueLimit { get; set; } = NetSettings.DefaultSendQueueLimit;
+
+    /// <summary>A copy to change without touching these (a run's own, taken from the process's defaults).</summary>
+    public KivOptions Copy() => (KivOptions)MemberwiseClone();
 }

@@ -51,7 +51,7 @@ public sealed class PlayerRunner
             if (session != null)
                 session.WriteFirstLine(host.Renderer);
             else
-                Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Kiv.KivNative.Engine.ToString().ToLowerInvariant()));
+                Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Kiv.Core.options.Engine.ToString().ToLowerInvariant()));
             if (!_options.headless)
                 Debug.Log($"window {_options.width}x{_options.height} opened");
             return RunIn(host, session, replay);
@@ -160,13 +160,13 @@ public sealed class PlayerRunner
     {
         if (_options.inspectPort is not int port)
             return;
-        if (Kiv.KivNative.Engine != Kiv.V8.V8Engine.EngineKind)
+        if (Kiv.Core.options.Engine != Kiv.V8.V8Engine.EngineKind)
         {
-            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Kiv.KivNative.Engine.Name));
+            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Kiv.Core.options.Engine.Name));
             return;
         }
         string? folder = _options.scripts;
-        Kiv.KivNative.Engine = Kiv.V8.V8Engine.Inspected(new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder)));
+        Kiv.Core.options.Engine = Kiv.V8.V8Engine.Inspected(new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder)));
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectorFormat, port));
     }
 

@@ -71,8 +71,8 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         // The player's --camera option, set before, wins.
         Engine.CameraSources.filePath ??= cameraSource;
         Kiv.ScriptWatchdog.TimeLimitSeconds = scriptTimeLimit ?? Kiv.ScriptWatchdog.DefaultTimeLimitSeconds;
-        if (scriptMemoryLimitMB != null) Kiv.KivNative.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
-        Kiv.Net.NetSettings.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
+        if (scriptMemoryLimitMB != null) Kiv.Core.options.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
+        Kiv.Core.options.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>

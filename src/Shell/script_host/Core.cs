@@ -16,6 +16,8 @@ public static class Core
     private sealed class State : IDisposable
     {
         public Environment Env = new();
+        // Taken from the process's defaults when the world's host is first used; the player sets them from its settings.
+        public KivOptions Options = KivNative.Defaults.Copy();
         public string Workspace = "";
         public string? RootPath;
         public string Ext = "";
@@ -30,6 +32,9 @@ public static class Core
     }
 
     private static State Own => RunningWorld.Current.Get<State>();
+
+    /// <summary>The options this world's next environment is made with: engine, heap limit, networking limits.</summary>
+    public static KivOptions options => Own.Options;
 
     /// <summary>This world's engine environment; a new one each <see cref="Init"/>.</summary>
     public static Environment env { get => Own.Env; set => Own.Env = value; }
@@ -59,13 +64,14 @@ public static class Core
 
     /// <summary>
     /// Starts the engine's and the registration's one-time set-up on worker threads; called early in
-    /// start-up, once <see cref="KivNative.Engine"/> is chosen, so that it overlaps the resource checks
+    /// start-up, once <see cref="options"/> names the engine, so that it overlaps the resource checks
     /// and <see cref="Init"/> finds it done. Only the chosen engine's set-up runs.
     /// </summary>
     public static void Prepare()
     {
-        KivNative.jvm_prepare();
-        RegistrationWarmup.Start();
+        KivEngineKind engine = options.Engine;
+        engine.Prepare();
+        RegistrationWarmup.Start(engine);
     }
 
     public static void Init(string workspace, string ext)
@@ -79,13 +85,13 @@ public static class Core
         ScriptPositions.Reset();
         ScriptLogStacks.Install();
         Log("start jvm_create");
-        var fresh = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink) };
+        var fresh = new Environment { ptr = KivNative.jvm_create(_logSink, _errorSink, own.Options) };
         own.Env = fresh;
         IntPtr ptr = fresh.ptr;
         KivNative.jvm_set_rejection_callback(ptr, _rejectionSink);
         ScriptWatchdog.Start();
         Log("jvm_create ok!");
-        Log(EngineText + KivNative.Engine.Name);
+        Log(EngineText + own.Options.Engine.Name);
         MakeJsObjects.Init(ptr);
         InnerFunWrap.Register(ptr);
         KivNative.kiv_net_init(ptr);

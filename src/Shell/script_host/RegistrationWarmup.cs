@@ -13,12 +13,12 @@ internal static class RegistrationWarmup
     // Compiled code is the process's, not a run's: one warm-up serves every world.
     private static int _started;
 
-    public static void Start()
+    public static void Start(KivEngineKind engine)
     {
-        if (Interlocked.Exchange(ref _started, 1) == 0) Task.Run(Run);
+        if (Interlocked.Exchange(ref _started, 1) == 0) Task.Run(() => Run(engine));
     }
 
-    private static void Run()
+    private static void Run(KivEngineKind engine)
     {
         Prepare(typeof(Registers));
         Prepare(typeof(MakeJsObjects));
@@ -26,12 +26,12 @@ internal static class RegistrationWarmup
         Prepare(typeof(JsStructs));
         // A couple of hundred wrappers: compiled side by side, they are ready well before the engine is.
         Parallel.ForEach(typeof(Registers).Assembly.GetTypes().Where(t => t.Namespace == "Kiv.Wrappers"), Prepare);
-        RunBuiltinScripts();
+        RunBuiltinScripts(engine);
     }
 
-    private static void RunBuiltinScripts()
+    private static void RunBuiltinScripts(KivEngineKind engine)
     {
-        IntPtr env = KivNative.jvm_create(null, null);
+        IntPtr env = KivNative.jvm_create(null, null, new KivOptions { Engine = engine });
         try
         {
             KivNative.jvm_evalstring(env, InnerFunWrap.requireCode, "warmup");

@@ -55,19 +55,13 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         var app = Write("app", """{"netSendQueueMB": 64}""");
         var user = Write("user", """{"netSendQueueMB": 2}""");
-        try
-        {
-            PlayerSettings.Load(app, _root.Folder("none")).Apply();
-            Assert.Equal(64L << 20, Kiv.Net.NetSettings.SendQueueLimit);
-            PlayerSettings.Load(app, user).Apply();
-            Assert.Equal(2L << 20, Kiv.Net.NetSettings.SendQueueLimit);
-            new PlayerSettings(null, null).Apply();
-            Assert.Equal(16L << 20, Kiv.Net.NetSettings.SendQueueLimit);
-        }
-        finally
-        {
-            Kiv.Net.NetSettings.SendQueueLimit = Kiv.Net.NetSettings.DefaultSendQueueLimit;
-        }
+        PlayerSettings.Load(app, _root.Folder("none")).Apply();
+        Assert.Equal(64L << 20, Kiv.Core.options.SendQueueLimit);
+        PlayerSettings.Load(app, user).Apply();
+        Assert.Equal(2L << 20, Kiv.Core.options.SendQueueLimit);
+        new PlayerSettings(null, null).Apply();
+        Assert.Equal(16L << 20, Kiv.Core.options.SendQueueLimit);
+        Assert.Equal(Kiv.Net.NetSettings.DefaultSendQueueLimit, Kiv.Net.NetSettings.SendQueueLimit);
     }
 
     [Fact]
@@ -118,19 +112,13 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(0, settings.scriptTimeLimit);
         Assert.Equal(256, settings.scriptMemoryLimitMB);
 
-        var (time, memory) = (Kiv.ScriptWatchdog.TimeLimitSeconds, Kiv.KivNative.HeapLimitBytes);
-        try
-        {
-            settings.Apply();
-            Assert.Equal(0, Kiv.ScriptWatchdog.TimeLimitSeconds);
-            Assert.Equal(256L * 1024 * 1024, Kiv.KivNative.HeapLimitBytes);
-            new PlayerSettings(null, null).Apply();
-            Assert.Equal(Kiv.ScriptWatchdog.DefaultTimeLimitSeconds, Kiv.ScriptWatchdog.TimeLimitSeconds);
-        }
-        finally
-        {
-            (Kiv.ScriptWatchdog.TimeLimitSeconds, Kiv.KivNative.HeapLimitBytes) = (time, memory);
-        }
+        long processLimit = Kiv.KivNative.HeapLimitBytes;
+        settings.Apply();
+        Assert.Equal(0, Kiv.ScriptWatchdog.TimeLimitSeconds);
+        Assert.Equal(256L * 1024 * 1024, Kiv.Core.options.HeapLimitBytes);
+        Assert.Equal(processLimit, Kiv.KivNative.HeapLimitBytes);
+        new PlayerSettings(null, null).Apply();
+        Assert.Equal(Kiv.ScriptWatchdog.DefaultTimeLimitSeconds, Kiv.ScriptWatchdog.TimeLimitSeconds);
     }
 
     [Fact]
