@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Shell;
 using static Kiv.KivNative;
+using Shell.ScriptHost;
 
 namespace Kiv.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Kiv;
+using Shell.ScriptHost;
 
 namespace ListFill.Bench;
 

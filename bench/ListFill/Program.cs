@@ -5,6 +5,7 @@ using Engine.Desktop;
 using Engine.UI;
 using Kiv;
 using Shell;
+using Shell.ScriptHost;
 
 // The widgets screen's long list filled by the shipped script module (screens/rows) in the screen's
 // batches of 500, each followed by the frame that lays out and meshes the new rows, as the screen does.

@@ -3,7 +3,7 @@ using Jint.Native.Object;
 using Jint.Runtime;
 using Jint.Runtime.Descriptors;
 using Jint.Runtime.Interop;
-using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostBench;
 

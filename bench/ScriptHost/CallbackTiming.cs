@@ -8,7 +8,7 @@ internal static class CallbackTiming
     public static (double Nanoseconds, double Bytes) Run(int calls, Action call)
     {
         for (int i = 0; i < calls / 10; i++) call();
-        Kiv.Core.Update();
+        Shell.ScriptHost.Core.Update();
         GC.Collect();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -16,7 +16,7 @@ internal static class CallbackTiming
         {
             call();
             // A fixed step between frames' worth of calls, as the host pumps it.
-            if ((i & 1023) == 1023) Kiv.Core.Update();
+            if ((i & 1023) == 1023) Shell.ScriptHost.Core.Update();
         }
         double nanoseconds = watch.Elapsed.TotalNanoseconds / calls;
         return (nanoseconds, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / calls);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostBench;
 

@@ -41,7 +41,7 @@ public sealed class EvalPort : IDisposable
     {
         while (_lines.TryTake(out var item))
         {
-            string answer = Kiv.ScriptEval.RunAndLog(item.Line, out _);
+            string answer = Shell.ScriptHost.ScriptEval.RunAndLog(item.Line, out _);
             item.Answer.TrySetResult(answer);
         }
     }

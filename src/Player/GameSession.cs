@@ -96,7 +96,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void WriteFirstLine(string renderer)
     {
-        Debug.Log(FirstLine(Config.productName, Application.version, renderer, Kiv.Core.options.Engine.ToString().ToLowerInvariant()));
+        Debug.Log(FirstLine(Config.productName, Application.version, renderer, Shell.ScriptHost.Core.options.Engine.ToString().ToLowerInvariant()));
         foreach (var note in _startNotes)
             note();
         _startNotes.Clear();
@@ -112,9 +112,9 @@ public sealed class GameSession : IDisposable
     // The chosen engine's one-time set-up then runs while the content is published and checked.
     private void ChooseScriptEngine(string? name)
     {
-        try { Kiv.Core.options.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, Note); }
+        try { Shell.ScriptHost.Core.options.Engine = Kiv.V8.ScriptEngineChoice.Choose(name, Note); }
         catch (ArgumentException e) { throw new PlayerOptionsException(PlayerSettings.FileName + ": " + e.Message); }
-        Kiv.Core.Prepare();
+        Shell.ScriptHost.Core.Prepare();
     }
 
     // Before the window opens: a named server without a key to check it is refused at once.

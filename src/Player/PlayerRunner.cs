@@ -51,7 +51,7 @@ public sealed class PlayerRunner
             if (session != null)
                 session.WriteFirstLine(host.Renderer);
             else
-                Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Kiv.Core.options.Engine.ToString().ToLowerInvariant()));
+                Debug.Log(GameSession.FirstLine(Config.productName, Application.version, host.Renderer, Shell.ScriptHost.Core.options.Engine.ToString().ToLowerInvariant()));
             if (!_options.headless)
                 Debug.Log($"window {_options.width}x{_options.height} opened");
             return RunIn(host, session, replay);
@@ -98,7 +98,7 @@ public sealed class PlayerRunner
             ScriptWorld.Watch = scriptWatch;
             StartInspector();
             using var evalPort = _options.evalPort is int port ? EvalPort.Open(port) : null;
-            Kiv.ScriptErrorLog.HostStacks = _options.hostStacks;
+            Shell.ScriptHost.ScriptErrorLog.HostStacks = _options.hostStacks;
             Exception? failure = null;
             // Windowed, a failure waits on the box; quitting there or closing the window ends the run failed.
             Exception? unanswered = null;
@@ -160,13 +160,13 @@ public sealed class PlayerRunner
     {
         if (_options.inspectPort is not int port)
             return;
-        if (Kiv.Core.options.Engine != Kiv.V8.V8Engine.EngineKind)
+        if (Shell.ScriptHost.Core.options.Engine != Kiv.V8.V8Engine.EngineKind)
         {
-            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Kiv.Core.options.Engine.Name));
+            Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectNeedsV8Format, Shell.ScriptHost.Core.options.Engine.Name));
             return;
         }
         string? folder = _options.scripts;
-        Kiv.Core.options.Engine = Kiv.V8.V8Engine.Inspected(new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Kiv.InspectorSourceMaps.For(source, folder)));
+        Shell.ScriptHost.Core.options.Engine = Kiv.V8.V8Engine.Inspected(new Kiv.V8.V8Inspection(port, _options.inspectWait, source => Shell.ScriptHost.InspectorSourceMaps.For(source, folder)));
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, InspectorFormat, port));
     }
 

@@ -6,7 +6,8 @@ namespace Shell.Generators
     internal static class Conversions
     {
         public const string Native = "global::Kiv.KivNative";
-        public const string Host = "global::Kiv";
+        public const string Host = "global::Shell.ScriptHost";
+        public const string Kiv = "global::Kiv";
 
         /// <summary>Host value of parameter type <paramref name="t"/> from the script value handle <paramref name="handle"/>.</summary>
         public static string FromScript(ScriptType t, string handle)

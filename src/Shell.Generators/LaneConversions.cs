@@ -10,6 +10,7 @@ namespace Shell.Generators
     internal static class LaneConversions
     {
         private const string H = Conversions.Host;
+        private const string K = Conversions.Kiv;
         private static readonly string[] _fields = { "x", "y", "z" };
 
         public static bool Fits(ScriptType t) => t.Kind == ValueKind.Number || IsVector(t);
@@ -22,7 +23,7 @@ namespace Shell.Generators
 
         /// <summary>What the lane gives; <paramref name="t"/> null for nothing.</summary>
         public static string ResultKind(ScriptType? t) =>
-            H + ".LaneResult." + (t == null ? "None" : IsVector(t) ? "Struct" : "Number");
+            K + ".LaneResult." + (t == null ? "None" : IsVector(t) ? "Struct" : "Number");
 
         /// <summary>Host values of <paramref name="parameters"/>, each from its place in <c>args</c>.</summary>
         public static List<string> FromLane(IReadOnlyList<ScriptType> parameters)

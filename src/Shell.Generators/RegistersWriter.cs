@@ -21,7 +21,7 @@ namespace Shell.Generators
                 {
                     string cs = ScriptType.Of(type).CsName;
                     if (type.TypeKind == Microsoft.CodeAnalysis.TypeKind.Enum)
-                        w.Line("global::Kiv.RegHelper.RegisteEnum(env, typeof(" + cs + "));");
+                        w.Line("global::Shell.ScriptHost.RegHelper.RegisteEnum(env, typeof(" + cs + "));");
                     else if (classesByCsName.TryGetValue(cs, out WrappedClass? cls))
                         w.Line("global::" + ns + ".Wrappers." + cls.WrapName + ".Register(env);");
                 }

@@ -123,7 +123,7 @@ namespace Shell.Generators
 
         private static bool IsHidden(ISymbol member) =>
             member.GetAttributes().Any(a =>
-                a.AttributeClass?.ToDisplayString() == "Kiv.DonotWrapAttribute"
+                a.AttributeClass?.ToDisplayString() == "Shell.ScriptHost.DonotWrapAttribute"
                 || a.AttributeClass?.ToDisplayString() == "System.ObsoleteAttribute");
     }
 }

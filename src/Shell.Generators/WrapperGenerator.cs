@@ -15,7 +15,7 @@ namespace Shell.Generators
     [Generator(LanguageNames.CSharp)]
     public sealed class WrapperGenerator : IIncrementalGenerator
     {
-        private const string ModuleAttribute = "Kiv.ScriptModuleAttribute";
+        private const string ModuleAttribute = "Shell.ScriptHost.ScriptModuleAttribute";
 
         private static readonly DiagnosticDescriptor _baseAfterDerived = new DiagnosticDescriptor(
             "SHG001", "Base class registered after derived class",

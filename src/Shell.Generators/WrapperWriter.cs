@@ -9,6 +9,7 @@ namespace Shell.Generators
         private const string Ptr = "global::System.IntPtr";
         private const string N = Conversions.Native;
         private const string H = Conversions.Host;
+        private const string K = Conversions.Kiv;
         private const string MethodParams = "(" + Ptr + " context, " + Ptr + " function, " + Ptr + " thisObj, int argcnt, " + Ptr + " args, " + Ptr + " exception)";
         private static readonly HashSet<string> _reserved = new HashSet<string> { "Register", "jsClass", "ctor" };
 
@@ -89,12 +90,12 @@ namespace Shell.Generators
             string setter = p.Name + "Setter" + (p.IsStatic ? "_S" : "");
             if (p.IsStatic)
             {
-                OpenThunk(getter, H + ".jvm_callback", MethodParams, Ptr);
+                OpenThunk(getter, K + ".jvm_callback", MethodParams, Ptr);
                 _w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
                 CloseThunk(Failure(MemberName(p.Name), false));
                 if (p.CanWrite)
                 {
-                    OpenThunk(setter, H + ".jvm_callback", MethodParams, Ptr);
+                    OpenThunk(setter, K + ".jvm_callback", MethodParams, Ptr);
                     _w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                     _w.Line("return " + Ptr + ".Zero;");
                     CloseThunk(Failure(MemberName(p.Name), false));
@@ -103,14 +104,14 @@ namespace Shell.Generators
                                   + (p.CanWrite ? Cache(setter) : "null") + ");");
                 return;
             }
-            OpenThunk(getter, H + ".jvm_get_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " exception)", Ptr);
+            OpenThunk(getter, K + ".jvm_get_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " exception)", Ptr);
             BindSelf(false);
             _w.Line("return " + Conversions.ToScript(p.Type, target) + ";");
             CloseThunk(Failure(MemberName(p.Name), false));
             if (p.CanWrite)
             {
                 // The value is read from the setter's argument token: a script vector gets no handle.
-                OpenThunk(setter, H + ".jvm_set_arg_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " args, " + Ptr + " exception)", "bool");
+                OpenThunk(setter, K + ".jvm_set_arg_callback", "(" + Ptr + " context, " + Ptr + " thisObj, string name, " + Ptr + " args, " + Ptr + " exception)", "bool");
                 BindSelf(false);
                 _w.Line(target + " = " + Conversions.FromArgument(p.Type, 0) + ";");
                 _w.Line("return true;");
@@ -136,7 +137,7 @@ namespace Shell.Generators
             System.Func<List<string>, string> invoke)
         {
             string name = thunk + "_N";
-            _w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            _w.Line("private static " + K + ".NumberLane " + name + "_l;");
             _w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
             _w.Open("try");
             if (!isStatic) _w.Line("var self = " + H + ".WrapArgs.ThisOfUdata<" + _cls.CsName + ">(udata);");
@@ -149,9 +150,9 @@ namespace Shell.Generators
             _w.Close();
             _w.Close();
             _w.Line();
-            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", parameters.Select(LaneConversions.Slot)) + " }";
+            string layout = "new " + K + ".LaneStruct[] { " + string.Join(", ", parameters.Select(LaneConversions.Slot)) + " }";
             string resultStruct = returns != null && LaneConversions.Width(returns) > 1 ? ", " + LaneConversions.Slot(returns) : "";
-            return name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + LaneConversions.ResultKind(returns) + resultStruct + ")";
+            return name + "_l ??= new " + K + ".NumberLane(" + name + ", " + layout + ", " + LaneConversions.ResultKind(returns) + resultStruct + ")";
         }
 
         /// <summary>A method gets a number lane when its one overload takes and gives only numbers and vectors (or nothing).</summary>
@@ -179,7 +180,7 @@ namespace Shell.Generators
                         && o.Parameters.All(t => LaneConversions.Fits(t) || IsLaneObject(t));
             if (!fits) return "";
             string name = thunk + "_N";
-            _w.Line("private static " + H + ".NumberLane " + name + "_l;");
+            _w.Line("private static " + K + ".NumberLane " + name + "_l;");
             _w.Open("private static string " + name + "(" + Ptr + " udata, global::System.ReadOnlySpan<double> args, global::System.Span<double> result)");
             _w.Line("int at = -1;");
             _w.Open("try");
@@ -216,9 +217,9 @@ namespace Shell.Generators
             _w.Close();
             _w.Close();
             _w.Line();
-            string layout = "new " + H + ".LaneStruct[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "null" : LaneConversions.Slot(t))) + " }";
+            string layout = "new " + K + ".LaneStruct[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "null" : LaneConversions.Slot(t))) + " }";
             string objects = "new bool[] { " + string.Join(", ", o.Parameters.Select(t => IsLaneObject(t) ? "true" : "false")) + " }";
-            return ", " + name + "_l ??= new " + H + ".NumberLane(" + name + ", " + layout + ", " + objects + ", " + fills + ")";
+            return ", " + name + "_l ??= new " + K + ".NumberLane(" + name + ", " + layout + ", " + objects + ", " + fills + ")";
         }
 
         // A host class argument a lane takes as its udata.
@@ -234,7 +235,7 @@ namespace Shell.Generators
         private void WriteMethod(WrappedMethod m)
         {
             string name = ThunkName(m);
-            OpenThunk(name, H + ".jvm_callback", MethodParams, Ptr, true);
+            OpenThunk(name, K + ".jvm_callback", MethodParams, Ptr, true);
             BindSelf(m.IsStatic);
             WriteDispatch(m, o => Receiver(m.IsStatic) + "." + m.Name, false, MemberName(m.Name));
             CloseThunk(Failure(MemberName(m.Name), true));
@@ -244,7 +245,7 @@ namespace Shell.Generators
 
         private string WriteConstructor(WrappedMethod ctor)
         {
-            OpenThunk("ctor", H + ".jvm_ctor_callback", "(" + Ptr + " context, " + Ptr + " ctor, int argcnt, " + Ptr + " args, " + Ptr + " exception)", Ptr, true);
+            OpenThunk("ctor", K + ".jvm_ctor_callback", "(" + Ptr + " context, " + Ptr + " ctor, int argcnt, " + Ptr + " args, " + Ptr + " exception)", Ptr, true);
             WriteDispatch(ctor, o => "new " + _cls.CsName, true, "new " + _cls.ScriptName);
             CloseThunk(Failure("new " + _cls.ScriptName, true));
             return Cache("ctor");
@@ -252,7 +253,7 @@ namespace Shell.Generators
 
         private void WriteGetType()
         {
-            OpenThunk("GetType_S", H + ".jvm_callback", MethodParams, Ptr);
+            OpenThunk("GetType_S", K + ".jvm_callback", MethodParams, Ptr);
             // Engine.Type.GetType(name): the one way from a name to a type, kept to the game's own types.
             if (_cls.IsTypeObject)
                 _w.Line("if (argcnt > 0) return " + H + ".MakeJsObjects.MakeJsObject(context, " + H + ".ScriptTypes.Find("

@@ -172,6 +172,7 @@ public sealed class AuthorRunTests : IDisposable
         Assert.Contains("    at outer (scripts/root.ts:3:3)", frames);
         Assert.Equal("    at scripts/root.ts:5:1", frames[^1]);
         Assert.DoesNotContain("Kiv.", report.Split("\n\n")[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("Shell.ScriptHost.", report.Split("\n\n")[0], StringComparison.Ordinal);
         Assert.Contains($"script not found: game/missing.js (or game/missing.bytes) in the folder {outDir}", run.output);
     }
 }

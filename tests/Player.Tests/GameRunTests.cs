@@ -17,7 +17,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("sample content published as version 1", run.output);
         Assert.Contains("[menu] main menu ready", run.output);
         Assert.Contains("load script end.", run.output);
-        Assert.Contains(Kiv.Core.EngineText + TestEnvironment.ScriptEngine, run.output);
+        Assert.Contains(Shell.ScriptHost.Core.EngineText + TestEnvironment.ScriptEngine, run.output);
         var log = File.ReadAllText(Path.Combine(_data.FullName, "player.log"));
         Assert.Contains("load script end.", log);
         Assert.True(File.Exists(Path.Combine(_data.FullName, "server", "version.txt")));
@@ -101,7 +101,7 @@ public sealed class GameRunTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}");
         string all = run.output + run.errors;
         Assert.Contains("was stopped: function spin", all);
-        Assert.Contains(string.Format(Kiv.ScriptWatchdog.TimerStoppedText, "spinner"), all);
+        Assert.Contains(string.Format(Shell.ScriptHost.ScriptWatchdog.TimerStoppedText, "spinner"), all);
         Assert.Single(all.Split('\n'), l => l.Contains("was stopped: function spin"));
     }
 
@@ -114,7 +114,7 @@ public sealed class GameRunTests : IDisposable
         var run = PlayerProcess.Run("--headless", "--data", _data.FullName, "--scripts", scripts.FullName,
             "--script-time-limit", "0.5", "--frames", "200");
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}");
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Kiv.ScriptWatchdog.StoppedText, 0.5, "evaluation of root"),
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Shell.ScriptHost.ScriptWatchdog.StoppedText, 0.5, "evaluation of root"),
             run.output + run.errors);
     }
 
@@ -194,7 +194,7 @@ public sealed class GameRunTests : IDisposable
         string[] args = ["--headless", "--width", "160", "--height", "90", "--data", _data.FullName, "--until", "load script end.", "--timeout", "90"];
         var run = PlayerProcess.RunAsGiven(new Dictionary<string, string?>(), option == null ? args : [.. args, "--script-engine", option]);
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.output}\n{run.errors}");
-        Assert.Contains(Kiv.Core.EngineText + expected + "\n", run.output.Replace("\r\n", "\n"));
+        Assert.Contains(Shell.ScriptHost.Core.EngineText + expected + "\n", run.output.Replace("\r\n", "\n"));
         Assert.DoesNotContain("running Jint", run.output);
     }
 

@@ -49,7 +49,7 @@ public sealed class InspectorTests : IDisposable
     {
         string outDir = Compile();
         // As DevTools does: the compiled line the map takes to line 4 of boom.ts.
-        var map = Kiv.SourceMap.Parse(File.ReadAllText(Path.Combine(outDir, "game", "boom.js.map")))!;
+        var map = Shell.ScriptHost.SourceMap.Parse(File.ReadAllText(Path.Combine(outDir, "game", "boom.js.map")))!;
         string[] jsLines = File.ReadAllLines(Path.Combine(outDir, "game", "boom.js"));
         int jsLine = Enumerable.Range(0, jsLines.Length).First(i =>
             Enumerable.Range(0, jsLines[i].Length).Any(c => map.TryFind(i + 1, c + 1, out string src, out int tsLine, out _) && src.EndsWith("game/boom.ts", StringComparison.Ordinal) && tsLine == 4));

@@ -7,6 +7,6 @@ if (args.Length != 1)
 }
 string path = Path.GetFullPath(args[0]);
 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-File.WriteAllText(path, Kiv.ScriptTypings.Text);
+File.WriteAllText(path, Shell.ScriptHost.ScriptTypings.Text);
 Console.WriteLine("wrote " + path);
 return 0;

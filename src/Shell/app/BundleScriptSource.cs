@@ -3,7 +3,7 @@ using Engine;
 namespace Shell;
 
 /// <summary>Script texts from script bundles that the start-up sequence has loaded already.</summary>
-public sealed class BundleScriptSource : Kiv.IScriptSource
+public sealed class BundleScriptSource : Shell.ScriptHost.IScriptSource
 {
     public string? TryRead(string bundle, string fullPath)
     {

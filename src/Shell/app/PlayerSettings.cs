@@ -70,9 +70,9 @@ public sealed record PlayerSettings(string? remoteResUrl, string? productName, s
         if (productName != null) Config.productName = productName;
         // The player's --camera option, set before, wins.
         Engine.CameraSources.filePath ??= cameraSource;
-        Kiv.ScriptWatchdog.TimeLimitSeconds = scriptTimeLimit ?? Kiv.ScriptWatchdog.DefaultTimeLimitSeconds;
-        if (scriptMemoryLimitMB != null) Kiv.Core.options.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
-        Kiv.Core.options.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
+        Shell.ScriptHost.ScriptWatchdog.TimeLimitSeconds = scriptTimeLimit ?? Shell.ScriptHost.ScriptWatchdog.DefaultTimeLimitSeconds;
+        if (scriptMemoryLimitMB != null) Shell.ScriptHost.Core.options.HeapLimitBytes = (long)(scriptMemoryLimitMB.Value * 1024 * 1024);
+        Shell.ScriptHost.Core.options.SendQueueLimit = netSendQueueMB is int mb ? mb * 1024L * 1024 : Kiv.Net.NetSettings.DefaultSendQueueLimit;
     }
 
     /// <summary>An absolute http or https address ending with "/".</summary>

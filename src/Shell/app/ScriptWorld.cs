@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Kiv;
+using Shell.ScriptHost;
 
 namespace Shell;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Kiv;
+using Shell.ScriptHost;
 
 namespace Shell;
 

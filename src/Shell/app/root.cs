@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
-using Kiv;
+using Shell.ScriptHost;
 
 namespace Shell;
 

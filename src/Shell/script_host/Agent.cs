@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Lets a copy of a structure travel to scripts as a bound object.</summary>
 public interface IAgent

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Whether a converted script argument may be passed for a parameter type; picks between overloads.</summary>
 internal static class ArgumentTypes

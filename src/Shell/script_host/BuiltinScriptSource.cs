@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Serves the host's own scripts (the vector classes) when the wrapped source has no copy of them,
@@ -29,7 +29,7 @@ public sealed class BuiltinScriptSource : IScriptSource
     internal static string Resource(string name)
     {
         Assembly assembly = typeof(BuiltinScriptSource).Assembly;
-        using Stream stream = assembly.GetManifestResourceStream("Kiv.scripts." + name)
+        using Stream stream = assembly.GetManifestResourceStream("Shell.ScriptHost.scripts." + name)
             ?? throw new InvalidOperationException("missing built-in script " + name);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Keys are equal only when they are the same instance; two equal values are two keys.</summary>
 internal sealed class CompareObject : IEqualityComparer<object>

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Scripts straight from a compiler's output folder, for an author's runs without publishing: the

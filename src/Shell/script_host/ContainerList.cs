@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Slot list with an embedded free chain: slot 0 holds the first free index (0 = none) and every

@@ -1,4 +1,6 @@
-namespace Kiv;
+using Kiv;
+
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The script host: one engine environment, its start and shutdown, the per-step pump, script

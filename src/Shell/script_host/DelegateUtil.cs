@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Turns script functions into typed host callbacks bound to a <see cref="JsDelegateBase"/>.</summary>
 public static class DelegateUtil

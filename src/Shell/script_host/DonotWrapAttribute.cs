@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Leaves a member out of the generated script wrapper.</summary>
 [AttributeUsage(AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field |

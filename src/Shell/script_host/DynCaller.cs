@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Calls a method by name. The first public method of that name whose genericity matches wins;

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// One start of the script engine: its handle (zero once there is no engine), and what is bound to

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Scripts as plain files below one folder, each at its full script path.</summary>
 public sealed class FolderScriptSource : IScriptSource

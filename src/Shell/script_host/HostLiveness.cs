@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Tells a live host value from null or an engine object the engine has destroyed.</summary>
 internal static class HostLiveness

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Where script texts come from; the resource loader supplies one backed by script bundles.</summary>
 public interface IScriptSource

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>The module-loader prelude and the built-in global functions every script can call.</summary>
 public static class InnerFunWrap

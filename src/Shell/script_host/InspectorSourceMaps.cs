@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The source map a debugger gets with a script module: the map beside the compiled script, with the

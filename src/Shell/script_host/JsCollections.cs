@@ -1,6 +1,7 @@
 using System.Collections;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Host collections as scripts hold them: sequences (lists, read-only lists, enumerables, nested ones)

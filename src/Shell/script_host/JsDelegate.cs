@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 // Arguments are pushed by their declared types (numbers without boxing); the result is dropped.
 

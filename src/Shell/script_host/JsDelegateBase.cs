@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// A script function held by the host. The function stays protected while this object lives;

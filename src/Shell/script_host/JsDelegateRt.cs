@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 // The result type is the last type parameter; a result of another type is reported and gives default(RT).
 

@@ -1,4 +1,6 @@
-namespace Kiv;
+using Kiv;
+
+namespace Shell.ScriptHost;
 
 /// <summary>A host value type copied by value as a script struct object of its class's prototype.</summary>
 public class JsStruct

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>The by-value vector conversions, bound once the vector classes script has run.</summary>
 public static class JsStructs

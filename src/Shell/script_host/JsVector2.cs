@@ -1,6 +1,7 @@
 using Engine;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Carries <see cref="Vector2"/> values to and from scripts as struct objects of two number fields.</summary>
 public sealed class JsVector2 : JsStruct

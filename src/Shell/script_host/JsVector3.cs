@@ -1,6 +1,7 @@
 using Engine;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Carries <see cref="Vector3"/> values to and from scripts as struct objects of three number fields.</summary>
 public sealed class JsVector3 : JsStruct

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The module loader's own frames tell a script author nothing, so they go. The frame each of them

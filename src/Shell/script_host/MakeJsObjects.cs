@@ -1,4 +1,6 @@
-namespace Kiv;
+using Kiv;
+
+namespace Shell.ScriptHost;
 
 /// <summary>Host values to script values.</summary>
 public static class MakeJsObjects

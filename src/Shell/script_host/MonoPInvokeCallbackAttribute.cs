@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Marks a static function handed to the script engine as a callback; records its delegate type.</summary>
 [AttributeUsage(AttributeTargets.Method)]

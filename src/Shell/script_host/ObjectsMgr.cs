@@ -1,6 +1,7 @@
 using System.Text;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Identity between host objects and their script objects. The host side is held strongly (in the

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Registration calls shared by the generated wrappers.</summary>
 public static class RegHelper

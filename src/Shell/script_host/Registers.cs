@@ -3,7 +3,7 @@ using Engine.UI;
 using Shell;
 using Tween;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Every class and enumeration scripts can see, module by module, in registration order (base

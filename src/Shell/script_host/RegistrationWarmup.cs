@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Compiles the registration code on a worker thread ahead of <see cref="Core.Init"/>: the first run of
@@ -25,7 +26,7 @@ internal static class RegistrationWarmup
         Prepare(typeof(InnerFunWrap));
         Prepare(typeof(JsStructs));
         // A couple of hundred wrappers: compiled side by side, they are ready well before the engine is.
-        Parallel.ForEach(typeof(Registers).Assembly.GetTypes().Where(t => t.Namespace == "Kiv.Wrappers"), Prepare);
+        Parallel.ForEach(typeof(Registers).Assembly.GetTypes().Where(t => t.Namespace == typeof(Registers).Namespace + ".Wrappers"), Prepare);
         RunBuiltinScripts(engine);
     }
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The world whose script this thread is running now. Every call from the host into script (through

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Bounded ring for one producer thread and one consumer thread. Holds at most size - 1 items;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Evaluations and calls that report a pending script exception to the error log and carry on.</summary>
 public static class ScriptCalls

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The error log of script failures. A failure is written in full the first time; the same text again

@@ -1,4 +1,6 @@
-namespace Kiv;
+using Kiv;
+
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Text typed by an author (the console's eval line, the eval port) run in the script world: the

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// A message a script logs through Engine.Debug carries the script's stack, mapped to its sources:

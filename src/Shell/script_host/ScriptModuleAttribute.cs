@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// One script namespace and the host types registered into it, in order. Read at build time by the

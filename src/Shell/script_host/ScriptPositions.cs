@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Script positions in error reports, told in the TypeScript source where a source map was shipped

@@ -1,6 +1,7 @@
 using System.Text;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Text out of the engine through a scratch buffer per thread instead of a fresh buffer per string.</summary>
 public static class ScriptText

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// The types scripts may hold, name and call through: those of the game's own assemblies (engine with

@@ -1,4 +1,4 @@
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// A host call a script made wrongly (an argument of the wrong type, a destroyed receiver): its message

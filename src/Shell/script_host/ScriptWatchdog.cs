@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Stops a call from the host into script that runs longer than <see cref="TimeLimitSeconds"/>, so that

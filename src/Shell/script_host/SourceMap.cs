@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// A version 3 source map as tsc writes it: for a position in the compiled script, the position in the

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Engine;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Script values to host values.</summary>
 public static class ToCsObjects

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>
 /// Stack frames of code without a script name (built by eval or new Function, or entered from the

@@ -1,6 +1,7 @@
 using Engine;
+using Kiv;
 
-namespace Kiv;
+namespace Shell.ScriptHost;
 
 /// <summary>Argument and receiver conversions the generated thunks share.</summary>
 public static class WrapArgs

@@ -98,7 +98,7 @@ public sealed class Timer
             if (_leftInterval <= 0)
             {
                 _leftInterval = TargetInterval + _leftInterval % TargetInterval;
-                long calls = Kiv.ScriptWatchdog.Calls;
+                long calls = Shell.ScriptHost.ScriptWatchdog.Calls;
                 _intervalCallback(this);
                 if (StoppedByWatchdog(calls)) return;
             }
@@ -127,7 +127,7 @@ public sealed class Timer
         // Deliberately no try/finally: a throwing callback ends the pump and leaves its section open.
         var profiler = Profiler.Ins;
         profiler.Push(Name);
-        long scriptCalls = Kiv.ScriptWatchdog.Calls;
+        long scriptCalls = Shell.ScriptHost.ScriptWatchdog.Calls;
         main(this);
         profiler.Pop();
         StoppedByWatchdog(scriptCalls);
@@ -136,8 +136,8 @@ public sealed class Timer
     // A callback the watchdog stopped would run as long again next time.
     private bool StoppedByWatchdog(long calls)
     {
-        if (!Kiv.ScriptWatchdog.StoppedSince(calls)) return false;
-        Log.logWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, Kiv.ScriptWatchdog.TimerStoppedText, Name));
+        if (!Shell.ScriptHost.ScriptWatchdog.StoppedSince(calls)) return false;
+        Log.logWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, Shell.ScriptHost.ScriptWatchdog.TimerStoppedText, Name));
         Kill();
         return true;
     }

@@ -13,7 +13,7 @@ public class UnitFollower : Behaviour
     public float boundaryHeight;
     private Camera? _mainCamera;
     public float yOffset;
-    [Kiv.DonotWrap]
+    [Shell.ScriptHost.DonotWrap]
     public readonly List<Quake> quakes = new();
 
     public Transform? target

@@ -56,11 +56,11 @@ public sealed class PlayerSettingsTests : IDisposable
         var app = Write("app", """{"netSendQueueMB": 64}""");
         var user = Write("user", """{"netSendQueueMB": 2}""");
         PlayerSettings.Load(app, _root.Folder("none")).Apply();
-        Assert.Equal(64L << 20, Kiv.Core.options.SendQueueLimit);
+        Assert.Equal(64L << 20, Shell.ScriptHost.Core.options.SendQueueLimit);
         PlayerSettings.Load(app, user).Apply();
-        Assert.Equal(2L << 20, Kiv.Core.options.SendQueueLimit);
+        Assert.Equal(2L << 20, Shell.ScriptHost.Core.options.SendQueueLimit);
         new PlayerSettings(null, null).Apply();
-        Assert.Equal(16L << 20, Kiv.Core.options.SendQueueLimit);
+        Assert.Equal(16L << 20, Shell.ScriptHost.Core.options.SendQueueLimit);
         Assert.Equal(Kiv.Net.NetSettings.DefaultSendQueueLimit, Kiv.Net.NetSettings.SendQueueLimit);
     }
 
@@ -114,11 +114,11 @@ public sealed class PlayerSettingsTests : IDisposable
 
         long processLimit = Kiv.KivNative.HeapLimitBytes;
         settings.Apply();
-        Assert.Equal(0, Kiv.ScriptWatchdog.TimeLimitSeconds);
-        Assert.Equal(256L * 1024 * 1024, Kiv.Core.options.HeapLimitBytes);
+        Assert.Equal(0, Shell.ScriptHost.ScriptWatchdog.TimeLimitSeconds);
+        Assert.Equal(256L * 1024 * 1024, Shell.ScriptHost.Core.options.HeapLimitBytes);
         Assert.Equal(processLimit, Kiv.KivNative.HeapLimitBytes);
         new PlayerSettings(null, null).Apply();
-        Assert.Equal(Kiv.ScriptWatchdog.DefaultTimeLimitSeconds, Kiv.ScriptWatchdog.TimeLimitSeconds);
+        Assert.Equal(Shell.ScriptHost.ScriptWatchdog.DefaultTimeLimitSeconds, Shell.ScriptHost.ScriptWatchdog.TimeLimitSeconds);
     }
 
     [Fact]

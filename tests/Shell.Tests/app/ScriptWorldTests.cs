@@ -1,6 +1,6 @@
 using Engine;
-using Kiv;
 using Shell.Tests.Resources;
+using Shell.ScriptHost;
 
 namespace Shell.Tests.App;
 

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Media;
 using Engine.UI;
-using Kiv;
 using Shared.Formats;
 using Shell.Tests.Resources;
+using Shell.ScriptHost;
 
 namespace Shell.Tests.App;
 

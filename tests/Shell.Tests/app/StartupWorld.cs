@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
-using Kiv;
 using Publishing;
 using Shell.Tests.Resources;
+using Shell.ScriptHost;
 
 namespace Shell.Tests.App;
 

@@ -107,6 +107,6 @@ public sealed class EvalLineTests : IDisposable
         _host.Dispose();
         Focus();
         Type("1 + 1\n");
-        Assert.Contains((Kiv.ScriptEval.NoEngineText, LogType.Error), _console.EngineLog);
+        Assert.Contains((Shell.ScriptHost.ScriptEval.NoEngineText, LogType.Error), _console.EngineLog);
     }
 }

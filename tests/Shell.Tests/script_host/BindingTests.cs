@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

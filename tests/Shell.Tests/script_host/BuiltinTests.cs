@@ -71,7 +71,7 @@ public class BuiltinTests
     {
         using var host = new ScriptHostSession();
         byte[] text = System.Text.Encoding.UTF8.GetBytes("héllo");
-        host.SetGlobal("bytes", Kiv.MakeJsObjects.MakeJsObject(host.Context, text, null));
+        host.SetGlobal("bytes", Shell.ScriptHost.MakeJsObjects.MakeJsObject(host.Context, text, null));
         Assert.Equal(true, host.Eval("__is_cs_object(bytes)"));
         Assert.Equal("héllo", host.Eval("__bytes2lstr(bytes)"));
 
@@ -80,7 +80,7 @@ public class BuiltinTests
         cbor.WriteTextString("n");
         cbor.WriteInt32(7);
         cbor.WriteEndMap();
-        host.SetGlobal("packed", Kiv.MakeJsObjects.MakeJsObject(host.Context, cbor.Encode(), null));
+        host.SetGlobal("packed", Shell.ScriptHost.MakeJsObjects.MakeJsObject(host.Context, cbor.Encode(), null));
         Assert.Equal(7.0, host.Eval("__parse_bjson(packed).n"));
         Assert.Contains("byte array", host.ErrorOf("__parse_bjson({})"));
     }

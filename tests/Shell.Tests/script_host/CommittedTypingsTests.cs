@@ -10,7 +10,7 @@ public class CommittedTypingsTests
     public void TheCommittedDeclarationsAreWhatTheGeneratorWrites()
     {
         string committed = File.ReadAllText(RepositoryFolder.Path(Committed)).ReplaceLineEndings("\n");
-        string generated = Kiv.ScriptTypings.Text.ReplaceLineEndings("\n");
+        string generated = Shell.ScriptHost.ScriptTypings.Text.ReplaceLineEndings("\n");
         Assert.True(committed == generated,
             Committed + " is out of date with the registered classes; refresh it with\n"
             + "  dotnet run --project tools/Typings -- " + Committed + "\n" + FirstDifference(committed, generated));

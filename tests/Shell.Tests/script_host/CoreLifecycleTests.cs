@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

@@ -1,4 +1,4 @@
-using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

@@ -9,7 +9,7 @@ namespace ScriptHostTests;
 public class GeneratorTests
 {
     private const string Probe = """
-        using Kiv;
+        using Shell.ScriptHost;
         namespace Sample;
         public class Base { public int id; }
         public class Derived : Base
@@ -59,7 +59,7 @@ public class GeneratorTests
             [ScriptModule("Sample", typeof(Base))]
             public static partial class SampleRegisters { }
             """, """
-            using Kiv;
+            using Shell.ScriptHost;
             namespace Other;
             [ScriptModule("Other", typeof(Sample.Derived), typeof(Sample.Mode))]
             public static partial class OtherRegisters { }
@@ -127,7 +127,7 @@ public class GeneratorTests
 
     private static (Compilation Output, ImmutableArray<Diagnostic> Diagnostics) Run(params string[] sources)
     {
-        var hostAssemblies = new[] { typeof(Kiv.Core).Assembly, typeof(Kiv.KivNative).Assembly, typeof(Engine.GameObject).Assembly };
+        var hostAssemblies = new[] { typeof(Shell.ScriptHost.Core).Assembly, typeof(Kiv.KivNative).Assembly, typeof(Engine.GameObject).Assembly };
         var references = AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic && a.Location.Length > 0)
             .Concat(hostAssemblies)

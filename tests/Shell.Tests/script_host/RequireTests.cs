@@ -61,12 +61,12 @@ public class RequireTests
     {
         using var host = new ScriptHostSession();
         host.WriteScript("root", "var ready = 1;\nrequire('./missing');\n");
-        Kiv.Core.RunRootScript("root");
+        Shell.ScriptHost.Core.RunRootScript("root");
         string report = Assert.Single(host.Errors);
         string[] lines = report.Split('\n');
         Assert.Contains("script not found: missing", lines[1]);
         Assert.Equal("  at root:2:1", lines[2]);
-        Assert.DoesNotContain(Kiv.InnerFunWrap.LoaderSource, report);
+        Assert.DoesNotContain(Shell.ScriptHost.InnerFunWrap.LoaderSource, report);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class RequireTests
             "define('game/dep', ['require', 'exports'], function (require, exports) { exports.x = 41; });\n" +
             "define('game/main', ['require', 'exports', 'game/dep'], function (require, exports, dep) {\n" +
             "  exports.answer = dep.x + 1; globalThis.rootAnswer = exports.answer; });\n");
-        Kiv.Core.RunRootScript("game/main");
+        Shell.ScriptHost.Core.RunRootScript("game/main");
         Assert.Equal(true, host.Eval("define.used"));
         Assert.Equal(42.0, host.Eval("rootAnswer"));
         Assert.Equal(42.0, host.Eval("define.require('game/main').answer"));
@@ -89,7 +89,7 @@ public class RequireTests
     {
         using var host = new ScriptHostSession();
         host.WriteScript("main", "globalThis.ran = true;");
-        Kiv.Core.RunRootScript("main");
+        Shell.ScriptHost.Core.RunRootScript("main");
         Assert.Equal(true, host.Eval("ran"));
         Assert.Equal(false, host.Eval("define.used"));
     }

@@ -1,5 +1,5 @@
-using Kiv;
 using Shell;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

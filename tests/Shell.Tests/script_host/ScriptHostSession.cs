@@ -1,4 +1,5 @@
 using Kiv;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

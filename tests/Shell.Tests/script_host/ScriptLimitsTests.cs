@@ -1,6 +1,7 @@
 using Engine;
 using Kiv;
 using Shell;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 

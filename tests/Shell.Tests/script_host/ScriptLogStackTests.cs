@@ -25,7 +25,7 @@ public sealed class ScriptLogStackTests : IDisposable
     public void AnErrorAScriptLogsCarriesItsScriptStack(string call, string text)
     {
         _host.WriteScript("game/report", "function report() {\n  " + call + ";\n}\n[1].forEach(function each() { report(); });\n");
-        Kiv.Core.RunRootScript("game/report");
+        Shell.ScriptHost.Core.RunRootScript("game/report");
 
         var entry = Assert.Single(_log, e => e.Type == LogType.Error);
         Assert.Equal(text, entry.Text);
@@ -33,6 +33,7 @@ public sealed class ScriptLogStackTests : IDisposable
         Assert.StartsWith("    at report (game/report:2:", frames[0]);
         Assert.StartsWith("    at each (game/report:4:", frames[1]);
         Assert.DoesNotContain("Kiv.", entry.Stack, StringComparison.Ordinal);
+        Assert.DoesNotContain("Shell.ScriptHost.", entry.Stack, StringComparison.Ordinal);
         Assert.DoesNotContain("require", entry.Stack, StringComparison.Ordinal);
     }
 

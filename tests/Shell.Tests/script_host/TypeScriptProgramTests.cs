@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
-using Kiv;
 using Shell;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 
@@ -54,7 +54,7 @@ public class TypeScriptProgramTests
     [Fact]
     public void DeclarationsNameEveryModuleAndTheCallbackTypes()
     {
-        string typings = Kiv.ScriptTypings.Text;
+        string typings = Shell.ScriptHost.ScriptTypings.Text;
         foreach (string module in new[] { "declare namespace Engine", "declare namespace Game", "declare function __format(" })
             Assert.Contains(module, typings);
         Assert.Contains("constructor(name: string | null, time: number, loop: number, callback: ((obj: Game.Timer) => void) | null);", typings);
@@ -106,7 +106,7 @@ public class TypeScriptProgramTests
             File.Copy(file, target);
         }
         Directory.CreateDirectory(Path.Combine(project, "typings"));
-        File.WriteAllText(Path.Combine(project, "typings", "host.d.ts"), Kiv.ScriptTypings.Text);
+        File.WriteAllText(Path.Combine(project, "typings", "host.d.ts"), Shell.ScriptHost.ScriptTypings.Text);
         return project;
     }
 }

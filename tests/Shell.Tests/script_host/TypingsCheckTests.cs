@@ -50,7 +50,7 @@ public class TypingsCheckTests
         string project = Directory.CreateTempSubdirectory("tscheck-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(project, "host.d.ts"), Kiv.ScriptTypings.Text);
+            File.WriteAllText(Path.Combine(project, "host.d.ts"), Shell.ScriptHost.ScriptTypings.Text);
             File.WriteAllText(Path.Combine(project, "snippet.ts"), Setup + code);
             try
             {

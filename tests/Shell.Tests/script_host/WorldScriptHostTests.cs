@@ -1,6 +1,7 @@
 using Engine;
 using Kiv;
 using Shell;
+using Shell.ScriptHost;
 
 namespace ScriptHostTests;
 
@@ -83,7 +84,7 @@ public sealed class WorldScriptHostTests
     {
         var world = new World();
         IntPtr env;
-        Kiv.Environment environment;
+        Shell.ScriptHost.Environment environment;
         using (World.Enter(world))
         {
             Core.InfoLog = _ => { };
@@ -138,7 +139,7 @@ public sealed class WorldScriptHostTests
             File.WriteAllText(Path.Combine(folder.FullName, "main.js"),
                 "Game.SystemSDK.onDestroy = function () { Game.Log.svnver = 42; };");
             var world = new World();
-            Kiv.Environment environment;
+            Shell.ScriptHost.Environment environment;
             using (World.Enter(world))
             {
                 Core.InfoLog = _ => { };

@@ -127,7 +127,7 @@ public class WrapperTests
     {
         using var host = new ScriptHostSession();
         var probe = new OverloadProbe();
-        host.SetGlobal("p", Kiv.MakeJsObjects.MakeJsObject(host.Context, probe, null));
+        host.SetGlobal("p", Shell.ScriptHost.MakeJsObjects.MakeJsObject(host.Context, probe, null));
         host.Eval("p.name = 'renamed'; p.count = 12.8; p.kind = Test.ProbeKind.First; p.position = new Engine.Vector3(1, 2, 3);");
         Assert.Equal("renamed", probe.name);
         Assert.Equal(12, probe.count);
@@ -143,8 +143,8 @@ public class WrapperTests
         Engine.EngineLoop.Reset();
         var button = new Engine.GameObject("button").AddComponent<Engine.UI.Button>();
         var toggle = button.gameObject.AddComponent<Engine.UI.Toggle>();
-        host.SetGlobal("b", Kiv.MakeJsObjects.MakeJsObject(host.Context, button, null));
-        host.SetGlobal("t", Kiv.MakeJsObjects.MakeJsObject(host.Context, toggle, null));
+        host.SetGlobal("b", Shell.ScriptHost.MakeJsObjects.MakeJsObject(host.Context, button, null));
+        host.SetGlobal("t", Shell.ScriptHost.MakeJsObjects.MakeJsObject(host.Context, toggle, null));
         host.Eval("globalThis.calls = []; b.onClick = function () { calls.push('first'); }; b.onClick = function () { calls.push('second'); };"
                   + "t.onValueChanged = function (on) { calls.push('toggle ' + on); };");
         button.onClick.Invoke();

@@ -74,7 +74,7 @@ public sealed class EvalLine : Behaviour
         if (_history.Count == 0 || _history[^1] != text) _history.Add(text);
         if (_history.Count > HistoryKept) _history.RemoveAt(0);
         _browsing = _history.Count;
-        Kiv.ScriptEval.RunAndLog(text, out _);
+        Shell.ScriptHost.ScriptEval.RunAndLog(text, out _);
         _field!.text = "";
         // The field lets go of the focus once its submit is over; the next line can be typed at once all the same.
         _refocus = true;

@@ -138,7 +138,7 @@ public sealed class OutPutPanel : Singleton<OutPutPanel>
 
         Button("btnShow").onClick.AddListener(() => frame.SetActive(true));
         Button("btnHide").onClick.AddListener(() => frame.SetActive(false));
-        Button("btnDumpMem").onClick.AddListener(() => log(Kiv.Core.Dump()));
+        Button("btnDumpMem").onClick.AddListener(() => log(Shell.ScriptHost.Core.Dump()));
         Button("btnResetProfiler").onClick.AddListener(() => Profiler.ins.Reset());
         InputPassword.Element(elems, "profilerLevel").GetComponent<Slider>()!.onValueChanged.AddListener(value => Profiler.ins.SetLevel((int)value));
         var dragToggle = InputPassword.Element(elems, "canDrag").GetComponent<Toggle>()!;
