@@ -11,6 +11,7 @@ public sealed class StaticFileServer : IDisposable
 {
     // A probed free port can be taken by another process before the listener binds it.
     private const int PortAttempts = 5;
+    private static readonly Lock _listenGate = new();
 
     private readonly HttpListener _listener;
     private readonly string _root;
@@ -41,18 +42,37 @@ public sealed class StaticFileServer : IDisposable
     {
         for (int attempt = 1; ; attempt++)
         {
-            int chosen = port == 0 ? FreeLoopbackPort() : port;
-            var listener = new HttpListener();
-            listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
-            try
+            // HttpListener keeps one table of endpoints for the process: a second listener of the process
+            // trying a port the first just took fails, and its Close then unregisters and shuts the first's
+            // endpoint. So a port is probed and bound by one server of the process at a time.
+            lock (_listenGate)
             {
-                listener.Start();
-                return (listener, chosen);
+                int chosen = port == 0 ? FreeLoopbackPort() : port;
+                var listener = new HttpListener();
+                listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
+                try
+                {
+                    listener.Start();
+                    return (listener, chosen);
+                }
+                catch (HttpListenerException) when (port == 0 && attempt < PortAttempts)
+                {
+                    CloseUnstarted(listener);
+                }
             }
-            catch (HttpListenerException) when (port == 0 && attempt < PortAttempts)
-            {
-                listener.Close();
-            }
+        }
+    }
+
+    // Closing looks the endpoint up again, which binds the port once more and can fail the same way.
+    private static void CloseUnstarted(HttpListener listener)
+    {
+        try
+        {
+            listener.Close();
+        }
+        catch (HttpListenerException)
+        {
+            // Nothing was registered for the port: there is nothing to release.
         }
     }
 

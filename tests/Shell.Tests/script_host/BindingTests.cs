@@ -82,6 +82,8 @@ public class BindingTests
     public void ScriptVectorsHandedToTheHostLeaveNoHandleBehind()
     {
         using var host = new ScriptHostSession();
+        // The loop is long on purpose; on a loaded machine it can outrun the time limit, which is not under test.
+        ScriptWatchdog.TimeLimitSeconds = 0;
         EngineLoop.Reset();
         var probe = new OverloadProbe();
         var go = new GameObject("moving");
