@@ -107,6 +107,7 @@ public class BindingTests
     public void StructureGettersLeaveNoBindingOrHandleBehind()
     {
         using var host = new ScriptHostSession();
+        ScriptWatchdog.TimeLimitSeconds = 0; // a long loop on purpose, as above
         EngineLoop.Reset();
         var go = new GameObject("turning");
         go.transform.rotation = Quaternion.Euler(0, 90, 0);
