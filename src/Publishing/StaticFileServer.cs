@@ -11,7 +11,6 @@ public sealed class StaticFileServer : IDisposable
 {
     // A probed free port can be taken by another process before the listener binds it.
     private const int PortAttempts = 5;
-    private static readonly Lock _listenGate = new();
 
     private readonly HttpListener _listener;
     private readonly string _root;
@@ -42,37 +41,18 @@ public sealed class StaticFileServer : IDisposable
     {
         for (int attempt = 1; ; attempt++)
         {
-            // HttpListener keeps one table of endpoints for the process: a second listener of the process
-            // trying a port the first just took fails, and its Close then unregisters and shuts the first's
-            // endpoint. So a port is probed and bound by one server of the process at a time.
-            lock (_listenGate)
+            int chosen = port == 0 ? FreeLoopbackPort() : port;
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
+            try
             {
-                int chosen = port == 0 ? FreeLoopbackPort() : port;
-                var listener = new HttpListener();
-                listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
-                try
-                {
-                    listener.Start();
-                    return (listener, chosen);
-                }
-                catch (HttpListenerException) when (port == 0 && attempt < PortAttempts)
-                {
-                    CloseUnstarted(listener);
-                }
+                listener.Start();
+                return (listener, chosen);
             }
-        }
-    }
-
-    // Closing looks the endpoint up again, which binds the port once more and can fail the same way.
-    private static void CloseUnstarted(HttpListener listener)
-    {
-        try
-        {
-            listener.Close();
-        }
-        catch (HttpListenerException)
-        {
-            // Nothing was registered for the port: there is nothing to release.
+            catch (HttpListenerException) when (port == 0 && attempt < PortAttempts)
+            {
+                listener.Close();
+            }
         }
     }
 
@@ -151,7 +131,8 @@ public sealed class StaticFileServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: after a Stop, Close unregisters the listener again, which binds its port once
+        // more and fails when another program took the port in between.
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }
