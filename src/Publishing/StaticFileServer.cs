@@ -131,7 +131,8 @@ public sealed class StaticFileServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: after a Stop, Close unregisters the listener again, which binds its port once
+        // more and fails when another program took the port in between.
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }

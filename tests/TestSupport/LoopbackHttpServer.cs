@@ -68,7 +68,7 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: after a Stop, Close unregisters the listener again and so binds its port once more.
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }

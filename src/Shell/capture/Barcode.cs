@@ -98,6 +98,7 @@ public sealed class Barcode : Behaviour
         isPause = true;
         camTexture?.Stop();
         Volatile.Write(ref c, null);
+        Volatile.Write(ref LastResult, null);
         // The worker may still be decoding the dropped frame: the next one gets a buffer of its own.
         _frameBuffer = null;
     }
@@ -154,7 +155,11 @@ public sealed class Barcode : Behaviour
                 {
                     var text = Decode(reader, frame, realW, realH, ref luminance);
                     if (text != null)
+                    {
                         Volatile.Write(ref LastResult, text);
+                        // Dropped meanwhile by OnDisable: a frame from before the pause gives no result after it.
+                        if (Volatile.Read(ref c) != frame) Interlocked.CompareExchange(ref LastResult, null, text);
+                    }
                 }
                 catch (Exception)
                 {

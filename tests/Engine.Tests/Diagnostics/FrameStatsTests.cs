@@ -23,19 +23,20 @@ public class FrameStatsTests : EngineTestBase
     public void DrawingAndUpdateAreTimedApartAndTheMainThreadsBytesCounted()
     {
         byte[]? kept = null;
-        Loop.AddStage(EngineStage.EarlyUpdate, () => Spin(TimeSpan.FromMilliseconds(2)));
+        double updating = 0, drawing = 0;
+        Loop.AddStage(EngineStage.EarlyUpdate, () => updating = Spin(TimeSpan.FromMilliseconds(2)));
         Loop.AddStage(EngineStage.Render, () =>
         {
-            Spin(TimeSpan.FromMilliseconds(20));
+            drawing = Spin(TimeSpan.FromMilliseconds(20));
             kept = new byte[64 * 1024];
         });
         Loop.Stats.enabled = true;
         Loop.RunFrames(1, 0.02f);
 
         var record = Loop.Stats.Last;
-        // Far apart, so a busy machine's pauses cannot carry one into the other's range.
-        Assert.InRange(record.updateMs, 2, 19);
-        Assert.InRange(record.drawMs, 20, 500);
+        // Against what each stage really took: a busy machine stretches a spin, but update never holds the drawing.
+        Assert.InRange(record.updateMs, updating, updating + drawing - 0.001);
+        Assert.InRange(record.drawMs, drawing, drawing + 500);
         Assert.InRange(record.allocatedBytes, 64 * 1024, 80 * 1024);
         Assert.True(record.workingSet > 1024 * 1024, $"working set {record.workingSet}");
         Assert.NotNull(kept);
@@ -56,11 +57,13 @@ public class FrameStatsTests : EngineTestBase
         Assert.Equal(before.updateMs, Loop.Stats.Last.updateMs);
     }
 
-    private static void Spin(TimeSpan time)
+    // Milliseconds it really took.
+    private static double Spin(TimeSpan time)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < time)
         {
         }
+        return clock.Elapsed.TotalMilliseconds;
     }
 }

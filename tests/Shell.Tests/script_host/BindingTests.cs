@@ -83,6 +83,8 @@ public class BindingTests
     public void ScriptVectorsHandedToTheHostLeaveNoHandleBehind()
     {
         using var host = new ScriptHostSession();
+        // The loop is long on purpose; on a loaded machine it can outrun the time limit, which is not under test.
+        ScriptWatchdog.TimeLimitSeconds = 0;
         EngineLoop.Reset();
         var probe = new OverloadProbe();
         var go = new GameObject("moving");
@@ -106,6 +108,7 @@ public class BindingTests
     public void StructureGettersLeaveNoBindingOrHandleBehind()
     {
         using var host = new ScriptHostSession();
+        ScriptWatchdog.TimeLimitSeconds = 0; // a long loop on purpose, as above
         EngineLoop.Reset();
         var go = new GameObject("turning");
         go.transform.rotation = Quaternion.Euler(0, 90, 0);

@@ -74,7 +74,17 @@ public class CoreLifecycleTests
         }
         int protectedCount = KivNative.jvm_protect_objects_count(host.Env);
 
-        var finaliser = Producer.Start(() => { foreach (IntPtr h in handles) Core.UnprotectJsValue(host.Env, h); });
+        int queued = 0;
+        var finaliser = Producer.Start(() =>
+        {
+            foreach (IntPtr h in handles)
+            {
+                Core.UnprotectJsValue(host.Env, h);
+                Interlocked.Increment(ref queued);
+            }
+        });
+        // A drain before the ring is full would leave the rest to a drain that never comes.
+        WaitFor.Condition(() => Volatile.Read(ref queued) == handles.Length - 1, "the ring full", 30, () => Thread.Sleep(1));
         Assert.False(finaliser.Join(200), "the 1024th release should wait for a drain");
         Core.Update();
         Assert.True(finaliser.Join(5000));

@@ -66,8 +66,18 @@ public sealed class DerivedProbe : OverloadProbe
 
 public static class CallbackProbe
 {
-    public static Action<int>? held;
-    public static Func<string, int, string>? formatter;
+    // Each test's own callbacks: tests run side by side, each in its world.
+    private sealed class State
+    {
+        public Action<int>? Held;
+        public Func<string, int, string>? Formatter;
+    }
+
+    private static State Own => World.Current.Get<State>();
+
+    public static Action<int>? held { get => Own.Held; set => Own.Held = value; }
+
+    public static Func<string, int, string>? formatter { get => Own.Formatter; set => Own.Formatter = value; }
 
     public static void Hold(Action<int>? callback) => held = callback;
 

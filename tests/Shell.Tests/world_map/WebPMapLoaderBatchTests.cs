@@ -44,7 +44,7 @@ public sealed class WebPMapLoaderBatchTests : IDisposable
         Assert.Equal(MapWorld.Block(1, 3, 0, 2), map.PlacedTiles());
         Assert.All(Holds(3), holds => Assert.Equal(holdsOnANewTile, holds));
         Assert.All(Holds(1, 2), holds => Assert.Equal(0, holds));
-        map.World.RunUntil(() => map.Loader.pool.All(ShowsOwnPicture), "the moved window");
+        map.World.RunUntil(() => map.Loader.pool.All(ShowsOwnPicture) && Holds(3).All(holds => holds == 0), "the moved window, let go");
 
         // Back again: the loader keeps the tiles it had, so nothing is asked for or fetched.
         int fetched = server.RequestedPaths.Count;
