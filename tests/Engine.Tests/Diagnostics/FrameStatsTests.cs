@@ -31,12 +31,16 @@ public class FrameStatsTests : EngineTestBase
             kept = new byte[64 * 1024];
         });
         Loop.Stats.enabled = true;
+        var frame = Stopwatch.StartNew();
         Loop.RunFrames(1, 0.02f);
+        double frameMs = frame.Elapsed.TotalMilliseconds;
 
         var record = Loop.Stats.Last;
-        // Against what each stage really took: a busy machine stretches a spin, but update never holds the drawing.
-        Assert.InRange(record.updateMs, updating, updating + drawing - 0.001);
-        Assert.InRange(record.drawMs, drawing, drawing + 500);
+        // A busy machine stretches any part of the frame, but the two parts never overlap: were the
+        // drawing counted in the update too, the two would add up to more than the whole frame took.
+        Assert.True(record.updateMs >= updating, $"update {record.updateMs} ms, its stage alone {updating} ms");
+        Assert.True(record.drawMs >= drawing, $"drawing {record.drawMs} ms, its stage alone {drawing} ms");
+        Assert.True(record.updateMs + record.drawMs <= frameMs + 0.5, $"update {record.updateMs} + drawing {record.drawMs} ms in a frame of {frameMs} ms");
         Assert.InRange(record.allocatedBytes, 64 * 1024, 80 * 1024);
         Assert.True(record.workingSet > 1024 * 1024, $"working set {record.workingSet}");
         Assert.NotNull(kept);
