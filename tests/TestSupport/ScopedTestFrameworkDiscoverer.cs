@@ -17,8 +17,7 @@ internal sealed class ScopedTestFrameworkDiscoverer(IAssemblyInfo assemblyInfo, 
         string[] resources = ProcessWideResources.Of(testMethod);
         if (resources.Length > 0)
             testMethod = new TestMethod(ProcessWideClass(testMethod.TestClass, resources), testMethod.Method);
-        else if ((_methodsApart || testMethod.TestClass.Class.GetCustomAttributes(typeof(TestMethodsApartAttribute)).Any())
-                 && testMethod.TestClass.TestCollection.CollectionDefinition is null)
+        else if (_methodsApart && testMethod.TestClass.TestCollection.CollectionDefinition is null)
             testMethod = new TestMethod(ClassIn($"Test collection for {testMethod.TestClass.Class.Name}.{testMethod.Method.Name}", null, testMethod.TestClass), testMethod.Method);
         return base.FindTestsForMethod(testMethod, includeSourceInformation, messageBus, discoveryOptions);
     }

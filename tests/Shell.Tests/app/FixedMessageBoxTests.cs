@@ -5,8 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The message box as start-up leaves it: its asset loaded from the package, timers pumped by the fixed step.</summary>
-// Each test starts a game of its own in folders of its own: the long screen runs need not queue.
-[TestMethodsApart]
 public sealed class FixedMessageBoxTests : IDisposable
 {
     private readonly StartupWorld _world = new();

@@ -5,8 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The sample game of content/: its compiled root script builds the main menu after the hand-over.</summary>
-// Each test starts a game of its own in folders of its own: the long screen runs need not queue.
-[TestMethodsApart]
 public sealed class SampleGameTests : IDisposable
 {
     private readonly StartupWorld _world = new();

@@ -5,8 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The screens the sample game's main menu opens, run from the compiled scripts.</summary>
-// Each test starts a game of its own in folders of its own: the long screen runs need not queue.
-[TestMethodsApart]
 public sealed class SampleScreensTests : IDisposable
 {
     private readonly StartupWorld _world = new();

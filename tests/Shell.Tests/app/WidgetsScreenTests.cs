@@ -5,8 +5,6 @@ using Shell.Tests.Resources;
 namespace Shell.Tests.App;
 
 /// <summary>The sample game's widgets screen, opened from the main menu of the compiled scripts.</summary>
-// Each test starts a game of its own in folders of its own: the long screen runs need not queue.
-[TestMethodsApart]
 public sealed class WidgetsScreenTests : IDisposable
 {
     private readonly StartupWorld _world = new();
