@@ -20,19 +20,7 @@ public static class ScriptCalls
 
     public static IntPtr jvm_evalstring_s(IntPtr env, string text, string sourceUrl)
     {
-        World? outer = RunningWorld.Open();
-        IntPtr result;
-        bool stopped;
-        try
-        {
-            ScriptWatchdog.Enter();
-            result = KivNative.jvm_evalstring(env, text, sourceUrl);
-        }
-        finally
-        {
-            stopped = ScriptWatchdog.Exit();
-            RunningWorld.Close(outer);
-        }
+        IntPtr result = Evaluate(env, text, sourceUrl, out bool stopped);
         ReportPending(env, "eval error\n", stopped: stopped ? Named(EvaluationText, sourceUrl) : null);
         return result;
     }
@@ -46,22 +34,26 @@ public static class ScriptCalls
     /// <summary>As <see cref="EvalBootstrap(IntPtr, string, string)"/>, also giving the report of a failure (null when none).</summary>
     internal static IntPtr EvalBootstrap(IntPtr env, string text, string sourceUrl, out string? report)
     {
+        IntPtr result = Evaluate(env, text, sourceUrl, out bool stopped);
+        report = PendingReport(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
+        if (report != null) ScriptErrorLog.Report(report);
+        return result;
+    }
+
+    // An evaluation as the outermost call: its world marked running, the watchdog watching it.
+    private static IntPtr Evaluate(IntPtr env, string text, string sourceUrl, out bool stopped)
+    {
         World? outer = RunningWorld.Open();
-        IntPtr result;
-        bool stopped;
         try
         {
             ScriptWatchdog.Enter();
-            result = KivNative.jvm_evalstring(env, text, sourceUrl);
+            return KivNative.jvm_evalstring(env, text, sourceUrl);
         }
         finally
         {
             stopped = ScriptWatchdog.Exit();
             RunningWorld.Close(outer);
         }
-        report = PendingReport(env, "eval error\n", sourceUrl, stopped ? Named(EvaluationText, sourceUrl) : null);
-        if (report != null) ScriptErrorLog.Report(report);
-        return result;
     }
 
     public static IntPtr jvm_call_s(IntPtr env, IntPtr function, int argcnt)
