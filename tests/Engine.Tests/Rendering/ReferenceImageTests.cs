@@ -117,15 +117,8 @@ public sealed class ReferenceImageTests : RenderingTestBase
     private static SpriteRenderer AddSprite(string name, Texture2D texture, Vector3 position, float size) =>
         AddSprite(name, texture, position, new Vector2(size, size));
 
-    private static SpriteRenderer AddSprite(string name, Texture2D texture, Vector3 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.texture = texture;
-        sprite.size = size;
-        return sprite;
-    }
+    private static SpriteRenderer AddSprite(string name, Texture2D texture, Vector3 position, Vector2 size) =>
+        TestSprites.Add(name, texture, position, size);
 
     private static Texture2D Checker(int cells, Color32 a, Color32 b)
     {

@@ -172,11 +172,11 @@ public sealed class WorldRenderingTests : IDisposable
         blur.blur = new Material(Shader.Find(EffectShaders.RadialBlur)!);
         blur.upsample = upsample;
 
-        Sprite("backdrop", Gradient(variant), Vector3.zero, new Vector2(18f, 10f));
+        TestSprites.Add("backdrop", Gradient(variant), Vector3.zero, new Vector2(18f, 10f));
         for (int i = 0; i < 3; i++)
-            Sprite("box " + i, Solid(new Color32((byte)(80 * i + 40), (byte)(200 - 60 * variant), (byte)(90 + 70 * variant), 255)),
+            TestSprites.Add("box " + i, Solid(new Color32((byte)(80 * i + 40), (byte)(200 - 60 * variant), (byte)(90 + 70 * variant), 255)),
                 new Vector3(-5f + 4f * i, variant == 0 ? 1.5f : -1.5f, -1f), new Vector2(1.5f + variant, 1.5f));
-        var moving = Sprite("moving", Solid(new Color32(250, 240, 80, 255)), new Vector3(-6f, 0f, -2f), new Vector2(2f, 2f)).gameObject;
+        var moving = TestSprites.Add("moving", Solid(new Color32(250, 240, 80, 255)), new Vector3(-6f, 0f, -2f), new Vector2(2f, 2f)).gameObject;
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -188,16 +188,6 @@ public sealed class WorldRenderingTests : IDisposable
         label.fontSize = 14;
         label.color = new Color(0f, 0f, 0f, 1f);
         return moving;
-    }
-
-    private static SpriteRenderer Sprite(string name, Texture2D texture, Vector3 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.texture = texture;
-        sprite.size = size;
-        return sprite;
     }
 
     private static RectTransform UiNode(RectTransform parent, string name, Vector2 position, Vector2 size)
